@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// What the frame loop needs of a platform: a clock, a screen, input and drawing. The Raylib
+/// backend opens a window; the null backend runs headless at a virtual screen size.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>True when frames are drawn to a real window.</summary>
+    bool HasWindow { get; }
+
+    /// <summary>The clock the frame loop paces by.</summary>
+    IClock Clock { get; }
+
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    Vector2 ScreenSize { get; }
+
+    /// <summary>True once the player asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>True while the window is minimised or has lost focus.</summary>
+    bool IsPaused { get; }
+
+    /// <summary>Opens the window (if any) for the engine.</summary>
+    void Open(Runtime runtime);
+
+    /// <summary>Reads the platform's events of this frame into the input state.</summary>
+    void PollEvents(InputState input);
+
+    /// <summary>Draws the frame: every enabled camera of the loaded scenes, then the interface.</summary>
+    void Render(Runtime runtime);
+}

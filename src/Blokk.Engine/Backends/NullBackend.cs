@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Blokk.Engine;
+
+/// <summary>A backend without a window: a stepped clock, a virtual screen, no drawing. Input comes from scripts and tests.</summary>
+public sealed class NullBackend(int width = 1080, int height = 1920) : IBackend
+{
+    private readonly SteppedClock clock = new();
+
+    public bool HasWindow => false;
+
+    public IClock Clock => clock;
+
+    /// <summary>The stepped clock, so tests can simulate a stall.</summary>
+    public SteppedClock SteppedClock => clock;
+
+    public Vector2 ScreenSize { get; set; } = new(width, height);
+
+    public bool CloseRequested { get; set; }
+
+    public bool IsPaused { get; set; }
+
+    public void Open(Runtime runtime)
+    {
+    }
+
+    public void PollEvents(InputState input)
+    {
+    }
+
+    public void Render(Runtime runtime)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

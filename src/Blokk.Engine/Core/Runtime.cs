@@ -1,0 +1,244 @@
+namespace Blokk.Engine;
+
+/// <summary>
+/// One engine: its time, scenes, components, routines, input, settings and backend, and the frame
+/// loop that drives them (order of a frame: see <see cref="Component"/>). Objects join the runtime
+/// that is current on their thread.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly List<(FramePhase Phase, int Order, Action Run)> systems = [];
+    private readonly Dictionary<Type, object> services = [];
+    private double lastFrameClock;
+    private double nextFrameAt;
+    private double fixedAccumulator;
+    private bool started;
+    private bool paused;
+
+    public Runtime(IBackend? backend = null, ISettingsStore? settings = null)
+    {
+        Backend = backend ?? new NullBackend();
+        Settings = settings ?? new MemorySettingsStore();
+        Time = new GameTime();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine current on this thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    /// <summary>The engine current on this thread, or null.</summary>
+    public static Runtime? CurrentOrNull => current;
+
+    public IBackend Backend { get; }
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InputState Input { get; } = new();
+
+    /// <summary>The settings store; flushed when the program quits.</summary>
+    public ISettingsStore Settings { get; set; }
+
+    /// <summary>True once <see cref="Quit"/> was called or the window was closed.</summary>
+    public bool IsQuitting { get; private set; }
+
+    /// <summary>True while the application is in the background (window minimised or without focus).</summary>
+    public bool IsPaused => paused;
+
+    /// <summary>Raised once when the program quits, after every OnApplicationQuit.</summary>
+    public event Action? Quitting;
+
+    /// <summary>Raised when the application goes to the background (true) or comes back (false).</summary>
+    public event Action<bool>? PauseChanged;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Makes this engine the one new objects join on this thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Adds an engine system that runs at a point of every frame; lower orders run first.</summary>
+    public void AddSystem(FramePhase phase, Action run, int order = 0)
+    {
+        systems.Add((phase, order, run));
+        systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Registers a shared engine service (interface root, tween manager, ...) by type.</summary>
+    public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
+
+    /// <summary>A shared engine service, or null when none is registered.</summary>
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>Runs frames until the program quits (window closed or <see cref="Quit"/>).</summary>
+    public void Run()
+    {
+        while (!IsQuitting)
+            RunFrame();
+        Shutdown();
+    }
+
+    /// <summary>Runs a number of frames.</summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count && !IsQuitting; i++)
+            RunFrame();
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of scaled game time passed.</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Time.Time + seconds - GameTime.Epsilon;
+        var guard = 0;
+        do
+        {
+            RunFrame();
+        }
+        while (Time.Time < end && !IsQuitting && ++guard < 10_000_000);
+    }
+
+    /// <summary>Runs one frame, pacing it at the target frame rate.</summary>
+    public void RunFrame()
+    {
+        MakeCurrent();
+        if (!started)
+        {
+            started = true;
+            Backend.Open(this);
+            lastFrameClock = Backend.Clock.Seconds;
+            nextFrameAt = lastFrameClock;
+        }
+        else
+        {
+            Time.FrameCount++;
+        }
+
+        nextFrameAt += 1.0 / Time.TargetFrameRate;
+        Backend.Clock.WaitUntil(nextFrameAt);
+        var now = Backend.Clock.Seconds;
+        if (now > nextFrameAt + 0.25)
+            nextFrameAt = now; // a long stall: do not race to catch up
+        var elapsed = Math.Min(now - lastFrameClock, Time.MaximumDeltaTime);
+        lastFrameClock = now;
+        Time.UnscaledDeltaTime = (float)elapsed;
+        Time.UnscaledTime += elapsed;
+        Time.DeltaTime = (float)(elapsed * Time.TimeScale);
+        Time.Time += elapsed * Time.TimeScale;
+
+        Input.BeginFrame();
+        Backend.PollEvents(Input);
+        SetPaused(Backend.IsPaused);
+        if (Backend.CloseRequested)
+            Quit();
+        RunSystems(FramePhase.Input);
+
+        RunFixedSteps();
+
+        Lifecycle.RunUpdate();
+        Routines.RunAfterUpdate();
+        RunSystems(FramePhase.AfterUpdate);
+        Lifecycle.RunLateUpdate();
+        RunSystems(FramePhase.BeforeRender);
+        Backend.Render(this);
+        Routines.RunEndOfFrame();
+        Lifecycle.RunPendingDestroys();
+        RunSystems(FramePhase.EndOfFrame);
+        Scenes.ApplyPendingLoads();
+    }
+
+    /// <summary>Sends the application to the background (true) or brings it back (false).</summary>
+    public void SetPaused(bool value)
+    {
+        if (paused == value)
+            return;
+        paused = value;
+        Lifecycle.SendPause(value);
+        PauseChanged?.Invoke(value);
+    }
+
+    /// <summary>Ends the program after this frame: OnApplicationQuit runs and the settings store flushes.</summary>
+    public void Quit() => IsQuitting = true;
+
+    /// <summary>Runs the quit callbacks and flushes the settings; <see cref="Run"/> calls it at the end.</summary>
+    public void Shutdown()
+    {
+        IsQuitting = true;
+        Lifecycle.SendQuit();
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Quitting");
+        }
+        try
+        {
+            Settings.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Settings flush on quit");
+        }
+    }
+
+    public void Dispose()
+    {
+        Settings.Dispose();
+        Backend.Dispose();
+        if (current == this)
+            current = null;
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        var frameTime = Time.Time;
+        var frameDelta = Time.DeltaTime;
+        fixedAccumulator += frameDelta;
+        var maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / step));
+        var steps = 0;
+        Time.InFixedStep = true;
+        var savedDelta = Time.DeltaTime;
+        while (fixedAccumulator + GameTime.Epsilon >= step && steps < maxSteps)
+        {
+            fixedAccumulator -= step;
+            steps++;
+            Time.FixedTime += step;
+            Time.Time = Time.FixedTime;
+            Time.DeltaTime = step;
+            Lifecycle.RunFixedUpdate();
+            Routines.RunFixedStep();
+        }
+        if (steps == maxSteps && fixedAccumulator > step)
+            fixedAccumulator = 0; // the stall cap: drop the steps that do not fit
+        Time.InFixedStep = false;
+        Time.DeltaTime = savedDelta;
+        Time.Time = frameTime;
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        foreach (var system in systems.ToArray())
+        {
+            if (system.Phase != phase)
+                continue;
+            try
+            {
+                system.Run();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Engine system in {phase}");
+            }
+        }
+    }
+}

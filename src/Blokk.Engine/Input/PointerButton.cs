@@ -1,0 +1,9 @@
+namespace Blokk.Engine;
+
+/// <summary>Mouse buttons.</summary>
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+
+namespace Blokk.Engine;
+
+/// <summary>The machine's monotonic clock; waiting sleeps most of the way and spins the last millisecond.</summary>
+public sealed class RealClock : IClock
+{
+    private readonly long start = Stopwatch.GetTimestamp();
+
+    public double Seconds => (Stopwatch.GetTimestamp() - start) / (double)Stopwatch.Frequency;
+
+    public void WaitUntil(double seconds)
+    {
+        while (true)
+        {
+            var left = seconds - Seconds;
+            if (left <= 0)
+                return;
+            if (left > 0.002)
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.0015));
+            else
+                Thread.SpinWait(50);
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using Blokk.Engine;
+
+namespace Blokk;
+
+/// <summary>The program: the game in a window, a scripted run, or one of the file commands.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (error != null)
+        {
+            Log.Error($"blokk: {error}");
+            return 2;
+        }
+        return options.Command switch
+        {
+            _ => GameRun.Run(options),
+        };
+    }
+}

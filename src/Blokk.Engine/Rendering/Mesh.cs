@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// Triangles with per-vertex position, colour, two texture-coordinate channels and normal. Arrays
+/// are replaced whole; each change bumps <see cref="Version"/> so the backend uploads the mesh again.
+/// Triangles are index triples in clockwise order as seen from the front (left-handed world).
+/// </summary>
+public sealed class Mesh
+{
+    private Vector3[] vertices = [];
+    private Color32[] colors = [];
+    private Vector2[] uv = [];
+    private Vector2[] uv2 = [];
+    private Vector3[] normals = [];
+    private int[] triangles = [];
+
+    public string Name { get; set; } = "Mesh";
+
+    /// <summary>Incremented on every change; the backend compares it with what it uploaded.</summary>
+    public int Version { get; private set; }
+
+    public Vector3[] Vertices { get => vertices; set { vertices = value; Changed(); } }
+
+    /// <summary>Vertex colours; empty means white.</summary>
+    public Color32[] Colors { get => colors; set { colors = value; Changed(); } }
+
+    /// <summary>First texture coordinates; empty means (0, 0).</summary>
+    public Vector2[] UV { get => uv; set { uv = value; Changed(); } }
+
+    /// <summary>Second texture coordinates; empty means (0, 0).</summary>
+    public Vector2[] UV2 { get => uv2; set { uv2 = value; Changed(); } }
+
+    /// <summary>Vertex normals; empty means computed by <see cref="RecalculateNormals"/> at upload.</summary>
+    public Vector3[] Normals { get => normals; set { normals = value; Changed(); } }
+
+    public int[] Triangles { get => triangles; set { triangles = value; Changed(); } }
+
+    public int VertexCount => vertices.Length;
+
+    /// <summary>Axis-aligned bounds of the vertices (min, max), in the mesh's own space.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (vertices.Length == 0)
+                return (Vector3.Zero, Vector3.Zero);
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            return (min, max);
+        }
+    }
+
+    /// <summary>Normals as the area-weighted mean of the faces around each vertex.</summary>
+    public void RecalculateNormals()
+    {
+        var result = new Vector3[vertices.Length];
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            // Clockwise front faces in a left-handed world: (b - a) x (c - a) points out of the front.
+            var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+            result[a] += face;
+            result[b] += face;
+            result[c] += face;
+        }
+        for (var i = 0; i < result.Length; i++)
+            result[i] = result[i].LengthSquared() > 0 ? Vector3.Normalize(result[i]) : Vector3.UnitY;
+        Normals = result;
+    }
+
+    /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
+    public void Changed() => Version++;
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using Blokk.Engine;
+
+namespace Blokk.Game.Paint;
+
+/// <summary>
+/// The per-model files in the ".pad" folder, named by the model key (the model file name without
+/// folder and extension): painted progress ".dat", best combo ".num", combos ".cob", switch colours
+/// ".psc". Reading never throws: a missing or unreadable file is absent, with a log line when damaged.
+/// </summary>
+public sealed class PaintFiles(string padFolder, string modelFilename)
+{
+    /// <summary>The model key: 005-106 for any folder's 005-106.vox.</summary>
+    public string ModelKey { get; } = KeyOf(modelFilename);
+
+    public string PadFolder { get; } = padFolder;
+
+    public string ProgressPath => Path.Combine(PadFolder, ModelKey + ".dat");
+
+    public string BestComboPath => Path.Combine(PadFolder, ModelKey + ".num");
+
+    public string ComboPath => Path.Combine(PadFolder, ModelKey + ".cob");
+
+    public string SwitchColorPath => Path.Combine(PadFolder, ModelKey + ".psc");
+
+    /// <summary>The model key of a model file path ("" for none).</summary>
+    public static string KeyOf(string modelFilename) =>
+        string.IsNullOrEmpty(modelFilename) ? "" : Path.GetFileNameWithoutExtension(modelFilename.Replace('\\', '/'));
+
+    /// <summary>The painted voxels in painting order; null when the file is missing or damaged.</summary>
+    public List<PaintedVoxel>? LoadProgress()
+    {
+        var text = ReadText(ProgressPath);
+        return text == null ? null : PaintedProgressFile.Parse(text, ProgressPath);
+    }
+
+    public bool SaveProgress(IEnumerable<PaintedVoxel> voxels) =>
+        AtomicFile.TryWriteAllText(ProgressPath, PaintedProgressFile.Format(voxels));
+
+    public void DeleteProgress() => Delete(ProgressPath);
+
+    /// <summary>The best combo; 0 when the file is missing or does not hold a number.</summary>
+    public int LoadBestCombo()
+    {
+        var text = ReadText(BestComboPath);
+        if (text == null)
+            return 0;
+        var first = text.Split('\n')[0].Trim();
+        if (int.TryParse(first, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            return value;
+        Log.Warning($"Best combo file {BestComboPath} does not hold a number (\"{first}\"); read as 0.");
+        return 0;
+    }
+
+    public bool SaveBestCombo(int maxComboNum) =>
+        AtomicFile.TryWriteAllText(BestComboPath, maxComboNum.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The switch map entries; empty when the file is missing.</summary>
+    public List<KeyValuePair<int, int>> LoadSwitchColors()
+    {
+        var text = ReadText(SwitchColorPath);
+        return text == null ? [] : SwitchColorFile.Parse(text, SwitchColorPath);
+    }
+
+    public bool SaveSwitchColors(IEnumerable<KeyValuePair<int, int>> switchMap) =>
+        AtomicFile.TryWriteAllText(SwitchColorPath, SwitchColorFile.Format(switchMap));
+
+    /// <summary>The text of a file, or null when it does not exist or cannot be read.</summary>
+    internal static string? ReadText(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    internal static void Delete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot delete {path}: {e.Message}");
+        }
+    }
+}

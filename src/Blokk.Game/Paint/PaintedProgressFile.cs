@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Text;
+using Blokk.Engine;
+
+namespace Blokk.Game.Paint;
+
+/// <summary>One painted voxel as the progress file holds it: grid x, y (up), z and colour index.</summary>
+public readonly record struct PaintedVoxel(byte X, byte Y, byte Z, byte ColorIndex);
+
+/// <summary>
+/// The painted-progress file (model key + ".dat"): one line "x,y,z,colourIndex\n" per painted voxel
+/// in painting order, UTF-8 without byte order mark; no painted voxel is an empty file.
+/// </summary>
+public static class PaintedProgressFile
+{
+    /// <summary>The file's text for voxels in painting order.</summary>
+    public static string Format(IEnumerable<PaintedVoxel> voxels)
+    {
+        var text = new StringBuilder();
+        foreach (var v in voxels)
+            text.Append(CultureInfo.InvariantCulture, $"{v.X},{v.Y},{v.Z},{v.ColorIndex}\n");
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Reads a file's text. Empty lines are skipped; each value is taken modulo 256. A line with
+    /// fewer than four fields or a field that is not a number makes the whole file count as absent
+    /// (null, with a warning), so a damaged file never paints a wrong part of the model.
+    /// </summary>
+    public static List<PaintedVoxel>? Parse(string text, string source = "")
+    {
+        var voxels = new List<PaintedVoxel>();
+        var lineNumber = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = raw.TrimEnd('\r');
+            if (line.Length == 0)
+                continue;
+            var fields = line.Split(',');
+            if (fields.Length < 4
+                || !TryField(fields[0], out var x) || !TryField(fields[1], out var y)
+                || !TryField(fields[2], out var z) || !TryField(fields[3], out var c))
+            {
+                Log.Warning($"Painted progress file {source} is damaged at line {lineNumber} (\"{line}\"); it is ignored.");
+                return null;
+            }
+            voxels.Add(new PaintedVoxel(x, y, z, c));
+        }
+        return voxels;
+    }
+
+    private static bool TryField(string field, out byte value)
+    {
+        var ok = int.TryParse(field, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number);
+        value = (byte)(number & 0xFF);
+        return ok;
+    }
+}

@@ -1,0 +1,49 @@
+namespace Blokk.Game.Paint;
+
+/// <summary>
+/// Zoom amounts of the paint camera (a larger amount is a closer view; an orthographic view's size
+/// is the default size minus the amount).
+/// </summary>
+public readonly record struct ZoomRange(float Minimum, float Maximum, float MinimumCapture)
+{
+    // Rows by the lowest grid diagonal they cover, largest first.
+    private static readonly (int Diagonal, ZoomRange Range)[] table =
+    [
+        (100, new(-10, 60, -70)),
+        (90, new(-5, 60, -50)),
+        (80, new(0, 60, -45)),
+        (70, new(10, 60, -40)),
+        (60, new(25, 60, -10)),
+        (50, new(30, 60, -10)),
+        (40, new(35, 60, 10)),
+        (30, new(40, 60, 20)),
+        (20, new(45, 60, 30)),
+        (15, new(40, 60, 40)),
+    ];
+
+    private static readonly ZoomRange smallest = new(55, 65, 45);
+
+    /// <summary>The grid diagonal √(x² + y² + z²) truncated to an integer.</summary>
+    public static int Diagonal(int sizeX, int sizeY, int sizeZ) =>
+        (int)Math.Sqrt((double)sizeX * sizeX + (double)sizeY * sizeY + (double)sizeZ * sizeZ);
+
+    /// <summary>The range of a 3D model by its grid sizes.</summary>
+    public static ZoomRange For3D(int sizeX, int sizeY, int sizeZ)
+    {
+        var diagonal = Diagonal(sizeX, sizeY, sizeZ);
+        foreach (var (lowest, range) in table)
+            if (diagonal >= lowest)
+                return range;
+        return smallest;
+    }
+
+    /// <summary>The range of a picture x pixels wide, so that the farthest view is x world units wide.</summary>
+    public static ZoomRange ForPicture(int width, float screenWidth, float screenHeight) =>
+        new(100f - 0.5f * width * (screenHeight / screenWidth), 90f, 0f);
+
+    /// <summary>(zoom − minimum) / (maximum − minimum).</summary>
+    public float Percent(float zoom) => Maximum == Minimum ? 0f : (zoom - Minimum) / (Maximum - Minimum);
+
+    /// <summary>The cube numbers' opacity: fully shown from a fifth of the range on.</summary>
+    public static float NumberFade(float zoomPercent) => Math.Clamp(5f * zoomPercent, 0f, 1f);
+}

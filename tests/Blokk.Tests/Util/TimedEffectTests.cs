@@ -1,0 +1,79 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Util;
+
+namespace Blokk.Tests.Util;
+
+public sealed class TimedEffectTests : IDisposable
+{
+    private readonly Runtime runtime = new();
+
+    public void Dispose() => runtime.Dispose();
+
+    [Theory]
+    [InlineData(100, 100)] // level flight
+    [InlineData(400, 100)] // end lower than start: negative acceleration
+    [InlineData(100, 900)]
+    public void A_coin_flies_a_parabola_and_lands_exactly_on_the_end(float startY, float endY)
+    {
+        var coin = new GameObject("Coin").AddComponent<UIFly>();
+        (RewardType, int)? landed = null;
+        var start = new Vector3(0, startY, 0);
+        var end = new Vector3(300, endY, 0);
+        coin.SetProperty(0.6f, start, end, RewardType.COIN, 3, (kind, amount) => landed = (kind, amount));
+        coin.StartFly();
+        Assert.Equal(Math.Sign(endY - startY), Math.Sign(coin.verticalAcceleration));
+
+        runtime.RunFor(0.3);
+        var half = coin.Transform.Position;
+        Assert.Equal(150, half.X, 0);
+        // Vertically from rest: a quarter of the way at half time.
+        Assert.Equal(startY + (endY - startY) * 0.25f, half.Y, 0);
+        Assert.Null(landed);
+
+        runtime.RunFor(0.4);
+        Assert.Equal(end, coin.Transform.Position);
+        Assert.Equal((RewardType.COIN, 3), landed);
+        Assert.False(coin.flyingState);
+    }
+
+    [Fact]
+    public void Schedule_runs_the_task_after_scaled_seconds()
+    {
+        var owner = new GameObject("Dialog").AddComponent<AutoDeactive>();
+        owner.lifeTime = 100f;
+        var ran = 0;
+        TimerSchedule.Schedule(owner, 0.5f, () => ran++);
+        runtime.RunFor(0.4);
+        Assert.Equal(0, ran);
+        runtime.RunFor(0.2);
+        Assert.Equal(1, ran);
+
+        TimerSchedule.Schedule(owner, 0.5f, () => ran++);
+        TimerSchedule.Cancel();
+        runtime.RunFor(1);
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void A_paused_shaker_stands_still_and_resumes_after_its_wait()
+    {
+        var button = new GameObject("OK");
+        button.SetActive(false);
+        var shaker = button.AddComponent<UIShaker>();
+        shaker.duration = 0.4f;
+        shaker.delay = 0.5f;
+        shaker.Resume();
+        button.SetActive(true);
+        runtime.RunFor(0.15);
+        Assert.NotEqual(0f, button.Transform.LocalEulerAngles.Z, 2);
+
+        shaker.Pause();
+        runtime.RunFor(1.5);
+        Assert.Equal(Quaternion.Identity, button.Transform.LocalRotation);
+
+        shaker.Resume();
+        runtime.RunFor(0.6);
+        Assert.NotEqual(Quaternion.Identity, button.Transform.LocalRotation);
+    }
+}

@@ -31,4 +31,24 @@ public interface IBackend : IDisposable
 
     /// <summary>Draws the frame: every enabled camera of the loaded scenes, then the interface.</summary>
     void Render(Runtime runtime);
+
+    /// <summary>Draws one camera into its target now (<see cref="Camera.Render"/>).</summary>
+    void RenderCamera(Runtime runtime, Camera camera)
+    {
+        HeadlessRendering.Clear(camera);
+    }
+
+    /// <summary>A render target's picture as RGBA bytes, top row first.</summary>
+    byte[] ReadPixels(RenderTexture texture) => HeadlessRendering.Pixels(texture);
+
+    /// <summary>Frees the GPU side of a render target.</summary>
+    void Release(RenderTexture texture)
+    {
+    }
+
+    /// <summary>
+    /// Captures the window as the player sees it (cameras and interface) at the end of the next drawn
+    /// frame and hands it to <paramref name="done"/> (top row first); a backend without a window hands null.
+    /// </summary>
+    void CaptureScreen(Action<Texture2D?> done) => done(null);
 }

@@ -7,6 +7,9 @@ public sealed class NullBackend(int width = 1080, int height = 1920) : IBackend
 {
     private readonly SteppedClock clock = new();
 
+    /// <summary>A backend for resources used with no engine running.</summary>
+    internal static NullBackend Shared { get; } = new();
+
     public bool HasWindow => false;
 
     public IClock Clock => clock;
@@ -22,6 +25,8 @@ public sealed class NullBackend(int width = 1080, int height = 1920) : IBackend
 
     public void Open(Runtime runtime)
     {
+        runtime.SetService<ITextMeasurer>(new ApproximateTextMeasurer());
+        runtime.SetService<ITextRasterizer>(new BlockTextRasterizer());
     }
 
     public void PollEvents(InputState input)

@@ -56,5 +56,10 @@ public sealed class DrawList2D
     public void Text(string text, Vector2 position, float fontSize, Color color) =>
         commands.Add(new DrawCommand { Kind = DrawCommandKind.Text, Rect = new RectF(position.X, position.Y, 0, 0), Text = text, FontSize = fontSize, Color = color });
 
+    /// <summary>A radial fill: the pie of the rect's ellipse from the top, clockwise, for <paramref name="fill"/> (0..1) of a turn.</summary>
+    public void Radial(RectF rect, Color color, float fill, Texture2D? texture = null, RectF source = default) =>
+        commands.Add(new DrawCommand { Kind = DrawCommandKind.RadialRect, Rect = rect, Color = color, Fill = fill, Texture = texture, SourceRect = source });
+
+    /// <summary>Clips later commands to <paramref name="rect"/>; an empty rect clears the clip.</summary>
     public void Clip(RectF rect) => commands.Add(new DrawCommand { Kind = DrawCommandKind.Clip, Rect = rect });
 }

@@ -15,6 +15,8 @@ public sealed class Mesh
     private Vector2[] uv2 = [];
     private Vector3[] normals = [];
     private int[] triangles = [];
+    private (Vector3 Min, Vector3 Max) bounds;
+    private int boundsVersion = -1;
 
     public string Name { get; set; } = "Mesh";
 
@@ -39,22 +41,35 @@ public sealed class Mesh
 
     public int VertexCount => vertices.Length;
 
-    /// <summary>Axis-aligned bounds of the vertices (min, max), in the mesh's own space.</summary>
+    /// <summary>Axis-aligned bounds of the vertices (min, max), in the mesh's own space; kept until the next change.</summary>
     public (Vector3 Min, Vector3 Max) Bounds
     {
         get
         {
-            if (vertices.Length == 0)
-                return (Vector3.Zero, Vector3.Zero);
-            var min = new Vector3(float.MaxValue);
-            var max = new Vector3(float.MinValue);
-            foreach (var v in vertices)
+            if (boundsVersion != Version)
             {
-                min = Vector3.Min(min, v);
-                max = Vector3.Max(max, v);
+                bounds = ComputeBounds();
+                boundsVersion = Version;
             }
-            return (min, max);
+            return bounds;
         }
+    }
+
+    /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
+    public void Changed() => Version++;
+
+    private (Vector3 Min, Vector3 Max) ComputeBounds()
+    {
+        if (vertices.Length == 0)
+            return (Vector3.Zero, Vector3.Zero);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var v in vertices)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
     }
 
     /// <summary>Normals as the area-weighted mean of the faces around each vertex.</summary>
@@ -74,7 +89,4 @@ public sealed class Mesh
             result[i] = result[i].LengthSquared() > 0 ? Vector3.Normalize(result[i]) : Vector3.UnitY;
         Normals = result;
     }
-
-    /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
-    public void Changed() => Version++;
 }

@@ -1,0 +1,23 @@
+namespace Blokk.Engine;
+
+/// <summary>Scene-wide drawing settings of one engine: the ambient light.</summary>
+public sealed class RenderSettings
+{
+    /// <summary>Light every lit surface gets from all around, added to the directional lights.</summary>
+    public Color AmbientColor { get; set; } = new(0.4f, 0.4f, 0.4f);
+
+    /// <summary>The settings of the engine current on this thread.</summary>
+    public static RenderSettings Current => Of(Runtime.Current);
+
+    /// <summary>The settings of <paramref name="runtime"/>, made on first use.</summary>
+    public static RenderSettings Of(Runtime runtime)
+    {
+        var settings = runtime.GetService<RenderSettings>();
+        if (settings == null)
+        {
+            settings = new RenderSettings();
+            runtime.SetService(settings);
+        }
+        return settings;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// Named values every shader sees unless its material has its own (for example "_TexValue"). One set
+/// per engine, kept as a service of the <see cref="Runtime"/>; code without an engine uses a shared set.
+/// </summary>
+public sealed class ShaderGlobals
+{
+    private static readonly ShaderGlobals shared = new();
+    private readonly Dictionary<string, ShaderValue> values = new(StringComparer.Ordinal);
+
+    /// <summary>The set of the engine current on this thread (made on first use), or the shared set.</summary>
+    public static ShaderGlobals Current
+    {
+        get
+        {
+            var runtime = Runtime.CurrentOrNull;
+            return runtime == null ? shared : Of(runtime);
+        }
+    }
+
+    /// <summary>Every value by name.</summary>
+    public IReadOnlyDictionary<string, ShaderValue> Values => values;
+
+    /// <summary>The set of <paramref name="runtime"/>, made on first use.</summary>
+    public static ShaderGlobals Of(Runtime runtime)
+    {
+        var globals = runtime.GetService<ShaderGlobals>();
+        if (globals == null)
+        {
+            globals = new ShaderGlobals();
+            runtime.SetService(globals);
+        }
+        return globals;
+    }
+
+    public void SetFloat(string name, float value) => values[name] = ShaderValue.Of(value);
+
+    public void SetVector(string name, Vector4 value) => values[name] = ShaderValue.Of(value);
+
+    public void SetColor(string name, Color value) => values[name] = ShaderValue.Of(value);
+
+    public void SetTexture(string name, Texture2D? value) => values[name] = ShaderValue.OfTexture(value);
+
+    public float GetFloat(string name) => values.TryGetValue(name, out var value) ? value.Float : 0f;
+
+    public Vector4 GetVector(string name) => values.TryGetValue(name, out var value) ? value.Vector : Vector4.Zero;
+
+    public bool TryGet(string name, out ShaderValue value) => values.TryGetValue(name, out value);
+}

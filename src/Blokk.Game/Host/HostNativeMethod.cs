@@ -1,0 +1,159 @@
+using System.Globalization;
+using Blokk.Engine;
+
+namespace Blokk.Game.Host;
+
+/// <summary>
+/// The receiver of the host's messages; it lives for the whole run. Each message carries one
+/// string. <see cref="Receive"/> handles one now; <see cref="Post"/> queues one for the start of
+/// the next update, so a message sent from inside another one never runs within it.
+/// </summary>
+public sealed class HostNativeMethod : Component
+{
+    /// <summary>The name of the receiver object the host addresses.</summary>
+    public const string ObjectName = "HostNativeMethod";
+
+    /// <summary>The built-in developer model the E key opens.</summary>
+    public const string DevModelFile = "007-423.vox";
+
+    private readonly Queue<(string Name, string? Argument)> posted = new();
+
+    /// <summary>The current template record; the host replaces it with each SetSelectedVoxelInfo.</summary>
+    public Info itemInfo = new();
+
+    /// <summary>Whether the next paint scene runs the first-run tutorial.</summary>
+    public bool isTutorialEnabled;
+
+    /// <summary>The receiver of the engine current on this thread (the first one created), or null.</summary>
+    public static HostNativeMethod? Instance => Runtime.CurrentOrNull?.GetService<Holder>()?.Receiver;
+
+    /// <summary>Developer keys E and T; on only when the program runs in developer mode.</summary>
+    public bool DevKeysEnabled { get; set; }
+
+    /// <summary>The model file of the developer record (key E).</summary>
+    public string DevModelPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", DevModelFile);
+
+    /// <summary>Makes the receiver object, kept across scene loads.</summary>
+    public static HostNativeMethod Create(Runtime runtime)
+    {
+        var receiver = new GameObject(runtime, ObjectName).AddComponent<HostNativeMethod>();
+        runtime.Scenes.DontDestroyOnLoad(receiver.GameObject);
+        return receiver;
+    }
+
+    /// <summary>Queues a message for the start of the next update.</summary>
+    public void Post(string name, string? argument = null) => posted.Enqueue((name, argument));
+
+    /// <summary>Handles one message now; false (and a log line) for a name the receiver does not know.</summary>
+    public bool Receive(string name, string? argument)
+    {
+        switch (name)
+        {
+            case nameof(SetSelectedVoxelInfo): SetSelectedVoxelInfo(argument); break;
+            case nameof(EnableTutorial): EnableTutorial(argument); break;
+            case nameof(DisableTutorial): DisableTutorial(argument); break;
+            case nameof(EntryMainScene): EntryMainScene(argument); break;
+            case nameof(EntrySpinScene): EntrySpinScene(argument); break;
+            case nameof(EntryIslandScene): EntryIslandScene(argument); break;
+            case nameof(ShowBannerOnCloseStore): ShowBannerOnCloseStore(argument); break;
+            case nameof(SetVibrationEnabled): SetVibrationEnabled(argument); break;
+            default:
+                Log.Warning($"HostNativeMethod has no message {name}");
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Replaces the template record; a record that does not parse leaves the old one.</summary>
+    public void SetSelectedVoxelInfo(string? record)
+    {
+        if (string.IsNullOrEmpty(record))
+            return;
+        var info = Info.Parse(record);
+        if (info == null)
+        {
+            Log.Error($"SetSelectedVoxelInfo: cannot read the record '{record}'");
+            return;
+        }
+        itemInfo ??= new Info();
+        itemInfo.CopyFrom(info);
+    }
+
+    public void EnableTutorial(string? argument) => isTutorialEnabled = true;
+
+    public void DisableTutorial(string? argument) => isTutorialEnabled = false;
+
+    public void EntryMainScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Main");
+
+    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Spin");
+
+    /// <summary>Enters the island; source type 3 (the host's tutorial) sets the island tutorial flag.</summary>
+    public void EntryIslandScene(string? sourceType)
+    {
+        if (!int.TryParse(sourceType, NumberStyles.Integer, CultureInfo.InvariantCulture, out var source))
+        {
+            Log.Error($"EntryIslandScene: the source type '{sourceType}' is not a number");
+            return;
+        }
+        Log.Info($"EntryIslandScene sourceType: {source}");
+        CrossSceneDataManager.islandTutorialEnableState = source == 3;
+        Runtime.Scenes.LoadSceneAsync("Island");
+    }
+
+    public void ShowBannerOnCloseStore(string? argument) => Banner.ShowBanner();
+
+    /// <summary>Stores the vibration switch (1 = on) under "vibrate" and flushes the store.</summary>
+    public void SetVibrationEnabled(string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            Log.Error($"SetVibrationEnabled: '{value}' is not a number");
+            return;
+        }
+        Runtime.Settings.SetInt(SettingsKey.Vibrate, number);
+        Runtime.Settings.Flush();
+    }
+
+    protected override void Awake()
+    {
+        var holder = Runtime.GetService<Holder>();
+        if (holder == null)
+            Runtime.SetService(new Holder { Receiver = this });
+    }
+
+    protected override void OnDestroy()
+    {
+        var holder = Runtime.GetService<Holder>();
+        if (holder?.Receiver == this)
+            holder.Receiver = null;
+    }
+
+    protected override void Update()
+    {
+        while (posted.Count > 0)
+        {
+            var (name, argument) = posted.Dequeue();
+            Receive(name, argument);
+        }
+        if (!DevKeysEnabled)
+            return;
+        if (Runtime.Input.WasKeyPressed(Key.E))
+        {
+            SetSelectedVoxelInfo(DevRecord());
+            DisableTutorial(null);
+            EntryMainScene(null);
+        }
+        else if (Runtime.Input.WasKeyPressed(Key.T))
+        {
+            EnableTutorial(null);
+            EntryMainScene(null);
+        }
+    }
+
+    private string DevRecord() => $"0,{Path.GetFileNameWithoutExtension(DevModelPath)},0,0,,,0,Animals,{DevModelPath},1,dev";
+
+    private sealed class Holder
+    {
+        public HostNativeMethod? Receiver;
+    }
+}

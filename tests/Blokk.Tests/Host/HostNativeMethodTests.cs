@@ -1,0 +1,148 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+
+namespace Blokk.Tests.Host;
+
+public class HostNativeMethodTests
+{
+    private const string CatRecord = "7,Cat,0,1,ann,,3,Animals,/t/cat.vox";
+
+    private static (Runtime Runtime, HostNativeMethod Receiver) Start()
+    {
+        var runtime = new Runtime();
+        foreach (var name in new[] { "Home", "Main", "Island", "Spin" })
+            runtime.Scenes.Register(name, _ => { });
+        runtime.Scenes.LoadSceneNow("Home");
+        return (runtime, HostNativeMethod.Create(runtime));
+    }
+
+    [Fact]
+    public void RejectedOrEmptyRecordKeepsThePreviousOne()
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+
+        receiver.Receive("SetSelectedVoxelInfo", CatRecord);
+        receiver.Receive("SetSelectedVoxelInfo", "8,Dog,0,1,ann,,x,Animals,/t/dog.vox");
+        receiver.Receive("SetSelectedVoxelInfo", "");
+        receiver.Receive("SetSelectedVoxelInfo", null);
+
+        Assert.Equal("Cat", receiver.itemInfo.modelName);
+        Assert.Equal("/t/cat.vox", receiver.itemInfo.path);
+    }
+
+    [Theory]
+    [InlineData("3", true, true)]
+    [InlineData("03", true, true)]
+    [InlineData("0", false, true)]
+    [InlineData("4", false, true)]
+    [InlineData("three", true, false)]
+    [InlineData("", true, false)]
+    public void EntryIslandSceneSetsTheTutorialFlagOnlyForSourceThree(string sourceType, bool flag, bool loadsIsland)
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+        CrossSceneDataManager.islandTutorialEnableState = true;
+
+        receiver.Receive("EntryIslandScene", sourceType);
+        runtime.RunFrames(3);
+
+        Assert.Equal(flag, CrossSceneDataManager.islandTutorialEnableState);
+        Assert.Equal(loadsIsland ? "Island" : "Home", runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("EntryMainScene", "Main")]
+    [InlineData("EntrySpinScene", "Spin")]
+    public void EntryMessagesLoadTheirSceneInTheBackgroundAndTheReceiverSurvives(string message, string scene)
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+
+        receiver.Receive(message, "");
+        Assert.Equal("Home", runtime.Scenes.ActiveScene.Name);
+        runtime.RunFrames(3);
+
+        Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
+        Assert.Same(receiver, HostNativeMethod.Instance);
+        Assert.False(receiver.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("1", 1)]
+    [InlineData("on", 1)]
+    public void SetVibrationEnabledStoresTheNumber(string value, int stored)
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+
+        receiver.Receive("SetVibrationEnabled", value);
+
+        Assert.Equal(stored, runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault));
+    }
+
+    [Fact]
+    public void TutorialMessagesAndUnknownNames()
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+
+        Assert.True(receiver.Receive("EnableTutorial", null));
+        Assert.True(receiver.isTutorialEnabled);
+        Assert.True(receiver.Receive("DisableTutorial", "anything"));
+        Assert.False(receiver.isTutorialEnabled);
+        Assert.False(receiver.Receive("NoSuchMessage", "x"));
+    }
+
+    [Fact]
+    public void PostedMessagesRunInOrderOnTheNextUpdate()
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+
+        receiver.Post("SetSelectedVoxelInfo", CatRecord);
+        receiver.Post("EntryMainScene");
+        Assert.Equal("", receiver.itemInfo.modelName);
+        runtime.RunFrames(3);
+
+        Assert.Equal("Cat", receiver.itemInfo.modelName);
+        Assert.Equal("Main", runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void SecondReceiverLeavesTheFirstRegistered()
+    {
+        var (runtime, first) = Start();
+        using var _ = runtime;
+
+        HostNativeMethod.Create(runtime);
+
+        Assert.Same(first, HostNativeMethod.Instance);
+    }
+
+    [Theory]
+    [InlineData(false, "Home", false)]
+    [InlineData(true, "Main", false)]
+    public void DeveloperKeyEOnlyInDeveloperMode(bool dev, string scene, bool tutorial)
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+        receiver.DevKeysEnabled = dev;
+        receiver.isTutorialEnabled = true;
+
+        var press = true;
+        runtime.AddSystem(FramePhase.Input, () =>
+        {
+            if (press)
+                runtime.Input.TapKey(Key.E);
+            press = false;
+        });
+        runtime.RunFrames(3);
+
+        Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(!dev || tutorial, receiver.isTutorialEnabled);
+        if (dev)
+            Assert.Equal("007-423", receiver.itemInfo.modelName);
+    }
+}

@@ -27,8 +27,10 @@ namespace Blokk.Engine;
 /// <item><b>OnApplicationPause</b>(true / false) when the window is minimised or loses focus and
 /// when it comes back; <b>OnApplicationQuit</b> once before the program ends.</item>
 /// </list>
-/// Objects made or activated during a pass join the loop from the next pass; objects destroyed
-/// or deactivated during a pass are skipped for the rest of it. An exception thrown by a
+/// Objects made or activated during a pass join the loop from the next pass; objects deactivated
+/// or destroyed (at once, or with Destroy for the end of the frame) are skipped by the frame's
+/// later passes, though Destroy's OnDisable and OnDestroy wait for the end of the frame. A
+/// disabled component keeps its routines; deactivating or destroying its object stops them. An exception thrown by a
 /// callback is logged with its stack trace and ends only that call.
 /// </remarks>
 public abstract class Component
@@ -72,6 +74,7 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool Running { get; set; }
     internal bool StartPending { get; set; }
+    internal bool DestroyPending { get; set; }
     internal LifecycleMask Callbacks { get; set; }
 
     internal void Attach(GameObject owner) => gameObject = owner;

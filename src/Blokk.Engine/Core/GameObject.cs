@@ -10,6 +10,7 @@ public sealed class GameObject
     private readonly List<Component> components = [];
     private bool activeSelf = true;
     private int layer;
+    private Scene rootScene;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(Runtime.Current, name, parent)
@@ -25,14 +26,14 @@ public sealed class GameObject
         {
             if (parent.GameObject.Runtime != runtime)
                 throw new InvalidOperationException("A parent must belong to the same engine.");
-            Scene = parent.GameObject.Scene;
+            rootScene = parent.GameObject.Scene;
             Transform.SetParent(parent, worldPositionStays: false);
             layer = parent.GameObject.layer;
         }
         else
         {
-            Scene = runtime.Scenes.ActiveScene;
-            runtime.Scenes.AddRoot(this, Scene);
+            rootScene = runtime.Scenes.ActiveScene;
+            runtime.Scenes.AddRoot(this, rootScene);
         }
     }
 
@@ -43,8 +44,12 @@ public sealed class GameObject
 
     public Transform Transform { get; }
 
-    /// <summary>The scene this object belongs to (its root's scene).</summary>
-    public Scene Scene { get; internal set; }
+    /// <summary>The scene this object belongs to: its root's scene, so a whole subtree moves with its root.</summary>
+    public Scene Scene
+    {
+        get => Transform.Parent == null ? rootScene : Transform.Root.GameObject.rootScene;
+        internal set => rootScene = value;
+    }
 
     /// <summary>Layer 0..31; ray casts and cameras select objects by a mask of layers (bit n = layer n).</summary>
     public int Layer
@@ -184,8 +189,9 @@ public sealed class GameObject
     /// <summary>Removes a component at the end of this frame.</summary>
     public static void Destroy(Component? component)
     {
-        if (component == null || component.IsDestroyed)
+        if (component == null || component.IsDestroyed || component.DestroyPending)
             return;
+        component.DestroyPending = true;
         component.GameObject.Runtime.Lifecycle.DestroyLater(component);
     }
 

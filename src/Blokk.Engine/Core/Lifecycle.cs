@@ -50,12 +50,12 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>Called when an object's activity in the hierarchy flipped; walks its subtree, parents first.</summary>
     public void ActivationChanged(GameObject gameObject)
     {
-        var active = gameObject.ActiveInHierarchy;
         foreach (var component in gameObject.Components.ToArray())
         {
             if (component.IsDestroyed)
                 continue;
-            if (active)
+            // Read the activity afresh: an OnEnable before may have switched the object off again.
+            if (gameObject.ActiveInHierarchy)
                 Awake(component);
             else
                 runtime.Routines.StopAll(component);
@@ -213,9 +213,22 @@ internal sealed class Lifecycle(Runtime runtime)
         for (var i = 0; i < count; i++)
         {
             var component = list[i];
-            if (component.Running && component.Started)
+            if (component.Running && component.Started && !IsDestroyPending(component))
                 Call(component, call, name);
         }
+    }
+
+    /// <summary>True when the component or an ancestor of its object waits to be destroyed at the end of the frame.</summary>
+    public bool IsDestroyPending(Component component)
+    {
+        if (component.DestroyPending)
+            return true;
+        if (pendingObjectDestroys.Count == 0)
+            return false;
+        for (var node = component.Transform; node != null; node = node.Parent)
+            if (node.GameObject.IsDestroyPending)
+                return true;
+        return false;
     }
 
     private void Compact()

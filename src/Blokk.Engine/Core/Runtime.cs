@@ -10,13 +10,17 @@ public sealed class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? current;
 
-    private readonly List<(FramePhase Phase, int Order, Action Run)> systems = [];
+    private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
+    private EngineSystem[] systemsInOrder = [];
+    private int systemsAdded;
     private double lastFrameClock;
     private double nextFrameAt;
     private double fixedAccumulator;
     private bool started;
     private bool paused;
+    private bool backendPaused;
+    private bool shutDown;
 
     public Runtime(IBackend? backend = null, ISettingsStore? settings = null)
     {
@@ -62,14 +66,27 @@ public sealed class Runtime : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Index of the frame that comes next: frame 0 until the loop has begun, so a routine started while a scene is built resumes on the very first frame.</summary>
+    internal int NextFrame => started ? Time.FrameCount + 1 : 0;
+
     /// <summary>Makes this engine the one new objects join on this thread.</summary>
     public void MakeCurrent() => current = this;
 
-    /// <summary>Adds an engine system that runs at a point of every frame; lower orders run first.</summary>
+    /// <summary>Adds an engine system that runs at a point of every frame; lower orders run first, equal orders in the order added.</summary>
     public void AddSystem(FramePhase phase, Action run, int order = 0)
     {
-        systems.Add((phase, order, run));
-        systems.Sort((a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
+        ArgumentNullException.ThrowIfNull(run);
+        systems.Add(new EngineSystem(phase, order, systemsAdded++, run));
+        systems.Sort(static (a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase)
+            : a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence));
+        systemsInOrder = [.. systems];
+    }
+
+    /// <summary>Removes an engine system added with <see cref="AddSystem"/>; from the next phase on it no longer runs.</summary>
+    public void RemoveSystem(Action run)
+    {
+        if (systems.RemoveAll(system => system.Run == run) > 0)
+            systemsInOrder = [.. systems];
     }
 
     /// <summary>Registers a shared engine service (interface root, tween manager, ...) by type.</summary>
@@ -128,19 +145,25 @@ public sealed class Runtime : IDisposable
             nextFrameAt = now; // a long stall: do not race to catch up
         var elapsed = Math.Min(now - lastFrameClock, Time.MaximumDeltaTime);
         lastFrameClock = now;
+        var scaledElapsed = elapsed * Time.TimeScale;
         Time.UnscaledDeltaTime = (float)elapsed;
         Time.UnscaledTime += elapsed;
-        Time.DeltaTime = (float)(elapsed * Time.TimeScale);
-        Time.Time += elapsed * Time.TimeScale;
+        Time.DeltaTime = (float)scaledElapsed;
+        Time.Time += scaledElapsed;
 
         Input.BeginFrame();
         Backend.PollEvents(Input);
-        SetPaused(Backend.IsPaused);
+        // Follow the window's changes only, so a pause set by a script holds until resumed.
+        if (Backend.IsPaused != backendPaused)
+        {
+            backendPaused = Backend.IsPaused;
+            SetPaused(backendPaused);
+        }
         if (Backend.CloseRequested)
             Quit();
         RunSystems(FramePhase.Input);
 
-        RunFixedSteps();
+        RunFixedSteps(scaledElapsed);
 
         Lifecycle.RunUpdate();
         Routines.RunAfterUpdate();
@@ -167,10 +190,14 @@ public sealed class Runtime : IDisposable
     /// <summary>Ends the program after this frame: OnApplicationQuit runs and the settings store flushes.</summary>
     public void Quit() => IsQuitting = true;
 
-    /// <summary>Runs the quit callbacks and flushes the settings; <see cref="Run"/> calls it at the end.</summary>
+    /// <summary>Runs the quit callbacks and flushes the settings, once; <see cref="Run"/> calls it at the end.</summary>
     public void Shutdown()
     {
         IsQuitting = true;
+        if (shutDown)
+            return;
+        shutDown = true;
+        MakeCurrent();
         Lifecycle.SendQuit();
         try
         {
@@ -198,36 +225,41 @@ public sealed class Runtime : IDisposable
             current = null;
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(double scaledElapsed)
     {
-        var step = Time.FixedDeltaTime;
+        var step = Time.FixedStep;
         var frameTime = Time.Time;
         var frameDelta = Time.DeltaTime;
-        fixedAccumulator += frameDelta;
-        var maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / step));
+        fixedAccumulator += scaledElapsed;
+        // The stall cap: a frame runs at most the steps of the longest frame the loop accounts
+        // for; steps that do not fit are dropped rather than owed to later frames.
+        var maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / step - GameTime.Epsilon));
         var steps = 0;
         Time.InFixedStep = true;
-        var savedDelta = Time.DeltaTime;
         while (fixedAccumulator + GameTime.Epsilon >= step && steps < maxSteps)
         {
             fixedAccumulator -= step;
             steps++;
             Time.FixedTime += step;
             Time.Time = Time.FixedTime;
-            Time.DeltaTime = step;
+            Time.DeltaTime = Time.FixedDeltaTime;
             Lifecycle.RunFixedUpdate();
             Routines.RunFixedStep();
         }
-        if (steps == maxSteps && fixedAccumulator > step)
-            fixedAccumulator = 0; // the stall cap: drop the steps that do not fit
+        if (fixedAccumulator + GameTime.Epsilon >= step)
+        {
+            fixedAccumulator = 0;
+            Time.FixedTime = frameTime;
+        }
         Time.InFixedStep = false;
-        Time.DeltaTime = savedDelta;
+        Time.DeltaTime = frameDelta;
         Time.Time = frameTime;
     }
 
     private void RunSystems(FramePhase phase)
     {
-        foreach (var system in systems.ToArray())
+        // A copy: systems added or removed while one runs take effect from the next phase.
+        foreach (var system in systemsInOrder)
         {
             if (system.Phase != phase)
                 continue;
@@ -241,4 +273,6 @@ public sealed class Runtime : IDisposable
             }
         }
     }
+
+    private sealed record EngineSystem(FramePhase Phase, int Order, int Sequence, Action Run);
 }

@@ -168,6 +168,7 @@ public sealed class Transform
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        var scene = GameObject.Scene;
         if (Parent != null)
             Parent.children!.Remove(this);
         else
@@ -176,9 +177,7 @@ public sealed class Transform
         if (parent != null)
             (parent.children ??= []).Add(this);
         else
-            GameObject.Runtime.Scenes.AddRoot(GameObject, GameObject.Scene);
-        if (parent != null)
-            GameObject.Scene = parent.GameObject.Scene;
+            GameObject.Runtime.Scenes.AddRoot(GameObject, scene);
         if (worldPositionStays)
         {
             localPosition = parent == null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocalMatrix);

@@ -11,8 +11,8 @@ public sealed record Places(string DataFolder, string CacheFolder, string MediaF
 {
     /// <summary>
     /// The desktop defaults: <c>$XDG_DATA_HOME/blokk</c>, <c>$XDG_CACHE_HOME/blokk</c>, the user's
-    /// pictures folder and <c>blokk</c> inside the data folder's parent documents, each replaced by
-    /// the matching override when one is given.
+    /// pictures folder and <c>Library</c> inside the data folder, each replaced by the matching
+    /// override when one is given.
     /// </summary>
     public static Places Resolve(string? dataFolder = null, string? cacheFolder = null, string? mediaFolder = null, string? libraryFolder = null)
     {

@@ -78,7 +78,7 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var routine = routines[i];
-            if (routine.IsDone || routine.Wait != kind)
+            if (routine.IsDone || routine.Wait != kind || runtime.Lifecycle.IsDestroyPending(routine.Owner))
                 continue;
             var ready = kind switch
             {
@@ -93,7 +93,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static bool KeepWaiting(Routine routine)
+    private bool KeepWaiting(Routine routine)
     {
         try
         {
@@ -102,7 +102,7 @@ public sealed class RoutineScheduler
         catch (Exception e)
         {
             Log.Exception(e, $"{routine.Owner} routine wait condition");
-            routine.IsDone = true;
+            Stop(routine);
             return true;
         }
     }
@@ -143,17 +143,17 @@ public sealed class RoutineScheduler
             {
                 case null:
                     routine.Wait = RoutineWait.NextFrame;
-                    routine.ResumeFrame = time.FrameCount + 1;
+                    routine.ResumeFrame = runtime.NextFrame;
                     return;
                 case WaitForSeconds wait:
                     routine.Wait = RoutineWait.ScaledSeconds;
                     routine.ResumeAt = time.Time + wait.Seconds;
-                    routine.ResumeFrame = time.FrameCount + 1;
+                    routine.ResumeFrame = runtime.NextFrame;
                     return;
                 case WaitForSecondsRealtime wait:
                     routine.Wait = RoutineWait.UnscaledSeconds;
                     routine.ResumeAt = time.UnscaledTime + wait.Seconds;
-                    routine.ResumeFrame = time.FrameCount + 1;
+                    routine.ResumeFrame = runtime.NextFrame;
                     return;
                 case WaitForEndOfFrame:
                     routine.Wait = RoutineWait.EndOfFrame;
@@ -167,12 +167,12 @@ public sealed class RoutineScheduler
                 case IYieldCondition condition:
                     routine.Wait = RoutineWait.Condition;
                     routine.Condition = condition;
-                    routine.ResumeFrame = time.FrameCount + 1;
+                    routine.ResumeFrame = runtime.NextFrame;
                     return;
                 default:
                     // Any other value waits one frame, so an unknown yield never stalls a routine.
                     routine.Wait = RoutineWait.NextFrame;
-                    routine.ResumeFrame = time.FrameCount + 1;
+                    routine.ResumeFrame = runtime.NextFrame;
                     return;
             }
         }

@@ -53,7 +53,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene in the background: it is built at the end of the next frame.</summary>
     public SceneLoad LoadSceneAsync(string name)
     {
-        var load = new SceneLoad(name, runtime.Time.FrameCount + 1);
+        var load = new SceneLoad(name, runtime.NextFrame);
         if (!builders.ContainsKey(name))
         {
             Log.Error($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");

@@ -10,6 +10,7 @@ public sealed class GameTime
     public const double Epsilon = 1e-6;
 
     private int targetFrameRate = 30;
+    private float fixedDeltaTime = 0.02f;
 
     /// <summary>Scaled seconds the last frame took (0 while <see cref="TimeScale"/> is 0).</summary>
     public float DeltaTime { get; internal set; }
@@ -27,7 +28,20 @@ public sealed class GameTime
     public double FixedTime { get; internal set; }
 
     /// <summary>Length of one fixed step; 0.02 s.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            fixedDeltaTime = Math.Max(value, 0.0001f);
+            // Counted in double, rounded to the decimal meant: 0.02f is 0.0199999996, whose drift
+            // would shift the steps against the frame time over a long run.
+            FixedStep = Math.Round(fixedDeltaTime, 7);
+        }
+    }
+
+    /// <summary>The fixed step in seconds as the loop counts it.</summary>
+    internal double FixedStep { get; private set; } = 0.02;
 
     /// <summary>Longest frame the loop accounts for, so one stall cannot make it spiral (at most this / fixed step fixed steps in a frame).</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;

@@ -15,6 +15,7 @@ public static class Program
         }
         return options.Command switch
         {
+            "inspect" => InspectCommand.Run(options.Arguments),
             _ => GameRun.Run(options),
         };
     }

@@ -1,0 +1,145 @@
+using System.Text;
+using Blokk.Engine;
+
+namespace Blokk.Game.Model;
+
+/// <summary>
+/// Reads voxel model files (the subset MAIN, PACK, SIZE, XYZI, RGBA of the ".vox" format), prepares
+/// models for painting and builds their scene objects. Stateless apart from the colour statistics
+/// of the model prepared last.
+/// </summary>
+/// <remarks>
+/// File layout: "VOX " magic, 4 version bytes, then the MAIN chunk (id, content size, children
+/// size, content, children), whose children are the model chunks. All integers are 32-bit signed
+/// little-endian. The file's z axis is up; the grid's Y is up, so file (x, y, z) is grid (x, z, y).
+/// </remarks>
+public static partial class MVImporter
+{
+    /// <summary>Sizes larger than this on any axis are refused: voxel coordinates are bytes.</summary>
+    public const int MaxModelSize = 256;
+
+    /// <summary>Files larger than this are refused before they are read (a full 256^3 model needs about 64 MiB).</summary>
+    public const long MaxFileBytes = 256L * 1024 * 1024;
+
+    [ThreadStatic]
+    private static int[]? colorCounts;
+
+    [ThreadStatic]
+    private static List<int>? usedColors;
+
+    [ThreadStatic]
+    private static bool invalid;
+
+    /// <summary>Remaining voxels per colour index of the model prepared last (one array per thread: the game runs on one).</summary>
+    public static int[] colorCountArray => colorCounts ??= new int[256];
+
+    /// <summary>Colour indices with at least one voxel, ascending.</summary>
+    public static List<int> usedPallate => usedColors ??= [];
+
+    /// <summary>False when the model prepared last encloses an empty cell.</summary>
+    public static bool isValid
+    {
+        get => !invalid;
+        set => invalid = !value;
+    }
+
+    /// <summary>Empties <see cref="usedPallate"/> and sets every count to 0, keeping both objects.</summary>
+    public static void ResetColorStatistics()
+    {
+        Array.Clear(colorCountArray);
+        usedPallate.Clear();
+    }
+
+    /// <summary>Reads the file at <paramref name="path"/>; none (and an error in the log) when it cannot be read or parsed.</summary>
+    public static MVMainChunk? LoadVOX(string path, MVVoxelChunk? alphaMask, bool generateFaces)
+    {
+        byte[] bytes;
+        try
+        {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                Log.Error($"[MVImport] File {path} is too large ({length} bytes)");
+                return null;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"[MVImport] Cannot read file {path}: {e.Message}");
+            return null;
+        }
+        if (bytes.Length < 4 || bytes[0] != 'V' || bytes[1] != 'O' || bytes[2] != 'X' || bytes[3] != ' ')
+        {
+            Log.Error("Invalid VOX file, magic number mismatch");
+            return null;
+        }
+        return LoadVOXFromData(bytes, alphaMask, generateFaces);
+    }
+
+    /// <summary>Parses a whole file's bytes; the magic is skipped unchecked. None (and an error in the log) on any fault.</summary>
+    public static MVMainChunk? LoadVOXFromData(byte[] data, MVVoxelChunk? alphaMask, bool generateFaces)
+    {
+        using var reader = new VoxByteReader(data);
+        try
+        {
+            var mainChunk = ReadMain(reader);
+            if (mainChunk == null)
+                return null;
+            mainChunk.alphaMaskChunk = alphaMask;
+            if (generateFaces)
+                GenerateFaces(mainChunk.voxelChunk!, alphaMask);
+            return mainChunk;
+        }
+        catch (VoxFormatException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    private static MVMainChunk? ReadMain(VoxByteReader reader)
+    {
+        var mainChunk = new MVMainChunk();
+        reader.Skip(4);
+        reader.ReadBytes(4).CopyTo(mainChunk.version);
+        if (Id(reader.ReadBytes(4)) != "MAIN")
+        {
+            Log.Error("[MVImport] Invalid MainChunk ID, main chunk expected");
+            return null;
+        }
+        var (mainContent, mainChildren) = reader.ReadChunkSizes("MAIN");
+        reader.Skip(mainContent);
+        long consumed = 0;
+        while (consumed < mainChildren)
+        {
+            var id = Id(reader.ReadBytes(4));
+            switch (id)
+            {
+                case "PACK":
+                    consumed += ReadPackChunk(reader);
+                    break;
+                case "SIZE":
+                    consumed += ReadSizeChunk(reader, mainChunk);
+                    break;
+                case "XYZI":
+                    if (mainChunk.voxelChunk == null)
+                        throw new VoxFormatException("[MVImport] XYZI chunk before any SIZE chunk");
+                    consumed += ReadVoxelChunk(reader, mainChunk.voxelChunk);
+                    break;
+                case "RGBA":
+                    mainChunk.palatte = new Color[256];
+                    consumed += ReadPalattee(reader, mainChunk.palatte);
+                    break;
+                default:
+                    Log.Error("[MVImport] Chunk ID not recognized, got " + id);
+                    return null;
+            }
+        }
+        if (mainChunk.voxelChunk == null)
+            throw new VoxFormatException("[MVImport] No SIZE chunk, the file holds no model");
+        return mainChunk;
+    }
+
+    private static string Id(ReadOnlySpan<byte> bytes) => Encoding.ASCII.GetString(bytes);
+}

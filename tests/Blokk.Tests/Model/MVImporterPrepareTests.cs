@@ -1,0 +1,109 @@
+using Blokk.Engine.Voxels;
+using Blokk.Game.Model;
+using static Blokk.Tests.Model.VoxFixtures;
+
+namespace Blokk.Tests.Model;
+
+public class MVImporterPrepareTests
+{
+    [Fact]
+    public void SolidBlockLosesItsCentreForGood()
+    {
+        var model = Prepared(ModelGenerator.SolidBlock(3, 3, 3, 5).ToBytes());
+
+        Assert.Equal(0, model.voxelChunk!.voxels[1, 1, 1]);
+        Assert.Equal(26, model.voxelChunk.voxels.Cells.Count(c => c != 0));
+        Assert.Equal(26, MVImporter.colorCountArray[4]);
+        Assert.Equal(26, MVImporter.colorCountArray.Sum());
+        Assert.Equal([4], MVImporter.usedPallate);
+        Assert.True(MVImporter.isValid);
+    }
+
+    [Fact]
+    public void HollowShellKeepsEveryVoxelButIsNotValid()
+    {
+        var file = ModelGenerator.SolidBlock(3, 3, 3).Voxels.Where(v => (v.X, v.Y, v.Z) != (1, 1, 1)).ToArray();
+
+        Prepared(File(3, 3, 3, file));
+
+        Assert.False(MVImporter.isValid);
+        Assert.Equal(26, MVImporter.colorCountArray[0]);
+    }
+
+    [Fact]
+    public void ColoursInUseAreSortedWhateverTheirOrderInTheFile()
+    {
+        Prepared(File(3, 1, 1, V(0, 0, 0, 201), V(1, 0, 0, 5), V(2, 0, 0, 18)));
+
+        Assert.Equal([4, 17, 200], MVImporter.usedPallate);
+    }
+
+    /// <summary>Hidden cells cleared during the scan would expose their neighbours; the result must match clearing after it.</summary>
+    [Theory]
+    [InlineData(1, 0.9)]
+    [InlineData(2, 0.97)]
+    [InlineData(3, 0.6)]
+    public void MatchesHidingComputedOnTheUntouchedGrid(int seed, double density)
+    {
+        var file = ModelGenerator.Noise(12, seed, density).ToBytes();
+        var expected = MVImporter.LoadVOXFromData(file, null, false)!.voxelChunk!;
+        var hidden = new List<(int, int, int)>();
+        var enclosedEmpty = false;
+        for (var x = 0; x < 12; x++)
+        {
+            for (var y = 0; y < 12; y++)
+            {
+                for (var z = 0; z < 12; z++)
+                {
+                    if (MVImporter.IsVoxelVisible(expected, x, y, z))
+                        continue;
+                    if (expected.voxels[x, y, z] != 0)
+                        hidden.Add((x, y, z));
+                    else
+                        enclosedEmpty = true;
+                }
+            }
+        }
+        foreach (var (x, y, z) in hidden)
+            expected.voxels[x, y, z] = 0;
+
+        var model = Prepared(file);
+
+        Assert.Equal(expected.voxels.Cells, model.voxelChunk!.voxels.Cells);
+        Assert.Equal(!enclosedEmpty, MVImporter.isValid);
+        Assert.Equal(expected.voxels.Cells.Count(c => c != 0), MVImporter.colorCountArray.Sum());
+        Assert.NotEmpty(hidden);
+    }
+
+    [Fact]
+    public void MaskOfAnotherSizeBuildsNothing()
+    {
+        var model = MVImporter.LoadVOXFromData(File(2, 2, 2, V(0, 0, 0, 1)), null, false)!;
+        var mask = new MVVoxelChunk(new VoxelGrid(2, 3, 2));
+        var result = true;
+
+        var errors = Errors(() => result = MVImporter.PrepareVoxels(model.voxelChunk!, mask));
+
+        Assert.False(result);
+        Assert.Equal(["Unable to create meshes from chunk : Chunk's size (2,2,2) differs from alphaMask chunk's size (2,3,2)"], errors);
+    }
+
+    [Fact]
+    public void FacesAreExposedAtTheBoundaryAndAtEmptyOrOtherMaskNeighbours()
+    {
+        var model = MVImporter.LoadVOXFromData(File(3, 1, 1, V(0, 0, 0, 4), V(1, 0, 0, 4)), null, true)!;
+        var faces = model.voxelChunk!.faces;
+
+        Assert.Equal(0, faces[(int)MVFaceDir.XPos].colorIndices[0, 0, 0]);
+        Assert.Equal(4, faces[(int)MVFaceDir.XPos].colorIndices[1, 0, 0]);
+        Assert.Equal(4, faces[(int)MVFaceDir.XNeg].colorIndices[0, 0, 0]);
+        Assert.Equal(0, faces[(int)MVFaceDir.XNeg].colorIndices[1, 0, 0]);
+        Assert.Equal(4, faces[(int)MVFaceDir.YPos].colorIndices[1, 0, 0]);
+        Assert.All(faces, f => Assert.Equal(0, f.colorIndices[2, 0, 0]));
+
+        var mask = new MVVoxelChunk(new VoxelGrid(3, 1, 1));
+        mask.voxels[1, 0, 0] = 2;
+        MVImporter.GenerateFaces(model.voxelChunk, mask);
+        Assert.Equal(4, model.voxelChunk.faces[(int)MVFaceDir.XPos].colorIndices[0, 0, 0]);
+    }
+}

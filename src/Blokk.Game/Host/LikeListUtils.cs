@@ -1,0 +1,89 @@
+using Blokk.Engine;
+
+namespace Blokk.Game.Host;
+
+/// <summary>
+/// The list of models the player has saved progress on, newest first, without duplicates, kept in
+/// ".like" in the persistent data folder (UTF-8, one name per line). A 3D model is listed by its
+/// file name without extension, a picture by that name followed by ".png".
+/// </summary>
+public static class LikeListUtils
+{
+    public const string FileName = ".like";
+
+    /// <summary>The list of the engine current on this thread.</summary>
+    public static List<string> likeList
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            var holder = runtime.GetService<Holder>();
+            if (holder == null)
+            {
+                holder = new Holder();
+                runtime.SetService(holder);
+            }
+            return holder.List;
+        }
+    }
+
+    /// <summary>Clears the list, then reads the file's lines in order when it exists.</summary>
+    public static void LoadLikeList()
+    {
+        var list = likeList;
+        list.Clear();
+        var path = FilePath();
+        if (path == null || !File.Exists(path))
+            return;
+        try
+        {
+            list.AddRange(File.ReadAllLines(path).Where(line => line.Length > 0));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot read {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Puts a new name at the front; the first, third and tenth distinct names mark the player as
+    /// "FreshUser", "MidUser" and "HardUser" once. The file is rewritten whole every time.
+    /// </summary>
+    public static void SaveLike(string likeName)
+    {
+        var list = likeList;
+        if (!string.IsNullOrEmpty(likeName) && !list.Contains(likeName))
+        {
+            list.Insert(0, likeName);
+            var settings = Runtime.Current.Settings;
+            var stage = list.Count switch
+            {
+                1 => SettingsKey.FreshUser,
+                3 => SettingsKey.MidUser,
+                10 => SettingsKey.HardUser,
+                _ => null,
+            };
+            if (stage != null && settings.GetInt(stage, 0) == 0)
+            {
+                settings.SetInt(stage, 1);
+                settings.Flush();
+            }
+        }
+        var path = FilePath();
+        if (path != null)
+            AtomicFile.TryWriteAllText(path, string.Concat(list.Select(name => name + "\n")));
+    }
+
+    private static string? FilePath()
+    {
+        var folder = Runtime.Current.GetService<Places>()?.DataFolder;
+        if (folder == null)
+            Log.Error("No places service: the like list has no file");
+        return folder == null ? null : Path.Combine(folder, FileName);
+    }
+
+    private sealed class Holder
+    {
+        public List<string> List { get; } = [];
+    }
+}

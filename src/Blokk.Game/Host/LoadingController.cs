@@ -1,0 +1,54 @@
+using Blokk.Engine;
+
+namespace Blokk.Game.Host;
+
+/// <summary>
+/// The start-up scene's controller, kept across scene loads: registers remote settings, loads the
+/// like list and moves to "Home"; on quit it marks "FristStart" with 10.
+/// </summary>
+public sealed class LoadingController : Component
+{
+    /// <summary>The name of the start-up scene.</summary>
+    public const string StartupScene = "Startup";
+
+    /// <summary>The value "FristStart" takes when the application quits.</summary>
+    public const int FirstStartOnQuit = 10;
+
+    public static LoadingController? Instance => Runtime.CurrentOrNull?.GetService<Holder>()?.Controller;
+
+    /// <summary>Stored under "FristStart", default 0.</summary>
+    public int FirstStart
+    {
+        get => Runtime.Settings.GetInt(SettingsKey.FristStart, 0);
+        set => Runtime.Settings.SetInt(SettingsKey.FristStart, value);
+    }
+
+    protected override void Awake()
+    {
+        if (Runtime.GetService<Holder>()?.Controller != null)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+        Runtime.SetService(new Holder { Controller = this });
+        Runtime.Scenes.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        RemoteConfig.LoadingConfig();
+        LikeListUtils.LoadLikeList();
+        Runtime.Scenes.LoadSceneAsync("Home");
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        FirstStart = FirstStartOnQuit;
+        Runtime.Settings.Flush();
+    }
+
+    private sealed class Holder
+    {
+        public LoadingController? Controller;
+    }
+}

@@ -1,0 +1,64 @@
+using Blokk.Engine;
+
+namespace Blokk.Game.Host;
+
+/// <summary>
+/// Plays the game's short sounds unless the host reports sound muted (asked every time). The first
+/// instance registers itself; the scene assigns the four sources.
+/// </summary>
+public sealed class SoundsManager : Component
+{
+    /// <summary>An HD picture is taken.</summary>
+    public SoundSource? CameraSFX;
+
+    /// <summary>A switch colour is picked.</summary>
+    public SoundSource? SwitchColorSFX;
+
+    /// <summary>The model is completed.</summary>
+    public SoundSource? CompleteSFX;
+
+    /// <summary>Most paint-scene buttons.</summary>
+    public SoundSource? ButtonClickSFX;
+
+    /// <summary>The paint scene's developer flag: sound is never muted then.</summary>
+    public bool DeveloperMode { get; set; }
+
+    public static SoundsManager? Instance => Runtime.CurrentOrNull?.GetService<Holder>()?.Manager;
+
+    /// <summary>The four sources, each playing through <paramref name="output"/> (null: silent).</summary>
+    public void AssignSources(Action<string>? output)
+    {
+        CameraSFX = new SoundSource("camera", output);
+        SwitchColorSFX = new SoundSource("switch", output);
+        CompleteSFX = new SoundSource("complete", output);
+        ButtonClickSFX = new SoundSource("click", output);
+    }
+
+    public void PlayAudioSource(SoundSource? source)
+    {
+        if (source == null || IsMuteOn())
+            return;
+        source.Play();
+    }
+
+    public bool IsMuteOn() => !DeveloperMode && ZarnGameHelper.IsMuteOn();
+
+    protected override void Awake()
+    {
+        var holder = Runtime.GetService<Holder>();
+        if (holder?.Manager == null)
+            Runtime.SetService(new Holder { Manager = this });
+    }
+
+    protected override void OnDestroy()
+    {
+        var holder = Runtime.GetService<Holder>();
+        if (holder?.Manager == this)
+            holder.Manager = null;
+    }
+
+    private sealed class Holder
+    {
+        public SoundsManager? Manager;
+    }
+}

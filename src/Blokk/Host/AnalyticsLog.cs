@@ -1,0 +1,93 @@
+using System.Text;
+using System.Text.Json;
+using Blokk.Engine;
+
+namespace Blokk.Host;
+
+/// <summary>
+/// The desktop's analytics sink: one JSON object per line in <c>analytics.jsonl</c> in the data
+/// folder, with the kind ("event", "user_set", "user_add", "attribution"), the name, the wall-clock
+/// time and the properties. The file is a log: it only grows by whole lines appended and flushed
+/// at once (rewriting it whole for every event would cost more with every event). A crash can at
+/// worst leave a cut last line, which readers skip.
+/// </summary>
+public sealed class AnalyticsLog
+{
+    private readonly string path;
+    private readonly Func<DateTimeOffset> clock;
+
+    public AnalyticsLog(string path, Func<DateTimeOffset> clock)
+    {
+        this.path = path;
+        this.clock = clock;
+    }
+
+    public string Path => path;
+
+    /// <summary>Appends one line; <paramref name="properties"/> is a JSON object text or null.</summary>
+    public void Append(string kind, string name, string? properties)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("kind", kind);
+            writer.WriteString("name", name);
+            writer.WriteString("time", clock().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+            writer.WritePropertyName("properties");
+            if (properties == null)
+                writer.WriteNullValue();
+            else if (IsJsonObject(properties))
+                writer.WriteRawValue(properties);
+            else
+                writer.WriteStringValue(properties);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            stream.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot append to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>The whole lines of the log, as parsed JSON; a cut line is skipped.</summary>
+    public List<JsonElement> ReadAll()
+    {
+        var lines = new List<JsonElement>();
+        if (!File.Exists(path))
+            return lines;
+        foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
+        {
+            try
+            {
+                using var document = JsonDocument.Parse(line);
+                lines.Add(document.RootElement.Clone());
+            }
+            catch (JsonException)
+            {
+                // A cut last line after a crash.
+            }
+        }
+        return lines;
+    }
+
+    private static bool IsJsonObject(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

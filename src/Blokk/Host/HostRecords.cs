@@ -1,0 +1,150 @@
+using System.Globalization;
+using Blokk.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Blokk.Host;
+
+/// <summary>
+/// The desktop host's own records in SQLite (<c>host.db</c> in the data folder): named values
+/// (coin balance, island introduction flag, version code, the player's settings, the last remote
+/// settings) and one row per template. Every change is written at once with parameterised SQL.
+/// A file that is not a usable database is set aside as <c>host.db.bad-N</c> and the records
+/// start empty.
+/// </summary>
+public sealed class HostRecords : IDisposable
+{
+    public const string FileName = "host.db";
+
+    private SqliteConnection connection;
+
+    private HostRecords(SqliteConnection connection) => this.connection = connection;
+
+    public string Path { get; private init; } = "";
+
+    /// <summary>Opens (or creates) the records; a corrupt file is renamed aside and a fresh one made.</summary>
+    public static HostRecords Open(string folder)
+    {
+        var path = System.IO.Path.Combine(folder, FileName);
+        try
+        {
+            return new HostRecords(Connect(path)) { Path = path };
+        }
+        catch (SqliteException e)
+        {
+            var aside = SetAside(path);
+            Log.Error($"The host records {path} cannot be read ({e.Message}); moved to {aside} and started empty");
+            return new HostRecords(Connect(path)) { Path = path };
+        }
+    }
+
+    public int GetInt(string key, int defaultValue)
+    {
+        var text = GetText(key);
+        return text != null && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => SetText(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    public string? GetText(string key)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM host_values WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() as string;
+    }
+
+    public void SetText(string key, string value)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO host_values (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+        command.Parameters.AddWithValue("$key", key);
+        command.Parameters.AddWithValue("$value", value);
+        command.ExecuteNonQuery();
+    }
+
+    public TemplateProgress GetTemplate(string name)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT painted, completed, reset_requested FROM templates WHERE name = $name";
+        command.Parameters.AddWithValue("$name", name);
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new TemplateProgress(name, reader.GetInt64(0) != 0, reader.GetInt64(1) != 0, reader.GetInt64(2) != 0)
+            : TemplateProgress.None(name);
+    }
+
+    public void SetTemplate(TemplateProgress progress)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO templates (name, painted, completed, reset_requested) VALUES ($name, $painted, $completed, $reset)
+            ON CONFLICT(name) DO UPDATE SET painted = excluded.painted, completed = excluded.completed, reset_requested = excluded.reset_requested
+            """;
+        command.Parameters.AddWithValue("$name", progress.Name);
+        command.Parameters.AddWithValue("$painted", progress.Painted ? 1 : 0);
+        command.Parameters.AddWithValue("$completed", progress.Completed ? 1 : 0);
+        command.Parameters.AddWithValue("$reset", progress.ResetRequested ? 1 : 0);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Every template the host has a row for, by name.</summary>
+    public List<TemplateProgress> AllTemplates()
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, painted, completed, reset_requested FROM templates ORDER BY rowid";
+        using var reader = command.ExecuteReader();
+        var all = new List<TemplateProgress>();
+        while (reader.Read())
+            all.Add(new TemplateProgress(reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
+        return all;
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    private static SqliteConnection Connect(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE IF NOT EXISTS host_values (key TEXT PRIMARY KEY, value TEXT NOT NULL);
+                CREATE TABLE IF NOT EXISTS templates (name TEXT PRIMARY KEY, painted INTEGER NOT NULL,
+                    completed INTEGER NOT NULL, reset_requested INTEGER NOT NULL);
+                SELECT count(*) FROM host_values;
+                SELECT count(*) FROM templates;
+                """;
+            command.ExecuteNonQuery();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static string SetAside(string path)
+    {
+        SqliteConnection.ClearAllPools();
+        for (var n = 1; ; n++)
+        {
+            var aside = $"{path}.bad-{n}";
+            if (File.Exists(aside))
+                continue;
+            File.Move(path, aside);
+            foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+            {
+                if (File.Exists(path + suffix))
+                    File.Move(path + suffix, aside + suffix);
+            }
+            return aside;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+
+namespace Blokk.Tests.Host;
+
+public sealed class RemoteConfigTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "blokk-remote-" + Guid.NewGuid().ToString("N"));
+    private readonly Runtime runtime = new();
+    private readonly RecordingHost host;
+
+    public RemoteConfigTests()
+    {
+        Directory.CreateDirectory(folder);
+        host = new RecordingHost().Attach(runtime);
+    }
+
+    private string SettingsFile => Path.Combine(folder, RemoteSettingsService.FileName);
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void WithoutAFileNothingIsStoredOrSentAndTheStoredDefaultsApply()
+    {
+        RemoteSettingsService.Start(runtime, folder);
+        RemoteConfig.LoadingConfig();
+        runtime.RunFrames(5);
+
+        Assert.Empty(host.Calls);
+        Assert.False(runtime.Settings.HasKey("countdownBomb"));
+        Assert.Equal((15, 50, "true_29"), (RemoteConfig.countdownHint, RemoteConfig.countdownBomb, RemoteConfig.Channel_review_state));
+    }
+
+    [Fact]
+    public void EachChangeOfTheFileSendsTheValuesOfThatTime()
+    {
+        AtomicFile.WriteAllText(SettingsFile, """{"channel_review_state":"false_31","dabble_url":"https://example.org/a"}""");
+        var service = RemoteSettingsService.Start(runtime, folder);
+        RemoteConfig.LoadingConfig();
+        runtime.RunFrames(2);
+        AtomicFile.WriteAllText(SettingsFile, """{"countdownBomb":70,"countdownHint":9,"dabble_url":"https://example.org/b"}""");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (host.CallsOf("setRemoteConfig").Count() < 2 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(20);
+            runtime.RunFrames(1);
+        }
+
+        Assert.Equal(
+        [
+            """setRemoteConfig({"dabble_url":"https://example.org/a","channel_review_state":"false_31","another_app_link":""})""",
+            """setRemoteConfig({"dabble_url":"https://example.org/b","channel_review_state":"true_29","another_app_link":""})""",
+        ], host.CallsOf("setRemoteConfig"));
+        Assert.Equal((9, 70), (RemoteConfig.countdownHint, RemoteConfig.countdownBomb));
+        service.Dispose();
+    }
+
+    [Fact]
+    public void TheFirstUpdateStoresTheRemoteDefaultsAndBrokenFilesAreIgnored()
+    {
+        AtomicFile.WriteAllText(SettingsFile, "{}");
+        var service = RemoteSettingsService.Start(runtime, folder);
+        RemoteConfig.LoadingConfig();
+        runtime.RunFrames(2);
+        AtomicFile.WriteAllText(SettingsFile, "{not json");
+        service.Refresh();
+
+        Assert.Single(host.CallsOf("setRemoteConfig"));
+        Assert.Equal(100, runtime.Settings.GetInt("countdownBomb"));
+        Assert.Equal(15, runtime.Settings.GetInt("countdownHint"));
+        service.Dispose();
+    }
+}

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blokk.Engine;
+using Blokk.Game.Model;
 
 namespace Blokk.Game.Paint;
 
@@ -28,13 +29,13 @@ public sealed class PaintFiles(string padFolder, string modelFilename)
         string.IsNullOrEmpty(modelFilename) ? "" : Path.GetFileNameWithoutExtension(modelFilename.Replace('\\', '/'));
 
     /// <summary>The painted voxels in painting order; null when the file is missing or damaged.</summary>
-    public List<PaintedVoxel>? LoadProgress()
+    public List<MVVoxel>? LoadProgress()
     {
         var text = ReadText(ProgressPath);
         return text == null ? null : PaintedProgressFile.Parse(text, ProgressPath);
     }
 
-    public bool SaveProgress(IEnumerable<PaintedVoxel> voxels) =>
+    public bool SaveProgress(IEnumerable<MVVoxel> voxels) =>
         AtomicFile.TryWriteAllText(ProgressPath, PaintedProgressFile.Format(voxels));
 
     public void DeleteProgress() => Delete(ProgressPath);

@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Blokk.Engine;
+using Blokk.Game.Model;
 
 namespace Blokk.Game.Paint;
-
-/// <summary>One painted voxel as the progress file holds it: grid x, y (up), z and colour index.</summary>
-public readonly record struct PaintedVoxel(byte X, byte Y, byte Z, byte ColorIndex);
 
 /// <summary>
 /// The painted-progress file (model key + ".dat"): one line "x,y,z,colourIndex\n" per painted voxel
@@ -14,11 +12,11 @@ public readonly record struct PaintedVoxel(byte X, byte Y, byte Z, byte ColorInd
 public static class PaintedProgressFile
 {
     /// <summary>The file's text for voxels in painting order.</summary>
-    public static string Format(IEnumerable<PaintedVoxel> voxels)
+    public static string Format(IEnumerable<MVVoxel> voxels)
     {
         var text = new StringBuilder();
-        foreach (var v in voxels)
-            text.Append(CultureInfo.InvariantCulture, $"{v.X},{v.Y},{v.Z},{v.ColorIndex}\n");
+        foreach (var voxel in voxels)
+            text.Append(voxel.ToString());
         return text.ToString();
     }
 
@@ -27,9 +25,9 @@ public static class PaintedProgressFile
     /// fewer than four fields or a field that is not a number makes the whole file count as absent
     /// (null, with a warning), so a damaged file never paints a wrong part of the model.
     /// </summary>
-    public static List<PaintedVoxel>? Parse(string text, string source = "")
+    public static List<MVVoxel>? Parse(string text, string source = "")
     {
-        var voxels = new List<PaintedVoxel>();
+        var voxels = new List<MVVoxel>();
         var lineNumber = 0;
         foreach (var raw in text.Split('\n'))
         {
@@ -45,7 +43,7 @@ public static class PaintedProgressFile
                 Log.Warning($"Painted progress file {source} is damaged at line {lineNumber} (\"{line}\"); it is ignored.");
                 return null;
             }
-            voxels.Add(new PaintedVoxel(x, y, z, c));
+            voxels.Add(new MVVoxel(x, y, z, c));
         }
         return voxels;
     }

@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Game.Model;
 using Blokk.Game.Paint;
 
 namespace Blokk.Tests.Paint;
@@ -25,7 +26,7 @@ public sealed class PaintFilesTests : IDisposable
     public void Progress_round_trips_in_painting_order_with_exact_bytes()
     {
         var files = new PaintFiles(folder, "/library/005-106.vox");
-        PaintedVoxel[] voxels = [new(3, 0, 5, 2), new(4, 0, 5, 2), new(255, 1, 0, 0)];
+        MVVoxel[] voxels = [new(3, 0, 5, 2), new(4, 0, 5, 2), new(255, 1, 0, 0)];
         Assert.True(files.SaveProgress(voxels));
 
         Assert.Equal("3,0,5,2\n4,0,5,2\n255,1,0,0\n"u8.ToArray(), File.ReadAllBytes(Path.Combine(folder, "005-106.dat")));
@@ -44,7 +45,7 @@ public sealed class PaintFilesTests : IDisposable
         Assert.NotNull(voxels);
         Assert.Equal(count, voxels.Count);
         if (text.StartsWith("256"))
-            Assert.Equal(new PaintedVoxel(0, 1, 255, 4), voxels[0]);
+            Assert.Equal(new MVVoxel(0, 1, 255, 4), voxels[0]);
     }
 
     [Theory]

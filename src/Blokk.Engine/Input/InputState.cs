@@ -24,6 +24,9 @@ public sealed class InputState
     /// <summary>Wheel steps this frame; positive is away from the player (zoom in).</summary>
     public float WheelSteps { get; private set; }
 
+    /// <summary>Window pixels per logical point of the screen (2 on a HiDPI screen); pointer thresholds are scaled by it.</summary>
+    public float DpiScale { get; set; } = 1f;
+
     /// <summary>Keys that went down this frame.</summary>
     public IReadOnlyCollection<Key> KeysPressed => keysPressed;
 

@@ -1,0 +1,80 @@
+namespace Blokk.Engine.UI;
+
+/// <summary>
+/// Base of the widgets the player presses (buttons, toggles): an interactable flag, a target
+/// graphic tinted by the widget's state (normal, hovered, pressed, disabled), and the pointer
+/// events that change that state. A widget that is not interactable still takes the pointer (a
+/// tap on a greyed-out button does not reach what lies behind it) but does nothing with it.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    private Graphic? targetGraphic;
+    private bool targetChosen;
+
+    /// <summary>Whether the widget reacts to the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+
+    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+
+    /// <summary>The graphic that shows the state; by default the first graphic on this object.</summary>
+    public Graphic? TargetGraphic
+    {
+        get
+        {
+            if (!targetChosen)
+                TargetGraphic = GetComponent<Graphic>();
+            return targetGraphic;
+        }
+        set
+        {
+            targetChosen = true;
+            if (targetGraphic != null && targetGraphic.TintedBy == this)
+                targetGraphic.TintedBy = null;
+            targetGraphic = value;
+            if (value != null)
+                value.TintedBy = this;
+        }
+    }
+
+    /// <summary>True while the pointer is over the widget.</summary>
+    public bool IsHovered { get; private set; }
+
+    /// <summary>True while a press that began on the widget is held.</summary>
+    public bool IsPressed { get; private set; }
+
+    /// <summary>Interactable, enabled, active, and no canvas group above forbids it.</summary>
+    public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
+
+    /// <summary>The tint of the current state.</summary>
+    public Color CurrentTint
+    {
+        get
+        {
+            if (!IsInteractable())
+                return Colors.Disabled;
+            if (IsPressed)
+                return Colors.Pressed;
+            return IsHovered ? Colors.Highlighted : Colors.Normal;
+        }
+    }
+
+    public virtual void OnPointerDown(PointerEventData pointer)
+    {
+        if (IsInteractable() && pointer.Button == PointerButton.Left)
+            IsPressed = true;
+    }
+
+    public virtual void OnPointerUp(PointerEventData pointer) => IsPressed = false;
+
+    public virtual void OnPointerEnter(PointerEventData pointer) => IsHovered = true;
+
+    public virtual void OnPointerExit(PointerEventData pointer) => IsHovered = false;
+
+    protected internal override void Awake() => _ = TargetGraphic;
+
+    protected internal override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
+}

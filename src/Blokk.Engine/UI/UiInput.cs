@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Blokk.Engine.UI;
+
+/// <summary>Questions game code asks the interface about the pointer, for the engine current on this thread.</summary>
+public static class UiInput
+{
+    /// <summary>True when a widget that takes the pointer is under it now.</summary>
+    public static bool IsPointerOverUi => IsPointerOverGameObject();
+
+    /// <summary>True when a widget that takes the pointer is under it now.</summary>
+    public static bool IsPointerOverGameObject()
+    {
+        var runtime = Runtime.CurrentOrNull;
+        var ui = runtime?.GetService<UiSystem>();
+        return ui != null && ui.Raycast(runtime!.Input.PointerPosition) != null;
+    }
+
+    /// <summary>The window-pixel centre of the interface object at a path ("Canvas/Panel/Button"), or null when it is missing, inactive or not on a canvas.</summary>
+    public static Vector2? FindScreenCenter(string path)
+    {
+        var runtime = Runtime.CurrentOrNull;
+        var found = runtime?.Scenes.Find(path);
+        if (found?.GetComponent<RectTransform>() is not { } rect || rect.Canvas == null)
+            return null;
+        return rect.ScreenCenter;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Blokk.Engine.UI;
+
+/// <summary>
+/// Turns the mouse into widget events: the topmost graphic that takes the pointer decides which
+/// handlers (found on it or its ancestors) get enter/exit, press, release, click, drag and wheel.
+/// A press that begins over a widget belongs to the interface until it ends, whatever handlers
+/// exist, so the gestures never see it.
+/// </summary>
+internal sealed class UiPointerRouter(UiSystem ui)
+{
+    private static readonly PointerButton[] otherButtons = [PointerButton.Right, PointerButton.Middle];
+    private readonly PointerEventData data = new();
+    private IPointerEnterHandler? hoverTarget;
+    private IPointerDownHandler? downTarget;
+    private IPointerClickHandler? clickTarget;
+    private IDragHandler? dragTarget;
+    private bool pressing;
+    private bool dragging;
+    private Vector2 lastPosition;
+
+    public UiPointerState State { get; } = new();
+
+    public void Route(InputState input)
+    {
+        var position = input.PointerPosition;
+        foreach (var button in (PointerButton[])[PointerButton.Left, .. otherButtons])
+            if (State.IsCaptured(button) && !input.IsDown(button) && !input.WentUp(button))
+                State.SetCaptured(button, false);
+        var hit = ui.Raycast(position);
+        var hovered = hit?.GameObject;
+        State.HoveredObject = hovered;
+        data.HoveredObject = hovered;
+        data.Position = position;
+        if (hit is { } found)
+            data.CanvasScale = found.Canvas.ScaleFactor;
+        UpdateHover(hovered);
+        foreach (var button in otherButtons)
+            if (input.WentDown(button))
+                State.SetCaptured(button, hovered != null);
+        if (input.WentDown(PointerButton.Left))
+            BeginPress(hovered, position);
+        if (pressing)
+            Move(position, input.DpiScale);
+        if (pressing && !input.IsDown(PointerButton.Left))
+            EndPress(hovered);
+        State.WheelTaken = input.WheelSteps != 0 && hovered != null;
+        if (State.WheelTaken && Find<IScrollHandler>(hovered!) is { } scroll)
+        {
+            data.ScrollSteps = input.WheelSteps;
+            Send(scroll, handler => handler.OnScroll(data));
+        }
+    }
+
+    private void UpdateHover(GameObject? hovered)
+    {
+        var target = hovered == null ? null : Find<IPointerEnterHandler>(hovered);
+        if (target == hoverTarget)
+            return;
+        if (hoverTarget is IPointerExitHandler exit)
+            Send(exit, handler => handler.OnPointerExit(data));
+        hoverTarget = target;
+        if (target != null)
+            Send(target, handler => handler.OnPointerEnter(data));
+    }
+
+    private void BeginPress(GameObject? hovered, Vector2 position)
+    {
+        pressing = false;
+        State.SetCaptured(PointerButton.Left, hovered != null);
+        if (hovered == null)
+            return;
+        pressing = true;
+        dragging = false;
+        lastPosition = position;
+        data.Button = PointerButton.Left;
+        data.PressPosition = position;
+        data.PressedObject = hovered;
+        data.Delta = Vector2.Zero;
+        data.IsDragging = false;
+        downTarget = Find<IPointerDownHandler>(hovered);
+        clickTarget = Find<IPointerClickHandler>(hovered);
+        dragTarget = Find<IDragHandler>(hovered);
+        if (downTarget != null)
+            Send(downTarget, handler => handler.OnPointerDown(data));
+    }
+
+    private void Move(Vector2 position, float dpiScale)
+    {
+        data.Delta = position - lastPosition;
+        lastPosition = position;
+        if (!dragging && dragTarget != null && Vector2.Distance(position, data.PressPosition) > ui.DragThreshold * Math.Max(dpiScale, 0.01f))
+        {
+            dragging = true;
+            data.IsDragging = true;
+            // A drag takes the press away from the widget pressed (a button inside a scroll view).
+            if (downTarget is IPointerUpHandler up && !ReferenceEquals(downTarget, dragTarget))
+                Send(up, handler => handler.OnPointerUp(data));
+            downTarget = null;
+            clickTarget = null;
+            if (dragTarget is IBeginDragHandler begin)
+                Send(begin, handler => handler.OnBeginDrag(data));
+        }
+        if (dragging && data.Delta != Vector2.Zero && dragTarget != null)
+            Send(dragTarget, handler => handler.OnDrag(data));
+    }
+
+    private void EndPress(GameObject? hovered)
+    {
+        pressing = false;
+        if (downTarget is IPointerUpHandler up)
+            Send(up, handler => handler.OnPointerUp(data));
+        if (!dragging && clickTarget is Component click && hovered != null && hovered.Transform.IsChildOf(click.Transform))
+            Send(clickTarget, handler => handler.OnPointerClick(data));
+        if (dragging && dragTarget is IEndDragHandler end)
+            Send(end, handler => handler.OnEndDrag(data));
+        dragging = false;
+        data.IsDragging = false;
+        downTarget = null;
+        clickTarget = null;
+        dragTarget = null;
+    }
+
+    /// <summary>The first enabled component of type T on the object or its ancestors.</summary>
+    private static T? Find<T>(GameObject from) where T : class
+    {
+        for (var node = from.Transform; node != null; node = node.Parent)
+            foreach (var component in node.GameObject.Components)
+                if (component is T handler && component.IsActiveAndEnabled)
+                    return handler;
+        return null;
+    }
+
+    private static void Send<T>(T handler, Action<T> call)
+    {
+        if (handler is Component { IsActiveAndEnabled: false })
+            return;
+        try
+        {
+            call(handler);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Pointer event on {handler}");
+        }
+    }
+}

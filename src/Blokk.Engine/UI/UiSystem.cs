@@ -1,0 +1,186 @@
+using System.Numerics;
+
+namespace Blokk.Engine.UI;
+
+/// <summary>
+/// The interface of one engine: its canvases, the pointer routing at <see cref="FramePhase.Input"/>
+/// and the drawing at <see cref="FramePhase.BeforeRender"/> into the runtime's <see cref="DrawList2D"/>
+/// service. Canvases draw in sort order; inside one, objects draw in hierarchy order (a parent
+/// before its children, later siblings on top), skipping inactive objects and disabled drawables,
+/// with the opacity of their canvas groups and clipped by the <see cref="RectMask"/>s above them.
+/// </summary>
+public sealed class UiSystem
+{
+    /// <summary>Order of the pointer routing in the input phase; gestures run after it.</summary>
+    public const int InputOrder = 0;
+
+    /// <summary>Order of the drawing in the before-render phase; it clears the draw list first, so add overlays with a higher order.</summary>
+    public const int DrawOrder = 0;
+
+    private static long sequence;
+    private readonly Runtime runtime;
+    private readonly List<Canvas> canvases = [];
+    private readonly UiPointerRouter router;
+    private readonly UiDrawContext drawContext;
+    private RectF emittedClip;
+
+    private UiSystem(Runtime runtime)
+    {
+        this.runtime = runtime;
+        DrawList = runtime.GetService<DrawList2D>() ?? new DrawList2D();
+        runtime.SetService(DrawList);
+        drawContext = new UiDrawContext(DrawList, ApproximateFontMetrics.Instance);
+        router = new UiPointerRouter(this);
+        runtime.AddSystem(FramePhase.Input, () => router.Route(runtime.Input), InputOrder);
+        runtime.AddSystem(FramePhase.BeforeRender, Draw, DrawOrder);
+    }
+
+    /// <summary>The draw list the interface fills every frame.</summary>
+    public DrawList2D DrawList { get; }
+
+    /// <summary>Text sizes used for alignment, wrapping and best fit; the backend's font when it offers one.</summary>
+    public IFontMetrics Fonts { get; set; } = ApproximateFontMetrics.Instance;
+
+    /// <summary>Window pixels a press must move before it becomes a drag (times the input's DPI scale).</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The enabled canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            canvases.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Sequence.CompareTo(b.Sequence));
+            return canvases;
+        }
+    }
+
+    /// <summary>The pointer's state as the interface saw it this frame.</summary>
+    public UiPointerState Pointer => router.State;
+
+    /// <summary>The interface of an engine, made and registered as a service on first use.</summary>
+    public static UiSystem For(Runtime runtime)
+    {
+        var system = runtime.GetService<UiSystem>();
+        if (system != null)
+            return system;
+        system = new UiSystem(runtime);
+        runtime.SetService(system);
+        return system;
+    }
+
+    /// <summary>The topmost graphic that takes the pointer at a window pixel, or null.</summary>
+    public UiHit? Raycast(Vector2 screen)
+    {
+        UiHit? hit = null;
+        foreach (var canvas in Canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || canvas.IsNested)
+                continue;
+            Walk<Graphic>(canvas, (graphic, context, clip, allowed) =>
+            {
+                if (!allowed || !graphic.RaycastTarget || (!clip.IsEmpty && !clip.Contains(screen)))
+                    return;
+                if (Matrix3x2.Invert(context.LocalToScreen, out var inverse) && context.Rect.Contains(Vector2.Transform(screen, inverse)))
+                    hit = new UiHit(graphic, canvas);
+            });
+        }
+        return hit;
+    }
+
+    internal static long NextSequence() => Interlocked.Increment(ref sequence);
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+            canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    private void Draw()
+    {
+        DrawList.Clear();
+        drawContext.Fonts = Fonts;
+        emittedClip = default;
+        foreach (var canvas in Canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || canvas.IsNested)
+                continue;
+            Walk<ICanvasDrawable>(canvas, (drawable, context, clip, _) =>
+            {
+                if (clip != emittedClip)
+                {
+                    DrawList.Clip(clip);
+                    emittedClip = clip;
+                }
+                try
+                {
+                    drawable.Draw(context);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Drawing {drawable}");
+                }
+            });
+        }
+        if (!emittedClip.IsEmpty)
+            DrawList.Clip(default);
+    }
+
+    private delegate void Visit<in T>(T item, UiDrawContext context, RectF clip, bool pointerAllowed);
+
+    private void Walk<T>(Canvas canvas, Visit<T> visit) where T : class
+    {
+        var root = canvas.RectTransform;
+        var toScreen = root.LocalToCanvas * canvas.CanvasToScreen;
+        WalkNode(canvas.Transform, toScreen, root.Rect, 1f, default, true, visit);
+    }
+
+    private void WalkNode<T>(Transform node, Matrix3x2 toScreen, RectF rect, float alpha, RectF clip, bool allowed, Visit<T> visit) where T : class
+    {
+        var gameObject = node.GameObject;
+        foreach (var component in gameObject.Components)
+        {
+            if (component is CanvasGroup group && group.Enabled)
+            {
+                alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+                allowed &= group.Interactable && group.BlocksRaycasts;
+            }
+        }
+        drawContext.Rect = rect;
+        drawContext.LocalToScreen = toScreen;
+        drawContext.Alpha = alpha;
+        foreach (var component in gameObject.Components.ToArray())
+        {
+            if (component is T item && component.IsActiveAndEnabled)
+            {
+                visit(item, drawContext, clip, allowed);
+                drawContext.Rect = rect;
+                drawContext.LocalToScreen = toScreen;
+                drawContext.Alpha = alpha;
+            }
+        }
+        if (node.ChildCount == 0)
+            return;
+        if (gameObject.GetComponent<RectMask>() is { Enabled: true })
+        {
+            var bounds = RectTransform.Bounds(rect, toScreen);
+            clip = clip.IsEmpty ? bounds : clip.Intersect(bounds);
+            if (clip.IsEmpty)
+                return; // nothing below can show or be hit
+        }
+        foreach (var child in node.Children.ToArray())
+        {
+            if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed)
+                continue;
+            var childRect = rect;
+            var childToScreen = toScreen;
+            if (child.GameObject.GetComponent<RectTransform>() is { } rectTransform)
+            {
+                childToScreen = rectTransform.ComputeLocalToParent(rect) * toScreen;
+                childRect = rectTransform.ComputeRect(rect);
+            }
+            WalkNode(child, childToScreen, childRect, alpha, clip, allowed, visit);
+        }
+    }
+}

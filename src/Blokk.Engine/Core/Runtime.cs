@@ -153,6 +153,7 @@ public sealed class Runtime : IDisposable
 
         Input.BeginFrame();
         Backend.PollEvents(Input);
+        Input.EndPoll();
         // Follow the window's changes only, so a pause set by a script holds until resumed.
         if (Backend.IsPaused != backendPaused)
         {

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Blokk.Engine;
 
 /// <summary>
-/// The pointer and keyboard as seen by this frame. The backend (or a script, through the same
-/// methods) writes it before the frame's callbacks run. Positions are window pixels with the
-/// origin at the top left.
+/// The pointer and keyboard as seen by this frame. The backend writes it while it polls events at
+/// the start of a frame; a script or a test may write it between frames through the same methods,
+/// and those changes wait, in order, until the next frame begins (so a press and a release written
+/// between two frames both show in the next one). Positions are window pixels with the origin at
+/// the top left.
 /// </summary>
 public sealed class InputState
 {
@@ -14,6 +16,8 @@ public sealed class InputState
     private readonly bool[] buttonsWentUp = new bool[3];
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysPressed = [];
+    private readonly List<Action> pending = [];
+    private bool polling;
 
     /// <summary>Pointer position in window pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -40,7 +44,11 @@ public sealed class InputState
 
     public bool WasKeyPressed(Key key) => keysPressed.Contains(key);
 
-    /// <summary>Forgets this frame's edges (presses, releases, wheel, movement); called at the start of each frame.</summary>
+    /// <summary>
+    /// Forgets the last frame's edges (presses, releases, wheel, movement), then applies the changes
+    /// written since the last poll ended; called at the start of each frame. Until <see cref="EndPoll"/>,
+    /// writes apply at once (the backend's events of this frame).
+    /// </summary>
     public void BeginFrame()
     {
         Array.Clear(buttonsWentDown);
@@ -48,16 +56,28 @@ public sealed class InputState
         keysPressed.Clear();
         WheelSteps = 0;
         PointerDelta = Vector2.Zero;
+        polling = true;
+        var changes = pending.ToArray();
+        pending.Clear();
+        foreach (var change in changes)
+            change();
     }
+
+    /// <summary>Ends this frame's event polling: later writes wait for the next frame.</summary>
+    public void EndPoll() => polling = false;
 
     public void MovePointer(Vector2 position)
     {
+        if (Defer(() => MovePointer(position)))
+            return;
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
 
     public void SetButton(PointerButton button, bool down)
     {
+        if (Defer(() => SetButton(button, down)))
+            return;
         var index = (int)button;
         if (buttonsDown[index] == down)
             return;
@@ -68,10 +88,16 @@ public sealed class InputState
             buttonsWentUp[index] = true;
     }
 
-    public void AddWheel(float steps) => WheelSteps += steps;
+    public void AddWheel(float steps)
+    {
+        if (!Defer(() => AddWheel(steps)))
+            WheelSteps += steps;
+    }
 
     public void SetKey(Key key, bool down)
     {
+        if (Defer(() => SetKey(key, down)))
+            return;
         if (down)
         {
             if (keysDown.Add(key))
@@ -84,5 +110,18 @@ public sealed class InputState
     }
 
     /// <summary>A key that goes down and up within this frame (scripts use it).</summary>
-    public void TapKey(Key key) => keysPressed.Add(key);
+    public void TapKey(Key key)
+    {
+        if (!Defer(() => TapKey(key)))
+            keysPressed.Add(key);
+    }
+
+    /// <summary>Keeps a change for the next frame when written outside the poll; true when it was kept.</summary>
+    private bool Defer(Action change)
+    {
+        if (polling)
+            return false;
+        pending.Add(change);
+        return true;
+    }
 }

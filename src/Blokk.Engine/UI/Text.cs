@@ -36,17 +36,34 @@ public sealed class Text : Graphic
     public TextLayout Layout(RectF rect, IFontMetrics fonts)
     {
         var size = Math.Max(1f, FontSize);
-        var layout = TextLayout.Make(Value, size, Wrap ? rect.Width : float.PositiveInfinity, LineSpacing, fonts);
+        var layout = Make(size, rect, fonts);
         if (!BestFit)
             return layout;
-        var minimum = Math.Max(1f, Math.Min(MinFontSize, size));
-        while (size > minimum && !layout.Fits(rect))
+        if (layout.Fits(rect))
+            return layout;
+        // The largest whole size that fits, found by halving (a smaller size never fits worse).
+        var low = (int)MathF.Ceiling(Math.Max(1f, Math.Min(MinFontSize, size)));
+        var high = (int)MathF.Floor(size);
+        var best = Make(low, rect, fonts);
+        while (low < high)
         {
-            size = Math.Max(minimum, size - Math.Max(1f, size * 0.05f));
-            layout = TextLayout.Make(Value, size, Wrap ? rect.Width : float.PositiveInfinity, LineSpacing, fonts);
+            var middle = (low + high + 1) / 2;
+            var candidate = Make(middle, rect, fonts);
+            if (candidate.Fits(rect))
+            {
+                low = middle;
+                best = candidate;
+            }
+            else
+            {
+                high = middle - 1;
+            }
         }
-        return layout;
+        return best;
     }
+
+    private TextLayout Make(float size, RectF rect, IFontMetrics fonts) =>
+        TextLayout.Make(Value, size, Wrap ? rect.Width : float.PositiveInfinity, LineSpacing, fonts);
 
     public override void Draw(UiDrawContext context)
     {

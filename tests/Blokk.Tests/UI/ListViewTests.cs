@@ -1,0 +1,103 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+
+namespace Blokk.Tests.UI;
+
+public class ListViewTests
+{
+    private static readonly Vector2 Center = new(540, 960);
+
+    /// <summary>A 400-unit-tall view listing entries 100 units tall with labels "Item N".</summary>
+    private static (UiScene Scene, ListView List, List<int> Made) Build(int count)
+    {
+        var scene = new UiScene(1080, 1920);
+        var view = scene.Centered("View", 0, 0, 400, 400);
+        view.GameObject.AddComponent<Image>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = scene.Rect("Content", new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero, view.Transform);
+        var list = view.GameObject.AddComponent<ListView>();
+        list.ItemSize = 100;
+        var made = new List<int>();
+        list.AddItemKind("Entry", parent =>
+        {
+            var entry = new GameObject("Entry", parent);
+            entry.AddComponent<Image>();
+            scene.Centered("Label", 0, 0, 100, 50, entry.Transform).GameObject.AddComponent<Text>();
+            return entry;
+        });
+        list.Initialize(count, (listView, index) =>
+        {
+            var item = listView.NewItem("Entry");
+            if (!item.IsInitHandlerCalled)
+            {
+                item.IsInitHandlerCalled = true;
+                made.Add(index);
+            }
+            item.GameObject.GetComponentInChildren<Text>()!.Value = $"Item {index}";
+            return item;
+        });
+        return (scene, list, made);
+    }
+
+    [Fact]
+    public void OnlyTheEntriesInViewExistWhileScrollingAThousand()
+    {
+        var (scene, list, made) = Build(1000);
+        using var _ = scene;
+        scene.Frames();
+        Assert.Equal(Enumerable.Range(0, 5), list.ShownItems.Keys);
+
+        var most = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            scene.Drag(Center, Center - new Vector2(0, 350), steps: 5);
+            most = Math.Max(most, list.MadeItemCount);
+        }
+        scene.Input.MovePointer(Center);
+        scene.Input.AddWheel(-30);
+        scene.Frames();
+        list.ScrollToIndex(999);
+        scene.Frames();
+
+        Assert.InRange(most, 5, 8);
+        Assert.Equal(made.Count, list.MadeItemCount);
+        Assert.Contains(999, list.ShownItems.Keys);
+        Assert.InRange(list.ShownItems.Count, 4, 7);
+        foreach (var (index, item) in list.ShownItems)
+        {
+            Assert.Equal($"Item {index}", item.GameObject.GetComponentInChildren<Text>()!.Value);
+            Assert.Equal(-100f * index, item.RectTransform.AnchoredPosition.Y);
+            Assert.True(item.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void ScrollToIndexPutsTheEntryAtTheTop()
+    {
+        var (scene, list, _) = Build(100);
+        using var _ = scene;
+        list.ScrollToIndex(40);
+        scene.Frames();
+        var entry = list.ShownItems[40].RectTransform.ScreenRect;
+        Assert.Equal(760, entry.Y, 2);
+        Assert.Equal(4000, list.ScrollRect.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void ShrinkingTheCountDropsEntriesAndKeepsTheContentWithinItsEnds()
+    {
+        var (scene, list, _) = Build(50);
+        using var _ = scene;
+        list.ScrollToIndex(45);
+        scene.Frames();
+        list.SetItemCount(10);
+        scene.Frames();
+        Assert.All(list.ShownItems.Keys, index => Assert.InRange(index, 0, 9));
+        Assert.Equal(600, list.ScrollRect.Content!.AnchoredPosition.Y, 2);
+
+        list.SetItemCount(0);
+        scene.Frames();
+        Assert.Empty(list.ShownItems);
+    }
+}

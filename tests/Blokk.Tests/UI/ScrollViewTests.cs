@@ -1,0 +1,111 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+
+namespace Blokk.Tests.UI;
+
+public class ScrollViewTests
+{
+    private static readonly Vector2 Center = new(540, 960);
+
+    /// <summary>A 400 x 400 vertical view at the canvas centre over 400 x 2000 content resting at its top.</summary>
+    private static (UiScene Scene, ScrollRect Scroll, RectTransform Content) Build(ScrollMovement movement)
+    {
+        var scene = new UiScene(1080, 1920);
+        var view = scene.Centered("View", 0, 0, 400, 400);
+        view.GameObject.AddComponent<Image>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        var content = scene.Rect("Content", new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 2000), view.Transform, new Vector2(0.5f, 1));
+        scroll.Content = content;
+        scroll.MovementType = movement;
+        return (scene, scroll, content);
+    }
+
+    [Fact]
+    public void DraggingMovesTheContentWithTheFinger()
+    {
+        var (scene, scroll, content) = Build(ScrollMovement.Elastic);
+        using var _ = scene;
+        scene.Drag(Center, Center - new Vector2(0, 300), release: false);
+        // Dragging up by 300 pixels in steps of 30: the content follows from where the drag began (after the first step).
+        Assert.Equal(270, content.AnchoredPosition.Y, 2);
+        Assert.Equal(0, content.AnchoredPosition.X);
+        Assert.True(scroll.IsDragging);
+        scene.Release();
+        Assert.False(scroll.IsDragging);
+    }
+
+    [Fact]
+    public void PullingPastTheTopStretchesLessThanTheFingerAndSpringsBack()
+    {
+        var (scene, scroll, content) = Build(ScrollMovement.Elastic);
+        using var _ = scene;
+        scene.Drag(Center, Center + new Vector2(0, 300), release: false);
+        var pulled = content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -200, -20);
+
+        scene.Release();
+        scene.Runtime.RunFor(1.0);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void ClampedContentNeverPassesItsEnds()
+    {
+        var (scene, scroll, content) = Build(ScrollMovement.Clamped);
+        using var _ = scene;
+        scene.Drag(Center, Center + new Vector2(0, 300));
+        Assert.Equal(0, content.AnchoredPosition.Y);
+
+        scroll.VerticalNormalizedPosition = 0;
+        Assert.Equal(1600, content.AnchoredPosition.Y, 2);
+        scene.Drag(Center, Center - new Vector2(0, 300));
+        Assert.Equal(1600, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void TheWheelScrollsBySensitivityWithinTheEnds()
+    {
+        var (scene, scroll, content) = Build(ScrollMovement.Elastic);
+        using var _ = scene;
+        scene.Input.MovePointer(Center);
+        scene.Input.AddWheel(-2);
+        scene.Frames();
+        Assert.Equal(2 * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2);
+        Assert.True(scene.Runtime.GetService<UiSystem>()!.Pointer.WheelTaken);
+
+        scene.Input.AddWheel(10);
+        scene.Frames();
+        Assert.Equal(0, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void AFlickKeepsGlidingAndSlowsToAStop()
+    {
+        var (scene, scroll, content) = Build(ScrollMovement.Elastic);
+        using var _ = scene;
+        scene.Drag(Center, Center - new Vector2(0, 200), steps: 4);
+        var atRelease = content.AnchoredPosition.Y;
+        Assert.True(scroll.Velocity.Y > 0);
+
+        scene.Runtime.RunFor(5.0);
+        Assert.True(content.AnchoredPosition.Y > atRelease + 50);
+        Assert.Equal(0, scroll.Velocity.Y);
+        Assert.InRange(content.AnchoredPosition.Y, 0, 1600);
+    }
+
+    [Fact]
+    public void ContentIsClippedToTheView()
+    {
+        var (scene, _, content) = Build(ScrollMovement.Elastic);
+        using var _ = scene;
+        scene.Centered("Item", 0, -100, 100, 100, content.Transform).GameObject.AddComponent<Image>();
+        scene.Frames();
+        var commands = scene.DrawList.Commands;
+        var clip = commands.First(c => c.Kind == DrawCommandKind.Clip);
+        Assert.Equal(new RectF(340, 760, 400, 400), clip.Rect);
+        Assert.Equal(DrawCommandKind.Clip, commands[^1].Kind);
+        Assert.True(commands[^1].Rect.IsEmpty);
+    }
+}

@@ -170,7 +170,7 @@ public sealed class Transform
         var wasActive = GameObject.ActiveInHierarchy;
         var scene = GameObject.Scene;
         if (Parent != null)
-            Parent.children!.Remove(this);
+            Parent.RemoveChild(this);
         else
             GameObject.Runtime.Scenes.RemoveRoot(GameObject);
         Parent = parent;
@@ -254,8 +254,16 @@ public sealed class Transform
     internal void DetachFromParent()
     {
         if (Parent != null)
-            Parent.children!.Remove(this);
+            Parent.RemoveChild(this);
         Parent = null;
+    }
+
+    /// <summary>Searches from the end, so that removing many children last to first stays linear.</summary>
+    private void RemoveChild(Transform child)
+    {
+        var index = children!.LastIndexOf(child);
+        if (index >= 0)
+            children.RemoveAt(index);
     }
 
     private void LocalWasChanged()

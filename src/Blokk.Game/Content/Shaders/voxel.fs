@@ -1,0 +1,48 @@
+#version 330
+in vec2 fragTexCoord;
+in vec2 fragTexCoord2;
+in vec4 fragColor;
+in vec3 fragNormal;
+// Number atlas: 8 x 8 cells, glyph coverage in alpha, glyph colour in rgb (times _NumberColor).
+uniform sampler2D _MainTex;
+uniform vec4 _Color;
+// Global: 0 hides the numbers (zoomed out), 1 shows them fully.
+uniform float _TexValue;
+// Per material: 1 draws the number (unpainted look), 0 not (painted look).
+uniform float _NumberVisible;
+uniform vec4 _NumberColor;
+// Unpainted look: share of grey, then share of white mixed into the colour.
+uniform float _Desaturate;
+uniform float _Pale;
+// Highlight of the selected colour where the second channel's x is 1.
+uniform vec4 _HighlightColor;
+uniform float _HighlightAmount;
+uniform vec4 _AmbientColor;
+uniform int _LightCount;
+uniform vec3 _LightDirection[4];
+uniform vec4 _LightColor[4];
+out vec4 finalColor;
+void main()
+{
+    vec3 base = fragColor.rgb * _Color.rgb;
+    float grey = dot(base, vec3(0.299, 0.587, 0.114));
+    vec3 look = mix(base, vec3(grey), _Desaturate);
+    look = mix(look, vec3(1.0), _Pale);
+    float highlighted = step(0.5, fragTexCoord2.x);
+    look = mix(look, _HighlightColor.rgb, highlighted * _HighlightAmount);
+
+    vec4 glyph = texture(_MainTex, fragTexCoord);
+    float ink = glyph.a * clamp(_TexValue, 0.0, 1.0) * _NumberVisible;
+    look = mix(look, glyph.rgb * _NumberColor.rgb, ink);
+
+    vec3 light = vec3(1.0);
+    if (_LightCount > 0)
+    {
+        vec3 normal = normalize(fragNormal);
+        light = _AmbientColor.rgb;
+        for (int i = 0; i < _LightCount; i++)
+            light += _LightColor[i].rgb * max(dot(normal, -_LightDirection[i]), 0.0);
+    }
+    // The vertex alpha is the ambient-occlusion factor (1 open, 0.6 in a tight corner).
+    finalColor = vec4(look * light * fragColor.a, 1.0);
+}

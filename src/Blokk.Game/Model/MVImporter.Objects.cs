@@ -1,0 +1,109 @@
+using System.Numerics;
+using Blokk.Engine;
+
+namespace Blokk.Game.Model;
+
+public static partial class MVImporter
+{
+    /// <summary>Layer of voxel objects; the paint scene ray-casts with mask 1 &lt;&lt; 9 = 512.</summary>
+    public const int ModelLayer = 9;
+
+    /// <summary>
+    /// Makes a fresh voxel object (the scene's voxel template); the builder names, parents and fills it.
+    /// When none, or when the object lacks them, a <see cref="MeshRenderer"/> and an
+    /// <see cref="MVVoxModelVoxel"/> are added; the object is put on <see cref="ModelLayer"/>.
+    /// </summary>
+    public static Func<GameObject>? voxelTemplate;
+
+    /// <summary>A new material with the voxel shader "MagicaVoxel/MyVoxel".</summary>
+    public static Material DefaultMaterial => new(VoxelMaterials.Shader) { Name = "Voxel" };
+
+    /// <summary>
+    /// Prepares the model (hidden voxels removed, colour statistics) and builds one numbered cube
+    /// per voxel under <paramref name="parent"/>, in x, y, z order (z innermost), at
+    /// ((x - o.x + 0.5) s, (y - o.y + 0.5) s, (z - o.z + 0.5) s) with o the origin (default the grid
+    /// centre) and s the edge. Nothing is built when the mask's size differs from the model's.
+    /// </summary>
+    public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null)
+    {
+        var voxelChunk = chunk.voxelChunk;
+        if (voxelChunk == null || !PrepareVoxels(voxelChunk, chunk.alphaMaskChunk))
+            return [];
+        var grid = voxelChunk.voxels;
+        var o = origin ?? new Vector3(grid.SizeX / 2f, grid.SizeY / 2f, grid.SizeZ / 2f);
+        var numbers = new int[256];
+        for (var i = 0; i < usedPallate.Count; i++)
+            numbers[usedPallate[i]] = i;
+        var adjacentInfo = new int[26];
+        var result = new List<GameObject>();
+        var cells = grid.Cells;
+        for (var x = 0; x < grid.SizeX; x++)
+        {
+            for (var y = 0; y < grid.SizeY; y++)
+            {
+                for (var z = 0; z < grid.SizeZ; z++)
+                {
+                    var v = cells[grid.IndexOf(x, y, z)];
+                    if (v == 0)
+                        continue;
+                    CalculateAdjacentInfo(voxelChunk, x, y, z, adjacentInfo);
+                    var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
+                    var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo);
+                    var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat);
+                    voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, v - 1);
+                    result.Add(voxelObject);
+                }
+            }
+        }
+        return [.. result];
+    }
+
+    /// <summary>A voxel object from the template: named, appended as the last child of <paramref name="parent"/>, placed and given the mesh and material.</summary>
+    public static GameObject CreateVoxelObject(Transform parent, Vector3 position, string name, Mesh mesh, Material mat)
+    {
+        GameObject voxelObject;
+        if (voxelTemplate != null)
+        {
+            voxelObject = voxelTemplate();
+            voxelObject.Name = name;
+            voxelObject.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        else
+        {
+            voxelObject = new GameObject(name, parent);
+        }
+        voxelObject.Layer = ModelLayer;
+        voxelObject.Transform.LocalPosition = position;
+        var renderer = voxelObject.GetComponent<MeshRenderer>() ?? voxelObject.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = mat;
+        if (voxelObject.GetComponent<MVVoxModelVoxel>() == null)
+            voxelObject.AddComponent<MVVoxModelVoxel>();
+        return voxelObject;
+    }
+
+    /// <summary>
+    /// Builds the merged meshes of the model's exposed faces under <paramref name="parent"/>, objects
+    /// "VoxelMesh (i)" at the parent's origin with the material and an <see cref="MVVoxModelMesh"/>.
+    /// </summary>
+    public static GameObject[] CreateVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null)
+    {
+        if (chunk.voxelChunk == null)
+            return [];
+        var meshes = CreateMeshesFromChunk(chunk.voxelChunk, chunk.palatte, sizePerVox, chunk.alphaMaskChunk, origin);
+        var result = new GameObject[meshes.Length];
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            var meshObject = new GameObject(string.Format(System.Globalization.CultureInfo.InvariantCulture, "VoxelMesh ({0})", i), parent);
+            meshObject.Transform.LocalPosition = Vector3.Zero;
+            meshObject.Transform.LocalRotation = Quaternion.Identity;
+            meshObject.Transform.LocalScale = Vector3.One;
+            var renderer = meshObject.AddComponent<MeshRenderer>();
+            renderer.Mesh = meshes[i];
+            renderer.Material = mat;
+            meshObject.AddComponent<MVVoxModelMesh>();
+            result[i] = meshObject;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Blokk.Engine;
+
+namespace Blokk.Game.Model;
+
+/// <summary>
+/// The root of a voxel model in the scene: loads a model file and builds it under its own object,
+/// as one numbered cube per voxel or as merged meshes.
+/// </summary>
+public sealed class MVVoxModel : Component
+{
+    /// <summary>File loaded at start when <see cref="reimportOnStart"/> is set.</summary>
+    public string ed_filePath = "";
+
+    public string ed_alphaMaskFilePath = "";
+
+    public bool ed_importAsIndividualVoxels;
+
+    /// <summary>The model after a successful load.</summary>
+    public MVMainChunk? vox;
+
+    /// <summary>Edge length of one voxel.</summary>
+    public float sizePerVox = 1f;
+
+    /// <summary>Material of every voxel; <see cref="MVImporter.DefaultMaterial"/> when none.</summary>
+    public Material? voxMaterial;
+
+    /// <summary>When set, its local position is the grid origin; else the grid centre is.</summary>
+    public Transform? meshOrigin;
+
+    public bool reimportOnStart;
+
+    protected override void Start()
+    {
+        if (reimportOnStart)
+            LoadVOXFile(ed_filePath, ed_alphaMaskFilePath, ed_importAsIndividualVoxels);
+    }
+
+    /// <summary>
+    /// Removes what was built before, resets the colour statistics and builds the model of
+    /// <paramref name="path"/> under this object; on a failed load nothing is built and
+    /// <see cref="vox"/> is unchanged.
+    /// </summary>
+    public void LoadVOXFile(string? path, string? alphaMaskPath, bool asIndividualVoxels)
+    {
+        ClearVoxMeshes();
+        MVImporter.ResetColorStatistics();
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Error("[MVVoxModel] Invalid file path");
+            return;
+        }
+        MVVoxelChunk? mask = null;
+        if (!string.IsNullOrEmpty(alphaMaskPath))
+            mask = MVImporter.LoadVOX(alphaMaskPath, null, false)?.voxelChunk;
+        // Face grids serve only the merged build; individual voxels do not read them.
+        var model = MVImporter.LoadVOX(path, mask, !asIndividualVoxels);
+        if (model == null)
+            return;
+        var material = voxMaterial ?? MVImporter.DefaultMaterial;
+        Vector3? origin = meshOrigin?.LocalPosition;
+        if (asIndividualVoxels)
+            MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin);
+        else
+            MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
+        vox = model;
+    }
+
+    /// <summary>Destroys at once every merged-mesh object and every voxel object built under this component.</summary>
+    public void ClearVoxMeshes()
+    {
+        var built = new List<GameObject>();
+        foreach (var child in Transform.Children)
+        {
+            if (child.GameObject.GetComponent<MVVoxModelMesh>() != null || child.GameObject.GetComponent<MVVoxModelVoxel>() != null)
+                built.Add(child.GameObject);
+        }
+        // Last child first keeps each removal from the child list cheap.
+        for (var i = built.Count - 1; i >= 0; i--)
+            GameObject.DestroyImmediate(built[i]);
+    }
+}

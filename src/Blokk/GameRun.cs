@@ -11,7 +11,7 @@ public static class GameRun
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
         IBackend backend = new NullBackend(options.Width, options.Height);
-        using var runtime = new Runtime(backend);
+        using var runtime = new Runtime(backend, SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
         runtime.Scenes.Register("Home", _ => { });
         runtime.Scenes.LoadSceneNow("Home");
         if (options.ScriptPath == null)

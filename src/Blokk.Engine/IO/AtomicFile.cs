@@ -11,8 +11,15 @@ public static class AtomicFile
 {
     private static readonly UTF8Encoding utf8 = new(false);
 
-    /// <summary>Test hook: runs after the temporary file is flushed and before the rename.</summary>
-    internal static Action<string>? BeforeRename { get; set; }
+    [ThreadStatic]
+    private static Action<string>? beforeRename;
+
+    /// <summary>Test hook, for the calling thread only: runs after the temporary file is flushed and before the rename.</summary>
+    internal static Action<string>? BeforeRename
+    {
+        get => beforeRename;
+        set => beforeRename = value;
+    }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8.GetBytes(text));
 

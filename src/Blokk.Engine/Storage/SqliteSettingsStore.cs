@@ -1,0 +1,206 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// The settings store in a SQLite file: one table of key, type and value. Every value is read
+/// into memory when the store opens; writes change the memory and are remembered until
+/// <see cref="Flush"/> writes them in one transaction. A file that cannot be read as the store
+/// (not a database, corrupt, locked, another table layout) is logged and set aside as
+/// <c>NAME.bad-N</c>, and the store starts empty in a new file; when even that fails it lives
+/// in memory. Every statement is parameterised.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore
+{
+    private const int IntType = 0;
+    private const int FloatType = 1;
+    private const int StringType = 2;
+
+    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object?> changes = new(StringComparer.Ordinal); // null: deleted
+    private SqliteConnection? connection;
+    private bool deleteAll;
+
+    private SqliteSettingsStore(string path) => Path = path;
+
+    /// <summary>The store's file.</summary>
+    public string Path { get; }
+
+    /// <summary>True when the store has a file (false: memory only, after the file could not be made).</summary>
+    public bool HasFile => connection != null;
+
+    /// <summary>Opens the store at <paramref name="path"/>, setting a bad file aside; never throws for a bad or missing file.</summary>
+    public static SqliteSettingsStore Open(string path)
+    {
+        var store = new SqliteSettingsStore(System.IO.Path.GetFullPath(path));
+        if (store.TryLoad(out var problem))
+            return store;
+        Log.Error($"Settings file {store.Path} cannot be opened ({problem}); the settings start empty");
+        store.SetAside();
+        store.values.Clear();
+        if (!store.TryLoad(out problem))
+            Log.Error($"Settings file {store.Path} cannot be made ({problem}); settings live in memory only");
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        values.TryGetValue(key, out var value) && value is float number ? number : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetString(string key, string value) => Set(key, value ?? "");
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+            changes[key] = null;
+    }
+
+    public void DeleteAll()
+    {
+        values.Clear();
+        changes.Clear();
+        deleteAll = true;
+    }
+
+    /// <summary>Writes the changes since the last flush in one transaction; a failure is logged and the changes are kept for the next flush.</summary>
+    public void Flush()
+    {
+        if (connection == null || (changes.Count == 0 && !deleteAll))
+            return;
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            if (deleteAll)
+                Execute(transaction, "DELETE FROM settings");
+            foreach (var (key, value) in changes)
+            {
+                if (value == null)
+                    Execute(transaction, "DELETE FROM settings WHERE key = $key", ("$key", key));
+                else
+                    Execute(transaction, "INSERT OR REPLACE INTO settings (key, type, value) VALUES ($key, $type, $value)",
+                        ("$key", key), ("$type", TypeOf(value)), ("$value", value is float f ? (double)f : value));
+            }
+            transaction.Commit();
+            changes.Clear();
+            deleteAll = false;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Settings could not be saved to {Path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Flushes and closes the file.</summary>
+    public void Dispose()
+    {
+        Flush();
+        connection?.Dispose();
+        connection = null;
+    }
+
+    public override string ToString() => string.Join(", ", values.Select(pair => $"{pair.Key}={Convert.ToString(pair.Value, CultureInfo.InvariantCulture)}"));
+
+    private void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        values[key] = value;
+        changes[key] = value;
+    }
+
+    private bool TryLoad(out string problem)
+    {
+        problem = "";
+        SqliteConnection? opened = null;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            var builder = new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false, DefaultTimeout = 2 };
+            opened = new SqliteConnection(builder.ToString());
+            opened.Open();
+            using (var create = opened.CreateCommand())
+            {
+                create.CommandText = "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
+                create.ExecuteNonQuery();
+            }
+            using (var read = opened.CreateCommand())
+            {
+                read.CommandText = "SELECT key, type, value FROM settings";
+                using var reader = read.ExecuteReader();
+                while (reader.Read())
+                {
+                    var key = reader.GetString(0);
+                    object? value = reader.GetInt32(1) switch
+                    {
+                        IntType => (int)reader.GetInt64(2),
+                        FloatType => (float)reader.GetDouble(2),
+                        StringType => reader.GetString(2),
+                        _ => null,
+                    };
+                    if (value != null)
+                        values[key] = value;
+                }
+            }
+            connection = opened;
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException)
+        {
+            opened?.Dispose();
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Renames the file (and any journal SQLite keeps beside it) to the first free NAME.bad-N.</summary>
+    private void SetAside()
+    {
+        try
+        {
+            if (!File.Exists(Path))
+                return;
+            var number = 1;
+            while (File.Exists($"{Path}.bad-{number}"))
+                number++;
+            var aside = $"{Path}.bad-{number}";
+            File.Move(Path, aside);
+            // A journal left beside the new file would be rolled into it: it goes with the old one.
+            foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
+                if (File.Exists(Path + suffix))
+                    File.Move(Path + suffix, aside + suffix);
+            Log.Warning($"Settings file kept aside as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {Path} could not be set aside: {e.Message}");
+        }
+    }
+
+    private static int TypeOf(object value) => value switch
+    {
+        int => IntType,
+        float => FloatType,
+        _ => StringType,
+    };
+
+    private void Execute(SqliteTransaction transaction, string sql, params (string Name, object Value)[] parameters)
+    {
+        using var command = connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        command.ExecuteNonQuery();
+    }
+}

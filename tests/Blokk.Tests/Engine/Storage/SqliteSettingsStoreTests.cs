@@ -1,0 +1,177 @@
+using System.Text;
+using Blokk.Engine;
+using Microsoft.Data.Sqlite;
+
+namespace Blokk.Tests.Engine.Storage;
+
+public sealed class SqliteSettingsStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly string path;
+
+    public SqliteSettingsStoreTests() => path = folder.File("settings.db");
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void Values_of_every_type_survive_a_flush_and_a_reopen()
+    {
+        const string awkwardKey = "it's \"quoted\"; DROP TABLE settings; --";
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins", -42);
+            store.SetFloat("zoom", 0.1f);
+            store.SetString("name", "Grüne Insel ✓");
+            store.SetString(awkwardKey, "");
+            store.SetInt("replaced", 1);
+            store.SetString("replaced", "now text");
+            store.Flush();
+        }
+
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal(-42, reopened.GetInt("coins"));
+        Assert.Equal(0.1f, reopened.GetFloat("zoom"));
+        Assert.Equal("Grüne Insel ✓", reopened.GetString("name"));
+        Assert.True(reopened.HasKey(awkwardKey));
+        Assert.Equal("now text", reopened.GetString("replaced"));
+        Assert.Equal(7, reopened.GetInt("replaced", 7)); // another type reads as the caller's default
+        Assert.Equal(3, reopened.GetInt("missing", 3));
+    }
+
+    [Fact]
+    public void Writes_stay_in_memory_until_the_flush()
+    {
+        using var store = SqliteSettingsStore.Open(path);
+        store.SetInt("level", 5);
+        Assert.Equal(5, store.GetInt("level"));
+        Assert.False(OnDisk("level"));
+
+        store.Flush();
+        Assert.True(OnDisk("level"));
+    }
+
+    [Fact]
+    public void Deletes_reach_the_file_with_the_flush()
+    {
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.SetInt("c", 3);
+            store.Flush();
+            store.DeleteKey("a");
+            Assert.False(store.HasKey("a"));
+            store.Flush();
+            Assert.False(OnDisk("a"));
+            Assert.True(OnDisk("b"));
+
+            store.DeleteAll();
+            store.SetInt("d", 4); // written after the delete-all, so it stays
+            store.Flush();
+        }
+
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.False(reopened.HasKey("b"));
+        Assert.False(reopened.HasKey("c"));
+        Assert.Equal(4, reopened.GetInt("d"));
+    }
+
+    [Fact]
+    public void Quitting_the_engine_flushes_its_store()
+    {
+        using (var runtime = new Runtime(settings: SqliteSettingsStore.Open(path)))
+        {
+            runtime.Settings.SetString("last", "Island");
+            runtime.RunFrame();
+            runtime.Shutdown();
+            Assert.True(OnDisk("last"));
+        }
+    }
+
+    public static TheoryData<string, byte[]> BadFiles => new()
+    {
+        { "text", Encoding.UTF8.GetBytes("coins=10\nthis is not a database\n") },
+        { "damaged database", [.. Encoding.ASCII.GetBytes("SQLite format 3\0"), .. Enumerable.Repeat((byte)0xA5, 4000)] },
+        { "another program's database", OtherDatabase() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_file_that_is_no_settings_store_is_kept_aside_and_the_store_starts_empty(string kind, byte[] content)
+    {
+        using var log = new LogCapture();
+        File.WriteAllBytes(path, content);
+
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            Assert.True(store.HasFile, kind);
+            Assert.False(store.HasKey("coins"));
+            store.SetInt("coins", 10);
+            store.Flush();
+        }
+
+        Assert.Equal(content, File.ReadAllBytes(path + ".bad-1"));
+        Assert.Single(log.Errors);
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal(10, reopened.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_second_bad_file_takes_the_next_free_name()
+    {
+        File.WriteAllText(path + ".bad-1", "older");
+        File.WriteAllText(path, "not a database");
+        using (SqliteSettingsStore.Open(path))
+        {
+        }
+        Assert.Equal("older", File.ReadAllText(path + ".bad-1"));
+        Assert.Equal("not a database", File.ReadAllText(path + ".bad-2"));
+    }
+
+    [Fact]
+    public void An_empty_file_is_an_empty_store_and_stays_in_place()
+    {
+        File.WriteAllBytes(path, []);
+        using var store = SqliteSettingsStore.Open(path);
+        Assert.True(store.HasFile);
+        Assert.False(File.Exists(path + ".bad-1"));
+    }
+
+    [Fact]
+    public void A_store_that_cannot_make_its_file_lives_in_memory()
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
+        using var store = SqliteSettingsStore.Open(Path.Combine(folder.File("blocker"), "settings.db"));
+        Assert.False(store.HasFile);
+        store.SetInt("coins", 3);
+        store.Flush();
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.NotEmpty(log.Errors);
+    }
+
+    private bool OnDisk(string key)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false, Mode = SqliteOpenMode.ReadOnly }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COUNT(*) FROM settings WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return (long)command.ExecuteScalar()! > 0;
+    }
+
+    private static byte[] OtherDatabase()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"blokk-other-{Guid.NewGuid():N}.db");
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "CREATE TABLE settings (name TEXT, colour TEXT); INSERT INTO settings VALUES ('a', 'b')";
+            command.ExecuteNonQuery();
+        }
+        var bytes = File.ReadAllBytes(file);
+        File.Delete(file);
+        return bytes;
+    }
+}

@@ -73,12 +73,17 @@ public sealed class Mesh
     }
 
     /// <summary>Normals as the area-weighted mean of the faces around each vertex.</summary>
-    public void RecalculateNormals()
+    public void RecalculateNormals() => Normals = ComputeNormals();
+
+    /// <summary>The normals <see cref="RecalculateNormals"/> would set, without changing the mesh (triangles with bad indices are skipped).</summary>
+    public Vector3[] ComputeNormals()
     {
         var result = new Vector3[vertices.Length];
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            if ((uint)a >= (uint)result.Length || (uint)b >= (uint)result.Length || (uint)c >= (uint)result.Length)
+                continue;
             // Clockwise front faces in a left-handed world: (b - a) x (c - a) points out of the front.
             var face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
             result[a] += face;
@@ -87,6 +92,6 @@ public sealed class Mesh
         }
         for (var i = 0; i < result.Length; i++)
             result[i] = result[i].LengthSquared() > 0 ? Vector3.Normalize(result[i]) : Vector3.UnitY;
-        Normals = result;
+        return result;
     }
 }

@@ -1,0 +1,29 @@
+using System.Runtime.InteropServices;
+
+namespace Blokk.Engine;
+
+/// <summary>The few OpenGL calls raylib does not wrap (a depth-only clear).</summary>
+internal static partial class GlNative
+{
+    private const uint DepthBufferBit = 0x00000100;
+    private static bool missing;
+
+    /// <summary>Clears the depth buffer only (inside the scissor box when one is set).</summary>
+    public static void ClearDepth()
+    {
+        if (missing)
+            return;
+        try
+        {
+            glClear(DepthBufferBit);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missing = true;
+            Log.Warning($"OpenGL's glClear is not reachable ({e.Message}); depth-only camera clears are skipped.");
+        }
+    }
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glClear(uint mask);
+}

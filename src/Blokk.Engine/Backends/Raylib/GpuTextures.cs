@@ -1,0 +1,129 @@
+using Raylib_cs;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// The GPU copies of textures and render targets. A texture is uploaded bottom row first, so texture
+/// coordinates have (0, 0) at the picture's bottom left, as in render targets; textures that the game
+/// no longer holds are freed on the next sweep.
+/// </summary>
+internal sealed unsafe class GpuTextures
+{
+    private readonly List<(WeakReference<Engine.Texture2D> Owner, GpuTexture Gpu)> textures = [];
+    private readonly List<(WeakReference<RenderTexture> Owner, RenderTexture2D Target)> targets = [];
+
+    /// <summary>The GPU texture of <paramref name="texture"/>, uploaded again when its pixels changed.</summary>
+    public Raylib_cs.Texture2D Get(Engine.Texture2D texture)
+    {
+        if (texture.BackendHandle is GpuTexture gpu)
+        {
+            if (gpu.Version != texture.Version)
+            {
+                var flipped = FlipRows(texture.Pixels, texture.Width, texture.Height);
+                fixed (byte* data = flipped)
+                    Raylib.UpdateTexture(gpu.Texture, data);
+                gpu.Version = texture.Version;
+                SetFilter(gpu, texture.Smooth);
+            }
+            else if (gpu.Smooth != texture.Smooth)
+            {
+                SetFilter(gpu, texture.Smooth);
+            }
+            return gpu.Texture;
+        }
+        var pixels = FlipRows(texture.Pixels, texture.Width, texture.Height);
+        uint id;
+        fixed (byte* data = pixels)
+            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var made = new GpuTexture
+        {
+            Texture = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Version = texture.Version,
+        };
+        SetFilter(made, texture.Smooth);
+        texture.BackendHandle = made;
+        textures.Add((new WeakReference<Engine.Texture2D>(texture), made));
+        return made.Texture;
+    }
+
+    /// <summary>The GPU target of <paramref name="texture"/>, made at first use.</summary>
+    public RenderTexture2D Get(RenderTexture texture)
+    {
+        if (texture.BackendHandle is RenderTexture2D target)
+            return target;
+        target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        texture.BackendHandle = target;
+        targets.Add((new WeakReference<RenderTexture>(texture), target));
+        return target;
+    }
+
+    public void Release(RenderTexture texture)
+    {
+        if (texture.BackendHandle is not RenderTexture2D target)
+            return;
+        Raylib.UnloadRenderTexture(target);
+        texture.BackendHandle = null;
+        targets.RemoveAll(entry => entry.Target.Id == target.Id);
+    }
+
+    /// <summary>Frees the GPU copies of textures and targets the game dropped.</summary>
+    public void Sweep()
+    {
+        for (var i = textures.Count - 1; i >= 0; i--)
+        {
+            if (textures[i].Owner.TryGetTarget(out _))
+                continue;
+            Rlgl.UnloadTexture(textures[i].Gpu.Texture.Id);
+            textures.RemoveAt(i);
+        }
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (targets[i].Owner.TryGetTarget(out _))
+                continue;
+            Raylib.UnloadRenderTexture(targets[i].Target);
+            targets.RemoveAt(i);
+        }
+    }
+
+    public void UnloadAll()
+    {
+        foreach (var (owner, gpu) in textures)
+        {
+            Rlgl.UnloadTexture(gpu.Texture.Id);
+            if (owner.TryGetTarget(out var texture))
+                texture.BackendHandle = null;
+        }
+        foreach (var (owner, target) in targets)
+        {
+            Raylib.UnloadRenderTexture(target);
+            if (owner.TryGetTarget(out var texture))
+                texture.BackendHandle = null;
+        }
+        textures.Clear();
+        targets.Clear();
+    }
+
+    /// <summary>RGBA rows in the opposite order.</summary>
+    public static byte[] FlipRows(byte[] pixels, int width, int height)
+    {
+        var stride = width * 4;
+        var flipped = new byte[pixels.Length];
+        for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(pixels, y * stride, flipped, (height - 1 - y) * stride, stride);
+        return flipped;
+    }
+
+    private static void SetFilter(GpuTexture gpu, bool smooth)
+    {
+        Raylib.SetTextureFilter(gpu.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        gpu.Smooth = smooth;
+    }
+
+    private sealed class GpuTexture
+    {
+        public Raylib_cs.Texture2D Texture;
+        public int Version;
+        public bool Smooth;
+    }
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// A real window through raylib: resizable, portrait 9:16 fitted to the monitor unless a size is given,
+/// titled "Blokk", HiDPI aware, F11 toggles borderless fullscreen. Closing it quits the runtime;
+/// minimising it (or losing focus after having had it) pauses the application. One window per process.
+/// </summary>
+public sealed unsafe class RaylibBackend : IBackend
+{
+    private static bool windowOpen;
+    private readonly int? requestedWidth;
+    private readonly int? requestedHeight;
+    private readonly string title;
+    private readonly RealClock clock = new();
+    private readonly GpuTextures textures = new();
+    private readonly RaylibFonts fonts = new();
+    private readonly List<Action<Texture2D?>> captures = [];
+    private SceneRenderer? scene;
+    private InterfaceRenderer? interfaceRenderer;
+    private IAudioOutput? audio;
+    private bool open;
+    private bool hadFocus;
+    private int frames;
+
+    /// <param name="width">Window width in window pixels; with <paramref name="height"/> null, the window is fitted to the monitor.</param>
+    public RaylibBackend(int? width = null, int? height = null, string title = "Blokk")
+    {
+        requestedWidth = width;
+        requestedHeight = height;
+        this.title = title;
+    }
+
+    public bool HasWindow => true;
+
+    public IClock Clock => clock;
+
+    /// <summary>The window's size in window pixels (the requested size until it opens).</summary>
+    public Vector2 ScreenSize => open ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new Vector2(requestedWidth ?? 540, requestedHeight ?? 960);
+
+    public bool CloseRequested => open && Raylib.WindowShouldClose();
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Triangles and draw calls of the last drawn frame.</summary>
+    public (long Triangles, int Draws) LastFrameStats => scene?.LastFrameStats ?? default;
+
+    /// <summary>True when a display can be reached (DISPLAY or WAYLAND_DISPLAY is set on Linux).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Open(Runtime runtime)
+    {
+        if (open)
+            return;
+        if (windowOpen)
+            throw new InvalidOperationException("A window is already open in this process.");
+        if (!DisplayAvailable)
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(requestedWidth ?? 540, requestedHeight ?? 960, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
+        windowOpen = true;
+        open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (requestedWidth == null || requestedHeight == null)
+            FitToMonitor();
+        scene = new SceneRenderer(textures);
+        fonts.Load();
+        interfaceRenderer = new InterfaceRenderer(textures, fonts);
+        runtime.SetService<ITextMeasurer>(fonts);
+        runtime.SetService<ITextRasterizer>(fonts);
+        audio = RaylibAudio.Open();
+        runtime.SetService(new SoundPlayer(audio));
+    }
+
+    public void PollEvents(InputState input)
+    {
+        if (!open)
+            return;
+        RaylibInput.Poll(input);
+        if (RaylibInput.FullscreenToggled())
+            Raylib.ToggleBorderlessWindowed();
+        var focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
+        // Without a window manager (a virtual screen) a window may never get focus: only a lost focus pauses.
+        IsPaused = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+    }
+
+    public void Render(Runtime runtime)
+    {
+        if (!open)
+            return;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        foreach (var camera in RenderRegistry.Of(runtime).CamerasInOrder())
+            if (camera.IsActiveAndEnabled)
+                DrawCamera(runtime, camera);
+        var list = runtime.GetService<DrawList2D>();
+        if (list != null)
+            interfaceRenderer!.Draw(list);
+        if (captures.Count > 0)
+            DeliverCaptures();
+        Raylib.EndDrawing();
+        if (++frames % 300 == 0)
+            textures.Sweep();
+    }
+
+    public void RenderCamera(Runtime runtime, Camera camera)
+    {
+        if (!open)
+        {
+            HeadlessRendering.Clear(camera);
+            return;
+        }
+        DrawCamera(runtime, camera);
+    }
+
+    public byte[] ReadPixels(RenderTexture texture)
+    {
+        if (!open)
+            return HeadlessRendering.Pixels(texture);
+        Rlgl.DrawRenderBatchActive();
+        var target = textures.Get(texture);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[texture.Width * texture.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            // OpenGL keeps the bottom row first.
+            return GpuTextures.FlipRows(pixels, texture.Width, texture.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Release(RenderTexture texture)
+    {
+        if (open)
+            textures.Release(texture);
+    }
+
+    public void CaptureScreen(Action<Texture2D?> done)
+    {
+        if (!open)
+        {
+            done(null);
+            return;
+        }
+        captures.Add(done);
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+            return;
+        foreach (var capture in captures)
+            capture(null);
+        captures.Clear();
+        scene?.UnloadAll();
+        textures.UnloadAll();
+        fonts.Unload();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+        open = false;
+        windowOpen = false;
+    }
+
+    private void DrawCamera(Runtime runtime, Camera camera)
+    {
+        var windowSize = ScreenSize;
+        var renderScale = new Vector2(Raylib.GetRenderWidth() / Math.Max(1f, windowSize.X), Raylib.GetRenderHeight() / Math.Max(1f, windowSize.Y));
+        scene!.Draw(runtime, camera, windowSize, renderScale);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DeliverCaptures()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Texture2D? shot = null;
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            shot = new Texture2D(image.Width, image.Height, pixels) { Name = "Screenshot" };
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        var waiting = captures.ToArray();
+        captures.Clear();
+        foreach (var done in waiting)
+        {
+            try
+            {
+                done(shot);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Screen capture callback");
+            }
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return;
+        // Portrait 9:16, at most 960 high, leaving room for panels and the title bar.
+        var height = Math.Clamp(monitorHeight - 120, 320, 960);
+        var width = height * 9 / 16;
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Blokk.Engine;
+
+/// <summary>Reads raylib's mouse and keyboard of this frame into the engine's <see cref="InputState"/>.</summary>
+internal static class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey[] Raylib)[] keys = BuildKeys();
+
+    public static void Poll(InputState input)
+    {
+        input.MovePointer(Raylib.GetMousePosition());
+        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
+        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+            input.AddWheel(wheel);
+        foreach (var (key, raylibKeys) in keys)
+        {
+            var down = false;
+            var pressed = false;
+            foreach (var raylibKey in raylibKeys)
+            {
+                down |= Raylib.IsKeyDown(raylibKey);
+                pressed |= Raylib.IsKeyPressed(raylibKey);
+            }
+            input.SetKey(key, down);
+            // A key pressed and released between two frames is still a press.
+            if (pressed && !down)
+                input.TapKey(key);
+        }
+    }
+
+    /// <summary>True when F11 went down this frame.</summary>
+    public static bool FullscreenToggled() => Raylib.IsKeyPressed(KeyboardKey.F11);
+
+    private static (Key, KeyboardKey[])[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey[])>
+        {
+            (Key.Escape, [KeyboardKey.Escape]), (Key.Tab, [KeyboardKey.Tab]), (Key.Space, [KeyboardKey.Space]),
+            (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]), (Key.Backspace, [KeyboardKey.Backspace]),
+            (Key.Delete, [KeyboardKey.Delete]), (Key.Left, [KeyboardKey.Left]), (Key.Right, [KeyboardKey.Right]),
+            (Key.Up, [KeyboardKey.Up]), (Key.Down, [KeyboardKey.Down]),
+            // '+' shares its key with '=' on most layouts.
+            (Key.Plus, [KeyboardKey.Equal, KeyboardKey.KpAdd]), (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
+            (Key.LeftShift, [KeyboardKey.LeftShift]), (Key.RightShift, [KeyboardKey.RightShift]),
+            (Key.LeftControl, [KeyboardKey.LeftControl]), (Key.RightControl, [KeyboardKey.RightControl]),
+        };
+        for (var i = 0; i < 12; i++)
+            list.Add((Key.F1 + i, [KeyboardKey.F1 + i]));
+        for (var i = 0; i < 26; i++)
+            list.Add((Key.A + i, [KeyboardKey.A + i]));
+        for (var i = 0; i < 10; i++)
+            list.Add((Key.D0 + i, [KeyboardKey.Zero + i, KeyboardKey.Kp0 + i]));
+        return [.. list];
+    }
+}

@@ -1,0 +1,138 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// Picture files: PNG and JPEG decoding into RGBA (top row first) and PNG / JPEG encoding. Bytes in,
+/// bytes out; reading and writing the files is the caller's (writes go through <see cref="AtomicFile"/>).
+/// </summary>
+public static class ImageFile
+{
+    /// <summary>Largest width or height accepted by <see cref="Decode"/>.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>Largest pixel count accepted by <see cref="Decode"/> (bounds memory for hostile files).</summary>
+    public const long MaxPixels = 40_000_000;
+
+    /// <summary>Decodes PNG or JPEG bytes into a texture; throws <see cref="InvalidDataException"/> with a clear text for anything else.</summary>
+    public static Texture2D Decode(ReadOnlySpan<byte> bytes, string name = "Image")
+    {
+        if (bytes.Length < 8)
+            throw new InvalidDataException($"{name} is not a picture ({bytes.Length} bytes).");
+        var data = bytes.ToArray();
+        ImageInfo? info;
+        try
+        {
+            using var header = new MemoryStream(data, writable: false);
+            info = ImageInfo.FromStream(header);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} is not a readable picture: {e.Message}", e);
+        }
+        if (info == null)
+            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
+        var (width, height) = (info.Value.Width, info.Value.Height);
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+            throw new InvalidDataException($"{name} is {width}x{height} pixels; at most {MaxSide}x{MaxSide} and {MaxPixels} pixels are read.");
+        ImageResult result;
+        try
+        {
+            result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} is damaged: {e.Message}", e);
+        }
+        if (result?.Data == null || result.Data.Length != result.Width * result.Height * 4)
+            throw new InvalidDataException($"{name} is damaged.");
+        return new Texture2D(result.Width, result.Height, result.Data) { Name = name };
+    }
+
+    /// <summary>Like <see cref="Decode"/>, but logs the failure and returns null.</summary>
+    public static Texture2D? TryDecode(ReadOnlySpan<byte> bytes, string name = "Image")
+    {
+        try
+        {
+            return Decode(bytes, name);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Reads and decodes a picture file; null (and a logged error) when it cannot be read or decoded.</summary>
+    public static Texture2D? Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Cannot read picture {path}: {e.Message}");
+            return null;
+        }
+        return TryDecode(bytes, Path.GetFileName(path));
+    }
+
+    /// <summary>PNG bytes of RGBA pixels (top row first).</summary>
+    public static byte[] EncodePng(int width, int height, byte[] rgba)
+    {
+        Check(width, height, rgba);
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
+    }
+
+    public static byte[] EncodePng(Texture2D texture) => EncodePng(texture.Width, texture.Height, texture.Pixels);
+
+    /// <summary>JPEG bytes of RGBA pixels (top row first; alpha is dropped) at <paramref name="quality"/> 1..100.</summary>
+    public static byte[] EncodeJpeg(int width, int height, byte[] rgba, int quality = 90)
+    {
+        Check(width, height, rgba);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
+        return stream.ToArray();
+    }
+
+    public static byte[] EncodeJpeg(Texture2D texture, int quality = 90) => EncodeJpeg(texture.Width, texture.Height, texture.Pixels, quality);
+
+    /// <summary>Writes a texture as a PNG file through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>
+    public static bool SavePng(string path, Texture2D texture) => AtomicFile.TryWriteAllBytes(path, EncodePng(texture));
+
+    /// <summary>Writes a texture as a JPEG file through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>
+    public static bool SaveJpeg(string path, Texture2D texture, int quality = 90) => AtomicFile.TryWriteAllBytes(path, EncodeJpeg(texture, quality));
+
+    /// <summary>RGBA rows in the opposite order (a new array).</summary>
+    public static byte[] FlipVertical(byte[] rgba, int width, int height)
+    {
+        Check(width, height, rgba);
+        var stride = width * 4;
+        var flipped = new byte[rgba.Length];
+        for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(rgba, y * stride, flipped, (height - 1 - y) * stride, stride);
+        return flipped;
+    }
+
+    /// <summary>RGBA columns in the opposite order (a new array).</summary>
+    public static byte[] FlipHorizontal(byte[] rgba, int width, int height)
+    {
+        Check(width, height, rgba);
+        var flipped = new byte[rgba.Length];
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                Buffer.BlockCopy(rgba, (y * width + x) * 4, flipped, (y * width + width - 1 - x) * 4, 4);
+        return flipped;
+    }
+
+    private static void Check(int width, int height, byte[] rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length != (long)width * height * 4)
+            throw new ArgumentException($"{width}x{height} RGBA needs {(long)width * height * 4} bytes, not {rgba.Length}.", nameof(rgba));
+    }
+}

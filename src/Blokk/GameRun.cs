@@ -10,16 +10,33 @@ public static class GameRun
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
-        IBackend backend = new NullBackend(options.Width, options.Height);
-        using var runtime = new Runtime(backend, SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
+        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
         runtime.Scenes.Register("Home", _ => { });
-        runtime.Scenes.LoadSceneNow("Home");
+        runtime.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
+        runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : "Home");
         if (options.ScriptPath == null)
         {
-            runtime.Run();
+            try
+            {
+                runtime.Run();
+            }
+            catch (InvalidOperationException e) when (runtime.Backend.HasWindow && runtime.Time.FrameCount == 0)
+            {
+                // The window could not be opened (no display, no OpenGL 3.3).
+                Log.Error($"blokk: {e.Message}");
+                return 1;
+            }
             return 0;
         }
         runtime.Shutdown();
         return 0;
+    }
+
+    /// <summary>A window unless the run is headless; a window of the given size, or fitted to the monitor.</summary>
+    private static IBackend MakeBackend(Options options)
+    {
+        if (options.Headless)
+            return new NullBackend(options.Width, options.Height);
+        return options.SizeGiven ? new RaylibBackend(options.Width, options.Height) : new RaylibBackend();
     }
 }

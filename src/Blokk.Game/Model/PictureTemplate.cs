@@ -41,6 +41,9 @@ public sealed class PictureTemplate
     /// <summary>Colour indices in use, ascending.</summary>
     public List<int> usedPallate = [];
 
+    /// <summary>Every pixel's own colour, element y * width + x (y from the bottom).</summary>
+    public Color32[] pixelColors = [];
+
     /// <summary>Number of pixels that are not background.</summary>
     public int VoxelCount => colorCountArray.Sum();
 
@@ -100,7 +103,7 @@ public sealed class PictureTemplate
     /// <summary>Builds the template from bottom-up pixels (element y * width + x).</summary>
     public static PictureTemplate FromPixels(int width, int height, IReadOnlyList<Color32> pixels)
     {
-        var template = new PictureTemplate(width, height);
+        var template = new PictureTemplate(width, height) { pixelColors = [.. pixels] };
         var used = new SortedSet<int>();
         foreach (var pixel in pixels)
         {

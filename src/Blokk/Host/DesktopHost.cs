@@ -1,0 +1,277 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+
+namespace Blokk.Host;
+
+/// <summary>
+/// The desktop stands in for the phone's host app: it owns the template library, the coin
+/// balance, the completed models, the player's settings and the analytics sink, and answers every
+/// host call of the game with its fixed name. Its records live in <see cref="HostRecords"/>.
+/// </summary>
+public sealed class DesktopHost : IHostActivity, IHostAnalytics, IHostAdsManager, IDisposable
+{
+    /// <summary>The version code of this host.</summary>
+    public const int VersionCode = 300;
+
+    /// <summary>The coins a new player starts with.</summary>
+    public const int StartingCoins = 200;
+
+    /// <summary>Seconds a toast stays on screen.</summary>
+    public const float ToastSeconds = 2f;
+
+    /// <summary>Seconds the view shakes for one vibration.</summary>
+    public const float ShakeSeconds = 0.15f;
+
+    public const string CompletedFolderName = "Completed";
+
+    private readonly Places places;
+    private readonly Func<double> clock;
+
+    public DesktopHost(Places places, HostRecords records, AnalyticsLog analytics, DesktopOpener opener, Func<double> clock)
+    {
+        this.places = places;
+        Records = records;
+        AnalyticsLog = analytics;
+        Opener = opener;
+        this.clock = clock;
+        if (Records.GetText(Keys.Coins) == null)
+            Records.SetInt(Keys.Coins, StartingCoins);
+        Records.SetInt(Keys.VersionCode, VersionCode);
+    }
+
+    public HostRecords Records { get; }
+
+    public AnalyticsLog AnalyticsLog { get; }
+
+    public DesktopOpener Opener { get; }
+
+    /// <summary>The library the Home screen shows (built-in templates, then the player's).</summary>
+    public List<LibraryTemplate> Library { get; set; } = [];
+
+    /// <summary>The template the player chose last (its key answers the reset and progress questions).</summary>
+    public LibraryTemplate? Current { get; private set; }
+
+    /// <summary>The folder with a copy of each completed model, under its bare key.</summary>
+    public string CompletedFolder => Path.Combine(places.DataFolder, CompletedFolderName);
+
+    public string? ToastText { get; private set; }
+
+    public double ToastUntil { get; private set; }
+
+    public double ShakeUntil { get; private set; }
+
+    public bool BannerShown { get; private set; }
+
+    /// <summary>The text last put on the clipboard.</summary>
+    public string ClipboardText { get; private set; } = "";
+
+    /// <summary>Puts text on the desktop clipboard (the window backend sets this when it offers one).</summary>
+    public Action<string>? SetClipboard { get; set; }
+
+    /// <summary>The last remote settings object the game passed on.</summary>
+    public string RemoteConfig => Records.GetText(Keys.RemoteConfig) ?? "";
+
+    public int SpinCount => Records.GetInt(Keys.Spins, 0);
+
+    public bool SoundOn
+    {
+        get => Records.GetBool(Keys.SoundOn, true);
+        set => Records.SetBool(Keys.SoundOn, value);
+    }
+
+    public bool VibrationOn
+    {
+        get => Records.GetBool(Keys.VibrationOn, true);
+        set => Records.SetBool(Keys.VibrationOn, value);
+    }
+
+    /// <summary>The language the player chose; "" follows the system.</summary>
+    public string Language
+    {
+        get => Records.GetText(Keys.Language) ?? "";
+        set => Records.SetText(Keys.Language, value);
+    }
+
+    /// <summary>Remembers the chosen template; "start again" also asks the game to reset it.</summary>
+    public void Choose(LibraryTemplate template, bool startAgain)
+    {
+        Current = template;
+        if (startAgain)
+            Records.SetTemplate(Records.GetTemplate(template.Key) with { ResetRequested = true });
+    }
+
+    public TemplateProgress ProgressOf(LibraryTemplate template) => Records.GetTemplate(template.Key);
+
+    /// <summary>The first started but unfinished template of the library, for the banner.</summary>
+    public LibraryTemplate? UnfinishedSuggestion() => Library.FirstOrDefault(template =>
+    {
+        var progress = Records.GetTemplate(template.Key);
+        return !template.IsBroken && progress.Painted && !progress.Completed && template.Key != Current?.Key;
+    }) ?? Library.FirstOrDefault(template => !template.IsBroken && !Records.GetTemplate(template.Key).Painted && template.Key != Current?.Key);
+
+    public void MainSceneLoaded() => Log.Info("Host: the scene is ready");
+
+    public void BackHome(bool isPainted, string voxelName, int forSale, bool isAllPainted, int maxComboNum)
+    {
+        Log.Info($"Host: BackHome {voxelName} painted={isPainted} all={isAllPainted} combo={maxComboNum}");
+        RecordResult(isPainted, voxelName, isAllPainted);
+    }
+
+    public void ShareToIsland(bool isPainted, string voxelName, int forSale, bool isAllPainted, int maxComboNum)
+    {
+        Log.Info($"Host: ShareToIsland {voxelName} painted={isPainted} all={isAllPainted} combo={maxComboNum}");
+        RecordResult(isPainted, voxelName, isAllPainted);
+    }
+
+    public void IslandToHome() => Log.Info("Host: IslandToHome");
+
+    public void IslandToHome3D() => Log.Info("Host: IslandToHome3D");
+
+    public void spinSceneOnLoaded() => Log.Info("Host: the wheel is ready");
+
+    public void backHomeFromSpin(int spin)
+    {
+        Log.Info($"Host: backHomeFromSpin {spin}");
+        if (spin != 0)
+            Records.SetInt(Keys.Spins, SpinCount + 1);
+    }
+
+    public void RenderCompleted() => Log.Info("Host: RenderCompleted");
+
+    public void paintVibrator(int milliseconds)
+    {
+        if (VibrationOn)
+            ShakeUntil = clock() + Math.Max(ShakeSeconds, milliseconds / 1000.0);
+    }
+
+    public bool IsMuteOn() => !SoundOn;
+
+    public void showToast(string text)
+    {
+        ToastText = text;
+        ToastUntil = clock() + ToastSeconds;
+    }
+
+    public int getCoinCount() => Records.GetInt(Keys.Coins, 0);
+
+    public void setCoinCount(int coins) => Records.SetInt(Keys.Coins, coins);
+
+    public bool getTemplateResetState() => Current != null && Records.GetTemplate(Current.Key).ResetRequested;
+
+    public bool getTemplateProgressState() => Current != null && Records.GetTemplate(Current.Key).Completed;
+
+    public string getAllCompletedTemplateNames() =>
+        string.Join(',', Records.AllTemplates().Where(t => t.Completed && File.Exists(Path.Combine(CompletedFolder, t.Name))).Select(t => t.Name));
+
+    public string getAllCompletedVoxelFolderPath()
+    {
+        try
+        {
+            Directory.CreateDirectory(CompletedFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot create {CompletedFolder}: {e.Message}");
+        }
+        return CompletedFolder;
+    }
+
+    public int getVersionCode() => Records.GetInt(Keys.VersionCode, VersionCode);
+
+    public bool getIsShowIslandNewGuide() => Records.GetBool(Keys.IslandIntroPending, true);
+
+    public void setIsShowIslandNewGuide(bool show) => Records.SetBool(Keys.IslandIntroPending, show);
+
+    public bool checkPermission() => true;
+
+    public void refreshFolder(string path) => Log.Info($"Host: saved picture {path}");
+
+    public void refreshVideoFolder(string path) => Log.Info($"Host: saved video {path}");
+
+    public void setRemoteConfig(string json) => Records.SetText(Keys.RemoteConfig, json);
+
+    public void initShareUtils()
+    {
+    }
+
+    public void shareToIns(string path) => Share(path);
+
+    public void shareMore(string path) => Share(path);
+
+    public void setText(string text)
+    {
+        ClipboardText = text;
+        if (SetClipboard == null)
+            Log.Info("Host: no desktop clipboard; the caption is kept in the host");
+        SetClipboard?.Invoke(text);
+    }
+
+    public void startActivity(string url) => Opener.Open(url);
+
+    public void setThinkTrackEvent(string eventName, string? jsonParams) => AnalyticsLog.Append("event", eventName, jsonParams);
+
+    public void setThinkUser(string json) => AnalyticsLog.Append("user_set", "user", json);
+
+    public void setThinkUserAdd(string json) => AnalyticsLog.Append("user_add", "user", json);
+
+    public void logAdjustEvent(string token) => AnalyticsLog.Append("attribution", token, null);
+
+    public void showBanner() => BannerShown = true;
+
+    public void hideBanner() => BannerShown = false;
+
+    public void Dispose() => Records.Dispose();
+
+    // Opens the file with its default application and shows the folder it is in.
+    private void Share(string path)
+    {
+        Opener.Open(path);
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder))
+            Opener.Open(folder);
+    }
+
+    private void RecordResult(bool isPainted, string voxelName, bool isAllPainted)
+    {
+        if (string.IsNullOrEmpty(voxelName))
+            return;
+        var key = Path.GetFileNameWithoutExtension(voxelName);
+        var old = Records.GetTemplate(key);
+        Records.SetTemplate(old with
+        {
+            Painted = old.Painted || isPainted,
+            Completed = old.Completed || isAllPainted,
+            ResetRequested = old.ResetRequested && !isPainted,
+        });
+        if (isAllPainted)
+            KeepCompletedCopy(key);
+    }
+
+    private void KeepCompletedCopy(string key)
+    {
+        var template = Library.FirstOrDefault(t => t.Key == key) ?? (Current?.Key == key ? Current : null);
+        if (template == null || template.IsPicture)
+            return;
+        try
+        {
+            AtomicFile.WriteAllBytes(Path.Combine(CompletedFolder, key), File.ReadAllBytes(template.Record.path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot keep a copy of the completed model {key}: {e.Message}");
+        }
+    }
+
+    /// <summary>The names of the host's records.</summary>
+    public static class Keys
+    {
+        public const string Coins = "coins";
+        public const string VersionCode = "version_code";
+        public const string IslandIntroPending = "island_intro_pending";
+        public const string SoundOn = "sound_on";
+        public const string VibrationOn = "vibration_on";
+        public const string Language = "language";
+        public const string RemoteConfig = "remote_config";
+        public const string Spins = "spins";
+    }
+}

@@ -1,0 +1,45 @@
+using Blokk.Engine;
+using Blokk.Engine.Voxels;
+using Blokk.Game.Host;
+
+namespace Blokk.Host;
+
+/// <summary>
+/// One template of the host's library: its record as the host sends it, where it came from, and,
+/// once read, its grid and palette (for the preview) or the reason it cannot be opened.
+/// </summary>
+public sealed class LibraryTemplate
+{
+    public LibraryTemplate(Info record, bool builtIn)
+    {
+        Record = record;
+        BuiltIn = builtIn;
+    }
+
+    /// <summary>The record sent with SetSelectedVoxelInfo (its path is absolute).</summary>
+    public Info Record { get; }
+
+    /// <summary>The model key: the file name without folder and extension. The host's records use it.</summary>
+    public string Key => Path.GetFileNameWithoutExtension(Record.path);
+
+    public bool BuiltIn { get; }
+
+    public bool IsPicture => Record.path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The log text of the failure when the template cannot be opened; null when it reads.</summary>
+    public string? Error { get; set; }
+
+    public bool IsBroken => Error != null;
+
+    /// <summary>The cells of the template (0 empty), for the preview; null until read or when broken.</summary>
+    public VoxelGrid? Grid { get; set; }
+
+    /// <summary>The colour of a cell value.</summary>
+    public Func<byte, Color>? CellColor { get; set; }
+
+    /// <summary>The card picture, made on first need.</summary>
+    public Texture2D? Thumbnail { get; set; }
+
+    /// <summary>The record as the host message carries it.</summary>
+    public string MessageArgument => Record.ToRecord();
+}

@@ -11,9 +11,9 @@ public static class GameRun
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
-        runtime.Scenes.Register("Home", _ => { });
+        Host.HostSetup.Connect(runtime, places, options);
         runtime.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
-        runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : "Home");
+        runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : Game.Host.LoadingController.StartupScene);
         if (options.ScriptPath == null)
         {
             try

@@ -1,26 +1,20 @@
+using Blokk.Engine;
+
 namespace Blokk.Game.Host;
 
-/// <summary>One of the game's short sounds, played through the engine's audio when it has one.</summary>
+/// <summary>One of the game's short sounds: a clip played through the engine's sound player.</summary>
 public sealed class SoundSource
 {
-    public SoundSource(string clipName, Action<string>? output = null)
-    {
-        ClipName = clipName;
-        Output = output;
-    }
+    public SoundSource(AudioClip clip) => Clip = clip;
 
-    /// <summary>The name of the clip the engine's audio plays ("click", "switch", "complete", "camera").</summary>
-    public string ClipName { get; }
+    public AudioClip Clip { get; }
 
-    /// <summary>Plays a clip by name; null means the machine is silent.</summary>
-    public Action<string>? Output { get; set; }
-
-    /// <summary>How often the sound was played (also when silent).</summary>
+    /// <summary>How often the sound was played.</summary>
     public int PlayCount { get; private set; }
 
-    public void Play()
+    public void Play(Runtime runtime)
     {
         PlayCount++;
-        Output?.Invoke(ClipName);
+        SoundPlayer.Of(runtime).Play(Clip);
     }
 }

@@ -25,20 +25,20 @@ public sealed class SoundsManager : Component
 
     public static SoundsManager? Instance => Runtime.CurrentOrNull?.GetService<Holder>()?.Manager;
 
-    /// <summary>The four sources, each playing through <paramref name="output"/> (null: silent).</summary>
-    public void AssignSources(Action<string>? output)
+    /// <summary>Assigns the engine's stock sounds to the four sources.</summary>
+    public void AssignStockSounds()
     {
-        CameraSFX = new SoundSource("camera", output);
-        SwitchColorSFX = new SoundSource("switch", output);
-        CompleteSFX = new SoundSource("complete", output);
-        ButtonClickSFX = new SoundSource("click", output);
+        CameraSFX = new SoundSource(StockSounds.CameraShutter);
+        SwitchColorSFX = new SoundSource(StockSounds.ColorSwitch);
+        CompleteSFX = new SoundSource(StockSounds.Completion);
+        ButtonClickSFX = new SoundSource(StockSounds.Click);
     }
 
     public void PlayAudioSource(SoundSource? source)
     {
         if (source == null || IsMuteOn())
             return;
-        source.Play();
+        source.Play(Runtime);
     }
 
     public bool IsMuteOn() => !DeveloperMode && ZarnGameHelper.IsMuteOn();

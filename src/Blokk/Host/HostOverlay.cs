@@ -1,0 +1,88 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Home;
+
+namespace Blokk.Host;
+
+/// <summary>
+/// What the desktop host shows over every scene: the toast, the banner strip that suggests an
+/// unfinished template, and the short shake of the view that stands in for vibration.
+/// </summary>
+public sealed class HostOverlay
+{
+    /// <summary>Order in the before-render phase: after the interface has filled the draw list.</summary>
+    public const int DrawOrder = 2000;
+
+    private readonly Runtime runtime;
+    private readonly DesktopHost host;
+    private readonly Random shakeRandom = new(7);
+    private Transform? shakenCamera;
+    private Vector3 cameraRestPosition;
+
+    private HostOverlay(Runtime runtime, DesktopHost host)
+    {
+        this.runtime = runtime;
+        this.host = host;
+    }
+
+    public static HostOverlay Attach(Runtime runtime, DesktopHost host)
+    {
+        var overlay = new HostOverlay(runtime, host);
+        runtime.AddSystem(FramePhase.BeforeRender, overlay.Draw, DrawOrder);
+        runtime.AddSystem(FramePhase.EndOfFrame, overlay.Restore, -DrawOrder);
+        return overlay;
+    }
+
+    private void Draw()
+    {
+        var now = runtime.Time.UnscaledTime;
+        Shake(now);
+        var list = runtime.GetService<DrawList2D>();
+        if (list == null)
+            return;
+        var size = runtime.Backend.ScreenSize;
+        var unit = Math.Min(size.X / 1080f, size.Y / 1920f);
+        if (host.BannerShown && host.UnfinishedSuggestion() is { } suggestion)
+        {
+            var height = 120 * unit;
+            var strip = new RectF(0, size.Y - height, size.X, height);
+            list.Rect(strip, new Color(0.13f, 0.15f, 0.24f, 0.94f));
+            list.Rect(new RectF(0, strip.Y, size.X, 4 * unit), new Color(1f, 0.76f, 0.25f));
+            var text = $"{HomeTexts.Get("ID267_UNFINISHED_BANNER", "Finish what you started:")} {suggestion.Record.modelName}";
+            list.Text(text, new Vector2(40 * unit, strip.Y + 38 * unit), 40 * unit, Color.White);
+        }
+        if (host.ToastText != null && now < host.ToastUntil)
+        {
+            var fontSize = 40 * unit;
+            var measured = runtime.GetService<ITextMeasurer>()?.Measure(host.ToastText, fontSize) ?? new Vector2(host.ToastText.Length * fontSize * 0.55f, fontSize);
+            var fade = (float)Math.Clamp((host.ToastUntil - now) / 0.25, 0, 1);
+            var box = new RectF((size.X - measured.X) / 2 - 40 * unit, size.Y * 0.78f, measured.X + 80 * unit, measured.Y + 50 * unit);
+            list.Rect(box, new Color(0.08f, 0.08f, 0.12f, 0.86f * fade));
+            list.Text(host.ToastText, new Vector2(box.X + 40 * unit, box.Y + 25 * unit), fontSize, new Color(1, 1, 1, fade));
+        }
+    }
+
+    // Moves the main camera a little for this frame's drawing only; Restore puts it back.
+    private void Shake(double now)
+    {
+        if (now >= host.ShakeUntil)
+            return;
+        var camera = Camera.Main;
+        if (camera == null)
+            return;
+        shakenCamera = camera.Transform;
+        cameraRestPosition = shakenCamera.Position;
+        var amount = 0.06f;
+        shakenCamera.Position = cameraRestPosition + new Vector3(
+            (float)(shakeRandom.NextDouble() - 0.5) * amount, (float)(shakeRandom.NextDouble() - 0.5) * amount, 0);
+    }
+
+    private void Restore()
+    {
+        if (shakenCamera == null)
+            return;
+        if (!shakenCamera.GameObject.IsDestroyed)
+            shakenCamera.Position = cameraRestPosition;
+        shakenCamera = null;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Blokk.Engine;
+using Blokk.Game.Host;
+
+namespace Blokk.Host;
+
+/// <summary>
+/// Connects the desktop host to an engine: the host services the game calls, the places, the
+/// remote-settings file, the device language, the overlay, and the scenes with their start-up.
+/// </summary>
+public static class HostSetup
+{
+    /// <summary>Opens the host's records and library and registers everything; the caller loads <see cref="LoadingController.StartupScene"/>.</summary>
+    public static DesktopHost Connect(Runtime runtime, Places places, Options options)
+    {
+        var opener = new DesktopOpener { Enabled = !options.Headless && options.ScriptPath == null };
+        var host = new DesktopHost(places, HostRecords.Open(places.DataFolder),
+            new AnalyticsLog(Path.Combine(places.DataFolder, "analytics.jsonl"), () => DateTimeOffset.UtcNow), opener,
+            () => runtime.Time.UnscaledTime);
+        runtime.SetService(places);
+        runtime.SetService(host);
+        runtime.SetService<IHostActivity>(host);
+        runtime.SetService<IHostAnalytics>(host);
+        runtime.SetService<IHostAdsManager>(host);
+        runtime.SetService<IUrlOpener>(opener);
+        var language = options.Language ?? (host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture));
+        runtime.SetService(new DeviceLanguage(language));
+        RemoteSettingsService.Start(runtime, places.DataFolder);
+        HostOverlay.Attach(runtime, host);
+        runtime.Quitting += host.Dispose;
+        host.Library = TemplateLibraryScanner.Scan(TemplateLibraryScanner.BuiltInFolder, places.LibraryFolder);
+        InstallTutorialModels(places);
+        GameScenes.Register(runtime, host, options);
+        return host;
+    }
+
+    // The game opens the tutorial model and the developer model from its own "Model" folder.
+    private static void InstallTutorialModels(Places places)
+    {
+        var model = Path.Combine(places.DataFolder, "Model");
+        foreach (var (source, target) in new[] { ("005-106.vox", "005-106"), (HostNativeMethod.DevModelFile, HostNativeMethod.DevModelFile) })
+        {
+            var from = Path.Combine(TemplateLibraryScanner.BuiltInFolder, source);
+            var to = Path.Combine(model, target);
+            if (File.Exists(to) || !File.Exists(from))
+                continue;
+            try
+            {
+                AtomicFile.WriteAllBytes(to, File.ReadAllBytes(from));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot install {from} into {model}: {e.Message}");
+            }
+        }
+    }
+}

@@ -33,7 +33,7 @@ public sealed class Text : Graphic
     public float ShownFontSize { get; private set; }
 
     /// <summary>The lines and size the text takes in a rect, canvas units.</summary>
-    public TextLayout Layout(RectF rect, IFontMetrics fonts)
+    public TextLayout Layout(RectF rect, ITextMeasurer fonts)
     {
         var size = Math.Max(1f, FontSize);
         var layout = Make(size, rect, fonts);
@@ -62,7 +62,7 @@ public sealed class Text : Graphic
         return best;
     }
 
-    private TextLayout Make(float size, RectF rect, IFontMetrics fonts) =>
+    private TextLayout Make(float size, RectF rect, ITextMeasurer fonts) =>
         TextLayout.Make(Value, size, Wrap ? rect.Width : float.PositiveInfinity, LineSpacing, fonts);
 
     public override void Draw(UiDrawContext context)
@@ -98,7 +98,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Metrics in local units from metrics in pixels.</summary>
-    private sealed class ScaledMetrics(IFontMetrics pixels, float pixelsPerUnit) : IFontMetrics
+    private sealed class ScaledMetrics(ITextMeasurer pixels, float pixelsPerUnit) : ITextMeasurer
     {
         public Vector2 Measure(string text, float fontSize) => pixels.Measure(text, fontSize * pixelsPerUnit) / pixelsPerUnit;
     }

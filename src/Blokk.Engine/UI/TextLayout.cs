@@ -26,7 +26,7 @@ public sealed class TextLayout
     public bool Fits(RectF rect) => Width <= rect.Width + 0.01f && Height <= rect.Height + 0.01f;
 
     /// <summary>Breaks <paramref name="text"/> at '\n' and, where a line is wider than <paramref name="maxWidth"/>, at spaces (a word wider than the line stays whole).</summary>
-    public static TextLayout Make(string text, float fontSize, float maxWidth, float lineSpacing, IFontMetrics fonts)
+    public static TextLayout Make(string text, float fontSize, float maxWidth, float lineSpacing, ITextMeasurer fonts)
     {
         var lines = new List<TextLine>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))

@@ -8,7 +8,7 @@ namespace Blokk.Engine.UI;
 /// </summary>
 public sealed class UiDrawContext
 {
-    internal UiDrawContext(DrawList2D drawList, IFontMetrics fonts)
+    internal UiDrawContext(DrawList2D drawList, ITextMeasurer fonts)
     {
         DrawList = drawList;
         Fonts = fonts;
@@ -16,7 +16,7 @@ public sealed class UiDrawContext
 
     public DrawList2D DrawList { get; }
 
-    public IFontMetrics Fonts { get; internal set; }
+    public ITextMeasurer Fonts { get; internal set; }
 
     /// <summary>The object's rect in its own space.</summary>
     public RectF Rect { get; internal set; }

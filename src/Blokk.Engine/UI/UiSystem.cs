@@ -17,6 +17,7 @@ public sealed class UiSystem
     /// <summary>Order of the drawing in the before-render phase; it clears the draw list first, so add overlays with a higher order.</summary>
     public const int DrawOrder = 0;
 
+    private static readonly ITextMeasurer fallbackMeasurer = new ApproximateTextMeasurer();
     private static long sequence;
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = [];
@@ -29,7 +30,7 @@ public sealed class UiSystem
         this.runtime = runtime;
         DrawList = runtime.GetService<DrawList2D>() ?? new DrawList2D();
         runtime.SetService(DrawList);
-        drawContext = new UiDrawContext(DrawList, ApproximateFontMetrics.Instance);
+        drawContext = new UiDrawContext(DrawList, fallbackMeasurer);
         router = new UiPointerRouter(this);
         runtime.AddSystem(FramePhase.Input, () => router.Route(runtime.Input), InputOrder);
         runtime.AddSystem(FramePhase.BeforeRender, Draw, DrawOrder);
@@ -38,8 +39,8 @@ public sealed class UiSystem
     /// <summary>The draw list the interface fills every frame.</summary>
     public DrawList2D DrawList { get; }
 
-    /// <summary>Text sizes used for alignment, wrapping and best fit; the backend's font when it offers one.</summary>
-    public IFontMetrics Fonts { get; set; } = ApproximateFontMetrics.Instance;
+    /// <summary>Text sizes used for alignment, wrapping and best fit: this when set, else the backend's <see cref="ITextMeasurer"/> service, else an estimate.</summary>
+    public ITextMeasurer? Fonts { get; set; }
 
     /// <summary>Window pixels a press must move before it becomes a drag (times the input's DPI scale).</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -100,7 +101,7 @@ public sealed class UiSystem
     private void Draw()
     {
         DrawList.Clear();
-        drawContext.Fonts = Fonts;
+        drawContext.Fonts = Fonts ?? runtime.GetService<ITextMeasurer>() ?? fallbackMeasurer;
         emittedClip = default;
         foreach (var canvas in Canvases.ToArray())
         {

@@ -72,13 +72,13 @@ public class UiDrawingTests
         Assert.Equal(new Vector2(64, 32), image.RectTransform.SizeDelta);
     }
 
-    // With the stand-in metrics a character is 0.55 of the size wide: "ab cd" at 40 is 110 wide.
+    // Without a font a character is 0.6 of the size wide: "ab cd" at 40 is 120 wide.
     [Theory]
     [InlineData("ab cd", 200f, 100f, false, TextAnchor.UpperLeft, 1, 40f, 0f, 0f)]
     [InlineData("ab cd", 60f, 100f, false, TextAnchor.UpperLeft, 2, 40f, 0f, 0f)]
-    [InlineData("ab cd", 200f, 100f, false, TextAnchor.MiddleCenter, 1, 40f, 45f, 30f)]
-    [InlineData("ab cd", 200f, 100f, false, TextAnchor.LowerRight, 1, 40f, 90f, 60f)]
-    [InlineData("abcdefghij", 110f, 100f, true, TextAnchor.UpperLeft, 1, 20f, 0f, 0f)]
+    [InlineData("ab cd", 200f, 100f, false, TextAnchor.MiddleCenter, 1, 40f, 40f, 30f)]
+    [InlineData("ab cd", 200f, 100f, false, TextAnchor.LowerRight, 1, 40f, 80f, 60f)]
+    [InlineData("abcdefghij", 110f, 100f, true, TextAnchor.UpperLeft, 1, 18f, 0f, 0f)]
     public void LabelsWrapAlignAndFit(string value, float width, float height, bool bestFit, TextAnchor alignment, int lines, float size, float dx, float dy)
     {
         using var scene = new UiScene(1080, 1920);

@@ -16,6 +16,7 @@ public sealed class InputState
     private readonly bool[] buttonsWentUp = new bool[3];
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysPressed = [];
+    private readonly List<TouchPoint> touches = [];
     private readonly List<Action> pending = [];
     private bool polling;
 
@@ -33,6 +34,9 @@ public sealed class InputState
 
     /// <summary>Keys that went down this frame.</summary>
     public IReadOnlyCollection<Key> KeysPressed => keysPressed;
+
+    /// <summary>Fingers down on a touch screen, in the order they touched; empty with a mouse.</summary>
+    public IReadOnlyList<TouchPoint> Touches => touches;
 
     public bool IsDown(PointerButton button) => buttonsDown[(int)button];
 
@@ -86,6 +90,25 @@ public sealed class InputState
             buttonsWentDown[index] = true;
         else
             buttonsWentUp[index] = true;
+    }
+
+    /// <summary>A finger touched or moved.</summary>
+    public void SetTouch(int id, Vector2 position)
+    {
+        if (Defer(() => SetTouch(id, position)))
+            return;
+        var index = touches.FindIndex(touch => touch.Id == id);
+        if (index < 0)
+            touches.Add(new TouchPoint(id, position));
+        else
+            touches[index] = new TouchPoint(id, position);
+    }
+
+    /// <summary>A finger lifted.</summary>
+    public void EndTouch(int id)
+    {
+        if (!Defer(() => EndTouch(id)))
+            touches.RemoveAll(touch => touch.Id == id);
     }
 
     public void AddWheel(float steps)

@@ -99,15 +99,17 @@ internal sealed class InterfaceRenderer(GpuTextures textures, RaylibFonts fonts)
         }
         var color = ToRaylib(command.Color);
         var segments = Math.Max(1, (int)MathF.Ceiling(RadialSegments * fill));
+        var turn = Matrix3x2.CreateRotation(MathUtil.Radians(command.Rotation));
         // Angle 0 is straight up; angles grow clockwise on screen (y down).
-        Vector2 Edge(float turn) => new(MathF.Sin(turn * MathF.Tau), -MathF.Cos(turn * MathF.Tau));
+        Vector2 Edge(float share) => new(MathF.Sin(share * MathF.Tau), -MathF.Cos(share * MathF.Tau));
         void Vertex(Vector2 unit)
         {
             var fx = (unit.X + 1f) / 2f;
             var fy = (unit.Y + 1f) / 2f;
             // Stored bottom row first: t counts from the picture's bottom.
             Rlgl.TexCoord2f((source.X + fx * source.Width) / textureWidth, 1f - (source.Y + fy * source.Height) / textureHeight);
-            Rlgl.Vertex2f(centre.X + unit.X * radius.X, centre.Y + unit.Y * radius.Y);
+            var offset = Vector2.Transform(unit * radius, turn);
+            Rlgl.Vertex2f(centre.X + offset.X, centre.Y + offset.Y);
         }
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);

@@ -5,7 +5,7 @@ namespace Blokk.Demo;
 
 /// <summary>
 /// The scene of <c>blokk --demo</c>: lit, coloured cubes on a ground plate under a slowly turning
-/// camera, with an interface overlay.
+/// camera, with a panel of interface widgets.
 /// </summary>
 public static class DemoScene
 {
@@ -19,7 +19,8 @@ public static class DemoScene
         sun.Intensity = 0.9f;
 
         var pivot = new GameObject("Camera Pivot");
-        pivot.AddComponent<Turner>().Speed = 12f;
+        var turner = pivot.AddComponent<Turner>();
+        turner.Speed = 12f;
         var camera = new GameObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 4, -9);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 0));
@@ -34,7 +35,7 @@ public static class DemoScene
         var tower = AddBox("Tower", new Vector3(0.2f, 1.25f, 2.2f), new Vector3(0.6f, 2.5f, 0.6f), new Color32(240, 240, 240), material);
         tower.AddComponent<Turner>().Speed = -40f;
 
-        new GameObject("Overlay").AddComponent<DemoOverlay>();
+        DemoInterface.Build(camera, turner);
     }
 
     private static GameObject AddBox(string name, Vector3 position, Vector3 size, Color32 color, Material material)

@@ -28,10 +28,10 @@ public sealed class DemoWindowTests
             return count;
         }
 
-        // Red and blue cube faces, lit to different shades; the sky; the dark title bar.
+        // Red and blue cube faces, lit to different shades; the sky; the dark title bar; the light panel.
         Assert.True(Count(c => c.R > 120 && c.G < 80 && c.B < 80) > 100, "no red cube");
         Assert.True(Count(c => c.B > 120 && c.R < 80 && c.G < 120) > 100, "no blue cube");
         Assert.True(Count(c => c.B > 180 && c.G > 140 && c.R > 100 && c.R < 160) > 1000, "no sky");
-        Assert.True(shot.GetPixel(5, 5).B < 150, "no title bar over the sky");
+        Assert.True(shot.GetPixel(5, 5).B < 150, "no title bar over the sky"); Assert.True(Count(c => c.R > 230 && c.G > 230 && c.B > 230) > 5000, "no panel");
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Blokk;
 
-/// <summary>The program's command line: a command word (none, inspect, contact-sheet) and options.</summary>
+/// <summary>The program's command line: a command word (none, inspect, contact-sheet, generate-templates) and options.</summary>
 public sealed class Options
 {
     public string Command { get; private set; } = "play";
@@ -69,7 +69,7 @@ public sealed class Options
                 default:
                     if (arg.StartsWith("--", StringComparison.Ordinal))
                         error = $"unknown option {arg}";
-                    else if (options.Command == "play" && options.Arguments.Count == 0 && arg is "inspect" or "contact-sheet")
+                    else if (options.Command == "play" && options.Arguments.Count == 0 && arg is "inspect" or "contact-sheet" or "generate-templates")
                         options.Command = arg;
                     else
                         options.Arguments.Add(arg);

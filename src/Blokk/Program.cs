@@ -16,6 +16,8 @@ public static class Program
         return options.Command switch
         {
             "inspect" => InspectCommand.Run(options.Arguments),
+            "generate-templates" => Generator.TemplateGenerator.Run(options.Arguments),
+            "contact-sheet" => Commands.ContactSheetCommand.Run(options.Arguments, options.Library),
             _ => GameRun.Run(options),
         };
     }

@@ -1,0 +1,85 @@
+using System.Text.RegularExpressions;
+using Blokk.Game.Content;
+using Blokk.Game.Host;
+using Blokk.Generator;
+using Blokk.Tests.Engine;
+
+namespace Blokk.Tests.Content;
+
+/// <summary>The shipped library's manifest, its agreement with the generator, and installing the game's own models.</summary>
+public class TemplateLibraryTests
+{
+    private static readonly IReadOnlyList<TemplateRecord> library = TemplateLibrary.Load(TemplateLibrary.BuiltInFolder);
+
+    [Fact]
+    public void EveryRecordTravelsAsAHostRecordAndNamesAnExistingFile()
+    {
+        Assert.NotEmpty(library);
+        foreach (var record in library)
+        {
+            var info = Info.Parse(record.ToMessageArgument(TemplateLibrary.BuiltInFolder));
+
+            Assert.NotNull(info);
+            Assert.Equal((record.Id, record.ModelName, record.CategoryName, record.UpdatedTime), (info.id, info.modelName, info.categoryName, info.updatedTime));
+            Assert.Equal((record.ForSale, record.IsNew, record.CategoryId, record.ShouldLoadInterstitialAd), (info.forSale, info.isNew, info.categoryID, info.shouldLoadInterstitialAd));
+            Assert.True(File.Exists(info.path), info.path);
+            Assert.Equal(record.IsPicture, info.IsPicture);
+            Assert.Matches(new Regex(@"^\d+-\d+\.(vox|png)$"), record.Path);
+        }
+    }
+
+    [Fact]
+    public void LibraryHasEveryCategoryAndEnoughTemplates()
+    {
+        Assert.Equal(library.Count, library.Select(r => r.Id).Distinct().Count());
+        Assert.Equal(library.Count, library.Select(r => r.ModelName).Distinct().Count());
+        Assert.True(library.Count(r => !r.IsPicture) >= 24);
+        Assert.True(library.Count(r => r.IsPicture) >= 12);
+        var categories = library.Select(r => r.CategoryName).ToHashSet();
+        Assert.All(new[] { "Animals", "Food", "Buildings", "Vehicles", "Nature", "Characters", "Pictures" }, name => Assert.Contains(name, categories));
+        Assert.Contains(categories, name => name.Contains("theme", StringComparison.Ordinal));
+        Assert.All(library.Where(r => r.IsPicture), r => Assert.Equal("Pictures", r.CategoryName));
+        Assert.DoesNotContain(library, r => r.Key is TemplateLibrary.TutorialModelKey or "007-423");
+    }
+
+    [Fact]
+    public void CommittedFilesMatchTheGenerator()
+    {
+        foreach (var definition in TemplateCatalog.All)
+        {
+            var committed = File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, definition.FileName));
+
+            Assert.True(committed.AsSpan().SequenceEqual(TemplateGenerator.Build(definition)), $"{definition.FileName} is stale: run blokk generate-templates");
+        }
+        Assert.Equal(TemplateLibrary.Serialize(new TemplateManifest { Templates = [.. TemplateCatalog.All.Where(d => d.Listed).Select(TemplateGenerator.Record)] }),
+            File.ReadAllText(Path.Combine(TemplateLibrary.BuiltInFolder, TemplateLibrary.ManifestFileName)));
+    }
+
+    [Fact]
+    public void InstallCopiesTheTutorialWithoutExtensionAndKeepsExistingFiles()
+    {
+        using var folder = new TempFolder();
+        var models = folder.File("Model");
+        Directory.CreateDirectory(models);
+        File.WriteAllText(Path.Combine(models, TemplateLibrary.DeveloperModelFileName), "kept");
+
+        Assert.True(TemplateLibrary.InstallModels(TemplateLibrary.BuiltInFolder, models));
+
+        Assert.Equal(File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, "005-106.vox")), File.ReadAllBytes(Path.Combine(models, "005-106")));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(models, TemplateLibrary.DeveloperModelFileName)));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ not json")]
+    public void MissingOrBrokenManifestGivesNoTemplatesAndAnError(string? manifest)
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        if (manifest != null)
+            File.WriteAllText(folder.File(TemplateLibrary.ManifestFileName), manifest);
+
+        Assert.Empty(TemplateLibrary.Load(folder.Path));
+        Assert.Single(log.Errors);
+    }
+}

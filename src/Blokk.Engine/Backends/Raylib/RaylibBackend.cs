@@ -101,9 +101,6 @@ public sealed unsafe class RaylibBackend : IBackend
         foreach (var camera in RenderRegistry.Of(runtime).CamerasInOrder())
             if (camera.IsActiveAndEnabled)
                 DrawCamera(runtime, camera);
-        // The interface lays text out with the font it is drawn with.
-        if (runtime.GetService<UI.UiSystem>() is { Fonts: UI.ApproximateFontMetrics } ui)
-            ui.Fonts = fonts;
         var list = runtime.GetService<DrawList2D>();
         if (list != null)
             interfaceRenderer!.Draw(list);

@@ -8,7 +8,7 @@ namespace Blokk.Engine;
 /// text stays crisp from 12 to 144 pixels), with measuring and CPU rasterizing on the same glyphs.
 /// Falls back to raylib's built-in font when DejaVu Sans is missing.
 /// </summary>
-internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer, UI.IFontMetrics
+internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer
 {
     private static readonly int[] sizes = [24, 48, 96, 144];
     private readonly List<(int Size, Font Font)> fonts = [];

@@ -2,8 +2,17 @@ using BenchmarkDotNet.Running;
 
 namespace Blokk.Bench;
 
-/// <summary>Runs the benchmark suite: <c>dotnet run -c Release --project bench/Blokk.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmark suite: <c>dotnet run -c Release --project bench/Blokk.Bench -- --filter '*'</c>;
+/// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display).
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "render-fps")
+            return Rendering.RenderFps.Run(args);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

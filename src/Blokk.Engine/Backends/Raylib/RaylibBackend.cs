@@ -98,6 +98,7 @@ public sealed unsafe class RaylibBackend : IBackend
             return;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        scene!.BeginFrame();
         foreach (var camera in RenderRegistry.Of(runtime).CamerasInOrder())
             if (camera.IsActiveAndEnabled)
                 DrawCamera(runtime, camera);

@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Scripting;
 
 namespace Blokk;
 
@@ -7,6 +8,9 @@ public static class GameRun
 {
     public static int Run(Options options)
     {
+        List<ScriptCommand>? script = null;
+        if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script))
+            return 2;
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
@@ -28,8 +32,29 @@ public static class GameRun
             }
             return 0;
         }
-        runtime.Shutdown();
-        return 0;
+        var hooks = new DefaultScriptHooks(runtime);
+        runtime.SetService(hooks); // the parts of the game fill its slots
+        return new ScriptRunner(runtime, hooks).Run(script!);
+    }
+
+    /// <summary>Reads and parses the script before anything opens; a missing file or a malformed line is reported and ends the run with exit code 2.</summary>
+    private static bool TryReadScript(string path, out List<ScriptCommand>? script)
+    {
+        script = null;
+        try
+        {
+            script = ScriptParser.Parse(File.ReadAllText(path));
+            return true;
+        }
+        catch (ScriptException e)
+        {
+            Log.Error($"blokk: {path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"blokk: cannot read script {path}: {e.Message}");
+        }
+        return false;
     }
 
     /// <summary>A window unless the run is headless; a window of the given size, or fitted to the monitor.</summary>

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Blokk.Engine;
+
+namespace Blokk.Scripting;
+
+/// <summary>
+/// The hooks a scripted run starts with: each has a slot the parts of the game fill when they
+/// exist (<see cref="MessageHandler"/>, <see cref="ClickHandler"/>, <see cref="TapVoxelHandler"/>,
+/// <see cref="ScreenshotHandler"/>, and <see cref="DumpParts"/> that add their fields to a dump).
+/// An empty slot logs what was asked and does nothing. The dump always names the active scene.
+/// </summary>
+public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
+{
+    public Action<string, string>? MessageHandler { get; set; }
+
+    public Func<string, Vector2?>? ClickHandler { get; set; }
+
+    public Func<int, int, int, Vector2?>? TapVoxelHandler { get; set; }
+
+    public Func<string, bool>? ScreenshotHandler { get; set; }
+
+    /// <summary>Each fills its fields of a dump (the paint scene its state and counts, the host its coins and record, ...).</summary>
+    public List<Action<ScriptDump>> DumpParts { get; } = [];
+
+    public void Message(string name, string argument)
+    {
+        if (MessageHandler == null)
+            Log.Info($"Script message {name} {argument}".TrimEnd());
+        else
+            MessageHandler(name, argument);
+    }
+
+    public Vector2? Click(string path)
+    {
+        if (ClickHandler != null)
+            return ClickHandler(path);
+        Log.Warning($"Script click {path}: no interface can be clicked in this run");
+        return null;
+    }
+
+    public Vector2? TapVoxel(int x, int y, int z)
+    {
+        if (TapVoxelHandler != null)
+            return TapVoxelHandler(x, y, z);
+        Log.Warning($"Script tap-voxel {x} {y} {z}: no voxel model in this run");
+        return null;
+    }
+
+    public bool Screenshot(string file)
+    {
+        if (ScreenshotHandler != null)
+            return ScreenshotHandler(file);
+        Log.Warning($"Script screenshot {file}: pictures need a window");
+        return false;
+    }
+
+    public ScriptDump Dump()
+    {
+        var dump = new ScriptDump { Scene = runtime.Scenes.ActiveScene.Name };
+        foreach (var part in DumpParts)
+        {
+            try
+            {
+                part(dump);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "Script dump part");
+            }
+        }
+        return dump;
+    }
+}

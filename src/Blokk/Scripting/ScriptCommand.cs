@@ -1,0 +1,29 @@
+using Blokk.Engine;
+
+namespace Blokk.Scripting;
+
+/// <summary>
+/// One parsed line of a script. <see cref="Numbers"/> holds the numbers of the line in order
+/// (seconds, frames, window pixels, voxel coordinates, wheel steps); <see cref="Name"/> the word
+/// it names (a message, a settings key); <see cref="Text"/> the rest of the line taken verbatim
+/// (a message argument, a path, a file, a string value).
+/// </summary>
+public sealed record ScriptCommand(int Line, string Source, ScriptCommandKind Kind)
+{
+    public IReadOnlyList<float> Numbers { get; init; } = [];
+
+    public string Name { get; init; } = "";
+
+    public string Text { get; init; } = "";
+
+    /// <summary>The button of a drag: left unless the line says right.</summary>
+    public PointerButton Button { get; init; } = PointerButton.Left;
+
+    /// <summary>The key of a key command.</summary>
+    public Key Key { get; init; }
+
+    /// <summary>The value type of a set command: int, float or string.</summary>
+    public string ValueType { get; init; } = "";
+
+    public override string ToString() => $"line {Line}: {Source}";
+}

@@ -1,0 +1,22 @@
+namespace Blokk.Scripting;
+
+/// <summary>The commands a script can give, one a line.</summary>
+public enum ScriptCommandKind
+{
+    Message,
+    Wait,
+    Frames,
+    Tap,
+    Press,
+    Drag,
+    Wheel,
+    Key,
+    TapVoxel,
+    Click,
+    Set,
+    Pause,
+    Resume,
+    Screenshot,
+    Dump,
+    Quit,
+}

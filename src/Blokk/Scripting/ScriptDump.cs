@@ -1,0 +1,36 @@
+namespace Blokk.Scripting;
+
+/// <summary>The game state a script's dump command writes as one JSON object (camel-case names; absent parts null).</summary>
+public sealed class ScriptDump
+{
+    /// <summary>Name of the active scene.</summary>
+    public string? Scene { get; set; }
+
+    /// <summary>The paint scene's state, by name.</summary>
+    public string? GameState { get; set; }
+
+    public int? CurrentColorIndex { get; set; }
+
+    public int? PaintedCount { get; set; }
+
+    /// <summary>Colour index to voxels left, for the colours in use.</summary>
+    public SortedDictionary<int, int>? ColorCountArray { get; set; }
+
+    public bool? IsAllPainted { get; set; }
+
+    /// <summary>The host's coin balance.</summary>
+    public int? Coins { get; set; }
+
+    public int? CurrentComboNum { get; set; }
+
+    public int? MaxComboNum { get; set; }
+
+    /// <summary>Names of the open dialogs.</summary>
+    public List<string>? Dialogs { get; set; }
+
+    /// <summary>The island scene's operation state, by name.</summary>
+    public string? IslandGameState { get; set; }
+
+    /// <summary>The host's current template record, its fields by name.</summary>
+    public Dictionary<string, object?>? ItemInfo { get; set; }
+}

@@ -1,0 +1,36 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Host;
+
+namespace Blokk.Home;
+
+/// <summary>
+/// The picture of a card: the game's thumbnail of the template when it has made one (the
+/// "Thumbnail" folder, file named by the model key), else a preview drawn from the template.
+/// </summary>
+public static class CardThumbnails
+{
+    public const int PreviewSize = 256;
+
+    private static readonly Dictionary<string, (DateTime Stamp, Texture2D Texture)> thumbnailFiles = [];
+
+    public static Texture2D? For(LibraryTemplate template)
+    {
+        var file = Path.Combine(ZarnGameHelper.GetFolderInPersist("Thumbnail"), template.Key);
+        if (File.Exists(file))
+        {
+            var stamp = File.GetLastWriteTimeUtc(file);
+            if (thumbnailFiles.TryGetValue(file, out var known) && known.Stamp == stamp)
+                return known.Texture;
+            var texture = ImageFile.Load(file);
+            if (texture != null)
+            {
+                thumbnailFiles[file] = (stamp, texture);
+                return texture;
+            }
+        }
+        if (template.Thumbnail == null && template.Grid != null && template.CellColor != null)
+            template.Thumbnail = TemplatePreview.Render(template.Grid, template.CellColor, template.IsPicture, PreviewSize);
+        return template.Thumbnail;
+    }
+}

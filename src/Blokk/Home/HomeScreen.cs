@@ -1,0 +1,252 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Host;
+using Blokk.Host;
+using static Blokk.Home.HomeWidgets;
+
+namespace Blokk.Home;
+
+/// <summary>
+/// The Home screen: title and coin balance, buttons for the island, the lucky wheel and the
+/// settings, category tabs and the grid of template cards. Choosing a card sends the game the
+/// template's record and enters the paint scene, as the phone's host app does.
+/// </summary>
+public sealed class HomeScreen : Component
+{
+    public const string AllTab = "All";
+    public const string NewTab = "New";
+
+    private const float HeaderHeight = 330;
+    private const float TabsHeight = 120;
+    private const float Gap = 34;
+
+    private RectTransform? root;
+    private RectTransform? tabsContent;
+    private RectTransform? gridContent;
+    private ScrollRect? gridScroll;
+    private Text? coinLabel;
+    private int shownCoins = int.MinValue;
+    private float builtWidth;
+
+    public DesktopHost? Host { get; set; }
+
+    /// <summary>The category the grid shows.</summary>
+    public string SelectedTab { get; private set; } = AllTab;
+
+    /// <summary>The open dialog, or null.</summary>
+    public GameObject? Dialog { get; private set; }
+
+    public Canvas? Canvas { get; private set; }
+
+    /// <summary>The categories of the tabs, in order.</summary>
+    public List<string> Tabs { get; } = [];
+
+    protected override void Start()
+    {
+        if (Host == null)
+            return;
+        Canvas = GameObject.AddComponent<Canvas>();
+        root = Canvas.RectTransform;
+        Image(Fill("Background", Transform), HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), Color.White);
+        BuildHeader();
+        BuildTabs();
+        BuildGrid();
+        SendSettings();
+    }
+
+    protected override void Update()
+    {
+        if (Host == null || Canvas == null)
+            return;
+        var coins = Host.getCoinCount();
+        if (coins != shownCoins && coinLabel != null)
+        {
+            shownCoins = coins;
+            coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
+            CloseDialog();
+        if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
+            BuildGrid();
+    }
+
+    /// <summary>Shows the cards of one category ("All", "New" or a category name).</summary>
+    public void SelectTab(string tab)
+    {
+        SelectedTab = tab;
+        BuildTabs();
+        BuildGrid();
+    }
+
+    /// <summary>What a click on a card does: broken cards explain, started ones ask, new ones open.</summary>
+    public void ChooseCard(LibraryTemplate template)
+    {
+        if (Host == null)
+            return;
+        if (template.IsBroken)
+        {
+            Host.showToast(template.Error ?? HomeTexts.Get("ID267_BROKEN", "Cannot be opened"));
+            return;
+        }
+        var progress = Host.ProgressOf(template);
+        if (progress.Painted || progress.Completed)
+            OpenDialog(HomeDialogs.Choice(Transform, template, () => Open(template, false), () => Open(template, true), CloseDialog));
+        else
+            Open(template, false);
+    }
+
+    /// <summary>Sends the template's record and enters the paint scene; "start again" asks the game to reset it.</summary>
+    public void Open(LibraryTemplate template, bool startAgain)
+    {
+        if (Host == null || HostNativeMethod.Instance is not { } receiver)
+            return;
+        CloseDialog();
+        Host.Choose(template, startAgain);
+        receiver.Post("SetSelectedVoxelInfo", template.MessageArgument);
+        receiver.Post("EntryMainScene", "");
+    }
+
+    public void OpenSettings()
+    {
+        if (Host != null)
+            OpenDialog(HomeDialogs.Settings(Transform, Host, CloseDialog, ChangeLanguage));
+    }
+
+    public void CloseDialog()
+    {
+        if (Dialog != null)
+            GameObject.Destroy(Dialog);
+        Dialog = null;
+    }
+
+    private void OpenDialog(GameObject dialog)
+    {
+        CloseDialog();
+        Dialog = dialog;
+    }
+
+    private void ChangeLanguage(string language)
+    {
+        if (Host == null)
+            return;
+        Host.Language = language;
+        var device = Runtime.GetService<DeviceLanguage>();
+        var name = language.Length > 0 ? language : DeviceLanguage.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+        if (device == null)
+            Runtime.SetService(new DeviceLanguage(name));
+        else
+            device.Name = name;
+        ZarnLocalizeMgr.instance?.Load();
+        Runtime.Scenes.LoadScene("Home");
+    }
+
+    // The host keeps the player's vibration switch; the game reads its own copy from the settings store.
+    private void SendSettings()
+    {
+        if (Host != null && HostNativeMethod.Instance is { } receiver)
+            receiver.Receive("SetVibrationEnabled", Host.VibrationOn ? "1" : "0");
+    }
+
+    private void BuildHeader()
+    {
+        var header = Rect("Header", Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, HeaderHeight), new Vector2(0.5f, 1));
+        var title = Rect("Title", header.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(50, -40), new Vector2(520, 110), new Vector2(0, 1));
+        Label(title, "Blokk", 96, Ink, TextAnchor.MiddleLeft);
+        var subtitle = Rect("Subtitle", header.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(54, -140), new Vector2(600, 50), new Vector2(0, 1));
+        Label(subtitle, HomeTexts.Get("ID267_HOME_TITLE", "Pick a model to paint"), 36, SoftInk, TextAnchor.MiddleLeft);
+
+        var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
+        Image(coins, HomeArt.RoundedRect(270, 96, 48), new Color(1, 1, 1, 0.92f));
+        Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), HomeArt.Coin(70), Color.White);
+        coinLabel = Label(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
+
+        var actions = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
+        Pill("Island Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(-340, 0), new Vector2(310, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
+            Teal, Color.White, HomeArt.Island(64), () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"));
+        Pill("Wheel Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(330, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
+            Orange, Color.White, HomeArt.Wheel(64), () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36);
+        Pill("Settings Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(340, 0), new Vector2(310, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
+            Color.White, Ink, HomeArt.Gear(64), OpenSettings, 36);
+    }
+
+    private void BuildTabs()
+    {
+        if (Host == null)
+            return;
+        Tabs.Clear();
+        Tabs.Add(AllTab);
+        if (Host.Library.Any(t => t.Record.isNew == 1))
+            Tabs.Add(NewTab);
+        foreach (var category in Host.Library.Select(t => t.Record.categoryName).Where(c => c.Length > 0).Distinct())
+            Tabs.Add(category);
+        if (tabsContent == null)
+        {
+            var view = Rect("Tabs", Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -HeaderHeight), new Vector2(0, TabsHeight), new Vector2(0.5f, 1));
+            Image(view, null, new Color(1, 1, 1, 0), raycast: true);
+            var scroll = view.GameObject.AddComponent<ScrollRect>();
+            scroll.Horizontal = true;
+            scroll.Vertical = false;
+            tabsContent = Rect("Content", view.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(0, 0), new Vector2(0, 0.5f));
+            scroll.Content = tabsContent;
+        }
+        foreach (var child in tabsContent.Transform.Children.ToArray())
+            GameObject.Destroy(child.GameObject);
+        var x = 40f;
+        foreach (var tab in Tabs)
+        {
+            var label = tab == AllTab ? HomeTexts.Get("ID267_ALL", "All") : tab == NewTab ? HomeTexts.Get("ID267_NEW", "New") : tab;
+            var width = Math.Max(150, 60 + label.Length * 21);
+            var selected = tab == SelectedTab;
+            var name = tab;
+            Pill($"Tab {tab}", tabsContent.Transform, new Vector2(0, 0.5f), new Vector2(x + width / 2f, 0), new Vector2(width, 84), label,
+                selected ? Ink : new Color(1, 1, 1, 0.85f), selected ? Color.White : Ink, null, () => SelectTab(name), 34);
+            x += width + 18;
+        }
+        tabsContent.SizeDelta = new Vector2(x + 22, 0);
+    }
+
+    private void BuildGrid()
+    {
+        if (Host == null || Canvas == null)
+            return;
+        builtWidth = Canvas.Size.X;
+        if (gridScroll == null)
+        {
+            var top = HeaderHeight + TabsHeight;
+            var view = Rect("Library", Transform, Vector2.Zero, Vector2.One, new Vector2(0, -top / 2f - 10), new Vector2(0, -top - 20));
+            Image(view, null, new Color(1, 1, 1, 0), raycast: true);
+            gridScroll = view.GameObject.AddComponent<ScrollRect>();
+            gridScroll.ScrollSensitivity = 120;
+            gridContent = Rect("Content", view.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
+            gridScroll.Content = gridContent;
+        }
+        foreach (var child in gridContent!.Transform.Children.ToArray())
+            GameObject.Destroy(child.GameObject);
+        var shown = Host.Library.Where(Matches).ToList();
+        if (shown.Count == 0)
+        {
+            var empty = Rect("Empty", gridContent.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -60), new Vector2(-120, 200), new Vector2(0.5f, 1));
+            Label(empty, HomeTexts.Get("ID267_EMPTY_LIBRARY", "No templates yet"), 40, SoftInk).Wrap = true;
+        }
+        var width = Canvas.Size.X;
+        var columns = Math.Max(2, (int)((width - 60 + Gap) / (TemplateCard.Size.X + Gap)));
+        var left = (width - columns * TemplateCard.Size.X - (columns - 1) * Gap) / 2f;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var template = shown[i];
+            var position = new Vector2(left + i % columns * (TemplateCard.Size.X + Gap), -20 - i / columns * (TemplateCard.Size.Y + Gap));
+            TemplateCard.Build(gridContent.Transform, position, template, Host.ProgressOf(template), () => ChooseCard(template));
+        }
+        var rows = (shown.Count + columns - 1) / columns;
+        gridContent.SizeDelta = new Vector2(0, 60 + rows * (TemplateCard.Size.Y + Gap));
+        gridContent.AnchoredPosition = Vector2.Zero;
+    }
+
+    private bool Matches(LibraryTemplate template) => SelectedTab switch
+    {
+        AllTab => true,
+        NewTab => template.Record.isNew == 1,
+        _ => template.Record.categoryName == SelectedTab,
+    };
+}

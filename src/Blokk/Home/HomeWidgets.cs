@@ -1,0 +1,80 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+
+namespace Blokk.Home;
+
+/// <summary>Small builders for the Home screen's widgets (canvas units, y up).</summary>
+public static class HomeWidgets
+{
+    public static readonly Color Ink = new(0.15f, 0.16f, 0.29f);
+    public static readonly Color SoftInk = new(0.42f, 0.44f, 0.58f);
+    public static readonly Color Accent = new(0.99f, 0.45f, 0.42f);
+    public static readonly Color Teal = new(0.16f, 0.71f, 0.68f);
+    public static readonly Color Orange = new(1f, 0.64f, 0.2f);
+    public static readonly Color Green = new(0.3f, 0.78f, 0.42f);
+
+    /// <summary>An object with a rect under <paramref name="parent"/>.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        rect.Pivot = pivot ?? new Vector2(0.5f);
+        return rect;
+    }
+
+    /// <summary>A rect that fills its parent, less a margin on each side.</summary>
+    public static RectTransform Fill(string name, Transform parent, float margin = 0) =>
+        Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2 * margin));
+
+    /// <summary>A centred rect at a position from the parent's centre.</summary>
+    public static RectTransform Centered(string name, Transform parent, float x, float y, float width, float height) =>
+        Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(width, height));
+
+    public static Image Image(RectTransform rect, Sprite? sprite, Color color, bool raycast = false)
+    {
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Text Label(RectTransform rect, string value, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = rect.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
+        text.BestFit = true;
+        text.MinFontSize = fontSize * 0.6f;
+        return text;
+    }
+
+    /// <summary>A rounded button with a label (and an icon on its left when given).</summary>
+    public static Button Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color fill, Color ink,
+        Sprite? icon, Action onClick, float fontSize = 40)
+    {
+        var rect = Rect(name, parent, anchor, anchor, position, size);
+        var background = Image(rect, HomeArt.RoundedRect((int)size.X, (int)size.Y, size.Y / 2), fill, raycast: true);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.Colors = new ColorBlock(Color.White, new Color(0.94f, 0.94f, 0.97f), new Color(0.82f, 0.82f, 0.88f), new Color(0.7f, 0.7f, 0.7f, 0.6f));
+        button.OnClick.AddListener(onClick);
+        var textLeft = 0f;
+        if (icon != null)
+        {
+            var iconSize = size.Y * 0.6f;
+            var iconRect = Rect("Icon", rect.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 0), new Vector2(iconSize, iconSize));
+            Image(iconRect, icon, ink);
+            textLeft = size.Y * 0.5f;
+        }
+        var labelRect = Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(textLeft / 2, 0), new Vector2(-textLeft - 30, 0));
+        Label(labelRect, label, fontSize, ink);
+        return button;
+    }
+}

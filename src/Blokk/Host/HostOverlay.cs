@@ -57,7 +57,8 @@ public sealed class HostOverlay
             var measured = runtime.GetService<ITextMeasurer>()?.Measure(host.ToastText, fontSize) ?? new Vector2(host.ToastText.Length * fontSize * 0.55f, fontSize);
             var fade = (float)Math.Clamp((host.ToastUntil - now) / 0.25, 0, 1);
             var box = new RectF((size.X - measured.X) / 2 - 40 * unit, size.Y * 0.78f, measured.X + 80 * unit, measured.Y + 50 * unit);
-            list.Rect(box, new Color(0.08f, 0.08f, 0.12f, 0.86f * fade));
+            var pill = HomeArt.RoundedRect((int)box.Width, (int)box.Height, box.Height / 2f);
+            list.Rect(box, new Color(0.08f, 0.08f, 0.12f, 0.86f * fade), pill.Texture, pill.Region);
             list.Text(host.ToastText, new Vector2(box.X + 40 * unit, box.Y + 25 * unit), fontSize, new Color(1, 1, 1, fade));
         }
     }

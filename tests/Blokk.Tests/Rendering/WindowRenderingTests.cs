@@ -71,7 +71,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void Materials_apply_lights_global_values_and_textures_the_right_way_up()
+    public void Materials_apply_lights_their_own_or_global_values_and_textures_the_right_way_up()
     {
         using var runtime = new Runtime(new RaylibBackend(320, 240));
         runtime.RunFrame();
@@ -98,6 +98,8 @@ public sealed class WindowRenderingTests
         var overridden = new Material(valueShader);
         overridden.SetFloat("_Blue", 1f);
         AddMesh(PrimitiveMeshes.Quad(1.8f), overridden, new Vector3(1, 1, 0));
+        // Same program, no value of its own: the global one, not the other material's.
+        AddMesh(PrimitiveMeshes.Quad(1.8f), new Material(valueShader), new Vector3(1, -1, 0));
 
         // Top left red, top right green, bottom left black, bottom right white.
         var picture = new Texture2D(2, 2) { Smooth = false };
@@ -118,7 +120,8 @@ public sealed class WindowRenderingTests
         AssertNear(new Color32(0, 255, 0), Pixel(-0.5f, -0.5f));
         AssertNear(new Color32(0, 0, 0), Pixel(-1.5f, -1.5f));
         AssertNear(new Color32(255, 255, 255), Pixel(-0.5f, -1.5f));
-        AssertNear(background, Pixel(1, -1));
+        AssertNear(new Color32(128, 0, 64), Pixel(1, -1));
+        AssertNear(background, Pixel(0.02f, 1.5f));
     }
 
     [WindowFact]

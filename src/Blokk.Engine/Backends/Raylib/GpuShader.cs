@@ -14,6 +14,18 @@ internal sealed unsafe class GpuShader
 
     public uint Id => Program.Id;
 
+    /// <summary>The camera pass whose shared values (view, projection, ambient, globals) the program holds.</summary>
+    public int PreparedStamp { get; set; }
+
+    /// <summary>The layer whose lights the program holds, or -1.</summary>
+    public int LightLayer { get; set; } = -1;
+
+    /// <summary>The material whose values the program holds, or null.</summary>
+    public Material? LastMaterial { get; set; }
+
+    /// <summary>Names of the values set by <see cref="LastMaterial"/>.</summary>
+    public Dictionary<string, ShaderValueKind> MaterialValues { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Compiles <paramref name="shader"/>; null (and a logged error) when it does not compile or link.</summary>
     public static GpuShader? Compile(Shader shader)
     {

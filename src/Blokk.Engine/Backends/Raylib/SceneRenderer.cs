@@ -12,6 +12,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     private readonly Vector3[] lightDirections = new Vector3[MaxLights];
     private readonly Vector4[] lightColors = new Vector4[MaxLights];
     private int frame;
+    private int stamp;
 
     /// <summary>Triangles and draw calls of the last frame, for measuring.</summary>
     public (long Triangles, int Draws) LastFrameStats { get; private set; }
@@ -73,6 +74,8 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         var viewProjection = view * projection;
+        stamp++;
+        Material? lastMaterial = null;
         GpuShader? bound = null;
         foreach (var item in DrawQueue.Build(camera, registry))
         {
@@ -85,14 +88,37 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
                 Rlgl.EnableShader(shader.Id);
                 bound = shader;
             }
-            SetState(item.Material);
+            // Values shared by every draw of this camera go to each program once.
+            if (shader.PreparedStamp != stamp)
+            {
+                shader.PreparedStamp = stamp;
+                shader.LightLayer = -1;
+                shader.LastMaterial = null;
+                shader.SetMatrix("matView", view);
+                shader.SetMatrix("matProjection", projection);
+                var ambient = settings.AmbientColor;
+                shader.SetVector("_AmbientColor", new Vector4(ambient.R, ambient.G, ambient.B, ambient.A));
+                foreach (var (name, value) in globals.Values)
+                    if (value.Kind != ShaderValueKind.Texture)
+                        SetValue(shader, name, value);
+            }
+            var layer = item.Renderer.GameObject.Layer;
+            if (shader.LightLayer != layer)
+            {
+                SetLights(shader, registry, layer);
+                shader.LightLayer = layer;
+            }
+            if (item.Material != lastMaterial)
+            {
+                SetState(item.Material);
+                BindTextures(shader, item.Material, globals);
+                if (shader.LastMaterial != item.Material)
+                    ApplyMaterial(shader, item.Material, globals);
+                lastMaterial = item.Material;
+            }
             shader.SetMatrix("mvp", item.Model * viewProjection);
             shader.SetMatrix("matModel", item.Model);
-            shader.SetMatrix("matView", view);
-            shader.SetMatrix("matProjection", projection);
             shader.SetMatrix("matNormal", Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
-            SetLights(shader, registry, settings, item.Renderer.GameObject.Layer);
-            SetValues(shader, item.Material, globals);
             mesh.Draw();
             triangles += item.Mesh.Triangles.Length / 3;
             draws++;
@@ -166,7 +192,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         }
     }
 
-    private void SetLights(GpuShader shader, RenderRegistry registry, RenderSettings settings, int layer)
+    private void SetLights(GpuShader shader, RenderRegistry registry, int layer)
     {
         var count = 0;
         foreach (var light in registry.EnabledLights)
@@ -183,37 +209,53 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         shader.SetInt("_LightCount", count);
         shader.SetVector3Array("_LightDirection", lightDirections, count);
         shader.SetVector4Array("_LightColor", lightColors, count);
-        var ambient = settings.AmbientColor;
-        shader.SetVector("_AmbientColor", new Vector4(ambient.R, ambient.G, ambient.B, ambient.A));
     }
 
-    private void SetValues(GpuShader shader, Material material, ShaderGlobals globals)
+    /// <summary>
+    /// Sets a material's floats and vectors. A value the program kept from an earlier material that
+    /// this one does not set goes back to its global value, or to zero.
+    /// </summary>
+    private static void ApplyMaterial(GpuShader shader, Material material, ShaderGlobals globals)
     {
-        var unit = 1;
-        BindTexture(shader, Material.MainTextureProperty, material.GetTexture(Material.MainTextureProperty), 0);
-        foreach (var (name, value) in globals.Values)
-            if (!material.HasProperty(name))
-                SetValue(shader, name, value, ref unit);
-        foreach (var (name, value) in material.Properties)
-            if (name != Material.MainTextureProperty)
-                SetValue(shader, name, value, ref unit);
-    }
-
-    private void SetValue(GpuShader shader, string name, ShaderValue value, ref int unit)
-    {
-        switch (value.Kind)
+        foreach (var (name, kind) in shader.MaterialValues)
         {
-            case ShaderValueKind.Float:
-                shader.SetFloat(name, value.Float);
-                break;
-            case ShaderValueKind.Vector:
-                shader.SetVector(name, value.Vector);
-                break;
-            case ShaderValueKind.Texture:
-                if (shader.Location(name) >= 0 && unit < 8)
-                    BindTexture(shader, name, value.Texture, unit++);
-                break;
+            if (material.HasProperty(name))
+                continue;
+            if (globals.TryGet(name, out var global) && global.Kind == kind)
+                SetValue(shader, name, global);
+            else
+                SetValue(shader, name, new ShaderValue(kind, 0, Vector4.Zero, null));
         }
+        shader.MaterialValues.Clear();
+        foreach (var (name, value) in material.Properties)
+        {
+            if (value.Kind == ShaderValueKind.Texture)
+                continue;
+            SetValue(shader, name, value);
+            shader.MaterialValues[name] = value.Kind;
+        }
+        shader.LastMaterial = material;
+    }
+
+    private static void SetValue(GpuShader shader, string name, ShaderValue value)
+    {
+        if (value.Kind == ShaderValueKind.Float)
+            shader.SetFloat(name, value.Float);
+        else if (value.Kind == ShaderValueKind.Vector)
+            shader.SetVector(name, value.Vector);
+    }
+
+    /// <summary>Binds "_MainTex" to unit 0 (white when unset) and the material's and global textures to the next units.</summary>
+    private void BindTextures(GpuShader shader, Material material, ShaderGlobals globals)
+    {
+        BindTexture(shader, Material.MainTextureProperty, material.GetTexture(Material.MainTextureProperty), 0);
+        var unit = 1;
+        foreach (var (name, value) in material.Properties)
+            if (value.Kind == ShaderValueKind.Texture && name != Material.MainTextureProperty && shader.Location(name) >= 0 && unit < 8)
+                BindTexture(shader, name, value.Texture, unit++);
+        foreach (var (name, value) in globals.Values)
+            if (value.Kind == ShaderValueKind.Texture && !material.HasProperty(name) && shader.Location(name) >= 0 && unit < 8)
+                BindTexture(shader, name, value.Texture, unit++);
     }
 
     private void BindTexture(GpuShader shader, string name, object? texture, int unit)

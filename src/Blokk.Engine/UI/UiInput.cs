@@ -17,10 +17,13 @@ public static class UiInput
     }
 
     /// <summary>The window-pixel centre of the interface object at a path ("Canvas/Panel/Button"), or null when it is missing, inactive or not on a canvas.</summary>
-    public static Vector2? FindScreenCenter(string path)
+    public static Vector2? FindScreenCenter(string path) =>
+        Runtime.CurrentOrNull is { } runtime ? FindScreenCenter(runtime, path) : null;
+
+    /// <summary>The window-pixel centre of the interface object at a path in an engine's scenes, or null (see <see cref="FindScreenCenter(string)"/>).</summary>
+    public static Vector2? FindScreenCenter(Runtime runtime, string path)
     {
-        var runtime = Runtime.CurrentOrNull;
-        var found = runtime?.Scenes.Find(path);
+        var found = runtime.Scenes.Find(path);
         if (found?.GetComponent<RectTransform>() is not { } rect || rect.Canvas == null)
             return null;
         return rect.ScreenCenter;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.UI;
 
 namespace Blokk.Scripting;
 
@@ -7,7 +8,8 @@ namespace Blokk.Scripting;
 /// The hooks a scripted run starts with: each has a slot the parts of the game fill when they
 /// exist (<see cref="MessageHandler"/>, <see cref="ClickHandler"/>, <see cref="TapVoxelHandler"/>,
 /// <see cref="ScreenshotHandler"/>, and <see cref="DumpParts"/> that add their fields to a dump).
-/// An empty slot logs what was asked and does nothing. The dump always names the active scene.
+/// An empty slot logs what was asked and does nothing, except a click, which without a handler
+/// finds the interface element by its path. The dump always names the active scene.
 /// </summary>
 public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
 {
@@ -34,8 +36,10 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
     {
         if (ClickHandler != null)
             return ClickHandler(path);
-        Log.Warning($"Script click {path}: no interface can be clicked in this run");
-        return null;
+        var center = UiInput.FindScreenCenter(runtime, path);
+        if (center == null)
+            Log.Warning($"Script click {path}: no active interface element there");
+        return center;
     }
 
     public Vector2? TapVoxel(int x, int y, int z)

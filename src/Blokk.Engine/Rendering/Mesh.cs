@@ -56,7 +56,14 @@ public sealed class Mesh
     }
 
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
-    public void Changed() => Version++;
+    public void Changed()
+    {
+        Version++;
+        Modified?.Invoke(this);
+    }
+
+    /// <summary>Raised after every change (a voxel batch rebuilds the chunk that draws this mesh).</summary>
+    public event Action<Mesh>? Modified;
 
     private (Vector3 Min, Vector3 Max) ComputeBounds()
     {

@@ -10,20 +10,41 @@ public sealed class MeshRenderer : Component
 {
     private Material[] materials = [];
 
-    public Mesh? Mesh { get; set; }
+    private Mesh? mesh;
+
+    /// <summary>Raised when the mesh or the materials are replaced (a voxel batch listens).</summary>
+    public event Action<MeshRenderer>? Changed;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            Changed?.Invoke(this);
+        }
+    }
 
     /// <summary>The first material; setting it replaces all materials with this one.</summary>
     public Material? Material
     {
         get => materials.Length > 0 ? materials[0] : null;
-        set => materials = value == null ? [] : [value];
+        set
+        {
+            materials = value == null ? [] : [value];
+            Changed?.Invoke(this);
+        }
     }
 
     /// <summary>Every material, drawn in order.</summary>
     public Material[] Materials
     {
         get => materials;
-        set => materials = value ?? [];
+        set
+        {
+            materials = value ?? [];
+            Changed?.Invoke(this);
+        }
     }
 
     /// <summary>Kept for scenes that set it; this renderer casts no shadows.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.Voxels;
 using Blokk.Game.Paint;
 
 namespace Blokk.Game.Model;
@@ -69,6 +70,10 @@ public sealed class GameController2D : Component
         voxelDataModel.palette = picture.palette;
         voxelDataModel.usedPallate = picture.usedPallate;
         Array.Copy(picture.colorCountArray, voxelDataModel.colorCountArray, 256);
+        // Tiles and resting cubes are drawn in chunks and hit through the grid; cell (x, y) spans the
+        // tile's square and the depth from the tile back to the front face of a resting cube.
+        var batch = root.AddComponent<VoxelBatch>();
+        batch.Configure(picture.width, picture.height, 1, new Vector3(-(picture.width / 2), -(picture.height / 2) - 0.5f, -1), Vector3.One);
         var numbers = new int[256];
         for (var i = 0; i < picture.usedPallate.Count; i++)
             numbers[picture.usedPallate[i]] = i + 1;
@@ -88,6 +93,7 @@ public sealed class GameController2D : Component
                 (tile.GetComponent<MVVoxModelVoxel>() ?? tile.AddComponent<MVVoxModelVoxel>()).voxel = new MVVoxel(x, y, 0, k);
                 var renderer = tile.GetComponent<MeshRenderer>() ?? tile.AddComponent<MeshRenderer>();
                 renderer.Mesh = TileMesh(numbers[k], pixels[y * picture.width + x], renderer.Mesh);
+                batch.Add(tile, x, y, 0, occludes: false);
             }
         }
         pictureRoot = root;
@@ -151,6 +157,8 @@ public sealed class GameController2D : Component
         cube.Transform.LocalPosition = new Vector3(voxel.x - imageSizeX / 2 + 0.5f, voxel.y - imageSizeY / 2, animate ? 0.5f : -0.5f);
         if (animate)
             (cube.GetComponent<CubeAction>() ?? cube.AddComponent<CubeAction>()).tweenType = tweenType;
+        var rest = cube.Transform.LocalPosition with { Z = -0.5f };
+        pictureRoot.GetComponent<VoxelBatch>()?.Add(cube, voxel.x, voxel.y, 0, true, rest, cube.Transform.LocalRotation, Vector3.One);
         return cube;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;
 
@@ -36,6 +37,9 @@ public static partial class MVImporter
             numbers[usedPallate[i]] = i;
         var adjacentInfo = new int[26];
         var result = new List<GameObject>();
+        // Resting voxels are drawn from chunk meshes and hit through the grid, not one by one.
+        var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
+        batch.Configure(grid.SizeX, grid.SizeY, grid.SizeZ, -o * sizePerVox, new Vector3(sizePerVox));
         var cells = grid.Cells;
         for (var x = 0; x < grid.SizeX; x++)
         {
@@ -51,6 +55,7 @@ public static partial class MVImporter
                     var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo);
                     var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat);
                     voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, v - 1);
+                    batch.Add(voxelObject, x, y, z);
                     result.Add(voxelObject);
                 }
             }

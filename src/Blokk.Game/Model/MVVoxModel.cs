@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;
 
@@ -69,6 +70,7 @@ public sealed class MVVoxModel : Component
     /// <summary>Destroys at once every merged-mesh object and every voxel object built under this component.</summary>
     public void ClearVoxMeshes()
     {
+        GameObject.GetComponent<VoxelBatch>()?.Clear();
         var built = new List<GameObject>();
         foreach (var child in Transform.Children)
         {

@@ -1,0 +1,265 @@
+using System.Numerics;
+
+namespace Blokk.Engine.Voxels;
+
+/// <summary>
+/// Draws the voxel objects of one model root in batches: the grid is cut into chunks of
+/// <see cref="ChunkEdge"/>^3 cells, and each chunk draws its resting voxels from one mesh per
+/// material that holds only the faces not hidden by a resting solid neighbour. A voxel that moves,
+/// turns or is scaled leaves its chunk and is drawn by its own renderer until it is back at rest.
+/// </summary>
+/// <remarks>
+/// Put it on the model root and call <see cref="Configure"/>, then <c>Add</c> each voxel
+/// object (a child of the root) with its cell. Changes to a voxel (material, mesh or its arrays,
+/// active, local pose) mark its chunk, and each marked chunk is rebuilt once, just before the frame
+/// is drawn. The chunk meshes and the <see cref="VoxelGridCollider"/> live on a separate object
+/// that follows the root, so the root's children stay exactly the voxels (and whatever else the
+/// game put there). A mesh face is matched to a neighbour by its normal: faces square to an axis
+/// are hidden when the cell on that side holds a resting solid voxel.
+/// </remarks>
+public sealed class VoxelBatch : Component
+{
+    /// <summary>Cells along each edge of a chunk.</summary>
+    public const int ChunkEdge = 16;
+
+    private VoxelBatchMember?[] cells = [];
+    private VoxelChunk?[] chunks = [];
+    private readonly List<VoxelBatchMember> pending = [];
+    private readonly HashSet<int> dirtyChunks = [];
+    private readonly VoxelChunkBuilder builder = new();
+    private GameObject? host;
+    private VoxelGridCollider? gridCollider;
+    private int chunksX, chunksY, chunksZ;
+
+    public int SizeX { get; private set; }
+
+    public int SizeY { get; private set; }
+
+    public int SizeZ { get; private set; }
+
+    /// <summary>Local position (in the root's space) of the low corner of cell (0, 0, 0).</summary>
+    public Vector3 CellOrigin { get; private set; }
+
+    /// <summary>Edge lengths of one cell in the root's space.</summary>
+    public Vector3 CellSize { get; private set; } = Vector3.One;
+
+    /// <summary>Number of chunks rebuilt by the last <see cref="Flush"/>.</summary>
+    public int LastRebuiltChunks { get; private set; }
+
+    /// <summary>The object that carries the chunk meshes and the grid collider.</summary>
+    public GameObject? Host => host;
+
+    /// <summary>The meshes the chunks draw now.</summary>
+    public IEnumerable<Mesh> ChunkMeshes => chunks.Where(c => c != null).SelectMany(c => c!.Meshes);
+
+    /// <summary>Sets the grid: <paramref name="sizeX"/> x <paramref name="sizeY"/> x <paramref name="sizeZ"/> cells of <paramref name="cellSize"/> from <paramref name="cellOrigin"/>; forgets every voxel added before.</summary>
+    public void Configure(int sizeX, int sizeY, int sizeZ, Vector3 cellOrigin, Vector3 cellSize)
+    {
+        Clear();
+        if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0)
+            throw new ArgumentOutOfRangeException(nameof(sizeX), "A voxel batch has at least one cell.");
+        (SizeX, SizeY, SizeZ, CellOrigin, CellSize) = (sizeX, sizeY, sizeZ, cellOrigin, cellSize);
+        cells = new VoxelBatchMember?[checked(sizeX * sizeY * sizeZ)];
+        chunksX = (sizeX + ChunkEdge - 1) / ChunkEdge;
+        chunksY = (sizeY + ChunkEdge - 1) / ChunkEdge;
+        chunksZ = (sizeZ + ChunkEdge - 1) / ChunkEdge;
+        chunks = new VoxelChunk?[chunksX * chunksY * chunksZ];
+        EnsureHost();
+    }
+
+    /// <summary>
+    /// Joins a voxel object (with a <see cref="MeshRenderer"/>) to cell (x, y, z); its local pose now is
+    /// its resting pose. <paramref name="occludes"/>: it is a solid cube that hides its neighbours' faces.
+    /// A voxel already in that cell leaves the batch.
+    /// </summary>
+    public VoxelBatchMember Add(GameObject voxel, int x, int y, int z, bool occludes = true) =>
+        Add(voxel, x, y, z, occludes, voxel.Transform.LocalPosition, voxel.Transform.LocalRotation, voxel.Transform.LocalScale);
+
+    /// <summary>Joins a voxel object with the resting pose it will come to (it may be on its way there now).</summary>
+    public VoxelBatchMember Add(GameObject voxel, int x, int y, int z, bool occludes, Vector3 restPosition, Quaternion restRotation, Vector3 restScale)
+    {
+        if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {y}, {z}) lies outside the batch grid {SizeX}x{SizeY}x{SizeZ}.");
+        var index = CellIndex(x, y, z);
+        if (cells[index] is { } previous)
+            Remove(previous);
+        var member = voxel.GetComponent<VoxelBatchMember>() ?? voxel.AddComponent<VoxelBatchMember>();
+        if (member.Batch != null && member.Batch != this)
+            member.Batch.Remove(member);
+        else if (member.Batch == this)
+            cells[CellIndex(member.X, member.Y, member.Z)] = null;
+        (member.X, member.Y, member.Z, member.Occludes) = (x, y, z, occludes);
+        (member.RestPosition, member.RestRotation, member.RestScale) = (restPosition, restRotation, restScale);
+        member.Batch = this;
+        member.InChunk = false;
+        member.Attach();
+        cells[index] = member;
+        if (host != null && host.Layer != voxel.Layer)
+            host.Layer = voxel.Layer;
+        MarkChanged(member);
+        return member;
+    }
+
+    /// <summary>The voxel in cell (x, y, z), or none.</summary>
+    public VoxelBatchMember? MemberAt(int x, int y, int z) =>
+        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ ? cells[CellIndex(x, y, z)] : null;
+
+    /// <summary>Takes a voxel out of the batch; its renderer draws it again.</summary>
+    public void Remove(VoxelBatchMember member)
+    {
+        if (member.Batch != this)
+            return;
+        var index = CellIndex(member.X, member.Y, member.Z);
+        if (cells[index] == member)
+            cells[index] = null;
+        if (member.InChunk)
+            MarkChunks(member, member.Occludes);
+        member.InChunk = false;
+        member.Detach();
+    }
+
+    /// <summary>Takes every voxel out and removes the chunk meshes.</summary>
+    public void Clear()
+    {
+        foreach (var member in cells)
+            member?.Detach();
+        Array.Clear(cells);
+        pending.Clear();
+        dirtyChunks.Clear();
+        foreach (var chunk in chunks)
+            chunk?.Destroy();
+        Array.Clear(chunks);
+    }
+
+    /// <summary>Applies the changes seen since the last call: voxels join or leave their chunk, marked chunks are rebuilt once.</summary>
+    public void Flush()
+    {
+        FollowRoot();
+        foreach (var member in pending)
+        {
+            member.Pending = false;
+            if (member.Batch != this)
+                continue;
+            var nowStatic = member.IsStatic;
+            if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled == nowStatic)
+                renderer.Enabled = !nowStatic;
+            MarkChunks(member, member.InChunk != nowStatic && member.Occludes);
+            member.InChunk = nowStatic;
+        }
+        pending.Clear();
+        LastRebuiltChunks = dirtyChunks.Count;
+        foreach (var chunk in dirtyChunks)
+            RebuildChunk(chunk);
+        dirtyChunks.Clear();
+    }
+
+    /// <summary>Rebuilds every chunk now (for measurements).</summary>
+    public void RebuildAllChunks()
+    {
+        for (var i = 0; i < chunks.Length; i++)
+            RebuildChunk(i);
+    }
+
+    /// <summary>Marks a voxel changed; its chunk is rebuilt at the next <see cref="Flush"/>.</summary>
+    internal void MarkChanged(VoxelBatchMember member)
+    {
+        if (member.Pending)
+            return;
+        member.Pending = true;
+        pending.Add(member);
+    }
+
+    /// <summary>The voxel of a cell that a ray can hit: in the batch and active.</summary>
+    internal VoxelBatchMember? HittableAt(int x, int y, int z)
+    {
+        var member = cells[CellIndex(x, y, z)];
+        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy ? member : null;
+    }
+
+    /// <summary>True when the cell holds a solid voxel drawn by its chunk (it hides the faces toward it).</summary>
+    internal bool OccludesAt(int x, int y, int z) =>
+        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ
+        && cells[CellIndex(x, y, z)] is { InChunk: true, Occludes: true };
+
+    protected internal override void OnEnable()
+    {
+        host?.SetActive(true);
+        VoxelBatchSystem.Of(Runtime).Batches.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        VoxelBatchSystem.Of(Runtime).Batches.Remove(this);
+        if (host is { IsDestroyed: false })
+            host.SetActive(false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Clear();
+        GameObject.DestroyImmediate(host);
+        host = null;
+    }
+
+    private int CellIndex(int x, int y, int z) => (x * SizeY + y) * SizeZ + z;
+
+    private void EnsureHost()
+    {
+        if (host is { IsDestroyed: false })
+            return;
+        host = new GameObject(Runtime, GameObject.Name + " (voxel batch)");
+        host.SetActive(GameObject.ActiveInHierarchy);
+        gridCollider = host.AddComponent<VoxelGridCollider>();
+        gridCollider.Batch = this;
+    }
+
+    private void FollowRoot()
+    {
+        if (host == null)
+            return;
+        var root = Transform;
+        host.Transform.Position = root.Position;
+        host.Transform.Rotation = root.Rotation;
+        host.Transform.LocalScale = root.LossyScale;
+    }
+
+    /// <summary>Marks the voxel's chunk and, when its neighbours' faces change too, the chunks beside it.</summary>
+    private void MarkChunks(VoxelBatchMember member, bool neighbours)
+    {
+        int cx = member.X / ChunkEdge, cy = member.Y / ChunkEdge, cz = member.Z / ChunkEdge;
+        dirtyChunks.Add(ChunkIndex(cx, cy, cz));
+        if (!neighbours)
+            return;
+        int lx = member.X % ChunkEdge, ly = member.Y % ChunkEdge, lz = member.Z % ChunkEdge;
+        if (lx == 0 && cx > 0) dirtyChunks.Add(ChunkIndex(cx - 1, cy, cz));
+        if (lx == ChunkEdge - 1 && cx + 1 < chunksX) dirtyChunks.Add(ChunkIndex(cx + 1, cy, cz));
+        if (ly == 0 && cy > 0) dirtyChunks.Add(ChunkIndex(cx, cy - 1, cz));
+        if (ly == ChunkEdge - 1 && cy + 1 < chunksY) dirtyChunks.Add(ChunkIndex(cx, cy + 1, cz));
+        if (lz == 0 && cz > 0) dirtyChunks.Add(ChunkIndex(cx, cy, cz - 1));
+        if (lz == ChunkEdge - 1 && cz + 1 < chunksZ) dirtyChunks.Add(ChunkIndex(cx, cy, cz + 1));
+    }
+
+    private int ChunkIndex(int cx, int cy, int cz) => (cx * chunksY + cy) * chunksZ + cz;
+
+    private void RebuildChunk(int index)
+    {
+        int cx = index / (chunksY * chunksZ), cy = index / chunksZ % chunksY, cz = index % chunksZ;
+        int x0 = cx * ChunkEdge, y0 = cy * ChunkEdge, z0 = cz * ChunkEdge;
+        int x1 = Math.Min(SizeX, x0 + ChunkEdge), y1 = Math.Min(SizeY, y0 + ChunkEdge), z1 = Math.Min(SizeZ, z0 + ChunkEdge);
+        builder.Begin();
+        for (var x = x0; x < x1; x++)
+        {
+            for (var y = y0; y < y1; y++)
+            {
+                for (var z = z0; z < z1; z++)
+                {
+                    if (cells[CellIndex(x, y, z)] is { InChunk: true } member)
+                        builder.Add(member, this);
+                }
+            }
+        }
+        EnsureHost();
+        var chunk = chunks[index] ??= new VoxelChunk(host!, $"Chunk ({cx}, {cy}, {cz})");
+        chunk.Apply(builder);
+    }
+}

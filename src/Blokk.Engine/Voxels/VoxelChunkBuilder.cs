@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Blokk.Engine.Voxels;
+
+/// <summary>Collects the visible triangles of a chunk's resting voxels, one set of arrays per material.</summary>
+internal sealed class VoxelChunkBuilder
+{
+    /// <summary>Directions by index: +X, -X, +Y, -Y, +Z, -Z; a triangle of direction -1 is never hidden.</summary>
+    private static readonly (int X, int Y, int Z)[] directions = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
+
+    /// <summary>Plan entry of a triangle that names a missing vertex: it is left out.</summary>
+    private const sbyte Broken = -2;
+
+    private readonly Dictionary<Material, Group> groups = [];
+    private readonly Dictionary<PlanKey, sbyte[]> plans = [];
+    private int[] vertexMap = new int[64];
+
+    public IEnumerable<(Material Material, Group Group)> Groups =>
+        groups.Where(g => g.Value.Triangles.Count > 0).Select(g => (g.Key, g.Value));
+
+    public void Begin()
+    {
+        foreach (var group in groups.Values)
+            group.Clear();
+    }
+
+    public void Add(VoxelBatchMember member, VoxelBatch batch)
+    {
+        var renderer = member.Renderer!;
+        var mesh = renderer.Mesh!;
+        var material = renderer.Material!;
+        if (!groups.TryGetValue(material, out var group))
+            groups[material] = group = new Group();
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        var plan = Plan(mesh, member.RestRotation);
+        Span<bool> hidden = stackalloc bool[6];
+        for (var d = 0; d < 6; d++)
+            hidden[d] = batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z);
+        var matrix = Matrix4x4.CreateScale(member.RestScale) * Matrix4x4.CreateFromQuaternion(member.RestRotation) * Matrix4x4.CreateTranslation(member.RestPosition);
+        var normals = mesh.Normals.Length == vertices.Length ? mesh.Normals : null;
+        var colors = mesh.Colors.Length == vertices.Length ? mesh.Colors : null;
+        var uv = mesh.UV.Length == vertices.Length ? mesh.UV : null;
+        var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
+        if (vertexMap.Length < vertices.Length)
+            vertexMap = new int[vertices.Length];
+        var map = vertexMap.AsSpan(0, vertices.Length);
+        map.Fill(-1);
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            var direction = plan[t / 3];
+            if (direction == Broken || (direction >= 0 && hidden[direction]))
+                continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var source = triangles[t + k];
+                if (map[source] < 0)
+                {
+                    map[source] = group.Positions.Count;
+                    group.Positions.Add(Vector3.Transform(vertices[source], matrix));
+                    group.Normals.Add(normals == null ? PlanNormal(direction) : Vector3.Normalize(Vector3.Transform(normals[source], member.RestRotation)));
+                    group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
+                    group.UV.Add(uv?[source] ?? Vector2.Zero);
+                    group.UV2.Add(uv2?[source] ?? Vector2.Zero);
+                }
+                group.Triangles.Add(map[source]);
+            }
+        }
+    }
+
+    private static Vector3 PlanNormal(int direction) =>
+        direction < 0 ? Vector3.UnitY : new Vector3(directions[direction].X, directions[direction].Y, directions[direction].Z);
+
+    /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>
+    private sbyte[] Plan(Mesh mesh, Quaternion rotation)
+    {
+        var key = new PlanKey(mesh.Triangles, mesh.Vertices, rotation);
+        if (plans.TryGetValue(key, out var plan))
+            return plan;
+        if (plans.Count > 4096)
+            plans.Clear();
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        plan = new sbyte[triangles.Length / 3];
+        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        {
+            plan[t / 3] = -1;
+            if ((uint)triangles[t] >= (uint)vertices.Length || (uint)triangles[t + 1] >= (uint)vertices.Length || (uint)triangles[t + 2] >= (uint)vertices.Length)
+            {
+                plan[t / 3] = Broken;
+                continue;
+            }
+            var a = vertices[triangles[t]];
+            var face = Vector3.Cross(vertices[triangles[t + 1]] - a, vertices[triangles[t + 2]] - a);
+            if (face.LengthSquared() < 1e-20f)
+                continue;
+            var normal = Vector3.Normalize(Vector3.Transform(face, rotation));
+            for (var d = 0; d < 6; d++)
+            {
+                if (Vector3.Dot(normal, new Vector3(directions[d].X, directions[d].Y, directions[d].Z)) > 0.999f)
+                    plan[t / 3] = (sbyte)d;
+            }
+        }
+        plans[key] = plan;
+        return plan;
+    }
+
+    private readonly record struct PlanKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation);
+
+    /// <summary>The arrays of one material's part of a chunk.</summary>
+    internal sealed class Group
+    {
+        public List<Vector3> Positions { get; } = [];
+
+        public List<Vector3> Normals { get; } = [];
+
+        public List<Color32> Colors { get; } = [];
+
+        public List<Vector2> UV { get; } = [];
+
+        public List<Vector2> UV2 { get; } = [];
+
+        public List<int> Triangles { get; } = [];
+
+        public void Clear()
+        {
+            Positions.Clear();
+            Normals.Clear();
+            Colors.Clear();
+            UV.Clear();
+            UV2.Clear();
+            Triangles.Clear();
+        }
+    }
+}

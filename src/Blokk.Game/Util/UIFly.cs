@@ -5,7 +5,8 @@ namespace Blokk.Game.Util;
 
 /// <summary>
 /// A reward that flies on a parabola: constant speed sideways, accelerating vertically from rest,
-/// landing on the end at t = <see cref="flyTime"/>; advanced once per physics step.
+/// landing on the end at t = <see cref="flyTime"/>; advanced once per physics step. Positions are in
+/// the parent's space (canvas units for a coin under a full-screen layer whose pivot is its bottom left).
 /// </summary>
 public sealed class UIFly : Component
 {
@@ -36,7 +37,7 @@ public sealed class UIFly : Component
     {
         horizontalStartSpeed = flyTime > 0f ? (endPosition.X - startPosition.X) / flyTime : 0f;
         verticalAcceleration = flyTime > 0f ? 2f * (endPosition.Y - startPosition.Y) / (flyTime * flyTime) : 0f;
-        Transform.Position = startPosition;
+        Transform.LocalPosition = startPosition;
         flyingTimer = 0f;
         flyingState = true;
     }
@@ -48,12 +49,12 @@ public sealed class UIFly : Component
         flyingTimer += Time.FixedDeltaTime;
         if (flyingTimer >= flyTime)
         {
-            Transform.Position = endPosition;
+            Transform.LocalPosition = endPosition;
             flyingState = false;
             UIFlyEndCallBack?.Invoke(flyType, rewardPropNum);
             return;
         }
         var t = flyingTimer;
-        Transform.Position = startPosition + new Vector3(horizontalStartSpeed * t, 0.5f * verticalAcceleration * t * t, 0f);
+        Transform.LocalPosition = startPosition + new Vector3(horizontalStartSpeed * t, 0.5f * verticalAcceleration * t * t, 0f);
     }
 }

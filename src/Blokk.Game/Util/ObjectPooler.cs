@@ -8,10 +8,13 @@ namespace Blokk.Game.Util;
 /// </summary>
 public abstract class ObjectPooler : Component
 {
-    /// <summary>The last pool that woke; nothing of the game reads it.</summary>
-    public static ObjectPooler? Instance { get; private set; }
+    [ThreadStatic]
+    private static ObjectPooler? instance;
 
-    protected override void Awake() => Instance = this;
+    /// <summary>The last pool that woke on this thread's engine; nothing of the game reads it.</summary>
+    public static ObjectPooler? Instance => instance;
+
+    protected override void Awake() => instance = this;
 
     protected override void Start() => FillObjectPool();
 
@@ -25,7 +28,7 @@ public abstract class ObjectPooler : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (instance == this)
+            instance = null;
     }
 }

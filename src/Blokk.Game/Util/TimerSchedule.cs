@@ -6,6 +6,7 @@ namespace Blokk.Game.Util;
 /// <summary>Runs a task after a delay of scaled seconds, as a routine on an owner component.</summary>
 public static class TimerSchedule
 {
+    [ThreadStatic]
     private static Component? lastOwner;
 
     /// <summary>Waits <paramref name="delay"/> seconds on <paramref name="owner"/>, then calls <paramref name="task"/>.</summary>

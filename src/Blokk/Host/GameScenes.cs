@@ -17,6 +17,7 @@ public static class GameScenes
         var scenes = runtime.Scenes;
         scenes.Register(LoadingController.StartupScene, _ => BuildStartup(runtime, options));
         scenes.Register("Home", scene => Home.HomeScene.Build(scene, host));
+        Game.Scenes.MainScene.Register(runtime);
         foreach (var name in GameSceneNames)
         {
             if (!scenes.IsRegistered(name))

@@ -12,6 +12,12 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
 
     public bool Muted { get; set; }
 
+    /// <summary>The template's reset flag: the player asked to paint it again from the start.</summary>
+    public bool ResetRequested { get; set; }
+
+    /// <summary>The template's progress flag: it was once painted to 100 %.</summary>
+    public bool OnceCompleted { get; set; }
+
     /// <summary>Registers this host as the activity, analytics and banner manager of <paramref name="runtime"/>.</summary>
     public RecordingHost Attach(Runtime runtime)
     {
@@ -38,8 +44,8 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
     public void showToast(string text) => Record(nameof(showToast), text);
     public int getCoinCount() => Coins;
     public void setCoinCount(int coins) => Coins = coins;
-    public bool getTemplateResetState() => false;
-    public bool getTemplateProgressState() => false;
+    public bool getTemplateResetState() => ResetRequested;
+    public bool getTemplateProgressState() => OnceCompleted;
     public string getAllCompletedTemplateNames() => "";
     public string getAllCompletedVoxelFolderPath() => "";
     public int getVersionCode() => 1;

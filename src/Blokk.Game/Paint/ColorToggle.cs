@@ -1,0 +1,70 @@
+using Blokk.Engine;
+using Blokk.Engine.UI;
+
+namespace Blokk.Game.Paint;
+
+/// <summary>
+/// One colour of the colour panel: an on/off state in the panel's exclusive group, its images
+/// ("Background", "Background/Checkmark", "Background/Checkmark/Complete", "Background/Checkmark/Border"),
+/// its number "Label" and its animator state.
+/// </summary>
+public sealed class ColorToggle : Component
+{
+    public const string NumberSelectedState = "NumberSelectedState";
+    public const string NumberUnSelectedState = "NumberUnSelectedState";
+    public const string CompleteSelectedState = "CompleteSelectedState";
+    public const string CompleteUnSelectedState = "CompleteUnSelectedState";
+    public const string NumberConvertCompleteState = "NumberConvertCompleteState";
+
+    public int colorIndex;
+    public Toggle toggle = null!;
+    public Image background = null!;
+    public Image checkmark = null!;
+    public GameObject complete = null!;
+    public Image completeImage = null!;
+    public GameObject border = null!;
+    public Text label = null!;
+
+    /// <summary>Plays an animator state by name (the scene's toggle animation).</summary>
+    public Action<string>? PlayState { get; set; }
+
+    /// <summary>The animator state played last.</summary>
+    public string State { get; private set; } = "";
+
+    public bool IsOn
+    {
+        get => toggle.IsOn;
+        set => toggle.IsOn = value;
+    }
+
+    public bool Interactable
+    {
+        get => toggle.Interactable;
+        set => toggle.Interactable = value;
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => toggle.SetIsOnWithoutNotify(value);
+
+    /// <summary>Colours "Background" and "Background/Checkmark".</summary>
+    public void SetColors(Color color)
+    {
+        background.Color = color;
+        checkmark.Color = color;
+    }
+
+    /// <summary>Plays an animator state from its start.</summary>
+    public void Play(string state)
+    {
+        State = state;
+        PlayState?.Invoke(state);
+    }
+
+    /// <summary>Takes another toggle's colours and, when asked, its number (the next-colour bubble).</summary>
+    public void CopyLook(ColorToggle other, bool withLabel)
+    {
+        background.Color = other.background.Color;
+        checkmark.Color = other.checkmark.Color;
+        label.Value = withLabel ? other.label.Value : "";
+        label.Color = other.label.Color;
+    }
+}

@@ -1,0 +1,156 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Paint;
+
+// The per-step checks, the completed model, and leaving the scene home or to the background.
+public sealed partial class GameController
+{
+    /// <summary>The OK button's state after a paint (with the celebration) or after restoring progress (without).</summary>
+    public void SetOKBtnStatus(bool shouldPlayParticle)
+    {
+        if (!voxelDataModel.IsAllColorFinished())
+        {
+            if (refs.okButtonImage != null && refs.paintedSprite != null)
+                refs.okButtonImage.Sprite = refs.paintedSprite;
+            refs.okShaker?.Pause();
+            return;
+        }
+        if (refs.okButtonImage != null && refs.allPaintSprite != null)
+            refs.okButtonImage.Sprite = refs.allPaintSprite;
+        refs.okShaker?.Resume();
+        ResetCamera(false);
+        if (shouldPlayParticle)
+        {
+            if (!is2DMode)
+                gestureManager?.SetYawing(true, 60);
+            PlayPaintCompleteParticle();
+            PlaySound(s => s.CompleteSFX);
+            VibrateDevice();
+            Analytics.CountCompletedTemplate(Runtime.Settings);
+            var combo = ComboController.Instance;
+            var best = combo?.GetMaxComboNumber() ?? 0;
+            var stored = LoadTemplateMaxComboNum();
+            var first = stored <= 0;
+            if (first || best > stored)
+                SaveTemplateMaxComboNum(best);
+            var reward = first ? (combo?.CalculateComboRewardCoinNum() ?? 0) + 5 : stored;
+            paintCompleteAccountState = true;
+            refs.backButton?.SetActive(false);
+            refs.okButton?.SetActive(false);
+            PaintCompleted?.Invoke(first, reward);
+        }
+        if (refs.hintButton != null)
+            refs.hintButton.Interactable = false;
+        if (refs.bombToggle != null)
+            refs.bombToggle.Interactable = false;
+        ComboController.Instance?.SetCurrentComboPanelState(false);
+        TGAEvent.TrackModelEvent("finish_pic");
+    }
+
+    /// <summary>The completion confetti; its side effects only for 3D models.</summary>
+    public void PlayPaintCompleteParticle()
+    {
+        if (refs.confetti == null)
+            return;
+        foreach (var side in refs.confettiSides)
+            side.SetActive(!is2DMode);
+        refs.confetti.SetActive(false);
+        refs.confetti.SetActive(true);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!voxfileLoaded || gestureManager == null)
+            return;
+        var zoom = gestureManager.GetZoomPercent();
+        IsMinZoomState = zoom < 0.1f;
+        if (paintCompleteAccountState)
+            return;
+        refs.okButton?.SetActive(voxelDataModel.IsModelPainted());
+        if (refs.backButton != null)
+        {
+            var show = zoom < 0.6f;
+            refs.backButton.SetActive(show);
+            if (show && refs.backButtonGroup != null)
+                refs.backButtonGroup.Alpha = Math.Clamp(1f - zoom, 0f, 1f);
+        }
+    }
+
+    /// <summary>True while the view is zoomed out below a tenth of its range (the zoom button shows zoom-in).</summary>
+    public bool IsMinZoomState { get; private set; }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.WasKeyPressed(Key.M))
+            CoinManager.Instance?.GetCoin(20);
+        if (gameState == 0 && input.WasKeyPressed(Key.Escape))
+        {
+            OnBackHome();
+            return;
+        }
+        if (gameState != 0 || !voxfileLoaded || paintCompleteAccountState)
+            return;
+        if (input.WasKeyPressed(Key.Tab))
+            SelectNextUnfinishedColor();
+        for (var i = 0; i < 10; i++)
+            if (input.WasKeyPressed(Key.D0 + (i + 1) % 10))
+                SelectColorToggle(i);
+    }
+
+    /// <summary>Tab: the next unfinished colour after the selected one in panel order, wrapping around.</summary>
+    public void SelectNextUnfinishedColor()
+    {
+        var toggles = ColorToggles.ToList();
+        if (toggles.Count == 0)
+            return;
+        var at = toggles.FindIndex(t => t.colorIndex == currentColorIndex);
+        for (var step = 1; step <= toggles.Count; step++)
+        {
+            var candidate = toggles[(at + step + toggles.Count) % toggles.Count];
+            if (!voxelDataModel.IsColorFinished(candidate.colorIndex))
+            {
+                SelectColorToggleByColorIndex(candidate.colorIndex);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The back button while painting: save, tell the host, go Home.</summary>
+    public void OnBackHome()
+    {
+        CameraManager.Instance?.UIParticleCameraClose();
+        SaveDataOnExitPaint();
+        AchievementStateRefresh();
+        var best = LoadTemplateMaxComboNum();
+        var info = HostNativeMethod.Instance?.itemInfo;
+        ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, info?.forSale ?? 0, voxfileLoaded && voxelDataModel.IsAllColorFinished(), best);
+        PlaySound(s => s.ButtonClickSFX);
+        TGAEvent.TrackModelEvent("tap_home");
+        TGAEvent.TrackModelEvent("quit_editor");
+        Runtime.Scenes.LoadScene("Home");
+    }
+
+    /// <summary>Raised to add this visit's painted voxels to the tally (the tally listens).</summary>
+    public event Action<string, int>? AchievementRefresh;
+
+    private void AchievementStateRefresh() => AchievementRefresh?.Invoke(ModelKey, voxelDataModel.PaintedVoxelCount());
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        StopPoolerParticle();
+        if (!paused)
+            return;
+        CameraManager.Instance?.UIParticleCameraClose();
+        SaveDataOnExitPaint();
+    }
+
+    /// <summary>Hides every effect of every pool.</summary>
+    public void StopPoolerParticle()
+    {
+        foreach (var pool in refs.poolers)
+            pool?.DisableAll();
+    }
+}

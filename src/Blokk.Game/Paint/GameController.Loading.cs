@@ -1,0 +1,222 @@
+using System.Collections;
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Model;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Paint;
+
+// Scene start and model loading: the template file, the ground plane, the lights, the appear animation.
+public sealed partial class GameController
+{
+    private static readonly Color pictureCoinTextColor = new(0.4f, 0.15686275f, 0.09803922f, 1f);
+
+    protected override void Start()
+    {
+        paintCompleteAccountState = false;
+        isNextTemplate = 0;
+        // The first-run tutorial is not part of this scene yet: painting starts as after it.
+        isInTutorial = false;
+        if (!Runtime.Settings.HasKey(SettingsKey.SweepTutorialDisplayed))
+            Runtime.Settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
+        LikeListUtils.LoadLikeList();
+        isVibrate = Runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault) == 1;
+        refs.okButton?.SetActive(false);
+        refs.okShaker?.Pause();
+        refs.backButton?.SetActive(true);
+        if (refs.mainCamera != null && refs.backgroundColors.Length > 0)
+            refs.mainCamera.BackgroundColor = refs.backgroundColors[random.Next(refs.backgroundColors.Length)];
+        CoinManager.Instance?.SetTotalCoinTextColor(Color.White);
+        var filePath = GetVoxelPath(DefaultModelFile);
+        templateResetState = AndroidNativeCode.GetTemplateResetState();
+        templateProgressState = AndroidNativeCode.GetTemplateProgressState();
+        validPaintOperateionState = false;
+        LoadVoxelModel(filePath, false);
+        SetLight();
+        StartCoroutine(SelectNextColorRoutine(false));
+        if (refs.hintButton != null)
+            refs.hintButton.Interactable = true;
+        ComboController.Instance?.InitComboNumber();
+        startTime = Time.Time;
+        PaintVisit.Current.StartTime = startTime;
+        TGAEvent.TrackModelEvent("enter_editor");
+    }
+
+    /// <summary>The model file to open: the debug folder's file, the tutorial model, or the host's template.</summary>
+    public string GetVoxelPath(string debugFileName)
+    {
+        if (isDebugMode)
+            return Path.Combine(ZarnGameHelper.GetFolderInPersist("Model"), debugFileName);
+        if (isInTutorial)
+            return ZarnGameHelper.TutorialModelPath();
+        return HostNativeMethod.Instance?.itemInfo.path ?? "";
+    }
+
+    /// <summary>Loads a picture (path with ".png") or a 3D model and prepares the scene for painting.</summary>
+    public void LoadVoxelModel(string filePath, bool allPainted)
+    {
+        lastPaintedTime = Time.Time;
+        currentFilename = filePath;
+        voxfileLoaded = false;
+        bool tapping;
+        if (filePath.Contains(".png", StringComparison.Ordinal))
+        {
+            if (refs.mainCamera != null)
+                refs.mainCamera.BackgroundColor = Color.White;
+            CoinManager.Instance?.SetTotalCoinTextColor(pictureCoinTextColor);
+            is2DMode = true;
+            var controller2D = refs.controller2D;
+            controller2D?.Load2DVoxel(filePath, allPainted);
+            if (controller2D?.pictureRoot == null)
+            {
+                Log.Error($"Cannot load picture {filePath}");
+                return;
+            }
+            voxelDataModel = controller2D.voxelDataModel;
+            modelRoot = controller2D.pictureRoot;
+            refs.plane?.SetActive(false);
+            tapping = true;
+        }
+        else
+        {
+            is2DMode = false;
+            if (!Load3DVoxel(filePath, allPainted))
+                return;
+            voxelDataModel = new VoxelDataModel();
+            voxelDataModel.UseImportedModel(voxModel!.vox!);
+            tapping = false;
+        }
+        voxelDataModel.TotalVoxelCount(true);
+        if (TutorialComplete)
+        {
+            LoadLastPaintedData();
+            LoadSwitchColorData();
+            SetupSwitchColorPalette(voxelDataModel.palette);
+            UpdateColorBarBackgroundColor();
+        }
+        enableTapping = tapping;
+        voxfileLoaded = true;
+        ZarnGameHelper.MainSceneCallBack();
+        if (isNextTemplate == 0)
+            StartCoroutine(ShowAppearAnimation());
+    }
+
+    /// <summary>Builds the numbered cubes of a voxel file under a new model root.</summary>
+    public bool Load3DVoxel(string filePath, bool allPainted)
+    {
+        MVImporter.voxelTemplate = refs.voxelTemplate;
+        var root = new GameObject(Runtime, PaintFiles.KeyOf(filePath), refs.modelParent?.Transform);
+        root.Layer = 0;
+        voxModel = root.AddComponent<MVVoxModel>();
+        voxModel.voxMaterial = allPainted ? refs.correctMat : refs.initMat;
+        voxModel.LoadVOXFile(filePath, "", true);
+        if (voxModel.vox == null)
+        {
+            Log.Error($"Cannot load model {filePath}");
+            GameObject.Destroy(root);
+            voxModel = null;
+            return false;
+        }
+        modelRoot = root;
+        AddPlane();
+        if (!MVImporter.isValid)
+            Log.Error(root.Name + " color error!");
+        root.Transform.LocalScale = Vector3.Zero;
+        ResetCamera(false);
+        return true;
+    }
+
+    /// <summary>Shows the ground plane one voxel wider than the model on every side, last under the model root.</summary>
+    public void AddPlane()
+    {
+        var plane = refs.plane;
+        var vox = voxModel?.vox;
+        if (plane == null || vox == null || modelRoot == null)
+            return;
+        plane.SetActive(true);
+        plane.Name = "Plane";
+        plane.Transform.SetParent(modelRoot.Transform, worldPositionStays: false);
+        plane.Transform.LocalRotation = Quaternion.Identity;
+        plane.Transform.LocalPosition = new Vector3(0, -vox.sizeY * 0.5f - 0.01f, 0);
+        plane.Transform.LocalScale = new Vector3(vox.sizeX * 0.1f + 0.2f, 1, vox.sizeZ * 0.1f + 0.2f);
+        plane.Transform.SetAsLastSibling();
+    }
+
+    /// <summary>The 3D light rig for models, the 2D rig for pictures.</summary>
+    public void SetLight()
+    {
+        refs.light3D?.SetActive(!is2DMode);
+        refs.light2D?.SetActive(is2DMode);
+    }
+
+    /// <summary>The model appears: a fresh model shows in full colour and drains layer by layer from the bottom up.</summary>
+    public IEnumerator ShowAppearAnimation()
+    {
+        if (is2DMode || modelRoot == null)
+            yield break;
+        var root = modelRoot.Transform;
+        if (!TutorialComplete || voxelDataModel.IsModelPainted())
+        {
+            root.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBounce);
+            yield return new WaitForSeconds(0.5f);
+            enableTapping = true;
+            yield break;
+        }
+        refs.plane?.SetActive(false);
+        var cubes = new List<(GameObject Cube, MVVoxel Voxel)>();
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
+                continue;
+            SetVoxelMaterial(child.GameObject, refs.correctMat);
+            cubes.Add((child.GameObject, voxel.voxel));
+        }
+        cubes.Sort((a, b) => a.Voxel.y.CompareTo(b.Voxel.y));
+        root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
+        gestureManager?.SetYawing(true, 240);
+        var highest = 0;
+        foreach (var (cube, voxel) in cubes)
+        {
+            highest = Math.Max(highest, voxel.y);
+            var cubeTransform = cube.Transform;
+            Tween.Sequence()
+                .AppendInterval(voxel.y * 0.1f)
+                .Append(cubeTransform.DOScale(0.3f, 0.2f).SetEase(Ease.Linear))
+                .AppendCallback(() =>
+                {
+                    if (!voxelDataModel.IsVoxelPainted(voxel))
+                        SetVoxelMaterial(cube, refs.initMat);
+                })
+                .Append(cubeTransform.DOScale(1f, 0.1f).SetEase(Ease.Linear));
+        }
+        refs.plane?.SetActive(true);
+        yield return new WaitForSeconds(cubes.Count == 0 ? 0.5f : highest * 0.1f + 0.5f);
+        enableTapping = true;
+    }
+
+    /// <summary>Resets the paint camera around the model (with the click sound when asked).</summary>
+    public void ResetCamera(bool playSound)
+    {
+        if (playSound)
+            PlaySound(s => s.ButtonClickSFX);
+        if (refs.mainCamera == null || modelRoot == null)
+            return;
+        gestureManager?.ResetCamera(modelRoot, is2DMode);
+    }
+
+    public void SetMaxZoom() => gestureManager?.SetFitZoom();
+
+    public void ZoomInModel() => gestureManager?.ZoomInToMax();
+
+    public void FilpModel()
+    {
+        if (!is2DMode)
+        {
+            gestureManager?.FilpModel();
+            return;
+        }
+        gestureManager?.ResetMainCamera2D();
+        gestureManager?.SetFitZoom();
+    }
+}

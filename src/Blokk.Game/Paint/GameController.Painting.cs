@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Model;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Paint;
+
+// Taps, long presses and sweeps, and the paint rule they share.
+public sealed partial class GameController
+{
+    public const float TapRayLength = 1000f;
+    public const float SweepRayLength = 200f;
+
+    private Routine? sweepRoutine;
+
+    /// <summary>True when every colour of the loaded model is finished.</summary>
+    public bool IsAllPainted => voxfileLoaded && voxelDataModel.IsAllColorFinished();
+
+    /// <summary>One tap at a screen point (window pixels, origin top left).</summary>
+    public void OnTap(Vector2 screenPosition)
+    {
+        if (gestureManager != null && gestureManager.TapsBlocked)
+            return;
+        if (!enableTapping || !TutorialAllowsTap || !voxfileLoaded || voxelDataModel.IsAllColorFinished())
+            return;
+        if (gestureManager != null && gestureManager.IsMinZoom())
+            gestureManager.SetFitZoom();
+        if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
+            return;
+        PaintCube(hit, () =>
+        {
+            HidePool(3);
+            if (!is2DMode)
+                PlayPoolParticle(0, hit.Point);
+            lastPaintedTime = Time.Time;
+        });
+    }
+
+    /// <summary>A long press at a screen point: paints there and, when it painted, starts sweep painting.</summary>
+    public void OnLongPress(Vector2 screenPosition)
+    {
+        if (!enableTapping || isBombMode || !TutorialAllowsSweep || !voxfileLoaded || voxelDataModel.IsAllColorFinished())
+            return;
+        gestureManager?.SetYawing(false, 60);
+        if (!RaycastVoxel(screenPosition, float.PositiveInfinity, out var hit))
+            return;
+        PaintCube(hit, () =>
+        {
+            lastPaintedTime = Time.Time;
+            HidePool(3);
+            movePoints.Clear();
+            lastraycastHit = hit;
+            gestureManager?.EnableDragRecognizer("OnDrag", false);
+            isSweeping = true;
+            Time.TargetFrameRate = 60;
+            StopCoroutine(sweepRoutine);
+            sweepRoutine = StartCoroutine(ContinuousPaintRoutine());
+            PlayPoolParticle(2, hit.Point);
+            VibrateDevice();
+        });
+    }
+
+    /// <summary>A drag update while painting is possible: samples sweep points, or stops the turning.</summary>
+    public void OnDragPaint(GesturePhase phase, Vector2 screenPosition, Vector2 movement)
+    {
+        if (!isSweeping)
+        {
+            gestureManager?.SetYawing(false, 60);
+            return;
+        }
+        if (phase is GesturePhase.Ended or GesturePhase.Failed)
+        {
+            EndSweep();
+            return;
+        }
+        if (movement.LengthSquared() >= 2f)
+            movePoints.Enqueue(screenPosition);
+    }
+
+    /// <summary>Ends a sweep: the model turns again under the finger and the frame rate drops back.</summary>
+    public void EndSweep()
+    {
+        gestureManager?.EnableDragRecognizer("OnDrag", true);
+        isSweeping = false;
+        Time.TargetFrameRate = 30;
+        StopCoroutine(sweepRoutine);
+        sweepRoutine = null;
+        lastPaintedTime = Time.Time;
+    }
+
+    // At most one voxel a frame; samples over the voxel painted last are dropped in the same frame.
+    private IEnumerator ContinuousPaintRoutine()
+    {
+        while (isSweeping)
+        {
+            while (movePoints.Count > 0)
+            {
+                var point = movePoints.Dequeue();
+                if (!RaycastVoxel(point, SweepRayLength, out var hit))
+                    break;
+                if (lastraycastHit is { } last && last.Transform == hit.Transform)
+                    continue;
+                lastraycastHit = hit;
+                raycastHit = hit;
+                PaintCube(hit, () => PlayPoolParticle(1, hit.Point));
+                break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The paint rule for one hit; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>
+    public void PaintCube(RaycastHit hit, Action? onComplete)
+    {
+        var cube = hit.Transform.GameObject;
+        var voxelComponent = cube.GetComponent<MVVoxModelVoxel>();
+        if (voxelComponent == null)
+            return;
+        var voxel = voxelComponent.voxel;
+        if (!TutorialComplete)
+        {
+            if (voxelDataModel.IsVoxelPainted(voxel))
+                return;
+            PaintEffect(voxel, cube);
+            voxelDataModel.AddVoxel(voxel);
+            onComplete?.Invoke();
+            return;
+        }
+        if (voxel.colorIndex != currentColorIndex)
+            return;
+        if (!voxelDataModel.IsVoxelPainted(voxel))
+        {
+            PaintEffect(voxel, cube);
+            voxelDataModel.AddVoxel(voxel);
+            CoinManager.Instance?.GetRandomCoin(hit.Point, 1);
+            CaptureFirstValidPaintOperation();
+            if (!isBombMode)
+                ComboController.Instance?.RefreshCurrentComboNum();
+            if (voxelDataModel.IsColorFinished(currentColorIndex))
+            {
+                SetColorToggleOK(currentColorIndex, true);
+                StartCoroutine(SelectNextColorRoutine(true));
+            }
+            onComplete?.Invoke();
+        }
+        RefreshRestLableText();
+        UpdateCompleteStateForCurrentToggle();
+        SetOKBtnStatus(true);
+    }
+
+    private void PaintEffect(MVVoxel voxel, GameObject cube)
+    {
+        if (is2DMode)
+        {
+            refs.controller2D?.PlaceCube(voxel, cube, true, 0);
+            return;
+        }
+        SetVoxelMaterial(cube, refs.correctMat);
+        cube.Transform.DOPunchScale(new Vector3(0.3f), 0.4f, 1, 1f);
+    }
+
+    /// <summary>Runs once per visit at the first real paint: a requested reset deletes the old progress.</summary>
+    public void CaptureFirstValidPaintOperation()
+    {
+        if (validPaintOperateionState)
+            return;
+        validPaintOperateionState = true;
+        var reset = templateResetState && !templateProgressState;
+        if (reset)
+        {
+            DeletaLastPaintedData();
+            ComboController.Instance?.DeleteComboData();
+        }
+        ComboController.Instance?.LoadComboData(templateResetState ? 0 : 1);
+    }
+
+    /// <summary>Asks the host to vibrate when vibration is on.</summary>
+    public void VibrateDevice()
+    {
+        if (isVibrate)
+            Host.ZarnGameHelper.VibrateDevice();
+    }
+}

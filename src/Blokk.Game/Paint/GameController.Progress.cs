@@ -1,0 +1,106 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Model;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Paint;
+
+// Saved progress: the painted voxels, the best combo, and what leaving the scene writes.
+public sealed partial class GameController
+{
+    /// <summary>The current model's files in the ".pad" folder; null without a model file or data folder.</summary>
+    public PaintFiles? Files
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(currentFilename))
+                return null;
+            var folder = ZarnGameHelper.GetFolderInPersist(".pad");
+            return folder.Length == 0 ? null : new PaintFiles(folder, currentFilename);
+        }
+    }
+
+    /// <summary>The model key: the model file name without folder and extension.</summary>
+    public string ModelKey => PaintFiles.KeyOf(currentFilename);
+
+    /// <summary>Restores the painted voxels of the current model (skipped when the host asked for a reset).</summary>
+    public void LoadLastPaintedData()
+    {
+        voxelDataModel.Clear();
+        if (templateResetState)
+            return;
+        var saved = Files?.LoadProgress();
+        if (saved != null)
+            foreach (var v in saved)
+                voxelDataModel.AddVoxel(v);
+        if (modelRoot != null)
+        {
+            foreach (var voxel in voxelDataModel.currentPaintedVoxelList)
+            {
+                var child = modelRoot.Transform.Find(voxel.ObjectName);
+                if (child == null)
+                    continue;
+                child.GameObject.SetActive(true);
+                if (is2DMode)
+                    refs.controller2D?.PlaceCube(voxel, child.GameObject, false, 0);
+                else
+                    SetVoxelMaterial(child.GameObject, refs.correctMat);
+            }
+        }
+        SetOKBtnStatus(false);
+    }
+
+    public void SaveLastPaintedData() =>
+        Files?.SaveProgress(voxelDataModel.currentPaintedVoxelList);
+
+    public void DeletaLastPaintedData() => Files?.DeleteProgress();
+
+    /// <summary>The model's best combo; 0 when its file is missing or damaged.</summary>
+    public int LoadTemplateMaxComboNum() => Files?.LoadBestCombo() ?? 0;
+
+    public void SaveTemplateMaxComboNum(int maxComboNum) => Files?.SaveBestCombo(maxComboNum);
+
+    /// <summary>Progress, then combos, then the like list.</summary>
+    public void SavePaintedInfo()
+    {
+        SaveLastPaintedData();
+        ComboController.Instance?.SaveComboData();
+        SaveLikeList();
+    }
+
+    /// <summary>Adds the model to the worked-on list (pictures under key + ".png").</summary>
+    public void SaveLikeList()
+    {
+        var key = ModelKey;
+        if (key.Length == 0)
+            return;
+        LikeListUtils.SaveLike(is2DMode ? key + ".png" : key);
+    }
+
+    /// <summary>What leaving writes, by this visit's paint and the host's reset and progress flags.</summary>
+    public void SaveDataOnExitPaint()
+    {
+        if (!voxfileLoaded)
+            return;
+        var action = ExitSaveDecision.Decide(validPaintOperateionState, templateProgressState, templateResetState, voxelDataModel.IsAllColorFinished());
+        switch (action)
+        {
+            case ExitSaveAction.SaveAll:
+                SaveSwitchColorData();
+                SavePaintedInfo();
+                CaptureStillImg(currentFilename);
+                break;
+            case ExitSaveAction.SwitchColorsOnly:
+                SaveSwitchColorData();
+                if (voxelDataModel.IsModelPainted())
+                    CaptureStillImg(currentFilename);
+                break;
+        }
+    }
+
+    /// <summary>Asks for the model's still picture; the capture piece listens.</summary>
+    public void CaptureStillImg(string filename) => StillPictureRequested?.Invoke(filename);
+
+    /// <summary>Raised when leaving asks for the model's thumbnail.</summary>
+    public event Action<string>? StillPictureRequested;
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Globalization;
+using Blokk.Engine;
+using Blokk.Game.Util;
+using Blokk.Engine.UI;
+using Blokk.Game.Host;
+using Blokk.Game.Paint;
+
+namespace Blokk.Game.Rewards;
+
+/// <summary>
+/// The paint scene's combo: counts quick successive paints, pops the level titles, runs the
+/// countdown bar from the 20th step, and keeps the model's best combo and level counts in its
+/// ".cob" file.
+/// </summary>
+public sealed class ComboController : Component
+{
+    [ThreadStatic]
+    private static ComboController? instance;
+
+    /// <summary>The scene's ComboController (the first one created; one per engine thread).</summary>
+    public static ComboController? Instance => instance;
+
+    public readonly ComboCounter counter = new();
+    public List<ComboLevel> allComboLevelList = ComboLevel.CreateTable(false);
+    public Sprite?[] comboTitleSpriteArray = new Sprite?[6];
+    public GameObject? currentComboPanel;
+    public Text? currentComboNumText;
+
+    /// <summary>Plays the combo panel's "Shake" trigger.</summary>
+    public Action? shakePanel;
+    public CountDownProgressBar? countDownProgressBar;
+    public ComboTitleDialog? comboTitleDialog;
+    public Random random = new(104729);
+
+    public int baseComboNum => ComboCounter.baseComboNum;
+
+    public int currentComboNum => counter.currentComboNum;
+
+    public int maxComboNum => counter.maxComboNum;
+
+    public float currentComboIntervalThreshold => counter.currentComboIntervalThreshold;
+
+    protected override void Awake()
+    {
+        if (SceneSingleton.IsStale(instance, Runtime))
+            instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    private bool IsPictureModel => GameController.instance?.is2DMode ?? false;
+
+    /// <summary>Counts one paint operation.</summary>
+    public void RefreshCurrentComboNum()
+    {
+        if (counter.Count(Time.Time) == ComboCounter.Step.Broken)
+        {
+            ShowNumber();
+            return;
+        }
+        SetCurrentComboPanelState(true);
+        if (counter.currentComboNum > 1)
+            shakePanel?.Invoke();
+        CheckComboTitle();
+        if (counter.currentComboNum == ComboCounter.baseComboNum && countDownProgressBar != null)
+        {
+            countDownProgressBar.GameObject.SetActive(true);
+            countDownProgressBar.ChooseColor(random.Next(100) % 3);
+        }
+        if (counter.currentComboNum >= ComboCounter.baseComboNum)
+            countDownProgressBar?.StartFade(1f / counter.currentComboIntervalThreshold);
+        ShowNumber();
+    }
+
+    protected override void Update()
+    {
+        if (!counter.Tick(Time.DeltaTime))
+            return;
+        ShowNumber();
+        SetCurrentComboPanelState(false);
+    }
+
+    private void CheckComboTitle()
+    {
+        var level = allComboLevelList.FirstOrDefault(l => l.comboNumThreshold == counter.currentComboNum);
+        if (level == null)
+            return;
+        level.comboAchieveCount++;
+        StartCoroutine(ShowTitle(level));
+        TGAEvent.TrackComboEvent(level.comboLevelTitle);
+        TGAEvent.TrackUserCumulativeProperty(level.comboLevelTitle, 1);
+    }
+
+    private IEnumerator ShowTitle(ComboLevel level)
+    {
+        yield return null;
+        var sprite = level.comboLevelIndex < comboTitleSpriteArray.Length ? comboTitleSpriteArray[level.comboLevelIndex] : null;
+        comboTitleDialog?.Show(sprite, level.comboLevelTitle);
+        GameController.instance?.VibrateDevice();
+    }
+
+    /// <summary>A fresh combo for a newly opened model.</summary>
+    public void InitComboNumber()
+    {
+        counter.Reset();
+        ShowNumber();
+        countDownProgressBar?.GameObject.SetActive(false);
+    }
+
+    /// <summary>Rebuilds the level table; with source type 1 also reads the model's combo file.</summary>
+    public void LoadComboData(int sourceType)
+    {
+        counter.maxComboNum = 0;
+        allComboLevelList = ComboLevel.CreateTable(IsPictureModel);
+        if (sourceType != 1)
+            return;
+        var path = ComboFilePath;
+        if (path == null)
+            return;
+        var text = PaintFiles.ReadText(path);
+        if (text != null)
+            counter.maxComboNum = ComboFile.Apply(text, allComboLevelList, path);
+    }
+
+    /// <summary>Writes the combo file and reports the best combos.</summary>
+    public void SaveComboData()
+    {
+        var path = ComboFilePath;
+        if (path != null)
+            AtomicFile.TryWriteAllText(path, ComboFile.Format(counter.maxComboNum, allComboLevelList));
+        TGAEvent.TrackUserUpdateProperty("best_combo", counter.maxComboNum);
+        var settings = Runtime.Settings;
+        var (key, property) = IsPictureModel ? (SettingsKey.MaxComboNum2D, "best_combo_2D") : (SettingsKey.MaxComboNum3D, "best_combo_3D");
+        if (settings.GetInt(key, 0) < counter.maxComboNum)
+            settings.SetInt(key, counter.maxComboNum);
+        TGAEvent.TrackUserUpdateProperty(property, settings.GetInt(key, 0));
+    }
+
+    public void DeleteComboData()
+    {
+        if (ComboFilePath is { } path)
+            PaintFiles.Delete(path);
+    }
+
+    public int CalculateComboRewardCoinNum() => ComboFile.RewardCoins(allComboLevelList);
+
+    public int GetMaxComboNumber() => counter.maxComboNum;
+
+    public int GetLocalMaxComboNumber() => counter.localMaxComboNum;
+
+    public void SetCurrentComboPanelState(bool state) => currentComboPanel?.SetActive(state);
+
+    /// <summary>The first line of the combo file.</summary>
+    public string CovertMaxComboNumToString() => ComboFile.FormatBest(counter.maxComboNum);
+
+    private string? ComboFilePath => GameController.instance?.Files?.ComboPath;
+
+    private void ShowNumber()
+    {
+        if (currentComboNumText != null)
+            currentComboNumText.Value = counter.currentComboNum.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Paint;
+using static Blokk.Game.Scenes.UiFactory;
+
+namespace Blokk.Game.Scenes;
+
+/// <summary>Makes the round colour toggles of the colour panel and the switch bar.</summary>
+internal static class ColorToggleFactory
+{
+    private static Sprite? circle;
+    private static Sprite? ring;
+
+    /// <summary>A white disc with a soft edge; images tint it.</summary>
+    public static Sprite Circle => circle ??= new Sprite(Disc(128, 0f), name: "Circle");
+
+    /// <summary>A white ring (the selection border).</summary>
+    public static Sprite Ring => ring ??= new Sprite(Disc(128, 0.78f), name: "Ring");
+
+    /// <summary>
+    /// A colour toggle named <paramref name="name"/>, placed by its child position in the panel:
+    /// "Background", "Background/Checkmark", "Background/Checkmark/Complete", "Background/Checkmark/Border", "Label".
+    /// </summary>
+    public static ColorToggle Create(Transform parent, string name, bool inGroup)
+    {
+        var index = parent.ChildCount;
+        var size = MainSceneInterface.ToggleSize;
+        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(30 + MainSceneInterface.ToggleStep * index + size / 2 - 6, 0), new Vector2(size, size));
+        var background = Image(At("Background", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), Color.White, Circle);
+        var checkmark = Image(At("Checkmark", background.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size - 16, size - 16)), Color.White, Circle, raycastTarget: false);
+        var completeRect = At("Complete", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
+        var completeImage = Image(completeRect, Color.White, Check, raycastTarget: false);
+        var border = Image(At("Border", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size + 10, size + 10)), new Color(0.2f, 0.2f, 0.2f), Ring, raycastTarget: false);
+        var label = Label(At("Label", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), "", 56, Color.White);
+        var toggle = rect.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = background;
+        var view = rect.GameObject.AddComponent<ColorToggle>();
+        view.toggle = toggle;
+        view.background = background;
+        view.checkmark = checkmark;
+        view.complete = completeRect.GameObject;
+        view.completeImage = completeImage;
+        view.border = border.GameObject;
+        view.label = label;
+        view.PlayState = state => ShowState(view, state);
+        completeRect.GameObject.SetActive(false);
+        border.GameObject.SetActive(false);
+        if (!inGroup)
+            toggle.Interactable = false;
+        return view;
+    }
+
+    /// <summary>A switch-bar toggle: a disc "Background" at child position <paramref name="index"/>.</summary>
+    public static Toggle SwitchToggle(Transform parent, string name, int index)
+    {
+        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(45 + 90 * index, 0), new Vector2(90, 120));
+        var background = Image(At("Background", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76)), Color.White, Circle);
+        var mark = Image(At("Checkmark", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), new Color(0.2f, 0.2f, 0.2f), Ring, raycastTarget: false);
+        var toggle = rect.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = background;
+        toggle.Graphic = mark;
+        return toggle;
+    }
+
+    // The animator states as small changes of size: the selected toggle stands out.
+    private static void ShowState(ColorToggle view, string state)
+    {
+        var selected = state is ColorToggle.NumberSelectedState or ColorToggle.CompleteSelectedState or ColorToggle.NumberConvertCompleteState;
+        view.Transform.LocalScale = new Vector3(selected ? 1.08f : 0.92f);
+    }
+
+    private static Sprite? check;
+
+    private static Sprite Check => check ??= new Sprite(CheckTexture(64), name: "Check");
+
+    private static Texture2D Disc(int size, float innerRadius)
+    {
+        var texture = new Texture2D(size, size) { Name = innerRadius > 0 ? "Ring" : "Circle" };
+        var centre = (size - 1) / 2f;
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var distance = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / radius;
+                var outer = Math.Clamp((1f - distance) * radius, 0f, 1f);
+                var inner = innerRadius <= 0 ? 1f : Math.Clamp((distance - innerRadius) * radius, 0f, 1f);
+                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)(255 * outer * inner)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private static Texture2D CheckTexture(int size)
+    {
+        var texture = new Texture2D(size, size) { Name = "Check" };
+        // Two strokes of a tick, 7 pixels thick.
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var first = DistanceToSegment(new Vector2(x, y), new Vector2(10, 34), new Vector2(26, 50));
+                var second = DistanceToSegment(new Vector2(x, y), new Vector2(26, 50), new Vector2(54, 16));
+                var alpha = Math.Clamp(4.5f - MathF.Min(first, second), 0f, 1f);
+                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)(255 * alpha)));
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Paint;
+using Blokk.Engine.UI;
+using Blokk.Game.Rewards;
+using Blokk.Game.Util;
+using static Blokk.Game.Scenes.UiFactory;
+
+namespace Blokk.Game.Scenes;
+
+/// <summary>
+/// The paint scene's interface: the in-game panel group with the colour panel, the remaining-count
+/// panel, the tool panel, the OK and back buttons, the coin counter, the combo panel with its
+/// countdown bar and title pop-up, and the switch-colour bar with its reset toggle. Anchored to the
+/// window's edges, so it fits any window size, portrait or landscape.
+/// </summary>
+internal static class MainSceneInterface
+{
+    public const float ToggleSize = 150f;
+    public const float ToggleStep = 162f;
+    private static readonly Color panelColor = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color darkText = new(0.25f, 0.22f, 0.2f);
+    private static readonly Color accent = new(1f, 0.55f, 0.25f);
+
+    public static void Build(Runtime runtime, GameController controller, CoinManager coins, ComboController combo)
+    {
+        var refs = controller.refs;
+        var canvasObject = new GameObject(runtime, "Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var root = canvasObject.Transform;
+
+        // Its pivot is the bottom left, so its local space is canvas units: the flying coins live there.
+        var inGame = Rect("InGamePanel", root, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        inGame.GameObject.AddComponent<CanvasGroup>();
+        refs.inGamePanel = inGame.GameObject;
+        coins.randomCoinParent = inGame.Transform;
+
+        BuildColorPanel(controller, inGame.Transform);
+        BuildRestPanel(controller, inGame.Transform);
+        BuildToolPanel(controller, inGame.Transform);
+        BuildTopButtons(controller, inGame.Transform);
+        BuildCoinCounter(coins, inGame.Transform);
+        BuildComboPanel(combo, inGame.Transform);
+        BuildSwitchBar(controller, inGame.Transform);
+        refs.confetti = BuildConfetti(inGame.Transform, out refs.confettiSides);
+        refs.colorToggleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: true);
+        refs.nextColorBubbleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: false);
+    }
+
+    private static void BuildColorPanel(GameController controller, Transform parent)
+    {
+        var bar = Rect("ColorPanel", parent, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 210));
+        Image(bar, panelColor);
+        var scroll = bar.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var viewport = Fill("Viewport", bar.Transform);
+        scroll.Viewport = viewport;
+        var content = Rect("bottomContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, new Vector2(30, 0));
+        content.GameObject.AddComponent<ToggleGroup>();
+        scroll.Content = content;
+        controller.refs.bottomContent = content.GameObject;
+    }
+
+    private static void BuildRestPanel(GameController controller, Transform parent)
+    {
+        var refs = controller.refs;
+        var panel = At("restColorPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(260, 90));
+        Image(panel, panelColor);
+        var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(64, 64));
+        refs.restColorIndicator = Image(indicator, Color.White, ColorToggleFactory.Circle);
+        var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f), new Vector2(45, 0), new Vector2(-100, 0));
+        refs.restLabel = Label(label, "0", 52, darkText);
+        refs.restColorPanel = panel.GameObject;
+        refs.restColorPanelAnimator = state => panel.GameObject.SetActive(state != "Disappear" && panel.GameObject.ActiveSelf);
+    }
+
+    private static void BuildToolPanel(GameController controller, Transform parent)
+    {
+        var refs = controller.refs;
+        var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 240), new Vector2(140, 320));
+        refs.toolPanel = tools.GameObject;
+        var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), accent, sprite: ColorToggleFactory.Circle);
+        Label(Fill("Icon", switchButton.Transform), "A", 64, Color.White);
+        switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
+        refs.switchColorButton = switchButton;
+        var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), new Color(0.35f, 0.62f, 0.95f), sprite: ColorToggleFactory.Circle);
+        Label(Fill("Icon", resetView.Transform), "[ ]", 48, Color.White);
+        resetView.OnClick.AddListener(() =>
+        {
+            if (controller.gestureManager is { } gestures && gestures.GetZoomPercent() < 0.1f)
+                controller.SetMaxZoom();
+            else
+                controller.ResetCamera(false);
+        });
+    }
+
+    private static void BuildTopButtons(GameController controller, Transform parent)
+    {
+        var refs = controller.refs;
+        var back = Button("BackButton", parent, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle);
+        Label(Fill("Icon", back.Transform), "<", 64, darkText);
+        back.OnClick.AddListener(controller.OnBackHome);
+        refs.backButton = back.GameObject;
+        refs.backButtonGroup = back.GameObject.AddComponent<CanvasGroup>();
+
+        var ok = Button("OKButton", parent, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(130, 130), new Color(0.3f, 0.8f, 0.45f), sprite: ColorToggleFactory.Circle);
+        Label(Fill("Icon", ok.Transform), "OK", 48, Color.White);
+        refs.okButton = ok.GameObject;
+        refs.okButtonImage = ok.GetComponent<Image>();
+        refs.paintedSprite = ColorToggleFactory.Circle;
+        refs.allPaintSprite = ColorToggleFactory.Circle;
+        var shaker = ok.GameObject.AddComponent<UIShaker>();
+        refs.okShaker = shaker;
+    }
+
+    private static void BuildCoinCounter(CoinManager coins, Transform parent)
+    {
+        var counter = Rect("CoinCounter", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-30, -90), new Vector2(300, 100));
+        var text = Rect("totalCoinText", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(220, 90));
+        coins.totalCoinText = Label(text, "0", 56, Color.White, TextAnchor.MiddleRight);
+        var logo = At("totalCoinLogo", counter.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(80, 80));
+        coins.totalCoinLogo = Image(logo, new Color(1f, 0.8f, 0.2f), ColorToggleFactory.Circle);
+        coins.plusLogo = At("plusLogo", counter.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40)).GameObject;
+        coins.coinClickArea = Fill("coinClickArea", counter.Transform).GameObject;
+        coins.shakeLogo = () => Shake(logo.Transform);
+    }
+
+    private static void BuildComboPanel(ComboController combo, Transform parent)
+    {
+        var panel = At("currentComboPanel", parent, new Vector2(0, 1), new Vector2(150, -260), new Vector2(200, 110));
+        Image(panel, new Color(0.2f, 0.2f, 0.25f, 0.75f));
+        var bar = new List<Image>();
+        Vector2[] anchors = [new(0, 1), new(1, 1), new(1, 0), new(0, 0), new(0.5f, 0)];
+        foreach (var (anchor, i) in anchors.Select((a, i) => (a, i)))
+            bar.Add(Image(At("Bar" + i, panel.Transform, anchor, Vector2.Zero, new Vector2(i == 4 ? 200 : 24, 10)), Color.Clear, raycastTarget: false));
+        var barObject = Fill("countDownProgressBar", panel.Transform);
+        var countDown = barObject.GameObject.AddComponent<CountDownProgressBar>();
+        countDown.allProgressBarImageArray = [.. bar];
+        foreach (var image in bar)
+            image.Transform.SetParent(barObject.Transform, worldPositionStays: false);
+        barObject.GameObject.SetActive(false);
+        combo.countDownProgressBar = countDown;
+        Label(Rect("ComboLabel", panel.Transform, new Vector2(0, 0.55f), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "COMBO", 30, Color.White);
+        combo.currentComboNumText = Label(Rect("currentComboNumText", panel.Transform, Vector2.Zero, new Vector2(1, 0.6f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "0", 52, Color.White);
+        combo.currentComboPanel = panel.GameObject;
+        combo.shakePanel = () => Shake(panel.Transform);
+        panel.GameObject.SetActive(false);
+
+        var title = At("comboTitleDialog", parent, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(600, 160));
+        var dialog = title.GameObject.AddComponent<ComboTitleDialog>();
+        dialog.title = Image(At("Title", title.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 160)), Color.Clear, raycastTarget: false);
+        dialog.titleText = Label(Fill("TitleText", title.Transform), "", 96, accent);
+        title.GameObject.SetActive(false);
+        combo.comboTitleDialog = dialog;
+    }
+
+    private static void BuildSwitchBar(GameController controller, Transform parent)
+    {
+        var refs = controller.refs;
+        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 215), new Vector2(0, 150));
+        refs.switchColorPanel = panel.GameObject;
+        var baseObject = Fill("SwitchColorBar", panel.Transform);
+        Image(baseObject, panelColor);
+        var scroll = baseObject.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var viewport = Fill("Viewport", baseObject.Transform, 7);
+        scroll.Viewport = viewport;
+        var content = Rect("switchColorContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, new Vector2(90 * 73, 0));
+        scroll.Content = content;
+        var group = content.GameObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
+        var bar = content.GameObject.AddComponent<SwitchColorBarController>();
+        bar.baseObject = baseObject.GameObject;
+        bar.group = group;
+        bar.gameController = controller;
+        var reset = ColorToggleFactory.SwitchToggle(content.Transform, SwitchColorBarController.ResetToggleName, 0);
+        reset.Group = group;
+        reset.OnValueChanged.AddListener(controller.OnResetToggleValueChanged);
+        if (reset.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } resetFace)
+            resetFace.Color = Color.White;
+        Label(Fill("Label", reset.Transform), "X", 44, darkText);
+        bar.switchButtonToggle = (p, name) => ColorToggleFactory.SwitchToggle(p, name, p.ChildCount);
+        bar.playState = state => baseObject.GameObject.SetActive(state == "Show" || baseObject.GameObject.ActiveSelf);
+        baseObject.GameObject.SetActive(false);
+        refs.switchColorBar = bar;
+    }
+
+    private static GameObject BuildConfetti(Transform parent, out GameObject[] sides)
+    {
+        var confetti = Rect("CompleteConfetti", parent, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        confetti.GameObject.AddComponent<ConfettiEffect>();
+        var left = Fill("Left", confetti.Transform);
+        left.GameObject.AddComponent<ConfettiEffect>().fromSide = -1;
+        var right = Fill("Right", confetti.Transform);
+        right.GameObject.AddComponent<ConfettiEffect>().fromSide = 1;
+        sides = [left.GameObject, right.GameObject];
+        confetti.GameObject.SetActive(false);
+        return confetti.GameObject;
+    }
+
+    // The "ShakeScale" and "Shake" animations: a short punch of the scale.
+    private static void Shake(Transform target)
+    {
+        target.DOKill(complete: true);
+        target.LocalScale = Vector3.One;
+        target.DOPunchScale(new Vector3(0.25f), 0.3f, 6, 0.5f);
+    }
+
+    /// <summary>A coin image with its trail child, carrying a <see cref="UIFly"/>.</summary>
+    public static ObjectTemplate FlyingCoinTemplate() => new("FlyCoin", parent =>
+    {
+        var rect = Rect("FlyCoin", parent!, Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
+        Image(rect, new Color(1f, 0.8f, 0.2f), ColorToggleFactory.Circle, raycastTarget: false);
+        Rect("Trail", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        rect.GameObject.AddComponent<UIFly>();
+        return rect.GameObject;
+    });
+}

@@ -1,0 +1,28 @@
+using Blokk.Engine;
+using Blokk.Game.Model;
+
+namespace Blokk.Tests.Paint;
+
+/// <summary>Small models for the paint scene, written as voxel files in code.</summary>
+internal static class PaintFixtures
+{
+    /// <summary>
+    /// A flat 6 x 1 x 6 plate seen from above: columns x 0..2 colour 0 (18 voxels), x 3..4 colour 2
+    /// (12 voxels), x 5 colour 5 (6 voxels). Colour 0 is pale, so its number is grey.
+    /// </summary>
+    public static byte[] Plate()
+    {
+        var voxels = new List<VoxFileWriter.FileVoxel>();
+        for (var x = 0; x < 6; x++)
+            for (var z = 0; z < 6; z++)
+                voxels.Add(At(x, 0, z, x < 3 ? 0 : x < 5 ? 2 : 5));
+        var palette = new Color32[256];
+        palette[0] = new Color32(250, 248, 240);
+        palette[2] = new Color32(40, 120, 220);
+        palette[5] = new Color32(220, 60, 40);
+        return VoxFileWriter.Write(6, 6, 1, voxels, palette);
+    }
+
+    /// <summary>A voxel at game coordinates (y up) with colour index <paramref name="colorIndex"/>; files store z up and value = index + 1.</summary>
+    public static VoxFileWriter.FileVoxel At(int x, int y, int z, int colorIndex) => new((byte)x, (byte)z, (byte)y, (byte)(colorIndex + 1));
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Model;
+using Blokk.Game.Paint;
+using Blokk.Game.Scenes;
+using Blokk.Tests.Host;
+
+namespace Blokk.Tests.Paint;
+
+/// <summary>
+/// The paint scene running headless on a 1080 x 1920 virtual screen with a recording host, its
+/// files in a folder of its own, and a mouse that acts between frames as a player's would.
+/// </summary>
+internal sealed class PaintScene : IDisposable
+{
+    private bool handedOn;
+
+    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0)
+    {
+        Folder = folder;
+        ModelPath = modelPath;
+        Backend = new NullBackend(1080, 1920);
+        Runtime = new Runtime(Backend);
+        Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
+        Host = new RecordingHost { Coins = coins }.Attach(Runtime);
+        setUpHost?.Invoke(Host);
+        Receiver = HostNativeMethod.Create(Runtime);
+        Receiver.itemInfo.path = modelPath;
+        MainScene.Register(Runtime);
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        Frames(1);
+        RunUntil(() => Controller.voxfileLoaded && Controller.enableTapping, 10);
+        // The model turns by itself after it appears until the player touches it; hold it still.
+        Controller.gestureManager?.SetYawing(false, 60);
+        Runtime.RunFor(1.5);
+    }
+
+    /// <summary>A fresh folder with the model bytes saved as <paramref name="fileName"/> in its library.</summary>
+    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "library", fileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, model);
+        return new PaintScene(path, folder, setUpHost, coins);
+    }
+
+    /// <summary>The same model and folder in a new run (leaving this one first, as the app would).</summary>
+    public PaintScene Reopen(Action<RecordingHost>? setUpHost = null)
+    {
+        Runtime.Dispose();
+        handedOn = true;
+        return new PaintScene(ModelPath, Folder, setUpHost, Host.Coins);
+    }
+
+    public string Folder { get; }
+
+    public string ModelPath { get; }
+
+    public NullBackend Backend { get; }
+
+    public Runtime Runtime { get; }
+
+    public RecordingHost Host { get; }
+
+    public HostNativeMethod Receiver { get; }
+
+    public GameController Controller => GameController.instance ?? throw new InvalidOperationException("No paint scene");
+
+    public InputState Input => Runtime.Input;
+
+    public string PadFolder => Path.Combine(Folder, "data", ".pad");
+
+    public void Frames(int count) => Runtime.RunFrames(count);
+
+    public void RunUntil(Func<bool> condition, double seconds)
+    {
+        var end = Runtime.Time.Time + seconds;
+        while (!condition() && Runtime.Time.Time < end)
+            Runtime.RunFrame();
+        Assert.True(condition(), "the scene did not get there in time");
+    }
+
+    /// <summary>Where a voxel's centre is seen on the screen.</summary>
+    public Vector2 ScreenPointOf(int x, int y, int z)
+    {
+        Assert.True(Controller.TryGetVoxelScreenPoint(x, y, z, out var point), $"voxel {x},{y},{z} is not in view");
+        return point;
+    }
+
+    /// <summary>A click: press in one frame, release in the next.</summary>
+    public void Tap(Vector2 point)
+    {
+        Input.MovePointer(point);
+        Input.SetButton(PointerButton.Left, true);
+        Frames(1);
+        Input.SetButton(PointerButton.Left, false);
+        Frames(1);
+    }
+
+    public void TapVoxel(int x, int y, int z) => Tap(ScreenPointOf(x, y, z));
+
+    /// <summary>Holds the button at a point long enough for a long press (it stays down).</summary>
+    public void Hold(Vector2 point)
+    {
+        Input.MovePointer(point);
+        Input.SetButton(PointerButton.Left, true);
+        Runtime.RunFor(0.5);
+    }
+
+    public void Release()
+    {
+        Input.SetButton(PointerButton.Left, false);
+        Frames(1);
+    }
+
+    public void Select(int colorIndex)
+    {
+        Controller.SelectColorToggleByColorIndex(colorIndex);
+        Frames(1);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (!handedOn)
+        {
+            try
+            {
+                Directory.Delete(Folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}

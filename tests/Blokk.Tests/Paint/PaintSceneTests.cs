@@ -1,0 +1,119 @@
+using System.Numerics;
+using Blokk.Game.Model;
+using Blokk.Game.Paint;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Tests.Paint;
+
+[Collection("Paint scene")]
+public sealed class PaintSceneTests
+{
+    [Fact]
+    public void The_scene_opens_the_host_template_ready_for_taps()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        Assert.True(controller.voxfileLoaded);
+        Assert.False(controller.is2DMode);
+        Assert.Equal(36, controller.voxelDataModel.totalVoxelCount);
+        Assert.Equal([0, 2, 5], controller.ColorToggles.Select(t => t.colorIndex));
+        Assert.Equal(["1", "2", "3"], controller.ColorToggles.Select(t => t.label.Value));
+        Assert.Equal(0, controller.currentColorIndex);
+        Assert.Equal("18", controller.refs.restLabel!.Value);
+        Assert.Contains("MainSceneLoaded()", scene.Host.Calls);
+        var plane = controller.modelRoot!.Transform.Children[^1].GameObject;
+        Assert.Equal("Plane", plane.Name);
+        Assert.Equal(new Vector3(0, -0.51f, 0), plane.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0.8f, 1, 0.8f), plane.Transform.LocalScale);
+        // A model of 6 x 1 x 6 (diagonal 8) zooms between 55 and 65.
+        Assert.Equal((55f, 65f), (controller.gestureManager!.minZoomValue, controller.gestureManager.maxZoomValue));
+        Assert.Equal(162 * 3 + 30, controller.refs.bottomContent!.GetComponent<Blokk.Engine.UI.RectTransform>()!.SizeDelta.X);
+    }
+
+    [Fact]
+    public void A_tap_paints_only_a_voxel_of_the_selected_colour()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var model = scene.Controller.voxelDataModel;
+
+        scene.TapVoxel(4, 0, 1);
+        Assert.Equal(0, model.PaintedVoxelCount());
+        Assert.Equal("18", scene.Controller.refs.restLabel!.Value);
+        Assert.Equal(0, ComboController.Instance!.currentComboNum);
+
+        scene.TapVoxel(1, 0, 1);
+        Assert.Equal([new MVVoxel(1, 0, 1, 0)], model.currentPaintedVoxelList);
+        Assert.Equal(17, model.colorCountArray[0]);
+        Assert.Equal("17", scene.Controller.refs.restLabel!.Value);
+        Assert.Equal(1, ComboController.Instance!.currentComboNum);
+
+        // The same voxel again: nothing more is painted or counted.
+        scene.TapVoxel(1, 0, 1);
+        Assert.Equal(1, model.PaintedVoxelCount());
+        Assert.Equal(17, model.colorCountArray[0]);
+        Assert.Equal(1, ComboController.Instance!.currentComboNum);
+    }
+
+    [Fact]
+    public void Finishing_a_colour_selects_the_lowest_unfinished_one()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.Select(5);
+        for (var z = 0; z < 6; z++)
+            scene.TapVoxel(5, 0, z);
+        scene.Frames(2);
+        Assert.True(scene.Controller.voxelDataModel.IsColorFinished(5));
+        Assert.Equal(0, scene.Controller.currentColorIndex);
+        var finished = scene.Controller.ColorToggles.Single(t => t.colorIndex == 5);
+        Assert.True(finished.complete.ActiveSelf);
+        Assert.False(finished.label.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fast_sweep_paints_one_voxel_a_frame_and_skips_repeated_samples()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.Select(2);
+        scene.Hold(scene.ScreenPointOf(3, 0, 0));
+        var controller = scene.Controller;
+        Assert.True(controller.isSweeping);
+        Assert.Equal(1, controller.voxelDataModel.PaintedVoxelCount());
+
+        // Ten samples in one frame, as a fast finger gives them: two or three over each voxel.
+        var path = new List<Vector2>();
+        for (var z = 1; z <= 4; z++)
+        {
+            var point = scene.ScreenPointOf(3, 0, z);
+            path.Add(point);
+            path.Add(point + new Vector2(2, 0));
+            if (z % 2 == 0)
+                path.Add(point + new Vector2(-2, 0));
+        }
+        Assert.Equal(10, path.Count);
+        var previous = scene.ScreenPointOf(3, 0, 0);
+        foreach (var point in path)
+        {
+            controller.OnDragPaint(Blokk.Engine.GesturePhase.Executing, point, point - previous);
+            previous = point;
+        }
+        for (var frame = 1; frame <= 4; frame++)
+        {
+            scene.Frames(1);
+            Assert.Equal(1 + frame, controller.voxelDataModel.PaintedVoxelCount());
+        }
+        scene.Frames(3);
+        Assert.Equal(5, controller.voxelDataModel.PaintedVoxelCount());
+        scene.Release();
+        Assert.False(controller.isSweeping);
+    }
+
+    [Fact]
+    public void A_long_press_on_another_colour_starts_no_sweep()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.Hold(scene.ScreenPointOf(5, 0, 0));
+        Assert.False(scene.Controller.isSweeping);
+        Assert.Equal(0, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        scene.Release();
+    }
+}

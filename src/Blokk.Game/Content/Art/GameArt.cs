@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using Blokk.Engine;
+
+namespace Blokk.Game.Content.Art;
+
+/// <summary>
+/// Every picture of the game that is drawn by code: the number atlas, the icons and button
+/// symbols, the combo titles and the lucky wheel. Textures are drawn on first use and kept;
+/// <see cref="Get"/> takes one of the names below. Symbols (the "Symbol" names) are white so a
+/// button's image colour tints them; the other pictures are full colour.
+/// </summary>
+public static class GameArt
+{
+    public const string NumberAtlas = "number_atlas";
+    public const string Coin = "coin";
+    public const string Bomb = "bomb";
+    public const string Hint = "hint";
+    public const string Lock = "lock";
+    public const string Ok = "ok";
+    public const string OkDisabled = "ok_disabled";
+    public const string Island = "island";
+    public const string ColourSwitch = "colour_switch";
+    public const string BackSymbol = "back";
+    public const string HomeSymbol = "home";
+    public const string ZoomInSymbol = "zoom_in";
+    public const string ZoomOutSymbol = "zoom_out";
+    public const string ResetSymbol = "reset";
+    public const string ShareSymbol = "share";
+    public const string SaveSymbol = "save";
+    public const string CameraSymbol = "camera";
+    public const string PlusSymbol = "plus";
+    public const string RotateSymbol = "rotate";
+    public const string DeleteSymbol = "delete";
+    public const string MoveSymbol = "move";
+    public const string CloseSymbol = "close";
+    public const string NextTemplateSymbol = "next_template";
+    public const string Wheel = "wheel";
+    public const string WheelPointer = "wheel_pointer";
+    public const string WheelCentre = "wheel_centre";
+
+    /// <summary>Edge length of the icons and symbols in pixels.</summary>
+    public const int IconSize = 128;
+
+    /// <summary>Edge length of the number atlas in pixels (cells of 64).</summary>
+    public const int NumberAtlasSize = 512;
+
+    /// <summary>The combo level titles by level index, as the combo table names them.</summary>
+    public static readonly IReadOnlyList<string> ComboTitles = ["good", "nice", "great", "amazing", "excellent", "perfect"];
+
+    /// <summary>The wheel's segments clockwise from the top (segment i centred i * 45 degrees from the top), named by prize: "Thks", "Hint_N" or "Bomb_N".</summary>
+    public static IReadOnlyList<string> WheelSegments => WheelArt.Segments;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> cache = new();
+
+    private static readonly Dictionary<string, Func<Texture2D>> painters = new()
+    {
+        [NumberAtlas] = () => NumberAtlasArt.Draw(NumberAtlasSize),
+        [Coin] = () => Icon(Coin, IconArt.Coin),
+        [Bomb] = () => Icon(Bomb, IconArt.Bomb),
+        [Hint] = () => Icon(Hint, IconArt.Hint),
+        [Lock] = () => Icon(Lock, IconArt.Lock),
+        [Ok] = () => Icon(Ok, (c, s) => IconArt.Ok(c, s, true)),
+        [OkDisabled] = () => Icon(OkDisabled, (c, s) => IconArt.Ok(c, s, false)),
+        [Island] = () => Icon(Island, IconArt.Island),
+        [ColourSwitch] = () => Icon(ColourSwitch, IconArt.ColourSwitch),
+        [BackSymbol] = () => Icon(BackSymbol, SymbolArt.Back),
+        [HomeSymbol] = () => Icon(HomeSymbol, SymbolArt.Home),
+        [ZoomInSymbol] = () => Icon(ZoomInSymbol, (c, s) => SymbolArt.Zoom(c, s, true)),
+        [ZoomOutSymbol] = () => Icon(ZoomOutSymbol, (c, s) => SymbolArt.Zoom(c, s, false)),
+        [ResetSymbol] = () => Icon(ResetSymbol, SymbolArt.Reset),
+        [ShareSymbol] = () => Icon(ShareSymbol, SymbolArt.Share),
+        [SaveSymbol] = () => Icon(SaveSymbol, SymbolArt.Save),
+        [CameraSymbol] = () => Icon(CameraSymbol, SymbolArt.Camera),
+        [PlusSymbol] = () => Icon(PlusSymbol, SymbolArt.Plus),
+        [RotateSymbol] = () => Icon(RotateSymbol, SymbolArt.Rotate),
+        [DeleteSymbol] = () => Icon(DeleteSymbol, SymbolArt.Delete),
+        [MoveSymbol] = () => Icon(MoveSymbol, SymbolArt.Move),
+        [CloseSymbol] = () => Icon(CloseSymbol, SymbolArt.Close),
+        [NextTemplateSymbol] = () => Icon(NextTemplateSymbol, SymbolArt.Next),
+        [Wheel] = WheelArt.DrawWheel,
+        [WheelPointer] = WheelArt.DrawPointer,
+        [WheelCentre] = WheelArt.DrawCentre,
+    };
+
+    /// <summary>Every name <see cref="Get"/> accepts, the combo titles ("combo_good" ...) included.</summary>
+    public static IReadOnlyList<string> Names => [.. painters.Keys, .. ComboTitles.Select(ComboTitleName)];
+
+    /// <summary>The name of the title picture of combo level <paramref name="level"/> (0 "good" .. 5 "perfect").</summary>
+    public static string ComboTitleName(int level) => "combo_" + ComboTitles[Math.Clamp(level, 0, ComboTitles.Count - 1)];
+
+    public static Texture2D ComboTitle(int level) => Get(ComboTitleName(level));
+
+    /// <summary>The picture of that name, drawn on first use; an unknown name is logged and gives a small transparent picture.</summary>
+    public static Texture2D Get(string name) => cache.GetOrAdd(name, key => new Lazy<Texture2D>(() => Paint(key))).Value;
+
+    private static Texture2D Paint(string name)
+    {
+        if (painters.TryGetValue(name, out var painter))
+            return painter();
+        var level = ComboTitles.ToList().FindIndex(title => "combo_" + title == name);
+        if (level >= 0)
+            return ComboTitleArt.Draw(level, ComboTitles[level]);
+        Log.Error($"[GameArt] No picture named {name}");
+        return new Texture2D(1, 1) { Name = name };
+    }
+
+    private static Texture2D Icon(string name, Action<ArtCanvas, float> draw) => IconArt.Draw(name, IconSize, draw);
+}

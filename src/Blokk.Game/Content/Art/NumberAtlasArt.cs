@@ -1,0 +1,43 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Model;
+
+namespace Blokk.Game.Content.Art;
+
+/// <summary>
+/// The number atlas of the voxel and picture tiles: 8 x 8 cells, cell k shows the number k, laid
+/// out as <see cref="VoxelMaterials.NumberCell"/> says (row 0 of cells at the bottom). The digits
+/// are white with a dark rim on a transparent ground: the shader draws the rgb times its number
+/// colour by the alpha, so the rim keeps a light number readable on light colours and the white
+/// core a dark one readable on dark colours.
+/// </summary>
+internal static class NumberAtlasArt
+{
+    public static Texture2D Draw(int size)
+    {
+        var canvas = new ArtCanvas(size, size);
+        var cell = size / 8f;
+        for (var k = 0; k < 64; k++)
+        {
+            var rect = VoxelMaterials.NumberCell(k, size, size);
+            var text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            // Two digits fill 70% of the cell's width; one digit is as tall as two.
+            var unit = Math.Min(cell * 0.7f / StrokeFont.Measure("88", 1.2f), cell * 0.56f / 8f);
+            var width = StrokeFont.Measure(text, 1.2f) * unit;
+            var x = rect.X + (cell - width) / 2f;
+            var baseline = rect.Y + cell / 2f + 4f * unit;
+            var digits = StrokeFont.Text(text, x, baseline, unit, 1.25f, 1.2f);
+            canvas.Fill(digits.Grow(cell * 0.045f), new Color(0.08f, 0.08f, 0.1f, 0.85f));
+            canvas.Fill(digits, Color.White);
+        }
+        var texture = canvas.ToTexture("NumberAtlas");
+        return texture;
+    }
+
+    /// <summary>The centre of cell <paramref name="k"/> in pixels, for tests and tools.</summary>
+    public static Vector2 CellCentre(int k, int size)
+    {
+        var rect = VoxelMaterials.NumberCell(k, size, size);
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+}

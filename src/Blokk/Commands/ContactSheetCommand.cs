@@ -19,9 +19,11 @@ public static class ContactSheetCommand
 
     public static int Run(IReadOnlyList<string> arguments, string? libraryFolder)
     {
+        if (arguments is ["art", var artSheet])
+            return ContactSheetArt.Run(artSheet);
         if (arguments.Count != 1)
         {
-            Log.Error("blokk contact-sheet needs one argument: the PNG file to write");
+            Log.Error("blokk contact-sheet needs one argument: the PNG file to write (or: art OUT.png)");
             return 2;
         }
         var folder = libraryFolder ?? TemplateLibrary.BuiltInFolder;

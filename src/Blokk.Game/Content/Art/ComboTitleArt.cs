@@ -30,8 +30,8 @@ internal static class ComboTitleArt
         var unit = Math.Min(420f / StrokeFont.Measure(title), 11f);
         var x = (Width - StrokeFont.Measure(title) * unit) / 2f;
         // Letters span 8 units above the baseline and 3 below; centre that band.
-        var baseline = Height / 2f + 2.5f * unit;
-        var word = StrokeFont.Text(title, x, baseline, unit, weight);
+        var baseline = Height / 2f + 3f * unit;
+        var word = StrokeFont.Text(title, x, baseline, unit, weight).Cached(12);
         var (top, bottom, outline) = levelColours[Math.Clamp(level, 0, levelColours.Length - 1)];
         var inkTop = baseline - 8.5f * unit;
         var inkBottom = baseline + 1.5f * unit;

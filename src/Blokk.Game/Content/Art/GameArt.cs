@@ -83,7 +83,7 @@ public static class GameArt
     };
 
     /// <summary>Every name <see cref="Get"/> accepts, the combo titles ("combo_good" ...) included.</summary>
-    public static IReadOnlyList<string> Names => [.. painters.Keys, .. ComboTitles.Select(ComboTitleName)];
+    public static IReadOnlyList<string> Names => [.. painters.Keys, .. ComboTitles.Select(title => "combo_" + title)];
 
     /// <summary>The name of the title picture of combo level <paramref name="level"/> (0 "good" .. 5 "perfect").</summary>
     public static string ComboTitleName(int level) => "combo_" + ComboTitles[Math.Clamp(level, 0, ComboTitles.Count - 1)];

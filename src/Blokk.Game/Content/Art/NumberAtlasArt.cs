@@ -26,7 +26,7 @@ internal static class NumberAtlasArt
             var width = StrokeFont.Measure(text, 1.2f) * unit;
             var x = rect.X + (cell - width) / 2f;
             var baseline = rect.Y + cell / 2f + 4f * unit;
-            var digits = StrokeFont.Text(text, x, baseline, unit, 1.25f, 1.2f);
+            var digits = StrokeFont.Text(text, x, baseline, unit, 1.25f, 1.2f).Cached(cell * 0.06f);
             canvas.Fill(digits.Grow(cell * 0.045f), new Color(0.08f, 0.08f, 0.1f, 0.85f));
             canvas.Fill(digits, Color.White);
         }

@@ -71,7 +71,11 @@ public sealed class Shape
         }, min, max);
     }
 
-    /// <summary>Round-capped strokes of the given width along each polyline.</summary>
+    /// <summary>
+    /// Round-capped strokes of the given width along each polyline. Distances are exact up to
+    /// <see cref="StrokeReach"/> pixels from the ink, which is all that drawing and growing by
+    /// less than that need; farther away they only say "at least that far".
+    /// </summary>
     public static Shape Stroke(float width, params Vector2[][] polylines)
     {
         var segments = new List<(Vector2 A, Vector2 B)>();
@@ -84,14 +88,40 @@ public sealed class Shape
         }
         var all = polylines.SelectMany(line => line).ToArray();
         var half = new Vector2(width / 2f);
+        var min = all.Aggregate(Vector2.Min) - half;
+        var max = all.Aggregate(Vector2.Max) + half;
+        // Each cell of a coarse grid lists the segments that come within reach of it, so a pixel
+        // tests a handful of segments instead of all of them (long texts have hundreds).
+        const float cellSize = 8f;
+        var origin = min - new Vector2(StrokeReach + cellSize);
+        var columns = (int)((max.X - origin.X + StrokeReach + cellSize) / cellSize) + 1;
+        var rows = (int)((max.Y - origin.Y + StrokeReach + cellSize) / cellSize) + 1;
+        var grid = new List<int>?[columns * rows];
+        var pad = width / 2f + StrokeReach;
+        for (var index = 0; index < segments.Count; index++)
+        {
+            var (a, b) = segments[index];
+            var low = (Vector2.Min(a, b) - new Vector2(pad) - origin) / cellSize;
+            var high = (Vector2.Max(a, b) + new Vector2(pad) - origin) / cellSize;
+            for (var row = Math.Max(0, (int)low.Y); row <= Math.Min(rows - 1, (int)high.Y); row++)
+                for (var column = Math.Max(0, (int)low.X); column <= Math.Min(columns - 1, (int)high.X); column++)
+                    (grid[row * columns + column] ??= []).Add(index);
+        }
         return new(p =>
         {
+            var column = (int)((p.X - origin.X) / cellSize);
+            var row = (int)((p.Y - origin.Y) / cellSize);
+            if (column < 0 || row < 0 || column >= columns || row >= rows || grid[row * columns + column] is not { } near)
+                return StrokeReach;
             var best = float.MaxValue;
-            foreach (var (a, b) in segments)
-                best = MathF.Min(best, SegmentDistance(p, a, b));
-            return best - width / 2f;
-        }, all.Aggregate(Vector2.Min) - half, all.Aggregate(Vector2.Max) + half);
+            foreach (var index in near)
+                best = MathF.Min(best, SegmentDistance(p, segments[index].A, segments[index].B));
+            return MathF.Min(best - width / 2f, StrokeReach);
+        }, min, max);
     }
+
+    /// <summary>How far from a stroke's ink its distance is exact, in pixels.</summary>
+    public const float StrokeReach = 14f;
 
     /// <summary>Points along an elliptic arc; angles in degrees, 0 to the right, 90 down (pixel y grows down).</summary>
     public static Vector2[] Arc(Vector2 centre, float rx, float ry, float fromDegrees, float toDegrees, int steps = 24)
@@ -103,6 +133,27 @@ public sealed class Shape
             points[i] = centre + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
         }
         return points;
+    }
+
+    /// <summary>
+    /// The same shape with its distance worked out once per pixel centre (and <paramref name="margin"/>
+    /// pixels round it), for shapes drawn in several layers. Between pixel centres it reads the nearest one.
+    /// </summary>
+    public Shape Cached(float margin)
+    {
+        var origin = new Vector2(MathF.Floor(Min.X - margin), MathF.Floor(Min.Y - margin));
+        var columns = (int)MathF.Ceiling(Max.X + margin - origin.X) + 1;
+        var rows = (int)MathF.Ceiling(Max.Y + margin - origin.Y) + 1;
+        var values = new float[columns * rows];
+        for (var row = 0; row < rows; row++)
+            for (var column = 0; column < columns; column++)
+                values[row * columns + column] = distance(origin + new Vector2(column + 0.5f, row + 0.5f));
+        return new(p =>
+        {
+            var column = (int)MathF.Floor(p.X - origin.X);
+            var row = (int)MathF.Floor(p.Y - origin.Y);
+            return column < 0 || row < 0 || column >= columns || row >= rows ? margin : values[row * columns + column];
+        }, Min, Max);
     }
 
     public Shape Union(Shape other) => new(p => MathF.Min(distance(p), other.distance(p)), Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));

@@ -1,6 +1,5 @@
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
-using StbImageSharp;
 
 namespace Blokk.Game.Model;
 
@@ -71,17 +70,8 @@ public sealed class PictureTemplate
             Log.Error($"[Picture] {name} is {headerWidth}x{headerHeight} pixels, at most {MaxSide}x{MaxSide} can be painted");
             return null;
         }
-        ImageResult image;
-        try
-        {
-            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
-        {
-            Log.Error($"[Picture] {name} cannot be decoded: {e.Message}");
-            return null;
-        }
-        if (image.Width != headerWidth || image.Height != headerHeight || image.Data.Length < image.Width * image.Height * 4)
+        var image = ImageFile.TryDecode(bytes, name);
+        if (image == null || image.Width != headerWidth || image.Height != headerHeight)
         {
             Log.Error($"[Picture] {name} cannot be decoded");
             return null;
@@ -89,13 +79,9 @@ public sealed class PictureTemplate
         var pixels = new Color32[image.Width * image.Height];
         for (var y = 0; y < image.Height; y++)
         {
-            // Decoded rows run from the top; element y * width + x of the result counts y from the bottom.
-            var row = (image.Height - 1 - y) * image.Width * 4;
+            // Texture rows run from the top; element y * width + x of the result counts y from the bottom.
             for (var x = 0; x < image.Width; x++)
-            {
-                var i = row + x * 4;
-                pixels[y * image.Width + x] = new Color32(image.Data[i], image.Data[i + 1], image.Data[i + 2], image.Data[i + 3]);
-            }
+                pixels[y * image.Width + x] = image.GetPixel(x, image.Height - 1 - y);
         }
         return FromPixels(image.Width, image.Height, pixels);
     }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Model;
+using Blokk.Tests.Rendering;
+using static Blokk.Tests.Model.VoxFixtures;
+
+namespace Blokk.Tests.Model;
+
+[Collection(WindowCollection.Name)]
+public sealed class VoxelLookWindowTests
+{
+    /// <summary>An 8 x 8 atlas of 32-pixel cells, cell k showing k in white, row 0 of the cells at the bottom.</summary>
+    private static Texture2D NumberAtlas(Runtime runtime)
+    {
+        var rasterizer = runtime.GetService<ITextRasterizer>()!;
+        var atlas = new Texture2D(256, 256) { Name = "Numbers" };
+        for (var k = 1; k < 64; k++)
+        {
+            var glyph = rasterizer.RenderTextToImage(k.ToString(System.Globalization.CultureInfo.InvariantCulture), 20, Color.White);
+            var cell = VoxelMaterials.NumberCell(k, 256, 256);
+            int left = (int)cell.X + (32 - glyph.Width) / 2, top = (int)cell.Y + (32 - glyph.Height) / 2;
+            for (var y = 0; y < Math.Min(32, glyph.Height); y++)
+            {
+                for (var x = 0; x < Math.Min(32, glyph.Width); x++)
+                    atlas.SetPixel(left + x, top + y, glyph.GetPixel(x, y));
+            }
+        }
+        atlas.Apply();
+        return atlas;
+    }
+
+    [WindowFact]
+    public void ModelShowsNumbersShadingAndTheHighlightFromItsChunks()
+    {
+        using var runtime = new Runtime(new RaylibBackend(320, 240));
+        runtime.RunFrame();
+        var target = new RenderTexture(240, 240);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1.6f;
+        camera.BackgroundColor = new Color32(0, 0, 255);
+        camera.TargetTexture = target;
+        camera.Transform.Position = new Vector3(0, 10, 0);
+        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        // A 3 x 3 floor of colour 0 (number 1) with one cube of colour 1 (number 2) on its centre.
+        var voxels = Enumerable.Range(0, 9).Select(i => V(i % 3, i / 3, 0, 1)).Append(V(1, 1, 1, 2)).ToArray();
+        var root = new GameObject("Model");
+        MVImporter.ResetColorStatistics();
+        var model = MVImporter.LoadVOXFromData(File(3, 3, 2, voxels), null, false)!;
+        var objects = MVImporter.CreateIndividualVoxelObjects(model, root.Transform, VoxelMaterials.CreateInitMaterial(NumberAtlas(runtime)), 1f);
+        objects.Single(o => o.Name == "Voxel (0, 0, 2)").GetComponent<MeshRenderer>()!.Mesh!.UV2 = MVImporter.SelectedUV2;
+        Shader.SetGlobalFloat("_TexValue", 1f);
+        runtime.RunFrame();
+
+        camera.Render();
+        var shot = target.ReadTexture();
+        System.IO.File.WriteAllBytes(Path.Combine(Path.GetTempPath(), "blokk-voxel-look.png"), ImageFile.EncodePng(shot));
+
+        // Looking down with +Z up the picture: grid (x, z) = (0, 0) is the bottom left cell, 80 pixels a cell.
+        Color32 At(float x, float z) => shot.GetPixel((int)(120 + x * 75), (int)(120 - z * 75));
+        var corner = Enumerable.Range(0, 40).SelectMany(i => Enumerable.Range(0, 40).Select(j => At(-1.25f + i / 100f, 0.8f + j / 100f))).ToList();
+        var brightness = corner.Select(c => c.R + c.G + c.B).ToList();
+        // The number is drawn in dark ink over the pale face.
+        Assert.True(brightness.Max() - brightness.Min() > 150, $"face spans {brightness.Min()}..{brightness.Max()}");
+        // Shading: the corner of a floor face next to the raised cube is darker than its far corner.
+        var near = At(-0.55f, -0.55f);
+        var far = At(-1.45f, -1.45f);
+        Assert.True(near.R + near.G + near.B + 30 < far.R + far.G + far.B, $"near {near.ToHex()}, far {far.ToHex()}");
+        // The highlighted cell (grid x 0, z 2 lies top left) differs from the plain one beside it.
+        var highlighted = At(-1.45f, 1.45f);
+        var plain = At(1.45f, 1.45f);
+        Assert.True(Math.Abs(highlighted.R - plain.R) + Math.Abs(highlighted.G - plain.G) + Math.Abs(highlighted.B - plain.B) > 30, $"{highlighted.ToHex()} vs {plain.ToHex()}");
+        Assert.All(objects, o => Assert.False(o.GetComponent<MeshRenderer>()!.Enabled));
+
+        Shader.SetGlobalFloat("_TexValue", 0f);
+        camera.Render();
+        var hidden = target.ReadTexture();
+        var plainFace = Enumerable.Range(0, 40).Select(i => hidden.GetPixel((int)(120 + (0.85f + i / 100f) * 75), (int)(120 + 1.1f * 75))).Select(c => c.R + c.G + c.B).ToList();
+        Assert.True(plainFace.Max() - plainFace.Min() < 40, "with _TexValue 0 no number is drawn");
+    }
+}

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly GpuTextures textures = new();
     private readonly RaylibFonts fonts = new();
     private readonly List<Action<Texture2D?>> captures = [];
+    private readonly RaylibInput input = new();
     private SceneRenderer? scene;
     private InterfaceRenderer? interfaceRenderer;
     private IAudioOutput? audio;
@@ -79,11 +80,11 @@ public sealed unsafe class RaylibBackend : IBackend
         runtime.SetService(new SoundPlayer(audio));
     }
 
-    public void PollEvents(InputState input)
+    public void PollEvents(InputState state)
     {
         if (!open)
             return;
-        RaylibInput.Poll(input);
+        input.Poll(state);
         if (RaylibInput.FullscreenToggled())
             Raylib.ToggleBorderlessWindowed();
         var focused = Raylib.IsWindowFocused();

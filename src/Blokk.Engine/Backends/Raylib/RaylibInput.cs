@@ -3,17 +3,37 @@ using Raylib_cs;
 
 namespace Blokk.Engine;
 
-/// <summary>Reads raylib's mouse and keyboard of this frame into the engine's <see cref="InputState"/>.</summary>
-internal static class RaylibInput
+/// <summary>
+/// Reads raylib's mouse and keyboard of this frame into the engine's <see cref="InputState"/>. Only
+/// what the devices changed is written, so input a script queued between frames is not undone by a
+/// mouse that did not move.
+/// </summary>
+internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey[] Raylib)[] keys = BuildKeys();
+    private static readonly (PointerButton Button, MouseButton Raylib)[] buttons =
+        [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
 
-    public static void Poll(InputState input)
+    private readonly bool[] buttonsDown = new bool[buttons.Length];
+    private readonly HashSet<Key> keysDown = [];
+    private Vector2? mouse;
+
+    public void Poll(InputState input)
     {
-        input.MovePointer(Raylib.GetMousePosition());
-        input.SetButton(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.SetButton(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        input.SetButton(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.DpiScale = Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+        var position = Raylib.GetMousePosition();
+        if (mouse != position)
+        {
+            input.MovePointer(position);
+            mouse = position;
+        }
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var down = Raylib.IsMouseButtonDown(buttons[i].Raylib);
+            if (down != buttonsDown[i])
+                input.SetButton(buttons[i].Button, down);
+            buttonsDown[i] = down;
+        }
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.AddWheel(wheel);
@@ -26,7 +46,14 @@ internal static class RaylibInput
                 down |= Raylib.IsKeyDown(raylibKey);
                 pressed |= Raylib.IsKeyPressed(raylibKey);
             }
-            input.SetKey(key, down);
+            if (down != keysDown.Contains(key))
+            {
+                input.SetKey(key, down);
+                if (down)
+                    keysDown.Add(key);
+                else
+                    keysDown.Remove(key);
+            }
             // A key pressed and released between two frames is still a press.
             if (pressed && !down)
                 input.TapKey(key);

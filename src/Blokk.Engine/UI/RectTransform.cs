@@ -184,7 +184,14 @@ public sealed class RectTransform : Component
         return z > 180f ? z - 360f : z;
     }
 
-    private RectTransform? ParentRectTransform() => Transform.Parent?.GameObject.GetComponent<RectTransform>();
+    /// <summary>The nearest rect above (objects without one pass their parent's rect through, as the drawing does).</summary>
+    private RectTransform? ParentRectTransform()
+    {
+        for (var node = Transform.Parent; node != null; node = node.Parent)
+            if (node.GameObject.GetComponent<RectTransform>() is { } rect)
+                return rect;
+        return null;
+    }
 
     private RectF ParentRect()
     {

@@ -56,6 +56,20 @@ public class CanvasLayoutTests
         Assert.False(child.ContainsScreenPoint(new Vector2(490 + 60, 1110)));
     }
 
+    [Fact]
+    public void AnObjectWithoutARectPassesItsParentsRectThrough()
+    {
+        using var scene = new UiScene(1080, 1920);
+        var panel = scene.Centered("Panel", 0, 0, 400, 400);
+        var group = new GameObject("Group", panel.Transform);
+        var corner = scene.Rect("Corner", Vector2.One, Vector2.One, Vector2.Zero, new Vector2(10, 10), group.Transform);
+        corner.GameObject.AddComponent<Image>();
+        scene.Frames();
+
+        Assert.Equal(new Vector2(740, 760), corner.ScreenCenter);
+        Assert.Equal(corner.ScreenRect, scene.DrawList.Commands.Single().Rect);
+    }
+
     private static void AssertRect(RectF expected, RectF actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

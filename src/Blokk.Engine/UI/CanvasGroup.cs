@@ -21,9 +21,12 @@ public sealed class CanvasGroup : Component
     public static bool AllowsInteraction(Transform node)
     {
         for (var at = node; at != null; at = at.Parent)
-            foreach (var group in at.GameObject.GetComponents<CanvasGroup>())
-                if (group.Enabled && (!group.Interactable || !group.BlocksRaycasts))
+        {
+            var components = at.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { Enabled: true, IsDestroyed: false } group && (!group.Interactable || !group.BlocksRaycasts))
                     return false;
+        }
         return true;
     }
 }

@@ -8,6 +8,10 @@ namespace Blokk.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    // The last layout and what it was made from: labels rarely change between frames.
+    private TextLayout? cachedLayout;
+    private (string, float, bool, float, bool, float, System.Numerics.Vector2, float, ITextMeasurer?) cacheKey;
+
     public Text() => RaycastTarget = false;
 
     /// <summary>The string shown; '\n' breaks lines.</summary>
@@ -72,8 +76,14 @@ public sealed class Text : Graphic
         var rect = context.Rect;
         // Measure in pixels so the metrics match the backend's font, then work in local units.
         var pixels = context.PixelsPerUnitY;
-        var fonts = pixels > 0 ? new ScaledMetrics(context.Fonts, pixels) : context.Fonts;
-        var layout = Layout(rect, fonts);
+        var key = (Value, FontSize, BestFit, MinFontSize, Wrap, LineSpacing, rect.Size, pixels, context.Fonts);
+        if (cachedLayout == null || !cacheKey.Equals(key))
+        {
+            var fonts = pixels > 0 ? new ScaledMetrics(context.Fonts, pixels) : context.Fonts;
+            cachedLayout = Layout(rect, fonts);
+            cacheKey = key;
+        }
+        var layout = cachedLayout;
         ShownFontSize = layout.FontSize;
         var color = PaintColor(context);
         var column = (int)Alignment % 3;

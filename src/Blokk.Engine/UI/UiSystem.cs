@@ -140,9 +140,10 @@ public sealed class UiSystem
     private void WalkNode<T>(Transform node, Matrix3x2 toScreen, RectF rect, float alpha, RectF clip, bool allowed, Visit<T> visit) where T : class
     {
         var gameObject = node.GameObject;
-        foreach (var component in gameObject.Components)
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is CanvasGroup group && group.Enabled)
+            if (components[i] is CanvasGroup group && group.Enabled)
             {
                 alpha *= Math.Clamp(group.Alpha, 0f, 1f);
                 allowed &= group.Interactable && group.BlocksRaycasts;
@@ -151,8 +152,10 @@ public sealed class UiSystem
         drawContext.Rect = rect;
         drawContext.LocalToScreen = toScreen;
         drawContext.Alpha = alpha;
-        foreach (var component in gameObject.Components.ToArray())
+        // By index: a drawable that adds a component while drawing does not break the walk.
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is T item && component.IsActiveAndEnabled)
             {
                 visit(item, drawContext, clip, allowed);
@@ -170,8 +173,10 @@ public sealed class UiSystem
             if (clip.IsEmpty)
                 return; // nothing below can show or be hit
         }
-        foreach (var child in node.Children.ToArray())
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf || child.GameObject.IsDestroyed)
                 continue;
             var childRect = rect;

@@ -64,7 +64,7 @@ public static class TemplateLibraryScanner
         return templates;
     }
 
-    /// <summary>Every .vox and .png under <paramref name="folder"/>, sorted by path.</summary>
+    /// <summary>Every .vox and .png under <paramref name="folder"/>, by category, then by name.</summary>
     public static List<LibraryTemplate> ScanFolder(string folder, int firstId)
     {
         var templates = new List<LibraryTemplate>();
@@ -75,7 +75,6 @@ public static class TemplateLibraryScanner
         {
             files = Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true })
                 .Where(file => file.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                .Order(StringComparer.Ordinal)
                 .ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -84,10 +83,9 @@ public static class TemplateLibraryScanner
             return templates;
         }
         var id = firstId;
-        foreach (var file in files)
+        foreach (var (file, category) in files.Select(file => (file, CategoryOf(file, folder)))
+            .OrderBy(entry => entry.Item2, StringComparer.OrdinalIgnoreCase).ThenBy(entry => entry.file, StringComparer.OrdinalIgnoreCase))
         {
-            var parent = Path.GetDirectoryName(file)!;
-            var category = Path.GetFullPath(parent) == Path.GetFullPath(folder) ? "My models" : Path.GetFileName(parent);
             var info = new Info
             {
                 id = ++id,
@@ -100,6 +98,15 @@ public static class TemplateLibraryScanner
         }
         return templates;
     }
+
+    /// <summary>The category of a player's file: its folder's name, or "My models" at the top of the library.</summary>
+    public static string CategoryOf(string file, string libraryFolder)
+    {
+        var parent = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        return parent == Path.GetFullPath(libraryFolder).TrimEnd(Path.DirectorySeparatorChar) ? UserCategoryName : Path.GetFileName(parent);
+    }
+
+    public const string UserCategoryName = "My models";
 
     // The record has no escaping: a comma in a field would shift the fields after it, so it is replaced.
     private static Info Clean(Info info)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Paint;
+using Blokk.Game.Content.Art;
 using Blokk.Game.Model;
 using Blokk.Game.Rewards;
 using Blokk.Game.Util;
@@ -39,7 +40,7 @@ public static class MainScene
         refs.modelParent = new GameObject(runtime, "Models");
         refs.plane = BuildPlane(runtime);
         refs.voxelTemplate = () => NewVoxelObject(runtime);
-        Texture2D? numberAtlas = null;
+        var numberAtlas = GameArt.Get(GameArt.NumberAtlas);
         refs.initMat = VoxelMaterials.CreateInitMaterial(numberAtlas);
         refs.correctMat = VoxelMaterials.CreateCorrectMaterial();
 

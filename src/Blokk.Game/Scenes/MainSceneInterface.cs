@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Game.Content.Art;
 using Blokk.Game.Paint;
 using Blokk.Engine.UI;
 using Blokk.Game.Rewards;
@@ -81,12 +82,14 @@ internal static class MainSceneInterface
         var refs = controller.refs;
         var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 240), new Vector2(140, 320));
         refs.toolPanel = tools.GameObject;
-        var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), accent, sprite: ColorToggleFactory.Circle);
-        Label(Fill("Icon", switchButton.Transform), "A", 64, Color.White);
+        var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.ColourSwitch));
         switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
         refs.switchColorButton = switchButton;
-        var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), new Color(0.35f, 0.62f, 0.95f), sprite: ColorToggleFactory.Circle);
-        Label(Fill("Icon", resetView.Transform), "[ ]", 48, Color.White);
+        var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), panelColor, sprite: ColorToggleFactory.Circle);
+        var zoomIcon = Image(At("Icon", resetView.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), darkText, Icon(GameArt.ZoomInSymbol), raycastTarget: false);
+        var zoomIn = Icon(GameArt.ZoomInSymbol);
+        var zoomOut = Icon(GameArt.ZoomOutSymbol);
+        resetView.GameObject.AddComponent<ZoomButtonIcon>().Bind(controller, zoomIcon, zoomIn, zoomOut);
         resetView.OnClick.AddListener(() =>
         {
             if (controller.gestureManager is { } gestures && gestures.GetZoomPercent() < 0.1f)
@@ -100,17 +103,16 @@ internal static class MainSceneInterface
     {
         var refs = controller.refs;
         var back = Button("BackButton", parent, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle);
-        Label(Fill("Icon", back.Transform), "<", 64, darkText);
+        Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), darkText, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(controller.OnBackHome);
         refs.backButton = back.GameObject;
         refs.backButtonGroup = back.GameObject.AddComponent<CanvasGroup>();
 
-        var ok = Button("OKButton", parent, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(130, 130), new Color(0.3f, 0.8f, 0.45f), sprite: ColorToggleFactory.Circle);
-        Label(Fill("Icon", ok.Transform), "OK", 48, Color.White);
+        var ok = Button("OKButton", parent, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.OkDisabled));
         refs.okButton = ok.GameObject;
         refs.okButtonImage = ok.GetComponent<Image>();
-        refs.paintedSprite = ColorToggleFactory.Circle;
-        refs.allPaintSprite = ColorToggleFactory.Circle;
+        refs.paintedSprite = Icon(GameArt.OkDisabled);
+        refs.allPaintSprite = Icon(GameArt.Ok);
         var shaker = ok.GameObject.AddComponent<UIShaker>();
         refs.okShaker = shaker;
     }
@@ -121,7 +123,7 @@ internal static class MainSceneInterface
         var text = Rect("totalCoinText", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(220, 90));
         coins.totalCoinText = Label(text, "0", 56, Color.White, TextAnchor.MiddleRight);
         var logo = At("totalCoinLogo", counter.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(80, 80));
-        coins.totalCoinLogo = Image(logo, new Color(1f, 0.8f, 0.2f), ColorToggleFactory.Circle);
+        coins.totalCoinLogo = Image(logo, Color.White, Icon(GameArt.Coin));
         coins.plusLogo = At("plusLogo", counter.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40)).GameObject;
         coins.coinClickArea = Fill("coinClickArea", counter.Transform).GameObject;
         coins.shakeLogo = () => Shake(logo.Transform);
@@ -151,9 +153,10 @@ internal static class MainSceneInterface
         var title = At("comboTitleDialog", parent, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(600, 160));
         var dialog = title.GameObject.AddComponent<ComboTitleDialog>();
         dialog.title = Image(At("Title", title.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(600, 160)), Color.Clear, raycastTarget: false);
-        dialog.titleText = Label(Fill("TitleText", title.Transform), "", 96, accent);
         title.GameObject.SetActive(false);
         combo.comboTitleDialog = dialog;
+        for (var level = 0; level < combo.comboTitleSpriteArray.Length; level++)
+            combo.comboTitleSpriteArray[level] = new Sprite(GameArt.ComboTitle(level), name: GameArt.ComboTitleName(level));
     }
 
     private static void BuildSwitchBar(GameController controller, Transform parent)
@@ -181,7 +184,7 @@ internal static class MainSceneInterface
         reset.OnValueChanged.AddListener(controller.OnResetToggleValueChanged);
         if (reset.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } resetFace)
             resetFace.Color = Color.White;
-        Label(Fill("Label", reset.Transform), "X", 44, darkText);
+        Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), darkText, Icon(GameArt.ResetSymbol), raycastTarget: false);
         bar.switchButtonToggle = (p, name) => ColorToggleFactory.SwitchToggle(p, name, p.ChildCount);
         bar.playState = state => baseObject.GameObject.SetActive(state == "Show" || baseObject.GameObject.ActiveSelf);
         baseObject.GameObject.SetActive(false);
@@ -201,6 +204,8 @@ internal static class MainSceneInterface
         return confetti.GameObject;
     }
 
+    private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
+
     // The "ShakeScale" and "Shake" animations: a short punch of the scale.
     private static void Shake(Transform target)
     {
@@ -213,7 +218,7 @@ internal static class MainSceneInterface
     public static ObjectTemplate FlyingCoinTemplate() => new("FlyCoin", parent =>
     {
         var rect = Rect("FlyCoin", parent!, Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
-        Image(rect, new Color(1f, 0.8f, 0.2f), ColorToggleFactory.Circle, raycastTarget: false);
+        Image(rect, Color.White, Icon(GameArt.Coin), raycastTarget: false);
         Rect("Trail", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         rect.GameObject.AddComponent<UIFly>();
         return rect.GameObject;

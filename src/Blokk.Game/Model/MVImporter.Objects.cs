@@ -14,7 +14,15 @@ public static partial class MVImporter
     /// When none, or when the object lacks them, a <see cref="MeshRenderer"/> and an
     /// <see cref="MVVoxModelVoxel"/> are added; the object is put on <see cref="ModelLayer"/>.
     /// </summary>
-    public static Func<GameObject>? voxelTemplate;
+    /// <remarks>Kept per thread, like the colour statistics: each engine runs on its own thread.</remarks>
+    public static Func<GameObject>? voxelTemplate
+    {
+        get => template;
+        set => template = value;
+    }
+
+    [ThreadStatic]
+    private static Func<GameObject>? template;
 
     /// <summary>A new material with the voxel shader "MagicaVoxel/MyVoxel".</summary>
     public static Material DefaultMaterial => new(VoxelMaterials.Shader) { Name = "Voxel" };

@@ -57,6 +57,7 @@ public static class MainScene
         refs.gestureManager = gestures;
 
         var controller2D = controllerObject.AddComponent<GameController2D>();
+        controller2D.tileMaterial = refs.initMat;
         controller2D.resetMainCamera2D = (root, width) => gestures.ResetMainCamera2D(root, width, 0);
         refs.controller2D = controller2D;
 

@@ -64,9 +64,11 @@ public class AnimatorTests
         var (scene, animator, _) = Build();
         using var _ = scene;
         var warnings = new List<string>();
+        var thread = Environment.CurrentManagedThreadId;
+        // Other tests log on their own threads at the same time.
         void Listen(LogLevel level, string text)
         {
-            if (level == LogLevel.Warning)
+            if (level == LogLevel.Warning && Environment.CurrentManagedThreadId == thread)
                 warnings.Add(text);
         }
         Log.Written += Listen;

@@ -4,7 +4,8 @@ namespace Blokk.Engine.UI;
 
 /// <summary>
 /// A recycling list on a <see cref="UI.ScrollRect"/>: <see cref="ItemCount"/> entries of one size
-/// along the scroll axis, of which only those in view (plus one on each side) exist as objects.
+/// along the scroll axis, in lines of <see cref="ItemsPerLine"/> (a grid when above 1), of which
+/// only the lines in view (plus one on each side) exist as objects.
 /// The factory shows an index by asking <see cref="NewItem"/> for an entry of a kind (a reused one
 /// when one is free) and filling it. Entries that scroll out are deactivated and kept for reuse.
 /// </summary>
@@ -38,6 +39,12 @@ public sealed class ListView : Component
 
     /// <summary>Space before the first entry and after the last, canvas units.</summary>
     public float Padding { get; set; }
+
+    /// <summary>Entries side by side across the scroll axis (columns of a vertical grid); 1 for a plain list.</summary>
+    public int ItemsPerLine { get; set; } = 1;
+
+    /// <summary>Gap between entries of a line, canvas units.</summary>
+    public float CrossSpacing { get; set; }
 
     public bool IsVertical => !ScrollRect.Horizontal || ScrollRect.Vertical;
 
@@ -125,7 +132,7 @@ public sealed class ListView : Component
         if (itemCount == 0)
             return;
         index = Math.Clamp(index, 0, itemCount - 1);
-        var distance = Padding + index * (ItemSize + Spacing) - offset;
+        var distance = ItemOffset(index) - offset;
         var scroll = ScrollRect;
         scroll.StopMovement();
         var position = ContentRect().AnchoredPosition;
@@ -142,7 +149,7 @@ public sealed class ListView : Component
     }
 
     /// <summary>Where the entry of an index begins, from the content's start, canvas units.</summary>
-    public float ItemOffset(int index) => Padding + index * (ItemSize + Spacing);
+    public float ItemOffset(int index) => Padding + index / PerLine * (ItemSize + Spacing);
 
     protected internal override void LateUpdate() => Refresh();
 
@@ -150,7 +157,11 @@ public sealed class ListView : Component
 
     private void OnScrolled(Vector2 position) => Refresh();
 
-    private float ContentLength() => itemCount == 0 ? 0 : 2 * Padding + itemCount * ItemSize + (itemCount - 1) * Spacing;
+    private int PerLine => Math.Max(1, ItemsPerLine);
+
+    private int LineCount => (itemCount + PerLine - 1) / PerLine;
+
+    private float ContentLength() => itemCount == 0 ? 0 : 2 * Padding + LineCount * ItemSize + (LineCount - 1) * Spacing;
 
     private RectTransform ContentRect() => ScrollRect.Content ?? throw new InvalidOperationException("The list view's scroll view has no content.");
 
@@ -190,10 +201,10 @@ public sealed class ListView : Component
             end = viewInContent.XMax - rect.X;
         }
         var stride = Math.Max(0.001f, ItemSize + Spacing);
-        var first = (int)MathF.Floor((start - Padding) / stride) - 1;
-        // An entry that starts exactly at the far edge is not in view.
-        var last = (int)MathF.Floor((end - Padding - 0.01f) / stride) + 1;
-        return (Math.Max(0, first), Math.Min(itemCount - 1, last));
+        var firstLine = (int)MathF.Floor((start - Padding) / stride) - 1;
+        // A line that starts exactly at the far edge is not in view.
+        var lastLine = (int)MathF.Floor((end - Padding - 0.01f) / stride) + 1;
+        return (Math.Max(0, firstLine * PerLine), Math.Min(itemCount - 1, (lastLine + 1) * PerLine - 1));
     }
 
     private void Show(int index)
@@ -213,24 +224,36 @@ public sealed class ListView : Component
         item.Index = index;
         var rect = item.RectTransform;
         var offset = ItemOffset(index);
+        // Across the scroll axis each entry takes its share of the line, less the gaps.
+        var column = index % PerLine;
+        var from = column / (float)PerLine;
+        var to = (column + 1) / (float)PerLine;
+        var gap = CrossSpacing * (PerLine - 1) / PerLine;
         if (IsVertical)
         {
-            rect.AnchorMin = new Vector2(0, 1);
-            rect.AnchorMax = new Vector2(1, 1);
+            rect.AnchorMin = new Vector2(from, 1);
+            rect.AnchorMax = new Vector2(to, 1);
             rect.Pivot = new Vector2(0.5f, 1);
-            rect.SizeDelta = new Vector2(0, ItemSize);
-            rect.AnchoredPosition = new Vector2(0, -offset);
+            rect.SizeDelta = new Vector2(-gap, ItemSize);
+            rect.AnchoredPosition = new Vector2(CrossOffset(column, CrossSpacing, gap), -offset);
         }
         else
         {
-            rect.AnchorMin = new Vector2(0, 0);
-            rect.AnchorMax = new Vector2(0, 1);
+            rect.AnchorMin = new Vector2(0, 1 - to);
+            rect.AnchorMax = new Vector2(0, 1 - from);
             rect.Pivot = new Vector2(0, 0.5f);
-            rect.SizeDelta = new Vector2(ItemSize, 0);
-            rect.AnchoredPosition = new Vector2(offset, 0);
+            rect.SizeDelta = new Vector2(ItemSize, -gap);
+            rect.AnchoredPosition = new Vector2(offset, -CrossOffset(column, CrossSpacing, gap));
         }
         shown[index] = item;
     }
+
+    /// <summary>
+    /// Offset of entry <paramref name="column"/> from the centre of its share of the line, so the gaps
+    /// fall between entries: each entry is W/n - g wide (g = s(n - 1)/n for spacing s) and its near
+    /// edge belongs at c(W/n - g + s), which is c(s - g) - g/2 from where its share puts it.
+    /// </summary>
+    private static float CrossOffset(int column, float spacing, float gap) => column * (spacing - gap) - gap / 2f;
 
     private void Recycle(int index)
     {

@@ -9,7 +9,7 @@ public class ListViewTests
     private static readonly Vector2 Center = new(540, 960);
 
     /// <summary>A 400-unit-tall view listing entries 100 units tall with labels "Item N".</summary>
-    private static (UiScene Scene, ListView List, List<int> Made) Build(int count)
+    private static (UiScene Scene, ListView List, List<int> Made) Build(int count, int perLine = 1)
     {
         var scene = new UiScene(1080, 1920);
         var view = scene.Centered("View", 0, 0, 400, 400);
@@ -18,6 +18,8 @@ public class ListViewTests
         scroll.Content = scene.Rect("Content", new Vector2(0, 1), Vector2.One, Vector2.Zero, Vector2.Zero, view.Transform);
         var list = view.GameObject.AddComponent<ListView>();
         list.ItemSize = 100;
+        list.ItemsPerLine = perLine;
+        list.CrossSpacing = 20;
         var made = new List<int>();
         list.AddItemKind("Entry", parent =>
         {
@@ -99,5 +101,24 @@ public class ListViewTests
         list.SetItemCount(0);
         scene.Frames();
         Assert.Empty(list.ShownItems);
+    }
+
+    [Fact]
+    public void AGridShowsWholeLinesWithGapsBetweenItsEntries()
+    {
+        var (scene, list, _) = Build(100, perLine: 3);
+        using var _ = scene;
+        scene.Frames();
+        // Four lines in view and one more below: entries 0..14.
+        Assert.Equal(Enumerable.Range(0, 15), list.ShownItems.Keys);
+        var widths = list.ShownItems.Values.Take(3).Select(item => item.RectTransform.ScreenRect).ToArray();
+        // The 400-unit line holds three entries of (400 - 2 * 20) / 3 = 120 with 20 between them.
+        Assert.Equal([340f, 480f, 620f], widths.Select(r => MathF.Round(r.X, 2)));
+        Assert.All(widths, r => Assert.Equal(120f, r.Width, 2));
+
+        list.ScrollToIndex(50);
+        scene.Frames();
+        Assert.Equal(760, list.ShownItems[48].RectTransform.ScreenRect.Y, 2);
+        Assert.Equal(1600, list.ScrollRect.Content!.AnchoredPosition.Y, 2);
     }
 }

@@ -21,6 +21,7 @@ public sealed class UiSystem
     private static long sequence;
     private readonly Runtime runtime;
     private readonly List<Canvas> canvases = [];
+    private readonly List<LayoutGroup> layouts = [];
     private readonly UiPointerRouter router;
     private readonly UiDrawContext drawContext;
     private RectF emittedClip;
@@ -32,8 +33,16 @@ public sealed class UiSystem
         runtime.SetService(DrawList);
         drawContext = new UiDrawContext(DrawList, fallbackMeasurer);
         router = new UiPointerRouter(this);
-        runtime.AddSystem(FramePhase.Input, () => router.Route(runtime.Input), InputOrder);
-        runtime.AddSystem(FramePhase.BeforeRender, Draw, DrawOrder);
+        runtime.AddSystem(FramePhase.Input, () =>
+        {
+            ApplyLayouts();
+            router.Route(runtime.Input);
+        }, InputOrder);
+        runtime.AddSystem(FramePhase.BeforeRender, () =>
+        {
+            ApplyLayouts();
+            Draw();
+        }, DrawOrder);
     }
 
     /// <summary>The draw list the interface fills every frame.</summary>
@@ -97,6 +106,33 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void AddLayout(LayoutGroup layout)
+    {
+        if (!layouts.Contains(layout))
+            layouts.Add(layout);
+    }
+
+    internal void RemoveLayout(LayoutGroup layout) => layouts.Remove(layout);
+
+    /// <summary>Places the children of every enabled layout group, outer groups first.</summary>
+    public void ApplyLayouts()
+    {
+        if (layouts.Count == 0)
+            return;
+        foreach (var layout in layouts.OrderBy(layout => layout.Depth).ToArray())
+        {
+            try
+            {
+                if (layout.IsActiveAndEnabled)
+                    layout.Apply();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Layout of {layout}");
+            }
+        }
+    }
 
     private void Draw()
     {

@@ -83,6 +83,8 @@ public sealed class ComboController : Component
             return;
         ShowNumber();
         SetCurrentComboPanelState(false);
+        // The bar lives on the panel: it empties with the window, and must not wait there half faded.
+        countDownProgressBar?.GameObject.SetActive(false);
     }
 
     private void CheckComboTitle()

@@ -37,9 +37,11 @@ internal sealed class PaintScene : IDisposable
     }
 
     /// <summary>A fresh folder with the model bytes saved as <paramref name="fileName"/> in its library.</summary>
-    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0)
+    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
+        if (progress != null)
+            WriteProgress(folder, progress);
         var path = Path.Combine(folder, "library", fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, model);
@@ -113,6 +115,21 @@ internal sealed class PaintScene : IDisposable
     {
         Input.SetButton(PointerButton.Left, false);
         Frames(1);
+    }
+
+    /// <summary>Zooms out to just short of the farthest view, so every voxel is in sight and taps do not zoom in.</summary>
+    public void ViewWhole()
+    {
+        var gestures = Controller.gestureManager!;
+        gestures.cameraPinchZoom!.IdealZoomAmount = gestures.minZoomValue + 0.01f;
+        Runtime.RunFor(1.5);
+    }
+
+    /// <summary>Writes the model's painted-progress file before the scene opens it.</summary>
+    public static void WriteProgress(string folder, string text)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "data", ".pad"));
+        File.WriteAllText(Path.Combine(folder, "data", ".pad", "005-106.dat"), text);
     }
 
     public void Select(int colorIndex)

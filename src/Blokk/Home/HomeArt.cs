@@ -6,7 +6,7 @@ namespace Blokk.Home;
 
 /// <summary>
 /// The Home screen's shapes, drawn once on the CPU from distance functions (white, so an image's
-/// colour tints them): rounded rects, circles, rings, a check mark, a coin and a few icons.
+/// colour tints them): rounded rects, circles, rings, a check mark and a gear.
 /// </summary>
 public static class HomeArt
 {
@@ -27,60 +27,6 @@ public static class HomeArt
         var b = new Vector2(-6, -18) * s;
         var c = new Vector2(28, 20) * s;
         return MathF.Min(Segment(p, a, b), Segment(p, b, c)) - 7 * s;
-    });
-
-    /// <summary>A gold coin: a disc with an inner ring (coloured, not for tinting).</summary>
-    public static Sprite Coin(int size)
-    {
-        var key = $"coin {size}";
-        if (cache.TryGetValue(key, out var sprite))
-            return sprite;
-        var texture = new Texture2D(size, size) { Name = key };
-        var r = size / 2f;
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2(x + 0.5f - r, r - (y + 0.5f));
-                var d = p.Length();
-                var cover = Math.Clamp(r - 1 - d + 0.5f, 0, 1);
-                if (cover <= 0)
-                    continue;
-                var ring = MathF.Abs(d - r * 0.68f) < r * 0.07f;
-                var shine = Math.Clamp(0.5f + p.Y / (2 * r), 0, 1);
-                var outer = d > r * 0.86f;
-                Color color = outer ? new Color(0.86f, 0.56f, 0.08f) : ring ? new Color(0.95f, 0.7f, 0.15f) : Color.Lerp(new Color(1f, 0.74f, 0.16f), new Color(1f, 0.9f, 0.45f), shine);
-                texture.SetPixel(x, y, new Color32((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), (byte)(cover * 255)));
-            }
-        texture.Apply();
-        return cache[key] = new Sprite(texture, name: key);
-    }
-
-    /// <summary>An island: a sand mound with a palm.</summary>
-    public static Sprite Island(int size) => Cached($"island {size}", size, size, p =>
-    {
-        var s = size / 100f;
-        var mound = RoundedBox(p - new Vector2(0, -26 * s), new Vector2(40, 10) * s, 10 * s);
-        var trunk = Segment(p, new Vector2(-2, -18) * s, new Vector2(6, 20) * s) - 4 * s;
-        var leafA = Segment(p, new Vector2(6, 22) * s, new Vector2(-26, 12) * s) - 6 * s;
-        var leafB = Segment(p, new Vector2(6, 22) * s, new Vector2(34, 10) * s) - 6 * s;
-        var leafC = Segment(p, new Vector2(6, 22) * s, new Vector2(10, 40) * s) - 6 * s;
-        return MathF.Min(MathF.Min(mound, trunk), MathF.Min(leafA, MathF.Min(leafB, leafC)));
-    });
-
-    /// <summary>A wheel: a ring with spokes and a hub.</summary>
-    public static Sprite Wheel(int size) => Cached($"wheel {size}", size, size, p =>
-    {
-        var s = size / 100f;
-        var ring = MathF.Abs(p.Length() - 40 * s) - 6 * s;
-        var hub = p.Length() - 10 * s;
-        var spokes = float.MaxValue;
-        for (var k = 0; k < 4; k++)
-        {
-            var angle = k * MathF.PI / 4f;
-            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 40 * s;
-            spokes = MathF.Min(spokes, Segment(p, -direction, direction) - 3 * s);
-        }
-        return MathF.Min(ring, MathF.Min(hub, spokes));
     });
 
     /// <summary>A gear for the settings.</summary>

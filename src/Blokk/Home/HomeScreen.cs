@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Host;
 using static Blokk.Home.HomeWidgets;
@@ -158,14 +159,14 @@ public sealed class HomeScreen : Component
 
         var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
         Image(coins, HomeArt.RoundedRect(270, 96, 48), new Color(1, 1, 1, 0.92f));
-        Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), HomeArt.Coin(70), Color.White);
+        Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), GameIcon(GameArt.Coin), Color.White);
         coinLabel = Label(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
 
         var actions = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
         Pill("Island Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(-340, 0), new Vector2(310, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
-            Teal, Color.White, HomeArt.Island(64), () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"));
+            Teal, Color.White, GameIcon(GameArt.Island), () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
         Pill("Wheel Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(330, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
-            Orange, Color.White, HomeArt.Wheel(64), () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36);
+            Orange, Color.White, GameIcon(GameArt.Wheel), () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
         Pill("Settings Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(340, 0), new Vector2(310, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
             Color.White, Ink, HomeArt.Gear(64), OpenSettings, 36);
     }
@@ -242,6 +243,8 @@ public sealed class HomeScreen : Component
         gridContent.SizeDelta = new Vector2(0, 60 + rows * (TemplateCard.Size.Y + Gap));
         gridContent.AnchoredPosition = Vector2.Zero;
     }
+
+    private static Sprite GameIcon(string name) => new(GameArt.Get(name), name: name);
 
     private bool Matches(LibraryTemplate template) => SelectedTab switch
     {

@@ -57,7 +57,7 @@ public static class HomeWidgets
 
     /// <summary>A rounded button with a label (and an icon on its left when given).</summary>
     public static Button Pill(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string label, Color fill, Color ink,
-        Sprite? icon, Action onClick, float fontSize = 40)
+        Sprite? icon, Action onClick, float fontSize = 40, bool colouredIcon = false)
     {
         var rect = Rect(name, parent, anchor, anchor, position, size);
         var background = Image(rect, HomeArt.RoundedRect((int)size.X, (int)size.Y, size.Y / 2), fill, raycast: true);
@@ -70,10 +70,24 @@ public static class HomeWidgets
         {
             var iconSize = size.Y * 0.6f;
             var iconRect = Rect("Icon", rect.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 0), new Vector2(iconSize, iconSize));
-            Image(iconRect, icon, ink);
-            textLeft = size.Y * 0.5f;
+            if (colouredIcon)
+            {
+                // A full-colour icon sits on a white disc, so it reads on any fill.
+                var disc = size.Y * 0.78f;
+                iconRect.SizeDelta = new Vector2(disc, disc);
+                Image(iconRect, HomeArt.Circle((int)disc), Color.White);
+                Image(Centered("Art", iconRect.Transform, 0, 0, disc * 0.8f, disc * 0.8f), icon, Color.White);
+            }
+            else
+            {
+                Image(iconRect, icon, ink);
+            }
+            textLeft = size.Y * 0.55f + iconRect.SizeDelta.X / 2 + 6;
         }
-        var labelRect = Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(textLeft / 2, 0), new Vector2(-textLeft - 30, 0));
+        // The label fills the pill right of the icon, less a margin at the right end.
+        var right = icon != null ? 24f : 30f;
+        var left = icon != null ? textLeft : 30f;
+        var labelRect = Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2((left - right) / 2, 0), new Vector2(-left - right, 0));
         Label(labelRect, label, fontSize, ink);
         return button;
     }

@@ -14,6 +14,8 @@ public sealed class ListView : Component
     private readonly Dictionary<string, Func<Transform, GameObject>> kinds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stack<ListViewItem>> free = new(StringComparer.Ordinal);
     private readonly SortedDictionary<int, ListViewItem> shown = [];
+    // Indices the factory gave no entry for; asked again only after a refresh or a count change.
+    private readonly HashSet<int> empty = [];
     private ScrollRect? scrollRect;
     private Func<ListView, int, ListViewItem?>? factory;
     private int itemCount;
@@ -63,6 +65,8 @@ public sealed class ListView : Component
     public void Initialize(int count, Func<ListView, int, ListViewItem?> makeItem)
     {
         factory = makeItem;
+        foreach (var index in shown.Keys.ToArray())
+            Recycle(index);
         _ = ScrollRect;
         scrollRect!.OnValueChanged.RemoveListener(OnScrolled);
         scrollRect.OnValueChanged.AddListener(OnScrolled);
@@ -109,6 +113,7 @@ public sealed class ListView : Component
             content.Pivot = new Vector2(0, 0.5f);
             content.SizeDelta = new Vector2(ContentLength(), 0);
         }
+        empty.Clear();
         if (resetPosition)
             content.AnchoredPosition = Vector2.Zero;
         else
@@ -121,6 +126,7 @@ public sealed class ListView : Component
     /// <summary>Asks the factory again for every entry in view (after the data behind them changed).</summary>
     public void RefreshAllShownItems()
     {
+        empty.Clear();
         foreach (var index in shown.Keys.ToArray())
             Recycle(index);
         Refresh();
@@ -172,8 +178,9 @@ public sealed class ListView : Component
         var (first, last) = VisibleRange();
         foreach (var index in shown.Keys.Where(index => index < first || index > last).ToArray())
             Recycle(index);
+        empty.RemoveWhere(index => index < first || index > last);
         for (var index = first; index <= last; index++)
-            if (!shown.ContainsKey(index))
+            if (!shown.ContainsKey(index) && !empty.Contains(index))
                 Show(index);
     }
 
@@ -220,7 +227,10 @@ public sealed class ListView : Component
             return;
         }
         if (item == null)
+        {
+            empty.Add(index);
             return;
+        }
         item.Index = index;
         var rect = item.RectTransform;
         var offset = ItemOffset(index);

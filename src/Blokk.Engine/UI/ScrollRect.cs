@@ -301,7 +301,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var viewMin = axis == 0 ? viewBounds.X : viewBounds.Y;
         var contentMin = axis == 0 ? contentBounds.X : contentBounds.Y;
         if (hidden <= 0.001f)
-            return viewMin > contentMin + 0.001f ? 1f : 0f;
+            return axis == 1 ? 1f : 0f; // content that fits rests at the top (vertical 1) and the left (horizontal 0)
         return (viewMin - contentMin) / hidden;
     }
 

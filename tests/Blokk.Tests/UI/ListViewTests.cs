@@ -121,4 +121,25 @@ public class ListViewTests
         Assert.Equal(760, list.ShownItems[48].RectTransform.ScreenRect.Y, 2);
         Assert.Equal(1600, list.ScrollRect.Content!.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void AnIndexWithoutAnEntryStaysEmptyUntilTheListIsRefreshed()
+    {
+        var (scene, list, _) = Build(20);
+        using var _ = scene;
+        var asked = new List<int>();
+        var missing = true;
+        list.Initialize(20, (listView, index) =>
+        {
+            asked.Add(index);
+            return index == 2 && missing ? null : listView.NewItem("Entry");
+        });
+        scene.Frames(3);
+        Assert.DoesNotContain(2, list.ShownItems.Keys);
+        Assert.Single(asked, 2);
+
+        missing = false;
+        list.RefreshAllShownItems();
+        Assert.Contains(2, list.ShownItems.Keys);
+    }
 }

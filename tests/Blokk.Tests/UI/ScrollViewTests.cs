@@ -108,4 +108,19 @@ public class ScrollViewTests
         Assert.Equal(DrawCommandKind.Clip, commands[^1].Kind);
         Assert.True(commands[^1].Rect.IsEmpty);
     }
+
+    [Fact]
+    public void ContentShorterThanTheViewRestsAtTheTopWhereverItIsDragged()
+    {
+        var (scene, scroll, content) = Build(ScrollMovement.Elastic);
+        using var _ = scene;
+        content.SizeDelta = new Vector2(0, 150);
+        scene.Drag(Center, Center - new Vector2(0, 200));
+        scene.Runtime.RunFor(1.0);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        scene.Drag(Center, Center + new Vector2(0, 200));
+        scene.Runtime.RunFor(1.0);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition);
+    }
 }

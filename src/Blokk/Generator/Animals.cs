@@ -14,6 +14,7 @@ public static class Animals
         TemplateDefinition.Model("101-005", "Owl", TemplateCategory.Animals, Owl) with { ForSale = 1 },
         TemplateDefinition.Model("101-006", "Clownfish", TemplateCategory.Animals, Clownfish),
         TemplateDefinition.Model("101-007", "Ginger Cat", TemplateCategory.Animals, Cat) with { IsNew = true },
+        TemplateDefinition.Model("101-008", "Bunny", TemplateCategory.Animals, Bunny),
     ];
 
     public static VoxelCanvas Penguin()
@@ -203,6 +204,35 @@ public static class Animals
         ], 8, 18, Legends.Of(('e', Eye), ('p', Pupil), ('n', Nose)));
         c.PaintWhere((x, y, z) => y == 15 && z < 13, Collar);
         c.Sphere(12, 14.5f, 4.5f, 1.4f, Bell);
+        return c;
+    }
+
+    public static VoxelCanvas Bunny()
+    {
+        const byte Fur = 1, Inner = 2, Eye = 3, Nose = 4, Belly = 5, Carrot = 6, Leaf = 7, Grass = 8, Shine = 9;
+        var c = new VoxelCanvas(26, 38, 24, Palette.Of("f4f1ec", "f7b6c8", "2a2430", "f08aa0", "fffdf8", "f47c20", "5fb04a", "8fd16a", "ffffff"));
+        c.Cylinder(Axis.Y, 13, 12, 0, 0, 12, Grass);
+        c.Ellipsoid(13, 9, 13, 8.5f, 8.5f, 8, Fur);
+        c.Sphere(13, 19.5f, 10, 6.5f, Fur);
+        // Long ears, a little apart and leaning out.
+        c.Ellipsoid(10, 31, 11, 2.2f, 7, 1.8f, Fur);
+        c.Ellipsoid(16.5f, 31, 11, 2.2f, 7, 1.8f, Fur);
+        c.Decal(Axis.Z, false, ["i", "i", "i", "i", "i", "i", "i"], 10, 27, Legends.Of(('i', Inner)));
+        c.Decal(Axis.Z, false, ["i", "i", "i", "i", "i", "i", "i"], 16, 27, Legends.Of(('i', Inner)));
+        c.PaintWhere((x, y, z) => z < 8 && InEllipse(x, y, 13, 8, 5.5f, 6), Belly);
+        c.Decal(Axis.Z, false,
+        [
+            "ee...ee",
+            "ew...ew",
+            "...n...",
+            "b.....b",
+        ], 10, 17, Legends.Of(('e', Eye), ('w', Shine), ('n', Nose), ('b', Inner)));
+        c.Ellipsoid(8.5f, 1.5f, 6, 2.6f, 1.5f, 3.2f, Fur);
+        c.Ellipsoid(17.5f, 1.5f, 6, 2.6f, 1.5f, 3.2f, Fur);
+        c.Sphere(13, 8, 22, 2.5f, Belly);
+        c.Cone(Axis.X, 11, 4, 15, 23, 1.6f, 0.4f, Carrot);
+        c.Box(13, 11, 4, 14, 12, 4, Leaf);
+        c.Box(12, 12, 4, 12, 13, 4, Leaf);
         return c;
     }
 }

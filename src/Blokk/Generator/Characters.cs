@@ -10,6 +10,7 @@ public static class Characters
         TemplateDefinition.Model("106-001", "Robot", TemplateCategory.Characters, Robot) with { IsNew = true },
         TemplateDefinition.Model("106-002", "Astronaut", TemplateCategory.Characters, Astronaut),
         TemplateDefinition.Model("106-003", "Wizard", TemplateCategory.Characters, Wizard) with { ForSale = 1 },
+        TemplateDefinition.Model("106-004", "Knight", TemplateCategory.Characters, Knight) with { IsNew = true },
     ];
 
     public static VoxelCanvas Robot()
@@ -95,6 +96,39 @@ public static class Characters
         c.Box(24, 0, 9, 25, 30, 10, Staff);
         c.Sphere(24.5f, 32.5f, 9.5f, 2.4f, Orb);
         c.Sphere(22, 14, 9, 1.6f, Skin);
+        return c;
+    }
+
+    public static VoxelCanvas Knight()
+    {
+        const byte Armour = 1, ArmourDark = 2, Visor = 3, Plume = 4, Shield = 5, Emblem = 6, Sword = 7, Hilt = 8, Tabard = 9, Boot = 10;
+        var c = new VoxelCanvas(30, 40, 18, Palette.Of("c9d1da", "8792a0", "2a2f38", "e63946", "2f6fc4", "f2c230", "e8eef4", "8a5a36", "3f7fd6", "5a4a3a"));
+        c.Box(9, 0, 6, 12, 2, 11, Boot);
+        c.Box(16, 0, 6, 19, 2, 11, Boot);
+        c.Box(9, 3, 7, 12, 10, 10, Armour);
+        c.Box(16, 3, 7, 19, 10, 10, Armour);
+        c.Box(8, 11, 5, 20, 22, 12, Armour);
+        c.Box(10, 8, 4, 18, 20, 4, Tabard);
+        c.Box(13, 14, 3, 15, 17, 3, Emblem);
+        c.Box(8, 11, 5, 20, 11, 12, ArmourDark);
+        c.Box(5, 18, 6, 7, 22, 11, ArmourDark);
+        c.Box(21, 18, 6, 23, 22, 11, ArmourDark);
+        c.Box(5, 11, 7, 7, 17, 10, Armour);
+        c.Box(21, 11, 7, 23, 17, 10, Armour);
+        c.Cylinder(Axis.Y, 14, 8.5f, 23, 32, 5.2f, Armour);
+        c.Sphere(14, 32, 8.5f, 5.2f, Armour);
+        c.Box(10, 27, 3, 18, 28, 3, Visor);
+        c.Box(13, 24, 3, 15, 29, 3, Visor);
+        c.Fill((x, y, z) => z >= 7 && z <= 10 && x >= 13 && x <= 14 && y >= 35 && y <= 39 - (z - 7), Plume);
+        c.Fill((x, y, z) => z >= 9 && z <= 13 && x >= 13 && x <= 14 && y >= 33 && y <= 38 - (z - 9), Plume);
+        // Shield on the left arm, sword held up on the right.
+        c.Fill((x, y, z) => z >= 2 && z <= 3 && x >= 0 && x <= 7 && y >= 7 && y <= 19 && (y >= 11 || MathF.Abs(x + 0.5f - 4) <= (y - 6) * 0.8f), Shield);
+        c.Fill((x, y, z) => z == 1 && x >= 3 && x <= 4 && y >= 9 && y <= 17, Emblem);
+        c.Fill((x, y, z) => z == 1 && x >= 1 && x <= 6 && y >= 14 && y <= 15, Emblem);
+        c.Box(26, 10, 8, 27, 36, 9, Sword);
+        c.Box(24, 10, 8, 29, 11, 9, Hilt);
+        c.Box(26, 6, 8, 27, 9, 9, Hilt);
+        c.Box(24, 12, 8, 25, 14, 9, Armour);
         return c;
     }
 }

@@ -12,6 +12,7 @@ public static class Food
         TemplateDefinition.Model("102-003", "Ice Cream", TemplateCategory.Food, IceCream),
         TemplateDefinition.Model("102-004", "Donut", TemplateCategory.Food, Donut),
         TemplateDefinition.Model("102-005", "Watermelon", TemplateCategory.Food, Watermelon) with { ForSale = 1 },
+        TemplateDefinition.Model("102-006", "Pizza Slice", TemplateCategory.Food, PizzaSlice) with { IsNew = true },
     ];
 
     /// <summary>A stable pseudo-random pick per cell, so sprinkles and seeds land the same on every run.</summary>
@@ -109,6 +110,30 @@ public static class Food
             var ring = (r > 6.5f && r < 7.5f) || (r > 10 && r < 11);
             return old == Flesh && ring && (int)(angle * 180 / MathF.PI) % 24 < 4 && (z is 2 or 9 || y == 16) ? Seed : old;
         });
+        return c;
+    }
+
+    public static VoxelCanvas PizzaSlice()
+    {
+        const byte Crust = 1, CrustDark = 2, Cheese = 3, Sauce = 4, Pepperoni = 5, Basil = 6, Olive = 7, Plate = 8;
+        var c = new VoxelCanvas(30, 10, 34, Palette.Of("e8b060", "c98a3e", "ffd75e", "e0452e", "b8282e", "3f9a3a", "2b2b30", "f3f6fa"));
+        c.Cylinder(Axis.Y, 15, 17, 0, 0, 15, Plate);
+        // A wedge with its tip towards the viewer and the crust at the back.
+        bool Wedge(int x, int z) => z >= 2 && z <= 29 && MathF.Abs(x + 0.5f - 15) <= (z - 1.5f) * 0.46f;
+        c.Fill((x, y, z) => y >= 1 && y <= 2 && Wedge(x, z), Cheese);
+        c.Fill((x, y, z) => y == 1 && Wedge(x, z), Sauce);
+        c.Fill((x, y, z) => y >= 1 && y <= 4 && z >= 27 && z <= 31 && MathF.Abs(x + 0.5f - 15) <= 14 && Sq((z + 0.5f - 29) / 2.6f) + Sq((y - 1.5f) / 3f) <= 1, Crust);
+        c.Repaint((x, y, z, old) => old == Crust && y == 1 ? CrustDark : old);
+        c.Repaint((x, y, z, old) => old == Cheese && y == 2 && (x + z) % 9 == 0 && Hash(x, y, z) < 500 ? Sauce : old);
+        foreach (var (x, z) in new[] { (15f, 8f), (12f, 16f), (18.5f, 18f), (10f, 23f), (16f, 24f), (21f, 24.5f) })
+            c.Fill((px, py, pz) => py == 3 && Sq(px + 0.5f - x) + Sq(pz + 0.5f - z) <= 3.2f && Wedge(px, pz), Pepperoni);
+        foreach (var (x, z) in new[] { (14, 12), (19, 22), (8, 20) })
+        {
+            c.Set(x, 3, z, Basil);
+            c.Set(x + 1, 3, z, Basil);
+        }
+        foreach (var (x, z) in new[] { (15, 19), (11, 26), (18, 13) })
+            c.Set(x, 3, z, Olive);
         return c;
     }
 }

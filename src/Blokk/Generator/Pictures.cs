@@ -20,6 +20,8 @@ public static class Pictures
         TemplateDefinition.Picture("107-010", "Butterfly", Butterfly) with { ForSale = 1 },
         TemplateDefinition.Picture("107-011", "Strawberry", Strawberry),
         TemplateDefinition.Picture("107-012", "Space Rocket", SpaceRocket) with { IsNew = true },
+        TemplateDefinition.Picture("107-013", "Crown", Crown),
+        TemplateDefinition.Picture("107-014", "Ringed Planet", Planet),
     ];
 
     public static PixelPicture Heart() => new(
@@ -265,4 +267,48 @@ public static class Pictures
         "....................",
         "....................",
     ], new Dictionary<char, string> { ['r'] = "e63946", ['w'] = "eef1f5", ['b'] = "5a6270", ['c'] = "4fc3f7", ['g'] = "8a94a4", ['o'] = "ff8c1a", ['y'] = "ffd23f", ['s'] = "f0c020" });
+
+    public static PixelPicture Crown() => new(
+    [
+        "................",
+        "................",
+        ".r.....b......r.",
+        "kyk...kyk....kyk",
+        ".ky..kyyyk..yk..",
+        ".kyy.kyyyk.yyk..",
+        ".kyyyyyyyyyyyk..",
+        ".kyyyyyyyyyyyk..",
+        ".kyyyoyyyoyyyk..",
+        ".kyyooyyyooyyk..",
+        ".kyyyyyyyyyyyk..",
+        ".kddddddddddddk.",
+        ".kdgddbddrddgdk.",
+        ".kddddddddddddk.",
+        "..kkkkkkkkkkkk..",
+        "................",
+    ], new Dictionary<char, string> { ['k'] = "7a4a10", ['y'] = "ffd23f", ['o'] = "ffedb0", ['d'] = "e8a820", ['r'] = "e63946", ['b'] = "4895ef", ['g'] = "3ecf8e" });
+
+    public static PixelPicture Planet() => new(
+    [
+        "....................",
+        "..s.............s...",
+        "........pppp........",
+        "......pplllppp......",
+        ".....pplllppppp.....",
+        "....pppppppppdpp....",
+        "rr..ppdddpppppdp..rr",
+        ".rrrrpppppddppppprr.",
+        "...rrrrrrrrrrrrrrr..",
+        "....ppprrrrrrrrpp...",
+        "....pppppddppppdp...",
+        ".....ppppppppppp....",
+        "......pppppdpp......",
+        "........pppp........",
+        "...s................",
+        "................s...",
+        "....................",
+        "..........s.........",
+        "....................",
+        "....................",
+    ], new Dictionary<char, string> { ['p'] = "9b5de5", ['l'] = "c9a7f5", ['d'] = "6a3cb0", ['r'] = "ffb74a", ['s'] = "f0c020" });
 }

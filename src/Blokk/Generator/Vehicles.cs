@@ -11,6 +11,7 @@ public static class Vehicles
         TemplateDefinition.Model("104-002", "Rocket", TemplateCategory.Vehicles, Rocket) with { IsNew = true },
         TemplateDefinition.Model("104-003", "Sailboat", TemplateCategory.Vehicles, Sailboat),
         TemplateDefinition.Model("104-004", "Hot Air Balloon", TemplateCategory.Vehicles, Balloon),
+        TemplateDefinition.Model("104-005", "Steam Train", TemplateCategory.Vehicles, SteamTrain) with { IsNew = true },
     ];
 
     public static VoxelCanvas Car()
@@ -107,6 +108,40 @@ public static class Vehicles
         c.Box(10, 2, 10, 19, 7, 19, Basket);
         c.Box(9, 7, 9, 20, 7, 20, Weave);
         c.Repaint((x, y, z, old) => old == Basket && (x + y + z) % 3 == 0 ? Weave : old);
+        return c;
+    }
+
+    public static VoxelCanvas SteamTrain()
+    {
+        const byte Boiler = 1, Cab = 2, Roof = 3, Wheel = 4, Hub = 5, Chimney = 6, Gold = 7, Window = 8, Smoke = 9, Track = 10, Sleeper = 11, Lamp = 12, Cow = 13;
+        var c = new VoxelCanvas(22, 34, 44, Palette.Of("2f9e6e", "d6453d", "3a2f2f", "2a2a30", "e8c04a", "3a3a42", "f2c230", "a8dcf0", "eef2f6", "8d939c", "8a5a36", "fff2a8", "6b6f78"));
+        for (var z = 1; z < 44; z += 3)
+            c.Box(2, 0, z, 19, 0, z + 1, Sleeper);
+        c.Box(5, 1, 0, 5, 1, 43, Track);
+        c.Box(16, 1, 0, 16, 1, 43, Track);
+        c.Box(4, 5, 4, 17, 7, 40, Cab);
+        c.Cylinder(Axis.Z, 10.5f, 12.5f, 4, 27, 5.5f, Boiler);
+        c.PaintWhere((x, y, z) => z is 8 or 16 or 24 && y > 7, Gold);
+        c.Cylinder(Axis.Z, 10.5f, 12.5f, 3, 3, 4, Chimney);
+        c.Cylinder(Axis.Z, 10.5f, 12.5f, 2, 2, 1.6f, Lamp);
+        c.Box(4, 8, 28, 17, 21, 40, Cab);
+        c.Box(3, 22, 27, 18, 23, 41, Roof);
+        c.Box(4, 14, 28, 4, 18, 38, Cab);
+        c.PaintWhere((x, y, z) => (x == 4 || x == 17) && y >= 14 && y <= 18 && z >= 30 && z <= 38 && z != 34, Window);
+        c.PaintWhere((x, y, z) => z == 28 && y >= 15 && y <= 18 && (x is >= 5 and <= 8 || x is >= 13 and <= 16), Window);
+        c.Cylinder(Axis.Y, 10.5f, 8.5f, 17, 22, 2.2f, Chimney);
+        c.Cone(Axis.Y, 10.5f, 8.5f, 22, 24, 2.2f, 3.4f, Chimney);
+        c.Sphere(10.5f, 20, 20, 2, Gold);
+        foreach (var (y, z, r) in new[] { (3.5f, 10f, 3.4f), (3.5f, 19f, 3.4f), (4.5f, 33f, 4.4f) })
+        {
+            c.Cylinder(Axis.X, y, z, 2, 3, r, Wheel);
+            c.Cylinder(Axis.X, y, z, 18, 19, r, Wheel);
+            c.Cylinder(Axis.X, y, z, 2, 2, 1.2f, Hub);
+            c.Cylinder(Axis.X, y, z, 19, 19, 1.2f, Hub);
+        }
+        c.Fill((x, y, z) => z <= 3 && y >= 1 && y <= 4 && MathF.Abs(x + 0.5f - 10.5f) <= 2 + (4 - z) * 1.6f - (4 - y) * 0.4f && (x + y) % 2 == 0, Cow);
+        c.Fill((x, y, z) => Sq((x + 0.5f - 10.5f) / 3) + Sq((y + 0.5f - 28) / 2.4f) + Sq((z + 0.5f - 7) / 3) <= 1, Smoke);
+        c.Fill((x, y, z) => Sq((x + 0.5f - 11.5f) / 3.6f) + Sq((y + 0.5f - 31) / 2.6f) + Sq((z + 0.5f - 3) / 3.2f) <= 1, Smoke);
         return c;
     }
 }

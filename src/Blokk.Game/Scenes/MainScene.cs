@@ -19,8 +19,8 @@ public static class MainScene
     /// <summary>Background colours the camera picks from at random for 3D models.</summary>
     public static readonly Color[] BackgroundColors =
     [
-        new(0.93f, 0.91f, 0.86f), new(0.86f, 0.91f, 0.95f), new(0.9f, 0.87f, 0.94f),
-        new(0.87f, 0.94f, 0.89f), new(0.96f, 0.9f, 0.86f),
+        new(0.42f, 0.56f, 0.72f), new(0.45f, 0.62f, 0.6f), new(0.55f, 0.5f, 0.68f),
+        new(0.62f, 0.52f, 0.45f), new(0.4f, 0.52f, 0.62f),
     ];
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
@@ -59,6 +59,10 @@ public static class MainScene
         var controller2D = controllerObject.AddComponent<GameController2D>();
         controller2D.tileMaterial = refs.initMat;
         controller2D.resetMainCamera2D = (root, width) => gestures.ResetMainCamera2D(root, width, 0);
+        controller2D.cubeMaterial = refs.correctMat;
+        controller2D.quadTemplate = () => NewPictureObject(runtime, "Tile", refs.initMat!, falling: false);
+        controller2D.cubeTemplate = () => NewPictureObject(runtime, "Cube", refs.correctMat!, falling: true);
+        controller2D.cubeTemplateNotFalling = () => NewPictureObject(runtime, "Cube", refs.correctMat!, falling: false);
         refs.controller2D = controller2D;
 
         var cameraManager = controllerObject.AddComponent<CameraManager>();
@@ -157,6 +161,19 @@ public static class MainScene
         voxel.AddComponent<BoxCollider>();
         voxel.AddComponent<MVVoxModelVoxel>();
         return voxel;
+    }
+
+    // Picture tiles and cubes: tapped through a unit box on the model layer, like voxels.
+    private static GameObject NewPictureObject(Runtime runtime, string name, Material material, bool falling)
+    {
+        var tile = new GameObject(runtime, name);
+        tile.Layer = GameController.modelLayer;
+        tile.AddComponent<MeshRenderer>().Material = material;
+        tile.AddComponent<BoxCollider>();
+        tile.AddComponent<MVVoxModelVoxel>();
+        if (falling)
+            tile.AddComponent<CubeAction>();
+        return tile;
     }
 
     private static void BuildPools(Runtime runtime, GameController controller, CoinManager coins)

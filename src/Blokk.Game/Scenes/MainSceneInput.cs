@@ -51,9 +51,15 @@ internal sealed class MainSceneInput : Component
         if (controller == null)
             return;
         if (press.Phase == GesturePhase.Began)
+        {
             controller.OnLongPress(press.Position);
-        else
-            controller.OnDragPaint(press.Phase, press.Position, press.DeltaMove);
+            return;
+        }
+        var sweeping = controller.isSweeping;
+        controller.OnDragPaint(press.Phase, press.Position, press.DeltaMove);
+        // A long press that did not paint is an ordinary drag: it turns the model.
+        if (!sweeping && press.Phase == GesturePhase.Executing)
+            (controller.gestureManager?.cameraOrbit as PaintOrbitController)?.TurnBy(press.DeltaMove);
     }
 
     private void OnDrag(Gesture drag) => controller?.OnDragPaint(drag.Phase, drag.Position, drag.DeltaMove);

@@ -16,11 +16,11 @@ internal sealed class PaintScene : IDisposable
 {
     private bool handedOn;
 
-    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0)
+    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null)
     {
         Folder = folder;
         ModelPath = modelPath;
-        Backend = new NullBackend(1080, 1920);
+        Backend = backend ?? new NullBackend(1080, 1920);
         Runtime = new Runtime(Backend);
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         Host = new RecordingHost { Coins = coins }.Attach(Runtime);
@@ -28,6 +28,7 @@ internal sealed class PaintScene : IDisposable
         Receiver = HostNativeMethod.Create(Runtime);
         Receiver.itemInfo.path = modelPath;
         MainScene.Register(Runtime);
+        Runtime.Scenes.Register("Home", _ => { });
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         Frames(1);
         RunUntil(() => Controller.voxfileLoaded && Controller.enableTapping, 10);
@@ -37,7 +38,7 @@ internal sealed class PaintScene : IDisposable
     }
 
     /// <summary>A fresh folder with the model bytes saved as <paramref name="fileName"/> in its library.</summary>
-    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null)
+    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null, IBackend? backend = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
         if (progress != null)
@@ -45,7 +46,7 @@ internal sealed class PaintScene : IDisposable
         var path = Path.Combine(folder, "library", fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, model);
-        return new PaintScene(path, folder, setUpHost, coins);
+        return new PaintScene(path, folder, setUpHost, coins, backend);
     }
 
     /// <summary>The same model and folder in a new run (leaving this one first, as the app would).</summary>
@@ -60,7 +61,7 @@ internal sealed class PaintScene : IDisposable
 
     public string ModelPath { get; }
 
-    public NullBackend Backend { get; }
+    public IBackend Backend { get; }
 
     public Runtime Runtime { get; }
 

@@ -116,4 +116,17 @@ public sealed class PaintSceneTests
         Assert.Equal(0, scene.Controller.voxelDataModel.PaintedVoxelCount());
         scene.Release();
     }
+
+    [Fact]
+    public void The_back_button_saves_tells_the_host_and_goes_home()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.TapVoxel(0, 0, 0);
+        scene.ViewWhole();
+        scene.Tap(scene.Controller.refs.backButton!.GetComponent<Blokk.Engine.UI.RectTransform>()!.ScreenCenter);
+        scene.Frames(2);
+        Assert.Equal("Home", scene.Runtime.Scenes.ActiveScene.Name);
+        Assert.Contains("BackHome(True, 005-106, 0, False, 0)", scene.Host.Calls);
+        Assert.Equal("0,0,0,0\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.dat")));
+    }
 }

@@ -107,6 +107,21 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>Resumes at once the routines that wait for <paramref name="finished"/>, as a nested routine would go on.</summary>
+    private void WakeWaiters(Routine finished)
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var waiter = routines[i];
+            if (waiter.IsDone || waiter.Wait != RoutineWait.Condition || !ReferenceEquals(waiter.Condition, finished)
+                || runtime.Lifecycle.IsDestroyPending(waiter.Owner))
+                continue;
+            waiter.Condition = null;
+            Step(waiter);
+        }
+    }
+
     private void Step(Routine routine)
     {
         var time = runtime.Time;
@@ -135,6 +150,7 @@ public sealed class RoutineScheduler
                 if (routine.Stack.Count == 0)
                 {
                     Stop(routine);
+                    WakeWaiters(routine);
                     return;
                 }
                 continue;
@@ -164,6 +180,8 @@ public sealed class RoutineScheduler
                 case IEnumerator nested:
                     routine.Stack.Push(nested);
                     continue;
+                case Routine { IsDone: true }:
+                    continue; // waiting for a routine that has already ended takes no time
                 case IYieldCondition condition:
                     routine.Wait = RoutineWait.Condition;
                     routine.Condition = condition;

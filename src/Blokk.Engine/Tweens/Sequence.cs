@@ -152,15 +152,16 @@ public sealed class Sequence : Tween
     private void ShowAt(double at)
     {
         var forward = at >= head;
+        // A callback may kill the sequence: what follows it is then left as it is.
         if (forward)
         {
             foreach (var item in items)
-                if (item.At <= at + GameTime.Epsilon)
+                if (item.At <= at + GameTime.Epsilon && !IsKilled)
                     ShowItem(item, at, forward);
         }
         else
         {
-            for (var i = items.Count - 1; i >= 0; i--)
+            for (var i = items.Count - 1; i >= 0 && !IsKilled; i--)
                 ShowItem(items[i], at, forward);
         }
         head = at;

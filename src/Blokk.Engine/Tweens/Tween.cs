@@ -206,6 +206,8 @@ public abstract class Tween
     {
         Render(loop, t);
         Invoke(UpdateCallback, "OnUpdate");
+        if (IsKilled)
+            return; // killed by its own callback: it ends where it is
         IsComplete = atEnd;
         if (atEnd && !completeFired)
         {

@@ -124,7 +124,7 @@ public sealed class RoutineTests : IDisposable
         flag = true;
         runtime.RunFrames(3);
         Assert.True(done);
-        Assert.Equal(4, ended);
+        Assert.Equal(3, ended); // the outer routine goes on in the frame the inner one ends
     }
 
     [Fact]

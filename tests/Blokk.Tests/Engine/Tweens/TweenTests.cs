@@ -116,6 +116,17 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_killed_by_its_own_callback_on_its_last_frame_does_not_complete()
+    {
+        Tweener<float>? tween = null;
+        tween = cube.DOLocalMoveX(1f, 0.1f)
+            .OnUpdate(() => { if (cube.LocalPosition.X == 1f) tween!.Kill(); })
+            .OnComplete(() => events.Add("complete")).OnKill(() => events.Add("kill"));
+        runtime.RunFrames(5);
+        Assert.Equal(["kill"], events);
+    }
+
+    [Fact]
     public void DOKill_kills_only_the_tweens_of_that_transform()
     {
         var other = new GameObject("Other").Transform;

@@ -27,7 +27,8 @@ public static class ContactSheetCommand
             return 2;
         }
         var folder = libraryFolder ?? TemplateLibrary.BuiltInFolder;
-        var templates = TemplateLibrary.Load(folder);
+        // A folder of the player's own templates has no manifest: show its files by name.
+        var templates = File.Exists(Path.Combine(folder, TemplateLibrary.ManifestFileName)) ? TemplateLibrary.Load(folder) : FilesIn(folder);
         if (templates.Count == 0)
         {
             Log.Error($"contact-sheet: no templates in {folder}");
@@ -59,6 +60,17 @@ public static class ContactSheetCommand
             canvas.Fill(StrokeFont.Text(label, left + (CellSize - textWidth) / 2f, top + CellSize + 20, unit, 1.1f), new Color(0.25f, 0.27f, 0.33f));
         }
         return canvas.ToTexture("ContactSheet");
+    }
+
+    private static List<TemplateRecord> FilesIn(string folder)
+    {
+        if (!Directory.Exists(folder))
+            return [];
+        return Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+            .Where(file => file.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal)
+            .Select(file => new TemplateRecord { ModelName = Path.GetFileNameWithoutExtension(file), Path = Path.GetRelativePath(folder, file) })
+            .ToList();
     }
 
     public static byte[] EncodePng(Texture2D texture)

@@ -47,11 +47,15 @@ public sealed class VoxelCanvas
     }
 
     /// <summary>Sets every cell whose centre satisfies <paramref name="inside"/>; value 0 carves.</summary>
-    public void Fill(Func<int, int, int, bool> inside, byte value)
+    public void Fill(Func<int, int, int, bool> inside, byte value) =>
+        Fill(0, 0, 0, SizeX - 1, SizeY - 1, SizeZ - 1, inside, value);
+
+    /// <summary>Like <see cref="Fill(Func{int, int, int, bool}, byte)"/>, testing only the cells of the box between two corners (inclusive).</summary>
+    public void Fill(int x0, int y0, int z0, int x1, int y1, int z1, Func<int, int, int, bool> inside, byte value)
     {
-        for (var x = 0; x < SizeX; x++)
-            for (var y = 0; y < SizeY; y++)
-                for (var z = 0; z < SizeZ; z++)
+        for (var x = Math.Max(0, x0); x <= Math.Min(SizeX - 1, x1); x++)
+            for (var y = Math.Max(0, y0); y <= Math.Min(SizeY - 1, y1); y++)
+                for (var z = Math.Max(0, z0); z <= Math.Min(SizeZ - 1, z1); z++)
                     if (inside(x, y, z))
                         Set(x, y, z, value);
     }

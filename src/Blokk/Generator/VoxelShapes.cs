@@ -7,7 +7,7 @@ namespace Blokk.Generator;
 public static class VoxelShapes
 {
     public static void Ellipsoid(this VoxelCanvas canvas, float cx, float cy, float cz, float rx, float ry, float rz, byte value) =>
-        canvas.Fill((x, y, z) => Square((x + 0.5f - cx) / rx) + Square((y + 0.5f - cy) / ry) + Square((z + 0.5f - cz) / rz) <= 1f, value);
+        canvas.Fill((int)(cx - rx) - 1, (int)(cy - ry) - 1, (int)(cz - rz) - 1, (int)(cx + rx) + 1, (int)(cy + ry) + 1, (int)(cz + rz) + 1, (x, y, z) => Square((x + 0.5f - cx) / rx) + Square((y + 0.5f - cy) / ry) + Square((z + 0.5f - cz) / rz) <= 1f, value);
 
     public static void Sphere(this VoxelCanvas canvas, float cx, float cy, float cz, float r, byte value) =>
         canvas.Ellipsoid(cx, cy, cz, r, r, r, value);
@@ -21,7 +21,16 @@ public static class VoxelShapes
     public static void Cone(this VoxelCanvas canvas, Axis axis, float a, float b, int from, int to, float radiusFrom, float radiusTo, byte value)
     {
         var length = Math.Max(1, Math.Abs(to - from));
-        canvas.Fill((x, y, z) =>
+        var reach = (int)MathF.Ceiling(Math.Max(radiusFrom, radiusTo)) + 1;
+        var (low, high) = (Math.Min(from, to), Math.Max(from, to));
+        var (u0, v0, u1, v1) = ((int)a - reach, (int)b - reach, (int)a + reach, (int)b + reach);
+        var (x0, y0, z0, x1, y1, z1) = axis switch
+        {
+            Axis.X => (low, u0, v0, high, u1, v1),
+            Axis.Y => (u0, low, v0, u1, high, v1),
+            _ => (u0, v0, low, u1, v1, high),
+        };
+        canvas.Fill(x0, y0, z0, x1, y1, z1, (x, y, z) =>
         {
             var (along, u, v) = Split(axis, x, y, z);
             if (along < Math.Min(from, to) || along > Math.Max(from, to))

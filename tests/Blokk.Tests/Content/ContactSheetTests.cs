@@ -42,6 +42,21 @@ public class ContactSheetTests
         Assert.Equal(2, ContactSheetCommand.Run([], null));
     }
 
+    [Fact]
+    public void FolderWithoutManifestShowsItsTemplateFiles()
+    {
+        using var folder = new TempFolder();
+        var heart = TemplateCatalog.All.First(d => d.Key == "107-001");
+        Directory.CreateDirectory(folder.File("Mine"));
+        File.WriteAllBytes(Path.Combine(folder.File("Mine"), "my heart.png"), TemplateGenerator.Build(heart));
+        var output = folder.File("sheet.png");
+
+        Assert.Equal(0, ContactSheetCommand.Run([output], folder.Path));
+
+        Assert.True(new FileInfo(output).Length > 1000);
+        Assert.Equal(1, ContactSheetCommand.Run([output], folder.File("empty")));
+    }
+
     /// <summary>Pixels of cell <paramref name="index"/> (first row of the sheet) drawn in a shade of the given colour.</summary>
     private static int CountNear(Blokk.Engine.Texture2D sheet, int index, int r, int g, int b)
     {

@@ -161,8 +161,9 @@ public sealed class ScriptRunner
             input.MovePointer(point);
             input.SetButton(PointerButton.Left, true);
         });
+        // Held until the first frame that begins SECONDS after the press: that frame lets go.
         var end = runtime.Time.UnscaledTime + seconds - GameTime.Epsilon;
-        while (!runtime.IsQuitting && runtime.Time.UnscaledTime < end)
+        while (!runtime.IsQuitting && NextFrameTime() < end)
             RunFrame(null);
         RunFrame(input => input.SetButton(PointerButton.Left, false));
     }

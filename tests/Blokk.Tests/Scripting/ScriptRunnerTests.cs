@@ -30,11 +30,14 @@ public sealed class ScriptRunnerTests : IDisposable
         folder.Dispose();
     }
 
-    [Fact]
-    public void A_tap_holds_the_button_for_one_frame_at_the_point_and_lets_go_in_the_next()
+    [Theory]
+    [InlineData("tap 100 200", new[] { "went down at <100, 200>", "went up at <100, 200>" })]
+    [InlineData("press 10 20 0.1", new[] { "went down at <10, 20>", "down at <10, 20>", "down at <10, 20>", "went up at <10, 20>" })] // 0.1 s at 30 frames a second
+    [InlineData("press 10 20 0", new[] { "went down at <10, 20>", "went up at <10, 20>" })]
+    public void A_tap_or_press_holds_the_button_at_the_point_and_lets_go_after_its_time(string command, string[] frames)
     {
-        Run("frames 1\ntap 100 200\nframes 1");
-        Assert.Equal(["frame 0: up at <0, 0>", "frame 1: went down at <100, 200>", "frame 2: went up at <100, 200>", "frame 3: up at <100, 200>"], pointer.Frames);
+        Run($"frames 1\n{command}\nframes 1");
+        Assert.Equal(["frame 0: up at <0, 0>", .. frames.Select((f, i) => $"frame {i + 1}: {f}"), $"frame {frames.Length + 1}: up at {frames[0][(frames[0].IndexOf('<', StringComparison.Ordinal))..]}"], pointer.Frames);
     }
 
     [Fact]

@@ -12,13 +12,21 @@ namespace Blokk.Engine;
 /// </summary>
 public sealed class ParticleSystem : Component, ICanvasDrawable
 {
+    private static int seeds;
     private readonly List<Particle> particles = [];
-    private Random random = new(1);
-    private int seed = 1;
+    private Random random;
+    private int seed;
     private float playTime;
     private float emitCarry;
     private int nextBurst;
     private Mesh? mesh;
+
+    public ParticleSystem()
+    {
+        // Systems made in the same order get the same seeds run after run, yet differ from each other.
+        seed = Interlocked.Increment(ref seeds);
+        random = new Random(seed);
+    }
 
     public ParticleSpace Space { get; set; } = ParticleSpace.Interface;
 

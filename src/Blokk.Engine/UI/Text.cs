@@ -4,7 +4,8 @@ namespace Blokk.Engine.UI;
 
 /// <summary>
 /// A label: a string in a font size given in canvas units, aligned in its rect, optionally wrapped at
-/// word breaks and optionally shrunk (best fit) until it fits, down to a minimum size.
+/// word breaks and optionally shrunk (best fit) until it fits, down to a minimum size. Text
+/// follows its rect's position and scale; it is drawn upright even when the rect is turned.
 /// </summary>
 public sealed class Text : Graphic
 {

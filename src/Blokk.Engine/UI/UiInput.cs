@@ -8,12 +8,12 @@ public static class UiInput
     /// <summary>True when a widget that takes the pointer is under it now.</summary>
     public static bool IsPointerOverUi => IsPointerOverGameObject();
 
-    /// <summary>True when a widget that takes the pointer is under it now.</summary>
+    /// <summary>True when a widget that takes the pointer is under it (as seen at the start of this frame, or now when the pointer moved since).</summary>
     public static bool IsPointerOverGameObject()
     {
         var runtime = Runtime.CurrentOrNull;
         var ui = runtime?.GetService<UiSystem>();
-        return ui != null && ui.Raycast(runtime!.Input.PointerPosition) != null;
+        return ui != null && ui.RaycastThisFrame(runtime!.Input.PointerPosition) != null;
     }
 
     /// <summary>The window-pixel centre of the interface object at a path ("Canvas/Panel/Button"), or null when it is missing, inactive or not on a canvas.</summary>

@@ -28,7 +28,7 @@ internal sealed class UiPointerRouter(UiSystem ui)
         foreach (var button in (PointerButton[])[PointerButton.Left, .. otherButtons])
             if (State.IsCaptured(button) && !input.IsDown(button) && !input.WentUp(button))
                 State.SetCaptured(button, false);
-        var hit = ui.Raycast(position);
+        var hit = ui.RaycastThisFrame(position);
         var hovered = hit?.GameObject;
         State.HoveredObject = hovered;
         data.HoveredObject = hovered;

@@ -25,6 +25,7 @@ public sealed class UiSystem
     private readonly UiPointerRouter router;
     private readonly UiDrawContext drawContext;
     private RectF emittedClip;
+    private (int Frame, Vector2 Position, UiHit? Hit)? lastQuery;
 
     private UiSystem(Runtime runtime)
     {
@@ -94,6 +95,17 @@ public sealed class UiSystem
                     hit = new UiHit(graphic, canvas);
             });
         }
+        return hit;
+    }
+
+    /// <summary>The topmost graphic at a window pixel as this frame's pointer routing saw it (asked again when the frame or the point changed).</summary>
+    public UiHit? RaycastThisFrame(Vector2 screen)
+    {
+        var frame = runtime.Time.FrameCount;
+        if (lastQuery is { } last && last.Frame == frame && last.Position == screen && (last.Hit == null || last.Hit.Value.Graphic.IsActiveAndEnabled))
+            return last.Hit;
+        var hit = Raycast(screen);
+        lastQuery = (frame, screen, hit);
         return hit;
     }
 

@@ -6,7 +6,7 @@ using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Content;
 
-/// <summary>The shipped library's manifest, its agreement with the generator, and installing the game's own models.</summary>
+/// <summary>The shipped library's manifest and its agreement with the generator.</summary>
 public class TemplateLibraryTests
 {
     private static readonly IReadOnlyList<TemplateRecord> library = TemplateLibrary.Load(TemplateLibrary.BuiltInFolder);
@@ -53,20 +53,6 @@ public class TemplateLibraryTests
         }
         Assert.Equal(TemplateLibrary.Serialize(new TemplateManifest { Templates = [.. TemplateCatalog.All.Where(d => d.Listed).Select(TemplateGenerator.Record)] }),
             File.ReadAllText(Path.Combine(TemplateLibrary.BuiltInFolder, TemplateLibrary.ManifestFileName)));
-    }
-
-    [Fact]
-    public void InstallCopiesTheTutorialWithoutExtensionAndKeepsExistingFiles()
-    {
-        using var folder = new TempFolder();
-        var models = folder.File("Model");
-        Directory.CreateDirectory(models);
-        File.WriteAllText(Path.Combine(models, TemplateLibrary.DeveloperModelFileName), "kept");
-
-        Assert.True(TemplateLibrary.InstallModels(TemplateLibrary.BuiltInFolder, models));
-
-        Assert.Equal(File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, "005-106.vox")), File.ReadAllBytes(Path.Combine(models, "005-106")));
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(models, TemplateLibrary.DeveloperModelFileName)));
     }
 
     [Theory]

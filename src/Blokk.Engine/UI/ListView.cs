@@ -20,6 +20,7 @@ public sealed class ListView : Component
     private Func<ListView, int, ListViewItem?>? factory;
     private int itemCount;
     private int madeCount;
+    private float itemSize = 100f;
 
     /// <summary>The scroll view the list lives in (the one on this object when not set).</summary>
     public ScrollRect ScrollRect
@@ -33,8 +34,12 @@ public sealed class ListView : Component
         }
     }
 
-    /// <summary>Length of one entry along the scroll axis, canvas units.</summary>
-    public float ItemSize { get; set; } = 100f;
+    /// <summary>Length of one entry along the scroll axis, canvas units (at least 1).</summary>
+    public float ItemSize
+    {
+        get => itemSize;
+        set => itemSize = Math.Max(1f, value);
+    }
 
     /// <summary>Gap between entries, canvas units.</summary>
     public float Spacing { get; set; }
@@ -207,7 +212,7 @@ public sealed class ListView : Component
             start = viewInContent.X - rect.X;
             end = viewInContent.XMax - rect.X;
         }
-        var stride = Math.Max(0.001f, ItemSize + Spacing);
+        var stride = Math.Max(1f, ItemSize + Spacing);
         var firstLine = (int)MathF.Floor((start - Padding) / stride) - 1;
         // A line that starts exactly at the far edge is not in view.
         var lastLine = (int)MathF.Floor((end - Padding - 0.01f) / stride) + 1;

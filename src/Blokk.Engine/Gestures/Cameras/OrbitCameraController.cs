@@ -90,7 +90,7 @@ public class OrbitCameraController : Component
     public void Reset()
     {
         IdealYaw = InitialYaw;
-        IdealPitch = Math.Clamp(InitialPitch, MinPitch, MaxPitch);
+        IdealPitch = ClampPitch(InitialPitch);
         IdealPanOffset = Vector2.Zero;
         Distance = InitialDistance;
     }
@@ -142,7 +142,7 @@ public class OrbitCameraController : Component
             if (AutoRotationTimer >= AutoRotationDelay)
                 IdealYaw -= AutoRotationSpeed * deltaTime;
         }
-        IdealPitch = Math.Clamp(IdealPitch, MinPitch, MaxPitch);
+        IdealPitch = ClampPitch(IdealPitch);
         IdealPanOffset = Vector2.Clamp(IdealPanOffset, -PanLimit, PanLimit);
         Yaw = SmoothMotion ? Damping.TowardAngle(Yaw, IdealYaw, SmoothOrbitSpeed, deltaTime) : IdealYaw;
         Pitch = SmoothMotion ? Damping.Toward(Pitch, IdealPitch, SmoothOrbitSpeed, deltaTime) : IdealPitch;
@@ -163,7 +163,7 @@ public class OrbitCameraController : Component
             return;
         }
         IdealYaw += points.X * YawSensitivity;
-        IdealPitch = Math.Clamp(IdealPitch + points.Y * PitchSensitivity, MinPitch, MaxPitch);
+        IdealPitch = ClampPitch(IdealPitch + points.Y * PitchSensitivity);
     }
 
     /// <summary>Handles a two-finger pan report; override to add steps (call the base).</summary>
@@ -196,6 +196,9 @@ public class OrbitCameraController : Component
         AutoRotationTimer = 0f;
         OnTwoFingerPan((TwoFingerPanGesture)gesture);
     }
+
+    /// <summary>Within the pitch limits (limits given the wrong way round count as swapped).</summary>
+    private float ClampPitch(float pitch) => Math.Clamp(pitch, Math.Min(MinPitch, MaxPitch), Math.Max(MinPitch, MaxPitch));
 
     private void Place()
     {

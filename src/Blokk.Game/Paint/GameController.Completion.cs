@@ -37,8 +37,11 @@ public sealed partial class GameController
                 SaveTemplateMaxComboNum(best);
             var reward = first ? (combo?.CalculateComboRewardCoinNum() ?? 0) + 5 : stored;
             paintCompleteAccountState = true;
-            refs.backButton?.SetActive(false);
             refs.okButton?.SetActive(false);
+            // The completion dialogs lead on from here; without them the way home stays open.
+            refs.backButton?.SetActive(PaintCompleted == null);
+            if (refs.backButtonGroup != null && PaintCompleted == null)
+                refs.backButtonGroup.Alpha = 1f;
             PaintCompleted?.Invoke(first, reward);
         }
         if (refs.hintButton != null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Util;
 
 namespace Blokk.Tests.Util;
@@ -75,5 +76,63 @@ public sealed class TimedEffectTests : IDisposable
         shaker.Resume();
         runtime.RunFor(0.6);
         Assert.NotEqual(Quaternion.Identity, button.Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void A_panel_fade_of_no_duration_still_ends_a_frame_later()
+    {
+        var fader = new GameObject("Fader").AddComponent<FaderControl>();
+        fader.durationSwich = 0f;
+        var group = new GameObject("Panel").AddComponent<CanvasGroup>();
+        runtime.RunFrame();
+        var done = 0;
+        fader.FadeOutPanel(group, () => done++);
+        Assert.Equal(0, done);
+        Assert.True(group.GameObject.ActiveSelf);
+        runtime.RunFrame();
+        Assert.Equal(1, done);
+        Assert.False(group.GameObject.ActiveSelf);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Fact]
+    public void The_screen_fade_runs_while_time_stands_still_but_panel_fades_wait()
+    {
+        var fader = new GameObject("Fader").AddComponent<FaderControl>();
+        fader.durationFade = fader.durationSwich = 0.2f;
+        fader.image = new GameObject("Overlay").AddComponent<Image>();
+        var group = new GameObject("Panel").AddComponent<CanvasGroup>();
+        var faded = false;
+        var panelIn = false;
+        runtime.Time.TimeScale = 0f;
+        fader.Fade(() => faded = true);
+        fader.FadeInPanel(group, () => panelIn = true);
+        runtime.RunFrames(30);
+        Assert.True(faded);
+        Assert.False(fader.image.Enabled);
+        Assert.False(panelIn);
+        Assert.Equal(0f, group.Alpha);
+        runtime.Time.TimeScale = 1f;
+        runtime.RunFrames(10);
+        Assert.True(panelIn);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    [Theory]
+    [InlineData(3, 3, 1)]
+    [InlineData(0, 12, 12)]
+    public void A_counting_label_ends_on_its_number_and_calls_back_once(int start, int end, int frames)
+    {
+        var label = new GameObject("Count").AddComponent<Text>();
+        var counter = label.GameObject.AddComponent<NumberIncrease>();
+        runtime.RunFrame();
+        var ended = 0;
+        counter.NumberIncreaseOverTime(start, end, frames / 30f, 0.5f, () => ended++);
+        runtime.RunFrames(frames);
+        Assert.Equal(end.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
+        Assert.Equal(1, ended);
+        runtime.RunFrames(5);
+        Assert.Equal(1, ended);
+        Assert.Equal(Vector3.One, label.Transform.LocalScale);
     }
 }

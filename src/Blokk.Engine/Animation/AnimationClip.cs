@@ -9,12 +9,12 @@ namespace Blokk.Engine;
 /// </summary>
 public sealed class AnimationClip
 {
-    private readonly Action<AnimationTarget, float> sample;
+    private readonly Action<AnimationTarget, float> sampler;
 
     public AnimationClip(float length, Action<AnimationTarget, float> sample, bool loop = false, string? targetPath = null)
     {
         Length = Math.Max(0f, length);
-        this.sample = sample;
+        sampler = sample;
         Loop = loop;
         TargetPath = targetPath;
     }
@@ -29,14 +29,14 @@ public sealed class AnimationClip
     public string? TargetPath { get; }
 
     /// <summary>Sets the target's values at a time of the clip, seconds.</summary>
-    public void Sample(AnimationTarget target, float time) => sample(target, Math.Clamp(time, 0f, Length));
+    public void Sample(AnimationTarget target, float time) => sampler(target, Math.Clamp(time, 0f, Length));
 
     /// <summary>The same clip on a child of the animator's object.</summary>
     public AnimationClip On(string path) =>
-        new(Length, sample, Loop, path) { Parts = Parts.Select(part => part.TargetPath == null ? part.On(path) : part).ToArray() };
+        new(Length, sampler, Loop, path) { Parts = Parts.Select(part => part.TargetPath == null ? part.On(path) : part).ToArray() };
 
     /// <summary>The same clip, played round and round.</summary>
-    public AnimationClip Looping() => new(Length, sample, true, TargetPath) { Parts = Parts };
+    public AnimationClip Looping() => new(Length, sampler, true, TargetPath) { Parts = Parts };
 
     /// <summary>Grows to <paramref name="peak"/> times the resting scale and back, on a sine arch.</summary>
     public static AnimationClip ScalePulse(float length, float peak = 1.2f) =>

@@ -19,7 +19,7 @@ public sealed class GestureRecognizer
     /// <summary>Order in the input phase, after the interface's pointer routing.</summary>
     public const int InputOrder = 100;
 
-    private readonly Runtime runtime;
+    private readonly Runtime owner;
     private readonly OneFingerTracker oneFinger;
     private readonly TwoFingerTracker twoFingers;
     private readonly WheelPinchTracker wheel;
@@ -27,7 +27,7 @@ public sealed class GestureRecognizer
 
     private GestureRecognizer(Runtime runtime)
     {
-        this.runtime = runtime;
+        owner = runtime;
         oneFinger = new OneFingerTracker(Tap, LongPress, Drag);
         twoFingers = new TwoFingerTracker(TwoFingerPan, Pinch);
         wheel = new WheelPinchTracker(Pinch);
@@ -71,8 +71,8 @@ public sealed class GestureRecognizer
 
     private void Update()
     {
-        var input = runtime.Input;
-        var ui = runtime.GetService<UiSystem>()?.Pointer;
+        var input = owner.Input;
+        var ui = owner.GetService<UiSystem>()?.Pointer;
         var contacts = PointerContacts.Read(input, ui);
         if (!enabled)
         {
@@ -80,13 +80,13 @@ public sealed class GestureRecognizer
             twoFingers.Idle(contacts);
             return;
         }
-        var now = runtime.Time.UnscaledTime;
+        var now = owner.Time.UnscaledTime;
         var scale = Math.Max(0.01f, input.DpiScale);
         if (contacts.Two && !twoFingers.IsDown)
             oneFinger.BreakOff();
         oneFinger.Update(contacts, now, scale);
         twoFingers.Update(contacts, now, scale, wheel.IsActive);
-        wheel.Update(input, ui?.WheelTaken == true, now, runtime.Time.UnscaledDeltaTime);
+        wheel.Update(input, ui?.WheelTaken == true, now, owner.Time.UnscaledDeltaTime);
     }
 
     private void CancelAll()

@@ -19,7 +19,7 @@ public sealed class UiSystem
 
     private static readonly ITextMeasurer fallbackMeasurer = new ApproximateTextMeasurer();
     private static long sequence;
-    private readonly Runtime runtime;
+    private readonly Runtime owner;
     private readonly List<Canvas> canvases = [];
     private readonly List<LayoutGroup> layouts = [];
     private readonly UiPointerRouter router;
@@ -29,7 +29,7 @@ public sealed class UiSystem
 
     private UiSystem(Runtime runtime)
     {
-        this.runtime = runtime;
+        owner = runtime;
         DrawList = runtime.GetService<DrawList2D>() ?? new DrawList2D();
         runtime.SetService(DrawList);
         drawContext = new UiDrawContext(DrawList, fallbackMeasurer);
@@ -101,7 +101,7 @@ public sealed class UiSystem
     /// <summary>The topmost graphic at a window pixel as this frame's pointer routing saw it (asked again when the frame or the point changed).</summary>
     public UiHit? RaycastThisFrame(Vector2 screen)
     {
-        var frame = runtime.Time.FrameCount;
+        var frame = owner.Time.FrameCount;
         if (lastQuery is { } last && last.Frame == frame && last.Position == screen && (last.Hit == null || last.Hit.Value.Graphic.IsActiveAndEnabled))
             return last.Hit;
         var hit = Raycast(screen);
@@ -149,7 +149,7 @@ public sealed class UiSystem
     private void Draw()
     {
         DrawList.Clear();
-        drawContext.Fonts = Fonts ?? runtime.GetService<ITextMeasurer>() ?? fallbackMeasurer;
+        drawContext.Fonts = Fonts ?? owner.GetService<ITextMeasurer>() ?? fallbackMeasurer;
         emittedClip = default;
         foreach (var canvas in Canvases.ToArray())
         {

@@ -36,7 +36,7 @@ public sealed class ParticleSystem : Component, ICanvasDrawable
     /// <summary>Start the cycle again at its end.</summary>
     public bool Looping { get; set; }
 
-    /// <summary>Play when the system starts.</summary>
+    /// <summary>Play whenever the system's object becomes active (settings made right after adding the component still count).</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Advance with real time (for interface effects shown while the game is slowed).</summary>
@@ -164,10 +164,18 @@ public sealed class ParticleSystem : Component, ICanvasDrawable
         }
     }
 
-    protected internal override void Start()
+    // Every activation replays the effect, as pooled effects are reused by switching them on and off.
+    protected internal override void OnEnable()
     {
-        if (PlayOnAwake && !IsPlaying)
-            Play();
+        if (PlayOnAwake)
+            Play(withChildren: false);
+    }
+
+    protected internal override void OnDisable()
+    {
+        IsPlaying = false;
+        IsEmitting = false;
+        particles.Clear();
     }
 
     protected internal override void Update()

@@ -117,4 +117,21 @@ public class ParticleSystemTests
         Assert.Equal(new Vector3(-1, -1, 0), mesh.Vertices[0]);
         Assert.Equal(new Vector3(1, 1, 0), mesh.Vertices[2]);
     }
+
+    [Fact]
+    public void APooledEffectReplaysEachTimeItIsSwitchedOn()
+    {
+        using var scene = new UiScene(1080, 1920);
+        var effect = scene.Centered("Burst", 0, 0, 10, 10).GameObject.AddComponent<ParticleSystem>();
+        effect.Bursts.Add(new ParticleBurst(0f, 12));
+        effect.StartLifetime = 5f;
+        scene.Frames();
+        Assert.Equal(12, effect.ParticleCount);
+
+        effect.GameObject.SetActive(false);
+        Assert.Equal(0, effect.ParticleCount);
+        effect.GameObject.SetActive(true);
+        scene.Frames();
+        Assert.Equal(12, effect.ParticleCount);
+    }
 }

@@ -15,7 +15,7 @@ public sealed class Animator : Component
     private float time;
     private bool finished = true;
 
-    /// <summary>The state played when the animator starts, if none was played before.</summary>
+    /// <summary>The state played when the animator starts (if none was played before) and whenever its object is activated again.</summary>
     public string? DefaultState { get; set; }
 
     /// <summary>Playback speed; 1 is normal.</summary>
@@ -84,6 +84,13 @@ public sealed class Animator : Component
     {
         foreach (var target in targets.Values)
             target.Rebase();
+    }
+
+    // Like a fresh object, a reactivated one starts over in its default state.
+    protected internal override void OnEnable()
+    {
+        if (DefaultState != null)
+            Play(DefaultState);
     }
 
     protected internal override void Start()

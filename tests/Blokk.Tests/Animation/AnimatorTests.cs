@@ -102,4 +102,21 @@ public class AnimatorTests
         Assert.Equal(0f, rect.AnchoredPosition.X, 3);
         Assert.Equal(Color.Blue.B, rect.GameObject.GetComponent<Image>()!.Color.B, 3);
     }
+
+    [Fact]
+    public void TheDefaultStatePlaysAtStartAndAgainOnEachActivation()
+    {
+        var (scene, animator, rect) = Build();
+        using var _ = scene;
+        animator.DefaultState = "Pulse";
+        scene.Frames();
+        Assert.Equal("Pulse", animator.GetCurrentState().Name);
+        scene.Runtime.RunFor(1.0);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+
+        rect.GameObject.SetActive(false);
+        rect.GameObject.SetActive(true);
+        Assert.Equal("Pulse", animator.GetCurrentState().Name);
+        Assert.Equal(0f, animator.GetCurrentState().Time);
+    }
 }

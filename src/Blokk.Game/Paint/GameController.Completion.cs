@@ -87,7 +87,8 @@ public sealed partial class GameController
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (input.WasKeyPressed(Key.M))
+        // A developer's shortcut, only with the developer keys on.
+        if (input.WasKeyPressed(Key.M) && HostNativeMethod.Instance?.DevKeysEnabled == true)
             CoinManager.Instance?.GetCoin(20);
         if (gameState == 0 && input.WasKeyPressed(Key.Escape))
         {

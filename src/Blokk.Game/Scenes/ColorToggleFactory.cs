@@ -47,7 +47,13 @@ internal static class ColorToggleFactory
         completeRect.GameObject.SetActive(false);
         border.GameObject.SetActive(false);
         if (!inGroup)
+        {
+            // The next-colour bubble: centred on its parent, seen but never clicked.
             toggle.Interactable = false;
+            background.RaycastTarget = false;
+            rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
+            rect.AnchoredPosition = Vector2.Zero;
+        }
         return view;
     }
 

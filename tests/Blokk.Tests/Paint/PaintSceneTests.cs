@@ -61,7 +61,10 @@ public sealed class PaintSceneTests
         scene.Select(5);
         for (var z = 0; z < 6; z++)
             scene.TapVoxel(5, 0, z);
-        scene.Frames(2);
+        var bubble = scene.Controller.refs.inGamePanel!.Transform.Find("NextColorBubble");
+        Assert.NotNull(bubble);
+        scene.Runtime.RunFor(1.3);
+        Assert.Null(scene.Controller.refs.inGamePanel!.Transform.Find("NextColorBubble"));
         Assert.True(scene.Controller.voxelDataModel.IsColorFinished(5));
         Assert.Equal(0, scene.Controller.currentColorIndex);
         var finished = scene.Controller.ColorToggles.Single(t => t.colorIndex == 5);
@@ -115,6 +118,20 @@ public sealed class PaintSceneTests
         Assert.False(scene.Controller.isSweeping);
         Assert.Equal(0, scene.Controller.voxelDataModel.PaintedVoxelCount());
         scene.Release();
+    }
+
+    [Fact]
+    public void A_tap_from_the_farthest_view_zooms_in_and_paints_and_the_numbers_fade_in()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var gestures = scene.Controller.gestureManager!;
+        Assert.True(gestures.IsMinZoom());
+        Assert.Equal(0f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+        scene.TapVoxel(2, 0, 2);
+        Assert.Equal(1, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal(gestures.maxZoomValue, gestures.cameraPinchZoom!.IdealZoomAmount);
+        scene.Runtime.RunFor(2);
+        Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public static class Nature
         c.Sphere(4.5f, 21.5f, 11, 2.4f, Green);
         c.Repaint((x, y, z, old) => old == Green && (int)((MathF.Atan2(z - 10.5f, x - 11.5f) + MathF.PI) * 8 / MathF.PI) % 2 == 0 && y > 12 ? Rib : old);
         c.Repaint((x, y, z, old) => old is Green or Rib && Food.Hash(x, y, z) > 960 ? Spine : old);
-        c.PaintWhere((x, y, z) => y == 5 && true, Rim);
+        c.PaintWhere((x, y, z) => y == 5, Rim);
         c.Sphere(12, 34, 11, 2.2f, Flower);
         c.Set(12, 35, 11, Centre);
         c.Set(12, 36, 11, Centre);

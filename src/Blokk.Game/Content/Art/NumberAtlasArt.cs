@@ -1,4 +1,3 @@
-using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Model;
 
@@ -30,14 +29,6 @@ internal static class NumberAtlasArt
             canvas.Fill(digits.Grow(cell * 0.045f), new Color(0.08f, 0.08f, 0.1f, 0.85f));
             canvas.Fill(digits, Color.White);
         }
-        var texture = canvas.ToTexture("NumberAtlas");
-        return texture;
-    }
-
-    /// <summary>The centre of cell <paramref name="k"/> in pixels, for tests and tools.</summary>
-    public static Vector2 CellCentre(int k, int size)
-    {
-        var rect = VoxelMaterials.NumberCell(k, size, size);
-        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        return canvas.ToTexture("NumberAtlas");
     }
 }

@@ -123,4 +123,31 @@ public class ScrollViewTests
         Assert.Equal(0, content.AnchoredPosition.Y, 1);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition);
     }
+
+    [Fact]
+    public void AHorizontalBarScrollsSidewaysOnly()
+    {
+        using var scene = new UiScene(1080, 1920);
+        var view = scene.Centered("Bar", 0, 0, 400, 100);
+        view.GameObject.AddComponent<Image>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        scroll.MovementType = ScrollMovement.Clamped;
+        var content = scene.Rect("Content", Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(1000, 0), view.Transform, new Vector2(0, 0.5f));
+        scroll.Content = content;
+
+        scene.Drag(Center, Center + new Vector2(-300, 200), release: false);
+        // The drag began after the first step of 30 sideways; the upward part is ignored.
+        Assert.Equal(new Vector2(-270, 0), content.AnchoredPosition);
+        scene.Release();
+        scene.Input.MovePointer(Center);
+        scene.Input.AddWheel(-20);
+        scene.Frames();
+        Assert.Equal(-600, content.AnchoredPosition.X, 2);
+        Assert.Equal(1f, scroll.HorizontalNormalizedPosition, 3);
+
+        scroll.HorizontalNormalizedPosition = 0.5f;
+        Assert.Equal(-300, content.AnchoredPosition.X, 2);
+    }
 }

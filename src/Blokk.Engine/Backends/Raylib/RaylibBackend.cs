@@ -6,22 +6,20 @@ namespace Blokk.Engine;
 /// <summary>
 /// A real window through raylib: resizable, portrait 9:16 fitted to the monitor unless a size is given,
 /// titled "Blokk", HiDPI aware, F11 toggles borderless fullscreen. Closing it quits the runtime;
-/// minimising it (or losing focus after having had it) pauses the application. One window per process.
+/// minimising it (or losing focus after having had it) pauses the application. The process has one
+/// window: a second backend opened after the first was disposed shows the same window again.
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
-    private static bool windowOpen;
     private readonly int? requestedWidth;
     private readonly int? requestedHeight;
     private readonly string title;
     private readonly RealClock clock = new();
     private readonly GpuTextures textures = new();
-    private readonly RaylibFonts fonts = new();
     private readonly List<Action<Texture2D?>> captures = [];
     private readonly RaylibInput input = new();
     private SceneRenderer? scene;
     private InterfaceRenderer? interfaceRenderer;
-    private IAudioOutput? audio;
     private bool open;
     private bool hadFocus;
     private int frames;
@@ -56,28 +54,16 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (open)
             return;
-        if (windowOpen)
-            throw new InvalidOperationException("A window is already open in this process.");
         if (!DisplayAvailable)
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(requestedWidth ?? 540, requestedHeight ?? 960, title);
-        if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
-        windowOpen = true;
+        RaylibWindow.Acquire(this, requestedWidth, requestedHeight, title);
         open = true;
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
-        if (requestedWidth == null || requestedHeight == null)
-            FitToMonitor();
+        hadFocus = false;
         scene = new SceneRenderer(textures);
-        fonts.Load();
-        interfaceRenderer = new InterfaceRenderer(textures, fonts);
-        runtime.SetService<ITextMeasurer>(fonts);
-        runtime.SetService<ITextRasterizer>(fonts);
-        audio = RaylibAudio.Open();
-        runtime.SetService(new SoundPlayer(audio));
+        interfaceRenderer = new InterfaceRenderer(textures, RaylibWindow.Fonts);
+        runtime.SetService<ITextMeasurer>(RaylibWindow.Fonts);
+        runtime.SetService<ITextRasterizer>(RaylibWindow.Fonts);
+        runtime.SetService(new SoundPlayer(RaylibWindow.Audio));
     }
 
     public void PollEvents(InputState state)
@@ -169,11 +155,8 @@ public sealed unsafe class RaylibBackend : IBackend
         captures.Clear();
         scene?.UnloadAll();
         textures.UnloadAll();
-        fonts.Unload();
-        audio?.Dispose();
-        Raylib.CloseWindow();
+        RaylibWindow.Release(this);
         open = false;
-        windowOpen = false;
     }
 
     private void DrawCamera(Runtime runtime, Camera camera)
@@ -213,19 +196,5 @@ public sealed unsafe class RaylibBackend : IBackend
                 Log.Exception(e, "Screen capture callback");
             }
         }
-    }
-
-    private static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
-            return;
-        // Portrait 9:16, at most 960 high, leaving room for panels and the title bar.
-        var height = Math.Clamp(monitorHeight - 120, 320, 960);
-        var width = height * 9 / 16;
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
     }
 }

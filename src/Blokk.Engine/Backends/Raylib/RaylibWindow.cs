@@ -1,0 +1,89 @@
+using Raylib_cs;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// The process's one raylib window, with its font and audio device. It is opened by the first
+/// backend and kept (hidden) when that backend closes, so a later backend shows it again: closing
+/// and re-creating the OpenGL window in one process is not reliable under Mesa and a virtual screen.
+/// </summary>
+internal static class RaylibWindow
+{
+    private static bool created;
+    private static RaylibBackend? owner;
+    private static RaylibFonts? fonts;
+    private static IAudioOutput? audio;
+
+    /// <summary>The font, loaded once per process.</summary>
+    public static RaylibFonts Fonts => fonts ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>The audio output, opened once per process (silent without a device).</summary>
+    public static IAudioOutput Audio => audio ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Shows the window for <paramref name="backend"/> at a size (null: fitted to the monitor).</summary>
+    public static void Acquire(RaylibBackend backend, int? width, int? height, string title)
+    {
+        if (owner != null && owner != backend)
+            throw new InvalidOperationException("The window is in use by another engine in this process.");
+        if (!created)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            Raylib.InitWindow(width ?? 540, height ?? 960, title);
+            if (!Raylib.IsWindowReady())
+                throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
+            created = true;
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(180, 320);
+            fonts = new RaylibFonts();
+            fonts.Load();
+            audio = RaylibAudio.Open();
+        }
+        else
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Raylib.SetWindowTitle(title);
+            if (width != null && height != null)
+                Resize(width.Value, height.Value);
+        }
+        if (width == null || height == null)
+            FitToMonitor();
+        owner = backend;
+    }
+
+    /// <summary>Hides the window when <paramref name="backend"/> is done with it.</summary>
+    public static void Release(RaylibBackend backend)
+    {
+        if (owner != backend)
+            return;
+        owner = null;
+        Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static void Resize(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)
+            return;
+        Raylib.SetWindowSize(width, height);
+        // The new size arrives with the window system's events.
+        for (var i = 0; i < 50 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Thread.Sleep(2);
+            Raylib.PollInputEvents();
+        }
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var monitorWidth = Raylib.GetMonitorWidth(monitor);
+        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return;
+        // Portrait 9:16, at most 960 high, leaving room for panels and the title bar.
+        var height = Math.Clamp(monitorHeight - 120, 320, 960);
+        var width = height * 9 / 16;
+        Resize(width, height);
+        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+    }
+}

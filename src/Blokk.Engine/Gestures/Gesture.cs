@@ -9,8 +9,21 @@ namespace Blokk.Engine;
 /// </summary>
 public abstract class Gesture
 {
-    /// <summary>Whether the gesture is recognized at all.</summary>
-    public bool Enabled { get; set; } = true;
+    private bool enabled = true;
+
+    /// <summary>Whether the gesture is recognized at all; switching it off while it runs breaks it off (Failed).</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            if (!value)
+                Cancel();
+        }
+    }
 
     /// <summary>The current phase. Code that drives a gesture by hand (an interface strip acting as a pan) may set it.</summary>
     public GesturePhase Phase { get; set; }

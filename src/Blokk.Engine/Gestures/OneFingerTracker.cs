@@ -12,6 +12,7 @@ internal sealed class OneFingerTracker(TapGesture tap, LongPressGesture longPres
     private bool down;
     private bool owned;
     private bool blocked;
+    private bool dragBegan;
     private Vector2 previous;
     private double start;
 
@@ -75,6 +76,7 @@ internal sealed class OneFingerTracker(TapGesture tap, LongPressGesture longPres
     {
         down = true;
         owned = true;
+        dragBegan = false;
         start = now;
         previous = position;
         foreach (var gesture in (Gesture[])[tap, longPress, drag])
@@ -109,8 +111,10 @@ internal sealed class OneFingerTracker(TapGesture tap, LongPressGesture longPres
             }
             return;
         }
-        if (drag.Enabled && distance > drag.MoveThreshold * scale)
+        // A drag broken off (switched off in the middle) does not begin again before the next press.
+        if (drag.Enabled && !dragBegan && distance > drag.MoveThreshold * scale)
         {
+            dragBegan = true;
             drag.DeltaMove = position - drag.StartPosition;
             drag.Report(GesturePhase.Began);
         }

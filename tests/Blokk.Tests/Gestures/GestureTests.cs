@@ -193,5 +193,16 @@ public class GestureTests
         recorder.Gestures.Enabled = true;
         recorder.Hold(0.1f, Vector2.Zero);
         Assert.Equal("Drag Began, Drag Failed, Tap Ended", recorder.Summary);
+
+        // One gesture switched off in the middle breaks off alone and stays quiet until the next press.
+        recorder.Reports.Clear();
+        scene.Press(Start);
+        scene.MoveTo(Start + new Vector2(50, 0));
+        recorder.Gestures.Drag.Enabled = false;
+        scene.MoveTo(Start + new Vector2(100, 0));
+        recorder.Gestures.Drag.Enabled = true;
+        scene.MoveTo(Start + new Vector2(150, 0));
+        scene.Release();
+        Assert.Equal("Drag Began, Drag Failed", recorder.Summary);
     }
 }

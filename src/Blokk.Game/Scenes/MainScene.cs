@@ -158,18 +158,16 @@ public static class MainScene
         var voxel = new GameObject(runtime, "Voxel");
         voxel.Layer = GameController.modelLayer;
         voxel.AddComponent<MeshRenderer>();
-        voxel.AddComponent<BoxCollider>();
         voxel.AddComponent<MVVoxModelVoxel>();
         return voxel;
     }
 
-    // Picture tiles and cubes: tapped through a unit box on the model layer, like voxels.
+    // Picture tiles and cubes on the model layer; like voxels they are hit through their root's grid.
     private static GameObject NewPictureObject(Runtime runtime, string name, Material material, bool falling)
     {
         var tile = new GameObject(runtime, name);
         tile.Layer = GameController.modelLayer;
         tile.AddComponent<MeshRenderer>().Material = material;
-        tile.AddComponent<BoxCollider>();
         tile.AddComponent<MVVoxModelVoxel>();
         if (falling)
             tile.AddComponent<CubeAction>();

@@ -25,4 +25,21 @@ internal static class PaintFixtures
 
     /// <summary>A voxel at game coordinates (y up) with colour index <paramref name="colorIndex"/>; files store z up and value = index + 1.</summary>
     public static VoxFileWriter.FileVoxel At(int x, int y, int z, int colorIndex) => new((byte)x, (byte)z, (byte)y, (byte)(colorIndex + 1));
+
+    /// <summary>A 6 x 4 picture on white: a black bar in the bottom row and one grey pixel above it.</summary>
+    public static byte[] Picture()
+    {
+        const int width = 6, height = 4;
+        var rgba = new byte[width * height * 4];
+        Array.Fill(rgba, (byte)255);
+        void Set(int x, int rowFromTop, byte grey)
+        {
+            var i = (rowFromTop * width + x) * 4;
+            rgba[i] = rgba[i + 1] = rgba[i + 2] = grey;
+        }
+        for (var x = 1; x < 5; x++)
+            Set(x, 3, 0);
+        Set(2, 2, 128);
+        return ImageFile.EncodePng(width, height, rgba);
+    }
 }

@@ -146,4 +146,40 @@ public sealed class PaintSceneTests
         Assert.Contains("BackHome(True, 005-106, 0, False, 0)", scene.Host.Calls);
         Assert.Equal("0,0,0,0\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.dat")));
     }
+
+    [Fact]
+    public void Leaving_for_home_and_opening_the_template_again_shows_the_same_painting()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.TapVoxel(1, 0, 1);
+        scene.Controller.OnBackHome();
+        scene.Frames(2);
+        Assert.Equal("Home", scene.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(GameController.instance);
+
+        scene.Receiver.Receive("EntryMainScene", "");
+        scene.Frames(3);
+        scene.RunUntil(() => GameController.instance is { voxfileLoaded: true, enableTapping: true }, 5);
+        Assert.Equal([new MVVoxel(1, 0, 1, 0)], scene.Controller.voxelDataModel.currentPaintedVoxelList);
+        Assert.Equal(17, scene.Controller.voxelDataModel.colorCountArray[0]);
+        Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<GameController>());
+    }
+
+    [Fact]
+    public void A_picture_template_is_painted_tile_by_tile_from_its_lowest_colour()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: "107-900.png");
+        var controller = scene.Controller;
+        Assert.True(controller.is2DMode);
+        Assert.True(controller.enableTapping);
+        Assert.Equal(5, controller.voxelDataModel.totalVoxelCount);
+        Assert.Equal(2, controller.ColorToggles.Count());
+        var first = controller.voxelDataModel.usedPallate[0];
+        Assert.Equal(first, controller.currentColorIndex);
+        var (x, y) = first == 255 ? (1, 0) : (2, 1);
+        scene.TapVoxel(x, y, 0);
+        Assert.Equal([new MVVoxel(x, y, 0, first)], controller.voxelDataModel.currentPaintedVoxelList);
+        scene.Runtime.SetPaused(true);
+        Assert.Equal($"{x},{y},0,{first}\n", File.ReadAllText(Path.Combine(scene.PadFolder, "107-900.dat")));
+    }
 }

@@ -34,6 +34,13 @@ public static class GameScenes
             ZarnLocalizeMgr.Create(runtime);
         if (AdsManager.Instance == null)
             AdsManager.Create(runtime);
+        if (SoundsManager.Instance == null)
+        {
+            // One sound player for every scene, with the engine's stock sounds.
+            var sounds = new GameObject(runtime, "SoundsManager").AddComponent<SoundsManager>();
+            sounds.AssignStockSounds();
+            runtime.Scenes.DontDestroyOnLoad(sounds.GameObject);
+        }
         new GameObject(runtime, "LoadingController").AddComponent<LoadingController>();
     }
 }

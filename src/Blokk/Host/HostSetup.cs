@@ -17,6 +17,11 @@ public static class HostSetup
         var host = new DesktopHost(places, HostRecords.Open(places.DataFolder),
             new AnalyticsLog(Path.Combine(places.DataFolder, "analytics.jsonl"), () => DateTimeOffset.UtcNow), opener,
             () => runtime.Time.UnscaledTime);
+        if (opener.Enabled)
+        {
+            var clipboard = new DesktopClipboard();
+            host.SetClipboard = text => clipboard.SetText(text);
+        }
         runtime.SetService(places);
         runtime.SetService(host);
         runtime.SetService<IHostActivity>(host);

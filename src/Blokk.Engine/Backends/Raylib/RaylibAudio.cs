@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibAudio : IAudioOutput
     /// <summary>Opens the audio device; returns a silent output (and logs it) when there is none.</summary>
     public static IAudioOutput Open()
     {
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             return new RaylibAudio(true);

@@ -35,9 +35,12 @@ internal static class RaylibWindow
             created = true;
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
+            // Raylib's own notes on oversized accents and a missing sound card would only repeat what the log says.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             fonts = new RaylibFonts();
             fonts.Load();
             audio = RaylibAudio.Open();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         else
         {

@@ -155,8 +155,12 @@ public sealed class UiSystem
         {
             if (!canvas.IsActiveAndEnabled || canvas.IsNested)
                 continue;
+            var screen = new RectF(0, 0, canvas.ScreenSize.X, canvas.ScreenSize.Y);
             Walk<ICanvasDrawable>(canvas, (drawable, context, clip, _) =>
             {
+                // Images never paint outside their rect: skip those wholly outside the view or their clip.
+                if (drawable is Image && RectTransform.Bounds(context.Rect, context.LocalToScreen).Intersect(clip.IsEmpty ? screen : clip).IsEmpty)
+                    return;
                 if (clip != emittedClip)
                 {
                     DrawList.Clip(clip);

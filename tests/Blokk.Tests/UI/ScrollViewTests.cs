@@ -96,13 +96,16 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void ContentIsClippedToTheView()
+    public void ContentIsClippedToTheViewAndWhatLiesOutsideIsNotDrawn()
     {
         var (scene, _, content) = Build(ScrollMovement.Elastic);
         using var _ = scene;
-        scene.Centered("Item", 0, -100, 100, 100, content.Transform).GameObject.AddComponent<Image>();
+        var top = new Vector2(0.5f, 1);
+        scene.Rect("Item", top, top, new Vector2(0, -100), new Vector2(100, 100), content.Transform).GameObject.AddComponent<Image>();
+        scene.Rect("Far Below", top, top, new Vector2(0, -1500), new Vector2(100, 100), content.Transform).GameObject.AddComponent<Image>();
         scene.Frames();
         var commands = scene.DrawList.Commands;
+        Assert.Equal(2, commands.Count(c => c.Kind == DrawCommandKind.Rect));
         var clip = commands.First(c => c.Kind == DrawCommandKind.Clip);
         Assert.Equal(new RectF(340, 760, 400, 400), clip.Rect);
         Assert.Equal(DrawCommandKind.Clip, commands[^1].Kind);

@@ -31,6 +31,7 @@ public class GameArtTests
     [InlineData(GameArt.CloseSymbol)]
     [InlineData(GameArt.ZoomInSymbol)]
     [InlineData(GameArt.NextTemplateSymbol)]
+    [InlineData(GameArt.CopySymbol)]
     public void SymbolsAreWhiteSoButtonsCanTintThem(string name)
     {
         var picture = GameArt.Get(name);

@@ -5,7 +5,7 @@ namespace Blokk.Game.Content.Art;
 
 /// <summary>
 /// Every picture of the game that is drawn by code: the number atlas, the icons and button
-/// symbols, the combo titles and the lucky wheel. Textures are drawn on first use and kept;
+/// symbols, the combo titles, the lucky wheel, the logo card and the record badge. Textures are drawn on first use and kept;
 /// <see cref="Get"/> takes one of the names below. Symbols (the "Symbol" names) are white so a
 /// button's image colour tints them; the other pictures are full colour.
 /// </summary>
@@ -37,6 +37,12 @@ public static class GameArt
     public const string Wheel = "wheel";
     public const string WheelPointer = "wheel_pointer";
     public const string WheelCentre = "wheel_centre";
+    public const string NoPrize = "no_prize";
+    public const string Logo = "logo";
+    public const string RecordBadge = "record_badge";
+    public const string AuthorSymbol = "author";
+    public const string CopySymbol = "copy";
+    public const string PaintAllSymbol = "paint_all";
 
     /// <summary>Edge length of the icons and symbols in pixels.</summary>
     public const int IconSize = 128;
@@ -80,6 +86,12 @@ public static class GameArt
         [Wheel] = WheelArt.DrawWheel,
         [WheelPointer] = WheelArt.DrawPointer,
         [WheelCentre] = WheelArt.DrawCentre,
+        [NoPrize] = () => Icon(NoPrize, ExtraArt.NoPrize),
+        [Logo] = ExtraArt.Logo,
+        [RecordBadge] = () => Icon(RecordBadge, ExtraArt.RecordBadge),
+        [AuthorSymbol] = () => Icon(AuthorSymbol, ExtraArt.Author),
+        [CopySymbol] = () => Icon(CopySymbol, ExtraArt.Copy),
+        [PaintAllSymbol] = () => Icon(PaintAllSymbol, ExtraArt.PaintAll),
     };
 
     /// <summary>Every name <see cref="Get"/> accepts, the combo titles ("combo_good" ...) included.</summary>

@@ -16,14 +16,17 @@ public static class HomeDialogs
         ("", "System"), ("English", "English"), ("French", "Français"), ("German", "Deutsch"), ("Spanish", "Español"), ("Portuguese", "Português"),
     ];
 
-    public static GameObject Choice(Transform parent, LibraryTemplate template, Action onContinue, Action onStartAgain, Action onClose)
+    public static GameObject Choice(Transform parent, LibraryTemplate template, TemplateProgress progress, Action onContinue, Action onStartAgain, Action onClose)
     {
-        var (dialog, panel) = Modal("Choice Dialog", parent, new Vector2(820, 780), onClose);
+        var (dialog, panel) = Modal("Choice Dialog", parent, new Vector2(820, 820), onClose);
         Label(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
             template.Record.modelName, 56, Ink);
+        var state = progress.Completed ? HomeTexts.Get("ID_COMPLETED", "Completed!") : HomeTexts.Get("ID267_IN_PROGRESS", "In progress");
+        Label(Rect("State", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -128), new Vector2(-80, 50), new Vector2(0.5f, 1)),
+            state, 34, progress.Completed ? Green : Orange);
         if (CardThumbnails.For(template) is { } texture)
         {
-            var picture = Rect("Picture", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(300, 300), new Vector2(0.5f, 1));
+            var picture = Rect("Picture", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(300, 300), new Vector2(0.5f, 1));
             Image(picture, new Sprite(texture), Color.White).PreserveAspect = true;
         }
         Pill("Continue Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(560, 110),

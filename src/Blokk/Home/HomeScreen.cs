@@ -28,6 +28,7 @@ public sealed class HomeScreen : Component
     private ScrollRect? gridScroll;
     private Text? coinLabel;
     private int shownCoins = int.MinValue;
+    private float coinCheckIn;
     private float builtWidth;
 
     public DesktopHost? Host { get; set; }
@@ -60,7 +61,11 @@ public sealed class HomeScreen : Component
     {
         if (Host == null || Canvas == null)
             return;
-        var coins = Host.getCoinCount();
+        // The balance lives in the host's records: read it a few times a second, not every frame.
+        coinCheckIn -= Time.UnscaledDeltaTime;
+        var coins = coinCheckIn <= 0 ? Host.getCoinCount() : shownCoins;
+        if (coinCheckIn <= 0)
+            coinCheckIn = 0.25f;
         if (coins != shownCoins && coinLabel != null)
         {
             shownCoins = coins;
@@ -92,7 +97,7 @@ public sealed class HomeScreen : Component
         }
         var progress = Host.ProgressOf(template);
         if (progress.Painted || progress.Completed)
-            OpenDialog(HomeDialogs.Choice(Transform, template, () => Open(template, false), () => Open(template, true), CloseDialog));
+            OpenDialog(HomeDialogs.Choice(Transform, template, progress, () => Open(template, false), () => Open(template, true), CloseDialog));
         else
             Open(template, false);
     }

@@ -110,16 +110,16 @@ public sealed class Runtime : IDisposable
             RunFrame();
     }
 
-    /// <summary>Runs frames until at least <paramref name="seconds"/> of scaled game time passed.</summary>
+    /// <summary>Runs frames (at least one) until at least <paramref name="seconds"/> of scaled game time passed; while the time scale is 0, until that much real time passed, so a stopped game cannot hang the caller.</summary>
     public void RunFor(double seconds)
     {
         var end = Time.Time + seconds - GameTime.Epsilon;
-        var guard = 0;
+        var realEnd = Time.UnscaledTime + seconds - GameTime.Epsilon;
         do
         {
             RunFrame();
         }
-        while (Time.Time < end && !IsQuitting && ++guard < 10_000_000);
+        while (Time.Time < end && !IsQuitting && !(Time.TimeScale <= 0f && Time.UnscaledTime >= realEnd));
     }
 
     /// <summary>Runs one frame, pacing it at the target frame rate.</summary>

@@ -13,6 +13,7 @@ internal sealed class OneFingerTracker(TapGesture tap, LongPressGesture longPres
     private bool owned;
     private bool blocked;
     private bool dragBegan;
+    private bool lastTouch;
     private Vector2 previous;
     private double start;
 
@@ -26,7 +27,10 @@ internal sealed class OneFingerTracker(TapGesture tap, LongPressGesture longPres
             down = contacts.One;
             return;
         }
-        var position = contacts.OnePosition;
+        // A lifted finger has no position of its own: it lifted where it was last seen.
+        var position = contacts.One || !lastTouch ? contacts.OnePosition : previous;
+        if (contacts.One)
+            lastTouch = contacts.Touch;
         if (contacts.QuickTap && !down)
         {
             Begin(position, now);

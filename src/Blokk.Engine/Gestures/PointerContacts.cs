@@ -8,7 +8,7 @@ namespace Blokk.Engine;
 /// otherwise from the mouse (left button one finger, right or middle button two), leaving out
 /// presses the interface took.
 /// </summary>
-internal readonly record struct PointerContacts(bool One, Vector2 OnePosition, bool Two, Vector2 TwoCenter, float TwoSpread, bool QuickTap)
+internal readonly record struct PointerContacts(bool One, Vector2 OnePosition, bool Two, Vector2 TwoCenter, float TwoSpread, bool QuickTap, bool Touch = false)
 {
     public bool Any => One || Two;
 
@@ -17,11 +17,14 @@ internal readonly record struct PointerContacts(bool One, Vector2 OnePosition, b
         var touches = input.Touches;
         if (touches.Count > 0)
         {
+            // Fingers whose first touch landed on a widget belong to the interface.
+            if (ui?.IsCaptured(PointerButton.Left) == true)
+                return default;
             var first = touches[0].Position;
             if (touches.Count == 1)
-                return new PointerContacts(true, first, false, first, 0f, false);
+                return new PointerContacts(true, first, false, first, 0f, false, Touch: true);
             var second = touches[1].Position;
-            return new PointerContacts(false, first, true, (first + second) / 2f, Vector2.Distance(first, second), false);
+            return new PointerContacts(false, first, true, (first + second) / 2f, Vector2.Distance(first, second), false, Touch: true);
         }
         bool Free(PointerButton button) => ui?.IsCaptured(button) != true;
         var position = input.PointerPosition;

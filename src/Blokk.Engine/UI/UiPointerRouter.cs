@@ -6,7 +6,8 @@ namespace Blokk.Engine.UI;
 /// Turns the mouse into widget events: the topmost graphic that takes the pointer decides which
 /// handlers (found on it or its ancestors) get enter/exit, press, release, click, drag and wheel.
 /// A press that begins over a widget belongs to the interface until it ends, whatever handlers
-/// exist, so the gestures never see it.
+/// exist, so the gestures never see it. While the screen is touched, the first finger acts as the
+/// left button.
 /// </summary>
 internal sealed class UiPointerRouter(UiSystem ui)
 {
@@ -19,13 +20,17 @@ internal sealed class UiPointerRouter(UiSystem ui)
     private bool pressing;
     private bool dragging;
     private Vector2 lastPosition;
+    private bool touchDown;
+    private Vector2 touchPosition;
 
     public UiPointerState State { get; } = new();
 
     public void Route(InputState input)
     {
-        var position = input.PointerPosition;
-        foreach (var button in (PointerButton[])[PointerButton.Left, .. otherButtons])
+        var (position, down, wentDown, wentUp) = PrimaryPointer(input);
+        if (State.IsCaptured(PointerButton.Left) && !down && !wentUp)
+            State.SetCaptured(PointerButton.Left, false);
+        foreach (var button in otherButtons)
             if (State.IsCaptured(button) && !input.IsDown(button) && !input.WentUp(button))
                 State.SetCaptured(button, false);
         var hit = ui.RaycastThisFrame(position);
@@ -39,11 +44,11 @@ internal sealed class UiPointerRouter(UiSystem ui)
         foreach (var button in otherButtons)
             if (input.WentDown(button))
                 State.SetCaptured(button, hovered != null);
-        if (input.WentDown(PointerButton.Left))
+        if (wentDown)
             BeginPress(hovered, position);
         if (pressing)
             Move(position, input.DpiScale);
-        if (pressing && !input.IsDown(PointerButton.Left))
+        if (pressing && !down)
             EndPress(hovered);
         State.WheelTaken = input.WheelSteps != 0 && hovered != null;
         if (State.WheelTaken && Find<IScrollHandler>(hovered!) is { } scroll)
@@ -51,6 +56,23 @@ internal sealed class UiPointerRouter(UiSystem ui)
             data.ScrollSteps = input.WheelSteps;
             Send(scroll, handler => handler.OnScroll(data));
         }
+    }
+
+    /// <summary>The pointer that presses widgets: the first finger while the screen is touched, else the mouse's left button.</summary>
+    private (Vector2 Position, bool Down, bool WentDown, bool WentUp) PrimaryPointer(InputState input)
+    {
+        var touches = input.Touches;
+        if (touches.Count > 0 || touchDown)
+        {
+            var touching = touches.Count > 0;
+            if (touching)
+                touchPosition = touches[0].Position;
+            var began = touching && !touchDown;
+            var ended = !touching && touchDown;
+            touchDown = touching;
+            return (touchPosition, touching, began, ended);
+        }
+        return (input.PointerPosition, input.IsDown(PointerButton.Left), input.WentDown(PointerButton.Left), input.WentUp(PointerButton.Left));
     }
 
     private void UpdateHover(GameObject? hovered)

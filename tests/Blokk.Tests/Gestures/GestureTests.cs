@@ -178,6 +178,29 @@ public class GestureTests
     }
 
     [Fact]
+    public void AFingerOnAWidgetPressesItAndElsewhereMakesGestures()
+    {
+        using var recorder = new Recorder();
+        var scene = recorder.Scene;
+        var clicks = 0;
+        scene.Button("Button", 0, 0, 400, 400).OnClick.AddListener(() => clicks++);
+        var input = scene.Input;
+        input.SetTouch(7, new Vector2(540, 960));
+        scene.Frames();
+        input.EndTouch(7);
+        scene.Frames();
+        Assert.Equal(1, clicks);
+        Assert.Empty(recorder.Reports);
+
+        input.SetTouch(8, Start);
+        scene.Frames();
+        input.EndTouch(8);
+        scene.Frames();
+        Assert.Equal(1, clicks);
+        Assert.Equal("Tap Ended", recorder.Summary);
+    }
+
+    [Fact]
     public void SwitchingTheRecognizerOffBreaksOffAndIgnoresInput()
     {
         using var recorder = new Recorder();

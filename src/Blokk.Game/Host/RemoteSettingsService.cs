@@ -54,7 +54,8 @@ public sealed class RemoteSettingsService : IDisposable
     /// <summary>Reads the file when it changed and raises <see cref="Updated"/> for new values; the frame loop calls it.</summary>
     public void Poll()
     {
-        if (!changed)
+        // Values that nobody listens for yet wait for the first listener (the start-up controller registers on its first frame).
+        if (!changed || Updated == null)
             return;
         changed = false;
         string text;

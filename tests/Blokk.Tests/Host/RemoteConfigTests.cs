@@ -74,4 +74,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(15, runtime.Settings.GetInt("countdownHint"));
         service.Dispose();
     }
+
+    [Fact]
+    public void SettingsPresentAtLaunchReachTheHostThroughTheStartUpController()
+    {
+        AtomicFile.WriteAllText(SettingsFile, """{"channel_review_state":"false_1"}""");
+        runtime.Scenes.Register("Home", _ => { });
+        RemoteSettingsService.Start(runtime, folder);
+        new GameObject("LoadingController").AddComponent<LoadingController>();
+
+        runtime.RunFrames(4);
+
+        Assert.Single(host.CallsOf("setRemoteConfig"));
+        Assert.Equal("false_1", RemoteConfig.Channel_review_state);
+        Assert.Equal("Home", runtime.Scenes.ActiveScene.Name);
+    }
 }

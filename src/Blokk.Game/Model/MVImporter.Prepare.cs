@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blokk.Engine;
 
 namespace Blokk.Game.Model;
@@ -26,44 +27,29 @@ public static partial class MVImporter
         var counts = new int[256];
         // A cell's visibility reads only its own x layer and the two beside it, so the hidden cells
         // of layer x - 1 can be cleared once layer x is done: the result is that of clearing all
-        // hidden cells after the whole scan, without a list of every hidden cell.
-        var hiddenBefore = new List<int>();
-        var hiddenNow = new List<int>();
+        // hidden cells after the whole scan. Hidden cells are kept as a byte mask per layer.
+        var hiddenBefore = new byte[layer];
+        var hiddenNow = new byte[layer];
+        var enclosedEmpty = false;
         for (var x = 0; x < sx; x++)
         {
+            Array.Clear(hiddenNow);
             var xEdge = x == 0 || x == sx - 1;
             for (var y = 0; y < sy; y++)
             {
-                var xyEdge = xEdge || y == 0 || y == sy - 1;
                 var row = x * layer + y * sz;
-                for (var z = 0; z < sz; z++)
-                {
-                    var index = row + z;
-                    var visible = xyEdge || z == 0 || z == sz - 1
-                        || cells[index + sz] == 0 || cells[index - sz] == 0
-                        || cells[index + 1] == 0 || cells[index - 1] == 0
-                        || cells[index + layer] == 0 || cells[index - layer] == 0;
-                    var value = cells[index];
-                    if (value != 0)
-                    {
-                        if (visible)
-                            counts[value - 1]++;
-                        else
-                            hiddenNow.Add(index);
-                    }
-                    else if (!visible)
-                    {
-                        isValid = false;
-                    }
-                }
+                if (xEdge || y == 0 || y == sy - 1 || sz < 3)
+                    CountFilled(cells.AsSpan(row, sz), counts);
+                else
+                    enclosedEmpty |= ScanInnerRow(cells, row, sz, layer, hiddenNow.AsSpan(y * sz, sz), counts);
             }
-            foreach (var index in hiddenBefore)
-                cells[index] = 0;
+            if (x > 0)
+                ClearHidden(cells.AsSpan((x - 1) * layer, layer), hiddenBefore);
             (hiddenBefore, hiddenNow) = (hiddenNow, hiddenBefore);
-            hiddenNow.Clear();
         }
-        foreach (var index in hiddenBefore)
-            cells[index] = 0;
+        ClearHidden(cells.AsSpan((sx - 1) * layer, layer), hiddenBefore);
+        if (enclosedEmpty)
+            isValid = false;
         var colorCounts = colorCountArray;
         var used = usedPallate;
         for (var c = 0; c < 256; c++)
@@ -76,6 +62,80 @@ public static partial class MVImporter
         }
         used.Sort();
         return true;
+    }
+
+    /// <summary>
+    /// One row (fixed x and y, neither on the grid's boundary) of z cells: its first and last cells lie on
+    /// the boundary and are visible; an inner cell is hidden when none of its six neighbours is empty.
+    /// Marks hidden cells in <paramref name="hidden"/>, counts visible filled ones and returns true when
+    /// an empty cell is enclosed.
+    /// </summary>
+    private static bool ScanInnerRow(byte[] cells, int row, int sz, int layer, Span<byte> hidden, int[] counts)
+    {
+        var enclosed = false;
+        var centre = cells.AsSpan(row, sz);
+        CountFilled(centre[..1], counts);
+        CountFilled(centre[(sz - 1)..], counts);
+        ReadOnlySpan<byte> up = cells.AsSpan(row + sz, sz), down = cells.AsSpan(row - sz, sz);
+        ReadOnlySpan<byte> right = cells.AsSpan(row + layer, sz), left = cells.AsSpan(row - layer, sz);
+        var width = Vector<byte>.Count;
+        var z = 1;
+        for (; z + width <= sz - 1; z += width)
+        {
+            var open = Vector.Equals(new Vector<byte>(centre[(z + 1)..]), Vector<byte>.Zero)
+                | Vector.Equals(new Vector<byte>(centre[(z - 1)..]), Vector<byte>.Zero)
+                | Vector.Equals(new Vector<byte>(up[z..]), Vector<byte>.Zero)
+                | Vector.Equals(new Vector<byte>(down[z..]), Vector<byte>.Zero)
+                | Vector.Equals(new Vector<byte>(right[z..]), Vector<byte>.Zero)
+                | Vector.Equals(new Vector<byte>(left[z..]), Vector<byte>.Zero);
+            var empty = Vector.Equals(new Vector<byte>(centre[z..]), Vector<byte>.Zero);
+            Vector.OnesComplement(open).CopyTo(hidden[z..]);
+            if (!Vector.AndNot(empty, open).Equals(Vector<byte>.Zero))
+                enclosed = true;
+            if (!Vector.AndNot(open, empty).Equals(Vector<byte>.Zero))
+            {
+                for (var i = z; i < z + width; i++)
+                {
+                    if (centre[i] != 0 && hidden[i] == 0)
+                        counts[centre[i] - 1]++;
+                }
+            }
+        }
+        for (; z < sz - 1; z++)
+        {
+            var isOpen = centre[z + 1] == 0 || centre[z - 1] == 0 || up[z] == 0 || down[z] == 0 || right[z] == 0 || left[z] == 0;
+            if (isOpen)
+            {
+                if (centre[z] != 0)
+                    counts[centre[z] - 1]++;
+            }
+            else
+            {
+                hidden[z] = 0xFF;
+                enclosed |= centre[z] == 0;
+            }
+        }
+        return enclosed;
+    }
+
+    private static void CountFilled(ReadOnlySpan<byte> cells, int[] counts)
+    {
+        foreach (var value in cells)
+        {
+            if (value != 0)
+                counts[value - 1]++;
+        }
+    }
+
+    /// <summary>Clears the cells whose mask byte is set (the mask holds 0 or 0xFF).</summary>
+    private static void ClearHidden(Span<byte> cells, ReadOnlySpan<byte> hidden)
+    {
+        var width = Vector<byte>.Count;
+        var i = 0;
+        for (; i + width <= cells.Length; i += width)
+            Vector.AndNot(new Vector<byte>(cells[i..]), new Vector<byte>(hidden[i..])).CopyTo(cells[i..]);
+        for (; i < cells.Length; i++)
+            cells[i] = (byte)(cells[i] & ~hidden[i]);
     }
 
     /// <summary>

@@ -40,20 +40,22 @@ public class MVImporterPrepareTests
 
     /// <summary>Hidden cells cleared during the scan would expose their neighbours; the result must match clearing after it.</summary>
     [Theory]
-    [InlineData(1, 0.9)]
-    [InlineData(2, 0.97)]
-    [InlineData(3, 0.6)]
-    public void MatchesHidingComputedOnTheUntouchedGrid(int seed, double density)
+    [InlineData(1, 0.9, 12)]
+    [InlineData(2, 0.97, 12)]
+    [InlineData(3, 0.6, 12)]
+    [InlineData(4, 0.97, 45)]
+    [InlineData(5, 0.995, 70)]
+    public void MatchesHidingComputedOnTheUntouchedGrid(int seed, double density, int size)
     {
-        var file = ModelGenerator.Noise(12, seed, density).ToBytes();
+        var file = ModelGenerator.Noise(size, seed, density).ToBytes();
         var expected = MVImporter.LoadVOXFromData(file, null, false)!.voxelChunk!;
         var hidden = new List<(int, int, int)>();
         var enclosedEmpty = false;
-        for (var x = 0; x < 12; x++)
+        for (var x = 0; x < size; x++)
         {
-            for (var y = 0; y < 12; y++)
+            for (var y = 0; y < size; y++)
             {
-                for (var z = 0; z < 12; z++)
+                for (var z = 0; z < size; z++)
                 {
                     if (MVImporter.IsVoxelVisible(expected, x, y, z))
                         continue;

@@ -4,7 +4,8 @@ namespace Blokk.Bench;
 
 /// <summary>
 /// Runs the benchmark suite: <c>dotnet run -c Release --project bench/Blokk.Bench -- --filter '*'</c>;
-/// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display).
+/// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display);
+/// <c>-- voxel-fps</c> the paint view's frame times with and without voxel batches.
 /// </summary>
 public static class Program
 {
@@ -12,6 +13,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "render-fps")
             return Rendering.RenderFps.Run(args);
+        if (args.Length > 0 && args[0] == "voxel-fps")
+            return Model.VoxelViewFps.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -22,7 +22,7 @@ public sealed class VoxelBatch : Component
     /// <summary>Cells along each edge of a chunk.</summary>
     public const int ChunkEdge = 16;
 
-    private VoxelBatchMember?[] cells = [];
+    private ChunkedCells cells = new(1, 1, 1);
     private VoxelChunk?[] chunks = [];
     private readonly List<VoxelBatchMember> pending = [];
     private readonly HashSet<int> dirtyChunks = [];
@@ -59,7 +59,7 @@ public sealed class VoxelBatch : Component
         if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0)
             throw new ArgumentOutOfRangeException(nameof(sizeX), "A voxel batch has at least one cell.");
         (SizeX, SizeY, SizeZ, CellOrigin, CellSize) = (sizeX, sizeY, sizeZ, cellOrigin, cellSize);
-        cells = new VoxelBatchMember?[checked(sizeX * sizeY * sizeZ)];
+        cells = new ChunkedCells(sizeX, sizeY, sizeZ);
         chunksX = (sizeX + ChunkEdge - 1) / ChunkEdge;
         chunksY = (sizeY + ChunkEdge - 1) / ChunkEdge;
         chunksZ = (sizeZ + ChunkEdge - 1) / ChunkEdge;
@@ -80,20 +80,19 @@ public sealed class VoxelBatch : Component
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
             throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {y}, {z}) lies outside the batch grid {SizeX}x{SizeY}x{SizeZ}.");
-        var index = CellIndex(x, y, z);
-        if (cells[index] is { } previous)
+        if (cells[x, y, z] is { } previous)
             Remove(previous);
         var member = voxel.GetComponent<VoxelBatchMember>() ?? voxel.AddComponent<VoxelBatchMember>();
         if (member.Batch != null && member.Batch != this)
             member.Batch.Remove(member);
         else if (member.Batch == this)
-            cells[CellIndex(member.X, member.Y, member.Z)] = null;
+            cells[member.X, member.Y, member.Z] = null;
         (member.X, member.Y, member.Z, member.Occludes) = (x, y, z, occludes);
         (member.RestPosition, member.RestRotation, member.RestScale) = (restPosition, restRotation, restScale);
         member.Batch = this;
         member.InChunk = false;
         member.Attach();
-        cells[index] = member;
+        cells[x, y, z] = member;
         if (host != null && host.Layer != voxel.Layer)
             host.Layer = voxel.Layer;
         MarkChanged(member);
@@ -102,16 +101,15 @@ public sealed class VoxelBatch : Component
 
     /// <summary>The voxel in cell (x, y, z), or none.</summary>
     public VoxelBatchMember? MemberAt(int x, int y, int z) =>
-        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ ? cells[CellIndex(x, y, z)] : null;
+        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ ? cells[x, y, z] : null;
 
     /// <summary>Takes a voxel out of the batch; its renderer draws it again.</summary>
     public void Remove(VoxelBatchMember member)
     {
         if (member.Batch != this)
             return;
-        var index = CellIndex(member.X, member.Y, member.Z);
-        if (cells[index] == member)
-            cells[index] = null;
+        if (cells[member.X, member.Y, member.Z] == member)
+            cells[member.X, member.Y, member.Z] = null;
         if (member.InChunk)
             MarkChunks(member, member.Occludes);
         member.InChunk = false;
@@ -121,9 +119,9 @@ public sealed class VoxelBatch : Component
     /// <summary>Takes every voxel out and removes the chunk meshes.</summary>
     public void Clear()
     {
-        foreach (var member in cells)
-            member?.Detach();
-        Array.Clear(cells);
+        foreach (var member in cells.Members)
+            member.Detach();
+        cells.Clear();
         pending.Clear();
         dirtyChunks.Clear();
         foreach (var chunk in chunks)
@@ -172,14 +170,14 @@ public sealed class VoxelBatch : Component
     /// <summary>The voxel of a cell that a ray can hit: in the batch and active.</summary>
     internal VoxelBatchMember? HittableAt(int x, int y, int z)
     {
-        var member = cells[CellIndex(x, y, z)];
+        var member = cells[x, y, z];
         return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy ? member : null;
     }
 
     /// <summary>True when the cell holds a solid voxel drawn by its chunk (it hides the faces toward it).</summary>
     internal bool OccludesAt(int x, int y, int z) =>
         (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ
-        && cells[CellIndex(x, y, z)] is { InChunk: true, Occludes: true };
+        && cells[x, y, z] is { InChunk: true, Occludes: true };
 
     protected internal override void OnEnable()
     {
@@ -200,8 +198,6 @@ public sealed class VoxelBatch : Component
         GameObject.DestroyImmediate(host);
         host = null;
     }
-
-    private int CellIndex(int x, int y, int z) => (x * SizeY + y) * SizeZ + z;
 
     private void EnsureHost()
     {
@@ -253,7 +249,7 @@ public sealed class VoxelBatch : Component
             {
                 for (var z = z0; z < z1; z++)
                 {
-                    if (cells[CellIndex(x, y, z)] is { InChunk: true } member)
+                    if (cells[x, y, z] is { InChunk: true } member)
                         builder.Add(member, this);
                 }
             }

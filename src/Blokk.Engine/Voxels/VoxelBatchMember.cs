@@ -49,22 +49,31 @@ public sealed class VoxelBatchMember : Component
         !IsDestroyed && GameObject.ActiveInHierarchy && renderer is { IsDestroyed: false, Mesh: not null, Material: not null }
         && AtRest();
 
+    // One handler for every voxel, finding the member from the sender: a delegate per voxel and
+    // event would cost a large model tens of megabytes.
+    private static readonly Action<Transform> localChangedOfAny = t => t.GameObject.GetComponent<VoxelBatchMember>()?.LocalChanged(t);
+    private static readonly Action<MeshRenderer> rendererChangedOfAny = r => r.GameObject.GetComponent<VoxelBatchMember>()?.RendererChanged(r);
+
     internal void Attach()
     {
         renderer = GameObject.GetComponent<MeshRenderer>();
         if (renderer != null)
-            renderer.Changed += RendererChanged;
+        {
+            renderer.Changed -= rendererChangedOfAny;
+            renderer.Changed += rendererChangedOfAny;
+        }
         WatchMesh(renderer?.Mesh);
         var transform = Transform;
-        previousLocalChanged = transform.LocalChanged;
-        transform.LocalChanged = LocalChanged;
+        if (transform.LocalChanged != localChangedOfAny)
+            previousLocalChanged = transform.LocalChanged;
+        transform.LocalChanged = localChangedOfAny;
     }
 
     internal void Detach()
     {
         if (renderer != null)
         {
-            renderer.Changed -= RendererChanged;
+            renderer.Changed -= rendererChangedOfAny;
             if (!renderer.IsDestroyed)
                 renderer.Enabled = true;
         }

@@ -23,7 +23,6 @@ internal sealed class VoxelChunk(GameObject host, string name)
                 parts[material] = part = (holder, mesh);
             }
             part.Mesh.Vertices = [.. group.Positions];
-            part.Mesh.Normals = [.. group.Normals];
             part.Mesh.Colors = [.. group.Colors];
             part.Mesh.UV = [.. group.UV];
             part.Mesh.UV2 = [.. group.UV2];

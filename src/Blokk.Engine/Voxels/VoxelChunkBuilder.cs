@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Blokk.Engine.Voxels;
 
-/// <summary>Collects the visible triangles of a chunk's resting voxels, one set of arrays per material.</summary>
+/// <summary>
+/// Collects the visible triangles of a chunk's resting voxels, one set of arrays per material. No
+/// normals are kept: every face has vertices of its own, so the flat normals the backend computes
+/// from the triangles are the faces' own, and a large model saves 12 bytes a vertex.
+/// </summary>
 internal sealed class VoxelChunkBuilder
 {
     /// <summary>Directions by index: +X, -X, +Y, -Y, +Z, -Z; a triangle of direction -1 is never hidden.</summary>
@@ -38,7 +42,6 @@ internal sealed class VoxelChunkBuilder
         for (var d = 0; d < 6; d++)
             hidden[d] = batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z);
         var matrix = Matrix4x4.CreateScale(member.RestScale) * Matrix4x4.CreateFromQuaternion(member.RestRotation) * Matrix4x4.CreateTranslation(member.RestPosition);
-        var normals = mesh.Normals.Length == vertices.Length ? mesh.Normals : null;
         var colors = mesh.Colors.Length == vertices.Length ? mesh.Colors : null;
         var uv = mesh.UV.Length == vertices.Length ? mesh.UV : null;
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
@@ -58,7 +61,6 @@ internal sealed class VoxelChunkBuilder
                 {
                     map[source] = group.Positions.Count;
                     group.Positions.Add(Vector3.Transform(vertices[source], matrix));
-                    group.Normals.Add(normals == null ? PlanNormal(direction) : Vector3.Normalize(Vector3.Transform(normals[source], member.RestRotation)));
                     group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
                     group.UV.Add(uv?[source] ?? Vector2.Zero);
                     group.UV2.Add(uv2?[source] ?? Vector2.Zero);
@@ -67,9 +69,6 @@ internal sealed class VoxelChunkBuilder
             }
         }
     }
-
-    private static Vector3 PlanNormal(int direction) =>
-        direction < 0 ? Vector3.UnitY : new Vector3(directions[direction].X, directions[direction].Y, directions[direction].Z);
 
     /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>
     private sbyte[] Plan(Mesh mesh, Quaternion rotation)
@@ -112,8 +111,6 @@ internal sealed class VoxelChunkBuilder
     {
         public List<Vector3> Positions { get; } = [];
 
-        public List<Vector3> Normals { get; } = [];
-
         public List<Color32> Colors { get; } = [];
 
         public List<Vector2> UV { get; } = [];
@@ -125,7 +122,6 @@ internal sealed class VoxelChunkBuilder
         public void Clear()
         {
             Positions.Clear();
-            Normals.Clear();
             Colors.Clear();
             UV.Clear();
             UV2.Clear();

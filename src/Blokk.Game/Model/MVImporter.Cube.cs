@@ -41,6 +41,7 @@ public static partial class MVImporter
     private static readonly Vector3[] cubeNormals = BuildCubeNormals();
     private static readonly Dictionary<int, Vector2[]> numberUVs = [];
     private static readonly int[]?[] triangleSets = new int[]?[64];
+    private static readonly Dictionary<(uint, ulong), Color32[]> sharedColors = [];
 
     /// <summary>Second texture channel of a voxel that is not highlighted: (0, 0) on all 24 vertices. Shared: replace, never edit.</summary>
     public static readonly Vector2[] UnselectedUV2 = new Vector2[24];
@@ -54,9 +55,8 @@ public static partial class MVImporter
     /// with the ambient-occlusion factor as alpha, and (0, 0) in the second channel.
     /// </summary>
     /// <remarks>
-    /// Vertices, normals, texture coordinates and triangles are shared between voxels of the same
-    /// size, number and diagonals: assign new arrays (for example <see cref="SelectedUV2"/>), never
-    /// write into them. The colours are the voxel's own.
+    /// Every array is shared between voxels of the same size, number, colour and shading: assign new
+    /// arrays (for example <see cref="SelectedUV2"/>), never write into them.
     /// </remarks>
     public static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo)
     {
@@ -70,14 +70,11 @@ public static partial class MVImporter
             if (colors[4 * f].A + colors[4 * f + 2].A > colors[4 * f + 1].A + colors[4 * f + 3].A)
                 flips |= 1 << f;
         }
-        var colors32 = new Color32[24];
-        for (var i = 0; i < 24; i++)
-            colors32[i] = colors[i];
         return new Mesh
         {
             Name = "Voxel",
             Vertices = CubeVertices(size),
-            Colors = colors32,
+            Colors = SharedColors(colors),
             UV = NumberUV(colorNum),
             UV2 = UnselectedUV2,
             Normals = cubeNormals,
@@ -148,6 +145,36 @@ public static partial class MVImporter
             }
             numberUVs[colorNum] = uv;
             return uv;
+        }
+    }
+
+    /// <summary>
+    /// The 24 vertex colours as one array shared by every voxel of the same colour and shading, so a
+    /// large model keeps a few thousand colour arrays instead of one per voxel.
+    /// </summary>
+    private static Color32[] SharedColors(Color[] colors)
+    {
+        Color32 color = colors[0].WithAlpha(1f);
+        ulong shading = 0;
+        for (var i = 0; i < 24; i++)
+        {
+            var level = Array.IndexOf(AOcurve, colors[i].A);
+            if (level < 0)
+                return [.. colors.Select(c => (Color32)c)];
+            shading |= (ulong)level << (2 * i);
+        }
+        var key = (color.Packed, shading);
+        lock (sharedColors)
+        {
+            if (sharedColors.TryGetValue(key, out var cached))
+                return cached;
+            if (sharedColors.Count > 100_000)
+                sharedColors.Clear();
+            var result = new Color32[24];
+            for (var i = 0; i < 24; i++)
+                result[i] = colors[i];
+            sharedColors[key] = result;
+            return result;
         }
     }
 

@@ -11,7 +11,8 @@ namespace Blokk.Game.Model;
 /// and row k div 8 counted from the bottom of the picture (texture coordinates start at the
 /// bottom left), so in <see cref="Texture2D"/> pixel rows (row 0 at the top) its top row is
 /// (7 - k div 8) * height / 8. The glyph's coverage is its alpha; the number is drawn in its rgb
-/// times "_NumberColor". The global "_TexValue" fades the numbers: 0 hidden, 1 shown.
+/// times "_NumberColor". The global "_TexValue" fades the numbers: 0 hidden, 1 shown. Colours from
+/// the 64th on have their cell above the atlas (v beyond 1): they show no number and stay paintable.
 /// </remarks>
 public static class VoxelMaterials
 {

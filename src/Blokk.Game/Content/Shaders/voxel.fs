@@ -32,7 +32,9 @@ void main()
     look = mix(look, _HighlightColor.rgb, highlighted * _HighlightAmount);
 
     vec4 glyph = texture(_MainTex, fragTexCoord);
-    float ink = glyph.a * clamp(_TexValue, 0.0, 1.0) * _NumberVisible;
+    // Colours from the 64th on fall outside the atlas (cell 64 and up): they show no number.
+    float inAtlas = step(fragTexCoord.y, 1.0001);
+    float ink = glyph.a * clamp(_TexValue, 0.0, 1.0) * _NumberVisible * inAtlas;
     look = mix(look, glyph.rgb * _NumberColor.rgb, ink);
 
     vec3 light = vec3(1.0);

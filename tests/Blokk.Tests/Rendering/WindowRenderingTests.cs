@@ -125,7 +125,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void A_mesh_beyond_sixteen_bit_indices_is_drawn_whole()
+    public void A_mesh_beyond_sixteen_bit_indices_is_drawn_whole_and_a_broken_one_is_refused()
     {
         using var runtime = new Runtime(new RaylibBackend(320, 240));
         runtime.RunFrame();
@@ -149,9 +149,29 @@ public sealed class WindowRenderingTests
         }
         var strip = new Mesh { Name = "Strip", Vertices = vertices, Triangles = triangles };
         AddMesh(strip, new Material(Shader.UnlitColor) { Color = Color.Green });
-
-        camera.Render();
+        var broken = Triangle("Broken", new(-1, 0.6f, 0), new(-1, 1, 0), new(1, 0.6f, 0), new Color32(255, 0, 0));
+        broken.Triangles = [0, 1, 99];
+        broken.Colors = [new Color32(255, 0, 0)];
+        AddMesh(broken, new Material(Shader.UnlitVertexColor));
+        var errors = new List<string>();
+        void Listen(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error)
+                errors.Add(text);
+        }
+        Log.Written += Listen;
+        try
+        {
+            camera.Render();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
         var picture = target.ReadTexture();
+
+        Assert.Contains(errors, e => e.Contains("Broken") && e.Contains("99"));
+        AssertNear(background, At(picture, 0.5f, 0.7f));
 
         foreach (var x in new[] { -0.95f, -0.2f, 0.4f, 0.95f })
             AssertNear(new Color32(0, 255, 0), At(picture, x, 0));

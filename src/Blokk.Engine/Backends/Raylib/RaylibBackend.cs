@@ -18,6 +18,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly GpuTextures textures = new();
     private readonly List<Action<Texture2D?>> captures = [];
     private readonly RaylibInput input = new();
+    private readonly HashSet<string> reportedFailures = [];
     private SceneRenderer? scene;
     private InterfaceRenderer? interfaceRenderer;
     private bool open;
@@ -91,7 +92,7 @@ public sealed unsafe class RaylibBackend : IBackend
                 DrawCamera(runtime, camera);
         var list = runtime.GetService<DrawList2D>();
         if (list != null)
-            interfaceRenderer!.Draw(list);
+            Guarded("Drawing the interface", () => interfaceRenderer!.Draw(list));
         if (captures.Count > 0)
             DeliverCaptures();
         Raylib.EndDrawing();
@@ -163,8 +164,23 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         var windowSize = ScreenSize;
         var renderScale = new Vector2(Raylib.GetRenderWidth() / Math.Max(1f, windowSize.X), Raylib.GetRenderHeight() / Math.Max(1f, windowSize.Y));
-        scene!.Draw(runtime, camera, windowSize, renderScale);
+        Guarded($"Drawing camera {camera.GameObject.Name}", () => scene!.Draw(runtime, camera, windowSize, renderScale));
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Runs one part of the drawing; a failure is logged (once per kind) and the frame goes on.</summary>
+    private void Guarded(string what, Action draw)
+    {
+        try
+        {
+            draw();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            scene!.Recover();
+            if (reportedFailures.Add($"{what}: {e.GetType().Name}: {e.Message}"))
+                Log.Exception(e, what);
+        }
     }
 
     private void DeliverCaptures()

@@ -123,14 +123,22 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             triangles += item.Mesh.Triangles.Length / 3;
             draws++;
         }
+        Recover();
+    }
+
+    /// <summary>Puts the drawing state back as raylib's interface drawing expects it (also after a failed draw).</summary>
+    public void Recover()
+    {
         Rlgl.DisableShader();
+        Rlgl.DisableVertexArray();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Finish(target);
+        Rlgl.DisableScissorTest();
+        Rlgl.DisableFramebuffer();
     }
 
     public void UnloadAll()

@@ -191,17 +191,19 @@ public static class Animals
             c.Sphere(12 + MathF.Cos(radians) * 9.5f, 2, 13 - MathF.Sin(radians) * 9.5f, 1.8f, angle < -80 ? Stripe : Fur);
         }
         c.PaintWhere((x, y, z) => z < 9 && InEllipse(x, y, 12, 9, 5, 6), Light);
-        c.PaintWhere((x, y, z) => z < 8 && InEllipse(x, y, 12, 18.5f, 4, 2.5f), Light);
+        c.PaintWhere((x, y, z) => z < 8 && InEllipse(x, y, 12, 17.6f, 3.4f, 2), Light);
         c.PaintWhere((x, y, z) => (y is 23 or 24 && x is 11 or 12) || ((x is 5 or 6 or 17 or 18) && y is 10 or 13), Stripe);
         c.PaintWhere((x, y, z) => y > 16 && y < 24 && z > 14 && (x + y) % 5 == 0, Stripe);
         c.PaintWhere((x, y, z) => y > 3 && y < 16 && z > 16 && (x + y) % 5 == 0, Stripe);
         c.Decal(Axis.Z, false,
         [
-            "ee....ee",
-            "ep....pe",
-            "........",
-            "...nn...",
-        ], 8, 18, Legends.Of(('e', Eye), ('p', Pupil), ('n', Nose)));
+            "ee..ee",
+            "pe..pe",
+            "pe..pe",
+            "......",
+            "..nn..",
+            ".p..p.",
+        ], 9, 17, Legends.Of(('e', Eye), ('p', Pupil), ('n', Nose)));
         c.PaintWhere((x, y, z) => y == 15 && z < 13, Collar);
         c.Sphere(12, 14.5f, 4.5f, 1.4f, Bell);
         return c;

@@ -27,7 +27,10 @@ public static class Log
     /// <summary>Lowest level written to standard error (the file gets every level).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
-    /// <summary>Appends every later entry to the file at <paramref name="path"/> (its folder is created).</summary>
+    /// <summary>Largest log file kept on opening; a bigger one becomes <c>NAME.1</c> (replacing the one before) and a new file starts.</summary>
+    public const long MaximumFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Appends every later entry to the file at <paramref name="path"/> (its folder is created; an old file past <see cref="MaximumFileBytes"/> is moved aside first).</summary>
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -36,6 +39,8 @@ public static class Log
             {
                 file?.Dispose();
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                if (File.Exists(path) && new FileInfo(path).Length > MaximumFileBytes)
+                    File.Move(path, path + ".1", overwrite: true);
                 // The log is the one file that grows by appending; it is never read back by the game.
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
             }

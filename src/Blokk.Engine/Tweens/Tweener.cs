@@ -19,7 +19,25 @@ public sealed class Tweener<T> : Tween
     /// <summary>The value read when the tween started.</summary>
     public T? StartValue { get; private set; }
 
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
+
+    /// <summary>
+    /// Turns the tween round: the value jumps to <see cref="EndValue"/> now and the tween plays from
+    /// there back to the value it had (the appear animation of a thing that grows from nothing).
+    /// Call it right after making the tween.
+    /// </summary>
+    public Tweener<T> From()
+    {
+        if (IsStarted)
+        {
+            Log.Warning("A tween that has started cannot be turned round");
+            return this;
+        }
+        var current = getter();
+        setter(EndValue);
+        EndValue = current;
+        return this;
+    }
 
     /// <summary>Makes a tween and hands it to the engine's tween manager.</summary>
     /// <param name="interpolate">The value between start (at 0) and end (at 1) for an eased progress; called with values outside 0..1 by overshooting eases.</param>

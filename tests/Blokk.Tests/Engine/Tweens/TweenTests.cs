@@ -85,6 +85,18 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_turned_round_jumps_to_its_end_value_and_plays_back_to_where_it_was()
+    {
+        cube.LocalScale = new Vector3(2, 2, 2);
+        cube.DOScale(0f, 0.2f).SetEase(Ease.Linear).From();
+        Assert.Equal(Vector3.Zero, cube.LocalScale);
+        runtime.RunFrames(3);
+        Assert.Equal(1f, cube.LocalScale.X, 4);
+        runtime.RunFrames(3);
+        Assert.Equal(new Vector3(2, 2, 2), cube.LocalScale);
+    }
+
+    [Fact]
     public void An_unscaled_tween_plays_while_time_is_stopped()
     {
         runtime.Time.TimeScale = 0f;

@@ -179,6 +179,40 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
+    public void Meshes_appear_where_the_camera_math_says_in_a_viewport_of_any_shape()
+    {
+        using var runtime = new Runtime(new RaylibBackend(320, 240));
+        runtime.RunFrame();
+        var target = new RenderTexture(120, 64);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.BackgroundColor = background;
+        camera.FieldOfView = 40f;
+        camera.Rect = new RectF(0.25f, 0.125f, 0.75f, 0.875f);
+        camera.Transform.Position = new Vector3(3, 4, -8);
+        camera.Transform.LookAt(Vector3.Zero);
+        (Vector3 At, Color32 Color)[] marks =
+        [
+            (new Vector3(0, 0, 0), new Color32(255, 0, 0)),
+            (new Vector3(-2.2f, 0.8f, 1), new Color32(0, 255, 0)),
+            (new Vector3(1.5f, -1.2f, -0.5f), new Color32(255, 255, 0)),
+        ];
+        foreach (var (at, color) in marks)
+            AddMesh(PrimitiveMeshes.Cube(0.5f, color), new Material(Shader.UnlitVertexColor), at);
+
+        camera.Render();
+        var picture = target.ReadTexture();
+
+        foreach (var (at, color) in marks)
+        {
+            var screen = camera.WorldToScreenPoint(at);
+            AssertNear(color, picture.GetPixel((int)screen.X, (int)screen.Y));
+        }
+        // Outside the camera's rect nothing is drawn, not even its background.
+        Assert.Equal(0, picture.GetPixel(5, 32).A);
+    }
+
+    [WindowFact]
     public void A_screenshot_has_the_cameras_in_their_viewports_and_the_interface_on_top()
     {
         using var runtime = new Runtime(new RaylibBackend(200, 300));

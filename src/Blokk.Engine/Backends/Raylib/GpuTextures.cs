@@ -53,6 +53,18 @@ internal sealed unsafe class GpuTextures
             return target;
         target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // A new target starts transparent, not with whatever the memory held. It may be made in the
+        // middle of drawing a camera (a material showing it), so the bound target is put back.
+        Rlgl.DrawRenderBatchActive();
+        var drawingInto = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.DisableScissorTest();
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        if (drawingInto != 0)
+            Rlgl.EnableFramebuffer(drawingInto);
+        else
+            Rlgl.DisableFramebuffer();
         texture.BackendHandle = target;
         targets.Add((new WeakReference<RenderTexture>(texture), target));
         return target;

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Blokk.Engine;
 
-/// <summary>The few OpenGL calls raylib does not wrap (a depth-only clear).</summary>
+/// <summary>The few OpenGL calls raylib does not wrap (a depth-only clear, moving the context between threads).</summary>
 internal static partial class GlNative
 {
     private const uint DepthBufferBit = 0x00000100;
@@ -26,4 +26,17 @@ internal static partial class GlNative
 
     [LibraryImport("libGL.so.1")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    internal static partial nint glXGetCurrentContext();
+
+    [LibraryImport("libGL.so.1")]
+    internal static partial nint glXGetCurrentDrawable();
+
+    [LibraryImport("libGL.so.1")]
+    internal static partial nint glXGetCurrentDisplay();
+
+    [LibraryImport("libGL.so.1")]
+    [return: MarshalAs(UnmanagedType.I4)]
+    internal static partial int glXMakeCurrent(nint display, nint drawable, nint context);
 }

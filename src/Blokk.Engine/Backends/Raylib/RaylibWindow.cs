@@ -33,6 +33,7 @@ internal static class RaylibWindow
             if (!Raylib.IsWindowReady())
                 throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
             created = true;
+            GlContextThread.Capture();
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(180, 320);
             // Raylib's own notes on oversized accents and a missing sound card would only repeat what the log says.
@@ -44,6 +45,7 @@ internal static class RaylibWindow
         }
         else
         {
+            GlContextThread.Take();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             Raylib.SetWindowTitle(title);
             if (width != null && height != null)
@@ -61,6 +63,7 @@ internal static class RaylibWindow
             return;
         owner = null;
         Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        GlContextThread.Release();
     }
 
     private static void Resize(int width, int height)

@@ -14,7 +14,8 @@ public static class CardThumbnails
 
     private static readonly Dictionary<string, (DateTime Stamp, Texture2D Texture)> thumbnailFiles = [];
 
-    public static Texture2D? For(LibraryTemplate template)
+    /// <summary>The card picture; with <paramref name="render"/> false a preview not drawn yet gives null (draw it later).</summary>
+    public static Texture2D? For(LibraryTemplate template, bool render = true)
     {
         var file = Path.Combine(ZarnGameHelper.GetFolderInPersist("Thumbnail"), template.Key);
         if (File.Exists(file))
@@ -29,7 +30,7 @@ public static class CardThumbnails
                 return texture;
             }
         }
-        if (template.Thumbnail == null && template.Grid != null && template.CellColor != null)
+        if (render && template.Thumbnail == null && template.Grid != null && template.CellColor != null)
             template.Thumbnail = TemplatePreview.Render(template.Grid, template.CellColor, template.IsPicture, PreviewSize);
         return template.Thumbnail;
     }

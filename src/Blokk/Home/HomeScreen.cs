@@ -29,6 +29,9 @@ public sealed class HomeScreen : Component
     private Text? coinLabel;
     private int shownCoins = int.MinValue;
     private float coinCheckIn;
+
+    // Previews not drawn yet: a few are drawn each frame, so Home shows at once and the pictures fill in.
+    private readonly Queue<(LibraryTemplate Template, Image Picture)> pendingPictures = new();
     private float builtWidth;
 
     public DesktopHost? Host { get; set; }
@@ -71,6 +74,7 @@ public sealed class HomeScreen : Component
             shownCoins = coins;
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        DrawPendingPictures();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
@@ -227,6 +231,7 @@ public sealed class HomeScreen : Component
             gridContent = Rect("Content", view.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
             gridScroll.Content = gridContent;
         }
+        pendingPictures.Clear();
         foreach (var child in gridContent!.Transform.Children.ToArray())
             GameObject.Destroy(child.GameObject);
         var shown = Host.Library.Where(Matches).ToList();
@@ -242,11 +247,33 @@ public sealed class HomeScreen : Component
         {
             var template = shown[i];
             var position = new Vector2(left + i % columns * (TemplateCard.Size.X + Gap), -20 - i / columns * (TemplateCard.Size.Y + Gap));
-            TemplateCard.Build(gridContent.Transform, position, template, Host.ProgressOf(template), () => ChooseCard(template));
+            TemplateCard.Build(gridContent.Transform, position, template, Host.ProgressOf(template), () => ChooseCard(template),
+                picture => pendingPictures.Enqueue((template, picture)));
         }
         var rows = (shown.Count + columns - 1) / columns;
         gridContent.SizeDelta = new Vector2(0, 60 + rows * (TemplateCard.Size.Y + Gap));
         gridContent.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>Previews drawn per frame while cards wait for theirs.</summary>
+    public const int PicturesPerFrame = 3;
+
+    /// <summary>True while some cards still wait for their picture.</summary>
+    public bool PicturesPending => pendingPictures.Count > 0;
+
+    private void DrawPendingPictures()
+    {
+        for (var drawn = 0; drawn < PicturesPerFrame && pendingPictures.Count > 0; drawn++)
+        {
+            var (template, picture) = pendingPictures.Dequeue();
+            if (picture.IsDestroyed)
+                continue;
+            if (CardThumbnails.For(template) is { } texture)
+            {
+                picture.Sprite = new Sprite(texture);
+                picture.Enabled = true;
+            }
+        }
     }
 
     private static Sprite GameIcon(string name) => new(GameArt.Get(name), name: name);

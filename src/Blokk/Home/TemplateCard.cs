@@ -11,7 +11,9 @@ public static class TemplateCard
 {
     public static readonly Vector2 Size = new(310, 410);
 
-    public static Button Build(Transform parent, Vector2 position, LibraryTemplate template, TemplateProgress progress, Action onClick)
+    /// <summary>Builds the card; its picture is left to <paramref name="pendingPicture"/> when the preview is not drawn yet.</summary>
+    public static Button Build(Transform parent, Vector2 position, LibraryTemplate template, TemplateProgress progress, Action onClick,
+        Action<Image>? pendingPicture = null)
     {
         var card = Rect($"Card {template.Key}", parent, new Vector2(0, 1), new Vector2(0, 1), position, Size, new Vector2(0, 1));
         var shadow = Rect("Shadow", card.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero);
@@ -34,10 +36,14 @@ public static class TemplateCard
             var error = Label(why, template.Error ?? "", 20, SoftInk);
             error.Wrap = true;
         }
-        else if (CardThumbnails.For(template) is { } texture)
+        else
         {
-            var picture = Centered("Picture", well.Transform, 0, 0, 246, 246);
-            Image(picture, new Sprite(texture), Color.White).PreserveAspect = true;
+            var texture = CardThumbnails.For(template, render: pendingPicture == null);
+            var picture = Image(Centered("Picture", well.Transform, 0, 0, 246, 246), texture == null ? null : new Sprite(texture), Color.White);
+            picture.PreserveAspect = true;
+            picture.Enabled = texture != null;
+            if (texture == null)
+                pendingPicture?.Invoke(picture);
         }
 
         var name = Rect("Name", card.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 72), new Vector2(-36, 50), new Vector2(0.5f, 0));

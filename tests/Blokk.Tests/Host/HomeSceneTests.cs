@@ -67,6 +67,21 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void CardsGetTheirPicturesOverTheFirstFramesAndTheGamesThumbnailWins()
+    {
+        var thumbnail = new Texture2D(4, 4);
+        AtomicFile.WriteAllBytes(Path.Combine(ZarnGameHelper.GetFolderInPersist("Thumbnail"), "robot"), ImageFile.EncodeJpeg(thumbnail));
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(3);
+
+        var home = runtime.Scenes.FindObjectOfType<HomeScreen>()!;
+        Assert.False(home.PicturesPending);
+        var picture = runtime.Scenes.Find(CardPath("robot") + "/Picture Well/Picture")!.GetComponent<Image>()!;
+        Assert.Equal((4, 4), (picture.Sprite!.Texture.Width, picture.Sprite.Texture.Height));
+        Assert.Null(runtime.Scenes.Find(CardPath("broken") + "/Picture Well/Picture"));
+    }
+
+    [Fact]
     public void AStartedCardOffersStartAgainWhichAsksTheGameToReset()
     {
         host.BackHome(true, "robot", 0, false, 0);

@@ -2,14 +2,6 @@ using System.Numerics;
 
 namespace Blokk.Engine;
 
-/// <summary>Kind of a material property or global shader value.</summary>
-public enum ShaderValueKind
-{
-    Float,
-    Vector,
-    Texture,
-}
-
 /// <summary>One named value handed to shaders: a float, a vector (colours are vectors RGBA) or a texture.</summary>
 public readonly record struct ShaderValue(ShaderValueKind Kind, float Float, Vector4 Vector, object? Texture)
 {

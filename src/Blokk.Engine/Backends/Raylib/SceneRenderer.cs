@@ -6,11 +6,9 @@ namespace Blokk.Engine;
 /// <summary>Draws one camera's view: clear, then the camera's <see cref="DrawQueue"/> with materials, lights and global values.</summary>
 internal sealed unsafe class SceneRenderer(GpuTextures textures)
 {
-    private const int MaxLights = 4;
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Engine.Shader, GpuShader?> shaders = new(ReferenceEqualityComparer.Instance);
-    private readonly Vector3[] lightDirections = new Vector3[MaxLights];
-    private readonly Vector4[] lightColors = new Vector4[MaxLights];
+    private readonly MaterialBinder binder = new(textures);
     private int frame;
     private int stamp;
 
@@ -90,30 +88,12 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             }
             // Values shared by every draw of this camera go to each program once.
             if (shader.PreparedStamp != stamp)
-            {
-                shader.PreparedStamp = stamp;
-                shader.LightLayer = -1;
-                shader.LastMaterial = null;
-                shader.SetMatrix("matView", view);
-                shader.SetMatrix("matProjection", projection);
-                var ambient = settings.AmbientColor;
-                shader.SetVector("_AmbientColor", new Vector4(ambient.R, ambient.G, ambient.B, ambient.A));
-                foreach (var (name, value) in globals.Values)
-                    if (value.Kind != ShaderValueKind.Texture)
-                        SetValue(shader, name, value);
-            }
-            var layer = item.Renderer.GameObject.Layer;
-            if (shader.LightLayer != layer)
-            {
-                SetLights(shader, registry, layer);
-                shader.LightLayer = layer;
-            }
+                binder.Prepare(shader, stamp, view, projection, settings, globals);
+            binder.SetLights(shader, registry, item.Renderer.GameObject.Layer);
             if (item.Material != lastMaterial)
             {
                 SetState(item.Material);
-                BindTextures(shader, item.Material, globals);
-                if (shader.LastMaterial != item.Material)
-                    ApplyMaterial(shader, item.Material, globals);
+                binder.Bind(shader, item.Material, globals);
                 lastMaterial = item.Material;
             }
             shader.SetMatrix("mvp", item.Model * viewProjection);
@@ -198,85 +178,6 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             Rlgl.DisableColorBlend();
             Rlgl.EnableDepthMask();
         }
-    }
-
-    private void SetLights(GpuShader shader, RenderRegistry registry, int layer)
-    {
-        var count = 0;
-        foreach (var light in registry.EnabledLights)
-        {
-            if (count == MaxLights)
-                break;
-            if ((light.CullingMask & (1 << layer)) == 0)
-                continue;
-            lightDirections[count] = light.Direction;
-            var c = light.Color;
-            lightColors[count] = new Vector4(c.R, c.G, c.B, c.A) * light.Intensity;
-            count++;
-        }
-        shader.SetInt("_LightCount", count);
-        shader.SetVector3Array("_LightDirection", lightDirections, count);
-        shader.SetVector4Array("_LightColor", lightColors, count);
-    }
-
-    /// <summary>
-    /// Sets a material's floats and vectors. A value the program kept from an earlier material that
-    /// this one does not set goes back to its global value, or to zero.
-    /// </summary>
-    private static void ApplyMaterial(GpuShader shader, Material material, ShaderGlobals globals)
-    {
-        foreach (var (name, kind) in shader.MaterialValues)
-        {
-            if (material.HasProperty(name))
-                continue;
-            if (globals.TryGet(name, out var global) && global.Kind == kind)
-                SetValue(shader, name, global);
-            else
-                SetValue(shader, name, new ShaderValue(kind, 0, Vector4.Zero, null));
-        }
-        shader.MaterialValues.Clear();
-        foreach (var (name, value) in material.Properties)
-        {
-            if (value.Kind == ShaderValueKind.Texture)
-                continue;
-            SetValue(shader, name, value);
-            shader.MaterialValues[name] = value.Kind;
-        }
-        shader.LastMaterial = material;
-    }
-
-    private static void SetValue(GpuShader shader, string name, ShaderValue value)
-    {
-        if (value.Kind == ShaderValueKind.Float)
-            shader.SetFloat(name, value.Float);
-        else if (value.Kind == ShaderValueKind.Vector)
-            shader.SetVector(name, value.Vector);
-    }
-
-    /// <summary>Binds "_MainTex" to unit 0 (white when unset) and the material's and global textures to the next units.</summary>
-    private void BindTextures(GpuShader shader, Material material, ShaderGlobals globals)
-    {
-        BindTexture(shader, Material.MainTextureProperty, material.GetTexture(Material.MainTextureProperty), 0);
-        var unit = 1;
-        foreach (var (name, value) in material.Properties)
-            if (value.Kind == ShaderValueKind.Texture && name != Material.MainTextureProperty && shader.Location(name) >= 0 && unit < 8)
-                BindTexture(shader, name, value.Texture, unit++);
-        foreach (var (name, value) in globals.Values)
-            if (value.Kind == ShaderValueKind.Texture && !material.HasProperty(name) && shader.Location(name) >= 0 && unit < 8)
-                BindTexture(shader, name, value.Texture, unit++);
-    }
-
-    private void BindTexture(GpuShader shader, string name, object? texture, int unit)
-    {
-        var id = texture switch
-        {
-            Engine.Texture2D picture => textures.Get(picture).Id,
-            RenderTexture target => textures.Get(target).Texture.Id,
-            _ => Rlgl.GetTextureIdDefault(),
-        };
-        Rlgl.ActiveTextureSlot(unit);
-        Rlgl.EnableTexture(id);
-        shader.SetInt(name, unit);
     }
 
     private GpuMesh? Upload(Mesh mesh)

@@ -1,0 +1,9 @@
+namespace Blokk.Engine;
+
+/// <summary>Kind of a material property or global shader value.</summary>
+public enum ShaderValueKind
+{
+    Float,
+    Vector,
+    Texture,
+}

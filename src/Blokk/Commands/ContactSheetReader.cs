@@ -1,95 +1,52 @@
-using System.Buffers.Binary;
 using Blokk.Engine;
-using StbImageSharp;
+using Blokk.Game.Model;
 
 namespace Blokk.Commands;
 
 /// <summary>
-/// Reads template files for the contact sheet: voxel files (SIZE, XYZI and RGBA under MAIN) and
-/// PNG pictures, whose white pixels are background as in the game. Returns null for a file it
-/// cannot read, after logging why.
+/// Reads template files for the contact sheet with the game's own readers, so the sheet shows
+/// what the paint scene would load: voxel files through <see cref="MVImporter"/>, pictures through
+/// <see cref="PictureTemplate"/> (a pixel takes the colour the game gives its number). Returns
+/// null for a file the game cannot read; the reader has logged why.
 /// </summary>
 public static class ContactSheetReader
 {
     public static ContactSheetModel? Read(string path)
     {
+        if (!path.Contains(".png", StringComparison.OrdinalIgnoreCase))
+            return ReadVox(path);
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            return path.Contains(".png", StringComparison.OrdinalIgnoreCase) ? ReadPicture(bytes) : ReadVox(bytes);
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot read template {path}: {e.Message}");
             return null;
         }
-    }
-
-    private static ContactSheetModel ReadPicture(byte[] bytes)
-    {
-        var image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        var model = new ContactSheetModel(image.Width, image.Height, 1) { IsPicture = true };
-        for (var row = 0; row < image.Height; row++)
-            for (var x = 0; x < image.Width; x++)
-            {
-                var i = (row * image.Width + x) * 4;
-                var color = new Color32(image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-                if ((int)(255f - 255f * ((Color)color).Grayscale) != 0)
-                    model[x, image.Height - 1 - row, 0] = color;
-            }
+        var picture = PictureTemplate.Decode(bytes, Path.GetFileName(path));
+        if (picture == null)
+            return null;
+        var model = new ContactSheetModel(picture.width, picture.height, 1) { IsPicture = true };
+        for (var x = 0; x < picture.width; x++)
+            for (var y = 0; y < picture.height; y++)
+                if (picture.voxels[x, y, 0] is var k and not 0)
+                    model[x, y, 0] = picture.palette[k];
         return model;
     }
 
-    private static ContactSheetModel ReadVox(byte[] bytes)
+    private static ContactSheetModel? ReadVox(string path)
     {
-        if (bytes.Length < 20 || !bytes.AsSpan(0, 4).SequenceEqual("VOX "u8) || !bytes.AsSpan(8, 4).SequenceEqual("MAIN"u8))
-            throw new InvalidDataException("not a voxel file");
-        var offset = 20 + Int(bytes, 12);
-        int sizeX = 0, sizeY = 0, sizeZ = 0;
-        List<(int X, int Y, int Z, int Value)> voxels = [];
-        var palette = new Color32[256];
-        for (var i = 0; i < 256; i++)
-            palette[i] = new Color32(200, 200, 200);
-        while (offset + 12 <= bytes.Length)
-        {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, offset, 4);
-            var content = Int(bytes, offset + 4);
-            var body = offset + 12;
-            if (body + content > bytes.Length)
-                throw new InvalidDataException($"chunk {id} runs past the end of the file");
-            switch (id)
-            {
-                case "SIZE":
-                    (sizeX, sizeZ, sizeY) = (Int(bytes, body), Int(bytes, body + 4), Int(bytes, body + 8));
-                    voxels = [];
-                    break;
-                case "XYZI":
-                    var count = Int(bytes, body);
-                    for (var v = 0; v < count; v++)
-                    {
-                        var p = body + 4 + v * 4;
-                        voxels.Add((bytes[p], bytes[p + 2], bytes[p + 1], bytes[p + 3]));
-                    }
-                    break;
-                case "RGBA":
-                    for (var c = 0; c < 256; c++)
-                        palette[c] = new Color32(bytes[body + c * 4], bytes[body + c * 4 + 1], bytes[body + c * 4 + 2]);
-                    break;
-            }
-            offset = body + content + Int(bytes, offset + 8);
-        }
-        if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0)
-            throw new InvalidDataException("no SIZE chunk");
-        var model = new ContactSheetModel(sizeX, sizeY, sizeZ);
-        foreach (var (x, y, z, value) in voxels)
-        {
-            if (x >= sizeX || y >= sizeY || z >= sizeZ)
-                throw new InvalidDataException($"voxel ({x}, {y}, {z}) lies outside the grid");
-            if (value != 0)
-                model[x, y, z] = palette[value - 1];
-        }
+        var chunk = MVImporter.LoadVOX(path, null, false);
+        if (chunk?.voxelChunk is not { } voxels)
+            return null;
+        var model = new ContactSheetModel(voxels.sizeX, voxels.sizeY, voxels.sizeZ);
+        for (var x = 0; x < voxels.sizeX; x++)
+            for (var y = 0; y < voxels.sizeY; y++)
+                for (var z = 0; z < voxels.sizeZ; z++)
+                    if (voxels.voxels[x, y, z] is var value and not 0)
+                        model[x, y, z] = chunk.palatte[value - 1];
         return model;
     }
-
-    private static int Int(byte[] bytes, int offset) => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset, 4));
 }

@@ -96,7 +96,7 @@ public static class Pictures
         "koogkooooookgook",
         "kooooooooooooook",
         "kowwooonnooowwok",
-        "koooooonnoooooo.",
+        "koooooonnoooooook",
         "kooooomoomoooook",
         ".koooooooooooko.",
         "..kkooooooookk..",

@@ -12,8 +12,12 @@ public static class Physics
         hit = default;
         var found = false;
         var nearest = maxDistance;
-        foreach (var collider in Candidates(runtime, layerMask))
+        var colliders = PhysicsWorld.Of(runtime).Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
+            if (!IsCandidate(collider, layerMask))
+                continue;
             if (TryCast(collider, ray, nearest, out var candidate) && (!found || candidate.Distance < hit.Distance))
             {
                 hit = candidate;
@@ -32,8 +36,8 @@ public static class Physics
     public static List<RaycastHit> RaycastAll(Runtime runtime, Ray ray, float maxDistance, int layerMask)
     {
         var hits = new List<RaycastHit>();
-        foreach (var collider in Candidates(runtime, layerMask))
-            if (TryCast(collider, ray, maxDistance, out var hit))
+        foreach (var collider in PhysicsWorld.Of(runtime).Colliders.ToArray())
+            if (IsCandidate(collider, layerMask) && TryCast(collider, ray, maxDistance, out var hit))
                 hits.Add(hit);
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         return hits;
@@ -49,16 +53,7 @@ public static class Physics
         return found;
     }
 
-    private static IEnumerable<Collider> Candidates(Runtime runtime, int layerMask)
-    {
-        var colliders = PhysicsWorld.Of(runtime).Colliders;
-        for (var i = 0; i < colliders.Count; i++)
-        {
-            var collider = colliders[i];
-            if (collider.IsActiveAndEnabled && OnLayer(collider, layerMask))
-                yield return collider;
-        }
-    }
+    private static bool IsCandidate(Collider collider, int layerMask) => collider.IsActiveAndEnabled && OnLayer(collider, layerMask);
 
     private static bool OnLayer(Component component, int layerMask) => (layerMask & (1 << component.GameObject.Layer)) != 0;
 

@@ -13,14 +13,7 @@ public static class HostScriptHooks
 {
     public static void Attach(DefaultScriptHooks hooks, Runtime runtime)
     {
-        hooks.MessageHandler = (name, argument) =>
-        {
-            var receiver = HostNativeMethod.Instance;
-            if (receiver == null)
-                Log.Error($"Script message {name}: no message receiver");
-            else
-                receiver.Receive(name, argument);
-        };
+        hooks.MessageHandler = (name, argument) => HostMessages.Send(runtime, name, argument);
         hooks.DumpParts.Add(dump =>
         {
             if (runtime.GetService<DesktopHost>() is { } host)

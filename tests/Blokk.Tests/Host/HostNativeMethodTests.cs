@@ -145,4 +145,32 @@ public class HostNativeMethodTests
         if (dev)
             Assert.Equal("007-423", receiver.itemInfo.modelName);
     }
+
+    [Fact]
+    public void TheSceneControllersMessagesGoToItAndTheRestToTheReceiver()
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+        var controller = new GameObject("GameController").AddComponent<MessageTarget>();
+
+        Assert.True(HostMessages.Send(runtime, "CheckPermissionCallback", "1"));
+        Assert.True(HostMessages.Send(runtime, "EnterNextItemMethod", "/m/a.vox,/m/a.png,1"));
+        Assert.True(HostMessages.Send(runtime, "EnableTutorial", ""));
+
+        Assert.Equal(["CheckPermissionCallback 1", "EnterNextItemMethod /m/a.vox,/m/a.png,1"], controller.Received);
+        Assert.True(receiver.isTutorialEnabled);
+        GameObject.DestroyImmediate(controller.GameObject);
+        Assert.False(HostMessages.Send(runtime, "CheckPermissionCallback", "1"));
+    }
+
+    private sealed class MessageTarget : Component, IHostMessageTarget
+    {
+        public List<string> Received { get; } = [];
+
+        public bool ReceiveHostMessage(string name, string? argument)
+        {
+            Received.Add($"{name} {argument}");
+            return true;
+        }
+    }
 }

@@ -78,4 +78,64 @@ public sealed class VoxelLookWindowTests
         var plainFace = Enumerable.Range(0, 40).Select(i => hidden.GetPixel((int)(120 + (0.85f + i / 100f) * 75), (int)(120 + 1.1f * 75))).Select(c => c.R + c.G + c.B).ToList();
         Assert.True(plainFace.Max() - plainFace.Min() < 40, "with _TexValue 0 no number is drawn");
     }
+
+    /// <summary>Each side face, seen from outside with +Y up, shows its number as the atlas holds it: not mirrored, not upside down.</summary>
+    [WindowFact]
+    public void SideFacesShowTheNumberUprightAndUnmirrored()
+    {
+        using var runtime = new Runtime(new RaylibBackend(320, 240));
+        runtime.RunFrame();
+        var atlas = NumberAtlas(runtime);
+        var target = new RenderTexture(96, 96);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 0.5f;
+        camera.NearClipPlane = 0.05f;
+        camera.BackgroundColor = new Color32(0, 0, 255);
+        camera.TargetTexture = target;
+        var root = new GameObject("Model");
+        MVImporter.ResetColorStatistics();
+        // Two colours: the second (colour index 1) shows number 2, whose glyph has no mirror symmetry.
+        var model = MVImporter.LoadVOXFromData(File(3, 1, 1, V(0, 0, 0, 1), V(2, 0, 0, 2)), null, false)!;
+        var material = VoxelMaterials.CreateInitMaterial(atlas);
+        material.SetFloat("_Pale", 1f);
+        MVImporter.CreateIndividualVoxelObjects(model, root.Transform, material, 1f);
+        Shader.SetGlobalFloat("_TexValue", 1f);
+        runtime.RunFrame();
+        // The atlas cell of number 2 as an ink mask, 32 x 32, top row first.
+        var cell = VoxelMaterials.NumberCell(2, atlas.Width, atlas.Height);
+        bool Ink(int x, int y) => atlas.GetPixel((int)cell.X + x, (int)cell.Y + y).A > 128;
+        var cube = new Vector3(1, 0, 0);
+        foreach (var outward in new[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
+        {
+            // Near enough to stand between the cube and its neighbour on the -X side.
+            camera.Transform.Position = cube + outward * 0.7f;
+            camera.Transform.LookAt(cube, Vector3.UnitY);
+            camera.Render();
+            var shot = target.ReadTexture();
+            // The face fills the view: 96 pixels for one unit, 3 pixels per atlas pixel.
+            bool Dark(int x, int y)
+            {
+                var c = shot.GetPixel(x * 3 + 1, y * 3 + 1);
+                return c.R + c.G + c.B < 300;
+            }
+            int Score(Func<int, int, (int, int)> map)
+            {
+                var score = 0;
+                for (var y = 0; y < 32; y++)
+                {
+                    for (var x = 0; x < 32; x++)
+                    {
+                        var (ax, ay) = map(x, y);
+                        score += Dark(x, y) == Ink(ax, ay) ? 1 : 0;
+                    }
+                }
+                return score;
+            }
+            var upright = Score((x, y) => (x, y));
+            var mirrored = Score((x, y) => (31 - x, y));
+            var upsideDown = Score((x, y) => (x, 31 - y));
+            Assert.True(upright > mirrored && upright > upsideDown, $"face {outward}: upright {upright}, mirrored {mirrored}, upside down {upsideDown}");
+        }
+    }
 }

@@ -11,6 +11,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths of the box in the object's space (a unit cube by default).</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <inheritdoc/>
     public override bool Raycast(Ray worldRay, float maxDistance, out RaycastHit hit)
     {
         hit = default;

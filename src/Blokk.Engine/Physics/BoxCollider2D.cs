@@ -9,6 +9,7 @@ namespace Blokk.Engine;
 /// </summary>
 public sealed class BoxCollider2D : Component
 {
+    /// <summary>Centre of the rectangle in the object's space.</summary>
     public Vector2 Offset { get; set; }
 
     /// <summary>Width and height in the object's space (1 x 1 by default).</summary>

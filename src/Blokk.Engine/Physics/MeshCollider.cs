@@ -8,6 +8,7 @@ public sealed class MeshCollider : Collider
     /// <summary>The mesh whose triangles are hit; none: never hit.</summary>
     public Mesh? Mesh { get; set; }
 
+    /// <inheritdoc/>
     public override bool Raycast(Ray worldRay, float maxDistance, out RaycastHit hit)
     {
         hit = default;

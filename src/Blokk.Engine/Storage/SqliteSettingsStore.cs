@@ -44,29 +44,38 @@ public sealed class SqliteSettingsStore : ISettingsStore
         return store;
     }
 
+    /// <inheritdoc/>
     public int GetInt(string key, int defaultValue = 0) =>
         values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
 
+    /// <inheritdoc/>
     public float GetFloat(string key, float defaultValue = 0f) =>
         values.TryGetValue(key, out var value) && value is float number ? number : defaultValue;
 
+    /// <inheritdoc/>
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
 
+    /// <inheritdoc/>
     public void SetInt(string key, int value) => Set(key, value);
 
+    /// <inheritdoc/>
     public void SetFloat(string key, float value) => Set(key, value);
 
+    /// <inheritdoc/>
     public void SetString(string key, string value) => Set(key, value ?? "");
 
+    /// <inheritdoc/>
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <inheritdoc/>
     public void DeleteKey(string key)
     {
         if (values.Remove(key))
             changes[key] = null;
     }
 
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         values.Clear();
@@ -110,6 +119,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         connection = null;
     }
 
+    /// <summary>The values as key=value pairs, for logs.</summary>
     public override string ToString() => string.Join(", ", values.Select(pair => $"{pair.Key}={Convert.ToString(pair.Value, CultureInfo.InvariantCulture)}"));
 
     private void Set(string key, object value)

@@ -9,6 +9,7 @@ public static class TransformTweens
     public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration) =>
         Vector(transform, () => transform.Position, v => transform.Position = v, endValue, duration);
 
+    /// <summary>Moves the local position to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration) =>
         Vector(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration);
 
@@ -16,12 +17,15 @@ public static class TransformTweens
     public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration) =>
         Axis(transform, 0, endValue, duration);
 
+    /// <summary>Moves the local position along Y only.</summary>
     public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration) =>
         Axis(transform, 1, endValue, duration);
 
+    /// <summary>Moves the local position along Z only.</summary>
     public static Tweener<float> DOLocalMoveZ(this Transform transform, float endValue, float duration) =>
         Axis(transform, 2, endValue, duration);
 
+    /// <summary>Scales the local scale to <paramref name="endValue"/>.</summary>
     public static Tweener<Vector3> DOScale(this Transform transform, Vector3 endValue, float duration) =>
         Vector(transform, () => transform.LocalScale, v => transform.LocalScale = v, endValue, duration);
 

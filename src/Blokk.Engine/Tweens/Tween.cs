@@ -42,6 +42,7 @@ public abstract class Tween
     /// <summary>Number of loops; -1 loops for ever.</summary>
     public int Loops { get; internal set; } = 1;
 
+    /// <summary>How loops after the first play: again from the start, or back and forth.</summary>
     public LoopType LoopType { get; internal set; }
 
     /// <summary>True when the tween advances by real (unscaled) time.</summary>
@@ -104,8 +105,10 @@ public abstract class Tween
             MarkKilled();
     }
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => IsPaused = true;
 
+    /// <summary>Lets a paused tween go on.</summary>
     public void Play() => IsPaused = false;
 
     /// <summary>A float tween: from what <paramref name="getter"/> gives at the start to <paramref name="endValue"/>.</summary>

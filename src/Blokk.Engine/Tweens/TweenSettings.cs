@@ -3,6 +3,7 @@ namespace Blokk.Engine;
 /// <summary>The chained settings of a tween: <c>transform.DOMove(to, 0.3f).SetEase(Ease.OutBack).OnComplete(...)</c>. Give them before the tween starts.</summary>
 public static class TweenSettings
 {
+    /// <summary>The easing curve of the tween (of the whole time line for a sequence).</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         tween.Ease = ease;
@@ -38,24 +39,28 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Called once when the tween starts, after its delay.</summary>
     public static T OnStart<T>(this T tween, Action callback) where T : Tween
     {
         tween.StartCallback += callback;
         return tween;
     }
 
+    /// <summary>Called after every advance of the tween.</summary>
     public static T OnUpdate<T>(this T tween, Action callback) where T : Tween
     {
         tween.UpdateCallback += callback;
         return tween;
     }
 
+    /// <summary>Called when the tween reaches its end (never for endless loops).</summary>
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {
         tween.CompleteCallback += callback;
         return tween;
     }
 
+    /// <summary>Called when the tween ends for any reason: completed, killed, or its target destroyed.</summary>
     public static T OnKill<T>(this T tween, Action callback) where T : Tween
     {
         tween.KillCallback += callback;

@@ -19,6 +19,7 @@ public sealed class Tweener<T> : Tween
     /// <summary>The value read when the tween started.</summary>
     public T? StartValue { get; private set; }
 
+    /// <summary>The value the tween ends on.</summary>
     public T EndValue { get; private set; }
 
     /// <summary>

@@ -13,6 +13,7 @@ public static class TemplateCatalog
         .. Characters.All,
         .. WinterTheme.All,
         .. Pictures.All,
+        .. PictureScenes.All,
         .. SpecialModels.All,
     ];
 }

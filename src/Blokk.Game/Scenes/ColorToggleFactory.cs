@@ -43,7 +43,14 @@ internal static class ColorToggleFactory
         view.completeImage = completeImage;
         view.border = border.GameObject;
         view.label = label;
-        view.PlayState = state => ShowState(view, state);
+        var animator = rect.GameObject.AddComponent<Animator>();
+        animator.AddState(ColorToggle.NumberSelectedState, AnimationClip.HoldScale(1.08f))
+            .AddState(ColorToggle.NumberUnSelectedState, AnimationClip.HoldScale(0.92f))
+            .AddState(ColorToggle.CompleteSelectedState, AnimationClip.ScalePulse(0.3f, 1.2f), "CompleteSelectedHold")
+            .AddState("CompleteSelectedHold", AnimationClip.HoldScale(1.08f))
+            .AddState(ColorToggle.CompleteUnSelectedState, AnimationClip.HoldScale(0.92f))
+            .AddState(ColorToggle.NumberConvertCompleteState, AnimationClip.ScalePulse(0.4f, 1.25f), "CompleteSelectedHold");
+        view.PlayState = state => animator.Play(state);
         completeRect.GameObject.SetActive(false);
         border.GameObject.SetActive(false);
         if (!inGroup)
@@ -67,13 +74,6 @@ internal static class ColorToggleFactory
         toggle.TargetGraphic = background;
         toggle.Graphic = mark;
         return toggle;
-    }
-
-    // The animator states as small changes of size: the selected toggle stands out.
-    private static void ShowState(ColorToggle view, string state)
-    {
-        var selected = state is ColorToggle.NumberSelectedState or ColorToggle.CompleteSelectedState or ColorToggle.NumberConvertCompleteState;
-        view.Transform.LocalScale = new Vector3(selected ? 1.08f : 0.92f);
     }
 
     private static Sprite? check;

@@ -74,7 +74,21 @@ internal static class MainSceneInterface
         var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f), new Vector2(45, 0), new Vector2(-100, 0));
         refs.restLabel = Label(label, "0", 52, darkText);
         refs.restColorPanel = panel.GameObject;
-        refs.restColorPanelAnimator = state => panel.GameObject.SetActive(state != "Disappear" && panel.GameObject.ActiveSelf);
+        var panelAnimator = panel.GameObject.AddComponent<Animator>();
+        panelAnimator.AddState("RestPanelDefaultAni", AnimationClip.BounceIn(0.3f))
+            .AddState("Disappear", AnimationClip.Together(AnimationClip.ScalePulse(0.25f, 1.15f), AnimationClip.Fade(0.25f, 1f, 0f)));
+        panelAnimator.StateFinished += state =>
+        {
+            if (state == "Disappear")
+            {
+                panel.GameObject.SetActive(false);
+                panel.GetComponent<CanvasGroup>()!.Alpha = 1f;
+            }
+        };
+        refs.restColorPanelAnimator = state => panelAnimator.Play(state);
+        var labelAnimator = label.GameObject.AddComponent<Animator>();
+        labelAnimator.AddState("ResetTextChangeOnce", AnimationClip.ScalePulse(0.25f, 1.3f));
+        refs.restLabelAnimator = state => labelAnimator.Play(state);
     }
 
     private static void BuildToolPanel(GameController controller, Transform parent)
@@ -126,7 +140,9 @@ internal static class MainSceneInterface
         coins.totalCoinLogo = Image(logo, Color.White, Icon(GameArt.Coin));
         coins.plusLogo = At("plusLogo", counter.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40)).GameObject;
         coins.coinClickArea = Fill("coinClickArea", counter.Transform).GameObject;
-        coins.shakeLogo = () => Shake(logo.Transform);
+        var logoAnimator = logo.GameObject.AddComponent<Animator>();
+        logoAnimator.AddState("ShakeScale", AnimationClip.ScalePulse(0.3f, 1.3f)).AddTrigger("ShakeScale", "ShakeScale");
+        coins.shakeLogo = () => logoAnimator.SetTrigger("ShakeScale");
     }
 
     private static void BuildComboPanel(ComboController combo, Transform parent)
@@ -147,7 +163,9 @@ internal static class MainSceneInterface
         Label(Rect("ComboLabel", panel.Transform, new Vector2(0, 0.55f), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "COMBO", 30, Color.White);
         combo.currentComboNumText = Label(Rect("currentComboNumText", panel.Transform, Vector2.Zero, new Vector2(1, 0.6f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "0", 52, Color.White);
         combo.currentComboPanel = panel.GameObject;
-        combo.shakePanel = () => Shake(panel.Transform);
+        var comboAnimator = panel.GameObject.AddComponent<Animator>();
+        comboAnimator.AddState("Shake", AnimationClip.Together(AnimationClip.ScalePulse(0.25f, 1.15f), AnimationClip.Shake(0.25f, 6f))).AddTrigger("Shake", "Shake");
+        combo.shakePanel = () => comboAnimator.SetTrigger("Shake");
         panel.GameObject.SetActive(false);
 
         var title = At("comboTitleDialog", parent, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(600, 160));
@@ -186,7 +204,11 @@ internal static class MainSceneInterface
             resetFace.Color = Color.White;
         Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), darkText, Icon(GameArt.ResetSymbol), raycastTarget: false);
         bar.switchButtonToggle = (p, name) => ColorToggleFactory.SwitchToggle(p, name, p.ChildCount);
-        bar.playState = state => baseObject.GameObject.SetActive(state == "Show" || baseObject.GameObject.ActiveSelf);
+        var barAnimator = baseObject.GameObject.AddComponent<Animator>();
+        barAnimator.AddState("Show", AnimationClip.Together(AnimationClip.BounceIn(0.25f), AnimationClip.Fade(0.25f, 1f, 1f)))
+            .AddState("Hide", AnimationClip.Fade(0.2f, 1f, 0f));
+        bar.hideClipLength = barAnimator.GetClipLength("Hide");
+        bar.playState = state => barAnimator.Play(state);
         baseObject.GameObject.SetActive(false);
         refs.switchColorBar = bar;
     }
@@ -205,14 +227,6 @@ internal static class MainSceneInterface
     }
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
-
-    // The "ShakeScale" and "Shake" animations: a short punch of the scale.
-    private static void Shake(Transform target)
-    {
-        target.DOKill(complete: true);
-        target.LocalScale = Vector3.One;
-        target.DOPunchScale(new Vector3(0.25f), 0.3f, 6, 0.5f);
-    }
 
     /// <summary>A coin image with its trail child, carrying a <see cref="UIFly"/>.</summary>
     public static ObjectTemplate FlyingCoinTemplate() => new("FlyCoin", parent =>

@@ -76,7 +76,7 @@ public sealed class SwitchColorSceneTests
     private static void ClickSwitchButton(PaintScene scene)
     {
         scene.Tap(scene.Controller.refs.switchColorButton!.GetComponent<RectTransform>()!.ScreenCenter);
-        scene.Frames(2);
+        scene.Runtime.RunFor(0.4); // the bar's show animation
     }
 
     private static void ClickSwitch(PaintScene scene, string name)

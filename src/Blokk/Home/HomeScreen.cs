@@ -54,6 +54,8 @@ public sealed class HomeScreen : Component
         Canvas = GameObject.AddComponent<Canvas>();
         root = Canvas.RectTransform;
         Image(Fill("Background", Transform), HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), Color.White);
+        // Home is the host's own screen: no banner here.
+        Host.hideBanner();
         BuildHeader();
         BuildTabs();
         BuildGrid();

@@ -43,14 +43,7 @@ public sealed class HostOverlay
         var size = runtime.Backend.ScreenSize;
         var unit = Math.Min(size.X / 1080f, size.Y / 1920f);
         if (host.BannerShown && host.UnfinishedSuggestion() is { } suggestion)
-        {
-            var height = 120 * unit;
-            var strip = new RectF(0, size.Y - height, size.X, height);
-            list.Rect(strip, new Color(0.13f, 0.15f, 0.24f, 0.94f));
-            list.Rect(new RectF(0, strip.Y, size.X, 4 * unit), new Color(1f, 0.76f, 0.25f));
-            var text = $"{HomeTexts.Get("ID267_UNFINISHED_BANNER", "Finish what you started:")} {suggestion.Record.modelName}";
-            list.Text(text, new Vector2(40 * unit, strip.Y + 38 * unit), 40 * unit, Color.White);
-        }
+            DrawBanner(list, size, unit, suggestion);
         if (host.ToastText != null && now < host.ToastUntil)
         {
             var fontSize = 40 * unit;
@@ -61,6 +54,29 @@ public sealed class HostOverlay
             list.Rect(box, new Color(0.08f, 0.08f, 0.12f, 0.86f * fade), pill.Texture, pill.Region);
             list.Text(host.ToastText, new Vector2(box.X + 40 * unit, box.Y + 25 * unit), fontSize, new Color(1, 1, 1, fade));
         }
+    }
+
+    // A slim pill at the top centre, between the scene's corner buttons, so it never covers the colour panel.
+    private void DrawBanner(DrawList2D list, Vector2 size, float unit, LibraryTemplate suggestion)
+    {
+        var lead = host.ProgressOf(suggestion).Painted
+            ? HomeTexts.Get("ID267_UNFINISHED_BANNER", "Finish what you started:")
+            : HomeTexts.Get("ID267_TRY_NEXT", "Paint next:");
+        var text = $"{lead} {suggestion.Record.modelName}";
+        var maxWidth = size.X - 2 * 190 * unit;
+        var fontSize = 34 * unit;
+        var measurer = runtime.GetService<ITextMeasurer>();
+        Vector2 Measure(float font) => measurer?.Measure(text, font) ?? new Vector2(text.Length * font * 0.55f, font);
+        var measured = Measure(fontSize);
+        if (measured.X > maxWidth - 50 * unit && measured.X > 0)
+        {
+            fontSize *= (maxWidth - 50 * unit) / measured.X;
+            measured = Measure(fontSize);
+        }
+        var box = new RectF((size.X - measured.X) / 2 - 25 * unit, 30 * unit, measured.X + 50 * unit, Math.Max(measured.Y + 28 * unit, 64 * unit));
+        var pill = HomeArt.RoundedRect((int)Math.Max(1, box.Width), (int)Math.Max(1, box.Height), box.Height / 2f);
+        list.Rect(box, new Color(0.13f, 0.15f, 0.24f, 0.9f), pill.Texture, pill.Region);
+        list.Text(text, new Vector2(box.X + 25 * unit, box.Y + (box.Height - measured.Y) / 2), fontSize, new Color(1f, 0.86f, 0.45f));
     }
 
     // Moves the main camera a little for this frame's drawing only; Restore puts it back.

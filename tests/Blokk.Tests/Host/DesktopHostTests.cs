@@ -169,4 +169,20 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.Equal([file, Path.GetDirectoryName(file)!, "https://www.instagram.com/someone"], host.Opener.Opened);
     }
+
+    [Fact]
+    public void TheBannerSuggestsAStartedTemplateFirstThenANewOneButNeverTheOpenOne()
+    {
+        var host = Open();
+        var (a, b, c) = (Template("a"), Template("b"), Template("c"));
+        host.Library = [a, b, c];
+        host.Choose(a, startAgain: false);
+
+        Assert.Same(b, host.UnfinishedSuggestion());
+        host.BackHome(true, "c", 0, false, 0);
+        Assert.Same(c, host.UnfinishedSuggestion());
+        host.BackHome(true, "c", 0, true, 0);
+        host.BackHome(true, "b", 0, true, 0);
+        Assert.Null(host.UnfinishedSuggestion());
+    }
 }

@@ -248,4 +248,48 @@ public sealed class WindowRenderingTests
             File.Delete(path);
         }
     }
+
+    [WindowFact]
+    public void The_interface_draws_texture_regions_the_right_way_up_clips_and_fills_radially()
+    {
+        using var runtime = new Runtime(new RaylibBackend(200, 200));
+        // Quadrants: red top left, green top right, blue bottom left, white bottom right.
+        var picture = new Texture2D(4, 4) { Smooth = false };
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                picture.SetPixel(x, y, (x < 2, y < 2) switch
+                {
+                    (true, true) => new Color32(255, 0, 0),
+                    (false, true) => new Color32(0, 255, 0),
+                    (true, false) => new Color32(0, 0, 255),
+                    _ => new Color32(255, 255, 255),
+                });
+        picture.Apply();
+        var list = new DrawList2D();
+        list.Rect(new RectF(0, 0, 200, 200), Color.Black);
+        list.Rect(new RectF(10, 10, 40, 40), Color.White, picture);
+        list.Rect(new RectF(60, 10, 40, 40), Color.White, picture, new RectF(2, 2, 2, 2));
+        list.Rect(new RectF(110, 10, 40, 40), Color.White, picture, rotation: 90);
+        list.Clip(new RectF(0, 100, 50, 50));
+        list.Rect(new RectF(0, 100, 100, 50), Color.White);
+        list.Clip(default);
+        list.Radial(new RectF(110, 110, 60, 60), Color.Yellow, 0.25f);
+        runtime.SetService(list);
+
+        var shot = ScreenCapture.CaptureFrame(runtime)!;
+
+        AssertNear(new Color32(255, 0, 0), shot.GetPixel(15, 15));
+        AssertNear(new Color32(0, 255, 0), shot.GetPixel(45, 15));
+        AssertNear(new Color32(0, 0, 255), shot.GetPixel(15, 45));
+        AssertNear(new Color32(255, 255, 255), shot.GetPixel(80, 30)); // the bottom-right region alone
+        // Turned a quarter clockwise: the top-left red goes to the top right.
+        AssertNear(new Color32(255, 0, 0), shot.GetPixel(145, 15));
+        AssertNear(new Color32(0, 0, 255), shot.GetPixel(115, 15));
+        AssertNear(new Color32(255, 255, 255), shot.GetPixel(25, 125));
+        AssertNear(new Color32(0, 0, 0), shot.GetPixel(75, 125));
+        // A quarter of a turn from the top, clockwise: the upper right of the circle only.
+        AssertNear(new Color32(255, 235, 4), shot.GetPixel(150, 125));
+        AssertNear(new Color32(0, 0, 0), shot.GetPixel(130, 125));
+        AssertNear(new Color32(0, 0, 0), shot.GetPixel(150, 155));
+    }
 }

@@ -137,23 +137,16 @@ public sealed unsafe class RaylibBackend : IBackend
             textures.Release(texture);
     }
 
-    public void CaptureScreen(Action<Texture2D?> done)
-    {
-        if (!open)
-        {
-            done(null);
-            return;
-        }
-        captures.Add(done);
-    }
+    /// <summary>Also before the window opened: the picture then comes from the first frame.</summary>
+    public void CaptureScreen(Action<Texture2D?> done) => captures.Add(done);
 
     public void Dispose()
     {
-        if (!open)
-            return;
         foreach (var capture in captures)
             capture(null);
         captures.Clear();
+        if (!open)
+            return;
         scene?.UnloadAll();
         textures.UnloadAll();
         RaylibWindow.Release(this);

@@ -77,6 +77,13 @@ internal static class RaylibWindow
             Thread.Sleep(2);
             Raylib.PollInputEvents();
         }
+        // Mesa resizes the drawing buffers at a buffer swap; until then frames would land in the old size.
+        for (var i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            Raylib.EndDrawing();
+        }
     }
 
     private static void FitToMonitor()

@@ -16,10 +16,9 @@ public sealed partial class GameController
     {
         paintCompleteAccountState = false;
         isNextTemplate = 0;
-        // The first-run tutorial is not part of this scene yet: painting starts as after it.
+        // The first-run tutorial is not part of this scene yet: painting starts as after it, without
+        // marking it seen, so the tutorial still runs once it exists.
         isInTutorial = false;
-        if (!Runtime.Settings.HasKey(SettingsKey.SweepTutorialDisplayed))
-            Runtime.Settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
         LikeListUtils.LoadLikeList();
         isVibrate = Runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault) == 1;
         refs.okButton?.SetActive(false);

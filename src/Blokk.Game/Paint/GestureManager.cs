@@ -76,6 +76,8 @@ public sealed class GestureManager : Component
         {
             cameraOrbit.Target = modelRoot.Transform;
             cameraOrbit.InitialDistance = 1.5f * MathF.Sqrt(x * x + y * y + z * z);
+            // The model may be moved aside by up to half its diagonal, never out of sight.
+            cameraOrbit.PanLimit = new Vector2(0.5f * MathF.Sqrt(x * x + y * y + z * z));
             cameraOrbit.Reset();
         }
         var range = ZoomRange.For3D(x, y, z);
@@ -111,6 +113,7 @@ public sealed class GestureManager : Component
             cameraOrbit.IdealPitch = -20f;
             cameraOrbit.SmoothMotion = false;
             cameraOrbit.SmoothPanning = false;
+            cameraOrbit.PanLimit = new Vector2(0.5f * x);
             cameraOrbit.ApplyNow();
         }
         var screen = Runtime.Backend.ScreenSize;

@@ -44,6 +44,8 @@ void main()
         light = _AmbientColor.rgb;
         for (int i = 0; i < _LightCount; i++)
             light += _LightColor[i].rgb * max(dot(normal, -_LightDirection[i]), 0.0);
+        // A face in full light shows the colour itself; stronger light would wash the pale look to white.
+        light = min(light, vec3(1.0));
     }
     // The vertex alpha is the ambient-occlusion factor (1 open, 0.6 in a tight corner).
     finalColor = vec4(look * light * fragColor.a, 1.0);

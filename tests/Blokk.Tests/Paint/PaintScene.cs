@@ -16,7 +16,7 @@ internal sealed class PaintScene : IDisposable
 {
     private bool handedOn;
 
-    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null)
+    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null, bool waitForModel = true)
     {
         Folder = folder;
         ModelPath = modelPath;
@@ -31,6 +31,8 @@ internal sealed class PaintScene : IDisposable
         Runtime.Scenes.Register("Home", _ => { });
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         Frames(1);
+        if (!waitForModel)
+            return;
         RunUntil(() => Controller.voxfileLoaded && Controller.enableTapping, 10);
         // The model turns by itself after it appears until the player touches it; hold it still.
         Controller.gestureManager?.SetYawing(false, 60);

@@ -182,4 +182,26 @@ public sealed class PaintSceneTests
         scene.Runtime.SetPaused(true);
         Assert.Equal($"{x},{y},0,{first}\n", File.ReadAllText(Path.Combine(scene.PadFolder, "107-900.dat")));
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("VOX broken")]
+    public void A_template_that_cannot_be_read_leaves_an_empty_scene_the_player_can_leave(string? content)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(folder, "library", "404-404.vox");
+        if (content != null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, content);
+        }
+        using var scene = new PaintScene(path, folder, waitForModel: false);
+        scene.Runtime.RunFor(1);
+        Assert.False(scene.Controller.voxfileLoaded);
+        scene.Tap(new System.Numerics.Vector2(540, 900));
+        scene.Controller.OnBackHome();
+        scene.Frames(2);
+        Assert.Equal("Home", scene.Runtime.Scenes.ActiveScene.Name);
+        Assert.False(File.Exists(Path.Combine(scene.PadFolder, "404-404.dat")));
+    }
 }

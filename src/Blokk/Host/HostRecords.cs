@@ -15,7 +15,7 @@ public sealed class HostRecords : IDisposable
 {
     public const string FileName = "host.db";
 
-    private SqliteConnection connection;
+    private readonly SqliteConnection connection;
 
     private HostRecords(SqliteConnection connection) => this.connection = connection;
 
@@ -49,24 +49,24 @@ public sealed class HostRecords : IDisposable
 
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    public string? GetText(string key)
+    public string? GetText(string key) => Guard("read", null, () =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT value FROM host_values WHERE key = $key";
         command.Parameters.AddWithValue("$key", key);
         return command.ExecuteScalar() as string;
-    }
+    });
 
-    public void SetText(string key, string value)
+    public void SetText(string key, string value) => Guard("write", 0, () =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = "INSERT INTO host_values (key, value) VALUES ($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
         command.Parameters.AddWithValue("$key", key);
         command.Parameters.AddWithValue("$value", value);
-        command.ExecuteNonQuery();
-    }
+        return command.ExecuteNonQuery();
+    });
 
-    public TemplateProgress GetTemplate(string name)
+    public TemplateProgress GetTemplate(string name) => Guard("read", TemplateProgress.None(name), () =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT painted, completed, reset_requested FROM templates WHERE name = $name";
@@ -75,9 +75,9 @@ public sealed class HostRecords : IDisposable
         return reader.Read()
             ? new TemplateProgress(name, reader.GetInt64(0) != 0, reader.GetInt64(1) != 0, reader.GetInt64(2) != 0)
             : TemplateProgress.None(name);
-    }
+    });
 
-    public void SetTemplate(TemplateProgress progress)
+    public void SetTemplate(TemplateProgress progress) => Guard("write", 0, () =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = """
@@ -88,11 +88,11 @@ public sealed class HostRecords : IDisposable
         command.Parameters.AddWithValue("$painted", progress.Painted ? 1 : 0);
         command.Parameters.AddWithValue("$completed", progress.Completed ? 1 : 0);
         command.Parameters.AddWithValue("$reset", progress.ResetRequested ? 1 : 0);
-        command.ExecuteNonQuery();
-    }
+        return command.ExecuteNonQuery();
+    });
 
     /// <summary>Every template the host has a row for, by name.</summary>
-    public List<TemplateProgress> AllTemplates()
+    public List<TemplateProgress> AllTemplates() => Guard("read", [], () =>
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT name, painted, completed, reset_requested FROM templates ORDER BY rowid";
@@ -101,9 +101,23 @@ public sealed class HostRecords : IDisposable
         while (reader.Read())
             all.Add(new TemplateProgress(reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
         return all;
-    }
+    });
 
     public void Dispose() => connection.Dispose();
+
+    // A database that fails later (locked by another run, disk full) is logged; the call gets its neutral answer.
+    private T Guard<T>(string what, T fallback, Func<T> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Cannot {what} the host records {Path}: {e.Message}");
+            return fallback;
+        }
+    }
 
     private static SqliteConnection Connect(string path)
     {

@@ -67,6 +67,13 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheTutorialAndDeveloperModelsAreInstalledWhereTheGameOpensThem()
+    {
+        Assert.True(File.Exists(ZarnGameHelper.TutorialModelPath()));
+        Assert.True(File.Exists(Path.Combine(ZarnGameHelper.GetFolderInPersist("Model"), HostNativeMethod.DevModelFile)));
+    }
+
+    [Fact]
     public void CardsGetTheirPicturesOverTheFirstFramesAndTheGamesThumbnailWins()
     {
         var thumbnail = new Texture2D(4, 4);

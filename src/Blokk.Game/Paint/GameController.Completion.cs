@@ -132,7 +132,7 @@ public sealed partial class GameController
         var info = HostNativeMethod.Instance?.itemInfo;
         ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, info?.forSale ?? 0, voxfileLoaded && voxelDataModel.IsAllColorFinished(), best);
         PlaySound(s => s.ButtonClickSFX);
-        TGAEvent.TrackModelEvent("tap_home");
+        TGAEvent.TrackCommonEvent("tap_home");
         TGAEvent.TrackModelEvent("quit_editor");
         Runtime.Scenes.LoadScene("Home");
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Util;
 
 namespace Blokk.Game.Paint;
 
@@ -18,7 +19,7 @@ public sealed class ConfettiEffect : Component
     ];
 
     private readonly List<Piece> pieces = [];
-    private readonly Random random = new(4211);
+    private readonly Random random = GameRandom.Create();
     private float age;
 
     public int count = 70;

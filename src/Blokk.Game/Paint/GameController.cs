@@ -61,7 +61,7 @@ public sealed partial class GameController : Component
     public PaintSceneRefs refs = new();
 
     /// <summary>The scene's random source; replaceable for repeatable runs.</summary>
-    public Random random = new(20240611);
+    public Random random = GameRandom.Create();
 
     /// <summary>Raised once when the whole model is painted in this visit (the completion dialogs listen).</summary>
     public event Action<bool, int>? PaintCompleted;

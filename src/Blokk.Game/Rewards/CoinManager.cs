@@ -37,7 +37,7 @@ public sealed class CoinManager : Component
     /// <summary>The camera that turns a cube's world position into a screen point.</summary>
     public Camera? worldCamera;
 
-    public Random random = new(7919);
+    public Random random = GameRandom.Create();
 
     public static int[] ChessboardAreaCoinCostArray => CoinRules.ChessboardAreaCoinCostArray;
 

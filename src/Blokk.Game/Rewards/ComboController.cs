@@ -31,7 +31,7 @@ public sealed class ComboController : Component
     public Action? shakePanel;
     public CountDownProgressBar? countDownProgressBar;
     public ComboTitleDialog? comboTitleDialog;
-    public Random random = new(104729);
+    public Random random = GameRandom.Create();
 
     public int baseComboNum => ComboCounter.baseComboNum;
 

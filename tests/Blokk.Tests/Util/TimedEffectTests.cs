@@ -135,4 +135,23 @@ public sealed class TimedEffectTests : IDisposable
         Assert.Equal(1, ended);
         Assert.Equal(Vector3.One, label.Transform.LocalScale);
     }
+
+    [Fact]
+    public void A_reward_icon_reaches_its_button_and_reports_its_kind()
+    {
+        var icon = new GameObject("Icon").AddComponent<FlyToTarget2D>();
+        var bomb = new GameObject("Bomb");
+        bomb.Transform.Position = new Vector3(200, 50, 0);
+        icon.bombTarget = bomb.Transform;
+        icon.flyTargetType = FlyToTarget2D.FlyTargetType.bomb;
+        icon.flyTime = 0.5f;
+        var reached = new List<int>();
+        icon.onflyComplete = kind => reached.Add(kind);
+        icon.Fly();
+        runtime.RunFor(0.3);
+        Assert.Empty(reached);
+        runtime.RunFor(0.3);
+        Assert.Equal([1], reached);
+        Assert.Equal(bomb.Transform.Position, icon.Transform.Position);
+    }
 }

@@ -17,6 +17,7 @@ public sealed class HomeScreen : Component
 {
     public const string AllTab = "All";
     public const string NewTab = "New";
+    public const string StartedTab = "In progress";
 
     private const float HeaderHeight = 330;
     private const float TabsHeight = 120;
@@ -190,6 +191,8 @@ public sealed class HomeScreen : Component
         Tabs.Add(AllTab);
         if (Host.Library.Any(t => t.Record.isNew == 1))
             Tabs.Add(NewTab);
+        if (Host.Library.Any(IsStarted))
+            Tabs.Add(StartedTab);
         foreach (var category in Host.Library.Select(t => t.Record.categoryName).Where(c => c.Length > 0).Distinct())
             Tabs.Add(category);
         if (tabsContent == null)
@@ -207,7 +210,13 @@ public sealed class HomeScreen : Component
         var x = 40f;
         foreach (var tab in Tabs)
         {
-            var label = tab == AllTab ? HomeTexts.Get("ID267_ALL", "All") : tab == NewTab ? HomeTexts.Get("ID267_NEW", "New") : tab;
+            var label = tab switch
+            {
+                AllTab => HomeTexts.Get("ID267_ALL", "All"),
+                NewTab => HomeTexts.Get("ID267_NEW", "New"),
+                StartedTab => HomeTexts.Get("ID267_IN_PROGRESS", "In progress"),
+                _ => tab,
+            };
             var width = Math.Max(150, 60 + label.Length * 21);
             var selected = tab == SelectedTab;
             var name = tab;
@@ -280,10 +289,18 @@ public sealed class HomeScreen : Component
 
     private static Sprite GameIcon(string name) => new(GameArt.Get(name), name: name);
 
+    // Started and not finished: what a returning player most likely wants to continue.
+    private bool IsStarted(LibraryTemplate template)
+    {
+        var progress = Host!.ProgressOf(template);
+        return progress.Painted && !progress.Completed;
+    }
+
     private bool Matches(LibraryTemplate template) => SelectedTab switch
     {
         AllTab => true,
         NewTab => template.Record.isNew == 1,
+        StartedTab => IsStarted(template),
         _ => template.Record.categoryName == SelectedTab,
     };
 }

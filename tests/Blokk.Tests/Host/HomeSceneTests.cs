@@ -105,6 +105,22 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void TabsShowOneCategoryAndTheStartedTemplates()
+    {
+        host.BackHome(true, "robot", 0, false, 0);
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(2);
+        var home = runtime.Scenes.FindObjectOfType<HomeScreen>()!;
+        Assert.Equal([HomeScreen.AllTab, HomeScreen.StartedTab, "Robots"], home.Tabs);
+
+        Click($"Home/Tabs/Content/Tab {HomeScreen.StartedTab}");
+
+        Assert.Equal(HomeScreen.StartedTab, home.SelectedTab);
+        Assert.NotNull(runtime.Scenes.Find(CardPath("robot")));
+        Assert.Null(runtime.Scenes.Find(CardPath("broken")));
+    }
+
+    [Fact]
     public void ABrokenCardExplainsItselfAndOpensNothing()
     {
         Click(CardPath("broken"));

@@ -8,7 +8,8 @@ public sealed class SoundPlayer(IAudioOutput output)
 {
     private float volume = 1f;
 
-    public IAudioOutput Output { get; } = output;
+    /// <summary>Where sounds go; the window backend points a player made before it opened at the audio device.</summary>
+    public IAudioOutput Output { get; internal set; } = output;
 
     /// <summary>Master volume, 0..1.</summary>
     public float Volume

@@ -25,8 +25,11 @@ public sealed class NullBackend(int width = 1080, int height = 1920) : IBackend
 
     public void Open(Runtime runtime)
     {
-        runtime.SetService<ITextMeasurer>(new ApproximateTextMeasurer());
-        runtime.SetService<ITextRasterizer>(new BlockTextRasterizer());
+        // Tests may bring their own.
+        if (runtime.GetService<ITextMeasurer>() == null)
+            runtime.SetService<ITextMeasurer>(new ApproximateTextMeasurer());
+        if (runtime.GetService<ITextRasterizer>() == null)
+            runtime.SetService<ITextRasterizer>(new BlockTextRasterizer());
     }
 
     public void PollEvents(InputState input)

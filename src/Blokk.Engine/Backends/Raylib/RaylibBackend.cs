@@ -64,7 +64,11 @@ public sealed unsafe class RaylibBackend : IBackend
         interfaceRenderer = new InterfaceRenderer(textures, RaylibWindow.Fonts);
         runtime.SetService<ITextMeasurer>(RaylibWindow.Fonts);
         runtime.SetService<ITextRasterizer>(RaylibWindow.Fonts);
-        runtime.SetService(new SoundPlayer(RaylibWindow.Audio));
+        // A player made before the window opened (silent) keeps its volume and mute switch and gets the device.
+        if (runtime.GetService<SoundPlayer>() is { } player)
+            player.Output = RaylibWindow.Audio;
+        else
+            runtime.SetService(new SoundPlayer(RaylibWindow.Audio));
     }
 
     public void PollEvents(InputState state)

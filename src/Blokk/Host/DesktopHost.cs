@@ -8,7 +8,7 @@ namespace Blokk.Host;
 /// balance, the completed models, the player's settings and the analytics sink, and answers every
 /// host call of the game with its fixed name. Its records live in <see cref="HostRecords"/>.
 /// </summary>
-public sealed class DesktopHost : IHostActivity, IHostAnalytics, IHostAdsManager, IDisposable
+public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAdsManager, IDisposable
 {
     /// <summary>The version code of this host.</summary>
     public const int VersionCode = 300;
@@ -190,46 +190,7 @@ public sealed class DesktopHost : IHostActivity, IHostAnalytics, IHostAdsManager
 
     public void setRemoteConfig(string json) => Records.SetText(Keys.RemoteConfig, json);
 
-    public void initShareUtils()
-    {
-    }
-
-    public void shareToIns(string path) => Share(path);
-
-    public void shareMore(string path) => Share(path);
-
-    public void setText(string text)
-    {
-        ClipboardText = text;
-        if (SetClipboard == null)
-            Log.Info("Host: no desktop clipboard; the caption is kept in the host");
-        SetClipboard?.Invoke(text);
-    }
-
-    public void startActivity(string url) => Opener.Open(url);
-
-    public void setThinkTrackEvent(string eventName, string? jsonParams) => AnalyticsLog.Append("event", eventName, jsonParams);
-
-    public void setThinkUser(string json) => AnalyticsLog.Append("user_set", "user", json);
-
-    public void setThinkUserAdd(string json) => AnalyticsLog.Append("user_add", "user", json);
-
-    public void logAdjustEvent(string token) => AnalyticsLog.Append("attribution", token, null);
-
-    public void showBanner() => BannerShown = true;
-
-    public void hideBanner() => BannerShown = false;
-
     public void Dispose() => Records.Dispose();
-
-    // Opens the file with its default application and shows the folder it is in.
-    private void Share(string path)
-    {
-        Opener.Open(path);
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Opener.Open(folder);
-    }
 
     private void RecordResult(bool isPainted, string voxelName, bool isAllPainted)
     {

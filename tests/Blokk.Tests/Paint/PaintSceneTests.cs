@@ -113,6 +113,25 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void Holding_the_button_then_moving_it_paints_the_voxels_passed_over()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.ViewWhole();
+        scene.Select(2);
+        scene.Hold(scene.ScreenPointOf(3, 0, 0));
+        for (var z = 1; z < 6; z++)
+        {
+            scene.Input.MovePointer(scene.ScreenPointOf(3, 0, z));
+            scene.Frames(2);
+        }
+        scene.Release();
+        var painted = scene.Controller.voxelDataModel.currentPaintedVoxelList;
+        Assert.Equal(Enumerable.Range(0, 6).Select(z => new MVVoxel(3, 0, z, 2)), painted);
+        Assert.False(scene.Controller.isSweeping);
+        Assert.Equal(30, scene.Runtime.Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void A_long_press_on_another_colour_starts_no_sweep()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

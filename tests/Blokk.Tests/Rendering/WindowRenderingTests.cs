@@ -125,7 +125,7 @@ public sealed class WindowRenderingTests
     }
 
     [WindowFact]
-    public void A_mesh_beyond_sixteen_bit_indices_is_drawn_whole_and_a_broken_one_is_refused()
+    public void A_mesh_beyond_sixteen_bit_indices_is_drawn_whole_and_broken_meshes_and_shaders_fail_safely()
     {
         using var runtime = new Runtime(new RaylibBackend(320, 240));
         runtime.RunFrame();
@@ -153,6 +153,12 @@ public sealed class WindowRenderingTests
         broken.Triangles = [0, 1, 99];
         broken.Colors = [new Color32(255, 0, 0)];
         AddMesh(broken, new Material(Shader.UnlitVertexColor));
+        // A shader that does not compile draws its material's colour, unlit.
+        var wrong = new Shader("Test/Wrong", Shader.UnlitColor.VertexSource, "#version 330\nvoid main() { this is not glsl; }");
+        var patch = new GameObject("Patch").AddComponent<MeshRenderer>();
+        patch.Mesh = PrimitiveMeshes.Quad(0.3f);
+        patch.Material = new Material(wrong) { Color = new Color32(255, 0, 255) };
+        patch.Transform.Position = new Vector3(0, -0.8f, -0.1f);
         var errors = new List<string>();
         void Listen(LogLevel level, string text)
         {
@@ -171,6 +177,8 @@ public sealed class WindowRenderingTests
         var picture = target.ReadTexture();
 
         Assert.Contains(errors, e => e.Contains("Broken") && e.Contains("99"));
+        Assert.Contains(errors, e => e.Contains("Test/Wrong"));
+        AssertNear(new Color32(255, 0, 255), At(picture, 0, -0.8f));
         AssertNear(background, At(picture, 0.5f, 0.7f));
 
         foreach (var x in new[] { -0.95f, -0.2f, 0.4f, 0.95f })

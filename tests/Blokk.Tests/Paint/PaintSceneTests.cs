@@ -29,6 +29,13 @@ public sealed class PaintSceneTests
         Assert.Equal(new Vector3(0.8f, 1, 0.8f), plane.Transform.LocalScale);
         // A model of 6 x 1 x 6 (diagonal 8) zooms between 55 and 65.
         Assert.Equal((55f, 65f), (controller.gestureManager!.minZoomValue, controller.gestureManager.maxZoomValue));
+        // The capture camera frames the model from yaw −35°, pitch 22° at (70 − 45) / 2.5 = 10.
+        controller.gestureManager.ResetCaptureCamera();
+        var capture = controller.gestureManager.captureCamera!;
+        Assert.True(capture.GameObject.ActiveSelf);
+        Assert.Equal(10f, capture.OrthographicSize, 3);
+        var euler = capture.Transform.EulerAngles;
+        Assert.Equal((22f, 325f), (MathF.Round(euler.X), MathF.Round(euler.Y)));
         Assert.Equal(162 * 3 + 30, controller.refs.bottomContent!.GetComponent<Blokk.Engine.UI.RectTransform>()!.SizeDelta.X);
     }
 

@@ -18,19 +18,27 @@ public sealed class RemoteSettingsService : IDisposable
     private FileSystemWatcher? watcher;
     private volatile bool changed;
     private string? appliedText;
+    private Runtime? runtime;
+    private double nextStampCheck;
+    private (DateTime Written, long Length) stamp;
+
+    /// <summary>Seconds between looks at the file's time stamp when the system cannot watch it.</summary>
+    public const double StampCheckSeconds = 1.0;
 
     public RemoteSettingsService(string path) => this.path = path;
 
     /// <summary>Raised on the main thread each time the file brings values that differ from the last ones.</summary>
     public event Action? Updated;
 
-    /// <summary>Registers the service with the engine, checks the file on the first frame and watches it.</summary>
-    public static RemoteSettingsService Start(Runtime runtime, string dataFolder)
+    /// <summary>Registers the service with the engine, checks the file on the first frame and watches it
+    /// (or, with <paramref name="watchFile"/> false or no watcher to be had, looks at its time stamp every second).</summary>
+    public static RemoteSettingsService Start(Runtime runtime, string dataFolder, bool watchFile = true)
     {
-        var service = new RemoteSettingsService(Path.Combine(dataFolder, FileName));
+        var service = new RemoteSettingsService(Path.Combine(dataFolder, FileName)) { runtime = runtime };
         runtime.SetService(service);
         service.changed = true;
-        service.Watch();
+        if (watchFile)
+            service.Watch();
         runtime.AddSystem(FramePhase.Input, service.Poll, -100);
         runtime.Quitting += service.Dispose;
         return service;
@@ -54,6 +62,14 @@ public sealed class RemoteSettingsService : IDisposable
     /// <summary>Reads the file when it changed and raises <see cref="Updated"/> for new values; the frame loop calls it.</summary>
     public void Poll()
     {
+        if (watcher == null && runtime != null && runtime.Time.UnscaledTime >= nextStampCheck)
+        {
+            nextStampCheck = runtime.Time.UnscaledTime + StampCheckSeconds;
+            var now = Stamp();
+            if (now != stamp)
+                changed = true;
+            stamp = now;
+        }
         // Values that nobody listens for yet wait for the first listener (the start-up controller registers on its first frame).
         if (!changed || Updated == null)
             return;
@@ -99,6 +115,19 @@ public sealed class RemoteSettingsService : IDisposable
         watcher = null;
     }
 
+    private (DateTime, long) Stamp()
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
+
     private void Watch()
     {
         try
@@ -118,7 +147,10 @@ public sealed class RemoteSettingsService : IDisposable
         }
         catch (Exception e) when (e is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot watch remote settings {path}: {e.Message}");
+            // Without a watcher (no inotify left, say) the frame loop looks at the file's time stamp instead.
+            watcher?.Dispose();
+            watcher = null;
+            Log.Warning($"Cannot watch remote settings {path}: {e.Message}; checking it every {StampCheckSeconds} s instead");
         }
     }
 }

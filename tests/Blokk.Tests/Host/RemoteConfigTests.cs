@@ -26,7 +26,7 @@ public sealed class RemoteConfigTests : IDisposable
     [Fact]
     public void WithoutAFileNothingIsStoredOrSentAndTheStoredDefaultsApply()
     {
-        RemoteSettingsService.Start(runtime, folder);
+        using var service = RemoteSettingsService.Start(runtime, folder);
         RemoteConfig.LoadingConfig();
         runtime.RunFrames(5);
 
@@ -80,7 +80,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         AtomicFile.WriteAllText(SettingsFile, """{"channel_review_state":"false_1"}""");
         runtime.Scenes.Register("Home", _ => { });
-        RemoteSettingsService.Start(runtime, folder);
+        using var service = RemoteSettingsService.Start(runtime, folder);
         new GameObject("LoadingController").AddComponent<LoadingController>();
 
         runtime.RunFrames(4);
@@ -88,5 +88,19 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Single(host.CallsOf("setRemoteConfig"));
         Assert.Equal("false_1", RemoteConfig.Channel_review_state);
         Assert.Equal("Home", runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void WithoutAWatcherTheFilesTimeStampIsCheckedEverySecond()
+    {
+        using var service = RemoteSettingsService.Start(runtime, folder, watchFile: false);
+        RemoteConfig.LoadingConfig();
+        runtime.RunFrames(2);
+        AtomicFile.WriteAllText(SettingsFile, """{"dabble_url":"https://example.org/c"}""");
+
+        runtime.RunFor(RemoteSettingsService.StampCheckSeconds + 0.1);
+
+        Assert.Equal("https://example.org/c", RemoteConfig.Dabble_url);
+        Assert.Single(host.CallsOf("setRemoteConfig"));
     }
 }

@@ -76,7 +76,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (!open)
             return;
         input.Poll(state);
-        if (RaylibInput.FullscreenToggled())
+        // Read from the input state, so a script's "key F11" toggles too.
+        if (state.WasKeyPressed(Key.F11))
             Raylib.ToggleBorderlessWindowed();
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;

@@ -60,9 +60,6 @@ internal sealed class RaylibInput
         }
     }
 
-    /// <summary>True when F11 went down this frame.</summary>
-    public static bool FullscreenToggled() => Raylib.IsKeyPressed(KeyboardKey.F11);
-
     private static (Key, KeyboardKey[])[] BuildKeys()
     {
         var list = new List<(Key, KeyboardKey[])>

@@ -11,9 +11,6 @@ namespace Blokk.Engine;
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
-    private readonly int? requestedWidth;
-    private readonly int? requestedHeight;
-    private readonly string title;
     private readonly RealClock clock = new();
     private readonly GpuTextures textures = new();
     private readonly List<Action<Texture2D?>> captures = [];
@@ -28,17 +25,24 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <param name="width">Window width in window pixels; with <paramref name="height"/> null, the window is fitted to the monitor.</param>
     public RaylibBackend(int? width = null, int? height = null, string title = "Blokk")
     {
-        requestedWidth = width;
-        requestedHeight = height;
-        this.title = title;
+        RequestedWidth = width;
+        RequestedHeight = height;
+        Title = title;
     }
+
+    /// <summary>The window's title.</summary>
+    public string Title { get; }
+
+    private int? RequestedWidth { get; }
+
+    private int? RequestedHeight { get; }
 
     public bool HasWindow => true;
 
     public IClock Clock => clock;
 
     /// <summary>The window's size in window pixels (the requested size until it opens).</summary>
-    public Vector2 ScreenSize => open ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new Vector2(requestedWidth ?? 540, requestedHeight ?? 960);
+    public Vector2 ScreenSize => open ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new Vector2(RequestedWidth ?? 540, RequestedHeight ?? 960);
 
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
@@ -57,7 +61,7 @@ public sealed unsafe class RaylibBackend : IBackend
             return;
         if (!DisplayAvailable)
             throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
-        RaylibWindow.Acquire(this, requestedWidth, requestedHeight, title);
+        RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
         scene = new SceneRenderer(textures);

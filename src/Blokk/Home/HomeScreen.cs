@@ -56,10 +56,27 @@ public sealed partial class HomeScreen : Component
         Image(Fill("Background", Transform), HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), Color.White);
         // Home is the host's own screen: no banner here.
         Host.hideBanner();
+        // Back from a scene, the player finds the tab and the place in the grid they left.
+        SelectedTab = Host.HomeTab;
         BuildHeader();
         BuildTabs();
+        if (!Tabs.Contains(SelectedTab))
+        {
+            SelectedTab = AllTab;
+            BuildTabs();
+        }
         BuildGrid();
+        if (SelectedTab == Host.HomeTab)
+            gridScroll?.SetContentPosition(new Vector2(0, Host.HomeScroll));
         SendSettings();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Host == null)
+            return;
+        Host.HomeTab = SelectedTab;
+        Host.HomeScroll = gridContent?.AnchoredPosition.Y ?? 0;
     }
 
     protected override void Update()

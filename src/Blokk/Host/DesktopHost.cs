@@ -48,6 +48,12 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     /// <summary>The library the Home screen shows (built-in templates, then the player's).</summary>
     public List<LibraryTemplate> Library { get; set; } = [];
 
+    /// <summary>The Home tab the player had open last (kept for this run).</summary>
+    public string HomeTab { get; set; } = "All";
+
+    /// <summary>How far the Home grid was scrolled, canvas units (kept for this run).</summary>
+    public float HomeScroll { get; set; }
+
     /// <summary>The template the player chose last (its key answers the reset and progress questions).</summary>
     public LibraryTemplate? Current { get; private set; }
 

@@ -118,6 +118,11 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal(HomeScreen.StartedTab, home.SelectedTab);
         Assert.NotNull(runtime.Scenes.Find(CardPath("robot")));
         Assert.Null(runtime.Scenes.Find(CardPath("broken")));
+        Click(CardPath("robot"));
+        Click("Home/Choice Dialog/Panel/Continue Button");
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(2);
+        Assert.Equal(HomeScreen.StartedTab, runtime.Scenes.FindObjectOfType<HomeScreen>()!.SelectedTab);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public static partial class MVImporter
         int sx = grid.SizeX, sy = grid.SizeY, sz = grid.SizeZ;
         var cells = grid.Cells;
         var layer = sy * sz;
+        // Counts by cell value (entry 0 collects nothing of use), so that counting needs no branch.
         var counts = new int[256];
         // A cell's visibility reads only its own x layer and the two beside it, so the hidden cells
         // of layer x - 1 can be cleared once layer x is done: the result is that of clearing all
@@ -52,11 +53,12 @@ public static partial class MVImporter
             isValid = false;
         var colorCounts = colorCountArray;
         var used = usedPallate;
-        for (var c = 0; c < 256; c++)
+        for (var c = 0; c < 255; c++)
         {
-            if (counts[c] == 0)
+            var count = counts[c + 1];
+            if (count == 0)
                 continue;
-            colorCounts[c] += counts[c];
+            colorCounts[c] += count;
             if (!used.Contains(c))
                 used.Add(c);
         }
@@ -92,13 +94,11 @@ public static partial class MVImporter
             Vector.OnesComplement(open).CopyTo(hidden[z..]);
             if (!Vector.AndNot(empty, open).Equals(Vector<byte>.Zero))
                 enclosed = true;
-            if (!Vector.AndNot(open, empty).Equals(Vector<byte>.Zero))
+            var visibleFilled = Vector.AndNot(open, empty);
+            if (!visibleFilled.Equals(Vector<byte>.Zero))
             {
-                for (var i = z; i < z + width; i++)
-                {
-                    if (centre[i] != 0 && hidden[i] == 0)
-                        counts[centre[i] - 1]++;
-                }
+                for (var i = 0; i < width; i++)
+                    counts[centre[z + i]] += visibleFilled[i] & 1;
             }
         }
         for (; z < sz - 1; z++)
@@ -106,8 +106,7 @@ public static partial class MVImporter
             var isOpen = centre[z + 1] == 0 || centre[z - 1] == 0 || up[z] == 0 || down[z] == 0 || right[z] == 0 || left[z] == 0;
             if (isOpen)
             {
-                if (centre[z] != 0)
-                    counts[centre[z] - 1]++;
+                counts[centre[z]]++;
             }
             else
             {
@@ -121,10 +120,7 @@ public static partial class MVImporter
     private static void CountFilled(ReadOnlySpan<byte> cells, int[] counts)
     {
         foreach (var value in cells)
-        {
-            if (value != 0)
-                counts[value - 1]++;
-        }
+            counts[value]++;
     }
 
     /// <summary>Clears the cells whose mask byte is set (the mask holds 0 or 0xFF).</summary>

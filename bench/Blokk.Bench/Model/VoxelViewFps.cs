@@ -66,12 +66,12 @@ public static class VoxelViewFps
     /// <summary>The model built as the paint scene builds it, seen whole by a perspective camera with a light.</summary>
     private static (GameObject Root, Material Material) PaintView(Runtime runtime, string model, int size)
     {
-        MVImporter.ResetColorStatistics();
-        var chunk = MVImporter.LoadVOXFromData(GeneratedModels.Bytes(model), null, false)!;
         var root = new GameObject("Model");
         var material = VoxelMaterials.CreateInitMaterial(null);
-        var objects = MVImporter.CreateIndividualVoxelObjects(chunk, root.Transform, material, 1f);
-        Report($"{model}: {objects.Length:N0} voxel objects");
+        var voxModel = root.AddComponent<MVVoxModel>();
+        voxModel.voxMaterial = material;
+        voxModel.LoadVOXFile(GeneratedModels.PathOf(model), "", true);
+        Report($"{model}: {root.Transform.ChildCount:N0} voxel objects");
         Shader.SetGlobalFloat("_TexValue", 1f);
         RenderSettings.Of(runtime).AmbientColor = new Color(0.5f, 0.5f, 0.5f);
         new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, 30, 0);

@@ -59,8 +59,12 @@ public sealed class Mesh
     public void Changed()
     {
         Version++;
+        Watcher?.MeshChanged(this);
         Modified?.Invoke(this);
     }
+
+    /// <summary>One engine-side listener without a delegate of its own (a voxel batch has one per voxel).</summary>
+    internal Voxels.IMeshWatcher? Watcher { get; set; }
 
     /// <summary>Raised after every change (a voxel batch rebuilds the chunk that draws this mesh).</summary>
     public event Action<Mesh>? Modified;

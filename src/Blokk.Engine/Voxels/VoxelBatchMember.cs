@@ -13,7 +13,7 @@ namespace Blokk.Engine.Voxels;
 /// Changes are seen through the transform's <see cref="Transform.LocalChanged"/>, the renderer's
 /// and mesh's change events and this component's enable and disable.
 /// </remarks>
-public sealed class VoxelBatchMember : Component
+public sealed class VoxelBatchMember : Component, IMeshWatcher
 {
     private MeshRenderer? renderer;
     private Mesh? watchedMesh;
@@ -114,11 +114,23 @@ public sealed class VoxelBatchMember : Component
         if (watchedMesh == mesh)
             return;
         if (watchedMesh != null)
-            watchedMesh.Modified -= MeshModified;
+        {
+            if (watchedMesh.Watcher == this)
+                watchedMesh.Watcher = null;
+            else
+                watchedMesh.Modified -= MeshModified;
+        }
         watchedMesh = mesh;
-        if (mesh != null)
+        if (mesh == null)
+            return;
+        // A mesh shared by two voxels falls back to its event for the second one.
+        if (mesh.Watcher == null)
+            mesh.Watcher = this;
+        else
             mesh.Modified += MeshModified;
     }
+
+    void IMeshWatcher.MeshChanged(Mesh mesh) => Batch?.MarkChanged(this);
 
     private void MeshModified(Mesh mesh) => Batch?.MarkChanged(this);
 }

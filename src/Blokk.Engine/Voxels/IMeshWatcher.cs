@@ -1,0 +1,7 @@
+namespace Blokk.Engine.Voxels;
+
+/// <summary>Told of every change of the one mesh it watches (see <see cref="Mesh.Changed"/>).</summary>
+internal interface IMeshWatcher
+{
+    void MeshChanged(Mesh mesh);
+}

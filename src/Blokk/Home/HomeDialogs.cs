@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Host;
 using static Blokk.Home.HomeWidgets;
@@ -38,7 +39,7 @@ public static class HomeDialogs
 
     public static GameObject Settings(Transform parent, DesktopHost host, Action onClose, Action<string> onLanguage)
     {
-        var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 900), onClose);
+        var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 980), onClose);
         Label(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -190f;
@@ -59,6 +60,12 @@ public static class HomeDialogs
         var shown = Languages[Math.Max(0, current)].Shown;
         Pill("Language Button", panel.Transform, new Vector2(1, 1), new Vector2(-190, y), new Vector2(300, 96), shown,
             new Color(0.94f, 0.94f, 0.97f), Ink, null, () => onLanguage(next.Name), 36);
+        y -= 130;
+        var folder = host.LibraryFolder;
+        var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(-140, 110), new Vector2(0.5f, 0.5f));
+        Label(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{folder}", 28, SoftInk).Wrap = true;
+        Pill("Open Folder Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y - 110), new Vector2(400, 90),
+            HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), new Color(0.94f, 0.94f, 0.97f), Ink, null, host.OpenLibraryFolder, 34);
         return dialog;
     }
 
@@ -71,7 +78,7 @@ public static class HomeDialogs
         Image(panel, HomeArt.RoundedRect((int)size.X, (int)size.Y, 56), Color.White, raycast: true);
         var close = Rect("Close Button", panel.Transform, Vector2.One, Vector2.One, new Vector2(-24, -24), new Vector2(84, 84), Vector2.One);
         var background = Image(close, HomeArt.Circle(84), new Color(0.94f, 0.94f, 0.97f), raycast: true);
-        Label(Fill("X", close.Transform), "X", 40, SoftInk);
+        Image(Centered("Cross", close.Transform, 0, 0, 52, 52), new Sprite(GameArt.Get(GameArt.CloseSymbol), name: GameArt.CloseSymbol), SoftInk);
         var button = close.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.OnClick.AddListener(onClose);

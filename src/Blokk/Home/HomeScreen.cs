@@ -56,6 +56,7 @@ public sealed partial class HomeScreen : Component
         Image(Fill("Background", Transform), HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), Color.White);
         // Home is the host's own screen: no banner here.
         Host.hideBanner();
+        Host.RefreshLibrary();
         // Back from a scene, the player finds the tab and the place in the grid they left.
         SelectedTab = Host.HomeTab;
         BuildHeader();

@@ -57,6 +57,48 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     /// <summary>The template the player chose last (its key answers the reset and progress questions).</summary>
     public LibraryTemplate? Current { get; private set; }
 
+    /// <summary>
+    /// Looks at the player's library folder again (Home does on every visit): new files join, removed
+    /// ones leave, and a file is read again only when its time stamp or size changed.
+    /// </summary>
+    public void RefreshLibrary()
+    {
+        var known = Library.Where(t => !t.BuiltIn).ToDictionary(t => t.Record.path, StringComparer.Ordinal);
+        var fresh = TemplateLibraryScanner.ScanFolder(LibraryFolder, Library.Count(t => t.BuiltIn));
+        var mine = new List<LibraryTemplate>();
+        foreach (var template in fresh)
+        {
+            var stamp = FileStamp(template.Record.path);
+            if (known.TryGetValue(template.Record.path, out var old) && old.Stamp == stamp)
+            {
+                mine.Add(old);
+                continue;
+            }
+            template.Stamp = stamp;
+            TemplateReader.Read(template);
+            mine.Add(template);
+        }
+        Library = [.. Library.Where(t => t.BuiltIn), .. mine];
+    }
+
+    /// <summary>The player's library folder (--library): every .vox and .png in it is a template.</summary>
+    public string LibraryFolder => places.LibraryFolder;
+
+    /// <summary>Opens the player's library folder in the file manager, making it first if missing.</summary>
+    public void OpenLibraryFolder()
+    {
+        try
+        {
+            Directory.CreateDirectory(LibraryFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot create the library folder {LibraryFolder}: {e.Message}");
+            return;
+        }
+        Opener.Open(LibraryFolder);
+    }
+
     /// <summary>The folder with a copy of each completed model, under its bare key.</summary>
     public string CompletedFolder => Path.Combine(places.DataFolder, CompletedFolderName);
 
@@ -197,6 +239,19 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void setRemoteConfig(string json) => Records.SetText(Keys.RemoteConfig, json);
 
     public void Dispose() => Records.Dispose();
+
+    private static (DateTime, long) FileStamp(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? (info.LastWriteTimeUtc, info.Length) : default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
 
     private void RecordResult(bool isPainted, string voxelName, bool isAllPainted)
     {

@@ -33,7 +33,8 @@ public static class HostSetup
         RemoteSettingsService.Start(runtime, places.DataFolder);
         HostOverlay.Attach(runtime, host);
         runtime.Quitting += host.Dispose;
-        host.Library = TemplateLibraryScanner.Scan(TemplateLibraryScanner.BuiltInFolder, places.LibraryFolder);
+        host.Library = TemplateLibraryScanner.Scan(TemplateLibraryScanner.BuiltInFolder, "");
+        host.RefreshLibrary();
         InstallTutorialModels(places);
         GameScenes.Register(runtime, host, options);
         return host;

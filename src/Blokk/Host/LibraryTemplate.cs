@@ -37,6 +37,9 @@ public sealed class LibraryTemplate
     /// <summary>The colour of a cell value.</summary>
     public Func<byte, Color>? CellColor { get; set; }
 
+    /// <summary>Time stamp and size of the file when it was read (player files only).</summary>
+    public (DateTime Written, long Length) Stamp { get; set; }
+
     /// <summary>The card picture, made on first need.</summary>
     public Texture2D? Thumbnail { get; set; }
 

@@ -126,6 +126,21 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void FilesAddedToTheLibraryFolderShowOnTheNextVisitToHome()
+    {
+        var robot = Robot;
+        AtomicFile.WriteAllBytes(Path.Combine(host.LibraryFolder, "Robots", "drone.vox"), VoxFileWriter.Write(1, 1, 1, [new(0, 0, 0, 3)]));
+        File.Delete(Path.Combine(host.LibraryFolder, "Robots", "broken.vox"));
+
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(2);
+
+        Assert.Equal(["drone", "robot"], host.Library.Select(t => t.Key));
+        Assert.Same(robot, Robot);
+        Assert.NotNull(runtime.Scenes.Find(CardPath("drone")));
+    }
+
+    [Fact]
     public void ABrokenCardExplainsItselfAndOpensNothing()
     {
         Click(CardPath("broken"));
@@ -159,6 +174,8 @@ public sealed class HomeSceneTests : IDisposable
         Assert.True(host.IsMuteOn());
         Assert.Equal(0, runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault));
         Assert.True(HostNativeMethod.Instance!.isTutorialEnabled);
+        Click("Home/Settings Dialog/Panel/Open Folder Button");
+        Assert.Equal([host.LibraryFolder], host.Opener.Opened);
         Click("Home/Settings Dialog/Panel/Close Button");
         Assert.Null(runtime.Scenes.Find("Home/Settings Dialog"));
     }

@@ -41,7 +41,11 @@ internal sealed class VoxelChunkBuilder
         Span<bool> hidden = stackalloc bool[6];
         for (var d = 0; d < 6; d++)
             hidden[d] = batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z);
-        var matrix = Matrix4x4.CreateScale(member.RestScale) * Matrix4x4.CreateFromQuaternion(member.RestRotation) * Matrix4x4.CreateTranslation(member.RestPosition);
+        // Most voxels rest unturned and unscaled: their vertices only move by the rest position.
+        var moveOnly = member.RestRotation == Quaternion.Identity && member.RestScale == Vector3.One;
+        var offset = member.RestPosition;
+        var matrix = moveOnly ? Matrix4x4.Identity
+            : Matrix4x4.CreateScale(member.RestScale) * Matrix4x4.CreateFromQuaternion(member.RestRotation) * Matrix4x4.CreateTranslation(offset);
         var colors = mesh.Colors.Length == vertices.Length ? mesh.Colors : null;
         var uv = mesh.UV.Length == vertices.Length ? mesh.UV : null;
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
@@ -60,7 +64,7 @@ internal sealed class VoxelChunkBuilder
                 if (map[source] < 0)
                 {
                     map[source] = group.Positions.Count;
-                    group.Positions.Add(Vector3.Transform(vertices[source], matrix));
+                    group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
                     group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
                     group.UV.Add(uv?[source] ?? Vector2.Zero);
                     group.UV2.Add(uv2?[source] ?? Vector2.Zero);

@@ -168,4 +168,34 @@ public sealed class VoxelBatchTests : IDisposable
             System.IO.File.Delete(path);
         }
     }
+
+    [Fact]
+    public void LoadingTheNextModelDrawsOnlyThatModel()
+    {
+        var first = Path.GetTempFileName();
+        var second = Path.GetTempFileName();
+        System.IO.File.WriteAllBytes(first, ModelGenerator.SolidBlock(20, 20, 20).ToBytes());
+        System.IO.File.WriteAllBytes(second, File(2, 1, 1, V(0, 0, 0, 1), V(1, 0, 0, 1)));
+        try
+        {
+            var root = new GameObject("Model");
+            var model = root.AddComponent<MVVoxModel>();
+            model.LoadVOXFile(first, "", true);
+            runtime.RunFrame();
+            var batch = root.GetComponent<VoxelBatch>()!;
+            Assert.True(Triangles(batch) > 1000);
+
+            model.LoadVOXFile(second, "", true);
+            runtime.RunFrame();
+
+            Assert.Equal(10 * 2, Triangles(batch));
+            Assert.Equal(2, root.Transform.ChildCount);
+            Assert.Single(batch.Host!.GetComponentsInChildren<MeshRenderer>());
+        }
+        finally
+        {
+            System.IO.File.Delete(first);
+            System.IO.File.Delete(second);
+        }
+    }
 }

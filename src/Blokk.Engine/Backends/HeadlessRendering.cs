@@ -1,30 +1,40 @@
 namespace Blokk.Engine;
 
 /// <summary>
-/// What a backend without a GPU does for render targets: a camera's solid-colour clear fills the
-/// target's CPU picture; meshes are not drawn.
+/// What a backend without a GPU does for a camera with a render target: it clears the target's CPU
+/// picture as the camera asks and draws the camera's meshes with <see cref="HeadlessRasterizer"/>.
+/// Cameras without a target draw nothing (there is no window).
 /// </summary>
 internal static class HeadlessRendering
 {
-    public static void Clear(Camera camera)
+    public static void Render(Runtime runtime, Camera camera)
     {
         var target = camera.TargetTexture;
-        if (target == null || camera.ClearFlags != CameraClearFlags.SolidColor)
+        if (target == null)
             return;
-        var pixels = Pixels(target);
-        Color32 color = camera.BackgroundColor;
         var rect = camera.PixelRect;
-        for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
+        var pixels = Pixels(target);
+        var depth = target.HeadlessDepth ??= new float[target.Width * target.Height];
+        var (x0, y0, x1, y1) = ((int)rect.X, (int)rect.Y, (int)rect.XMax, (int)rect.YMax);
+        if (camera.ClearFlags == CameraClearFlags.SolidColor)
         {
-            for (var x = (int)rect.X; x < (int)rect.XMax; x++)
+            Color32 color = camera.BackgroundColor;
+            for (var y = y0; y < y1; y++)
             {
-                var i = (y * target.Width + x) * 4;
-                pixels[i] = color.R;
-                pixels[i + 1] = color.G;
-                pixels[i + 2] = color.B;
-                pixels[i + 3] = color.A;
+                for (var x = x0; x < x1; x++)
+                {
+                    var i = (y * target.Width + x) * 4;
+                    pixels[i] = color.R;
+                    pixels[i + 1] = color.G;
+                    pixels[i + 2] = color.B;
+                    pixels[i + 3] = color.A;
+                }
             }
         }
+        if (camera.ClearFlags != CameraClearFlags.Nothing)
+            for (var y = y0; y < y1; y++)
+                Array.Fill(depth, float.MaxValue, y * target.Width + x0, x1 - x0);
+        new HeadlessRasterizer(runtime, camera, target.Width, target.Height, pixels, depth).DrawAll();
     }
 
     public static byte[] Pixels(RenderTexture texture) =>

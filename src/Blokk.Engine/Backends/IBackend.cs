@@ -32,10 +32,10 @@ public interface IBackend : IDisposable
     /// <summary>Draws the frame: every enabled camera of the loaded scenes, then the interface.</summary>
     void Render(Runtime runtime);
 
-    /// <summary>Draws one camera into its target now (<see cref="Camera.Render"/>).</summary>
+    /// <summary>Draws one camera into its target now (<see cref="Camera.Render"/>); without a GPU, on the CPU.</summary>
     void RenderCamera(Runtime runtime, Camera camera)
     {
-        HeadlessRendering.Clear(camera);
+        HeadlessRendering.Render(runtime, camera);
     }
 
     /// <summary>A render target's picture as RGBA bytes, top row first.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Blokk.Engine;
 
-/// <summary>A backend without a window: a stepped clock, a virtual screen, no drawing. Input comes from scripts and tests.</summary>
+/// <summary>A backend without a window: a stepped clock, a virtual screen, render targets drawn on the CPU (<see cref="HeadlessRasterizer"/>), no window picture. Input comes from scripts and tests.</summary>
 public sealed class NullBackend(int width = 1080, int height = 1920) : IBackend
 {
     private readonly SteppedClock clock = new();

@@ -200,7 +200,7 @@ public sealed class Camera : Component
         return new Ray(Vector3.Transform(near, toWorld), Vector3.TransformNormal(direction, toWorld));
     }
 
-    /// <summary>Draws this camera into its target now (drawing happens only with a window; headless it clears the target).</summary>
+    /// <summary>Draws this camera into its target now (without a GPU, a render target is drawn on the CPU; the window is not).</summary>
     public void Render() => Runtime.Backend.RenderCamera(Runtime, this);
 
     protected internal override void OnEnable() => RenderRegistry.Of(Runtime).Cameras.Add(this);

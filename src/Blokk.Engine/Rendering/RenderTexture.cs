@@ -27,6 +27,9 @@ public sealed class RenderTexture
     /// <summary>The picture kept on the CPU by a backend without a GPU (RGBA, top row first), or null.</summary>
     internal byte[]? HeadlessPixels { get; set; }
 
+    /// <summary>The depth kept with <see cref="HeadlessPixels"/> (clip-space depth per pixel), or null.</summary>
+    internal float[]? HeadlessDepth { get; set; }
+
     /// <summary>The picture as RGBA bytes, top row first (width * height * 4).</summary>
     public byte[] ReadPixels() => Backend().ReadPixels(this);
 

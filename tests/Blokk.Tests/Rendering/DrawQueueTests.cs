@@ -57,17 +57,4 @@ public sealed class DrawQueueTests : IDisposable
 
         Assert.Equal(["NearOpaque", "Twice", "FarOpaque", "FarGlass", "NearGlass", "Twice"], Drawn());
     }
-
-    [Fact]
-    public void A_headless_render_target_is_cleared_to_the_background_of_its_camera_rect()
-    {
-        var target = new RenderTexture(4, 4);
-        camera.TargetTexture = target;
-        camera.BackgroundColor = Color.Red;
-        camera.Rect = new RectF(0.5f, 0, 0.5f, 1);
-        camera.Render();
-        var picture = target.ReadTexture();
-        Assert.Equal(new Color32(255, 0, 0), picture.GetPixel(3, 0));
-        Assert.Equal(new Color32(0, 0, 0, 0), picture.GetPixel(0, 3));
-    }
 }

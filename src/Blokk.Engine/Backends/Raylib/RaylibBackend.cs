@@ -113,7 +113,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!open)
         {
-            HeadlessRendering.Clear(camera);
+            HeadlessRendering.Render(runtime, camera);
             return;
         }
         DrawCamera(runtime, camera);

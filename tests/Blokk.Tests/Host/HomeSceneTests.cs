@@ -141,6 +141,23 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void AToastShowsOverTheSceneForTwoSecondsAndTheBannerWhileAsked()
+    {
+        bool Drawn(string text) => runtime.GetService<DrawList2D>()!.Commands.Any(c => c.Text?.Contains(text, StringComparison.Ordinal) == true);
+        host.showToast("Saved to your Pictures folder");
+        host.showBanner();
+        runtime.RunFrames(1);
+        Assert.True(Drawn("Saved to your Pictures folder"));
+        Assert.True(Drawn("Paint next: robot"));
+
+        host.hideBanner();
+        runtime.RunFor(DesktopHost.ToastSeconds + 0.1);
+
+        Assert.False(Drawn("Saved to your Pictures folder"));
+        Assert.False(Drawn("Paint next"));
+    }
+
+    [Fact]
     public void ABrokenCardExplainsItselfAndOpensNothing()
     {
         Click(CardPath("broken"));

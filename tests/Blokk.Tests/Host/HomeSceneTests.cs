@@ -158,6 +158,21 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void VibrationShakesTheCameraOnlyWhileDrawingAndPutsItBack()
+    {
+        var camera = Camera.Main!.Transform;
+        var rest = camera.Position;
+        var seen = new List<System.Numerics.Vector3>();
+        runtime.AddSystem(FramePhase.BeforeRender, () => seen.Add(camera.Position), HostOverlay.DrawOrder + 1);
+        host.paintVibrator(80);
+
+        runtime.RunFrames(3);
+
+        Assert.Contains(seen, position => position != rest);
+        Assert.Equal(rest, camera.Position);
+    }
+
+    [Fact]
     public void ABrokenCardExplainsItselfAndOpensNothing()
     {
         Click(CardPath("broken"));

@@ -12,7 +12,8 @@ public static partial class MVImporter
     /// <summary>
     /// Merges the exposed faces (the face grids of <see cref="GenerateFaces"/>) into rectangles of one
     /// colour and packs their quads into meshes of at most <see cref="MaxVerticesPerMesh"/> vertices.
-    /// The face grids are used up: covered cells are cleared. An edge of 0 or less becomes 0.1.
+    /// The face grids are used up (and dropped, so a second build generates them again); an edge of 0
+    /// or less becomes 0.1.
     /// </summary>
     public static Mesh[] CreateMeshesFromChunk(MVVoxelChunk chunk, Color[] palette, float sizePerVox, MVVoxelChunk? alphaMask, Vector3? origin = null)
     {
@@ -49,6 +50,8 @@ public static partial class MVImporter
                 }
             }
         }
+        // The merge cleared the covered cells: a later build of the same model makes its grids anew.
+        chunk.faces = [];
         return builder.Finish();
     }
 

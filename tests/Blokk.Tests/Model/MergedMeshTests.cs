@@ -80,6 +80,9 @@ public class MergedMeshTests
 
         Assert.Equal(exposed, meshes.Sum(m => Enumerable.Range(0, m.VertexCount / 4).Sum(q => Area(m, q))), 2);
         Assert.True(meshes.Sum(m => m.VertexCount) / 4 < exposed);
+        // A second build of the same model (a second placed copy) gets the same faces.
+        var again = MVImporter.CreateMeshesFromChunk(model.voxelChunk, model.palatte, 1f, null);
+        Assert.Equal(meshes.Sum(m => m.VertexCount), again.Sum(m => m.VertexCount));
     }
 
     [Fact]

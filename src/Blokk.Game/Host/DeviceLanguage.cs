@@ -38,6 +38,28 @@ public sealed class DeviceLanguage
         return namesByCode.TryGetValue(code, out var known) ? known : "Unknown";
     }
 
+    /// <summary>
+    /// A language the player named: an engine name in any case ("french"), or a culture code ("fr",
+    /// "pt-BR"); anything else is kept as given.
+    /// </summary>
+    public static string FromName(string name)
+    {
+        var known = namesByCode.Values.Concat(["ChineseSimplified", "ChineseTraditional"])
+            .FirstOrDefault(value => value.Equals(name, StringComparison.OrdinalIgnoreCase));
+        if (known != null)
+            return known;
+        try
+        {
+            var culture = CultureInfo.GetCultureInfo(name);
+            var fromCulture = FromCulture(culture);
+            return fromCulture == "Unknown" ? name : fromCulture;
+        }
+        catch (CultureNotFoundException)
+        {
+            return name;
+        }
+    }
+
     /// <summary>The language of the engine current on this thread: its service, else the UI culture's.</summary>
     public static string Current =>
         Runtime.CurrentOrNull?.GetService<DeviceLanguage>()?.Name ?? FromCulture(CultureInfo.CurrentUICulture);

@@ -28,7 +28,8 @@ public static class HostSetup
         runtime.SetService<IHostAnalytics>(host);
         runtime.SetService<IHostAdsManager>(host);
         runtime.SetService<IUrlOpener>(opener);
-        var language = options.Language ?? (host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture));
+        var language = options.Language != null ? DeviceLanguage.FromName(options.Language)
+            : host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
         runtime.SetService(new DeviceLanguage(language));
         RemoteSettingsService.Start(runtime, places.DataFolder);
         HostOverlay.Attach(runtime, host);

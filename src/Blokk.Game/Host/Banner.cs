@@ -12,7 +12,22 @@ public sealed class Banner : Component
     /// <summary>True while the paint scene is painting (game state 0) and the tutorial is complete.</summary>
     public Func<bool>? CanShow { get; set; }
 
-    private static Banner? Current => Runtime.CurrentOrNull?.Scenes.FindObjectOfType<Banner>();
+    private static Banner? Current => Runtime.CurrentOrNull?.GetService<Slot>()?.Banner;
+
+    protected override void Awake()
+    {
+        var slot = Runtime.GetService<Slot>();
+        if (slot == null)
+            Runtime.SetService(slot = new Slot());
+        slot.Banner = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        var slot = Runtime.GetService<Slot>();
+        if (slot?.Banner == this)
+            slot.Banner = null;
+    }
 
     /// <summary>Asks for the banner, but only while painting after the tutorial; otherwise nothing.</summary>
     public static void ShowBanner()
@@ -30,5 +45,11 @@ public sealed class Banner : Component
         if (manager == null)
             Log.Warning("Banner: no AdsManager");
         manager?.HideBannerAd();
+    }
+
+    /// <summary>The banner of the paint scene now open, kept per engine so no scene walk is needed.</summary>
+    private sealed class Slot
+    {
+        public Banner? Banner { get; set; }
     }
 }

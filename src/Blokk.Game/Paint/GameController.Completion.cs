@@ -126,6 +126,7 @@ public sealed partial class GameController
     public void OnBackHome()
     {
         CameraManager.Instance?.UIParticleCameraClose();
+        Banner.HideBanner();
         SaveDataOnExitPaint();
         AchievementStateRefresh();
         var best = LoadTemplateMaxComboNum();

@@ -97,6 +97,7 @@ public sealed partial class GameController
         enableTapping = tapping;
         voxfileLoaded = true;
         ZarnGameHelper.MainSceneCallBack();
+        Banner.ShowBanner();
         if (isNextTemplate == 0)
             StartCoroutine(ShowAppearAnimation());
     }

@@ -78,6 +78,7 @@ public sealed partial class GameController : Component
     {
         if (instance == this)
             instance = null;
+        Banner.HideBanner();
         // The voxel template makes objects of this scene; it must not outlive it.
         if (MVImporter.voxelTemplate == refs.voxelTemplate)
             MVImporter.voxelTemplate = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Game.Host;
 using Blokk.Game.Paint;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Model;
@@ -33,6 +34,8 @@ public static class MainScene
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameController>();
         var refs = controller.refs;
+        var banner = controllerObject.AddComponent<Banner>();
+        banner.CanShow = () => controller.gameState == 0 && controller.TutorialComplete;
         refs.mainCamera = camera;
         refs.backgroundColors = BackgroundColors;
         refs.light3D = BuildLight3D(runtime);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Host;
+using Blokk.Game.Host.Zarn;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Scenes;
@@ -26,6 +27,7 @@ internal sealed class PaintScene : IDisposable
         Host = new RecordingHost { Coins = coins }.Attach(Runtime);
         setUpHost?.Invoke(Host);
         Receiver = HostNativeMethod.Create(Runtime);
+        AdsManager.Create(Runtime);
         Receiver.itemInfo.path = modelPath;
         MainScene.Register(Runtime);
         Runtime.Scenes.Register("Home", _ => { });

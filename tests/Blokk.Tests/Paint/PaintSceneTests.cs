@@ -176,6 +176,18 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void The_banner_is_asked_for_once_painting_starts_and_hidden_on_the_way_home()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        Assert.Contains("showBanner()", scene.Host.Calls);
+        Assert.DoesNotContain("hideBanner()", scene.Host.Calls);
+
+        scene.Controller.OnBackHome();
+        scene.Frames(2);
+        Assert.Contains("hideBanner()", scene.Host.Calls);
+    }
+
+    [Fact]
     public void Leaving_for_home_and_opening_the_template_again_shows_the_same_painting()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

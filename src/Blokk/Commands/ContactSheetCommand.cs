@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Content;
 using Blokk.Game.Content.Art;
+using Blokk.Previews;
 using StbImageWriteSharp;
 
 namespace Blokk.Commands;
@@ -51,9 +52,9 @@ public static class ContactSheetCommand
             var left = Gap + i % Columns * (CellSize + Gap);
             var top = Gap + i / Columns * (CellSize + LabelHeight + Gap);
             canvas.Fill(Shape.RoundedRect(left, top, CellSize, CellSize + LabelHeight, 14), Color.White);
-            var model = ContactSheetReader.Read(Path.Combine(folder, templates[i].Path));
+            var model = PreviewReader.Read(Path.Combine(folder, templates[i].Path), out _);
             if (model != null)
-                canvas.Draw(ContactSheetRenderer.Render(model, CellSize, CellSize), left, top);
+                canvas.Draw(PreviewRenderer.Render(model, CellSize, CellSize), left, top);
             var label = templates[i].ModelName.ToLowerInvariant();
             var unit = 2.2f;
             var textWidth = StrokeFont.Measure(label) * unit;

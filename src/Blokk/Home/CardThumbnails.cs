@@ -1,6 +1,7 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Host;
+using Blokk.Previews;
 
 namespace Blokk.Home;
 
@@ -30,8 +31,8 @@ public static class CardThumbnails
                 return texture;
             }
         }
-        if (render && template.Thumbnail == null && template.Grid != null && template.CellColor != null)
-            template.Thumbnail = TemplatePreview.Render(template.Grid, template.CellColor, template.IsPicture, PreviewSize);
+        if (render && template.Thumbnail == null && template.Preview != null)
+            template.Thumbnail = PreviewRenderer.Render(template.Preview, PreviewSize, PreviewSize);
         return template.Thumbnail;
     }
 }

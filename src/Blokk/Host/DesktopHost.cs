@@ -75,7 +75,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
                 continue;
             }
             template.Stamp = stamp;
-            TemplateReader.Read(template);
+            template.Read();
             mine.Add(template);
         }
         Library = [.. Library.Where(t => t.BuiltIn), .. mine];

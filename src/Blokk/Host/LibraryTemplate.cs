@@ -1,6 +1,6 @@
 using Blokk.Engine;
-using Blokk.Engine.Voxels;
 using Blokk.Game.Host;
+using Blokk.Previews;
 
 namespace Blokk.Host;
 
@@ -31,11 +31,8 @@ public sealed class LibraryTemplate
 
     public bool IsBroken => Error != null;
 
-    /// <summary>The cells of the template (0 empty), for the preview; null until read or when broken.</summary>
-    public VoxelGrid? Grid { get; set; }
-
-    /// <summary>The colour of a cell value.</summary>
-    public Func<byte, Color>? CellColor { get; set; }
+    /// <summary>The template as read, for the card picture; null until read or when broken.</summary>
+    public PreviewModel? Preview { get; private set; }
 
     /// <summary>Time stamp and size of the file when it was read (player files only).</summary>
     public (DateTime Written, long Length) Stamp { get; set; }
@@ -45,4 +42,19 @@ public sealed class LibraryTemplate
 
     /// <summary>The record as the host message carries it.</summary>
     public string MessageArgument => Record.ToRecord();
+
+    /// <summary>Reads the file as the game will; false (and <see cref="Error"/> set to the log's text) when it cannot be opened.</summary>
+    public bool Read()
+    {
+        if (Record.path.Contains(',', StringComparison.Ordinal))
+        {
+            // The host record has no escaping: the game could not find this file.
+            Error = $"The path {Record.path} contains a comma";
+            Log.Error(Error);
+            return false;
+        }
+        Preview = PreviewReader.Read(Record.path, out var error);
+        Error = error;
+        return Preview != null;
+    }
 }

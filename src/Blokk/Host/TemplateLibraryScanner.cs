@@ -24,7 +24,7 @@ public static class TemplateLibraryScanner
         var templates = ReadManifest(builtInFolder);
         templates.AddRange(ScanFolder(userFolder, templates.Count));
         foreach (var template in templates)
-            TemplateReader.Read(template);
+            template.Read();
         return templates;
     }
 

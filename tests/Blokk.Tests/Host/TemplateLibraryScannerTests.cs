@@ -51,6 +51,18 @@ public sealed class TemplateLibraryScannerTests : IDisposable
     }
 
     [Fact]
+    public void AModelWithoutVoxelsIsBrokenAlsoWhenReadAfterAGoodOne()
+    {
+        Write("user/a-robot.vox", Robot);
+        Write("user/b-hollow.vox", VoxFileWriter.Write(3, 3, 3, []));
+
+        var templates = TemplateLibraryScanner.Scan(Path.Combine(folder, "none"), Path.Combine(folder, "user"));
+
+        Assert.Equal([false, true], templates.Select(t => t.IsBroken));
+        Assert.Contains("no voxels to paint", templates[1].Error);
+    }
+
+    [Fact]
     public void APathWithACommaIsBrokenBecauseTheRecordCannotCarryIt()
     {
         Write("user/a,b/robot.vox", Robot);

@@ -1,22 +1,23 @@
 using System.Numerics;
 using Blokk.Engine;
 
-namespace Blokk.Commands;
+namespace Blokk.Previews;
 
 /// <summary>
-/// Draws a voxel model on the CPU as the finished model looks: seen from the front, a little from
-/// the right and from above, every visible cube face filled flat with its colour and shaded by its
-/// side. Faces are drawn far to near (painter's order), at twice the size and then averaged down
-/// for smooth edges. Pictures are drawn flat, one square per pixel.
+/// Draws a template on the CPU as the finished model looks (the Home cards and the contact sheet):
+/// a voxel model seen from the front, a little from the right and from above, every visible cube
+/// face filled flat with its colour and shaded by its side. Faces are drawn far to near (painter's
+/// order), at twice the size and then averaged down for smooth edges. Pictures are drawn flat, one
+/// square per pixel, their empty pixels white as the paint scene shows them.
 /// </summary>
-public static class ContactSheetRenderer
+public static class PreviewRenderer
 {
     private const float YawDegrees = 35f;
     private const float PitchDegrees = 28f;
     private const int Supersample = 2;
 
     /// <summary>Renders <paramref name="model"/> centred into a transparent RGBA image of the given size.</summary>
-    public static Texture2D Render(ContactSheetModel model, int width, int height)
+    public static Texture2D Render(PreviewModel model, int width, int height)
     {
         var big = new float[width * Supersample * height * Supersample * 4];
         if (model.IsPicture)
@@ -26,7 +27,7 @@ public static class ContactSheetRenderer
         return Downsample(big, width, height);
     }
 
-    private static void DrawVoxels(ContactSheetModel model, float[] target, int width, int height)
+    private static void DrawVoxels(PreviewModel model, float[] target, int width, int height)
     {
         var yaw = YawDegrees * MathUtil.Deg2Rad;
         var pitch = PitchDegrees * MathUtil.Deg2Rad;
@@ -34,20 +35,26 @@ public static class ContactSheetRenderer
         var up = new Vector3(-MathF.Sin(yaw) * MathF.Sin(pitch), MathF.Cos(pitch), MathF.Cos(yaw) * MathF.Sin(pitch));
         var forward = new Vector3(-MathF.Sin(yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
 
-        var faces = new List<(float Depth, Vector3 Corner, int Side, Color32 Color)>();
-        for (var x = 0; x < model.SizeX; x++)
-            for (var y = 0; y < model.SizeY; y++)
-                for (var z = 0; z < model.SizeZ; z++)
+        var grid = model.Grid;
+        var faces = new List<(float Depth, Vector3 Corner, int Side, Color Color)>();
+        for (var x = 0; x < grid.SizeX; x++)
+            for (var y = 0; y < grid.SizeY; y++)
+                for (var z = 0; z < grid.SizeZ; z++)
                 {
-                    if (model[x, y, z] is not { } color)
+                    var cell = grid[x, y, z];
+                    if (cell == 0)
                         continue;
+                    var open = (Right: !grid.IsFilled(x + 1, y, z), Top: !grid.IsFilled(x, y + 1, z), Front: !grid.IsFilled(x, y, z - 1));
+                    if (open is (false, false, false))
+                        continue;
+                    var color = model.CellColor(cell);
                     var centre = new Vector3(x + 0.5f, y + 0.5f, z + 0.5f);
                     var depth = Vector3.Dot(centre, forward);
-                    if (model[x + 1, y, z] == null)
+                    if (open.Right)
                         faces.Add((depth, centre, 0, color));
-                    if (model[x, y + 1, z] == null)
+                    if (open.Top)
                         faces.Add((depth, centre, 1, color));
-                    if (model[x, y, z - 1] == null)
+                    if (open.Front)
                         faces.Add((depth, centre, 2, color));
                 }
         if (faces.Count == 0)
@@ -76,27 +83,28 @@ public static class ContactSheetRenderer
             for (var i = 0; i < 4; i++)
                 quad[i] = Project(centre + corners[i]);
             var shade = SideShade[side];
-            FillQuad(target, width, height, quad, color.R / 255f * shade, color.G / 255f * shade, color.B / 255f * shade);
+            FillQuad(target, width, height, quad, color.R * shade, color.G * shade, color.B * shade);
         }
     }
 
-    private static void DrawPicture(ContactSheetModel model, float[] target, int width, int height)
+    private static void DrawPicture(PreviewModel model, float[] target, int width, int height)
     {
-        var scale = Math.Min(width * 0.9f / model.SizeX, height * 0.9f / model.SizeY);
-        var left = (width - model.SizeX * scale) / 2f;
-        var top = (height - model.SizeY * scale) / 2f;
+        var grid = model.Grid;
+        var scale = Math.Min(width * 0.9f / grid.SizeX, height * 0.9f / grid.SizeY);
+        var left = (width - grid.SizeX * scale) / 2f;
+        var top = (height - grid.SizeY * scale) / 2f;
         Span<Vector2> quad = stackalloc Vector2[4];
-        for (var x = 0; x < model.SizeX; x++)
-            for (var y = 0; y < model.SizeY; y++)
+        for (var x = 0; x < grid.SizeX; x++)
+            for (var y = 0; y < grid.SizeY; y++)
             {
-                if (model[x, y, 0] is not { } color)
-                    continue;
-                var (x0, y0) = (left + x * scale, top + (model.SizeY - 1 - y) * scale);
+                var cell = grid[x, y, 0];
+                var color = cell == 0 ? Color.White : model.CellColor(cell);
+                var (x0, y0) = (left + x * scale, top + (grid.SizeY - 1 - y) * scale);
                 quad[0] = new(x0, y0);
                 quad[1] = new(x0 + scale, y0);
                 quad[2] = new(x0 + scale, y0 + scale);
                 quad[3] = new(x0, y0 + scale);
-                FillQuad(target, width, height, quad, color.R / 255f, color.G / 255f, color.B / 255f);
+                FillQuad(target, width, height, quad, color.R, color.G, color.B);
             }
     }
 
@@ -130,7 +138,7 @@ public static class ContactSheetRenderer
 
     private static Texture2D Downsample(float[] big, int width, int height)
     {
-        var texture = new Texture2D(width, height) { Name = "ContactSheetCell" };
+        var texture = new Texture2D(width, height) { Name = "Template preview" };
         var bigWidth = width * Supersample;
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
@@ -150,6 +158,7 @@ public static class ContactSheetRenderer
                     continue;
                 texture.SetPixel(x, y, new Color32(ToByte(r / a), ToByte(g / a), ToByte(b / a), ToByte(a / (Supersample * Supersample))));
             }
+        texture.Apply();
         return texture;
     }
 

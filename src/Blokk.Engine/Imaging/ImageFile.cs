@@ -65,20 +65,8 @@ public static class ImageFile
     }
 
     /// <summary>Reads and decodes a picture file; null (and a logged error) when it cannot be read or decoded.</summary>
-    public static Texture2D? Load(string path)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"Cannot read picture {path}: {e.Message}");
-            return null;
-        }
-        return TryDecode(bytes, Path.GetFileName(path));
-    }
+    public static Texture2D? Load(string path) =>
+        FileBytes.TryRead(path, "Image") is { } bytes ? TryDecode(bytes, Path.GetFileName(path)) : null;
 
     /// <summary>PNG bytes of RGBA pixels (top row first).</summary>
     public static byte[] EncodePng(int width, int height, byte[] rgba)

@@ -50,17 +50,7 @@ public sealed class GameController2D : Component
     /// <summary>Builds the tiles of the picture at <paramref name="filePath"/> under a new root; false (and a logged error) when it cannot be read.</summary>
     public bool LoadVoxelFromPNG(string filePath, bool allPainted)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(filePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"[Picture] Cannot read file {filePath}: {e.Message}");
-            return false;
-        }
-        var picture = PictureTemplate.Decode(bytes, Path.GetFileName(filePath));
+        var picture = PictureTemplate.Load(filePath);
         if (picture == null)
             return false;
         var root = new GameObject(Path.GetFileNameWithoutExtension(filePath)) { Layer = MVImporter.ModelLayer };

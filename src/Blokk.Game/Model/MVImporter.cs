@@ -53,22 +53,8 @@ public static partial class MVImporter
     /// <summary>Reads the file at <paramref name="path"/>; none (and an error in the log) when it cannot be read or parsed.</summary>
     public static MVMainChunk? LoadVOX(string path, MVVoxelChunk? alphaMask, bool generateFaces)
     {
-        byte[] bytes;
-        try
-        {
-            var length = new FileInfo(path).Length;
-            if (length > MaxFileBytes)
-            {
-                Log.Error($"[MVImport] File {path} is too large ({length} bytes)");
-                return null;
-            }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"[MVImport] Cannot read file {path}: {e.Message}");
+        if (FileBytes.TryRead(path, "MVImport", MaxFileBytes) is not { } bytes)
             return null;
-        }
         if (bytes.Length < 4 || bytes[0] != 'V' || bytes[1] != 'O' || bytes[2] != 'X' || bytes[3] != ' ')
         {
             Log.Error("Invalid VOX file, magic number mismatch");

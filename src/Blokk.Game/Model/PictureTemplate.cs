@@ -49,6 +49,10 @@ public sealed class PictureTemplate
     /// <summary>The colour index of a pixel colour: its darkness on 0..255, 0 for white.</summary>
     public static int ColorIndexOf(Color color) => (int)(255f - 255f * color.Grayscale);
 
+    /// <summary>Reads and decodes the PNG file at <paramref name="path"/>; none, with an error in the log, when it cannot be read or decoded.</summary>
+    public static PictureTemplate? Load(string path) =>
+        FileBytes.TryRead(path, "Picture") is { } bytes ? Decode(bytes, Path.GetFileName(path)) : null;
+
     /// <summary>Decodes a PNG file's bytes; none, with an error in the log, when they are no PNG or too large.</summary>
     public static PictureTemplate? Decode(byte[] bytes, string name)
     {

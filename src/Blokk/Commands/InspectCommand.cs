@@ -43,17 +43,7 @@ public static class InspectCommand
 
     private static string? InspectPicture(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[Picture] Cannot read file {path}: {e.Message}");
-            return null;
-        }
-        var picture = PictureTemplate.Decode(bytes, Path.GetFileName(path));
+        var picture = PictureTemplate.Load(path);
         if (picture == null)
             return null;
         return Write(picture.width, picture.height, 1, true, picture.VoxelCount, picture.usedPallate, picture.colorCountArray, picture.palette);

@@ -60,17 +60,7 @@ public static class PreviewReader
 
     private static PreviewModel? ReadPicture(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"[Picture] Cannot read file {path}: {e.Message}");
-            return null;
-        }
-        var picture = PictureTemplate.Decode(bytes, Path.GetFileName(path));
+        var picture = PictureTemplate.Load(path);
         if (picture == null)
             return null;
         if (picture.VoxelCount == 0)

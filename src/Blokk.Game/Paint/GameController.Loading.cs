@@ -39,6 +39,7 @@ public sealed partial class GameController
         ComboController.Instance?.InitComboNumber();
         startTime = Time.Time;
         PaintVisit.Current.StartTime = startTime;
+        PaintVisit.Current.BestCombo = () => ComboController.Instance?.GetLocalMaxComboNumber() ?? 0;
         TGAEvent.TrackModelEvent("enter_editor");
     }
 

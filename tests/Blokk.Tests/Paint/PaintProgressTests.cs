@@ -86,7 +86,7 @@ public sealed class PaintProgressTests
         Assert.Equal("1", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.num")));
         Assert.True(scene.Controller.paintCompleteAccountState);
         Assert.Equal(1, scene.Runtime.Settings.GetInt("CompletedTemplateNum"));
-        Assert.Contains(scene.Host.Calls, call => call.Contains("finish_pic"));
+        Assert.Contains(scene.Host.Calls, call => call.Contains("finish_pic") && call.Contains("\"best_combo\":1,"));
     }
 
     [Theory]

@@ -84,9 +84,18 @@ public static class AndroidNativeCode
 
     public static void ClipBoard(string text) => HostLink.Call("setText", host => host.setText(text));
 
-    /// <summary>Opens an author's profile: other links go to the general opener; profile links go through a view request.</summary>
+    /// <summary>
+    /// Opens an author's profile: other links go to the general opener; profile links go through a view request.
+    /// The link comes from the host's record, so only web links are opened: a file path or another scheme
+    /// would have the system's opener start a program.
+    /// </summary>
     public static void OpenInstagramProfilePage(string url)
     {
+        if (!IsWebLink(url))
+        {
+            Log.Warning($"Author link \"{url}\" is not a web link; not opened");
+            return;
+        }
         if (!url.Contains("instagram", StringComparison.Ordinal))
         {
             HostLink.OpenUrl(url);
@@ -102,4 +111,7 @@ public static class AndroidNativeCode
             HostLink.OpenUrl(InstagramStorePage);
         }
     }
+
+    private static bool IsWebLink(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 }

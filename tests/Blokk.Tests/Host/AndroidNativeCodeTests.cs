@@ -42,6 +42,10 @@ public class AndroidNativeCodeTests
     [InlineData("https://example.org/ann", false, "open https://example.org/ann")]
     [InlineData("https://www.instagram.com/ann", false, "startActivity(https://www.instagram.com/ann)")]
     [InlineData("https://www.instagram.com/ann", true, "open " + AndroidNativeCode.InstagramStorePage)]
+    [InlineData("file:///home/ann/run.sh", false, "")]
+    [InlineData("/usr/bin/xterm", false, "")]
+    [InlineData("--help", false, "")]
+    [InlineData("", false, "")]
     public void ProfileLinksOpenThroughAViewRequestOrTheGeneralOpener(string url, bool activityFails, string expected)
     {
         using var runtime = new Runtime();
@@ -53,7 +57,7 @@ public class AndroidNativeCodeTests
 
         AndroidNativeCode.OpenInstagramProfilePage(url);
 
-        Assert.Equal(expected, opener.Opened.Select(link => "open " + link).Concat(host.Calls).Single());
+        Assert.Equal(expected, string.Join(" | ", opener.Opened.Select(link => "open " + link).Concat(host.Calls)));
     }
 
     private sealed class RecordingOpener : IUrlOpener

@@ -162,6 +162,21 @@ public sealed class PaintSceneTests
         Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
     }
 
+    [Theory]
+    [InlineData("/m/next.vox,/m/next.png,1", "/m/next.vox", "/m/next.png", 1)]
+    [InlineData(",/m/next.png,0", "", "/m/next.png", 0)]
+    [InlineData("/m/next.vox,/m/next.png,one", "/m/next.vox", "/m/next.png", 7)] // the paths stay, the number is refused
+    [InlineData("/m/next.vox,/m/next.png", "old.vox", "old.png", 7)]
+    [InlineData("/m/a,b.vox,/m/next.png,1", "old.vox", "old.png", 7)]
+    public void The_host_offers_the_next_template_to_the_paint_scene(string message, string model, string icon, int next)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate) = ("old.vox", "old.png", 7);
+        Assert.True(Blokk.Game.Host.HostMessages.Send(scene.Runtime, "EnterNextItemMethod", message));
+        Assert.Equal((model, icon, next), (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate));
+    }
+
     [Fact]
     public void The_back_button_saves_tells_the_host_and_goes_home()
     {

@@ -106,6 +106,7 @@ internal static class MainSceneInterface
         resetView.GameObject.AddComponent<ZoomButtonIcon>().Bind(controller, zoomIcon, zoomIn, zoomOut);
         resetView.OnClick.AddListener(() =>
         {
+            Host.TGAEvent.TrackPropEvent("04");
             if (controller.gestureManager is { } gestures && gestures.GetZoomPercent() < 0.1f)
                 controller.SetMaxZoom();
             else

@@ -162,6 +162,15 @@ public sealed class PaintSceneTests
         Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
     }
 
+    [Fact]
+    public void The_reset_view_button_reports_its_use()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var button = scene.Runtime.Scenes.FindObjectsOfType<Blokk.Engine.UI.Button>().Single(b => b.GameObject.Name == "resetViewButton");
+        scene.Tap(button.GetComponent<Blokk.Engine.UI.RectTransform>()!.ScreenCenter);
+        Assert.Contains(scene.Host.Calls, call => call.Contains("use_prop") && call.Contains("\"frequency\":1,\"prop_index\":\"04\""));
+    }
+
     [Theory]
     [InlineData("/m/next.vox,/m/next.png,1", "/m/next.vox", "/m/next.png", 1)]
     [InlineData(",/m/next.png,0", "", "/m/next.png", 0)]

@@ -53,6 +53,27 @@ public sealed class RewardSceneTests
         Assert.Contains(scene.Host.Calls, call => call.Contains("get_coins"));
     }
 
+    [Theory]
+    [InlineData(false, false, 57, 2, 57)]
+    [InlineData(true, false, 1, 0, 30)] // a reset deletes the record
+    [InlineData(true, true, 1, 0, 30)] // a completed model painted again after a reset ignores it
+    public void The_first_paint_reads_the_models_combo_record_unless_the_host_reset_it(bool reset, bool completed, int best, int goodCount, int stored3D)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpHost: host => (host.ResetRequested, host.OnceCompleted) = (reset, completed));
+        var file = Path.Combine(scene.PadFolder, "005-106.cob");
+        Directory.CreateDirectory(scene.PadFolder);
+        File.WriteAllText(file, "-1,57\n0,2\n1,1\n2,0\n3,0\n4,0\n5,0\n");
+        scene.Runtime.Settings.SetInt("3DMaxComboNum", 30);
+        scene.TapVoxel(0, 0, 0);
+
+        var combo = ComboController.Instance!;
+        Assert.Equal((best, goodCount), (combo.GetMaxComboNumber(), combo.allComboLevelList[0].comboAchieveCount));
+        Assert.Equal(reset && !completed, !File.Exists(file));
+        combo.SaveComboData();
+        Assert.StartsWith($"-1,{best}\n0,{goodCount}\n", File.ReadAllText(file));
+        Assert.Equal(stored3D, scene.Runtime.Settings.GetInt("3DMaxComboNum"));
+    }
+
     [Fact]
     public void Twenty_quick_paints_reach_the_first_title_and_show_the_countdown_bar()
     {

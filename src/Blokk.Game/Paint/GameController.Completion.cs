@@ -17,6 +17,9 @@ public sealed partial class GameController
             refs.okShaker?.Pause();
             return;
         }
+        // A sweep may go on over painted cubes after the last one: the completion is handled once.
+        if (paintCompleteAccountState)
+            return;
         if (refs.okButtonImage != null && refs.allPaintSprite != null)
             refs.okButtonImage.Sprite = refs.allPaintSprite;
         refs.okShaker?.Resume();

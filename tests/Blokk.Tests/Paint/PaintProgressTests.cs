@@ -89,6 +89,31 @@ public sealed class PaintProgressTests
         Assert.Contains(scene.Host.Calls, call => call.Contains("finish_pic") && call.Contains("\"best_combo\":1,"));
     }
 
+    [Fact]
+    public void A_sweep_that_goes_on_over_painted_tiles_after_the_last_one_completes_the_picture_once()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: "107-900.png");
+        var controller = scene.Controller;
+        var completions = 0;
+        controller.PaintCompleted += (_, _) => completions++;
+        int ColorAt(int x, int y) => controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, y, 0))!.GameObject.GetComponent<MVVoxModelVoxel>()!.voxel.colorIndex;
+        scene.Select(ColorAt(2, 1));
+        scene.TapVoxel(2, 1, 0);
+        scene.Select(ColorAt(1, 0));
+        scene.Hold(scene.ScreenPointOf(1, 0, 0));
+        Assert.True(controller.isSweeping);
+        // Along the bar to its last tile, then back over painted ones while the finger stays down.
+        foreach (var x in new[] { 2, 3, 4, 3, 2 })
+        {
+            controller.OnDragPaint(Blokk.Engine.GesturePhase.Executing, scene.ScreenPointOf(x, 0, 0), new(10, 10));
+            scene.Frames(1);
+        }
+        scene.Release();
+        Assert.True(controller.IsAllPainted);
+        Assert.Equal(1, completions);
+        Assert.Equal(1, scene.Runtime.Settings.GetInt("CompletedTemplateNum"));
+    }
+
     [Theory]
     [InlineData("3,0,5\n")]
     [InlineData("3,0,five,2\n")]

@@ -71,7 +71,7 @@ public sealed partial class GameController
             refs.restColorIndicator.Color = color;
         if (changed)
         {
-            TGAEvent.TrackModelEvent("use_color");
+            TGAEvent.TrackCommonEvent("use_color");
             TGAEvent.TrackPropEvent("03");
         }
     }

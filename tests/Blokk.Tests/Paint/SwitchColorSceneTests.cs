@@ -27,10 +27,10 @@ public sealed class SwitchColorSceneTests
         Assert.Equal(switchFive, (Color32)Toggle(scene, 2).background.Color);
         Assert.Equal(5, scene.Controller.voxelDataModel.switchColorInfo[2]);
 
-        // The same colour again is no change: the analytics hear of it once.
+        // The same colour again is no change: the analytics hear of it once, as a plain event.
         ClickSwitch(scene, "5");
         ClickSwitch(scene, "5");
-        Assert.Single(scene.Host.Calls, call => call.Contains("use_color"));
+        Assert.Equal(["setThinkTrackEvent(use_color, null)"], scene.Host.Calls.Where(call => call.Contains("use_color")));
 
         scene.Runtime.SetPaused(true);
         Assert.Equal("2,5\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.psc")));

@@ -155,6 +155,13 @@ public sealed partial class GameController
         SaveDataOnExitPaint();
     }
 
+    // A window closed while painting quits without going to the background first: it saves as pausing does.
+    protected override void OnApplicationQuit()
+    {
+        if (!Runtime.IsPaused)
+            OnApplicationPause(true);
+    }
+
     /// <summary>Hides every effect of every pool.</summary>
     public void StopPoolerParticle()
     {

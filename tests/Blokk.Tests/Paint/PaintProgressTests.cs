@@ -38,6 +38,16 @@ public sealed class PaintProgressTests
     }
 
     [Fact]
+    public void Closing_the_window_while_painting_saves_the_progress()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.Select(2);
+        scene.TapVoxel(3, 0, 5);
+        scene.Runtime.Shutdown();
+        Assert.Equal("3,0,5,2\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.dat")));
+    }
+
+    [Fact]
     public void A_reset_shows_the_model_unpainted_and_the_first_paint_replaces_the_old_progress()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: TwoBlue, setUpHost: host => host.ResetRequested = true);

@@ -25,6 +25,8 @@ public sealed class ComboTitleDialog : Component
         if (title != null)
         {
             title.Sprite = sprite;
+            // The image waits see-through until it has a title to show.
+            title.Color = sprite != null ? Color.White : Color.Clear;
             if (sprite != null)
                 title.SetNativeSize();
         }

@@ -94,6 +94,8 @@ public sealed class RewardSceneTests
         Assert.Equal(1, combo.allComboLevelList[0].comboAchieveCount);
         scene.Frames(2);
         Assert.True(combo.comboTitleDialog!.GameObject.ActiveSelf);
+        var title = combo.comboTitleDialog.title!;
+        Assert.Equal(("combo_good", 1f), (title.Sprite?.Name, title.Color.A));
         Assert.True(combo.countDownProgressBar!.GameObject.ActiveSelf);
 
         // The window runs out: the combo breaks and its panel hides.

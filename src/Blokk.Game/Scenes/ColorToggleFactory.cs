@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Paint;
+using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
 
 namespace Blokk.Game.Scenes;
@@ -26,13 +27,13 @@ internal static class ColorToggleFactory
     {
         var index = parent.ChildCount;
         var size = MainSceneInterface.ToggleSize;
-        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(30 + MainSceneInterface.ToggleStep * index + size / 2 - 6, 0), new Vector2(size, size));
+        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30 + MainSceneInterface.ToggleStep * index + size / 2 - 6, 0), new Vector2(size, size));
         var background = Image(At("Background", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), Color.White, Circle);
         var checkmark = Image(At("Checkmark", background.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size - 16, size - 16)), Color.White, Circle, raycastTarget: false);
         var completeRect = At("Complete", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
         var completeImage = Image(completeRect, Color.White, Check, raycastTarget: false);
         var border = Image(At("Border", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size + 10, size + 10)), new Color(0.2f, 0.2f, 0.2f), Ring, raycastTarget: false);
-        var label = Label(At("Label", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), "", 56, Color.White);
+        var label = Line(At("Label", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), "", 56, Color.White);
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = background;
         var view = rect.GameObject.AddComponent<ColorToggle>();
@@ -67,7 +68,7 @@ internal static class ColorToggleFactory
     /// <summary>A switch-bar toggle: a disc "Background" at child position <paramref name="index"/>.</summary>
     public static Toggle SwitchToggle(Transform parent, string name, int index)
     {
-        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(45 + 90 * index, 0), new Vector2(90, 120));
+        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(45 + 90 * index, 0), new Vector2(90, 120));
         var background = Image(At("Background", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(76, 76)), Color.White, Circle);
         var mark = Image(At("Checkmark", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), new Color(0.2f, 0.2f, 0.2f), Ring, raycastTarget: false);
         var toggle = rect.GameObject.AddComponent<Toggle>();

@@ -5,6 +5,7 @@ using Blokk.Game.Paint;
 using Blokk.Engine.UI;
 using Blokk.Game.Rewards;
 using Blokk.Game.Util;
+using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
 
 namespace Blokk.Game.Scenes;
@@ -51,14 +52,14 @@ internal static class MainSceneInterface
 
     private static void BuildColorPanel(GameController controller, Transform parent)
     {
-        var bar = Rect("ColorPanel", parent, Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 210));
+        var bar = Rect("ColorPanel", parent, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 210), new Vector2(0.5f, 0));
         Image(bar, panelColor);
         var scroll = bar.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
         var viewport = Fill("Viewport", bar.Transform);
         scroll.Viewport = viewport;
-        var content = Rect("bottomContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, new Vector2(30, 0));
+        var content = Rect("bottomContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(30, 0), Vector2.Zero);
         content.GameObject.AddComponent<ToggleGroup>();
         scroll.Content = content;
         controller.refs.bottomContent = content.GameObject;
@@ -71,8 +72,8 @@ internal static class MainSceneInterface
         Image(panel, panelColor);
         var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(64, 64));
         refs.restColorIndicator = Image(indicator, Color.White, ColorToggleFactory.Circle);
-        var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(0.5f), new Vector2(45, 0), new Vector2(-100, 0));
-        refs.restLabel = Label(label, "0", 52, darkText);
+        var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(45, 0), new Vector2(-100, 0));
+        refs.restLabel = Line(label, "0", 52, darkText);
         refs.restColorPanel = panel.GameObject;
         var panelAnimator = panel.GameObject.AddComponent<Animator>();
         panelAnimator.AddState("RestPanelDefaultAni", AnimationClip.BounceIn(0.3f))
@@ -94,7 +95,7 @@ internal static class MainSceneInterface
     private static void BuildToolPanel(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 240), new Vector2(140, 320));
+        var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 240), new Vector2(140, 320), new Vector2(1, 0));
         refs.toolPanel = tools.GameObject;
         var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.ColourSwitch));
         switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
@@ -134,9 +135,9 @@ internal static class MainSceneInterface
 
     private static void BuildCoinCounter(CoinManager coins, Transform parent)
     {
-        var counter = Rect("CoinCounter", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-30, -90), new Vector2(300, 100));
-        var text = Rect("totalCoinText", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(220, 90));
-        coins.totalCoinText = Label(text, "0", 56, Color.White, TextAnchor.MiddleRight);
+        var counter = Rect("CoinCounter", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -90), new Vector2(300, 100), new Vector2(1, 0.5f));
+        var text = Rect("totalCoinText", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(220, 90), new Vector2(1, 0.5f));
+        coins.totalCoinText = Line(text, "0", 56, Color.White, TextAnchor.MiddleRight);
         var logo = At("totalCoinLogo", counter.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(80, 80));
         coins.totalCoinLogo = Image(logo, Color.White, Icon(GameArt.Coin));
         coins.plusLogo = At("plusLogo", counter.Transform, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(40, 40)).GameObject;
@@ -161,8 +162,8 @@ internal static class MainSceneInterface
             image.Transform.SetParent(barObject.Transform, worldPositionStays: false);
         barObject.GameObject.SetActive(false);
         combo.countDownProgressBar = countDown;
-        Label(Rect("ComboLabel", panel.Transform, new Vector2(0, 0.55f), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "COMBO", 30, Color.White);
-        combo.currentComboNumText = Label(Rect("currentComboNumText", panel.Transform, Vector2.Zero, new Vector2(1, 0.6f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero), "0", 52, Color.White);
+        Line(Rect("ComboLabel", panel.Transform, new Vector2(0, 0.55f), Vector2.One, Vector2.Zero, Vector2.Zero), "COMBO", 30, Color.White);
+        combo.currentComboNumText = Line(Rect("currentComboNumText", panel.Transform, Vector2.Zero, new Vector2(1, 0.6f), Vector2.Zero, Vector2.Zero), "0", 52, Color.White);
         combo.currentComboPanel = panel.GameObject;
         var comboAnimator = panel.GameObject.AddComponent<Animator>();
         comboAnimator.AddState("Shake", AnimationClip.Together(AnimationClip.ScalePulse(0.25f, 1.15f), AnimationClip.Shake(0.25f, 6f))).AddTrigger("Shake", "Shake");
@@ -181,7 +182,7 @@ internal static class MainSceneInterface
     private static void BuildSwitchBar(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 215), new Vector2(0, 150));
+        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 215), new Vector2(0, 150), new Vector2(0.5f, 0));
         refs.switchColorPanel = panel.GameObject;
         var baseObject = Fill("SwitchColorBar", panel.Transform);
         Image(baseObject, panelColor);
@@ -190,7 +191,7 @@ internal static class MainSceneInterface
         scroll.Vertical = false;
         var viewport = Fill("Viewport", baseObject.Transform, 7);
         scroll.Viewport = viewport;
-        var content = Rect("switchColorContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, Vector2.Zero, new Vector2(90 * 73, 0));
+        var content = Rect("switchColorContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(90 * 73, 0), Vector2.Zero);
         scroll.Content = content;
         var group = content.GameObject.AddComponent<ToggleGroup>();
         group.AllowSwitchOff = true;
@@ -232,9 +233,9 @@ internal static class MainSceneInterface
     /// <summary>A coin image with its trail child, carrying a <see cref="UIFly"/>.</summary>
     public static ObjectTemplate FlyingCoinTemplate() => new("FlyCoin", parent =>
     {
-        var rect = Rect("FlyCoin", parent!, Vector2.Zero, Vector2.Zero, new Vector2(0.5f), Vector2.Zero, new Vector2(70, 70));
+        var rect = Rect("FlyCoin", parent!, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(70, 70));
         Image(rect, Color.White, Icon(GameArt.Coin), raycastTarget: false);
-        Rect("Trail", rect.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        Rect("Trail", rect.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         rect.GameObject.AddComponent<UIFly>();
         return rect.GameObject;
     });

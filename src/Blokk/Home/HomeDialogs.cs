@@ -4,6 +4,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Host;
+using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
 
 namespace Blokk.Home;
@@ -20,15 +21,15 @@ public static class HomeDialogs
     public static GameObject Choice(Transform parent, LibraryTemplate template, TemplateProgress progress, Action onContinue, Action onStartAgain, Action onClose)
     {
         var (dialog, panel) = Modal("Choice Dialog", parent, new Vector2(820, 820), onClose);
-        Label(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
+        FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
             template.Record.modelName, 56, Ink);
         var state = progress.Completed ? HomeTexts.Get("ID_COMPLETED", "Completed!") : HomeTexts.Get("ID267_IN_PROGRESS", "In progress");
-        Label(Rect("State", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -128), new Vector2(-80, 50), new Vector2(0.5f, 1)),
+        FitLabel(Rect("State", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -128), new Vector2(-80, 50), new Vector2(0.5f, 1)),
             state, 34, progress.Completed ? Green : Orange);
         if (CardThumbnails.For(template) is { } texture)
         {
             var picture = Rect("Picture", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(300, 300), new Vector2(0.5f, 1));
-            Image(picture, new Sprite(texture), Color.White).PreserveAspect = true;
+            Image(picture, Color.White, new Sprite(texture), raycastTarget: false).PreserveAspect = true;
         }
         Pill("Continue Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(560, 110),
             HomeTexts.Get("ID267_CONTINUE", "Continue"), Teal, Color.White, null, onContinue, 44);
@@ -40,7 +41,7 @@ public static class HomeDialogs
     public static GameObject Settings(Transform parent, DesktopHost host, Action onClose, Action<string> onLanguage)
     {
         var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 980), onClose);
-        Label(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
+        FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -190f;
         Switch(panel, "Sound", HomeTexts.Get("ID267_SOUND", "Sound"), y, () => host.SoundOn, value => host.SoundOn = value);
@@ -63,7 +64,7 @@ public static class HomeDialogs
         y -= 130;
         var folder = host.LibraryFolder;
         var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(-140, 110), new Vector2(0.5f, 0.5f));
-        Label(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{folder}", 28, SoftInk).Wrap = true;
+        FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{folder}", 28, SoftInk).Wrap = true;
         Pill("Open Folder Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y - 110), new Vector2(400, 90),
             HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), new Color(0.94f, 0.94f, 0.97f), Ink, null, host.OpenLibraryFolder, 34);
         return dialog;
@@ -73,12 +74,12 @@ public static class HomeDialogs
     private static (GameObject Dialog, RectTransform Panel) Modal(string name, Transform parent, Vector2 size, Action onClose)
     {
         var shade = Fill(name, parent);
-        Image(shade, null, new Color(0.1f, 0.08f, 0.2f, 0.55f), raycast: true);
+        Image(shade, new Color(0.1f, 0.08f, 0.2f, 0.55f));
         var panel = Centered("Panel", shade.Transform, 0, 0, size.X, size.Y);
-        Image(panel, HomeArt.RoundedRect((int)size.X, (int)size.Y, 56), Color.White, raycast: true);
+        Image(panel, Color.White, HomeArt.RoundedRect((int)size.X, (int)size.Y, 56));
         var close = Rect("Close Button", panel.Transform, Vector2.One, Vector2.One, new Vector2(-24, -24), new Vector2(84, 84), Vector2.One);
-        var background = Image(close, HomeArt.Circle(84), new Color(0.94f, 0.94f, 0.97f), raycast: true);
-        Image(Centered("Cross", close.Transform, 0, 0, 52, 52), new Sprite(GameArt.Get(GameArt.CloseSymbol), name: GameArt.CloseSymbol), SoftInk);
+        var background = Image(close, new Color(0.94f, 0.94f, 0.97f), HomeArt.Circle(84));
+        Image(Centered("Cross", close.Transform, 0, 0, 52, 52), SoftInk, new Sprite(GameArt.Get(GameArt.CloseSymbol), name: GameArt.CloseSymbol), raycastTarget: false);
         var button = close.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.OnClick.AddListener(onClose);
@@ -88,7 +89,7 @@ public static class HomeDialogs
     private static void Row(RectTransform panel, string name, string label, float y)
     {
         var rect = Rect($"{name} Label", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, y), new Vector2(430, 90), new Vector2(0, 0.5f));
-        Label(rect, label, 42, Ink, TextAnchor.MiddleLeft);
+        FitLabel(rect, label, 42, Ink, TextAnchor.MiddleLeft);
     }
 
     // A labelled on/off switch; the pill shows the state and a click flips it.

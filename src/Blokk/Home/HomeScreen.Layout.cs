@@ -4,6 +4,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Host;
+using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
 
 namespace Blokk.Home;
@@ -15,14 +16,14 @@ public sealed partial class HomeScreen
     {
         var header = Rect("Header", Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, HeaderHeight), new Vector2(0.5f, 1));
         var title = Rect("Title", header.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(50, -40), new Vector2(520, 110), new Vector2(0, 1));
-        Label(title, "Blokk", 96, Ink, TextAnchor.MiddleLeft);
+        FitLabel(title, "Blokk", 96, Ink, TextAnchor.MiddleLeft);
         var subtitle = Rect("Subtitle", header.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(54, -140), new Vector2(600, 50), new Vector2(0, 1));
-        Label(subtitle, HomeTexts.Get("ID267_HOME_TITLE", "Pick a model to paint"), 36, SoftInk, TextAnchor.MiddleLeft);
+        FitLabel(subtitle, HomeTexts.Get("ID267_HOME_TITLE", "Pick a model to paint"), 36, SoftInk, TextAnchor.MiddleLeft);
 
         var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
-        Image(coins, HomeArt.RoundedRect(270, 96, 48), new Color(1, 1, 1, 0.92f));
-        Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), GameIcon(GameArt.Coin), Color.White);
-        coinLabel = Label(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
+        Image(coins, new Color(1, 1, 1, 0.92f), HomeArt.RoundedRect(270, 96, 48), raycastTarget: false);
+        Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), Color.White, GameIcon(GameArt.Coin), raycastTarget: false);
+        coinLabel = FitLabel(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
 
         var actions = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
         Pill("Island Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(-340, 0), new Vector2(310, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
@@ -48,7 +49,7 @@ public sealed partial class HomeScreen
         if (tabsContent == null)
         {
             var view = Rect("Tabs", Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -HeaderHeight), new Vector2(0, TabsHeight), new Vector2(0.5f, 1));
-            Image(view, null, new Color(1, 1, 1, 0), raycast: true);
+            Image(view, new Color(1, 1, 1, 0));
             var scroll = view.GameObject.AddComponent<ScrollRect>();
             scroll.Horizontal = true;
             scroll.Vertical = false;
@@ -86,7 +87,7 @@ public sealed partial class HomeScreen
         {
             var top = HeaderHeight + TabsHeight;
             var view = Rect("Library", Transform, Vector2.Zero, Vector2.One, new Vector2(0, -top / 2f - 10), new Vector2(0, -top - 20));
-            Image(view, null, new Color(1, 1, 1, 0), raycast: true);
+            Image(view, new Color(1, 1, 1, 0));
             gridScroll = view.GameObject.AddComponent<ScrollRect>();
             gridScroll.ScrollSensitivity = 120;
             gridContent = Rect("Content", view.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
@@ -99,7 +100,7 @@ public sealed partial class HomeScreen
         if (shown.Count == 0)
         {
             var empty = Rect("Empty", gridContent.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -60), new Vector2(-120, 200), new Vector2(0.5f, 1));
-            Label(empty, HomeTexts.Get("ID267_EMPTY_LIBRARY", "No templates yet"), 40, SoftInk).Wrap = true;
+            FitLabel(empty, HomeTexts.Get("ID267_EMPTY_LIBRARY", "No templates yet"), 40, SoftInk).Wrap = true;
         }
         var width = Canvas.Size.X;
         var columns = Math.Max(2, (int)((width - 60 + Gap) / (TemplateCard.Size.X + Gap)));

@@ -3,6 +3,7 @@ using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Host;
+using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
 
 namespace Blokk.Home;
@@ -53,7 +54,7 @@ public sealed partial class HomeScreen : Component
             return;
         Canvas = GameObject.AddComponent<Canvas>();
         root = Canvas.RectTransform;
-        Image(Fill("Background", Transform), HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), Color.White);
+        Image(Fill("Background", Transform), Color.White, HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), raycastTarget: false);
         // Home is the host's own screen: no banner here.
         Host.hideBanner();
         Host.RefreshLibrary();

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using static Blokk.Engine.UI.UiBuild;
 
 namespace Blokk.Home;
 
-/// <summary>Small builders for the Home screen's widgets (canvas units, y up).</summary>
+/// <summary>The Home screen's colours and widgets, built on <see cref="UiBuild"/> (canvas units, y up).</summary>
 public static class HomeWidgets
 {
     public static readonly Color Ink = new(0.15f, 0.16f, 0.29f);
@@ -14,42 +15,14 @@ public static class HomeWidgets
     public static readonly Color Orange = new(1f, 0.64f, 0.2f);
     public static readonly Color Green = new(0.3f, 0.78f, 0.42f);
 
-    /// <summary>An object with a rect under <paramref name="parent"/>.</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rect = new GameObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        rect.Pivot = pivot ?? new Vector2(0.5f);
-        return rect;
-    }
-
-    /// <summary>A rect that fills its parent, less a margin on each side.</summary>
-    public static RectTransform Fill(string name, Transform parent, float margin = 0) =>
-        Rect(name, parent, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2 * margin));
-
     /// <summary>A centred rect at a position from the parent's centre.</summary>
     public static RectTransform Centered(string name, Transform parent, float x, float y, float width, float height) =>
-        Rect(name, parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(width, height));
+        At(name, parent, new Vector2(0.5f), new Vector2(x, y), new Vector2(width, height));
 
-    public static Image Image(RectTransform rect, Sprite? sprite, Color color, bool raycast = false)
+    /// <summary>A label that shrinks its text (down to 60 %) to fit its rect.</summary>
+    public static Text FitLabel(RectTransform rect, string value, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.RaycastTarget = raycast;
-        return image;
-    }
-
-    public static Text Label(RectTransform rect, string value, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = rect.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
+        var text = Label(rect, value, fontSize, color, alignment);
         text.BestFit = true;
         text.MinFontSize = fontSize * 0.6f;
         return text;
@@ -60,7 +33,7 @@ public static class HomeWidgets
         Sprite? icon, Action onClick, float fontSize = 40, bool colouredIcon = false)
     {
         var rect = Rect(name, parent, anchor, anchor, position, size);
-        var background = Image(rect, HomeArt.RoundedRect((int)size.X, (int)size.Y, size.Y / 2), fill, raycast: true);
+        var background = Image(rect, fill, HomeArt.RoundedRect((int)size.X, (int)size.Y, size.Y / 2));
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.Colors = new ColorBlock(Color.White, new Color(0.94f, 0.94f, 0.97f), new Color(0.82f, 0.82f, 0.88f), new Color(0.7f, 0.7f, 0.7f, 0.6f));
@@ -75,12 +48,12 @@ public static class HomeWidgets
                 // A full-colour icon sits on a white disc, so it reads on any fill.
                 var disc = size.Y * 0.78f;
                 iconRect.SizeDelta = new Vector2(disc, disc);
-                Image(iconRect, HomeArt.Circle((int)disc), Color.White);
-                Image(Centered("Art", iconRect.Transform, 0, 0, disc * 0.8f, disc * 0.8f), icon, Color.White);
+                Image(iconRect, Color.White, HomeArt.Circle((int)disc), raycastTarget: false);
+                Image(Centered("Art", iconRect.Transform, 0, 0, disc * 0.8f, disc * 0.8f), Color.White, icon, raycastTarget: false);
             }
             else
             {
-                Image(iconRect, icon, ink);
+                Image(iconRect, ink, icon, raycastTarget: false);
             }
             textLeft = size.Y * 0.55f + iconRect.SizeDelta.X / 2 + 6;
         }
@@ -88,7 +61,7 @@ public static class HomeWidgets
         var right = icon != null ? 24f : 30f;
         var left = icon != null ? textLeft : 30f;
         var labelRect = Rect("Label", rect.Transform, Vector2.Zero, Vector2.One, new Vector2((left - right) / 2, 0), new Vector2(-left - right, 0));
-        Label(labelRect, label, fontSize, ink);
+        FitLabel(labelRect, label, fontSize, ink);
         return button;
     }
 }

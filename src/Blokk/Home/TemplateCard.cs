@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Host;
+using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
 
 namespace Blokk.Home;
@@ -17,29 +18,29 @@ public static class TemplateCard
     {
         var card = Rect($"Card {template.Key}", parent, new Vector2(0, 1), new Vector2(0, 1), position, Size, new Vector2(0, 1));
         var shadow = Rect("Shadow", card.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero);
-        Image(shadow, HomeArt.RoundedRect((int)Size.X, (int)Size.Y, 36), new Color(0.2f, 0.15f, 0.35f, 0.1f));
+        Image(shadow, new Color(0.2f, 0.15f, 0.35f, 0.1f), HomeArt.RoundedRect((int)Size.X, (int)Size.Y, 36), raycastTarget: false);
         var face = Fill("Face", card.Transform);
-        var background = Image(face, HomeArt.RoundedRect((int)Size.X, (int)Size.Y, 36), Color.White, raycast: true);
+        var background = Image(face, Color.White, HomeArt.RoundedRect((int)Size.X, (int)Size.Y, 36));
         var button = card.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         button.Colors = new ColorBlock(Color.White, new Color(0.95f, 0.96f, 1f), new Color(0.86f, 0.87f, 0.93f), Color.White);
         button.OnClick.AddListener(onClick);
 
         var well = Rect("Picture Well", card.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(270, 270), new Vector2(0.5f, 1));
-        Image(well, HomeArt.RoundedRect(270, 270, 26), template.IsBroken ? new Color(0.9f, 0.9f, 0.92f) : new Color(0.95f, 0.95f, 0.99f));
+        Image(well, template.IsBroken ? new Color(0.9f, 0.9f, 0.92f) : new Color(0.95f, 0.95f, 0.99f), HomeArt.RoundedRect(270, 270, 26), raycastTarget: false);
         if (template.IsBroken)
         {
             var mark = Centered("Broken Mark", well.Transform, 0, 10, 120, 120);
-            Image(mark, HomeArt.Circle(120), new Color(0.85f, 0.35f, 0.35f));
-            Label(Centered("Bang", mark.Transform, 0, 0, 120, 120), "!", 80, Color.White);
+            Image(mark, new Color(0.85f, 0.35f, 0.35f), HomeArt.Circle(120), raycastTarget: false);
+            FitLabel(Centered("Bang", mark.Transform, 0, 0, 120, 120), "!", 80, Color.White);
             var why = Rect("Error", well.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 12), new Vector2(-24, 70), new Vector2(0.5f, 0));
-            var error = Label(why, template.Error ?? "", 20, SoftInk);
+            var error = FitLabel(why, template.Error ?? "", 20, SoftInk);
             error.Wrap = true;
         }
         else
         {
             var texture = CardThumbnails.For(template, render: pendingPicture == null);
-            var picture = Image(Centered("Picture", well.Transform, 0, 0, 246, 246), texture == null ? null : new Sprite(texture), Color.White);
+            var picture = Image(Centered("Picture", well.Transform, 0, 0, 246, 246), Color.White, texture == null ? null : new Sprite(texture), raycastTarget: false);
             picture.PreserveAspect = true;
             picture.Enabled = texture != null;
             if (texture == null)
@@ -47,30 +48,30 @@ public static class TemplateCard
         }
 
         var name = Rect("Name", card.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 72), new Vector2(-36, 50), new Vector2(0.5f, 0));
-        Label(name, template.Record.modelName, 36, Ink);
+        FitLabel(name, template.Record.modelName, 36, Ink);
         var category = Rect("Category", card.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 28), new Vector2(-36, 40), new Vector2(0.5f, 0));
         var categoryText = template.IsBroken ? HomeTexts.Get("ID267_BROKEN", "Cannot be opened") : template.Record.categoryName;
-        Label(category, categoryText, 26, template.IsBroken ? new Color(0.8f, 0.3f, 0.3f) : SoftInk);
+        FitLabel(category, categoryText, 26, template.IsBroken ? new Color(0.8f, 0.3f, 0.3f) : SoftInk);
 
         if (template.Record.isNew == 1 && !progress.Painted && !template.IsBroken)
         {
             var badge = Rect("New Badge", card.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(6, -6), new Vector2(112, 50), new Vector2(0, 1));
-            Image(badge, HomeArt.RoundedRect(112, 50, 25), Accent);
-            Label(Fill("Text", badge.Transform), HomeTexts.Get("ID267_NEW", "New"), 28, Color.White);
+            Image(badge, Accent, HomeArt.RoundedRect(112, 50, 25), raycastTarget: false);
+            FitLabel(Fill("Text", badge.Transform), HomeTexts.Get("ID267_NEW", "New"), 28, Color.White);
         }
         if (progress.Completed || progress.Painted)
         {
             var mark = Rect("Progress Mark", card.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(64, 64), new Vector2(1, 1));
-            Image(mark, HomeArt.Circle(64), Color.White);
+            Image(mark, Color.White, HomeArt.Circle(64), raycastTarget: false);
             if (progress.Completed)
             {
-                Image(Centered("Done", mark.Transform, 0, 0, 56, 56), HomeArt.Circle(56), Green);
-                Image(Centered("Check", mark.Transform, 0, 0, 44, 44), HomeArt.Check(44), Color.White);
+                Image(Centered("Done", mark.Transform, 0, 0, 56, 56), Green, HomeArt.Circle(56), raycastTarget: false);
+                Image(Centered("Check", mark.Transform, 0, 0, 44, 44), Color.White, HomeArt.Check(44), raycastTarget: false);
             }
             else
             {
-                Image(Centered("Track", mark.Transform, 0, 0, 54, 54), HomeArt.Ring(54, 9), new Color(0.88f, 0.88f, 0.92f));
-                var half = Image(Centered("Started", mark.Transform, 0, 0, 54, 54), HomeArt.Ring(54, 9), Orange);
+                Image(Centered("Track", mark.Transform, 0, 0, 54, 54), new Color(0.88f, 0.88f, 0.92f), HomeArt.Ring(54, 9), raycastTarget: false);
+                var half = Image(Centered("Started", mark.Transform, 0, 0, 54, 54), Orange, HomeArt.Ring(54, 9), raycastTarget: false);
                 half.FillMethod = ImageFillMethod.Radial360;
                 half.FillAmount = 0.5f;
             }

@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;
 
@@ -11,6 +12,14 @@ public static partial class MVImporter
     /// </summary>
     public static int ReadSizeChunk(VoxByteReader reader, MVMainChunk mainChunk)
     {
+        var (x, y, z, bytes) = ReadSize(reader);
+        SetSize(mainChunk, x, y, z);
+        return bytes;
+    }
+
+    /// <summary>Reads a SIZE chunk after its id: the file sizes x, y, z (z up) and the chunk's bytes including its id.</summary>
+    private static (int X, int Y, int Z, int Bytes) ReadSize(VoxByteReader reader)
+    {
         var (content, children) = reader.ReadChunkSizes("SIZE");
         if (content < 12)
             throw new VoxFormatException($"[MVImport] SIZE chunk holds {content} bytes, 12 expected");
@@ -21,11 +30,16 @@ public static partial class MVImporter
             throw new VoxFormatException($"[MVImport] Invalid model size ({x}, {y}, {z}), each axis must be 1 to {MaxModelSize}");
         // Extra content bytes are skipped so that the next chunk starts where the size says.
         reader.Skip((long)content - 12 + children);
+        return (x, y, z, content + children + 12);
+    }
+
+    /// <summary>Gives the model the file sizes (x, y, z) and a new empty grid of sizeX = x, sizeY = z, sizeZ = y.</summary>
+    private static void SetSize(MVMainChunk mainChunk, int x, int y, int z)
+    {
         mainChunk.sizeX = x;
         mainChunk.sizeY = z;
         mainChunk.sizeZ = y;
         mainChunk.voxelChunk = new MVVoxelChunk(x, z, y);
-        return content + children + 12;
     }
 
     /// <summary>
@@ -35,25 +49,43 @@ public static partial class MVImporter
     /// </summary>
     public static int ReadVoxelChunk(VoxByteReader reader, MVVoxelChunk chunk)
     {
+        var grid = chunk.voxels;
+        var bytes = ReadVoxelRecords(reader, grid.SizeX, grid.SizeZ, grid.SizeY, out var records);
+        ApplyVoxelRecords(grid, records.Span);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Reads an XYZI chunk after its id and checks every record against the file sizes (x, y, z);
+    /// <paramref name="records"/> are the N four-byte records. Returns the chunk's bytes including its id.
+    /// </summary>
+    private static int ReadVoxelRecords(VoxByteReader reader, int sizeX, int fileY, int fileZ, out ReadOnlyMemory<byte> records)
+    {
         var (content, children) = reader.ReadChunkSizes("XYZI");
         if (content < 4)
             throw new VoxFormatException($"[MVImport] XYZI chunk holds {content} bytes, at least 4 expected");
         var count = reader.ReadInt32();
         if (count < 0 || count > (content - 4) / 4)
             throw new VoxFormatException($"[MVImport] XYZI chunk claims {count} voxels in {content} bytes");
-        var records = reader.ReadBytes(count * 4);
-        var grid = chunk.voxels;
-        var cells = grid.Cells;
-        int sizeX = grid.SizeX, fileY = grid.SizeZ, fileZ = grid.SizeY;
-        for (var i = 0; i < records.Length; i += 4)
+        records = reader.ReadMemory(count * 4);
+        var span = records.Span;
+        for (var i = 0; i < span.Length; i += 4)
         {
-            int x = records[i], y = records[i + 1], z = records[i + 2];
+            int x = span[i], y = span[i + 1], z = span[i + 2];
             if (x >= sizeX || y >= fileY || z >= fileZ)
                 throw new VoxFormatException($"[MVImport] Voxel ({x}, {y}, {z}) lies outside the model size ({sizeX}, {fileY}, {fileZ})");
-            cells[(x * fileZ + z) * fileY + y] = records[i + 3];
         }
-        reader.Skip((long)content - 4 - records.Length + children);
+        reader.Skip((long)content - 4 - span.Length + children);
         return content + children + 12;
+    }
+
+    /// <summary>Sets <c>voxels[x, z, y]</c> = value for each checked record x, y, z, value in file axes, later records winning.</summary>
+    private static void ApplyVoxelRecords(VoxelGrid grid, ReadOnlySpan<byte> records)
+    {
+        var cells = grid.Cells;
+        int fileY = grid.SizeZ, fileZ = grid.SizeY;
+        for (var i = 0; i < records.Length; i += 4)
+            cells[(records[i] * fileZ + records[i + 2]) * fileY + records[i + 1]] = records[i + 3];
     }
 
     /// <summary>

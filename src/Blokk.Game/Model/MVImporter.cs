@@ -97,6 +97,10 @@ public static partial class MVImporter
         var (mainContent, mainChildren) = reader.ReadChunkSizes("MAIN");
         reader.Skip(mainContent);
         long consumed = 0;
+        // Only the last SIZE and the XYZI chunks after it make the model, so the grid is built once
+        // at the end: a file of many SIZE chunks cannot make the reader clear a large grid for each.
+        (int X, int Y, int Z)? size = null;
+        var records = new List<ReadOnlyMemory<byte>>();
         while (consumed < mainChildren)
         {
             var id = Id(reader.ReadBytes(4));
@@ -106,12 +110,16 @@ public static partial class MVImporter
                     consumed += ReadPackChunk(reader);
                     break;
                 case "SIZE":
-                    consumed += ReadSizeChunk(reader, mainChunk);
+                    var (x, y, z, sizeBytes) = ReadSize(reader);
+                    consumed += sizeBytes;
+                    size = (x, y, z);
+                    records.Clear();
                     break;
                 case "XYZI":
-                    if (mainChunk.voxelChunk == null)
+                    if (size is not { } current)
                         throw new VoxFormatException("[MVImport] XYZI chunk before any SIZE chunk");
-                    consumed += ReadVoxelChunk(reader, mainChunk.voxelChunk);
+                    consumed += ReadVoxelRecords(reader, current.X, current.Y, current.Z, out var chunkRecords);
+                    records.Add(chunkRecords);
                     break;
                 case "RGBA":
                     mainChunk.palatte = new Color[256];
@@ -122,8 +130,11 @@ public static partial class MVImporter
                     return null;
             }
         }
-        if (mainChunk.voxelChunk == null)
+        if (size is not { } last)
             throw new VoxFormatException("[MVImport] No SIZE chunk, the file holds no model");
+        SetSize(mainChunk, last.X, last.Y, last.Z);
+        foreach (var chunkRecords in records)
+            ApplyVoxelRecords(mainChunk.voxelChunk!.voxels, chunkRecords.Span);
         return mainChunk;
     }
 

@@ -34,6 +34,15 @@ public sealed class VoxByteReader(byte[] bytes) : IDisposable
         return span;
     }
 
+    /// <summary>The next <paramref name="count"/> bytes as memory over the file's buffer, without copying.</summary>
+    public ReadOnlyMemory<byte> ReadMemory(int count)
+    {
+        Need(count);
+        var memory = data.AsMemory(Position, count);
+        Position += count;
+        return memory;
+    }
+
     /// <summary>Reads a chunk's content and children sizes and rejects negative ones and ones longer than the file.</summary>
     public (int Content, int Children) ReadChunkSizes(string id)
     {

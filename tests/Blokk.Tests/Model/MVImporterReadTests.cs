@@ -55,13 +55,29 @@ public class MVImporterReadTests
     [Fact]
     public void TwoModelsInOneFileKeepTheSecond()
     {
-        var file = WithChunks(Chunk("PACK", Ints(2)), Size(1, 1, 1), Xyzi(V(0, 0, 0, 3)), Size(2, 2, 2), Xyzi(V(1, 0, 1, 9)));
+        // The first model's voxel lies outside the second's grid; both XYZI after the last SIZE fill it.
+        var file = WithChunks(Chunk("PACK", Ints(2)), Size(4, 4, 4), Xyzi(V(3, 3, 3, 3)), Size(2, 2, 2), Xyzi(V(1, 0, 1, 9)), Xyzi(V(0, 0, 0, 4)));
 
         var model = MVImporter.LoadVOXFromData(file, null, false)!;
 
         Assert.Equal((2, 2, 2), (model.sizeX, model.sizeY, model.sizeZ));
         Assert.Equal(9, model.voxelChunk!.voxels[1, 1, 0]);
-        Assert.Equal(1, model.voxelChunk.voxels.Cells.Count(c => c != 0));
+        Assert.Equal(4, model.voxelChunk.voxels[0, 0, 0]);
+        Assert.Equal(2, model.voxelChunk.voxels.Cells.Count(c => c != 0));
+    }
+
+    [Fact]
+    public void ManyLargeModelsBeforeTheLastCostOnlyTheLastGrid()
+    {
+        var chunks = Enumerable.Repeat(Size(256, 256, 256), 40).Append(Xyzi(V(255, 255, 255, 1))).Concat([Size(1, 1, 1), Xyzi(V(0, 0, 0, 2))]);
+        var file = WithChunks([.. chunks]);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var model = MVImporter.LoadVOXFromData(file, null, false)!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(2, model.voxelChunk!.voxels[0, 0, 0]);
+        Assert.True(allocated < 1_000_000, $"{allocated} bytes allocated");
     }
 
     [Fact]

@@ -66,15 +66,15 @@ public sealed class GameObject
     /// <summary>The object's own active flag.</summary>
     public bool ActiveSelf => activeSelf;
 
-    /// <summary>True when this object and all its ancestors are active.</summary>
+    /// <summary>True when this object and all its ancestors are active (and none of them destroyed).</summary>
     public bool ActiveInHierarchy
     {
         get
         {
-            if (IsDestroyed)
-                return false;
+            // Parents are destroyed before their children: a component switched on from a parent's
+            // OnDestroy must not come back to life on a child that is about to go.
             for (var node = Transform; node != null; node = node.Parent)
-                if (!node.GameObject.activeSelf)
+                if (!node.GameObject.activeSelf || node.GameObject.IsDestroyed)
                     return false;
             return true;
         }

@@ -79,6 +79,25 @@ public sealed class VoxelBatchTests : IDisposable
         Assert.Null(batch.MemberAt(0, 0, 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADestroyedModelLeavesNothingToDraw(bool byLeavingTheScene)
+    {
+        runtime.Scenes.Register("Next", _ => { });
+        var (root, _, _) = Build(File(2, 1, 1, V(0, 0, 0, 1), V(1, 0, 0, 1)));
+        Assert.NotEmpty(RenderRegistry.Of(runtime).EnabledRenderers);
+
+        if (byLeavingTheScene)
+            runtime.Scenes.LoadSceneNow("Next");
+        else
+            GameObject.DestroyImmediate(root);
+        runtime.RunFrame();
+
+        // The batch gives its voxels their own renderers back as it goes; they must not outlive the model.
+        Assert.Empty(RenderRegistry.Of(runtime).EnabledRenderers);
+    }
+
     [Fact]
     public void PaintingOneVoxelRebuildsOnlyItsChunkOnceAndMovesItToTheOtherMaterial()
     {

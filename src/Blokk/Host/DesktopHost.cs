@@ -140,12 +140,14 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         set => Records.SetText(Keys.Language, value);
     }
 
-    /// <summary>Remembers the chosen template; "start again" also asks the game to reset it.</summary>
+    /// <summary>Remembers the chosen template; "start again" asks the game to reset it, anything else to continue its saved painting.</summary>
     public void Choose(LibraryTemplate template, bool startAgain)
     {
         Current = template;
-        if (startAgain)
-            Records.SetTemplate(Records.GetTemplate(template.Key) with { ResetRequested = true });
+        // A reset asked for on an earlier visit that painted nothing must not hide the saved painting from "continue".
+        var progress = Records.GetTemplate(template.Key);
+        if (progress.ResetRequested != startAgain)
+            Records.SetTemplate(progress with { ResetRequested = startAgain });
     }
 
     public TemplateProgress ProgressOf(LibraryTemplate template) => Records.GetTemplate(template.Key);

@@ -64,14 +64,13 @@ public sealed class DesktopHostTests : IDisposable
         Restart(host);
 
         var again = Open();
-        again.Choose(robot, startAgain: false);
 
         Assert.Equal(57, again.getCoinCount());
         Assert.False(again.getIsShowIslandNewGuide());
         Assert.True(again.IsMuteOn());
         Assert.Equal("German", again.Language);
         Assert.Equal("""{"dabble_url":"x"}""", again.RemoteConfig);
-        Assert.True(again.getTemplateResetState());
+        Assert.True(again.ProgressOf(robot).ResetRequested);
         Assert.Equal(DesktopHost.VersionCode, again.getVersionCode());
     }
 

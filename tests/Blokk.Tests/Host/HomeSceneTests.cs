@@ -105,6 +105,25 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void ContinueAfterAStartAgainThatPaintedNothingOpensTheSavedPainting()
+    {
+        host.BackHome(true, "robot", 0, true, 0);
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(2);
+        Click(CardPath("robot"));
+        Click("Home/Choice Dialog/Panel/Start Again Button");
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(2);
+
+        Click(CardPath("robot"));
+        Click("Home/Choice Dialog/Panel/Continue Button");
+
+        Assert.Equal("Main", runtime.Scenes.ActiveScene.Name);
+        Assert.False(host.getTemplateResetState());
+        Assert.True(host.getTemplateProgressState());
+    }
+
+    [Fact]
     public void TabsShowOneCategoryAndTheStartedTemplates()
     {
         host.BackHome(true, "robot", 0, false, 0);

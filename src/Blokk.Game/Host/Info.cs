@@ -46,7 +46,13 @@ public sealed class Info
     public const int RequiredFieldCount = 9;
 
     /// <summary>True when the model file is a picture template.</summary>
-    public bool IsPicture => path.Contains(".png", StringComparison.Ordinal);
+    public bool IsPicture => IsPicturePath(path);
+
+    /// <summary>
+    /// True for a picture template's path: it contains ".png", in any case, since a player's library
+    /// may hold "Cat.PNG" and the host lists it as a picture.
+    /// </summary>
+    public static bool IsPicturePath(string modelPath) => modelPath.Contains(".png", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// Reads a wire record. Trailing white space is dropped, fields are split on every comma,

@@ -60,7 +60,7 @@ public sealed partial class GameController
         currentFilename = filePath;
         voxfileLoaded = false;
         bool tapping;
-        if (filePath.Contains(".png", StringComparison.Ordinal))
+        if (Info.IsPicturePath(filePath))
         {
             if (refs.mainCamera != null)
                 refs.mainCamera.BackgroundColor = Color.White;

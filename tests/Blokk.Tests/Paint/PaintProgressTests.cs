@@ -99,10 +99,12 @@ public sealed class PaintProgressTests
         Assert.Contains(scene.Host.Calls, call => call.Contains("finish_pic") && call.Contains("\"best_combo\":1,"));
     }
 
-    [Fact]
-    public void A_sweep_that_goes_on_over_painted_tiles_after_the_last_one_completes_the_picture_once()
+    [Theory]
+    [InlineData("107-900.png")]
+    [InlineData("107-900.PNG")]
+    public void A_sweep_that_goes_on_over_painted_tiles_after_the_last_one_completes_the_picture_once(string fileName)
     {
-        using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: "107-900.png");
+        using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: fileName);
         var controller = scene.Controller;
         var completions = 0;
         controller.PaintCompleted += (_, _) => completions++;

@@ -97,7 +97,7 @@ public sealed partial class GameController
             while (movePoints.Count > 0)
             {
                 var point = movePoints.Dequeue();
-                if (!RaycastVoxel(point, SweepRayLength, out var hit))
+                if (!RaycastVoxel(point, SweepRayReach(), out var hit))
                     break;
                 if (lastraycastHit is { } last && last.Transform == hit.Transform)
                     continue;
@@ -108,6 +108,20 @@ public sealed partial class GameController
             }
             yield return null;
         }
+    }
+
+    // The camera of a large model stands farther off than 200 units; the sweep's ray still reaches
+    // through the whole model so that sweeping paints there too.
+    private float SweepRayReach()
+    {
+        var vox = voxModel?.vox;
+        var camera = refs.mainCamera;
+        if (is2DMode || vox == null || camera == null || modelRoot == null)
+            return SweepRayLength;
+        var scale = modelRoot.Transform.LossyScale;
+        var diagonal = MathF.Sqrt(vox.sizeX * vox.sizeX + vox.sizeY * vox.sizeY + vox.sizeZ * vox.sizeZ) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+        var distance = Vector3.Distance(camera.Transform.Position, modelRoot.Transform.Position);
+        return MathF.Max(SweepRayLength, distance + diagonal);
     }
 
     /// <summary>The paint rule for one hit; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>

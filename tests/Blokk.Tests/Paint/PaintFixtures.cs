@@ -23,6 +23,21 @@ internal static class PaintFixtures
         return VoxFileWriter.Write(6, 6, 1, voxels, palette);
     }
 
+    /// <summary>A 6 x 6 plate of colour 2 at the middle of an empty 120-voxel cube grid (diagonal 207), starting at grid <see cref="LargeGridPlateCorner"/>.</summary>
+    public static byte[] LargeGridPlate()
+    {
+        const int size = 120, o = LargeGridPlateCorner;
+        var voxels = new List<VoxFileWriter.FileVoxel>();
+        for (var x = 0; x < 6; x++)
+            for (var z = 0; z < 6; z++)
+                voxels.Add(At(o + x, o, o + z, 2));
+        var palette = new Color32[256];
+        palette[2] = new Color32(40, 120, 220);
+        return VoxFileWriter.Write(size, size, size, voxels, palette);
+    }
+
+    public const int LargeGridPlateCorner = 57;
+
     /// <summary>A voxel at game coordinates (y up) with colour index <paramref name="colorIndex"/>; files store z up and value = index + 1.</summary>
     public static VoxFileWriter.FileVoxel At(int x, int y, int z, int colorIndex) => new((byte)x, (byte)z, (byte)y, (byte)(colorIndex + 1));
 

@@ -139,6 +139,25 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void A_sweep_over_a_large_model_seen_from_afar_paints_the_voxels_passed_over()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.LargeGridPlate());
+        const int o = PaintFixtures.LargeGridPlateCorner;
+        Assert.True(scene.Controller.gestureManager!.cameraOrbit!.InitialDistance > 300);
+        scene.Select(2);
+        var start = scene.ScreenPointOf(o, o, o);
+        var end = scene.ScreenPointOf(o + 5, o, o);
+        scene.Hold(start);
+        for (var i = 1; i <= 10; i++)
+        {
+            scene.Input.MovePointer(start + (end - start) * (i / 10f));
+            scene.Frames(2);
+        }
+        scene.Release();
+        Assert.Equal(Enumerable.Range(0, 6).Select(x => new MVVoxel(o + x, o, o, 2)), scene.Controller.voxelDataModel.currentPaintedVoxelList);
+    }
+
+    [Fact]
     public void A_long_press_on_another_colour_starts_no_sweep()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

@@ -37,7 +37,9 @@ public sealed partial class GameController
         {
             foreach (var voxel in voxelDataModel.currentPaintedVoxelList)
             {
-                var child = modelRoot.Transform.Find(voxel.ObjectName);
+                // The root's children are in name order, so a binary search keeps a large restore from
+                // scanning every child for every painted voxel.
+                var child = VoxelDataModel.FindFast(modelRoot.Transform, voxel.ObjectName);
                 if (child == null)
                     continue;
                 child.GameObject.SetActive(true);

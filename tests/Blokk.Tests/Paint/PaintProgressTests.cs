@@ -136,6 +136,19 @@ public sealed class PaintProgressTests
         Assert.Equal(0, scene.Controller.voxelDataModel.PaintedVoxelCount());
     }
 
+    [Fact]
+    public void A_pictures_saved_progress_turns_exactly_those_tiles_into_cubes_in_name_order()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: "005-106.png", progress: "1,0,0,255\n3,0,0,255\n");
+        var root = scene.Controller.modelRoot!.Transform;
+
+        Assert.Equal(2, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        var vertices = new[] { 1, 2, 3, 4 }.Select(x => root.Find(MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Mesh!.VertexCount);
+        Assert.Equal([24, 4, 24, 4], vertices);
+        var names = root.Children.Select(c => c.GameObject.Name).ToList();
+        Assert.Equal(names.Order(Comparer<string>.Create(VoxelDataModel.CompareVoxel)), names);
+    }
+
     private static string PaintedLook(PaintScene scene, int x, int y, int z) =>
         scene.Controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
 }

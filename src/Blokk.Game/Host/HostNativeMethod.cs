@@ -117,7 +117,8 @@ public sealed class HostNativeMethod : Component
     protected override void Awake()
     {
         var holder = Runtime.GetService<Holder>();
-        if (holder == null)
+        // A receiver that is gone no longer counts as the first: the next one takes the host's messages.
+        if (holder?.Receiver == null)
             Runtime.SetService(new Holder { Receiver = this });
     }
 

@@ -119,6 +119,10 @@ public class HostNativeMethodTests
         HostNativeMethod.Create(runtime);
 
         Assert.Same(first, HostNativeMethod.Instance);
+
+        GameObject.DestroyImmediate(first.GameObject);
+        var next = HostNativeMethod.Create(runtime);
+        Assert.Same(next, HostNativeMethod.Instance);
     }
 
     [Theory]

@@ -18,6 +18,12 @@ public sealed class PictureTemplate
     /// <summary>Wider or taller pictures are refused: packed voxel coordinates are bytes.</summary>
     public const int MaxSide = 256;
 
+    /// <summary>
+    /// Longer files are refused before they are read: a 256 x 256 picture needs far less, even
+    /// stored uncompressed with its extra chunks.
+    /// </summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private static readonly byte[] pngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private PictureTemplate(int width, int height)
@@ -51,7 +57,7 @@ public sealed class PictureTemplate
 
     /// <summary>Reads and decodes the PNG file at <paramref name="path"/>; none, with an error in the log, when it cannot be read or decoded.</summary>
     public static PictureTemplate? Load(string path) =>
-        FileBytes.TryRead(path, "Picture") is { } bytes ? Decode(bytes, Path.GetFileName(path)) : null;
+        FileBytes.TryRead(path, "Picture", MaxFileBytes) is { } bytes ? Decode(bytes, Path.GetFileName(path)) : null;
 
     /// <summary>Decodes a PNG file's bytes; none, with an error in the log, when they are no PNG or too large.</summary>
     public static PictureTemplate? Decode(byte[] bytes, string name)

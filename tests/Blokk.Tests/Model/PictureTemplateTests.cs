@@ -86,4 +86,27 @@ public class PictureTemplateTests
         Assert.Null(picture);
         Assert.Contains(errors, e => e.Contains(text, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void OverlongFileIsRefusedBeforeItIsRead()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"picture-{Guid.NewGuid():N}.png");
+        using (var file = System.IO.File.Create(path))
+        {
+            file.Write(Png(1, 1, (_, _) => new Color32(0, 0, 0)));
+            file.SetLength(PictureTemplate.MaxFileBytes + 1);
+        }
+        try
+        {
+            PictureTemplate? picture = null;
+            var errors = Errors(() => picture = PictureTemplate.Load(path));
+
+            Assert.Null(picture);
+            Assert.Contains(errors, e => e.Contains("is too large", StringComparison.Ordinal));
+        }
+        finally
+        {
+            System.IO.File.Delete(path);
+        }
+    }
 }

@@ -30,13 +30,7 @@ public sealed class SoundPlayer(IAudioOutput output)
     /// <summary>The player of <paramref name="runtime"/>; a silent one is made when none was registered.</summary>
     public static SoundPlayer Of(Runtime runtime)
     {
-        var player = runtime.GetService<SoundPlayer>();
-        if (player == null)
-        {
-            player = new SoundPlayer(new SilentAudioOutput());
-            runtime.SetService(player);
-        }
-        return player;
+        return runtime.GetOrAddService<SoundPlayer>(() => new SoundPlayer(new SilentAudioOutput()));
     }
 
     /// <summary>Starts <paramref name="clip"/> at <paramref name="volumeScale"/> of the master volume, unless muted.</summary>

@@ -95,6 +95,19 @@ public sealed class Runtime : IDisposable
     /// <summary>A shared engine service, or null when none is registered.</summary>
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
+    /// <summary>The service of type <typeparamref name="T"/>, made by <paramref name="make"/> and registered the first time it is asked for.</summary>
+    public T GetOrAddService<T>(Func<T> make) where T : class
+    {
+        if (GetService<T>() is { } service)
+            return service;
+        service = make();
+        SetService(service);
+        return service;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/>, made new and registered the first time it is asked for.</summary>
+    public T GetOrAddService<T>() where T : class, new() => GetOrAddService(() => new T());
+
     /// <summary>Runs frames until the program quits (window closed or <see cref="Quit"/>).</summary>
     public void Run()
     {

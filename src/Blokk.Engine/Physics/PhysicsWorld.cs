@@ -15,13 +15,7 @@ public sealed class PhysicsWorld
     /// <summary>The world of <paramref name="runtime"/>, made and registered the first time.</summary>
     public static PhysicsWorld Of(Runtime runtime)
     {
-        var world = runtime.GetService<PhysicsWorld>();
-        if (world == null)
-        {
-            world = new PhysicsWorld();
-            runtime.SetService(world);
-        }
-        return world;
+        return runtime.GetOrAddService<PhysicsWorld>();
     }
 
     internal void Add(Collider collider) => colliders.Add(collider);

@@ -26,12 +26,6 @@ public sealed class RenderRegistry
     /// <summary>The registry of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderRegistry Of(Runtime runtime)
     {
-        var registry = runtime.GetService<RenderRegistry>();
-        if (registry == null)
-        {
-            registry = new RenderRegistry();
-            runtime.SetService(registry);
-        }
-        return registry;
+        return runtime.GetOrAddService<RenderRegistry>();
     }
 }

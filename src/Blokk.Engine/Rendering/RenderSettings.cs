@@ -12,12 +12,6 @@ public sealed class RenderSettings
     /// <summary>The settings of <paramref name="runtime"/>, made on first use.</summary>
     public static RenderSettings Of(Runtime runtime)
     {
-        var settings = runtime.GetService<RenderSettings>();
-        if (settings == null)
-        {
-            settings = new RenderSettings();
-            runtime.SetService(settings);
-        }
-        return settings;
+        return runtime.GetOrAddService<RenderSettings>();
     }
 }

@@ -27,13 +27,7 @@ public sealed class ShaderGlobals
     /// <summary>The set of <paramref name="runtime"/>, made on first use.</summary>
     public static ShaderGlobals Of(Runtime runtime)
     {
-        var globals = runtime.GetService<ShaderGlobals>();
-        if (globals == null)
-        {
-            globals = new ShaderGlobals();
-            runtime.SetService(globals);
-        }
-        return globals;
+        return runtime.GetOrAddService<ShaderGlobals>();
     }
 
     public void SetFloat(string name, float value) => values[name] = ShaderValue.Of(value);

@@ -7,14 +7,12 @@ internal sealed class VoxelBatchSystem
 
     public static VoxelBatchSystem Of(Runtime runtime)
     {
-        var system = runtime.GetService<VoxelBatchSystem>();
-        if (system == null)
+        return runtime.GetOrAddService(() =>
         {
-            system = new VoxelBatchSystem();
-            runtime.SetService(system);
+            var system = new VoxelBatchSystem();
             runtime.AddSystem(FramePhase.BeforeRender, system.Run, order: 100);
-        }
-        return system;
+            return system;
+        });
     }
 
     private void Run()

@@ -16,10 +16,7 @@ public sealed class Banner : Component
 
     protected override void Awake()
     {
-        var slot = Runtime.GetService<Slot>();
-        if (slot == null)
-            Runtime.SetService(slot = new Slot());
-        slot.Banner = this;
+        Runtime.GetOrAddService<Slot>().Banner = this;
     }
 
     protected override void OnDestroy()

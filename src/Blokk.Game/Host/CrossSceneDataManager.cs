@@ -13,20 +13,7 @@ public static class CrossSceneDataManager
         set => State.IslandTutorialEnableState = value;
     }
 
-    private static Holder State
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            var holder = runtime.GetService<Holder>();
-            if (holder == null)
-            {
-                holder = new Holder();
-                runtime.SetService(holder);
-            }
-            return holder;
-        }
-    }
+    private static Holder State => Runtime.Current.GetOrAddService<Holder>();
 
     private sealed class Holder
     {

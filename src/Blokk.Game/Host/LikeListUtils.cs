@@ -12,20 +12,7 @@ public static class LikeListUtils
     public const string FileName = ".like";
 
     /// <summary>The list of the engine current on this thread.</summary>
-    public static List<string> likeList
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            var holder = runtime.GetService<Holder>();
-            if (holder == null)
-            {
-                holder = new Holder();
-                runtime.SetService(holder);
-            }
-            return holder.List;
-        }
-    }
+    public static List<string> likeList => Runtime.Current.GetOrAddService<Holder>().List;
 
     /// <summary>Clears the list, then reads the file's lines in order when it exists.</summary>
     public static void LoadLikeList()

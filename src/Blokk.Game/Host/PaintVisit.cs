@@ -15,18 +15,5 @@ public sealed class PaintVisit
     public Func<int>? BestCombo { get; set; }
 
     /// <summary>The visit of the engine current on this thread (made on first use).</summary>
-    public static PaintVisit Current
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            var visit = runtime.GetService<PaintVisit>();
-            if (visit == null)
-            {
-                visit = new PaintVisit();
-                runtime.SetService(visit);
-            }
-            return visit;
-        }
-    }
+    public static PaintVisit Current => Runtime.Current.GetOrAddService<PaintVisit>();
 }

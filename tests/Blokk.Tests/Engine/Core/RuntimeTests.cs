@@ -36,6 +36,20 @@ public sealed class RuntimeTests : IDisposable
     }
 
     [Fact]
+    public void A_service_asked_for_is_made_once_and_one_registered_before_is_kept()
+    {
+        var made = 0;
+        var first = runtime.GetOrAddService(() => { made++; return new List<int>(); });
+
+        Assert.Same(first, runtime.GetOrAddService(() => { made++; return new List<int>(); }));
+        Assert.Same(first, runtime.GetService<List<int>>());
+        Assert.Equal(1, made);
+        var registered = new List<string> { "set" };
+        runtime.SetService(registered);
+        Assert.Same(registered, runtime.GetOrAddService<List<string>>());
+    }
+
+    [Fact]
     public void RunFor_ends_on_real_time_while_game_time_stands_still()
     {
         runtime.Time.TimeScale = 0f;

@@ -66,8 +66,9 @@ public sealed class SwitchColorBarController : Component
                     OnColorSelected?.Invoke(colors[index], index);
             });
         }
+        // The reset toggle shares the row: counted too, the last colour can still be scrolled to.
         if (GetComponent<RectTransform>() is { } rect)
-            rect.SizeDelta = new Vector2(90 * colors.Length, 136);
+            rect.SizeDelta = new Vector2(90 * Transform.ChildCount, 136);
     }
 
     /// <summary>Switches on exactly the toggle named <paramref name="switchIndex"/> (the reset toggle is left alone).</summary>

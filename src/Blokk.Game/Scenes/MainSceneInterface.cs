@@ -191,7 +191,8 @@ internal static class MainSceneInterface
         scroll.Vertical = false;
         var viewport = Fill("Viewport", baseObject.Transform, 7);
         scroll.Viewport = viewport;
-        var content = Rect("switchColorContent", viewport.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(90 * 73, 0), Vector2.Zero);
+        // The toggles sit on the content's middle line, which stays on the viewport's; the bar sizes the content to them.
+        var content = Rect("switchColorContent", viewport.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(90 * 73, 136), new Vector2(0, 0.5f));
         scroll.Content = content;
         var group = content.GameObject.AddComponent<ToggleGroup>();
         group.AllowSwitchOff = true;

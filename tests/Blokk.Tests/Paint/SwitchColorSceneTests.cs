@@ -59,6 +59,22 @@ public sealed class SwitchColorSceneTests
     }
 
     [Fact]
+    public void The_last_switch_colour_can_be_scrolled_to_and_chosen()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.Select(2);
+        ClickSwitchButton(scene);
+        var scroll = scene.Controller.refs.switchColorBar!.baseObject!.GetComponent<ScrollRect>()!;
+        scroll.HorizontalNormalizedPosition = 1f;
+        scene.Frames(1);
+        var last = scene.Controller.refs.switchColorBar.Transform.Find("71")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var view = scroll.Viewport.ScreenRect;
+        Assert.True(last.X >= view.X && last.X + last.Width <= view.X + view.Width, $"{last} is outside {view}");
+        ClickSwitch(scene, "71");
+        Assert.Equal(71, scene.Controller.voxelDataModel.switchColorInfo[2]);
+    }
+
+    [Fact]
     public void Number_keys_and_tab_select_colours()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

@@ -74,6 +74,9 @@ public static class CellWalk
             first = false;
             var a = next[0] < next[1] ? (next[0] < next[2] ? 0 : 2) : (next[1] < next[2] ? 1 : 2);
             t = next[a];
+            // No axis steps (the direction vanished): the walk would stay in this cell for ever.
+            if (float.IsPositiveInfinity(t))
+                return false;
             c[a] += step[a];
             if (c[a] < 0 || c[a] >= size[a])
                 return false;

@@ -16,6 +16,8 @@ public class CellWalkTests
         { new(-5, 5.5f, 0.5f), Vector3.UnitX, 100, -1, 0, 0, 0, 0 },
         { new(2.5f, 0.5f, 0.5f), Vector3.UnitX, 100, -1, 0, 0, 0, 0 },
         { new(0.5f, 0.5f, 0.5f), Vector3.UnitX, 100, 2, 0, 0, 1.5f, 0 },
+        // No direction left (a degenerate transform) and no distance limit: a miss, not an endless walk.
+        { new(0.5f, 0.5f, 0.5f), Vector3.Zero, float.PositiveInfinity, -1, 0, 0, 0, 0 },
     };
 
     /// <summary>A 4 x 4 x 1 grid filled at (2, 0, 0) and (2, 2, 0).</summary>

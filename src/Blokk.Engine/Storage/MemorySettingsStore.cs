@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Blokk.Engine;
 
-/// <summary>A settings store that lives in memory only (tests, and the fallback when no file can be opened).</summary>
+/// <summary>A settings store that lives in memory only (tests, the fallback when no file can be opened, and the file store's values).</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
@@ -21,6 +21,9 @@ public sealed class MemorySettingsStore : ISettingsStore
     public void SetFloat(string key, float value) => values[key] = value;
 
     public void SetString(string key, string value) => values[key] = value;
+
+    /// <summary>Sets a value of one of the stored kinds (int, float, string) as read from a file.</summary>
+    internal void Set(string key, object value) => values[key] = value;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Blokk.Engine;
@@ -17,7 +16,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private const int FloatType = 1;
     private const int StringType = 2;
 
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // What the game reads; the file is written from the changes on flush.
+    private readonly MemorySettingsStore values = new();
     private readonly Dictionary<string, object?> changes = new(StringComparer.Ordinal); // null: deleted
     private SqliteConnection? connection;
     private bool deleteAll;
@@ -38,23 +38,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return store;
         Log.Error($"Settings file {store.Path} cannot be opened ({problem}); the settings start empty");
         store.SetAside();
-        store.values.Clear();
+        store.values.DeleteAll();
         if (!store.TryLoad(out problem))
             Log.Error($"Settings file {store.Path} cannot be made ({problem}); settings live in memory only");
         return store;
     }
 
     /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var value) && value is int number ? number : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.GetInt(key, defaultValue);
 
     /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var value) && value is float number ? number : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => values.GetFloat(key, defaultValue);
 
     /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var value) && value is string text ? text : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.GetString(key, defaultValue);
 
     /// <inheritdoc/>
     public void SetInt(string key, int value) => Set(key, value);
@@ -66,19 +63,21 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public void SetString(string key, string value) => Set(key, value ?? "");
 
     /// <inheritdoc/>
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => values.HasKey(key);
 
     /// <inheritdoc/>
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
-            changes[key] = null;
+        if (!values.HasKey(key))
+            return;
+        values.DeleteKey(key);
+        changes[key] = null;
     }
 
     /// <inheritdoc/>
     public void DeleteAll()
     {
-        values.Clear();
+        values.DeleteAll();
         changes.Clear();
         deleteAll = true;
     }
@@ -120,12 +119,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     }
 
     /// <summary>The values as key=value pairs, for logs.</summary>
-    public override string ToString() => string.Join(", ", values.Select(pair => $"{pair.Key}={Convert.ToString(pair.Value, CultureInfo.InvariantCulture)}"));
+    public override string ToString() => values.ToString();
 
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
+        values.Set(key, value);
         changes[key] = value;
     }
 
@@ -159,7 +158,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
                         _ => null,
                     };
                     if (value != null)
-                        values[key] = value;
+                        values.Set(key, value);
                 }
             }
             connection = opened;

@@ -39,6 +39,34 @@ public sealed class PaintSceneTests
         Assert.Equal(162 * 3 + 30, controller.refs.bottomContent!.GetComponent<Blokk.Engine.UI.RectTransform>()!.SizeDelta.X);
     }
 
+    [Theory]
+    [InlineData(null, "correctMat")]      // fresh: full colour first, drained from the bottom up
+    [InlineData("3,0,5,2\n", "initMat")] // painted before: only bounces in
+    public void The_model_appears_and_takes_taps_once_it_has_settled(string? progress, string firstLook)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
+        if (progress != null)
+            PaintScene.WriteProgress(folder, progress);
+        var path = Path.Combine(folder, "library", "005-106.vox");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, PaintFixtures.Plate());
+        using var scene = new PaintScene(path, folder, waitForModel: false);
+        var controller = scene.Controller;
+        string Look(int x, int z) => controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, 0, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
+        Assert.True(controller.voxfileLoaded);
+        Assert.False(controller.enableTapping);
+        Assert.Equal(firstLook, Look(0, 0));
+        // A one-layer model settles after 0.5 s either way.
+        scene.Runtime.RunFor(0.4);
+        Assert.False(controller.enableTapping);
+        scene.Runtime.RunFor(0.2);
+        Assert.True(controller.enableTapping);
+        Assert.Equal("initMat", Look(0, 0));
+        Assert.Equal(progress == null ? "initMat" : "correctMat", Look(3, 5));
+        scene.Runtime.RunFor(0.5);
+        Assert.Equal(Vector3.One, controller.modelRoot!.Transform.LocalScale);
+    }
+
     [Fact]
     public void A_tap_paints_only_a_voxel_of_the_selected_colour()
     {

@@ -20,8 +20,8 @@ public static class ContactSheetArt
         var names = GameArt.Names;
         var ok = true;
         foreach (var name in names)
-            ok &= AtomicFile.TryWriteAllBytes(Path.Combine(folder, name + ".png"), ContactSheetCommand.EncodePng(GameArt.Get(name)));
-        return AtomicFile.TryWriteAllBytes(output, ContactSheetCommand.EncodePng(Render(names))) && ok ? 0 : 1;
+            ok &= ImageFile.SavePng(Path.Combine(folder, name + ".png"), GameArt.Get(name));
+        return ImageFile.SavePng(output, Render(names)) && ok ? 0 : 1;
     }
 
     public static Texture2D Render(IReadOnlyList<string> names)

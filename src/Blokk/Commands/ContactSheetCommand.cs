@@ -3,7 +3,6 @@ using Blokk.Engine;
 using Blokk.Game.Content;
 using Blokk.Game.Content.Art;
 using Blokk.Previews;
-using StbImageWriteSharp;
 
 namespace Blokk.Commands;
 
@@ -36,7 +35,7 @@ public static class ContactSheetCommand
             return 1;
         }
         var sheet = Render(folder, templates);
-        return AtomicFile.TryWriteAllBytes(arguments[0], EncodePng(sheet)) ? 0 : 1;
+        return ImageFile.SavePng(arguments[0], sheet) ? 0 : 1;
     }
 
     /// <summary>The sheet of the given templates; one that cannot be read gets an empty, labelled cell.</summary>
@@ -72,12 +71,5 @@ public static class ContactSheetCommand
             .Order(StringComparer.Ordinal)
             .Select(file => new TemplateRecord { ModelName = Path.GetFileNameWithoutExtension(file), Path = Path.GetRelativePath(folder, file) })
             .ToList();
-    }
-
-    public static byte[] EncodePng(Texture2D texture)
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(texture.Pixels, texture.Width, texture.Height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
     }
 }

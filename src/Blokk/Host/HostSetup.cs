@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blokk.Engine;
+using Blokk.Game.Content;
 using Blokk.Game.Host;
 
 namespace Blokk.Host;
@@ -34,7 +35,7 @@ public static class HostSetup
         RemoteSettingsService.Start(runtime, places.DataFolder);
         HostOverlay.Attach(runtime, host);
         runtime.Quitting += host.Dispose;
-        host.Library = TemplateLibraryScanner.Scan(TemplateLibraryScanner.BuiltInFolder, "");
+        host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
         InstallTutorialModels(places);
         GameScenes.Register(runtime, host, options);
@@ -47,7 +48,7 @@ public static class HostSetup
         var model = Path.Combine(places.DataFolder, "Model");
         foreach (var (source, target) in new[] { ("005-106.vox", "005-106"), (HostNativeMethod.DevModelFile, HostNativeMethod.DevModelFile) })
         {
-            var from = Path.Combine(TemplateLibraryScanner.BuiltInFolder, source);
+            var from = Path.Combine(TemplateLibrary.BuiltInFolder, source);
             var to = Path.Combine(model, target);
             if (File.Exists(to) || !File.Exists(from))
                 continue;

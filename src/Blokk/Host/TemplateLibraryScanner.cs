@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Blokk.Engine;
+using Blokk.Game.Content;
 using Blokk.Game.Host;
 
 namespace Blokk.Host;
@@ -11,11 +11,6 @@ namespace Blokk.Host;
 /// </summary>
 public static class TemplateLibraryScanner
 {
-    public const string ManifestFileName = "library.json";
-
-    /// <summary>The built-in library beside the program.</summary>
-    public static string BuiltInFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Templates");
-
     /// <summary>Category id of templates found in the player's folder (the category name is the folder's).</summary>
     public const int UserCategoryId = 900;
 
@@ -31,37 +26,22 @@ public static class TemplateLibraryScanner
     /// <summary>The built-in templates; a missing manifest gives none, a broken one is logged.</summary>
     public static List<LibraryTemplate> ReadManifest(string folder)
     {
-        var path = Path.Combine(folder, ManifestFileName);
-        var templates = new List<LibraryTemplate>();
-        if (!File.Exists(path))
-            return templates;
-        try
+        if (!File.Exists(Path.Combine(folder, TemplateLibrary.ManifestFileName)))
+            return [];
+        return [.. TemplateLibrary.Load(folder).OfType<TemplateRecord>().Select(record => new LibraryTemplate(Clean(new Info
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            foreach (var entry in document.RootElement.GetProperty("templates").EnumerateArray())
-            {
-                var info = new Info
-                {
-                    id = Int(entry, "id", 0),
-                    modelName = Text(entry, "modelName"),
-                    forSale = Int(entry, "forSale", 0),
-                    isNew = Int(entry, "isNew", 0),
-                    owner = Text(entry, "owner"),
-                    bioUrl = Text(entry, "bioUrl"),
-                    categoryID = Int(entry, "categoryID", 0),
-                    categoryName = Text(entry, "categoryName"),
-                    path = Path.GetFullPath(Path.Combine(folder, Text(entry, "path"))),
-                    shouldLoadInterstitialAd = Int(entry, "shouldLoadInterstitialAd", 1),
-                    updatedTime = Text(entry, "updatedTime"),
-                };
-                templates.Add(new LibraryTemplate(Clean(info), builtIn: true));
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            Log.Error($"Cannot read template library {path}: {e.Message}");
-        }
-        return templates;
+            id = record.Id,
+            modelName = record.ModelName ?? "",
+            forSale = record.ForSale,
+            isNew = record.IsNew,
+            owner = record.Owner ?? "",
+            bioUrl = record.BioUrl ?? "",
+            categoryID = record.CategoryId,
+            categoryName = record.CategoryName ?? "",
+            path = Path.GetFullPath(Path.Combine(folder, record.Path ?? "")),
+            shouldLoadInterstitialAd = record.ShouldLoadInterstitialAd,
+            updatedTime = record.UpdatedTime ?? "",
+        }), builtIn: true))];
     }
 
     /// <summary>Every .vox and .png under <paramref name="folder"/>, by category, then by name.</summary>
@@ -119,10 +99,4 @@ public static class TemplateLibraryScanner
         info.updatedTime = NoComma(info.updatedTime);
         return info;
     }
-
-    private static int Int(JsonElement entry, string name, int fallback) =>
-        entry.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : fallback;
-
-    private static string Text(JsonElement entry, string name) =>
-        entry.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
 }

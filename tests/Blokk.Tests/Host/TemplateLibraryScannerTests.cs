@@ -89,4 +89,14 @@ public sealed class TemplateLibraryScannerTests : IDisposable
         Assert.Equal(("101-001", true, "Studio", 1), (templates[0].Key, templates[0].BuiltIn, templates[0].Record.owner, templates[0].Record.isNew));
         Assert.Empty(TemplateLibraryScanner.ReadManifest(Path.Combine(folder, "bad")));
     }
+
+    [Fact]
+    public void NullEntriesAndFieldsOfAManifestAreSkippedOrLeftEmpty()
+    {
+        Write("nulls/library.json", System.Text.Encoding.UTF8.GetBytes("""{"templates":[null,{"modelName":null,"owner":null,"path":"a.vox"}]}"""));
+
+        var template = Assert.Single(TemplateLibraryScanner.ReadManifest(Path.Combine(folder, "nulls")));
+
+        Assert.Equal(("", "", Path.Combine(folder, "nulls", "a.vox")), (template.Record.modelName, template.Record.owner, template.Record.path));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Content;
 using Blokk.Game.Content.Art;
+using Blokk.Host;
 using Blokk.Previews;
 
 namespace Blokk.Commands;
@@ -62,14 +63,6 @@ public static class ContactSheetCommand
         return canvas.ToTexture("ContactSheet");
     }
 
-    private static List<TemplateRecord> FilesIn(string folder)
-    {
-        if (!Directory.Exists(folder))
-            return [];
-        return Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
-            .Where(file => file.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            .Order(StringComparer.Ordinal)
-            .Select(file => new TemplateRecord { ModelName = Path.GetFileNameWithoutExtension(file), Path = Path.GetRelativePath(folder, file) })
-            .ToList();
-    }
+    private static List<TemplateRecord> FilesIn(string folder) =>
+        [.. TemplateLibraryScanner.ScanFolder(folder, 0).Select(t => new TemplateRecord { ModelName = t.Record.modelName, Path = Path.GetRelativePath(folder, t.Record.path) })];
 }

@@ -193,6 +193,9 @@ public sealed partial class GameController
         }
         refs.plane?.SetActive(true);
         yield return new WaitForSeconds(cubes.Count == 0 ? 0.5f : highest * 0.1f + 0.5f);
+        // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
+        // cannot be aimed at, and a click does not stop it.
+        gestureManager?.SetYawing(false, 60);
         enableTapping = true;
     }
 

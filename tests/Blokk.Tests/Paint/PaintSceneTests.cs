@@ -61,6 +61,8 @@ public sealed class PaintSceneTests
         Assert.False(controller.enableTapping);
         scene.Runtime.RunFor(0.2);
         Assert.True(controller.enableTapping);
+        // Settled means still: the appearance's turning has stopped.
+        Assert.False(controller.gestureManager!.cameraOrbit!.AutoRotation);
         Assert.Equal("initMat", Look(0, 0));
         Assert.Equal(progress == null ? "initMat" : "correctMat", Look(3, 5));
         scene.Runtime.RunFor(0.5);

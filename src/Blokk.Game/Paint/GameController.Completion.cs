@@ -155,11 +155,15 @@ public sealed partial class GameController
         SaveDataOnExitPaint();
     }
 
-    // A window closed while painting quits without going to the background first: it saves as pausing does.
+    // A window closed while painting quits without going to the background first: it saves as pausing does,
+    // and tells the host what leaving would, so its screen shows the template started next time.
     protected override void OnApplicationQuit()
     {
         if (!Runtime.IsPaused)
             OnApplicationPause(true);
+        if (voxfileLoaded && gameState == 0)
+            ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, HostNativeMethod.Instance?.itemInfo.forSale ?? 0,
+                voxelDataModel.IsAllColorFinished(), LoadTemplateMaxComboNum());
     }
 
     /// <summary>Hides every effect of every pool.</summary>

@@ -45,6 +45,7 @@ public sealed class PaintProgressTests
         scene.TapVoxel(3, 0, 5);
         scene.Runtime.Shutdown();
         Assert.Equal("3,0,5,2\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.dat")));
+        Assert.Equal(["BackHome(True, 005-106, 0, False, 0)"], scene.Host.CallsOf("BackHome"));
     }
 
     [Fact]

@@ -50,6 +50,7 @@ public sealed partial class GameController
             lastPaintedTime = Time.Time;
             HidePool(3);
             movePoints.Clear();
+            sweepTravel = Vector2.Zero;
             lastraycastHit = hit;
             gestureManager?.EnableDragRecognizer("OnDrag", false);
             isSweeping = true;
@@ -74,9 +75,17 @@ public sealed partial class GameController
             EndSweep();
             return;
         }
-        if (movement.LengthSquared() >= 2f)
+        // Movement adds up between samples: a mouse moved slowly reports less than a point a frame,
+        // and judging each update alone would never sample a slow sweep.
+        sweepTravel += movement;
+        if (sweepTravel.LengthSquared() >= 2f)
+        {
             movePoints.Enqueue(screenPosition);
+            sweepTravel = Vector2.Zero;
+        }
     }
+
+    private Vector2 sweepTravel;
 
     /// <summary>Ends a sweep: the model turns again under the finger and the frame rate drops back.</summary>
     public void EndSweep()

@@ -188,6 +188,25 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void A_slow_sweep_of_half_a_point_a_frame_still_paints_what_it_passes_over()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.ViewWhole();
+        scene.Select(2);
+        var from = scene.ScreenPointOf(3, 0, 0);
+        var to = scene.ScreenPointOf(3, 0, 5);
+        scene.Hold(from);
+        var frames = (int)(Vector2.Distance(from, to) / 0.5f);
+        for (var i = 1; i <= frames; i++)
+        {
+            scene.Input.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            scene.Frames(1);
+        }
+        scene.Release();
+        Assert.Equal(Enumerable.Range(0, 6).Select(z => new MVVoxel(3, 0, z, 2)), scene.Controller.voxelDataModel.currentPaintedVoxelList);
+    }
+
+    [Fact]
     public void A_long_press_on_another_colour_starts_no_sweep()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

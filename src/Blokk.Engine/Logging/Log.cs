@@ -3,15 +3,6 @@ using System.Text;
 
 namespace Blokk.Engine;
 
-/// <summary>Severity of a log entry.</summary>
-public enum LogLevel
-{
-    Trace,
-    Info,
-    Warning,
-    Error,
-}
-
 /// <summary>
 /// The engine log: every entry goes to standard error and, once <see cref="OpenFile"/> was called,
 /// to a log file. Texts are the game's fixed texts; the log never throws.

@@ -2,43 +2,6 @@ using System.Numerics;
 
 namespace Blokk.Engine;
 
-/// <summary>What one interface draw command paints.</summary>
-public enum DrawCommandKind
-{
-    /// <summary>A filled rectangle (optionally textured with <see cref="DrawCommand.Texture"/> and <see cref="DrawCommand.SourceRect"/>).</summary>
-    Rect,
-
-    /// <summary>A line of text at <see cref="DrawCommand.Rect"/>'s top left in <see cref="DrawCommand.FontSize"/> pixels.</summary>
-    Text,
-
-    /// <summary>Sets the clip rectangle for the following commands (<see cref="DrawCommand.Rect"/>; an empty rect clears it).</summary>
-    Clip,
-
-    /// <summary>A filled pie slice of the rect's ellipse from the top, clockwise, for <see cref="DrawCommand.Fill"/> of a turn (radial fill).</summary>
-    RadialRect,
-}
-
-/// <summary>One interface draw command. Coordinates are window pixels, origin top left, y down.</summary>
-public struct DrawCommand
-{
-    public DrawCommandKind Kind;
-    public RectF Rect;
-    public Color Color;
-    public Texture2D? Texture;
-
-    /// <summary>Region of <see cref="Texture"/> in pixels (origin top left); empty means the whole texture.</summary>
-    public RectF SourceRect;
-
-    /// <summary>Turn about the rect's centre in degrees, clockwise.</summary>
-    public float Rotation;
-
-    public string? Text;
-    public float FontSize;
-
-    /// <summary>Share of a radial fill, 0..1.</summary>
-    public float Fill;
-}
-
 /// <summary>The interface's draw commands of one frame, in painting order (later over earlier).</summary>
 public sealed class DrawList2D
 {

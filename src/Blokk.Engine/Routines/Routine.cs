@@ -25,13 +25,3 @@ public sealed class Routine : IYieldCondition
     internal int ResumeFrame { get; set; }
     internal IYieldCondition? Condition { get; set; }
 }
-
-internal enum RoutineWait
-{
-    NextFrame,
-    ScaledSeconds,
-    UnscaledSeconds,
-    EndOfFrame,
-    FixedStep,
-    Condition,
-}

@@ -1,0 +1,10 @@
+namespace Blokk.Engine;
+
+/// <summary>Severity of a log entry.</summary>
+public enum LogLevel
+{
+    Trace,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,11 @@
+namespace Blokk.Engine;
+
+internal enum RoutineWait
+{
+    NextFrame,
+    ScaledSeconds,
+    UnscaledSeconds,
+    EndOfFrame,
+    FixedStep,
+    Condition,
+}

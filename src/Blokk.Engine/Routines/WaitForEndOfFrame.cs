@@ -1,0 +1,7 @@
+namespace Blokk.Engine;
+
+/// <summary>Yield in a routine to resume after this frame was drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

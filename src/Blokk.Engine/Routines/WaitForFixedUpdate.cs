@@ -1,0 +1,7 @@
+namespace Blokk.Engine;
+
+/// <summary>Yield in a routine to resume after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}

@@ -1,0 +1,7 @@
+namespace Blokk.Engine;
+
+/// <summary>Waits until the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : IYieldCondition
+{
+    public bool KeepWaiting => !condition();
+}

@@ -1,0 +1,7 @@
+namespace Blokk.Engine;
+
+/// <summary>Waits while the condition holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : IYieldCondition
+{
+    public bool KeepWaiting => condition();
+}

@@ -26,8 +26,9 @@ public sealed partial class GameController
     }
 
     /// <summary>
-    /// A window point where the voxel at grid (x, y, z) is seen: the first of its face centres
-    /// (then its centre) whose ray meets this voxel first; false when it is hidden from this view.
+    /// A window point where the voxel at grid (x, y, z) is seen: the first of its face centres, then
+    /// of points spread over its faces, then its centre, whose ray meets this voxel first; false when
+    /// it is hidden from this view.
     /// </summary>
     public bool TryGetVoxelScreenPoint(int x, int y, int z, out Vector2 point)
     {
@@ -36,15 +37,13 @@ public sealed partial class GameController
         var cube = modelRoot?.Transform.Find(Model.MVVoxel.VoxelName(x, y, z));
         if (camera == null || cube == null || !cube.GameObject.ActiveInHierarchy)
             return false;
-        var half = cube.LossyScale * 0.45f;
-        Vector3[] offsets = [new(0, half.Y, 0), new(0, 0, -half.Z), new(0, 0, half.Z), new(-half.X, 0, 0), new(half.X, 0, 0), new(0, -half.Y, 0), Vector3.Zero];
-        foreach (var offset in offsets)
+        var size = Runtime.Backend.ScreenSize;
+        foreach (var offset in VisiblePointOffsets(cube.LossyScale * 0.5f))
         {
             var screen = camera.WorldToScreenPoint(cube.Position + Vector3.Transform(offset, cube.Rotation));
             if (screen.Z <= 0)
                 continue;
             var candidate = new Vector2(screen.X, screen.Y);
-            var size = Runtime.Backend.ScreenSize;
             if (candidate.X < 0 || candidate.Y < 0 || candidate.X >= size.X || candidate.Y >= size.Y)
                 continue;
             if (RaycastVoxel(candidate, TapRayLength, out var hit) && hit.Transform == cube)
@@ -54,6 +53,26 @@ public sealed partial class GameController
             }
         }
         return false;
+    }
+
+    // Points on the cube's faces to try, face centres first (top, front, back, sides, bottom),
+    // then a 3 x 3 spread over each face, so a face half hidden by a neighbour is still found.
+    private static IEnumerable<Vector3> VisiblePointOffsets(Vector3 half)
+    {
+        Vector3[] normals = [Vector3.UnitY, -Vector3.UnitZ, Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX, -Vector3.UnitY];
+        foreach (var normal in normals)
+            yield return normal * half * 0.9f;
+        float[] spread = [-0.6f, 0f, 0.6f];
+        foreach (var normal in normals)
+        {
+            var u = MathF.Abs(normal.X) > 0 ? Vector3.UnitY : Vector3.UnitX;
+            var v = MathF.Abs(normal.Z) > 0 ? Vector3.UnitY : Vector3.UnitZ;
+            foreach (var a in spread)
+                foreach (var b in spread)
+                    if (a != 0 || b != 0)
+                        yield return (normal * 0.9f + u * a + v * b) * half;
+        }
+        yield return Vector3.Zero;
     }
 
     private static void SetVoxelMaterial(GameObject cube, Material? material)

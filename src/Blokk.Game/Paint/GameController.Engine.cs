@@ -34,7 +34,7 @@ public sealed partial class GameController
     {
         point = default;
         var camera = refs.mainCamera;
-        var cube = modelRoot?.Transform.Find(Model.MVVoxel.VoxelName(x, y, z));
+        var cube = modelRoot == null ? null : Model.VoxelDataModel.FindFast(modelRoot.Transform, Model.MVVoxel.VoxelName(x, y, z));
         if (camera == null || cube == null || !cube.GameObject.ActiveInHierarchy)
             return false;
         var size = Runtime.Backend.ScreenSize;

@@ -71,7 +71,11 @@ public static class MainScene
 
         var coins = controllerObject.AddComponent<CoinManager>();
         coins.worldCamera = camera;
+        coins.showParticleCamera = cameraManager.UIParticleCameraInit;
         var combo = controllerObject.AddComponent<ComboController>();
+        combo.isPictureModel = () => controller.is2DMode;
+        combo.vibrate = controller.VibrateDevice;
+        combo.comboFilePath = () => controller.Files?.ComboPath;
         MainSceneInterface.Build(runtime, controller, coins, combo);
         BuildPools(runtime, controller, coins);
         controllerObject.SetActive(true);

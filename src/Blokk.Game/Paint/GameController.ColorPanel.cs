@@ -232,16 +232,7 @@ public sealed partial class GameController
     /// <summary>Selects the lowest unfinished colour; with <paramref name="tipEnable"/> shows the next-colour bubble.</summary>
     public IEnumerator SelectNextColorRoutine(bool tipEnable)
     {
-        var start = is2DMode ? 1 : 0;
-        var found = -1;
-        for (var c = start; c < voxelDataModel.colorCountArray.Length; c++)
-        {
-            if (voxelDataModel.colorCountArray[c] > 0)
-            {
-                found = c;
-                break;
-            }
-        }
+        var found = PaintRule.NextColor(voxelDataModel, is2DMode);
         if (found < 0)
             yield break;
         lastSelectIndex = found;

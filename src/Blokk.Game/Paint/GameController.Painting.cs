@@ -133,40 +133,35 @@ public sealed partial class GameController
         return MathF.Max(SweepRayLength, distance + diagonal);
     }
 
-    /// <summary>The paint rule for one hit; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>
+    /// <summary>Paints one hit as the <see cref="PaintRule"/> judges it; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>
     public void PaintCube(RaycastHit hit, Action? onComplete)
     {
         var cube = hit.Transform.GameObject;
-        var voxelComponent = cube.GetComponent<MVVoxModelVoxel>();
-        if (voxelComponent == null)
+        if (cube.GetComponent<MVVoxModelVoxel>() is not { } voxelComponent)
             return;
         var voxel = voxelComponent.voxel;
-        if (!TutorialComplete)
+        var outcome = PaintRule.Judge(voxelDataModel, voxel, currentColorIndex, isBombMode, !TutorialComplete, is2DMode);
+        if (outcome.Painted)
         {
-            if (voxelDataModel.IsVoxelPainted(voxel))
-                return;
             PaintEffect(voxel, cube);
             voxelDataModel.AddVoxel(voxel);
-            onComplete?.Invoke();
-            return;
         }
-        if (voxel.colorIndex != currentColorIndex)
-            return;
-        if (!voxelDataModel.IsVoxelPainted(voxel))
+        if (outcome.Rewarded)
         {
-            PaintEffect(voxel, cube);
-            voxelDataModel.AddVoxel(voxel);
             CoinManager.Instance?.GetRandomCoin(hit.Point, 1);
             CaptureFirstValidPaintOperation();
-            if (!isBombMode)
-                ComboController.Instance?.RefreshCurrentComboNum();
-            if (voxelDataModel.IsColorFinished(currentColorIndex))
-            {
-                SetColorToggleOK(currentColorIndex, true);
-                StartCoroutine(SelectNextColorRoutine(true));
-            }
-            onComplete?.Invoke();
         }
+        if (outcome.ComboStep)
+            ComboController.Instance?.RefreshCurrentComboNum();
+        if (outcome.ColorFinished)
+        {
+            SetColorToggleOK(currentColorIndex, true);
+            StartCoroutine(SelectNextColorRoutine(true));
+        }
+        if (outcome.Painted)
+            onComplete?.Invoke();
+        if (!outcome.RefreshesPanel)
+            return;
         RefreshRestLableText();
         UpdateCompleteStateForCurrentToggle();
         SetOKBtnStatus(true);

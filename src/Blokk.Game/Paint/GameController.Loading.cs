@@ -169,7 +169,7 @@ public sealed partial class GameController
         {
             if (child.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
                 continue;
-            SetVoxelMaterial(child.GameObject, refs.correctMat);
+            VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
             cubes.Add((child.GameObject, voxel.voxel));
         }
         cubes.Sort((a, b) => a.Voxel.y.CompareTo(b.Voxel.y));
@@ -186,7 +186,7 @@ public sealed partial class GameController
                 .AppendCallback(() =>
                 {
                     if (!voxelDataModel.IsVoxelPainted(voxel))
-                        SetVoxelMaterial(cube, refs.initMat);
+                        VoxelLook.SetMaterial(cube, refs.initMat);
                 })
                 .Append(cubeTransform.DOScale(1f, 0.1f).SetEase(Ease.Linear));
         }
@@ -202,7 +202,7 @@ public sealed partial class GameController
     public void ResetCamera(bool playSound)
     {
         if (playSound)
-            PlaySound(s => s.ButtonClickSFX);
+            SoundsManager.Play(s => s.ButtonClickSFX);
         if (refs.mainCamera == null || modelRoot == null)
             return;
         gestureManager?.ResetCamera(modelRoot, is2DMode);

@@ -67,6 +67,13 @@ public sealed partial class GameController : Component
 
     public GestureManager? gestureManager => refs.gestureManager;
 
+    /// <summary>The first-run tutorial is complete (it is, until the tutorial is part of the scene).</summary>
+    public bool TutorialComplete => !isInTutorial;
+
+    private bool TutorialAllowsTap => true;
+
+    private bool TutorialAllowsSweep => true;
+
     protected override void Awake() => SceneInstance.Claim(this);
 
     protected override void OnDestroy()

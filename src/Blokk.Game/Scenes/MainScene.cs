@@ -182,12 +182,12 @@ public static class MainScene
     private static void BuildPools(Runtime runtime, GameController controller, CoinManager coins)
     {
         var poolRoot = new GameObject(runtime, "Pools");
-        string[] names = ["TapBurst", "SweepBurst", "LongPressBurst", "HintPointer"];
+        var names = PaintEffects.PoolNames;
         for (var i = 0; i < names.Length; i++)
         {
             var owner = new GameObject(runtime, names[i] + "Pool", poolRoot.Transform);
             var pool = owner.AddComponent<SimpleObjectPooler>();
-            pool.PoolSize = i == 3 ? 2 : 12;
+            pool.PoolSize = i == PaintEffects.HintPointerPool ? 2 : 12;
             pool.ObjectToPool = PaintEffects.Template(names[i], i);
             controller.refs.poolers[i] = pool;
         }

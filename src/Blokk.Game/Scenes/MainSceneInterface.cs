@@ -18,8 +18,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneInterface
 {
-    public const float ToggleSize = 150f;
-    public const float ToggleStep = 162f;
     private static readonly Color panelColor = new(1f, 1f, 1f, 0.92f);
     private static readonly Color darkText = new(0.25f, 0.22f, 0.2f);
     private static readonly Color accent = new(1f, 0.55f, 0.25f);
@@ -63,6 +61,9 @@ internal static class MainSceneInterface
         content.GameObject.AddComponent<ToggleGroup>();
         scroll.Content = content;
         controller.refs.bottomContent = content.GameObject;
+        var panel = bar.GameObject.AddComponent<ColorPanel>();
+        panel.controller = controller;
+        controller.refs.colorPanel = panel;
     }
 
     private static void BuildRestPanel(GameController controller, Transform parent)

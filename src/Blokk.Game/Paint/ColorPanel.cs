@@ -14,6 +14,12 @@ namespace Blokk.Game.Paint;
 /// </summary>
 public sealed class ColorPanel : Component
 {
+    /// <summary>The remaining-count panel's animator states: it bounces in, and goes when its colour is finished.</summary>
+    public const string RestPanelShowState = "RestPanelDefaultAni", RestPanelHideState = "Disappear";
+
+    /// <summary>The remaining-count label's animator state when the count changes.</summary>
+    public const string RestCountChangedState = "ResetTextChangeOnce";
+
     private static readonly Color paleLabelColor = new(79 / 255f, 79 / 255f, 79 / 255f);
 
     /// <summary>The paint scene's controller; set by the scene builder.</summary>
@@ -162,7 +168,7 @@ public sealed class ColorPanel : Component
         if (label.Value == text)
             return;
         label.Value = text;
-        Refs.restLabelAnimator?.Invoke("ResetTextChangeOnce");
+        Refs.restLabelAnimator?.Invoke(RestCountChangedState);
     }
 
     /// <summary>After the tutorial: a finished selected colour shows its finished state.</summary>
@@ -172,7 +178,7 @@ public sealed class ColorPanel : Component
         if (!Controller.TutorialComplete || !Model.IsColorFinished(c))
             return;
         Toggles.FirstOrDefault(t => t.colorIndex == c)?.Play(ColorToggle.CompleteSelectedState);
-        Refs.restColorPanelAnimator?.Invoke("Disappear");
+        Refs.restColorPanelAnimator?.Invoke(RestPanelHideState);
         if (Refs.hintButton != null)
             Refs.hintButton.Interactable = false;
         if (Refs.switchColorButton != null)
@@ -229,7 +235,7 @@ public sealed class ColorPanel : Component
             toggle.border.SetActive(true);
             Refs.restColorPanel?.SetActive(!finished);
             if (!finished)
-                Refs.restColorPanelAnimator?.Invoke("RestPanelDefaultAni");
+                Refs.restColorPanelAnimator?.Invoke(RestPanelShowState);
             if (Refs.hintButton != null)
                 Refs.hintButton.Interactable = !finished;
             state = finished ? ColorToggle.CompleteSelectedState : ColorToggle.NumberSelectedState;

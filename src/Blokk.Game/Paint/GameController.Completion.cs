@@ -120,7 +120,7 @@ public sealed partial class GameController
         SoundsManager.Play(s => s.ButtonClickSFX);
         TGAEvent.TrackCommonEvent("tap_home");
         TGAEvent.TrackModelEvent("quit_editor");
-        Runtime.Scenes.LoadScene("Home");
+        Runtime.Scenes.LoadScene(SceneNames.Home);
     }
 
     /// <summary>Raised to add this visit's painted voxels to the tally (the tally listens).</summary>

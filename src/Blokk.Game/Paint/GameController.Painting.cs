@@ -49,7 +49,7 @@ public sealed partial class GameController
             movePoints.Clear();
             sweepTravel = Vector2.Zero;
             lastraycastHit = hit;
-            gestureManager?.EnableDragRecognizer("OnDrag", false);
+            gestureManager?.EnableDragRecognizer(GestureManager.TurnDragName, false);
             isSweeping = true;
             Time.TargetFrameRate = 60;
             StopCoroutine(sweepRoutine);

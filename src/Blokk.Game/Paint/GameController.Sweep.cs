@@ -39,7 +39,7 @@ public sealed partial class GameController
     /// <summary>Ends a sweep: the model turns again under the finger and the frame rate drops back.</summary>
     public void EndSweep()
     {
-        gestureManager?.EnableDragRecognizer("OnDrag", true);
+        gestureManager?.EnableDragRecognizer(GestureManager.TurnDragName, true);
         isSweeping = false;
         Time.TargetFrameRate = 30;
         StopCoroutine(sweepRoutine);
@@ -60,7 +60,6 @@ public sealed partial class GameController
                 if (lastraycastHit is { } last && last.Transform == hit.Transform)
                     continue;
                 lastraycastHit = hit;
-                raycastHit = hit;
                 PaintCube(hit, () => PlayPoolParticle(PaintEffects.SweepBurstPool, hit.Point));
                 break;
             }

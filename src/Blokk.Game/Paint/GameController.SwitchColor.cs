@@ -111,7 +111,7 @@ public sealed partial class GameController
             return;
         foreach (var child in modelRoot.Transform.Children)
         {
-            if (child.GameObject.Name == "Plane")
+            if (child.GameObject.Name == PlaneName)
                 continue;
             var voxel = child.GameObject.GetComponent<MVVoxModelVoxel>();
             if (voxel == null || voxel.voxel.colorIndex != index)

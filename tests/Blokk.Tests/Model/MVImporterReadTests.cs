@@ -91,6 +91,7 @@ public class MVImporterReadTests
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
         { "unknown chunk", WithChunks(Size(1, 1, 1), Xyzi(V(0, 0, 0, 1)), Chunk("nTRN", Ints(0))), "[MVImport] Chunk ID not recognized, got nTRN" },
+        { "control bytes in an id", WithChunks(Size(1, 1, 1), [.. "\r\0\nX"u8.ToArray(), .. Ints(0, 0)]), "[MVImport] Chunk ID not recognized, got \\x0D\\x00\\x0AX" },
         { "no MAIN", [.. "VOX "u8.ToArray(), .. Ints(150), .. Chunk("MAIM", [], [])], "[MVImport] Invalid MainChunk ID, main chunk expected" },
         { "XYZI first", WithChunks(Xyzi(V(0, 0, 0, 1)), Size(1, 1, 1)), "XYZI chunk before any SIZE chunk" },
         { "voxel outside", File(2, 2, 2, V(0, 2, 0, 1)), "lies outside the model size" },

@@ -45,11 +45,8 @@ public sealed class HomeSceneTests : IDisposable
     {
         var target = runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
         var point = target.GetComponent<RectTransform>()!.ScreenCenter;
-        runtime.Input.MovePointer(point);
-        runtime.Input.SetButton(PointerButton.Left, true);
-        runtime.RunFrames(1);
-        runtime.Input.SetButton(PointerButton.Left, false);
-        runtime.RunFrames(4);
+        new InputDriver(runtime).Tap(point);
+        runtime.RunFrames(3);
     }
 
     private static string CardPath(string key) => $"Home/Library/Content/Card {key}";

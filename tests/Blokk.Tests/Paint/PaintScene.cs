@@ -23,6 +23,7 @@ internal sealed class PaintScene : IDisposable
         ModelPath = modelPath;
         Backend = backend ?? new NullBackend(1080, 1920);
         Runtime = new Runtime(Backend);
+        Driver = new InputDriver(Runtime);
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         Host = new RecordingHost { Coins = coins }.Attach(Runtime);
         setUpHost?.Invoke(Host);
@@ -77,6 +78,9 @@ internal sealed class PaintScene : IDisposable
 
     public InputState Input => Runtime.Input;
 
+    /// <summary>The mouse and keyboard, as a player (and a script) would use them.</summary>
+    public InputDriver Driver { get; }
+
     public string PadFolder => Path.Combine(Folder, "data", ".pad");
 
     public void Frames(int count) => Runtime.RunFrames(count);
@@ -97,30 +101,18 @@ internal sealed class PaintScene : IDisposable
     }
 
     /// <summary>A click: press in one frame, release in the next.</summary>
-    public void Tap(Vector2 point)
-    {
-        Input.MovePointer(point);
-        Input.SetButton(PointerButton.Left, true);
-        Frames(1);
-        Input.SetButton(PointerButton.Left, false);
-        Frames(1);
-    }
+    public void Tap(Vector2 point) => Driver.Tap(point);
 
     public void TapVoxel(int x, int y, int z) => Tap(ScreenPointOf(x, y, z));
 
     /// <summary>Holds the button at a point long enough for a long press (it stays down).</summary>
     public void Hold(Vector2 point)
     {
-        Input.MovePointer(point);
-        Input.SetButton(PointerButton.Left, true);
+        Driver.Press(point);
         Runtime.RunFor(0.5);
     }
 
-    public void Release()
-    {
-        Input.SetButton(PointerButton.Left, false);
-        Frames(1);
-    }
+    public void Release() => Driver.Release();
 
     /// <summary>Zooms out to just short of the farthest view, so every voxel is in sight and taps do not zoom in.</summary>
     public void ViewWhole()

@@ -158,8 +158,8 @@ public sealed class PaintSceneTests
         scene.Hold(scene.ScreenPointOf(3, 0, 0));
         for (var z = 1; z < 6; z++)
         {
-            scene.Input.MovePointer(scene.ScreenPointOf(3, 0, z));
-            scene.Frames(2);
+            scene.Driver.MoveTo(scene.ScreenPointOf(3, 0, z));
+            scene.Frames(1);
         }
         scene.Release();
         var painted = scene.Controller.voxelDataModel.currentPaintedVoxelList;
@@ -180,8 +180,8 @@ public sealed class PaintSceneTests
         scene.Hold(start);
         for (var i = 1; i <= 10; i++)
         {
-            scene.Input.MovePointer(start + (end - start) * (i / 10f));
-            scene.Frames(2);
+            scene.Driver.MoveTo(start + (end - start) * (i / 10f));
+            scene.Frames(1);
         }
         scene.Release();
         Assert.Equal(Enumerable.Range(0, 6).Select(x => new MVVoxel(o + x, o, o, 2)), scene.Controller.voxelDataModel.currentPaintedVoxelList);
@@ -199,8 +199,7 @@ public sealed class PaintSceneTests
         var frames = (int)(Vector2.Distance(from, to) / 0.5f);
         for (var i = 1; i <= frames; i++)
         {
-            scene.Input.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
-            scene.Frames(1);
+            scene.Driver.MoveTo(Vector2.Lerp(from, to, i / (float)frames));
         }
         scene.Release();
         Assert.Equal(Enumerable.Range(0, 6).Select(z => new MVVoxel(3, 0, z, 2)), scene.Controller.voxelDataModel.currentPaintedVoxelList);

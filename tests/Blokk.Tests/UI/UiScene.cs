@@ -11,6 +11,7 @@ internal sealed class UiScene : IDisposable
     {
         Backend = new NullBackend(width, height);
         Runtime = new Runtime(Backend);
+        Driver = new InputDriver(Runtime);
         CanvasObject = new GameObject("Canvas");
         Canvas = CanvasObject.AddComponent<Canvas>();
     }
@@ -24,6 +25,9 @@ internal sealed class UiScene : IDisposable
     public Canvas Canvas { get; }
 
     public InputState Input => Runtime.Input;
+
+    /// <summary>The mouse, as a player (and a script) would use it.</summary>
+    public InputDriver Driver { get; }
 
     public DrawList2D DrawList => Runtime.GetService<DrawList2D>()!;
 
@@ -53,40 +57,17 @@ internal sealed class UiScene : IDisposable
 
     public void Frames(int count = 1) => Runtime.RunFrames(count);
 
-    public void MoveTo(Vector2 position)
-    {
-        Input.MovePointer(position);
-        Frames();
-    }
+    public void MoveTo(Vector2 position) => Driver.MoveTo(position);
 
-    public void Press(Vector2 position, PointerButton button = PointerButton.Left)
-    {
-        Input.MovePointer(position);
-        Input.SetButton(button, true);
-        Frames();
-    }
+    public void Press(Vector2 position, PointerButton button = PointerButton.Left) => Driver.Press(position, button);
 
-    public void Release(PointerButton button = PointerButton.Left)
-    {
-        Input.SetButton(button, false);
-        Frames();
-    }
+    public void Release(PointerButton button = PointerButton.Left) => Driver.Release(button);
 
-    public void Click(Vector2 position)
-    {
-        Press(position);
-        Release();
-    }
+    public void Click(Vector2 position) => Driver.Tap(position);
 
     /// <summary>Presses, moves in even steps over <paramref name="steps"/> frames, and releases (unless asked to hold).</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 10, bool release = true, PointerButton button = PointerButton.Left)
-    {
-        Press(from, button);
-        for (var i = 1; i <= steps; i++)
-            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
-        if (release)
-            Release(button);
-    }
+    public void Drag(Vector2 from, Vector2 to, int steps = 10, bool release = true, PointerButton button = PointerButton.Left) =>
+        Driver.DragInSteps(from, to, steps, release, button);
 
     public void Dispose() => Runtime.Dispose();
 }

@@ -1,0 +1,187 @@
+using System.Text.Json;
+using Blokk.Engine;
+using Blokk.Game.Model;
+using Blokk.Host;
+
+namespace Blokk.Tests.Program.Host;
+
+public sealed class DesktopHostTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "blokk-host-" + Guid.NewGuid().ToString("N"));
+    private readonly Places places;
+    private readonly List<DesktopHost> opened = [];
+    private double now;
+
+    public DesktopHostTests()
+    {
+        places = new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library"));
+        places.CreateFolders();
+    }
+
+    public void Dispose()
+    {
+        foreach (var host in opened)
+            host.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>A host over the test's data folder, as a fresh run of the program opens it.</summary>
+    private DesktopHost Open()
+    {
+        var host = new DesktopHost(places, HostRecords.Open(places.DataFolder),
+            new AnalyticsLog(Path.Combine(places.DataFolder, "analytics.jsonl"), () => new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero)),
+            new DesktopOpener { Enabled = false }, () => now);
+        opened.Add(host);
+        return host;
+    }
+
+    private void Restart(DesktopHost host)
+    {
+        host.Dispose();
+        opened.Remove(host);
+    }
+
+    private LibraryTemplate Template(string key, string category = "Robots")
+    {
+        var path = Path.Combine(places.LibraryFolder, category, key + ".vox");
+        AtomicFile.WriteAllBytes(path, VoxFileWriter.Write(2, 2, 2, [new(0, 0, 0, 1), new(1, 0, 0, 2)]));
+        return TemplateLibraryScanner.ScanFolder(places.LibraryFolder, 0).Single(t => t.Key == key);
+    }
+
+    [Fact]
+    public void Records_and_settings_survive_a_restart()
+    {
+        var host = Open();
+        var robot = Template("robot");
+        host.Library = [robot];
+        Assert.Equal(DesktopHost.StartingCoins, host.getCoinCount());
+        host.setCoinCount(57);
+        host.setIsShowIslandNewGuide(false);
+        host.SoundOn = false;
+        host.Language = "German";
+        host.setRemoteConfig("""{"dabble_url":"x"}""");
+        host.Choose(robot, startAgain: true);
+        Restart(host);
+
+        var again = Open();
+
+        Assert.Equal(57, again.getCoinCount());
+        Assert.False(again.getIsShowIslandNewGuide());
+        Assert.True(again.IsMuteOn());
+        Assert.Equal("German", again.Language);
+        Assert.Equal("""{"dabble_url":"x"}""", again.RemoteConfig);
+        Assert.True(again.ProgressOf(robot).ResetRequested);
+        Assert.Equal(DesktopHost.VersionCode, again.getVersionCode());
+    }
+
+    [Theory]
+    // isPainted, isAllPainted -> painted, completed, reset still asked, listed as completed
+    [InlineData(false, false, false, false, true, false)]
+    [InlineData(true, false, true, false, false, false)]
+    [InlineData(true, true, true, true, false, true)]
+    public void ReturnsFromThePaintSceneUpdateTheTemplate(bool isPainted, bool isAllPainted, bool painted, bool completed, bool reset, bool listed)
+    {
+        var host = Open();
+        var robot = Template("robot");
+        host.Library = [robot, Template("other")];
+        host.Choose(robot, startAgain: true);
+
+        host.BackHome(isPainted, "robot", 0, isAllPainted, 3);
+
+        Assert.Equal(new TemplateProgress("robot", painted, completed, reset), host.ProgressOf(robot));
+        Assert.Equal(completed, host.getTemplateProgressState());
+        Assert.Equal(listed ? "robot" : "", host.getAllCompletedTemplateNames());
+        Assert.Equal(listed, File.Exists(Path.Combine(host.getAllCompletedVoxelFolderPath(), "robot")));
+    }
+
+    [Fact]
+    public void A_completed_template_stays_completed_and_the_island_lists_every_one()
+    {
+        var host = Open();
+        host.Library = [Template("a"), Template("b"), Template("c")];
+
+        host.ShareToIsland(true, "a", 0, true, 1);
+        host.BackHome(true, "c", 0, true, 1);
+        host.BackHome(true, "a", 0, false, 0);
+
+        Assert.Equal("a,c", host.getAllCompletedTemplateNames());
+        Assert.True(host.ProgressOf(host.Library[0]).Completed);
+    }
+
+    [Fact]
+    public void A_corrupt_database_is_set_aside_and_the_host_starts_empty()
+    {
+        AtomicFile.WriteAllText(Path.Combine(places.DataFolder, HostRecords.FileName), "this is not a database at all, but it is long enough to look like a header");
+
+        var host = Open();
+        host.setCoinCount(9);
+
+        Assert.Equal(9, host.getCoinCount());
+        Assert.True(File.Exists(Path.Combine(places.DataFolder, HostRecords.FileName + ".bad-1")));
+    }
+
+    [Fact]
+    public void Analytics_calls_append_one_line_each_and_the_log_outlives_the_host()
+    {
+        var host = Open();
+        host.setThinkTrackEvent("tap_home", null);
+        host.setThinkTrackEvent("get_coins", """{"coins_point":"random","coins_num":1}""");
+        host.setThinkUserAdd("""{"coins_consum":30}""");
+        Restart(host);
+        var again = Open();
+        again.logAdjustEvent("q7wd2k");
+
+        var lines = again.AnalyticsLog.ReadAll().Select(line => line.GetRawText()).ToList();
+
+        Assert.Equal(
+        [
+            """{"kind":"event","name":"tap_home","time":"2026-12-23T10:00:00.0000000+00:00","properties":null}""",
+            """{"kind":"event","name":"get_coins","time":"2026-12-23T10:00:00.0000000+00:00","properties":{"coins_point":"random","coins_num":1}}""",
+            """{"kind":"user_add","name":"user","time":"2026-12-23T10:00:00.0000000+00:00","properties":{"coins_consum":30}}""",
+            """{"kind":"attribution","name":"q7wd2k","time":"2026-12-23T10:00:00.0000000+00:00","properties":null}""",
+        ], lines);
+    }
+
+    [Fact]
+    public void Toasts_last_two_seconds_and_vibration_follows_the_switch()
+    {
+        var host = Open();
+        now = 10;
+        host.showToast("Saved");
+        host.paintVibrator(80);
+        host.VibrationOn = false;
+        now = 11;
+        host.paintVibrator(80);
+
+        Assert.Equal(("Saved", 12.0), (host.ToastText, host.ToastUntil));
+        Assert.Equal(10.15, host.ShakeUntil, 3);
+    }
+
+    [Fact]
+    public void Sharing_opens_the_file_and_its_folder_with_the_default_application()
+    {
+        var host = Open();
+        var file = Path.Combine(places.MediaFolder, "Blokk", "cat.png");
+
+        host.shareMore(file);
+        host.startActivity("https://www.instagram.com/someone");
+
+        Assert.Equal([file, Path.GetDirectoryName(file)!, "https://www.instagram.com/someone"], host.Opener.Opened);
+    }
+
+    [Fact]
+    public void The_banner_suggests_a_started_template_first_then_a_new_one_but_never_the_open_one()
+    {
+        var host = Open();
+        var (a, b, c) = (Template("a"), Template("b"), Template("c"));
+        host.Library = [a, b, c];
+        host.Choose(a, startAgain: false);
+
+        Assert.Same(b, host.UnfinishedSuggestion());
+        host.BackHome(true, "c", 0, false, 0);
+        Assert.Same(c, host.UnfinishedSuggestion());
+        host.BackHome(true, "c", 0, true, 0);
+        host.BackHome(true, "b", 0, true, 0);
+        Assert.Null(host.UnfinishedSuggestion());
+    }
+}

@@ -18,6 +18,9 @@ public sealed class Options
 
     public bool Demo { get; private set; }
 
+    /// <summary>--test-mode: the paint scene's test switch (its paint-all button).</summary>
+    public bool TestMode { get; private set; }
+
     public int Width { get; private set; } = 1080;
 
     public int Height { get; private set; } = 1920;
@@ -54,6 +57,7 @@ public sealed class Options
                 case "--headless": options.Headless = true; break;
                 case "--dev": options.Dev = true; break;
                 case "--demo": options.Demo = true; break;
+                case "--test-mode": options.TestMode = true; break;
                 case "--data-dir": options.DataDir = Value(); if (options.DataDir == null) error = "--data-dir needs a folder"; break;
                 case "--cache-dir": options.CacheDir = Value(); if (options.CacheDir == null) error = "--cache-dir needs a folder"; break;
                 case "--media-dir": options.MediaDir = Value(); if (options.MediaDir == null) error = "--media-dir needs a folder"; break;

@@ -138,8 +138,11 @@ public sealed partial class GameController
 
     private void OnColorToggleChanged(ColorToggle toggle, bool isOn)
     {
+        if (isOn)
+            refs.bombTool?.OnColorToggleOn();
         PlaySound(s => s.SwitchColorSFX);
         HidePool(3);
+        refs.hintManager?.ResetHintStatus();
         if (switchColorPanelDisplayed)
             OpenSwitchColorPannel(false);
         var c = toggle.colorIndex;
@@ -158,6 +161,7 @@ public sealed partial class GameController
             if (refs.hintButton != null)
                 refs.hintButton.Interactable = !finished;
             state = finished ? ColorToggle.CompleteSelectedState : ColorToggle.NumberSelectedState;
+            refs.hintManager?.CheckBombHintStatus(true);
         }
         else
         {

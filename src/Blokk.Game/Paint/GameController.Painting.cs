@@ -28,6 +28,11 @@ public sealed partial class GameController
             gestureManager.SetFitZoom();
         if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
             return;
+        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is { } tapped && refs.bombTool?.OnTapBomb(tapped.voxel) == true)
+        {
+            HidePool(3);
+            return;
+        }
         PaintCube(hit, () =>
         {
             HidePool(3);
@@ -95,6 +100,7 @@ public sealed partial class GameController
         Time.TargetFrameRate = 30;
         StopCoroutine(sweepRoutine);
         sweepRoutine = null;
+        refs.hintManager?.CheckBombHintStatus(false);
         lastPaintedTime = Time.Time;
     }
 
@@ -160,6 +166,7 @@ public sealed partial class GameController
             CaptureFirstValidPaintOperation();
             if (!isBombMode)
                 ComboController.Instance?.RefreshCurrentComboNum();
+            refs.hintManager?.ResetHintStatus();
             if (voxelDataModel.IsColorFinished(currentColorIndex))
             {
                 SetColorToggleOK(currentColorIndex, true);

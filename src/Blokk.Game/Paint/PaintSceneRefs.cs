@@ -51,6 +51,11 @@ public sealed class PaintSceneRefs
     public GameObject? confetti;
     public GameObject[] confettiSides = [];
 
+    public UIController? ui;
+    public BombTool? bombTool;
+    public HintManager? hintManager;
+    public FinishFlow? finishFlow;
+
     /// <summary>Effect pools: 0 tap burst, 1 sweep burst, 2 long-press burst, 3 hint pointers.</summary>
     public SimpleObjectPooler?[] poolers = new SimpleObjectPooler?[4];
 }

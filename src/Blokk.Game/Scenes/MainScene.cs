@@ -75,6 +75,15 @@ public static class MainScene
         coins.worldCamera = camera;
         var combo = controllerObject.AddComponent<ComboController>();
         MainSceneInterface.Build(runtime, controller, coins, combo);
+        controller.isTestMode = HostNativeMethod.Instance?.TestModeEnabled == true;
+        controller.PaintCompleted += (first, value) =>
+        {
+            if (first)
+                refs.ui?.OpenPaintCompleteFirstlyDialog(value);
+            else
+                refs.ui?.OpenPaintCompleteRepeatlyDialog(value);
+        };
+        controller.AchievementRefresh += (key, count) => AchievementManager.For(runtime).AddCurrentModelInBlockCount(key, count);
         BuildPools(runtime, controller, coins);
         controllerObject.SetActive(true);
         return controller;

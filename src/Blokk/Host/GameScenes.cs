@@ -29,7 +29,11 @@ public static class GameScenes
     private static void BuildStartup(Runtime runtime, Options options)
     {
         if (HostNativeMethod.Instance == null)
-            HostNativeMethod.Create(runtime).DevKeysEnabled = options.Dev;
+        {
+            var receiver = HostNativeMethod.Create(runtime);
+            receiver.DevKeysEnabled = options.Dev;
+            receiver.TestModeEnabled = options.TestMode;
+        }
         if (ZarnLocalizeMgr.instance == null)
             ZarnLocalizeMgr.Create(runtime);
         if (AdsManager.Instance == null)

@@ -77,7 +77,7 @@ internal static class MainSceneFinish
     {
         var group = Fill("ShareGroup", canvas);
         flow.shareGroup = group.GameObject.AddComponent<CanvasGroup>();
-        var title = Rect("Title", group.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -120), new Vector2(-300, 110));
+        var title = Rect("Title", group.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-300, 110));
         Line(title, GameTexts.Get("ID_FINISHED", "Finished!"), 76, Color.White);
 
         var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);

@@ -35,6 +35,13 @@ public static class PaintScriptHooks
             dump.PaintedCount = model.PaintedVoxelCount();
             dump.ColorCountArray = new SortedDictionary<int, int>(model.usedPallate.ToDictionary(c => c, c => model.colorCountArray[c]));
             dump.IsAllPainted = controller.voxfileLoaded && model.IsAllColorFinished();
+            dump.BombMode = controller.isBombMode;
+            dump.FinishedView = controller.refs.finishFlow?.FinishedViewShown == true;
+            if (controller.refs.hintManager?.hintTarget is { } target)
+                dump.HintTarget = [target.X, target.Y, target.Z];
+            foreach (var dialog in controller.Runtime.Scenes.FindObjectsOfType<Blokk.Game.Util.SceneDialog>())
+                if (!dialog.GameObject.IsDestroyPending)
+                    (dump.Dialogs ??= []).Add(dialog.GetType().Name);
             if (ComboController.Instance is { } combo)
             {
                 dump.CurrentComboNum = combo.currentComboNum;

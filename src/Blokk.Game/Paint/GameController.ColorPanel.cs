@@ -139,8 +139,11 @@ public sealed partial class GameController
     private void OnColorToggleChanged(ColorToggle toggle, bool isOn)
     {
         if (isOn)
+        {
             refs.bombTool?.OnColorToggleOn();
-        PlaySound(s => s.SwitchColorSFX);
+            // One switch is two changes in the exclusive panel (one toggle off, another on): one sound.
+            PlaySound(s => s.SwitchColorSFX);
+        }
         HidePool(3);
         refs.hintManager?.ResetHintStatus();
         if (switchColorPanelDisplayed)

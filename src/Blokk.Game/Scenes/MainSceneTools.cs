@@ -90,6 +90,7 @@ internal static class MainSceneTools
         var animator = button.AddComponent<Animator>();
         animator.AddState(HintManager.IdleState, AnimationClip.HoldScale(1f))
             .AddState(HintManager.HintState, AnimationClip.ScalePulse(0.7f, 1.18f), next: HintManager.HintState);
+        animator.DefaultState = HintManager.IdleState;
         return animator;
     }
 

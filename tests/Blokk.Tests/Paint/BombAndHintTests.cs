@@ -135,4 +135,37 @@ public sealed class BombAndHintTests
         Assert.Equal(pulses ? HintManager.HintState : HintManager.IdleState, hints.hintAnimator!.GetCurrentState().Name);
         Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<HintTutorial>());
     }
+
+    [Fact]
+    public void A_colour_switch_plays_its_sound_once_and_bomb_mode_clicks_once()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var sounds = new GameObject(scene.Runtime, "SoundsManager").AddComponent<Blokk.Game.Host.SoundsManager>();
+        sounds.AssignStockSounds();
+        scene.Select(2);
+        Assert.Equal(1, sounds.SwitchColorSFX!.PlayCount);
+        Press(scene, Key.B);
+        Assert.Equal((1, 1), (sounds.ButtonClickSFX!.PlayCount, sounds.SwitchColorSFX.PlayCount));
+        // Leaving bomb mode by its toggle brings the colour back with its sound.
+        Press(scene, Key.B);
+        Assert.Equal(2, scene.Controller.currentColorIndex);
+        Assert.Equal(2, sounds.SwitchColorSFX.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(101, 2, true)]
+    [InlineData(101, 1, false)]
+    [InlineData(100, 5, false)]
+    public void The_bomb_button_pulses_on_the_second_check_in_a_row_with_more_than_100_left(int left, int checks, bool pulses)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        controller.voxelDataModel.colorCountArray[0] = left;
+        scene.Runtime.Settings.SetString("IsUseBombTutorial", "True");
+        var hints = controller.refs.hintManager!;
+        for (var i = 0; i < checks; i++)
+            hints.CheckBombHintStatus(false);
+        Assert.Equal(pulses, hints.bombHinted);
+        Assert.Equal(pulses ? HintManager.HintState : HintManager.IdleState, hints.hintBombAnimator!.GetCurrentState().Name);
+    }
 }

@@ -56,7 +56,7 @@ public static class GameRun
         var hooks = new DefaultScriptHooks(runtime);
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
-        PaintScriptHooks.Attach(hooks);
+        PaintScriptHooks.Attach(hooks, runtime);
         hooks.ScreenshotHandler ??= file => ScreenCapture.SavePng(runtime, file);
         return new ScriptRunner(runtime, hooks).Run(script);
     }

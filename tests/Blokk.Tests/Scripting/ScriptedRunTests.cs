@@ -41,8 +41,9 @@ public sealed class ScriptedRunTests : IDisposable
         Log.CloseFile();
 
         var lines = File.ReadAllLines(folder.File("data/blokk.log"));
-        // Every line begins with the local wall-clock time in ISO 8601 with its offset.
-        Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d (trace|info|warning|error) ", line));
+        // Every entry begins with the local wall-clock time in ISO 8601 with its offset; the indented lines of a
+        // stack trace (tests running beside this one may log exceptions) continue the entry above them.
+        Assert.All(lines.Where(line => !line.StartsWith(' ')), line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d (trace|info|warning|error) ", line));
         var stamp = DateTimeOffset.ParseExact(lines[0][..29], LogStamp.Format, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(DateTimeOffset.UtcNow - stamp, TimeSpan.Zero, TimeSpan.FromMinutes(5));
         var start = Assert.Single(lines, line => line.Contains(" started on ", StringComparison.Ordinal));

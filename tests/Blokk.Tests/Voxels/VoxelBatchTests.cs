@@ -17,7 +17,6 @@ public sealed class VoxelBatchTests : IDisposable
     private (GameObject Root, VoxelBatch Batch, GameObject[] Voxels) Build(byte[] file)
     {
         var root = new GameObject("Model");
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOXFromData(file, null, false)!;
         var voxels = MVImporter.CreateIndividualVoxelObjects(model, root.Transform, material, 1f);
         runtime.RunFrame();

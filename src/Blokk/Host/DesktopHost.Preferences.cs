@@ -62,6 +62,18 @@ public sealed partial class DesktopHost
         }
     }
 
+    /// <summary>The host's part of "reset all progress": no template started, the starting coins, no spins, the island introduction to come.</summary>
+    public void ResetProgress()
+    {
+        Records.DeleteAllTemplates();
+        Records.SetInt(Keys.Coins, StartingCoins);
+        Records.SetInt(Keys.Spins, 0);
+        Records.SetBool(Keys.IslandIntroPending, true);
+        Current = null;
+        HomeTab = "All";
+        HomeScroll = 0;
+    }
+
     /// <summary>The open window, when there is one (the window backend offers it once it is open).</summary>
     public Func<IDesktopWindow?> FindWindow { get; set; } = () => null;
 

@@ -41,6 +41,9 @@ public interface IBackend : IDisposable
     /// <summary>A render target's picture as RGBA bytes, top row first.</summary>
     byte[] ReadPixels(RenderTexture texture) => HeadlessRendering.Pixels(texture);
 
+    /// <summary>A render target's picture as RGBA bytes, top row first, into a buffer of the target's size.</summary>
+    void ReadPixels(RenderTexture texture, byte[] into) => ReadPixels(texture).AsSpan().CopyTo(into);
+
     /// <summary>Frees the GPU side of a render target.</summary>
     void Release(RenderTexture texture)
     {

@@ -33,6 +33,14 @@ public sealed class RenderTexture
     /// <summary>The picture as RGBA bytes, top row first (width * height * 4).</summary>
     public byte[] ReadPixels() => Backend().ReadPixels(this);
 
+    /// <summary>The picture as RGBA bytes, top row first, into <paramref name="into"/> (width * height * 4 bytes), without a new array.</summary>
+    public void ReadPixels(byte[] into)
+    {
+        if (into.Length != Width * Height * 4)
+            throw new ArgumentException($"{this} needs {Width * Height * 4} bytes, not {into.Length}.", nameof(into));
+        Backend().ReadPixels(this, into);
+    }
+
     /// <summary>The picture as a new texture (top row first).</summary>
     public Texture2D ReadTexture() => new(Width, Height, ReadPixels()) { Name = Name };
 

@@ -140,6 +140,30 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    public void ReadPixels(RenderTexture texture, byte[] into)
+    {
+        if (!open)
+        {
+            HeadlessRendering.Pixels(texture).AsSpan().CopyTo(into);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromTexture(textures.Get(texture).Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            // OpenGL keeps the bottom row first: copy the rows back to front.
+            var stride = texture.Width * 4;
+            var rows = new ReadOnlySpan<byte>(image.Data, stride * texture.Height);
+            for (var y = 0; y < texture.Height; y++)
+                rows.Slice((texture.Height - 1 - y) * stride, stride).CopyTo(into.AsSpan(y * stride, stride));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     public void Release(RenderTexture texture)
     {
         if (open)

@@ -21,6 +21,7 @@ public sealed class VideoRecorder
     private readonly string startError;
     private Task<VideoResult>? finishing;
     private int framesDue;
+    private bool abandoned;
 
     private VideoRecorder(Runtime runtime, VideoSettings settings, IReadOnlyList<Camera> cameras, FfmpegEncoder? encoder, string startError)
     {
@@ -107,6 +108,17 @@ public sealed class VideoRecorder
         finishing = encoder.Finish(missing);
     }
 
+    /// <summary>Gives the recording up: ffmpeg is stopped, no file is left, and <see cref="Completed"/> is not raised.</summary>
+    public void Abort()
+    {
+        if (finishing is { IsCompleted: true } && !IsRecording)
+            return;
+        IsRecording = false;
+        abandoned = true;
+        encoder?.Abort();
+        finishing ??= encoder?.Finished ?? Task.FromResult(VideoResult.Failed(startError));
+    }
+
     private void OnEndOfFrame()
     {
         if (IsRecording)
@@ -120,6 +132,11 @@ public sealed class VideoRecorder
         runtime.Quitting -= OnQuitting;
         target.Release();
         var result = finishing.IsCompletedSuccessfully ? finishing.Result : VideoResult.Failed(finishing.Exception?.GetBaseException().Message ?? "the encoder failed");
+        if (abandoned)
+        {
+            Log.Info("Video recording given up; nothing was kept");
+            return;
+        }
         if (result.Succeeded)
             Log.Info($"Video recorded: {result.Path} ({result.Frames} frames, {FramesSkipped} captures skipped)");
         else

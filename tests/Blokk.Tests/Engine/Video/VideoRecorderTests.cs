@@ -28,7 +28,7 @@ public sealed class VideoRecorderTests
         recorder.Completed += r => result = r;
         runtime.RunFor(2.0);
         recorder.Stop();
-        RunUntil(runtime, () => result != null);
+        RealTime.RunUntil(runtime, () => result != null);
 
         Assert.True(result!.Succeeded, result.Error);
         Assert.Equal(path, result.Path);
@@ -57,7 +57,7 @@ public sealed class VideoRecorderTests
         clock.Advance(0.5);
         runtime.RunFrames(10);
         recorder.Stop();
-        RunUntil(runtime, () => result != null);
+        RealTime.RunUntil(runtime, () => result != null);
         Assert.True(result!.Succeeded, result.Error);
         Assert.Equal(recorder.FramesRecorded, Ffprobe.Read(result.Path!).Frames);
         Assert.InRange(recorder.FramesRecorded, 35, 37);
@@ -93,24 +93,13 @@ public sealed class VideoRecorderTests
         recorder.Completed += r => result = r;
         runtime.RunFor(1.0);
         recorder.Stop();
-        RunUntil(runtime, () => result != null);
+        RealTime.RunUntil(runtime, () => result != null);
 
         Assert.False(result!.Succeeded);
         Assert.Contains(said, result.Error);
         Assert.Contains(log.Errors, e => e.Contains(said, StringComparison.Ordinal));
         Assert.False(File.Exists(output));
         Assert.Empty(Directory.Exists(Path.GetDirectoryName(output)) ? Directory.GetFiles(Path.GetDirectoryName(output)!) : []);
-    }
-
-    private static void RunUntil(Runtime runtime, Func<bool> done)
-    {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && waited.Elapsed < TimeSpan.FromSeconds(30))
-        {
-            runtime.RunFrame();
-            Thread.Sleep(2);
-        }
-        Assert.True(done(), "the recording did not finish");
     }
 
     private static Runtime SpinningCube(out Camera camera)

@@ -56,7 +56,7 @@ public sealed class CompletionReplayTests
         Assert.InRange(probe.Frames, (int)(seconds * 30 * 0.98), (int)(seconds * 30 * 1.02) + 1);
         Assert.All(root.Children, child => Assert.True(child.GameObject.ActiveSelf));
         Assert.All(root.Children.Where(c => c.GameObject.Name != "Plane"), child => Assert.Equal(System.Numerics.Vector3.One, child.LocalScale));
-        Assert.Equal(1f, capture.replay.Progress);
+        Assert.Equal(1f, capture.replay!.Progress);
 
         // Leaving the scene removes the replay file.
         scene.Runtime.Scenes.LoadSceneNow("Home");

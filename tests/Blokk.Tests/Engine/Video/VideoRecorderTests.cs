@@ -84,7 +84,8 @@ public sealed class VideoRecorderTests
         {
             program = folder.File("ffmpeg");
             File.WriteAllText(program, script);
-            File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         var output = Path.Combine(folder.Path, "out", "clip.mp4");
         using var log = new LogCapture();

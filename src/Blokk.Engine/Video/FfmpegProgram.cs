@@ -37,17 +37,25 @@ public static class FfmpegProgram
     /// <summary>The arguments that encode frames of <paramref name="settings"/> from standard input into <paramref name="outputPath"/>.</summary>
     public static IReadOnlyList<string> Arguments(VideoSettings settings, string outputPath) =>
     [
-        "-hide_banner", "-nostats", "-loglevel", "error", "-y",
-        "-f", "rawvideo", "-pix_fmt", "rgba", "-video_size", $"{settings.Width}x{settings.Height}",
-        "-framerate", settings.FrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture), "-i", "pipe:0",
+        .. Input(settings),
+        .. settings.RowsBottomFirst ? new[] { "-vf", "vflip" } : [],
         "-an",
         "-c:v", "libx264", "-preset", "veryfast", "-pix_fmt", "yuv420p",
-        "-b:v", settings.BitRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        "-g", settings.KeyFrameInterval.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        "-keyint_min", settings.KeyFrameInterval.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "-b:v", Number(settings.BitRate),
+        "-g", Number(settings.KeyFrameInterval),
+        "-keyint_min", Number(settings.KeyFrameInterval),
         "-sc_threshold", "0",
-        "-r", settings.FrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "-r", Number(settings.FrameRate),
         "-movflags", "+faststart",
         "-f", "mp4", outputPath,
     ];
+
+    private static string[] Input(VideoSettings settings) =>
+    [
+        "-hide_banner", "-nostats", "-loglevel", "error", "-y",
+        "-f", "rawvideo", "-pix_fmt", "rgba", "-video_size", $"{settings.Width}x{settings.Height}",
+        "-framerate", Number(settings.FrameRate), "-i", "pipe:0",
+    ];
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -53,6 +53,9 @@ public sealed class VideoRecorder
     /// <summary>Frames that could not be captured because the encoder was behind (a repeat covered each).</summary>
     public int FramesSkipped { get; private set; }
 
+    /// <summary>Captures made, and the seconds spent drawing the cameras and spent reading the frame back and handing it to the encoder.</summary>
+    public (int Captures, double RenderSeconds, double HandOffSeconds, double LongestHandOffSeconds) Timings { get; private set; }
+
     /// <summary>The ffmpeg process id while it runs, or 0.</summary>
     public int EncoderProcessId => encoder?.ProcessId ?? 0;
 
@@ -62,14 +65,16 @@ public sealed class VideoRecorder
     /// </summary>
     public static VideoRecorder Start(Runtime runtime, VideoSettings settings, IReadOnlyList<Camera> cameras, string outputPath, string? ffmpegPath)
     {
+        // Frames go to ffmpeg as the GPU keeps them, bottom row first: it turns them upright for free.
+        settings = settings with { RowsBottomFirst = true };
         var encoder = FfmpegEncoder.Start(ffmpegPath, settings, outputPath, out var error);
         if (encoder == null)
             Log.Error($"Video recording cannot start: {error}");
         return new VideoRecorder(runtime, settings, cameras, encoder, error);
     }
 
-    /// <summary>Draws the cameras into the video frame and reads it back into <paramref name="into"/> (RGBA, top row first).</summary>
-    public void CaptureFrame(byte[] into)
+    // Draws the cameras, in their order, into the video frame.
+    private void RenderCameras()
     {
         foreach (var camera in cameras)
         {
@@ -86,7 +91,6 @@ public sealed class VideoRecorder
                 camera.TargetTexture = own;
             }
         }
-        target.ReadPixels(into);
     }
 
     /// <summary>Ends the recording: the frames due up to now are written and ffmpeg finishes the file in the background.</summary>
@@ -157,8 +161,15 @@ public sealed class VideoRecorder
             FramesSkipped++;
             return;
         }
-        CaptureFrame(buffer);
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RenderCameras();
+        runtime.Backend.FinishDrawing();
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        target.ReadPixels(buffer, Settings.RowsBottomFirst);
         encoder.Submit(buffer, due - framesDue);
+        var handedOff = System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalSeconds;
+        var (captures, render, handOff, longest) = Timings;
+        Timings = (captures + 1, render + System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalSeconds, handOff + handedOff, Math.Max(longest, handedOff));
         FramesRecorded += due - framesDue;
         framesDue = due;
     }

@@ -19,6 +19,9 @@ public sealed record VideoSettings(int Width, int Height, int FrameRate = 30, in
         return Math.Max(2, height & ~1);
     }
 
+    /// <summary>True when the raw frames come bottom row first (as a GPU keeps them); ffmpeg turns them upright.</summary>
+    public bool RowsBottomFirst { get; init; }
+
     /// <summary>Frames between two key frames.</summary>
     public int KeyFrameInterval => Math.Max(1, FrameRate * KeyFrameSeconds);
 

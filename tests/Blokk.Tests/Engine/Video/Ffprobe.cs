@@ -30,6 +30,20 @@ internal sealed record Ffprobe(string Codec, int Width, int Height, double Frame
             video.GetProperty("pix_fmt").GetString()!);
     }
 
+    /// <summary>The first frame of a video as RGB bytes, top row first, decoded by ffmpeg.</summary>
+    public static byte[] FirstFrameRgb(string path)
+    {
+        var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-v", "error", "-i", path, "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        using var bytes = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(bytes);
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"ffmpeg could not decode {path}");
+        return bytes.ToArray();
+    }
+
     /// <summary>The four-letter types of the file's top-level boxes, in order ("moov" before "mdat" when the index is at the front).</summary>
     public static List<string> TopLevelBoxes(string path)
     {

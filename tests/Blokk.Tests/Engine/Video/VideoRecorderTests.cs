@@ -103,6 +103,54 @@ public sealed class VideoRecorderTests
         Assert.Empty(Directory.Exists(Path.GetDirectoryName(output)) ? Directory.GetFiles(Path.GetDirectoryName(output)!) : []);
     }
 
+    [Fact]
+    public void A_headless_recording_is_upright()
+    {
+        using var folder = new TempFolder();
+        using var runtime = new Runtime(new NullBackend(360, 640));
+        var camera = RedTopHalf(runtime);
+        var settings = new VideoSettings(240, VideoSettings.HeightFor(240, 360, 640));
+        var recorder = VideoRecorder.Start(runtime, settings, [camera], folder.File("upright.mp4"), FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH")));
+        VideoResult? result = null;
+        recorder.Completed += r => result = r;
+        runtime.RunFor(0.3);
+        recorder.Stop();
+        RealTime.RunUntil(runtime, () => result != null);
+        Assert.True(result!.Succeeded, result.Error);
+        AssertRedOnTop(Ffprobe.FirstFrameRgb(result.Path!), settings);
+    }
+
+    /// <summary>A camera on a grey background looking at a red square that fills the top half of its view.</summary>
+    internal static Camera RedTopHalf(Runtime runtime)
+    {
+        var cameraObject = new GameObject(runtime, "Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        camera.BackgroundColor = new Color(0.5f, 0.5f, 0.5f);
+        cameraObject.Transform.Position = new Vector3(0, 0, -5);
+        var quad = new GameObject(runtime, "Red");
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Mesh = PrimitiveMeshes.Quad();
+        renderer.Material = new Material(Shader.UnlitColor) { Color = new Color(1, 0, 0) };
+        quad.Transform.LocalScale = new Vector3(10, 2, 1);
+        quad.Transform.Position = new Vector3(0, 1, 0);
+        return camera;
+    }
+
+    internal static void AssertRedOnTop(byte[] rgb, VideoSettings settings)
+    {
+        (int R, int G, int B) At(int x, int y)
+        {
+            var i = (y * settings.Width + x) * 3;
+            return (rgb[i], rgb[i + 1], rgb[i + 2]);
+        }
+        var top = At(settings.Width / 2, settings.Height / 4);
+        var bottom = At(settings.Width / 2, settings.Height * 3 / 4);
+        Assert.True(top.R > 200 && top.G < 60, $"the top is not red: {top}");
+        Assert.True(bottom.R is > 100 and < 160 && Math.Abs(bottom.R - bottom.G) < 20, $"the bottom is not grey: {bottom}");
+    }
+
     private static Runtime SpinningCube(out Camera camera)
     {
         var runtime = new Runtime(new NullBackend(1080, 1920));

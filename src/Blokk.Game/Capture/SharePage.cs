@@ -18,7 +18,8 @@ public sealed class SharePage : Component
     /// <summary>The share caption text under the buttons.</summary>
     public GameObject? captionText;
 
-    public bool is2DMode;
+    /// <summary>True for a picture template.</summary>
+    public bool is2DMode => capture?.controller?.is2DMode ?? false;
 
     /// <summary>The file a button of <paramref name="type"/> acts on, or "" when there is none.</summary>
     public string FileFor(int type)

@@ -99,10 +99,8 @@ internal static class MainSceneCapture
         Image(card, panelColor);
         capture.captureRawImg = Image(At("captureRawImg", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -450), new Vector2(800, 800)), Color.White, raycastTarget: false);
         var share = () => capture.GetComponent<SharePage>();
-        Button("savePictureButton", card.Transform, new Vector2(0.5f, 0), new Vector2(-210, 110), new Vector2(380, 130), accent, GallerySave.Localized("ID_SAVE"), 46, Icon(GameArt.SaveSymbol))
-            .OnClick.AddListener(() => share()?.OnClickSave(0));
-        Button("sharePictureButton", card.Transform, new Vector2(0.5f, 0), new Vector2(210, 110), new Vector2(380, 130), accent, GallerySave.Localized("ID_SHARE"), 46, Icon(GameArt.ShareSymbol))
-            .OnClick.AddListener(() => share()?.OnClickShare(0));
+        IconButton("savePictureButton", card.Transform, new Vector2(-210, 110), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(() => share()?.OnClickSave(0));
+        IconButton("sharePictureButton", card.Transform, new Vector2(210, 110), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(() => share()?.OnClickShare(0));
         Button("closeCaptureFrameButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110, 110), darkText, sprite: Icon(GameArt.CloseSymbol))
             .OnClick.AddListener(capture.OnCloseCaptureFrame);
         var animator = card.GameObject.AddComponent<Animator>();
@@ -110,6 +108,16 @@ internal static class MainSceneCapture
         capture.captureFrameAnimator = animator;
         capture.captureFrameCanvas = frame.GameObject;
         frame.GameObject.SetActive(false);
+    }
+
+    /// <summary>A wide button with a white icon at its left and a localized caption.</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 position, string icon, string captionKey, Color? face = null)
+    {
+        var button = Button(name, parent, new Vector2(0.5f, 0), position, new Vector2(380, 130), face ?? accent);
+        Image(At("Icon", button.Transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84)), Color.White, Icon(icon), raycastTarget: false);
+        var caption = Line(Rect("Text", button.Transform, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-130, 0)), GallerySave.Localized(captionKey), 46, Color.White);
+        caption.GameObject.AddComponent<ZarnLocalizedText>().key = captionKey;
+        return button;
     }
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);

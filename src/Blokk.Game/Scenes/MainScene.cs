@@ -56,7 +56,8 @@ public static class MainScene
         gestures.cameraOrbit = orbit;
         gestures.cameraPinchZoom = camera.GameObject.AddComponent<PaintPinchZoomController>();
         gestures.modelSize = () => controller.voxModel?.vox is { } vox ? (vox.sizeX, vox.sizeY, vox.sizeZ) : (1, 1, 1);
-        gestures.captureCamera = BuildCaptureCamera(runtime);
+        var thumbnailCamera = BuildCaptureCamera(runtime);
+        gestures.captureCamera = thumbnailCamera;
         MainSceneInput.Attach(gestures, controller);
         refs.gestureManager = gestures;
 
@@ -81,6 +82,7 @@ public static class MainScene
         combo.comboFilePath = () => controller.Files?.ComboPath;
         MainSceneInterface.Build(runtime, controller, coins, combo);
         BuildPools(runtime, controller, coins);
+        MainSceneCapture.Build(runtime, controller, camera, thumbnailCamera);
         controllerObject.SetActive(true);
         return controller;
     }

@@ -20,9 +20,11 @@ public sealed class FinishFlow : Component
     public FaderControl? fader;
     public CanvasGroup? inGameGroup;
     public CanvasGroup? shareGroup;
-    public GameObject? renderingPanel;
-    public GameObject? renderingFinishedPanel;
     public GameObject? nextTemplateButton;
+
+    /// <summary>The finished view's author button and share caption, which the share page shows and hides.</summary>
+    public GameObject? authorButton;
+    public GameObject? captionText;
     public GameObject? paintAllButton;
 
     /// <summary>Path of the recorded replay video; "" when there is none.</summary>
@@ -34,6 +36,8 @@ public sealed class FinishFlow : Component
     protected override void Start()
     {
         paintAllButton?.SetActive(controller?.isTestMode == true);
+        if (SharePage is { } share)
+            (share.authorButton, share.captionText) = (authorButton, captionText);
         ui?.SetIslandButtonActiveState(0);
         RefreshNextTemplateButton();
     }
@@ -78,7 +82,14 @@ public sealed class FinishFlow : Component
         ComboController.Instance?.countDownProgressBar?.GameObject.SetActive(false);
         controller.enableTapping = false;
         controller.ResetCamera(false);
-        renderingPanel?.SetActive(true);
+        // The scene's capture plays and records the replay; a recorder service stands in where it is missing.
+        if (controller.Capture is { replay: not null } capture)
+        {
+            capture.CaptureEnded -= OnCaptureEnd;
+            capture.CaptureEnded += OnCaptureEnd;
+            capture.RecordVideo();
+            return;
+        }
         var recorder = Runtime.GetService<IReplayRecorder>() ?? new NoReplayRecorder();
         recorder.Record(controller, OnCaptureEnd);
     }
@@ -98,10 +109,13 @@ public sealed class FinishFlow : Component
             shareGroup?.GameObject.SetActive(true);
         ui?.SetIslandButtonActiveState(1);
         RefreshNextTemplateButton();
-        renderingPanel?.SetActive(false);
-        renderingFinishedPanel?.SetActive(true);
+        captionText?.SetActive(true);
+        SharePage?.DisplayBioButton();
+        var capture = controller?.Capture;
+        capture?.renderingPanel?.SetActive(false);
+        capture?.renderingFinishedPanel?.SetActive(true);
         yield return new WaitForSeconds(0.3f);
-        renderingFinishedPanel?.SetActive(false);
+        capture?.renderingFinishedPanel?.SetActive(false);
         if (controller != null)
             controller.gameState = 1;
         ZarnGameHelper.RenderCompleted();
@@ -113,6 +127,7 @@ public sealed class FinishFlow : Component
     {
         if (controller is not { gameState: 1 })
             return;
+        SharePage?.HideShareExtras();
         controller.refs.restColorPanel?.SetActive(!controller.voxelDataModel.IsAllColorFinished());
         controller.ResetCamera(false);
         controller.gestureManager?.SetYawing(false, 60);
@@ -163,6 +178,7 @@ public sealed class FinishFlow : Component
     /// <summary>Deletes the replay video file when there is one.</summary>
     public void DeleteReplayVideo()
     {
+        controller?.DeleteVideoFiles();
         if (capturedVideoPath.Length == 0)
             return;
         try
@@ -292,6 +308,9 @@ public sealed class FinishFlow : Component
         controller.UpdateCompleteStateForCurrentToggle();
         controller.SetOKBtnStatus(true);
     }
+
+    /// <summary>The share page's actions (save, share, caption, author), when the scene captures.</summary>
+    public SharePage? SharePage => controller?.GetComponent<SharePage>();
 
     private static void PlayClick()
     {

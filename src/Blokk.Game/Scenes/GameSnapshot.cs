@@ -46,6 +46,12 @@ public sealed record GameSnapshot
     /// <summary>Type names of the open dialogs of the scene's interface, bottom to top.</summary>
     public IReadOnlyList<string>? Dialogs { get; init; }
 
+    /// <summary>The finished replay video ("" while there is none), in a scene that records.</summary>
+    public string? CapturedVideoPath { get; init; }
+
+    /// <summary>The last HD picture or screenshot ("" while there is none), in a scene that takes them.</summary>
+    public string? CapturedImagePath { get; init; }
+
     /// <summary>The state of the engine's current scene.</summary>
     public static GameSnapshot Take(Runtime runtime)
     {
@@ -64,6 +70,8 @@ public sealed record GameSnapshot
                 BombMode = controller.isBombMode,
                 HintTarget = controller.refs.hintManager?.hintTarget,
                 FinishedView = controller.refs.finishFlow?.FinishedViewShown == true,
+                CapturedVideoPath = controller.Capture?.capturedVideoPath,
+                CapturedImagePath = controller.Capture?.capturedImagePath,
             };
         }
         var dialogs = runtime.Scenes.FindObjectsOfType<SceneDialog>().Where(d => !d.GameObject.IsDestroyPending).Select(d => d.GetType().Name).ToList();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Capture;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -58,8 +59,6 @@ internal static class MainSceneFinish
         flow.paintAllButton = paintAll.GameObject;
 
         BuildShareGroup(flow, ui, canvas);
-        flow.renderingPanel = Notice("RenderingPanel", canvas, GameTexts.Get("ID_RENDERING", "Making your replay…"));
-        flow.renderingFinishedPanel = Notice("RenderingFinishedPanel", canvas, GameTexts.Get("ID_RENDERING_DONE", "Done!"));
 
         var mask = Fill("PaintMask", canvas);
         Image(mask, Color.Clear);
@@ -104,21 +103,40 @@ internal static class MainSceneFinish
         Caption(island.Transform, GameTexts.Get("ID280_ISLAND", "Island"));
         island.GameObject.SetActive(false);
         ui.shareIslandButton = island.GameObject;
+        BuildShareActions(flow, group.Transform);
 
         group.GameObject.SetActive(false);
     }
 
+    // Save and share the replay (the picture stands in without one), take an HD picture, copy the caption, the author's page.
+    private static void BuildShareActions(FinishFlow flow, Transform group)
+    {
+        var save = MainSceneCapture.IconButton("SaveVideoButton", group, new Vector2(-200, 150), GameArt.SaveSymbol, "ID_SAVE");
+        save.OnClick.AddListener(() => flow.SharePage?.OnClickSave(1));
+        var share = MainSceneCapture.IconButton("ShareVideoButton", group, new Vector2(200, 150), GameArt.ShareSymbol, "ID_SHARE");
+        share.OnClick.AddListener(() => flow.SharePage?.OnClickShare(1));
+
+        var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
+        picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
+
+        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 270), new Vector2(840, 80));
+        Image(caption, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
+        Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, 30, Color.White);
+        var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), ink, Icon(GameArt.CopySymbol), raycastTarget: false);
+        copy.OnClick.AddListener(() => flow.SharePage?.ShareByClipboarManager());
+
+        var author = Button("AuthorButton", group, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", author.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.AuthorSymbol), raycastTarget: false);
+        author.OnClick.AddListener(() => flow.SharePage?.SkipInstagramPage());
+        author.GameObject.SetActive(false);
+        flow.authorButton = author.GameObject;
+        flow.captionText = caption.GameObject;
+    }
+
     private static void Caption(Transform button, string text) =>
         Line(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(260, 56)), text, 38, Color.White);
-
-    private static GameObject Notice(string name, Transform canvas, string text)
-    {
-        var panel = At(name, canvas, new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(640, 120));
-        Image(panel, new Color(0.15f, 0.15f, 0.2f, 0.85f), raycastTarget: false);
-        Line(Fill("Text", panel.Transform), text, 44, Color.White);
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
-    }
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
 }

@@ -41,6 +41,8 @@ public static class PaintScriptHooks
             dump.HintTarget = snapshot.HintTarget is { } target ? [target.X, target.Y, target.Z] : null;
             if (snapshot.Dialogs != null)
                 (dump.Dialogs ??= []).AddRange(snapshot.Dialogs);
+            dump.CapturedVideoPath = snapshot.CapturedVideoPath;
+            dump.CapturedImagePath = snapshot.CapturedImagePath;
         });
     }
 }

@@ -9,8 +9,10 @@ namespace Blokk.Tests.Paint;
 [Collection("Paint scene")]
 public sealed class FinishFlowTests
 {
+    // The replay plays without making a video (no ffmpeg to be found), so the flow goes on at once after it.
     private static void PaintAll(PaintScene scene)
     {
+        scene.Runtime.SetService(new Blokk.Game.Capture.FfmpegSearchPath(Path.Combine(scene.Folder, "no-programs-here")));
         scene.Controller.refs.finishFlow!.OnPaintAllButtonClick();
         scene.Runtime.RunFor(1.5);
     }
@@ -56,11 +58,10 @@ public sealed class FinishFlowTests
         scene.Runtime.RunFor(1);
         Assert.Equal(-1, controller.gameState);
         Assert.True(HostMessages.Send(scene.Runtime, "CheckPermissionCallback", "1"));
-        scene.Runtime.RunFor(1);
-        Assert.Equal(1, controller.gameState);
+        // The replay plays (and records where it can) before the finished view opens.
+        Blokk.Tests.Engine.Video.RealTime.RunUntil(scene.Runtime, () => controller.gameState == 1);
         Assert.True(flow.FinishedViewShown);
         Assert.Contains("RenderCompleted()", scene.Host.Calls);
-        Assert.Equal("", flow.capturedVideoPath);
 
         Click(scene, flow.shareGroup!.Transform.Find("BackToPaintButton")!.GameObject);
         scene.Runtime.RunFor(1);
@@ -124,7 +125,6 @@ public sealed class FinishFlowTests
         Dialog(scene).CloseImmediately();
         scene.Frames(1);
         scene.Controller.refs.finishFlow!.OnOK();
-        scene.Runtime.RunFor(1.5);
-        Assert.True(scene.Controller.refs.finishFlow.FinishedViewShown);
+        Blokk.Tests.Engine.Video.RealTime.RunUntil(scene.Runtime, () => scene.Controller.refs.finishFlow.FinishedViewShown);
     }
 }

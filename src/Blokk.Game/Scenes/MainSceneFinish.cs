@@ -24,7 +24,7 @@ internal static class MainSceneFinish
     private static readonly Color accent = new(1f, 0.55f, 0.25f);
 
     /// <summary>The next-template button's place in the finished view; the island button sits 0 or 1 step above it.</summary>
-    public static readonly Vector2 NextTemplatePosition = new(-140, 360);
+    public static readonly Vector2 NextTemplatePosition = new(-140, 560);
 
     public static void Build(Runtime runtime, GameController controller, CoinManager coins, Transform canvas)
     {
@@ -84,7 +84,7 @@ internal static class MainSceneFinish
         home.OnClick.AddListener(flow.OnBackHomeDirectly);
         MainSceneTools.Tooltip(home, "Home (Esc)");
 
-        var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 360), new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
+        var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(flow.OnBackToGame);
         Caption(back.Transform, GameTexts.Get("ID_BACK_TO_PAINT", "Paint"));
@@ -120,7 +120,7 @@ internal static class MainSceneFinish
         Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
         picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
 
-        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 270), new Vector2(840, 80));
+        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 310), new Vector2(840, 80));
         Image(caption, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
         Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, 30, Color.White);
         var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), face, sprite: ColorToggleFactory.Circle);

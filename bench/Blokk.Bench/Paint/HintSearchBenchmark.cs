@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Blokk.Engine;
-using Blokk.Game.Host;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
-using Blokk.Game.Scenes;
 
 namespace Blokk.Bench.Paint;
 
@@ -33,16 +31,8 @@ public class HintSearchBenchmark
     {
         Log.ConsoleLevel = LogLevel.Warning + 1;
         var path = Template == Model.GeneratedModels.Sphere ? Model.GeneratedModels.PathOf(Template) : shipped;
-        folder = Path.Combine(Path.GetTempPath(), "blokk-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new NullBackend(1080, 1920));
-        runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
-        HostNativeMethod.Create(runtime).itemInfo.path = path;
-        GameScenes.Register(runtime);
-        runtime.Scenes.LoadSceneNow(MainScene.Name);
-        runtime.RunFrames(2);
-        var controller = GameController.instance!;
-        while (!controller.enableTapping || !controller.voxfileLoaded)
-            runtime.RunFrame();
+        runtime = PaintSceneBenchmark.Open(path, out folder);
+        var controller = PaintSceneBenchmark.Settle(runtime);
         controller.currentColorIndex = LastFirstColour(controller);
         hints = controller.refs.hintManager!;
         if (!hints.IsUnPaintVoxelExists(out found, out cube))
@@ -64,11 +54,11 @@ public class HintSearchBenchmark
     /// <summary>The search of state 1: the walk, then the poses until one sees the voxel.</summary>
     [Benchmark]
     public bool FindVoxelAndPose() =>
-        hints.IsUnPaintVoxelExists(out var voxel, out var transform) && hints.FindVisiblePose(voxel, transform.Position, distance) != null;
+        hints.IsUnPaintVoxelExists(out var voxel, out var transform) && HintPoseSearch.FindVisiblePose(voxel, transform.Position, distance) != null;
 
     /// <summary>All 275 poses tried: the voxel is tested against a cube that is not it, so no pose sees it.</summary>
     [Benchmark]
-    public bool AllPoses() => hints.FindVisiblePose(new MVVoxel(255, 255, 255, (int)found.colorIndex), cube.Position, distance) != null;
+    public bool AllPoses() => HintPoseSearch.FindVisiblePose(new MVVoxel(255, 255, 255, (int)found.colorIndex), cube.Position, distance) != null;
 
     // The colour whose first unpainted voxel comes latest among the root's children.
     private static int LastFirstColour(GameController controller)

@@ -22,12 +22,6 @@ public sealed class HintManager : Component
     public const string IdleState = "Idle";
     public const string HintState = "Hint";
 
-    /// <summary>Yaws of the search, degrees: 0, 15, …, 360 (both ends tried).</summary>
-    public static readonly float[] SearchYaws = [.. Enumerable.Range(0, 25).Select(i => i * 15f)];
-
-    /// <summary>Pitches tried for each yaw, degrees, from above to below.</summary>
-    public static readonly float[] SearchPitches = [80, 65, 50, 35, 20, 5, -10, -25, -40, -55, -70];
-
     public GameController? controller;
     public Animator? hintAnimator;
     public Animator? hintBombAnimator;
@@ -135,37 +129,8 @@ public sealed class HintManager : Component
     }
 
     /// <summary>True when a ray from <paramref name="cameraPos"/> towards <paramref name="voxelPos"/> first meets the cube at the voxel's x, y, z.</summary>
-    public bool IsVoxelVisible(MVVoxel v, Vector3 cameraPos, Vector3 voxelPos, out Vector3 hitPos)
-    {
-        hitPos = default;
-        var direction = voxelPos - cameraPos;
-        if (direction.LengthSquared() <= 0f)
-            return false;
-        if (!Physics.Raycast(new Ray(cameraPos, Vector3.Normalize(direction)), out var hit, float.PositiveInfinity, GameController.modelLayerMask))
-            return false;
-        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is not { } seen || seen.voxel.x != v.x || seen.voxel.y != v.y || seen.voxel.z != v.z)
-            return false;
-        hitPos = hit.Point;
-        return true;
-    }
-
-    /// <summary>
-    /// The first of the search's poses (yaw outer, pitch inner) from which the voxel is seen at the
-    /// camera's distance, with the point where it is hit; null when it is seen from none. All in one frame.
-    /// </summary>
-    public (float Yaw, float Pitch, Vector3 Hit)? FindVisiblePose(MVVoxel voxel, Vector3 voxelPosition, float distance)
-    {
-        foreach (var yaw in SearchYaws)
-        {
-            foreach (var pitch in SearchPitches)
-            {
-                var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEuler(pitch, yaw, 0f));
-                if (IsVoxelVisible(voxel, voxelPosition - distance * forward, voxelPosition, out var hit))
-                    return (yaw, pitch, hit);
-            }
-        }
-        return null;
-    }
+    public bool IsVoxelVisible(MVVoxel v, Vector3 cameraPos, Vector3 voxelPos, out Vector3 hitPos) =>
+        HintPoseSearch.IsVoxelVisible(v, cameraPos, voxelPos, out hitPos);
 
     /// <summary>The 3D hint: search pose, turn, pan onto the voxel, or paint it when it cannot be seen.</summary>
     public IEnumerator FindVoxelRoutine(Transform voxelTransform, bool playEffect)
@@ -179,7 +144,7 @@ public sealed class HintManager : Component
         if (voxelTransform.GameObject.IsDestroyed || voxelTransform.GameObject.GetComponent<MVVoxModelVoxel>() is not { } component)
             yield break;
         var voxel = component.voxel;
-        var pose = FindVisiblePose(voxel, voxelTransform.Position, orbit.Distance);
+        var pose = HintPoseSearch.FindVisiblePose(voxel, voxelTransform.Position, orbit.Distance);
         if (pose is not { } found)
         {
             PaintHidden(voxelTransform.GameObject, voxel);

@@ -39,6 +39,7 @@ public static class HostSetup
         host.RefreshLibrary();
         InstallTutorialModels(places);
         GameScenes.Register(runtime, host, options);
+        host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;
     }
 

@@ -138,12 +138,29 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_place_of_the_file_is_set_aside_and_the_store_starts_on_a_new_file()
+    {
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            Assert.True(store.HasFile);
+            Assert.Equal($"set aside as {path}.bad-1", store.Problem);
+            store.SetInt("coins", 4);
+        }
+        Assert.True(Directory.Exists(Path.Combine(path + ".bad-1", "inside")));
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal(4, reopened.GetInt("coins"));
+        Assert.Null(reopened.Problem);
+    }
+
+    [Fact]
     public void A_store_that_cannot_make_its_file_lives_in_memory()
     {
         using var log = new LogCapture();
         File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
         using var store = SqliteSettingsStore.Open(Path.Combine(folder.File("blocker"), "settings.db"));
         Assert.False(store.HasFile);
+        Assert.Equal("kept in memory for this run", store.Problem);
         store.SetInt("coins", 3);
         store.Flush();
         Assert.Equal(3, store.GetInt("coins"));

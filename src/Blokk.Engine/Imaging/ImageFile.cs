@@ -36,12 +36,18 @@ public static class ImageFile
         var (width, height) = (info.Value.Width, info.Value.Height);
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
             throw new InvalidDataException($"{name} is {width}x{height} pixels; at most {MaxSide}x{MaxSide} and {MaxPixels} pixels are read.");
+        if (PngCheck.IsPng(data))
+            PngCheck.Verify(data, name, width, height);
         ImageResult result;
         try
         {
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} needs more memory to decode than there is.");
+        }
+        catch (Exception e)
         {
             throw new InvalidDataException($"{name} is damaged: {e.Message}", e);
         }

@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "fuzz")
+            return Fuzzing.FuzzCommand.Run(args[1..]);
         var options = Options.Parse(args, out var error);
         if (error != null)
         {

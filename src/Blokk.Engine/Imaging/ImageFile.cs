@@ -21,6 +21,11 @@ public static class ImageFile
         if (bytes.Length < 8)
             throw new InvalidDataException($"{name} is not a picture ({bytes.Length} bytes).");
         var data = bytes.ToArray();
+        // Only the two formats the game uses reach the decoder, and only when their layout holds.
+        if (JpegCheck.IsJpeg(data))
+            JpegCheck.Verify(data, name);
+        else if (!PngCheck.IsPng(data))
+            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
         ImageInfo? info;
         try
         {

@@ -31,12 +31,12 @@ internal static class PngCheck
         var first = true;
         long rowBytes = 0;
         using var pixelData = new MemoryStream();
-        while (offset + 12 <= bytes.Length)
+        while (offset + 8 <= bytes.Length)
         {
             var length = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset, 4));
             var type = System.Text.Encoding.ASCII.GetString(bytes, offset + 4, 4);
-            if (length > (uint)(bytes.Length - offset - 12))
-                throw new InvalidDataException($"{name} is damaged: chunk {Log.Quote(type)} says {length} bytes, {bytes.Length - offset - 12} are left.");
+            if (offset + 12 > bytes.Length || length > (uint)(bytes.Length - offset - 12))
+                throw new InvalidDataException($"{name} is damaged: chunk {Log.Quote(type)} says {length} bytes, {Math.Max(0, bytes.Length - offset - 12)} are left.");
             var data = bytes.AsSpan(offset + 8, (int)length);
             if (first)
             {
@@ -103,7 +103,7 @@ internal static class PngCheck
             while (total <= expected + InflateSlack && (read = inflater.Read(scratch, 0, scratch.Length)) > 0)
                 total += read;
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
             // A broken stream is the decoder's to report; what came out of it so far is within bounds.
         }

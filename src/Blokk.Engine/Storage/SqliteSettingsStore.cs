@@ -156,6 +156,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 using var reader = read.ExecuteReader();
                 while (reader.Read())
                 {
+                    // A row a damaged or foreign file holds without a key or a value is no setting.
+                    if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2))
+                        continue;
                     var key = reader.GetString(0);
                     object? value = reader.GetInt32(1) switch
                     {
@@ -171,7 +174,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             connection = opened;
             return true;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException or InvalidOperationException or OverflowException)
         {
             opened?.Dispose();
             problem = e.Message;

@@ -121,7 +121,8 @@ public sealed class HostRecords : IDisposable
         using var reader = command.ExecuteReader();
         var all = new List<TemplateProgress>();
         while (reader.Read())
-            all.Add(new TemplateProgress(reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(1) && !reader.IsDBNull(2) && !reader.IsDBNull(3)) // a damaged row is no template
+                all.Add(new TemplateProgress(reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
         return all;
     });
 
@@ -134,8 +135,9 @@ public sealed class HostRecords : IDisposable
         {
             return run();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException or FormatException or OverflowException)
         {
+            // InvalidOperationException and the rest: a damaged file's row with NULL or a wrong type where a value belongs.
             Log.Error($"Cannot {what} the host records {Path}: {e.Message}");
             return fallback;
         }

@@ -91,6 +91,16 @@ public sealed class ImageFileTests
         Assert.True(allocated < 8 * 1024 * 1024, $"{kind}: {allocated} bytes allocated");
     }
 
+    [Fact(Timeout = 20_000)]
+    public async Task A_jpeg_whose_first_segment_claims_more_bytes_than_the_file_has_is_refused_at_once()
+    {
+        // 50 bytes the fuzzer made: the decoder walked them for ever.
+        var bytes = Convert.FromHexString("FFD8FFE0FFFFFFFE494600010100000100010000FFDB00840006040506050406060506070706080A100A0A09090A140E0F0C");
+        var decode = Task.Run(() => Assert.Throws<InvalidDataException>(() => ImageFile.Decode(bytes, "cut.jpg")));
+        var error = await decode;
+        Assert.Contains("segment", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_png_built_chunk_by_chunk_reads_so_the_hostile_ones_differ_only_by_their_damage()
     {

@@ -117,6 +117,26 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Rows_without_a_key_or_a_value_are_skipped_and_the_others_kept()
+    {
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            // What a damaged file can hold (the fuzzer found it): a key of NULL, a value of NULL.
+            command.CommandText = """
+                CREATE TABLE settings (key TEXT, type INTEGER, value);
+                INSERT INTO settings VALUES (NULL, 0, 5), ('name', 2, NULL), ('coins', 0, 12);
+                """;
+            command.ExecuteNonQuery();
+        }
+        using var store = SqliteSettingsStore.Open(path);
+        Assert.Equal(12, store.GetInt("coins"));
+        Assert.False(store.HasKey("name"));
+        Assert.Null(store.Problem);
+    }
+
+    [Fact]
     public void A_second_bad_file_takes_the_next_free_name()
     {
         File.WriteAllText(path + ".bad-1", "older");

@@ -47,28 +47,69 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $"{TemporaryPrefix}{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..12]}{TemporarySuffix}");
+        var (full, temporary) = Begin(path);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 afterStep?.Invoke(AtomicWriteStep.Created, temporary);
                 stream.Write(bytes);
-                afterStep?.Invoke(AtomicWriteStep.Written, temporary);
-                stream.Flush(flushToDisk: true);
+                Finish(stream, temporary);
             }
-            afterStep?.Invoke(AtomicWriteStep.Flushed, temporary);
-            File.Move(temporary, full, overwrite: true);
-            afterStep?.Invoke(AtomicWriteStep.Renamed, temporary);
+            Rename(temporary, full);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Copies the file at <paramref name="source"/> over <paramref name="path"/> the same way: streamed into a
+    /// temporary file beside the target, flushed, then renamed. Throws when the source cannot be read.
+    /// </summary>
+    public static void CopyFile(string source, string path)
+    {
+        var (full, temporary) = Begin(path);
+        try
+        {
+            using (var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                afterStep?.Invoke(AtomicWriteStep.Created, temporary);
+                from.CopyTo(stream);
+                Finish(stream, temporary);
+            }
+            Rename(temporary, full);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    // The target's full path and a short temporary name beside it (its folder is made).
+    private static (string Full, string Temporary) Begin(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        return (full, Path.Combine(folder, $"{TemporaryPrefix}{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..12]}{TemporarySuffix}"));
+    }
+
+    private static void Finish(FileStream stream, string temporary)
+    {
+        afterStep?.Invoke(AtomicWriteStep.Written, temporary);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void Rename(string temporary, string full)
+    {
+        afterStep?.Invoke(AtomicWriteStep.Flushed, temporary);
+        File.Move(temporary, full, overwrite: true);
+        afterStep?.Invoke(AtomicWriteStep.Renamed, temporary);
     }
 
     /// <summary>Like <see cref="WriteAllText"/>, but logs a failure and returns false instead of throwing.</summary>

@@ -99,10 +99,10 @@ public sealed class HostNativeMethod : Component
             ZarnGameHelper.ShowToast(TemplateNotOpenedText);
             return;
         }
-        Runtime.Scenes.LoadSceneAsync("Main");
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Main);
     }
 
-    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Spin");
+    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync(SceneNames.Spin);
 
     /// <summary>Enters the island; source type 3 (the host's tutorial) sets the island tutorial flag.</summary>
     public void EntryIslandScene(string? sourceType)
@@ -114,7 +114,7 @@ public sealed class HostNativeMethod : Component
         }
         Log.Info($"EntryIslandScene sourceType: {source}");
         CrossSceneDataManager.islandTutorialEnableState = source == 3;
-        Runtime.Scenes.LoadSceneAsync("Island");
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Island);
     }
 
     public void ShowBannerOnCloseStore(string? argument) => Banner.ShowBanner();

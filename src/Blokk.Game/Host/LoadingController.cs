@@ -10,7 +10,7 @@ namespace Blokk.Game.Host;
 public sealed class LoadingController : Component
 {
     /// <summary>The name of the start-up scene.</summary>
-    public const string StartupScene = "Startup";
+    public const string StartupScene = SceneNames.Startup;
 
     /// <summary>The value "FristStart" takes when the application quits.</summary>
     public const int FirstStartOnQuit = 10;
@@ -42,7 +42,7 @@ public sealed class LoadingController : Component
         if (Runtime.Scenes.IsLoadRequested)
             Log.Info("Start-up: the host asked for a scene already; Home is not loaded");
         else
-            Runtime.Scenes.LoadSceneAsync("Home");
+            Runtime.Scenes.LoadSceneAsync(SceneNames.Home);
     }
 
     protected override void OnApplicationQuit()

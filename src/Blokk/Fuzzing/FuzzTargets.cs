@@ -70,12 +70,11 @@ public sealed class FuzzTargets : IDisposable
     // As `inspect` and the paint scene read a model: the magic, the chunks, then the hidden voxels removed and counted.
     private static void ReadVox(byte[] bytes)
     {
-        MVImporter.ResetColorStatistics();
         if (bytes.Length < 4 || !bytes.AsSpan(0, 4).SequenceEqual("VOX "u8))
             return;
         var model = MVImporter.LoadVOXFromData(bytes, null, false);
         if (model?.voxelChunk != null)
-            MVImporter.PrepareVoxels(model.voxelChunk, null);
+            MVImporter.PrepareVoxels(model.voxelChunk, null, new ColorStatistics());
     }
 
     private void InFile(string path, byte[] bytes, Action read)

@@ -21,6 +21,10 @@ public sealed partial class HomeScreen : Component
 
     private const float HeaderHeight = 330;
     private const float TabsHeight = 120;
+    private const float TabHeight = 78;
+    private const float TabRowStep = 94;
+    private const float TabGap = 16;
+    private const float TabMargin = 40;
     private const float Gap = 34;
 
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
@@ -47,6 +51,9 @@ public sealed partial class HomeScreen : Component
     public GameObject? Dialog { get; private set; }
 
     public Canvas? Canvas { get; private set; }
+
+    /// <summary>Height of the rows of tabs, canvas units.</summary>
+    public float TabsAreaHeight { get; private set; } = TabsHeight;
 
     /// <summary>The categories of the tabs, in order.</summary>
     public List<string> Tabs { get; } = [];
@@ -105,7 +112,10 @@ public sealed partial class HomeScreen : Component
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
+        {
+            BuildTabs();
             BuildGrid();
+        }
     }
 
     /// <summary>Shows the cards of one category ("All", "New" or a category name).</summary>

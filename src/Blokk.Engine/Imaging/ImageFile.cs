@@ -107,6 +107,16 @@ public static class ImageFile
         return flipped;
     }
 
+    /// <summary>RGBA rows of <paramref name="rgba"/> in the opposite order, into <paramref name="into"/> (another array of the same size).</summary>
+    public static void FlipVerticalInto(byte[] rgba, byte[] into, int width, int height)
+    {
+        Check(width, height, rgba);
+        Check(width, height, into);
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(rgba, y * stride, into, (height - 1 - y) * stride, stride);
+    }
+
     /// <summary>RGBA columns in the opposite order (a new array).</summary>
     public static byte[] FlipHorizontal(byte[] rgba, int width, int height)
     {

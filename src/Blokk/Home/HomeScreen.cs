@@ -230,7 +230,7 @@ public sealed partial class HomeScreen : Component
         else
             device.Name = name;
         ZarnLocalizeMgr.instance?.Load();
-        Runtime.Scenes.LoadScene("Home");
+        Runtime.Scenes.LoadScene(Game.Host.SceneNames.Home);
     }
 
     // The host keeps the player's vibration switch; the game reads its own copy from the settings store.

@@ -38,7 +38,7 @@ public static class HostSetup
         host.RefreshLibrary();
         InstallTutorialModels(places);
         Game.Scenes.GameScenes.Register(runtime, options.Dev);
-        runtime.Scenes.Register("Home", scene => Home.HomeScene.Build(scene, host));
+        runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
         return host;
     }
 

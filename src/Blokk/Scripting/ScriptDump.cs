@@ -31,6 +31,12 @@ public sealed class ScriptDump
     /// <summary>The island scene's operation state, by name.</summary>
     public string? IslandGameState { get; set; }
 
+    /// <summary>The finished replay video of the paint scene ("" while there is none).</summary>
+    public string? CapturedVideoPath { get; set; }
+
+    /// <summary>The last HD picture of the paint scene ("" while there is none).</summary>
+    public string? CapturedImagePath { get; set; }
+
     /// <summary>The host's current template record, its fields by name.</summary>
     public Dictionary<string, object?>? ItemInfo { get; set; }
 }

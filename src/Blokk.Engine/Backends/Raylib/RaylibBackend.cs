@@ -154,6 +154,37 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    public void ReadPixels(RenderTexture texture, byte[] into, bool bottomRowFirst)
+    {
+        if (!open)
+        {
+            ((IBackend)NullBackend.Shared).ReadPixels(texture, into, bottomRowFirst);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var target = textures.Get(texture);
+        var drawingInto = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(target.Id);
+        var read = GlNative.ReadPixels(texture.Width, texture.Height, into);
+        if (drawingInto != 0)
+            Rlgl.EnableFramebuffer(drawingInto);
+        else
+            Rlgl.DisableFramebuffer();
+        if (!read)
+            ReadThroughRaylib(target, into);
+        // OpenGL keeps the bottom row first.
+        if (!bottomRowFirst)
+            FlipInPlace(into, texture.Width * 4, texture.Height);
+    }
+
+    public void FinishDrawing()
+    {
+        if (!open)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+    }
+
     public void Release(RenderTexture texture)
     {
         if (open)
@@ -196,6 +227,33 @@ public sealed unsafe class RaylibBackend : IBackend
             scene!.Recover();
             if (reportedFailures.Add($"{what}: {e.GetType().Name}: {e.Message}"))
                 Log.Exception(e, what);
+        }
+    }
+
+    private static void ReadThroughRaylib(RenderTexture2D target, byte[] into)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, into.Length).CopyTo(into);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void FlipInPlace(byte[] pixels, int stride, int rows)
+    {
+        Span<byte> row = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.AsSpan(top * stride, stride);
+            var b = pixels.AsSpan(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
         }
     }
 

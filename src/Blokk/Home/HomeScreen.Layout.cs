@@ -34,6 +34,20 @@ public sealed partial class HomeScreen
             Color.White, Ink, HomeArt.Gear(64), OpenSettings, 36);
     }
 
+    // The line at the foot of Home that tells a player with a keyboard where the help is.
+    private void BuildKeysHint()
+    {
+        var strip = Rect("Keys Hint", Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(0, KeysHintHeight / 2f), new Vector2(0, KeysHintHeight));
+        Image(strip, new Color(1, 1, 1, 0.82f), raycastTarget: false);
+        FitLabel(Fill("Text", strip.Transform, 8), HomeTexts.Get("ID267_KEYS_HINT", "F1 or ?  keys and help     F11  full screen     Esc  close"), 30, SoftInk);
+        var help = Rect("Help Button", Transform, Vector2.One, Vector2.One, new Vector2(-370, -98), new Vector2(90, 90));
+        var disc = Image(help, Color.White, HomeArt.Circle(90));
+        FitLabel(Fill("Label", help.Transform), "?", 52, Ink);
+        var button = help.GameObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.OnClick.AddListener(ToggleHelp);
+    }
+
     private void BuildTabs()
     {
         if (Host == null || Canvas == null)
@@ -86,8 +100,8 @@ public sealed partial class HomeScreen
             return;
         var top = HeaderHeight + TabsAreaHeight;
         var view = gridScroll.GameObject.GetComponent<RectTransform>()!;
-        view.AnchoredPosition = new Vector2(0, -top / 2f - 10);
-        view.SizeDelta = new Vector2(0, -top - 20);
+        view.AnchoredPosition = new Vector2(0, -(top + 20) / 2f + KeysHintHeight / 2f);
+        view.SizeDelta = new Vector2(0, -top - 20 - KeysHintHeight);
     }
 
     private void BuildGrid()

@@ -116,6 +116,27 @@ public sealed class HomeLayoutTests : IDisposable
         Assert.Equal(0, scroll.Content.AnchoredPosition.Y, 1);
     }
 
+    [Theory]
+    [InlineData(Key.F1)]
+    [InlineData(Key.Slash)]
+    public void The_keys_hint_points_at_the_help_which_its_key_or_button_opens_and_closes(Key key)
+    {
+        Assert.Contains("F1", runtime.Scenes.Find("Home/Keys Hint/Text")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+
+        runtime.Input.TapKey(key);
+        runtime.RunFrames(2);
+        Assert.Equal("Help Dialog", Home.Dialog?.Name);
+        runtime.Input.TapKey(key);
+        runtime.RunFrames(2);
+        Assert.Null(Home.Dialog);
+
+        Click("Home/Help Button");
+        Assert.Equal("Help Dialog", Home.Dialog?.Name);
+        runtime.Input.TapKey(Key.Escape);
+        runtime.RunFrames(2);
+        Assert.Null(Home.Dialog);
+    }
+
     [Fact]
     public void The_suggestion_strip_stays_out_of_the_paint_scene()
     {

@@ -153,11 +153,15 @@ public sealed class HintManager : Component
         orbit.SmoothMotion = true;
         orbit.IdealYaw = found.Yaw;
         orbit.IdealPitch = found.Pitch;
-        if (playEffect)
-            PlayMarker(found.Hit, voxelTransform);
+        var rotation = MathUtil.FromEuler(found.Pitch, found.Yaw, 0f);
+        if (playEffect && PlayMarker(found.Hit, voxelTransform) is { } marker)
+        {
+            // The pointer comes from the camera's side, above the face it points at, so no other cube hides it.
+            var towards = Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ + 0.6f * Vector3.UnitY, rotation));
+            marker.Transform.Rotation = FromUp(towards);
+        }
         yield return new WaitForSeconds(0.5f);
         // Pan in the camera's own right and up axes of the pose, so the voxel comes to the middle of the view.
-        var rotation = MathUtil.FromEuler(found.Pitch, found.Yaw, 0f);
         var offset = voxelTransform.Position - (orbit.Target?.Position ?? Vector3.Zero);
         orbit.IdealPanOffset = new Vector2(Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation)), Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation)));
         yield return new WaitForSeconds(0.8f);
@@ -204,11 +208,22 @@ public sealed class HintManager : Component
         yield return null;
     }
 
-    private void PlayMarker(Vector3 position, Transform cube)
+    private GameObject? PlayMarker(Vector3 position, Transform cube)
     {
-        var marker = controller?.refs.poolers[3]?.GetPooledObject();
+        var marker = controller?.refs.poolers[PaintEffects.HintPointerPool]?.GetPooledObject();
         if (marker != null)
             controller!.PlayParticle(position, marker, false, true, cube);
+        return marker;
+    }
+
+    // The turn that takes the world's up to <paramref name="direction"/> (a unit vector).
+    private static Quaternion FromUp(Vector3 direction)
+    {
+        var axis = Vector3.Cross(Vector3.UnitY, direction);
+        var dot = Math.Clamp(Vector3.Dot(Vector3.UnitY, direction), -1f, 1f);
+        if (axis.LengthSquared() < 1e-8f)
+            return dot > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
     }
 
     /// <summary>After a paint, a colour change, a bomb or a hint: the count starts again and the hint button rests.</summary>

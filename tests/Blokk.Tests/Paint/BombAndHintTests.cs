@@ -93,6 +93,8 @@ public sealed class BombAndHintTests
         var hints = controller.refs.hintManager!;
         Assert.Equal(new GridPosition(1, 0, 1), hints.hintTarget);
         Assert.True(controller.TryGetVoxelScreenPoint(1, 0, 1, out var point));
+        // The view pans onto it: it is near the middle of the screen.
+        Assert.InRange(System.Numerics.Vector2.Distance(point, new System.Numerics.Vector2(540, 960)), 0, 200);
         // The hint keeps the selected colour and paints nothing; its marker sits on the voxel.
         Assert.Equal(1, controller.currentColorIndex);
         Assert.Equal(0, controller.voxelDataModel.PaintedVoxelCount());

@@ -56,13 +56,13 @@ public sealed class SettingsDialogTests : IDisposable
 
         Assert.Equal("80 %", Shown($"{Panel}/Volume Value"));
         Assert.Equal(0.8f, SoundPlayer.Of(Runtime).Volume, 3);
-        Assert.Equal(1.25f, Run.Home.Canvas!.Zoom);
+        Assert.Equal(1.1f, Run.Home.Canvas!.Zoom, 3);
         Close();
 
         Start();
-        Assert.Equal((80, 125, true), (Host.VolumePercent, Host.InterfaceSizePercent, Host.Fullscreen));
+        Assert.Equal((80, 110, true), (Host.VolumePercent, Host.InterfaceSizePercent, Host.Fullscreen));
         Assert.Equal(0.8f, SoundPlayer.Of(Runtime).Volume, 3);
-        Assert.Equal(1.25f, Run.Home.Canvas!.Zoom);
+        Assert.Equal(1.1f, Run.Home.Canvas!.Zoom, 3);
         Click("Home/Header/Actions/Settings Button");
         for (var i = 0; i < 12; i++)
             Click($"{Panel}/Volume Down");

@@ -56,7 +56,8 @@ public static class MainScene
         gestures.cameraOrbit = orbit;
         gestures.cameraPinchZoom = camera.GameObject.AddComponent<PaintPinchZoomController>();
         gestures.modelSize = () => controller.voxModel?.vox is { } vox ? (vox.sizeX, vox.sizeY, vox.sizeZ) : (1, 1, 1);
-        gestures.captureCamera = BuildCaptureCamera(runtime);
+        var thumbnailCamera = BuildCaptureCamera(runtime);
+        gestures.captureCamera = thumbnailCamera;
         MainSceneInput.Attach(gestures, controller);
         refs.gestureManager = gestures;
 
@@ -80,7 +81,17 @@ public static class MainScene
         combo.vibrate = controller.VibrateDevice;
         combo.comboFilePath = () => controller.Files?.ComboPath;
         MainSceneInterface.Build(runtime, controller, coins, combo);
+        controller.isTestMode = HostNativeMethod.Instance?.TestModeEnabled == true;
+        controller.PaintCompleted += (first, value) =>
+        {
+            if (first)
+                refs.ui?.OpenPaintCompleteFirstlyDialog(value);
+            else
+                refs.ui?.OpenPaintCompleteRepeatlyDialog(value);
+        };
+        controller.AchievementRefresh += (key, count) => AchievementManager.For(runtime).AddCurrentModelInBlockCount(key, count);
         BuildPools(runtime, controller, coins);
+        MainSceneCapture.Build(runtime, controller, camera, thumbnailCamera);
         controllerObject.SetActive(true);
         return controller;
     }

@@ -1,7 +1,7 @@
 namespace Blokk.Tests.Engine.Logging;
 
-/// <summary>Tests that open the engine's one log file (directly or through a whole run of the program): one at a time, so none switches the file under another.</summary>
-[CollectionDefinition(Name)]
+/// <summary>Tests that open the process's one log file: never beside another test, which could move the log to a file of its own.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class LogFileCollection
 {
     public const string Name = "Log file";

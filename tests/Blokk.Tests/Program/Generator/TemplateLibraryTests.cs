@@ -29,6 +29,17 @@ public class TemplateLibraryTests
     }
 
     [Fact]
+    public void Every_template_and_category_is_named_in_every_language_of_the_texts()
+    {
+        foreach (var record in library)
+        {
+            Assert.Equal(TemplateNames.Languages, record.Names?.Keys.ToArray() ?? []);
+            Assert.Equal(TemplateNames.Languages, record.CategoryNames?.Keys.ToArray() ?? []);
+            Assert.All(record.Names!.Values.Concat(record.CategoryNames!.Values), name => Assert.False(string.IsNullOrWhiteSpace(name) || name.Contains(',', StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
     public void Library_has_every_category_and_enough_templates()
     {
         Assert.Equal(library.Count, library.Select(r => r.Id).Distinct().Count());

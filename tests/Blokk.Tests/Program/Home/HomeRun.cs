@@ -36,11 +36,8 @@ internal sealed class HomeRun : IDisposable
     public void Click(string path)
     {
         var target = Runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        Runtime.Input.MovePointer(target.GetComponent<RectTransform>()!.ScreenCenter);
-        Runtime.Input.SetButton(PointerButton.Left, true);
-        Runtime.RunFrames(1);
-        Runtime.Input.SetButton(PointerButton.Left, false);
-        Runtime.RunFrames(3);
+        new InputDriver(Runtime).Tap(target.GetComponent<RectTransform>()!.ScreenCenter);
+        Runtime.RunFrames(2);
     }
 
     /// <summary>The text on the element at <paramref name="path"/> (its own label or its first child's).</summary>

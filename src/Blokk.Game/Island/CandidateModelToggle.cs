@@ -11,10 +11,15 @@ public sealed class CandidateModelToggle : Component
     public Text? nameLabel;
     public Toggle? toggle;
 
+    /// <summary>List entries are named after their model, so a script can click one by its path.</summary>
+    public bool nameAfterModel = true;
+
     /// <summary>Shows <paramref name="item"/>: its thumbnail when there is one, else its name on a plain card.</summary>
     public void Show(ItemData item)
     {
         modelName = item.itemName;
+        if (nameAfterModel)
+            GameObject.Name = item.itemName;
         if (thumbnail != null)
         {
             thumbnail.Sprite = item.itemIcon == null ? null : new Sprite(item.itemIcon, name: item.itemName);

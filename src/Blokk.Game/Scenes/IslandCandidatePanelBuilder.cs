@@ -57,6 +57,7 @@ internal static class IslandCandidatePanelBuilder
         Line(Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(-80, 120)),
             IslandTexts.Get("ID280_ISLAND_INTRO", "Place your finished models on your own island"), 50, Color.White);
         var entry = Card(canvas.Transform, "TutorialCandidateModelToggle");
+        entry.nameAfterModel = false;
         ui.tutorialCandidateModelToggle = entry;
         var hand = At("TutorialHand", canvas.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(150, 150));
         Image(hand, Color.White, new Sprite(IslandArt.Hand(), name: "IslandHand"), raycastTarget: false);

@@ -36,7 +36,6 @@ public static class IslandArt
             canvas.Fill(Shape.RoundedRect((x - 3) * s, 40 * s, 6 * s, 28 * s, 2 * s), trunk);
             canvas.Fill(Shape.Circle(IconArt.V(x, 38, s), 13 * s), leaves);
         }
-        canvas.Fill(StrokeFont.Text((islandIndex + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 92 * s, 112 * s, 5 * s, 5 * s), Color.White);
         return canvas.ToTexture($"IslandThumbnail/{islandIndex}_{state}");
     }
 

@@ -93,17 +93,22 @@ public sealed partial class IslandController
         RefreshRotateZoomButtons();
     }
 
-    /// <summary>The window point a player would tap to hit the collider of <paramref name="target"/>, or null when none of its points is in view and unhidden.</summary>
+    /// <summary>
+    /// The window point a player would tap to hit the collider of <paramref name="target"/>: on the
+    /// screen, not under the interface, and not hidden by anything nearer; null when there is none.
+    /// </summary>
     public Vector2? TapPoint(Component target, IEnumerable<Vector3> candidates, int mask)
     {
         if (mainCamera == null)
             return null;
+        var view = mainCamera.PixelRect;
+        var ui = Engine.UI.UiSystem.For(Runtime);
         foreach (var world in candidates)
         {
             var screen = mainCamera.WorldToScreenPoint(world);
-            if (screen.Z <= 0)
-                continue;
             var point = new Vector2(screen.X, screen.Y);
+            if (screen.Z <= 0 || !view.Contains(point) || ui.Raycast(point) != null)
+                continue;
             if (Cast(point, mask, out var hit) && (hit.Collider.GameObject == target.GameObject || hit.Collider.Transform.IsChildOf(target.Transform)))
                 return point;
         }

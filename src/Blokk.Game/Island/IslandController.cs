@@ -52,6 +52,13 @@ public sealed partial class IslandController : Component
     public double enterIslandTime;
     public double exitIslandTime;
 
+    /// <summary>The island scene's controller (the first one created in the scene), or null outside the island.</summary>
+    public static IslandController? Instance => Util.SceneInstance.Find<IslandController>();
+
+    protected override void Awake() => Util.SceneInstance.Claim(this);
+
+    protected override void OnDestroy() => Util.SceneInstance.Release(this);
+
     /// <summary>True once the scene has started and its island is built.</summary>
     public bool IsReady { get; private set; }
 

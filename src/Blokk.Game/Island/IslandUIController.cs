@@ -30,6 +30,13 @@ public sealed partial class IslandUIController : Component
     public bool isShowDialog;
     public bool operationInstructionAppearState;
 
+    /// <summary>The island scene's interface (the first one created in the scene), or null outside the island.</summary>
+    public static IslandUIController? Instance => Util.SceneInstance.Find<IslandUIController>();
+
+    protected override void Awake() => Util.SceneInstance.Claim(this);
+
+    protected override void OnDestroy() => Util.SceneInstance.Release(this);
+
     /// <summary>The open dialog's object, if any.</summary>
     public GameObject? OpenDialog { get; private set; }
 

@@ -13,7 +13,7 @@ namespace Blokk.Game.Scenes;
 public static class GameScenes
 {
     public const string Main = MainScene.Name;
-    public const string Island = "Island";
+    public const string Island = IslandScene.Name;
     public const string Spin = "Spin";
 
     /// <summary>Registers every scene of the game; <paramref name="devKeys"/> turns on the developer keys of the message receiver.</summary>
@@ -22,7 +22,7 @@ public static class GameScenes
         var scenes = runtime.Scenes;
         scenes.Register(LoadingController.StartupScene, _ => BuildStartup(runtime, devKeys));
         scenes.Register(Main, _ => MainScene.Build(runtime));
-        scenes.Register(Island, PlaceholderScene.Build);
+        scenes.Register(Island, _ => IslandScene.Build(runtime));
         scenes.Register(Spin, PlaceholderScene.Build);
     }
 

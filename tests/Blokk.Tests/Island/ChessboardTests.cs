@@ -93,10 +93,10 @@ public class ChessboardTests
     /// <summary>An extra island built in the running scene with another grid.</summary>
     private sealed class ExtraIsland(IslandSceneFixture scene)
     {
-        public Game.Island.Island Make(int rows)
+        public global::Blokk.Game.Island.Island Make(int rows)
         {
             var root = new Blokk.Engine.GameObject(scene.Runtime, "Odd", null);
-            var island = root.AddComponent<Game.Island.Island>();
+            var island = root.AddComponent<global::Blokk.Game.Island.Island>();
             island.islandIndex = 7;
             island.chessboardRow = rows;
             island.controller = scene.Controller;

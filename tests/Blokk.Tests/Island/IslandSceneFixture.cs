@@ -54,7 +54,7 @@ internal sealed class IslandSceneFixture : IDisposable
 
     public IslandController Controller => Runtime.Scenes.FindObjectOfType<IslandController>() ?? throw new InvalidOperationException("No island scene");
 
-    public Game.Island.Island CurrentIsland => Controller.currentIsland ?? throw new InvalidOperationException("No island");
+    public global::Blokk.Game.Island.Island CurrentIsland => Controller.currentIsland ?? throw new InvalidOperationException("No island");
 
     public IslandUIController Ui => Controller.ui!;
 

@@ -19,7 +19,9 @@ internal sealed class IslandSceneFixture : IDisposable
     public IslandSceneFixture(string folder, IEnumerable<string> finished, int coins = 0, IBackend? backend = null, Action<Runtime>? beforeStart = null)
     {
         Folder = folder;
-        Runtime = new Runtime(backend ?? new NullBackend(1080, 1920));
+        Directory.CreateDirectory(Path.Combine(folder, "data"));
+        // The settings live in the folder, so a reopened scene finds what the last one stored.
+        Runtime = new Runtime(backend ?? new NullBackend(1080, 1920), SqliteSettingsStore.Open(Path.Combine(folder, "data", "settings.db")));
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         var completed = Path.Combine(folder, "completed");
         Directory.CreateDirectory(completed);

@@ -74,7 +74,7 @@ internal static class IslandSceneInterface
 
     private static void BuildSwitcher(IslandUIController ui, IslandController controller, Transform root)
     {
-        var groupRect = At("IslandThumbnailGroup", root, new Vector2(1, 0.62f), new Vector2(-110, 0), new Vector2(180, 400));
+        var groupRect = At("IslandThumbnailGroup", root, new Vector2(1, 0.8f), new Vector2(-110, 0), new Vector2(180, 400));
         var group = groupRect.GameObject.AddComponent<IslandThumbnailGroup>();
         group.controller = controller;
         var marker = At("SelectedLogo", groupRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(176, 176));

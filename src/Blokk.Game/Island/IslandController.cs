@@ -144,6 +144,13 @@ public sealed partial class IslandController : Component
         return File.Exists(path) ? ImageFile.Load(path) : null;
     }
 
+    /// <summary>A picture drawn from the model's file by the host's previews, for a model without a thumbnail; none when there is no such service or file.</summary>
+    public Texture2D? GetPreviewTexture(string name)
+    {
+        var path = Path.Combine(modelFolderPath, Path.GetFileNameWithoutExtension(name));
+        return Runtime.GetService<IModelPreviews>() is { } previews && File.Exists(path) ? previews.Preview(path) : null;
+    }
+
     /// <summary>Puts the drag plane at world height <paramref name="y"/> and shows it.</summary>
     public void SetGroundPosition(float y)
     {

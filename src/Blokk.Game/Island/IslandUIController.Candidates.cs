@@ -124,8 +124,19 @@ public sealed partial class IslandUIController
             });
         }
         toggle.SetIsOnWithoutNotify(false);
-        entry.Show(data);
+        entry.Show(WithPicture(data));
         return item;
+    }
+
+    // A model without a thumbnail file gets a picture drawn from its file, once, when its entry first shows.
+    private ItemData WithPicture(ItemData data)
+    {
+        if (data.itemIcon == null && !data.previewTried && controller != null)
+        {
+            data.previewTried = true;
+            data.itemIcon = controller.GetPreviewTexture(data.itemName);
+        }
+        return data;
     }
 
     /// <summary>A removed model's name is a candidate again: its entry comes back at the end, before paint-more.</summary>
@@ -223,7 +234,7 @@ public sealed partial class IslandUIController
             });
         }
         toggle.SetIsOnWithoutNotify(false);
-        entry.Show(first);
+        entry.Show(WithPicture(first));
         var shown = candidateListView.ShownItems.Values.FirstOrDefault(item => item.GetComponent<CandidateModelToggle>()?.modelName == first.itemName);
         if (shown == null || entry.GetComponent<RectTransform>() is not { } rect || rect.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent)
             return;

@@ -4,7 +4,7 @@ namespace Blokk.Game.Island;
 
 /// <summary>
 /// The island's desktop keys: Escape goes back (a dialog first, then the help, the candidate panel,
-/// the model being placed, then Home), Enter confirms (a dialog, or places the model), F1 toggles the
+/// the model being placed, then Home), Enter confirms (a dialog, or places the model), F1 or ? toggles the
 /// help, Q, E or the left and right arrows give the selected model a quarter turn, Delete puts it
 /// back in the candidate list. The wheel and + / − zoom through the gestures.
 /// </summary>
@@ -21,7 +21,7 @@ public sealed class IslandKeys : Component
             Back(controller, ui);
         else if (input.WasKeyPressed(Key.Enter))
             Confirm(controller, ui);
-        else if (input.WasKeyPressed(Key.F1))
+        else if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
             ui.OnOperationInstructionButtonClick();
         else if (ui.isShowDialog)
             return;

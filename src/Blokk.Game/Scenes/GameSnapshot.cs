@@ -33,6 +33,12 @@ public sealed record GameSnapshot
 
     public int? MaxComboNum { get; init; }
 
+    /// <summary>The finished replay video ("" while there is none), in a scene that records.</summary>
+    public string? CapturedVideoPath { get; init; }
+
+    /// <summary>The last HD picture or screenshot ("" while there is none), in a scene that takes them.</summary>
+    public string? CapturedImagePath { get; init; }
+
     /// <summary>The state of the engine's current scene.</summary>
     public static GameSnapshot Take(Runtime runtime)
     {
@@ -48,6 +54,8 @@ public sealed record GameSnapshot
                 ColorCountArray = new SortedDictionary<int, int>(model.usedPallate.ToDictionary(c => c, c => model.colorCountArray[c])),
                 IsAllPainted = controller.IsAllPainted,
                 ModelLoaded = controller.voxfileLoaded,
+                CapturedVideoPath = controller.Capture?.capturedVideoPath,
+                CapturedImagePath = controller.Capture?.capturedImagePath,
             };
         }
         if (ComboController.Instance is { IsDestroyed: false } combo)

@@ -36,6 +36,8 @@ public static class PaintScriptHooks
             dump.IsAllPainted = snapshot.IsAllPainted;
             dump.CurrentComboNum = snapshot.CurrentComboNum;
             dump.MaxComboNum = snapshot.MaxComboNum;
+            dump.CapturedVideoPath = snapshot.CapturedVideoPath;
+            dump.CapturedImagePath = snapshot.CapturedImagePath;
         });
     }
 }

@@ -34,6 +34,12 @@ public sealed class ScriptDump
     /// <summary>The island scene: the island shown, coins, unlocked areas, areas and placed models with the window points to tap them, candidates.</summary>
     public Blokk.Game.Island.IslandDump? Island { get; set; }
 
+    /// <summary>The finished replay video of the paint scene ("" while there is none).</summary>
+    public string? CapturedVideoPath { get; set; }
+
+    /// <summary>The last HD picture of the paint scene ("" while there is none).</summary>
+    public string? CapturedImagePath { get; set; }
+
     /// <summary>The host's current template record, its fields by name.</summary>
     public Dictionary<string, object?>? ItemInfo { get; set; }
 }

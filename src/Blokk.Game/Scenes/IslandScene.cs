@@ -34,6 +34,7 @@ public static class IslandScene
         controller.mainCamera = BuildCameraRig(runtime, gestures);
         BuildLights(runtime);
         BuildSea(runtime);
+        BuildGulls(runtime);
         var gameElement = new GameObject(runtime, "GameElement");
         controller.gameElement = gameElement.Transform;
         controller.ground = BuildDragPlane(runtime, gameElement.Transform);
@@ -94,6 +95,32 @@ public static class IslandScene
             .Quad(new Vector3(-reach, -0.8f, -reach), new Vector3(-reach, -0.8f, reach), new Vector3(reach, -0.8f, reach), new Vector3(reach, -0.8f, -reach), Vector3.UnitY, new Color(0.2f, 0.55f, 0.78f))
             .Build("Sea");
         renderer.Material = new Material(Shader.LitVertexColor) { Name = "Sea" };
+    }
+
+    // Two gulls circling high over the island.
+    private static void BuildGulls(Runtime runtime)
+    {
+        var flock = new GameObject(runtime, "Gulls");
+        flock.Transform.Position = new Vector3(0, 5, 0);
+        flock.AddComponent<SelfRotate>().rotateSpeed = new Vector3(0, 14, 0);
+        var white = new Color(0.97f, 0.97f, 0.97f);
+        var wing = new Color(0.85f, 0.86f, 0.9f);
+        var mesh = new BlockMeshBuilder()
+            .BoxAt(Vector3.Zero, new Vector3(0.18f, 0.16f, 0.5f), white)
+            .BoxAt(new Vector3(-0.32f, 0.06f, 0), new Vector3(0.5f, 0.04f, 0.2f), wing, white)
+            .BoxAt(new Vector3(0.32f, 0.06f, 0), new Vector3(0.5f, 0.04f, 0.2f), wing, white)
+            .BoxAt(new Vector3(0, 0, 0.3f), new Vector3(0.06f, 0.06f, 0.1f), new Color(1f, 0.7f, 0.2f))
+            .Build("Gull");
+        var material = new Material(Shader.LitVertexColor) { Name = "Gull" };
+        foreach (var (at, turn) in new[] { (new Vector3(8.5f, 0, 0), 0f), (new Vector3(-7f, 1.2f, 3f), 200f) })
+        {
+            var gull = new GameObject(runtime, "Gull", flock.Transform);
+            gull.Transform.LocalPosition = at;
+            gull.Transform.LocalRotation = MathUtil.FromEuler(0, turn, 0);
+            var renderer = gull.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        }
     }
 
     // A wide flat collider on the layer "Ground"; shown (active) only while a model is dragged.

@@ -74,17 +74,6 @@ public static class IslandViewFps
         return placed / baked <= 1.3 ? 0 : 1;
     }
 
-    private static double Measure(Runtime runtime, RaylibBackend backend, int frames, string label)
-    {
-        var watch = Stopwatch.StartNew();
-        runtime.RunFrames(frames);
-        watch.Stop();
-        var ms = watch.Elapsed.TotalMilliseconds / frames;
-        var (triangles, draws) = backend.LastFrameStats;
-        Report($"{label}: {ms:F2} ms a frame, {triangles:N0} triangles in {draws:N0} draw calls");
-        return ms;
-    }
-
     // Every copy's faces in world space, in one mesh.
     private static Mesh Bake(List<PlacingVoxelModel> models)
     {
@@ -105,7 +94,7 @@ public static class IslandViewFps
         return new Mesh { Name = "Baked", Vertices = [.. vertices], Normals = [.. normals], Colors = [.. colors], Triangles = [.. triangles] };
     }
 
-#pragma warning disable RS0030 // The benchmark prints its figures.
-    private static void Report(string line) => Console.WriteLine(line);
-#pragma warning restore RS0030
+    private static double Measure(Runtime runtime, RaylibBackend backend, int frames, string label) => Model.VoxelViewFps.Measure(runtime, backend, frames, label);
+
+    private static void Report(string line) => Model.VoxelViewFps.Report(line);
 }

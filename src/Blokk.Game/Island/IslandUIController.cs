@@ -144,35 +144,20 @@ public sealed partial class IslandUIController : Component
     }
 
     /// <summary>Escape: closes the open dialog (as its close button does); false when none is open.</summary>
-    public bool CloseOpenDialog()
-    {
-        if (OpenDialog?.GetComponent<IslandBuyChessboardAreaDialog>() is { } buy)
-        {
-            buy.Close(false);
-            return true;
-        }
-        if (OpenDialog?.GetComponent<IslandResouceNotEnoughDialog>() is { } notEnough)
-        {
-            notEnough.Close();
-            return true;
-        }
-        return false;
-    }
+    public bool CloseOpenDialog() => EndOpenDialog(buy: false);
 
     /// <summary>Enter: confirms the open dialog (buy, or OK); false when none is open.</summary>
-    public bool ConfirmOpenDialog()
+    public bool ConfirmOpenDialog() => EndOpenDialog(buy: true);
+
+    private bool EndOpenDialog(bool buy)
     {
-        if (OpenDialog?.GetComponent<IslandBuyChessboardAreaDialog>() is { } buy)
-        {
-            buy.Close(true);
-            return true;
-        }
-        if (OpenDialog?.GetComponent<IslandResouceNotEnoughDialog>() is { } notEnough)
-        {
+        if (OpenDialog?.GetComponent<IslandBuyChessboardAreaDialog>() is { } buyDialog)
+            buyDialog.Close(buy);
+        else if (OpenDialog?.GetComponent<IslandResouceNotEnoughDialog>() is { } notEnough)
             notEnough.Close();
-            return true;
-        }
-        return false;
+        else
+            return false;
+        return true;
     }
 
     private void OnBuyDialogClosed(IslandBuyChessboardAreaDialog dialog, bool bought)

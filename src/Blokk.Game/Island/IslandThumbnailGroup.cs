@@ -37,6 +37,9 @@ public sealed class IslandThumbnailGroup : Component
     {
         if (index == currentSelectedIndex || index < 0 || index >= thumbnails.Count)
             return;
+        // The marker moves only with a switch that will happen (the scene's first call marks the island shown).
+        if (currentSelectedIndex >= 0 && controller != null && !controller.CheckSwitchIslandEnableState())
+            return;
         foreach (var thumbnail in thumbnails)
             thumbnail.SetState(thumbnail.islandIndex == index ? 1 : 0);
         var target = thumbnails[index].GetComponent<RectTransform>()?.AnchoredPosition ?? Vector2.Zero;

@@ -53,6 +53,9 @@ public class IslandSceneTests
         scene.Frames(1);
         Assert.Equal((1, 2), (thumbnails[0].stateIndex, thumbnails[1].stateIndex));
         Assert.False(thumbnails[1].button!.Interactable);
+        scene.Ui.islandThumbnailGroup.SelectIslandThumbnail(1);
+        Assert.Equal(0, scene.Ui.islandThumbnailGroup.currentSelectedIndex);
+        Assert.Null(scene.Controller.candidateIsland);
         scene.Controller.OnPlaceButtonClick();
         scene.Frames(1);
         Assert.Equal(0, thumbnails[1].stateIndex);

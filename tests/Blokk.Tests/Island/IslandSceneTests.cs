@@ -195,6 +195,39 @@ public class IslandSceneTests
     }
 
     [Fact]
+    public void DuringCaptureTheCoversStayHiddenHoweverNearTheCameraIs()
+    {
+        using var scene = IslandSceneFixture.Open();
+        scene.Input.AddWheel(100);
+        scene.Runtime.RunFor(1);
+        Assert.True(scene.CurrentIsland.chessboardAreaRendererState);
+        scene.Controller.captureShareState = true;
+        scene.Frames(2);
+        Assert.False(scene.CurrentIsland.chessboardAreaRendererState);
+        Assert.False(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.quadRenderer!.Enabled);
+        Assert.True(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.GameObject.ActiveSelf);
+        scene.Controller.captureShareState = false;
+        scene.Frames(2);
+        Assert.True(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.quadRenderer!.Enabled);
+    }
+
+    [Fact]
+    public void AChosenModelIsSeenFromItsStandardViewAndAskingAgainArrivesAtOnce()
+    {
+        using var scene = IslandSceneFixture.Open("101-001");
+        var model = scene.Choose("101-001");
+        var gestures = scene.Controller.gestures!;
+        Assert.Equal(gestures.standardZoomAmountArray[0], gestures.CurrentZoomAmount);
+        Assert.Equal(45f, gestures.mainCameraRealtimeRotate!.GetCurrentEulerAngleX(), 1);
+        var focus = gestures.focusRoot!.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(focus.X, focus.Z), new Vector2(model.Transform.Position.X, model.Transform.Position.Z)) < 1e-3f);
+        var arrived = false;
+        gestures.AdjustMainCameraViewportToStandard(new Vector3(focus.X, 0, focus.Z), 0, () => arrived = true);
+        Assert.True(arrived);
+        Assert.False(gestures.viewportResetState);
+    }
+
+    [Fact]
     public void PanningStopsAtItsEdgeAndAViewRequestDuringAnotherIsIgnored()
     {
         using var scene = IslandSceneFixture.Open();

@@ -108,7 +108,8 @@ public sealed class PaintCapture : Component
         foreach (var child in root.Transform.Children)
             child.GameObject.SetActive(true);
         var main = paint.refs.mainCamera;
-        camera.BackgroundColor = CaptureStillImage.BackgroundFor(paint.voxelDataModel.IsAllColorFinished(), paint.isBatch, main?.BackgroundColor ?? CaptureStillImage.Unfinished);
+        // The desktop game has no batch capture tool, so a thumbnail is never a batch one.
+        camera.BackgroundColor = CaptureStillImage.BackgroundFor(paint.voxelDataModel.IsAllColorFinished(), batch: false, main?.BackgroundColor ?? CaptureStillImage.Unfinished);
         var (scale, position, rotation) = (root.Transform.LocalScale, root.Transform.LocalPosition, root.Transform.LocalRotation);
         root.Transform.LocalScale = Vector3.One;
         root.Transform.LocalPosition = Vector3.Zero;

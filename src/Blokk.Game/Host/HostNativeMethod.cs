@@ -83,9 +83,9 @@ public sealed class HostNativeMethod : Component
 
     public void DisableTutorial(string? argument) => isTutorialEnabled = false;
 
-    public void EntryMainScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Main");
+    public void EntryMainScene(string? argument) => Runtime.Scenes.LoadSceneAsync(SceneNames.Main);
 
-    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Spin");
+    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync(SceneNames.Spin);
 
     /// <summary>Enters the island; source type 3 (the host's tutorial) sets the island tutorial flag.</summary>
     public void EntryIslandScene(string? sourceType)
@@ -97,7 +97,7 @@ public sealed class HostNativeMethod : Component
         }
         Log.Info($"EntryIslandScene sourceType: {source}");
         CrossSceneDataManager.islandTutorialEnableState = source == 3;
-        Runtime.Scenes.LoadSceneAsync("Island");
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Island);
     }
 
     public void ShowBannerOnCloseStore(string? argument) => Banner.ShowBanner();

@@ -9,7 +9,7 @@ namespace Blokk.Game.Host;
 public sealed class LoadingController : Component
 {
     /// <summary>The name of the start-up scene.</summary>
-    public const string StartupScene = "Startup";
+    public const string StartupScene = SceneNames.Startup;
 
     /// <summary>The value "FristStart" takes when the application quits.</summary>
     public const int FirstStartOnQuit = 10;
@@ -38,7 +38,7 @@ public sealed class LoadingController : Component
     {
         RemoteConfig.LoadingConfig();
         LikeListUtils.LoadLikeList();
-        Runtime.Scenes.LoadSceneAsync("Home");
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Home);
     }
 
     protected override void OnApplicationQuit()

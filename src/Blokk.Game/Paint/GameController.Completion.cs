@@ -29,7 +29,7 @@ public sealed partial class GameController
             if (!is2DMode)
                 gestureManager?.SetYawing(true, 60);
             PlayPaintCompleteParticle();
-            PlaySound(s => s.CompleteSFX);
+            SoundsManager.Play(s => s.CompleteSFX);
             VibrateDevice();
             Analytics.CountCompletedTemplate(Runtime.Settings);
             var combo = ComboController.Instance;
@@ -107,24 +107,6 @@ public sealed partial class GameController
                 SelectColorToggle(i);
     }
 
-    /// <summary>Tab: the next unfinished colour after the selected one in panel order, wrapping around.</summary>
-    public void SelectNextUnfinishedColor()
-    {
-        var toggles = ColorToggles.ToList();
-        if (toggles.Count == 0)
-            return;
-        var at = toggles.FindIndex(t => t.colorIndex == currentColorIndex);
-        for (var step = 1; step <= toggles.Count; step++)
-        {
-            var candidate = toggles[(at + step + toggles.Count) % toggles.Count];
-            if (!voxelDataModel.IsColorFinished(candidate.colorIndex))
-            {
-                SelectColorToggleByColorIndex(candidate.colorIndex);
-                return;
-            }
-        }
-    }
-
     /// <summary>The back button while painting: save, tell the host, go Home.</summary>
     public void OnBackHome()
     {
@@ -135,10 +117,10 @@ public sealed partial class GameController
         var best = LoadTemplateMaxComboNum();
         var info = HostNativeMethod.Instance?.itemInfo;
         ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, info?.forSale ?? 0, voxfileLoaded && voxelDataModel.IsAllColorFinished(), best);
-        PlaySound(s => s.ButtonClickSFX);
+        SoundsManager.Play(s => s.ButtonClickSFX);
         TGAEvent.TrackCommonEvent("tap_home");
         TGAEvent.TrackModelEvent("quit_editor");
-        Runtime.Scenes.LoadScene("Home");
+        Runtime.Scenes.LoadScene(SceneNames.Home);
     }
 
     /// <summary>Raised to add this visit's painted voxels to the tally (the tally listens).</summary>
@@ -164,12 +146,5 @@ public sealed partial class GameController
         if (voxfileLoaded && gameState == 0)
             ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, HostNativeMethod.Instance?.itemInfo.forSale ?? 0,
                 voxelDataModel.IsAllColorFinished(), LoadTemplateMaxComboNum());
-    }
-
-    /// <summary>Hides every effect of every pool.</summary>
-    public void StopPoolerParticle()
-    {
-        foreach (var pool in refs.poolers)
-            pool?.DisableAll();
     }
 }

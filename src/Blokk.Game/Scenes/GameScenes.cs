@@ -12,18 +12,14 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    public const string Main = MainScene.Name;
-    public const string Island = "Island";
-    public const string Spin = "Spin";
-
     /// <summary>Registers every scene of the game; <paramref name="devKeys"/> turns on the developer keys of the message receiver.</summary>
     public static void Register(Runtime runtime, bool devKeys = false)
     {
         var scenes = runtime.Scenes;
-        scenes.Register(LoadingController.StartupScene, _ => BuildStartup(runtime, devKeys));
-        scenes.Register(Main, _ => MainScene.Build(runtime));
-        scenes.Register(Island, PlaceholderScene.Build);
-        scenes.Register(Spin, PlaceholderScene.Build);
+        scenes.Register(SceneNames.Startup, _ => BuildStartup(runtime, devKeys));
+        scenes.Register(SceneNames.Main, _ => MainScene.Build(runtime));
+        scenes.Register(SceneNames.Island, PlaceholderScene.Build);
+        scenes.Register(SceneNames.Spin, PlaceholderScene.Build);
     }
 
     // The objects that live for the whole run, then the controller that moves on to "Home".

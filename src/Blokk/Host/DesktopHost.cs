@@ -297,5 +297,8 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Language = "language";
         public const string RemoteConfig = "remote_config";
         public const string Spins = "spins";
+        public const string Volume = "volume";
+        public const string InterfaceSize = "interface_size";
+        public const string Window = "window";
     }
 }

@@ -91,6 +91,14 @@ public sealed class HostRecords : IDisposable
         return command.ExecuteNonQuery();
     });
 
+    /// <summary>Forgets every template's progress (painted, completed, reset asked).</summary>
+    public void DeleteAllTemplates() => Guard("write", 0, () =>
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM templates";
+        return command.ExecuteNonQuery();
+    });
+
     /// <summary>Every template the host has a row for, by name.</summary>
     public List<TemplateProgress> AllTemplates() => Guard("read", [], () =>
     {

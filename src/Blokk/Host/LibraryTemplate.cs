@@ -24,7 +24,7 @@ public sealed class LibraryTemplate
 
     public bool BuiltIn { get; }
 
-    public bool IsPicture => Record.path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+    public bool IsPicture => Game.Model.TemplateFile.IsPicture(Record.path);
 
     /// <summary>The log text of the failure when the template cannot be opened; null when it reads.</summary>
     public string? Error { get; set; }

@@ -54,7 +54,7 @@ public static class TemplateLibraryScanner
         try
         {
             files = Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true })
-                .Where(file => file.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                .Where(Game.Model.TemplateFile.IsTemplate)
                 .ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

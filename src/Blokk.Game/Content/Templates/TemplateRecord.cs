@@ -47,7 +47,7 @@ public sealed record TemplateRecord
     public string Key => System.IO.Path.GetFileNameWithoutExtension(Path);
 
     [JsonIgnore]
-    public bool IsPicture => Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+    public bool IsPicture => Model.TemplateFile.IsPicture(Path);
 
     /// <summary>
     /// The record as the host message SetSelectedVoxelInfo carries it: eleven comma-separated

@@ -54,34 +54,6 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>
-    /// Copies the file at <paramref name="source"/> over <paramref name="path"/> the same way: streamed into a
-    /// temporary file beside the target, flushed, then renamed. Throws when the source cannot be read.
-    /// </summary>
-    public static void CopyFile(string source, string path)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                from.CopyTo(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke(temporary);
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
     /// <summary>Like <see cref="WriteAllText"/>, but logs a failure and returns false instead of throwing.</summary>
     public static bool TryWriteAllText(string path, string text)
     {

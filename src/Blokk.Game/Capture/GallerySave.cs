@@ -23,7 +23,8 @@ public static class GallerySave
         {
             try
             {
-                AtomicFile.CopyFile(source, target);
+                // A replay is a few megabytes: read whole, it is written as every file of the game is.
+                AtomicFile.WriteAllBytes(target, File.ReadAllBytes(source));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

@@ -118,19 +118,7 @@ public sealed class IslandCaptureMode : Component
         stage?.StopEndlessRotation();
     }
 
-    public void DeleteVideoFile()
-    {
-        if (string.IsNullOrEmpty(videoPath) || !File.Exists(videoPath))
-            return;
-        try
-        {
-            File.Delete(videoPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot delete the island clip {videoPath}: {e.Message}");
-        }
-    }
+    public void DeleteVideoFile() => CapturedFile.Delete(videoPath, "island clip");
 
     public void OnAbandonCaptureButtonClick()
     {

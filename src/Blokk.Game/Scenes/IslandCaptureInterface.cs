@@ -61,7 +61,7 @@ public static class IslandCaptureInterface
         Localized(Fill("Text", instruction.Transform, 20), "ID_CAPTURE_HINT", 40, Color.White);
         mode.instruction = instruction.GameObject;
 
-        var button = At("captureButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(220, 220));
+        var button = At("ShutterButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(220, 220));
         Image(button, Color.White, ColorToggleFactory.Circle);
         var area = button.GameObject.AddComponent<CaptureOperationArea>();
         area.capture = mode;
@@ -77,9 +77,9 @@ public static class IslandCaptureInterface
         handler.targetCaptureOperationArea = area;
         recording.GameObject.SetActive(false);
 
-        Button("exitCaptureButton", panel.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle)
+        Button("ExitCaptureButton", panel.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle)
             .OnClick.AddListener(mode.OnExitCaptureButtonClick);
-        Image(At("Icon", panel.Transform.Find("exitCaptureButton")!, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), darkText, Icon(GameArt.CloseSymbol), raycastTarget: false);
+        Image(At("Icon", panel.Transform.Find("ExitCaptureButton")!, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), darkText, Icon(GameArt.CloseSymbol), raycastTarget: false);
         panel.GameObject.SetActive(false);
         mode.capturePanel = panel.GameObject;
     }
@@ -94,9 +94,9 @@ public static class IslandCaptureInterface
         end.CaptureBG = background.GameObject;
         end.CaptureRawImage = Image(At("CaptureRawImage", panel.Transform, new Vector2(0.5f), new Vector2(0, 120), new Vector2(720, 1280)), Color.White, raycastTarget: false);
         end.CaptureRawImage.PreserveAspect = true;
-        MainSceneCapture.IconButton("saveCaptureButton", panel.Transform, new Vector2(-270, 140), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(mode.OnSaveCaptureButtonClick);
-        MainSceneCapture.IconButton("shareCaptureButton", panel.Transform, new Vector2(270, 140), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(mode.OnShareCaptureButtonClick);
-        MainSceneCapture.IconButton("discardCaptureButton", panel.Transform, new Vector2(0, 300), GameArt.DeleteSymbol, "ID_DISCARD", darkText).OnClick.AddListener(mode.OnAbandonCaptureButtonClick);
+        MainSceneCapture.IconButton("SaveCaptureButton", panel.Transform, new Vector2(-270, 140), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(mode.OnSaveCaptureButtonClick);
+        MainSceneCapture.IconButton("ShareCaptureButton", panel.Transform, new Vector2(270, 140), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(mode.OnShareCaptureButtonClick);
+        MainSceneCapture.IconButton("DiscardCaptureButton", panel.Transform, new Vector2(0, 300), GameArt.DeleteSymbol, "ID_DISCARD", darkText).OnClick.AddListener(mode.OnAbandonCaptureButtonClick);
         panel.GameObject.SetActive(false);
         return end;
     }

@@ -23,8 +23,7 @@ public static class GallerySave
         {
             try
             {
-                // A replay is a few megabytes: read whole, it is written as every file of the game is.
-                AtomicFile.WriteAllBytes(target, File.ReadAllBytes(source));
+                AtomicFile.CopyFile(source, target);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {

@@ -46,6 +46,7 @@ public static class ProgramCommandLine
         root.Add(Inspect());
         root.Add(ContactSheet());
         root.Add(GenerateTemplates());
+        root.Add(Fuzz());
         return root;
     }
 
@@ -87,6 +88,30 @@ public static class ProgramCommandLine
         var folder = new Argument<string>("DIR") { Description = "The folder to write the templates and their manifest into" };
         var command = new Command("generate-templates", "Builds the built-in templates and their manifest") { folder };
         command.SetAction(result => Generator.TemplateGenerator.Run([result.GetValue(folder)!]));
+        return command;
+    }
+
+    private static Command Fuzz()
+    {
+        var command = new Command("fuzz", "Attacks every reader of outside bytes with seeded mutated and cut inputs and reports inputs, escapes, the slowest input and the most one allocated");
+        var words = new List<(Option<string> Option, string Word)>();
+        foreach (var (name, help, description) in new[]
+        {
+            ("--minutes", "M", "How long to run, in minutes (default 1)"),
+            ("--seconds", "S", "How long to run, in seconds"),
+            ("--seed", "N", "The seed the inputs are made from (default 1)"),
+            ("--target", "NAME", "Attack only this reader"),
+            ("--out", "DIR", "Write every input that escapes into this folder"),
+            ("--input", "N", "With --save: make this one input again"),
+            ("--save", "FILE", "With --input: write the input to this file instead of running"),
+        })
+        {
+            var option = new Option<string>(name) { Description = description, HelpName = help };
+            command.Add(option);
+            words.Add((option, name));
+        }
+        command.SetAction(result => Fuzzing.FuzzCommand.Run(
+            [.. words.Where(w => result.GetValue(w.Option) != null).SelectMany(w => new[] { w.Word, result.GetValue(w.Option)! })]));
         return command;
     }
 

@@ -16,7 +16,7 @@ public static class HomeDialogs
     {
         var (dialog, panel) = Modal("Choice Dialog", parent, new Vector2(820, 820), onClose);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
-            template.Record.modelName, 56, Ink);
+            HomeTexts.Name(template), 56, Ink);
         var state = progress.Completed ? HomeTexts.Get("ID_COMPLETED", "Completed!") : HomeTexts.Get("ID267_IN_PROGRESS", "In progress");
         FitLabel(Rect("State", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -128), new Vector2(-80, 50), new Vector2(0.5f, 1)),
             state, 34, progress.Completed ? Green : Orange);

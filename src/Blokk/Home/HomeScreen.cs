@@ -21,6 +21,11 @@ public sealed partial class HomeScreen : Component
 
     private const float HeaderHeight = 330;
     private const float TabsHeight = 120;
+    private const float TabHeight = 78;
+    private const float TabRowStep = 94;
+    private const float TabGap = 16;
+    private const float TabMargin = 40;
+    private const float KeysHintHeight = 64;
     private const float Gap = 34;
 
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
@@ -48,6 +53,9 @@ public sealed partial class HomeScreen : Component
 
     public Canvas? Canvas { get; private set; }
 
+    /// <summary>Height of the rows of tabs, canvas units.</summary>
+    public float TabsAreaHeight { get; private set; } = TabsHeight;
+
     /// <summary>The categories of the tabs, in order.</summary>
     public List<string> Tabs { get; } = [];
 
@@ -67,6 +75,7 @@ public sealed partial class HomeScreen : Component
         // Back from a scene, the player finds the tab and the place in the grid they left.
         SelectedTab = Host.HomeTab;
         BuildHeader();
+        BuildKeysHint();
         BuildTabs();
         if (!Tabs.Contains(SelectedTab))
         {
@@ -104,8 +113,13 @@ public sealed partial class HomeScreen : Component
         DrawPendingPictures();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
+        else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
+            ToggleHelp();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
+        {
+            BuildTabs();
             BuildGrid();
+        }
     }
 
     /// <summary>Shows the cards of one category ("All", "New" or a category name).</summary>
@@ -142,6 +156,15 @@ public sealed partial class HomeScreen : Component
         Host.Choose(template, startAgain);
         receiver.Post("SetSelectedVoxelInfo", template.MessageArgument);
         receiver.Post("EntryMainScene", "");
+    }
+
+    /// <summary>Shows the keys (or hides them when they are shown); another dialog gives way to them.</summary>
+    public void ToggleHelp()
+    {
+        if (Dialog?.Name == "Help Dialog")
+            CloseDialog();
+        else
+            OpenDialog(HelpDialog.Build(Transform, CloseDialog));
     }
 
     public void OpenSettings()

@@ -39,6 +39,7 @@ public static class HostSetup
         InstallTutorialModels(places);
         Game.Scenes.GameScenes.Register(runtime, options.Dev);
         runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
+        host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;
     }
 

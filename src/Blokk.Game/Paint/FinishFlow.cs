@@ -110,7 +110,7 @@ public sealed class FinishFlow : Component
         ui?.SetIslandButtonActiveState(1);
         RefreshNextTemplateButton();
         captionText?.SetActive(true);
-        SharePage?.DisplayBioButton();
+        SharePage?.Appear();
         var capture = controller?.Capture;
         capture?.renderingPanel?.SetActive(false);
         capture?.renderingFinishedPanel?.SetActive(true);

@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Blokk.Engine;
 using Blokk.Tests.Engine;
+using Blokk.Tests.Engine.Logging;
 
 namespace Blokk.Tests.Scripting;
 
 /// <summary>The program's scripted run, from the command line to the files it leaves.</summary>
+[Collection(LogFileCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -79,7 +79,12 @@ public sealed partial class GameController
     }
 
     /// <summary>What leaving writes, by this visit's paint and the host's reset and progress flags.</summary>
-    public void SaveDataOnExitPaint()
+    public void SaveDataOnExitPaint() => SaveByExitRule(captureStillPicture: true);
+
+    /// <summary>What leaving would write, without the still picture: the autosave while painting.</summary>
+    public void SaveWhilePainting() => SaveByExitRule(captureStillPicture: false);
+
+    private void SaveByExitRule(bool captureStillPicture)
     {
         if (!voxfileLoaded)
             return;
@@ -89,11 +94,12 @@ public sealed partial class GameController
             case ExitSaveAction.SaveAll:
                 SaveSwitchColorData();
                 SavePaintedInfo();
-                CaptureStillImg(currentFilename);
+                if (captureStillPicture)
+                    CaptureStillImg(currentFilename);
                 break;
             case ExitSaveAction.SwitchColorsOnly:
                 SaveSwitchColorData();
-                if (voxelDataModel.IsModelPainted())
+                if (captureStillPicture && voxelDataModel.IsModelPainted())
                     CaptureStillImg(currentFilename);
                 break;
         }

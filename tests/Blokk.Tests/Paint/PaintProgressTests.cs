@@ -1,5 +1,6 @@
 using Blokk.Game.Content.Art;
 using Blokk.Game.Model;
+using Blokk.Game.Paint;
 
 namespace Blokk.Tests.Paint;
 
@@ -38,6 +39,32 @@ public sealed class PaintProgressTests
         Assert.Equal(10, model.colorCountArray[2]);
         Assert.Equal("correctMat", PaintedLook(again, 3, 0, 5));
         Assert.Equal("initMat", PaintedLook(again, 3, 0, 4));
+    }
+
+    [Fact]
+    public void Painting_is_saved_thirty_seconds_after_the_first_unsaved_paint_so_a_crash_loses_no_more()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var file = Path.Combine(scene.PadFolder, "005-106.dat");
+        scene.Select(2);
+        scene.TapVoxel(4, 0, 5);
+        var painted = scene.Runtime.Time.UnscaledTime;
+        scene.TapVoxel(3, 0, 5);
+
+        scene.Runtime.RunFor(PaintAutosave.IntervalSeconds - 1);
+        Assert.False(File.Exists(file));
+        scene.Runtime.RunFor(1.5);
+        Assert.Equal(TwoBlueAsPainted, File.ReadAllText(file));
+        Assert.InRange(scene.Runtime.Time.UnscaledTime - painted, PaintAutosave.IntervalSeconds, PaintAutosave.IntervalSeconds + 1);
+        Assert.Empty(scene.Host.CallsOf("BackHome")); // still painting: only the files were written
+
+        // Nothing new painted: nothing written again; a new paint is saved 30 s after it.
+        File.Delete(file);
+        scene.Runtime.RunFor(PaintAutosave.IntervalSeconds + 1);
+        Assert.False(File.Exists(file));
+        scene.TapVoxel(3, 0, 4);
+        scene.Runtime.RunFor(PaintAutosave.IntervalSeconds + 1);
+        Assert.Equal(TwoBlueAsPainted + "3,0,4,2\n", File.ReadAllText(file));
     }
 
     [Fact]

@@ -99,6 +99,36 @@ public static class Log
         }
     }
 
+    // An entry of several lines (a stack trace) keeps its later lines indented under its stamp, and other control
+    // characters are shown as \uXXXX, so every line of the file that starts unindented starts an entry.
+    private static string OneEntry(string text)
+    {
+        var clean = true;
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) && c != '\t')
+            {
+                clean = false;
+                break;
+            }
+        }
+        if (clean)
+            return text;
+        var entry = new StringBuilder(text.Length + 64);
+        foreach (var c in text)
+        {
+            if (c == '\n')
+                entry.Append("\n  ");
+            else if (c == '\r')
+                continue;
+            else if (char.IsControl(c) && c != '\t')
+                entry.Append(System.Globalization.CultureInfo.InvariantCulture, $"\\u{(int)c:x4}");
+            else
+                entry.Append(c);
+        }
+        return entry.ToString();
+    }
+
     public static void Trace(string text) => Write(LogLevel.Trace, text);
 
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -123,7 +153,7 @@ public static class Log
             {
                 if (file != null)
                 {
-                    var line = $"{LogStamp.Now()} {Tag(level)} {text}";
+                    var line = $"{LogStamp.Now()} {Tag(level)} {OneEntry(text)}";
                     file.WriteLine(line);
                     fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
                     if (fileBytes > MaximumFileBytes)

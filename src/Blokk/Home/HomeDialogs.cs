@@ -16,7 +16,7 @@ public static class HomeDialogs
     {
         var (dialog, panel) = Modal("Choice Dialog", parent, new Vector2(820, 820), onClose);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
-            template.Record.modelName, 56, Ink);
+            HomeTexts.Name(template), 56, Ink);
         var state = progress.Completed ? HomeTexts.Get("ID_COMPLETED", "Completed!") : HomeTexts.Get("ID267_IN_PROGRESS", "In progress");
         FitLabel(Rect("State", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -128), new Vector2(-80, 50), new Vector2(0.5f, 1)),
             state, 34, progress.Completed ? Green : Orange);
@@ -48,6 +48,16 @@ public static class HomeDialogs
         Pill("Cancel Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(560, 96),
             HomeTexts.Get("ID267_CANCEL", "Cancel"), new Color(0.94f, 0.94f, 0.97f), Ink, null, onClose, 38);
         return dialog;
+    }
+
+    /// <summary>Shrinks a dialog's panel, when it is larger than the canvas allows, so all of it is in view.</summary>
+    public static void FitToCanvas(GameObject dialog, Vector2 canvasSize)
+    {
+        if (dialog.Transform.Find("Panel")?.GameObject.GetComponent<RectTransform>() is not { } panel)
+            return;
+        var size = panel.SizeDelta;
+        var scale = Math.Min(1f, Math.Min(canvasSize.X * 0.96f / size.X, canvasSize.Y * 0.96f / size.Y));
+        panel.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
     /// <summary>A full-screen shade that swallows the pointer, a white panel and a close button.</summary>

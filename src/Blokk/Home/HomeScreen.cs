@@ -21,13 +21,22 @@ public sealed partial class HomeScreen : Component
 
     private const float HeaderHeight = 330;
     private const float TabsHeight = 120;
+    private const float TabHeight = 78;
+    private const float TabRowStep = 94;
+    private const float TabGap = 16;
+    private const float TabMargin = 40;
+    private const float KeysHintHeight = 64;
     private const float Gap = 34;
 
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1300);
 
+    /// <summary>The smallest area a larger interface size may leave Home: two columns of cards, and the header, the tabs and a row of cards in height.</summary>
+    public static readonly Vector2 SmallestSize = new(760, 1000);
+
     private RectTransform? root;
     private RectTransform? tabsContent;
+    private RectTransform? actionsRow;
     private RectTransform? gridContent;
     private ScrollRect? gridScroll;
     private Text? coinLabel;
@@ -48,6 +57,9 @@ public sealed partial class HomeScreen : Component
 
     public Canvas? Canvas { get; private set; }
 
+    /// <summary>Height of the rows of tabs, canvas units.</summary>
+    public float TabsAreaHeight { get; private set; } = TabsHeight;
+
     /// <summary>The categories of the tabs, in order.</summary>
     public List<string> Tabs { get; } = [];
 
@@ -58,6 +70,7 @@ public sealed partial class HomeScreen : Component
         Canvas = GameObject.AddComponent<Canvas>();
         // Home scrolls, so it needs less height than the game's 1080 x 1920 layout: a landscape window shows it larger.
         Canvas.ReferenceResolution = ReferenceSize;
+        Canvas.MinimumSize = SmallestSize;
         Canvas.Zoom = Host.InterfaceSizePercent / 100f;
         root = Canvas.RectTransform;
         Image(Fill("Background", Transform), Color.White, HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), raycastTarget: false);
@@ -67,6 +80,7 @@ public sealed partial class HomeScreen : Component
         // Back from a scene, the player finds the tab and the place in the grid they left.
         SelectedTab = Host.HomeTab;
         BuildHeader();
+        BuildKeysHint();
         BuildTabs();
         if (!Tabs.Contains(SelectedTab))
         {
@@ -104,8 +118,16 @@ public sealed partial class HomeScreen : Component
         DrawPendingPictures();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
+        else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
+            ToggleHelp();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
+        {
+            BuildActions();
+            BuildTabs();
             BuildGrid();
+        }
+        if (Dialog != null)
+            HomeDialogs.FitToCanvas(Dialog, Canvas.Size);
     }
 
     /// <summary>Shows the cards of one category ("All", "New" or a category name).</summary>
@@ -142,6 +164,15 @@ public sealed partial class HomeScreen : Component
         Host.Choose(template, startAgain);
         receiver.Post("SetSelectedVoxelInfo", template.MessageArgument);
         receiver.Post("EntryMainScene", "");
+    }
+
+    /// <summary>Shows the keys (or hides them when they are shown); another dialog gives way to them.</summary>
+    public void ToggleHelp()
+    {
+        if (Dialog?.Name == "Help Dialog")
+            CloseDialog();
+        else
+            OpenDialog(HelpDialog.Build(Transform, CloseDialog));
     }
 
     public void OpenSettings()
@@ -205,6 +236,8 @@ public sealed partial class HomeScreen : Component
     {
         CloseDialog();
         Dialog = dialog;
+        if (Canvas != null)
+            HomeDialogs.FitToCanvas(dialog, Canvas.Size);
     }
 
     /// <summary>Switches the interface language ("" follows the system) and builds Home again in it.</summary>

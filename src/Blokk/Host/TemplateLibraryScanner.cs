@@ -41,7 +41,11 @@ public static class TemplateLibraryScanner
             path = Path.GetFullPath(Path.Combine(folder, record.Path ?? "")),
             shouldLoadInterstitialAd = record.ShouldLoadInterstitialAd,
             updatedTime = record.UpdatedTime ?? "",
-        }), builtIn: true))];
+        }), builtIn: true)
+        {
+            Names = record.Names ?? [],
+            CategoryNames = record.CategoryNames ?? [],
+        })];
     }
 
     /// <summary>Every .vox and .png under <paramref name="folder"/>, by category, then by name.</summary>

@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Prints a script that paints for CYCLES rounds (default 20), for the kill loop and the soak run:
 # each round opens a template, picks colours with Tab and 1-9, taps a grid of screen points,
-# sweeps, tries the bomb and the hint, and goes back Home, which saves.
+# sweeps, tries the bomb and the hint, and goes back Home, which saves; every fifth round stays
+# 31 s first, so the autosave while painting writes too.
 # Usage: tools/paint-script.sh TEMPLATE.vox [CYCLES] [WIDTH] [HEIGHT]
 set -euo pipefail
 template="$1"; cycles="${2:-20}"; width="${3:-720}"; height="${4:-1280}"
@@ -26,6 +27,7 @@ for ((round = 0; round < cycles; round++)); do
   echo "key B"
   echo "key H"
   echo "wait 1"
+  if (( round % 5 == 4 )); then echo "wait 31"; fi
   echo "key Escape"
   echo "wait 1"
 done

@@ -44,7 +44,7 @@ public sealed class Options
         var symbols = new GameOptionSymbols();
         var command = new RootCommand();
         symbols.AddTo(command);
-        var result = command.Parse(args);
+        var result = command.Parse(args, ProgramCommandLine.Parsing);
         error = result.Errors.Count > 0 ? string.Join("; ", result.Errors.Select(e => e.Message)) : null;
         return symbols.Read(result);
     }

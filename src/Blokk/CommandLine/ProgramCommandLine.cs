@@ -14,17 +14,20 @@ public static class ProgramCommandLine
     /// <summary>The exit code of a command line the program cannot read.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>Words are taken as they are: a word starting with @ is a file name, not a file of more words.</summary>
+    public static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var root = Build();
-        var result = root.Parse(args);
+        var result = root.Parse(args, Parsing);
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors)
                 error.WriteLine($"blokk: {problem.Message}");
             error.WriteLine();
-            root.Parse(HelpFor(result)).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            root.Parse(HelpFor(result), Parsing).Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });

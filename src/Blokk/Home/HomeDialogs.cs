@@ -50,6 +50,16 @@ public static class HomeDialogs
         return dialog;
     }
 
+    /// <summary>Shrinks a dialog's panel, when it is larger than the canvas allows, so all of it is in view.</summary>
+    public static void FitToCanvas(GameObject dialog, Vector2 canvasSize)
+    {
+        if (dialog.Transform.Find("Panel")?.GameObject.GetComponent<RectTransform>() is not { } panel)
+            return;
+        var size = panel.SizeDelta;
+        var scale = Math.Min(1f, Math.Min(canvasSize.X * 0.96f / size.X, canvasSize.Y * 0.96f / size.Y));
+        panel.Transform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
     /// <summary>A full-screen shade that swallows the pointer, a white panel and a close button.</summary>
     public static (GameObject Dialog, RectTransform Panel) Modal(string name, Transform parent, Vector2 size, Action onClose)
     {

@@ -28,13 +28,27 @@ public sealed partial class HomeScreen
         Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), Color.White, GameIcon(GameArt.Coin), raycastTarget: false);
         coinLabel = FitLabel(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
 
-        var actions = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
-        Pill("Island Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(-340, 0), new Vector2(310, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
-            Teal, Color.White, GameIcon(GameArt.Island), () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
-        Pill("Wheel Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(330, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
-            Orange, Color.White, GameIcon(GameArt.Wheel), () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
-        Pill("Settings Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(340, 0), new Vector2(310, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
-            Color.White, Ink, HomeArt.Gear(64), OpenSettings, 36);
+        actionsRow = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
+        BuildActions();
+    }
+
+    // The island, wheel and settings buttons share the width; in a narrow Home they drop their icons.
+    private void BuildActions()
+    {
+        if (actionsRow == null || Canvas == null)
+            return;
+        foreach (var child in actionsRow.Transform.Children.ToArray())
+            GameObject.Destroy(child.GameObject);
+        const float Gap = 24;
+        var width = Math.Min(320, (Canvas.Size.X - 2 * TabMargin - 2 * Gap) / 3f);
+        var icons = width >= 280;
+        var step = width + Gap;
+        Pill("Island Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(-step, 0), new Vector2(width, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
+            Teal, Color.White, icons ? GameIcon(GameArt.Island) : null, () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
+        Pill("Wheel Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(width, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
+            Orange, Color.White, icons ? GameIcon(GameArt.Wheel) : null, () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
+        Pill("Settings Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(step, 0), new Vector2(width, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
+            Color.White, Ink, icons ? HomeArt.Gear(64) : null, OpenSettings, 36);
     }
 
     /// <summary>"12,345 blocks painted" (one block: "1 block painted").</summary>

@@ -31,8 +31,12 @@ public sealed partial class HomeScreen : Component
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1300);
 
+    /// <summary>The smallest area a larger interface size may leave Home: two columns of cards, and the header, the tabs and a row of cards in height.</summary>
+    public static readonly Vector2 SmallestSize = new(760, 1000);
+
     private RectTransform? root;
     private RectTransform? tabsContent;
+    private RectTransform? actionsRow;
     private RectTransform? gridContent;
     private ScrollRect? gridScroll;
     private Text? coinLabel;
@@ -66,6 +70,7 @@ public sealed partial class HomeScreen : Component
         Canvas = GameObject.AddComponent<Canvas>();
         // Home scrolls, so it needs less height than the game's 1080 x 1920 layout: a landscape window shows it larger.
         Canvas.ReferenceResolution = ReferenceSize;
+        Canvas.MinimumSize = SmallestSize;
         Canvas.Zoom = Host.InterfaceSizePercent / 100f;
         root = Canvas.RectTransform;
         Image(Fill("Background", Transform), Color.White, HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), raycastTarget: false);
@@ -117,9 +122,12 @@ public sealed partial class HomeScreen : Component
             ToggleHelp();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
         {
+            BuildActions();
             BuildTabs();
             BuildGrid();
         }
+        if (Dialog != null)
+            HomeDialogs.FitToCanvas(Dialog, Canvas.Size);
     }
 
     /// <summary>Shows the cards of one category ("All", "New" or a category name).</summary>
@@ -228,6 +236,8 @@ public sealed partial class HomeScreen : Component
     {
         CloseDialog();
         Dialog = dialog;
+        if (Canvas != null)
+            HomeDialogs.FitToCanvas(dialog, Canvas.Size);
     }
 
     /// <summary>Switches the interface language ("" follows the system) and builds Home again in it.</summary>

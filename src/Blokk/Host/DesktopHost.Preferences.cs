@@ -9,9 +9,9 @@ public sealed partial class DesktopHost
     /// <summary>The steps of the volume and interface-size settings, in percent.</summary>
     public const int VolumeStep = 10;
 
-    public const int InterfaceSizeStep = 25;
+    public const int InterfaceSizeStep = 10;
 
-    public const int LargestInterfaceSize = 200;
+    public const int LargestInterfaceSize = 150;
 
     /// <summary>Sound volume in percent, 0 to 100, in steps of <see cref="VolumeStep"/>.</summary>
     public int VolumePercent

@@ -12,47 +12,29 @@ namespace Blokk.Tests.Host;
 public sealed class HomeLayoutTests : IDisposable
 {
     private readonly TempFolder folder = new();
+    private readonly HomeRun run;
     private readonly Runtime runtime;
     private readonly DesktopHost host;
 
     public HomeLayoutTests()
     {
-        var options = Options.Parse(["--script", "none", "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"),
-            "--media-dir", folder.File("media"), "--library", folder.File("library"), "--language", "German"], out _);
-        var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
-        places.CreateFolders();
-        runtime = new Runtime(new NullBackend(540, 960));
-        host = HostSetup.Connect(runtime, places, options);
-        runtime.Scenes.LoadSceneNow(LoadingController.StartupScene);
-        runtime.RunFrames(5);
+        run = new HomeRun(folder, 540, 960, "--language", "German");
+        (runtime, host) = (run.Runtime, run.Host);
     }
 
     public void Dispose()
     {
-        runtime.Shutdown();
-        runtime.Dispose();
+        run.Dispose();
         folder.Dispose();
     }
 
-    private HomeScreen Home => runtime.Scenes.FindObjectOfType<HomeScreen>()!;
+    private HomeScreen Home => run.Home;
 
     private RectTransform Tab(string tab) => runtime.Scenes.Find($"Home/Tabs/Content/Tab {tab}")!.GetComponent<RectTransform>()!;
 
-    private void Click(string path)
-    {
-        var target = runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        runtime.Input.MovePointer(target.GetComponent<RectTransform>()!.ScreenCenter);
-        runtime.Input.SetButton(PointerButton.Left, true);
-        runtime.RunFrames(1);
-        runtime.Input.SetButton(PointerButton.Left, false);
-        runtime.RunFrames(3);
-    }
+    private void Click(string path) => run.Click(path);
 
-    private void VisitHomeAgain()
-    {
-        runtime.Scenes.LoadScene("Home");
-        runtime.RunFrames(3);
-    }
+    private void VisitHomeAgain() => run.VisitHomeAgain();
 
     [Fact]
     public void Every_tab_is_in_view_and_none_moves_when_the_first_template_is_started()

@@ -11,8 +11,7 @@ namespace Blokk.Tests.Host;
 public sealed class SettingsDialogTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private Runtime? runtime;
-    private DesktopHost? host;
+    private HomeRun? run;
 
     public void Dispose()
     {
@@ -20,39 +19,28 @@ public sealed class SettingsDialogTests : IDisposable
         folder.Dispose();
     }
 
-    private void Start(params string[] extra)
+    private HomeRun Run => run!;
+
+    private Runtime Runtime => Run.Runtime;
+
+    private DesktopHost Host => Run.Host;
+
+    private void Start(params string[] options)
     {
-        var options = Options.Parse(["--script", "none", "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"),
-            "--media-dir", folder.File("media"), "--library", folder.File("data/Library"), .. extra], out _);
-        var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
-        places.CreateFolders();
-        runtime = new Runtime(new NullBackend(1080, 1920), SqliteSettingsStore.Open(folder.File("data/settings.db")));
-        host = HostSetup.Connect(runtime, places, options);
-        host.Library = [];
-        runtime.Scenes.LoadSceneNow(LoadingController.StartupScene);
-        runtime.RunFrames(5);
+        run = new HomeRun(folder, 1080, 1920, options);
+        Host.Library = [];
+        Run.VisitHomeAgain();
     }
 
     private void Close()
     {
-        runtime?.Shutdown();
-        runtime?.Dispose();
-        runtime = null;
+        run?.Dispose();
+        run = null;
     }
 
-    private HomeScreen Home => runtime!.Scenes.Find("Home")!.GetComponent<HomeScreen>()!;
+    private void Click(string path) => Run.Click(path);
 
-    private void Click(string path)
-    {
-        var target = runtime!.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        runtime.Input.MovePointer(target.GetComponent<RectTransform>()!.ScreenCenter);
-        runtime.Input.SetButton(PointerButton.Left, true);
-        runtime.RunFrames(1);
-        runtime.Input.SetButton(PointerButton.Left, false);
-        runtime.RunFrames(3);
-    }
-
-    private string Shown(string path) => runtime!.Scenes.Find(path)!.GetComponentInChildren<Text>()!.Value;
+    private string Shown(string path) => Run.TextOf(path);
 
     private const string Panel = "Home/Settings Dialog/Panel";
 
@@ -67,14 +55,14 @@ public sealed class SettingsDialogTests : IDisposable
         Click($"{Panel}/Fullscreen Switch");
 
         Assert.Equal("80 %", Shown($"{Panel}/Volume Value"));
-        Assert.Equal(0.8f, SoundPlayer.Of(runtime!).Volume, 3);
-        Assert.Equal(1.25f, Home.Canvas!.Zoom);
+        Assert.Equal(0.8f, SoundPlayer.Of(Runtime).Volume, 3);
+        Assert.Equal(1.1f, Run.Home.Canvas!.Zoom, 3);
         Close();
 
         Start();
-        Assert.Equal((80, 125, true), (host!.VolumePercent, host.InterfaceSizePercent, host.Fullscreen));
-        Assert.Equal(0.8f, SoundPlayer.Of(runtime!).Volume, 3);
-        Assert.Equal(1.25f, Home.Canvas!.Zoom);
+        Assert.Equal((80, 110, true), (Host.VolumePercent, Host.InterfaceSizePercent, Host.Fullscreen));
+        Assert.Equal(0.8f, SoundPlayer.Of(Runtime).Volume, 3);
+        Assert.Equal(1.1f, Run.Home.Canvas!.Zoom, 3);
         Click("Home/Header/Actions/Settings Button");
         for (var i = 0; i < 12; i++)
             Click($"{Panel}/Volume Down");
@@ -104,16 +92,16 @@ public sealed class SettingsDialogTests : IDisposable
         AtomicFile.WriteAllText(Path.Combine(data, "Placing", "Island0.json"), "{}");
         AtomicFile.WriteAllText(Path.Combine(data, ".like"), "robot\n");
         AtomicFile.WriteAllText(Path.Combine(data, "Library", "mine.vox"), "kept");
-        host!.setCoinCount(999);
-        host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
-        host.SoundOn = false;
-        runtime!.Settings.SetInt("hintRestCount", 5);
-        runtime.Settings.Flush();
+        Host.setCoinCount(999);
+        Host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
+        Host.SoundOn = false;
+        Runtime.Settings.SetInt("hintRestCount", 5);
+        Runtime.Settings.Flush();
 
         Click("Home/Header/Actions/Settings Button");
         Click($"{Panel}/Reset All Button");
-        Assert.NotNull(runtime.Scenes.Find("Home/Confirm Dialog"));
-        Assert.Equal(999, host.getCoinCount()); // nothing is gone before the player confirms
+        Assert.NotNull(Runtime.Scenes.Find("Home/Confirm Dialog"));
+        Assert.Equal(999, Host.getCoinCount()); // nothing is gone before the player confirms
         Click("Home/Confirm Dialog/Panel/Cancel Button");
         Assert.True(File.Exists(Path.Combine(data, ".pad", "robot.dat")));
 
@@ -124,11 +112,11 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(data, ".pad")));
         Assert.False(Directory.Exists(Path.Combine(data, "Placing")));
         Assert.False(File.Exists(Path.Combine(data, ".like")));
-        Assert.Equal(DesktopHost.StartingCoins, host.getCoinCount());
-        Assert.Empty(host.Records.AllTemplates());
-        Assert.False(runtime.Settings.HasKey("hintRestCount"));
+        Assert.Equal(DesktopHost.StartingCoins, Host.getCoinCount());
+        Assert.Empty(Host.Records.AllTemplates());
+        Assert.False(Runtime.Settings.HasKey("hintRestCount"));
         Assert.True(File.Exists(Path.Combine(data, "Library", "mine.vox")));
-        Assert.False(host.SoundOn);
+        Assert.False(Host.SoundOn);
         Close();
         using var store = SqliteSettingsStore.Open(folder.File("data/settings.db"));
         Assert.False(store.HasKey("hintRestCount")); // flushed, not only forgotten in memory

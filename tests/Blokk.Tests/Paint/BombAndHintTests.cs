@@ -122,6 +122,31 @@ public sealed class BombAndHintTests
     }
 
     [Theory]
+    [InlineData(new[] { 18, 12, 6 }, 0)]
+    [InlineData(new[] { 3, 12, 12 }, 2)] // a tie goes to the lowest index
+    [InlineData(new[] { 0, 0, 0 }, 0)]
+    public void The_tutorials_search_takes_the_colour_with_most_voxels_left(int[] left, int colour)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var counts = scene.Controller.voxelDataModel.colorCountArray;
+        (counts[0], counts[2], counts[5]) = (left[0], left[1], left[2]);
+        Assert.Equal(colour, scene.Controller.refs.hintManager!.FindMostColorIndex());
+    }
+
+    [Fact]
+    public void Without_a_selected_colour_or_with_its_voxels_all_painted_the_hint_does_nothing()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: string.Concat(Enumerable.Range(0, 6).Select(z => $"5,0,{z},5\n")));
+        var controller = scene.Controller;
+        var hints = controller.refs.hintManager!;
+        controller.currentColorIndex = -1;
+        Assert.False(hints.FindUnPaintVoxel(true));
+        controller.currentColorIndex = 5;
+        Assert.False(hints.FindUnPaintVoxel(true));
+        Assert.Null(hints.hintTarget);
+    }
+
+    [Theory]
     [InlineData(19, 6, true)]
     [InlineData(19, 5, false)]
     [InlineData(20, 12, false)]

@@ -112,7 +112,7 @@ public sealed class HostNativeMethod : Component
     {
         if (!int.TryParse(sourceType, NumberStyles.Integer, CultureInfo.InvariantCulture, out var source))
         {
-            Log.Error($"EntryIslandScene: the source type '{sourceType}' is not a number");
+            Log.Error($"EntryIslandScene: the source type '{Log.Quote(sourceType)}' is not a number");
             return;
         }
         Log.Info($"EntryIslandScene sourceType: {source}");
@@ -127,7 +127,7 @@ public sealed class HostNativeMethod : Component
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            Log.Error($"SetVibrationEnabled: '{value}' is not a number");
+            Log.Error($"SetVibrationEnabled: '{Log.Quote(value)}' is not a number");
             return;
         }
         Runtime.Settings.SetInt(SettingsKey.Vibrate, number);

@@ -18,6 +18,7 @@ public static class GameScenes
         scenes.Register(LoadingController.StartupScene, _ => BuildStartup(runtime, options));
         scenes.Register("Home", scene => Home.HomeScene.Build(scene, host));
         Game.Scenes.MainScene.Register(runtime);
+        Game.Scenes.SpinScene.Register(runtime);
         foreach (var name in GameSceneNames)
         {
             if (!scenes.IsRegistered(name))

@@ -37,6 +37,10 @@ public static class GameArt
     public const string Wheel = "wheel";
     public const string WheelPointer = "wheel_pointer";
     public const string WheelCentre = "wheel_centre";
+    public const string WheelLights = "wheel_lights";
+    public const string WheelRays = "wheel_rays";
+    public const string SpinPanel = "spin_panel";
+    public const string SpinButton = "spin_button";
     public const string NoPrize = "no_prize";
     public const string Logo = "logo";
     public const string RecordBadge = "record_badge";
@@ -86,6 +90,10 @@ public static class GameArt
         [Wheel] = WheelArt.DrawWheel,
         [WheelPointer] = WheelArt.DrawPointer,
         [WheelCentre] = WheelArt.DrawCentre,
+        [WheelLights] = SpinArt.DrawLights,
+        [WheelRays] = SpinArt.DrawRays,
+        [SpinPanel] = SpinArt.DrawPanel,
+        [SpinButton] = SpinArt.DrawButton,
         [NoPrize] = () => Icon(NoPrize, ExtraArt.NoPrize),
         [Logo] = ExtraArt.Logo,
         [RecordBadge] = () => Icon(RecordBadge, ExtraArt.RecordBadge),

@@ -43,8 +43,10 @@ public sealed class SpinWheel : Component
     /// <summary>The click of the pointer passing a segment border.</summary>
     public SoundSource? tickSound;
 
+    /// <summary>Where the turn's length comes from (a seed of the game's own when not set with the scene).</summary>
+    public Random? random;
+
     private double angle;
-    private Random? random;
 
     /// <summary>The wheel's turn in degrees, counter-clockwise, as far as it has turned in this visit.</summary>
     public double Angle => angle;

@@ -28,8 +28,9 @@ public sealed partial class HomeScreen
         var actions = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
         Pill("Island Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(-340, 0), new Vector2(310, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
             Teal, Color.White, GameIcon(GameArt.Island), () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
-        Pill("Wheel Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(330, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
-            Orange, Color.White, GameIcon(GameArt.Wheel), () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
+        var wheel = Pill("Wheel Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(330, 104), WheelButtonText(),
+            Orange, Color.White, GameIcon(GameArt.Wheel), EnterWheel, 36, colouredIcon: true);
+        wheelLabel = wheel.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         Pill("Settings Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(340, 0), new Vector2(310, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
             Color.White, Ink, HomeArt.Gear(64), OpenSettings, 36);
     }

@@ -85,11 +85,14 @@ public sealed partial class HomeScreen : Component
     {
         if (Host == null || Canvas == null)
             return;
-        // The balance lives in the host's records: read it a few times a second, not every frame.
+        // The balance and the wheel's time live in the host's records: read them a few times a second, not every frame.
         coinCheckIn -= Time.UnscaledDeltaTime;
         var coins = coinCheckIn <= 0 ? Host.getCoinCount() : shownCoins;
         if (coinCheckIn <= 0)
+        {
             coinCheckIn = 0.25f;
+            ShowWheelCountdown();
+        }
         if (coins != shownCoins && coinLabel != null)
         {
             shownCoins = coins;

@@ -183,7 +183,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     {
         Log.Info($"Host: backHomeFromSpin {spin}");
         if (spin != 0)
-            Records.SetInt(Keys.Spins, SpinCount + 1);
+            RecordSpin();
     }
 
     public void RenderCompleted() => Log.Info("Host: RenderCompleted");
@@ -297,5 +297,6 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Language = "language";
         public const string RemoteConfig = "remote_config";
         public const string Spins = "spins";
+        public const string LastSpin = "last_spin";
     }
 }

@@ -214,6 +214,39 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal(scene != "Island", CrossSceneDataManager.islandTutorialEnableState);
     }
 
+    [Theory]
+    [InlineData(0.0, "Spin in 24:00:00", "Home")]
+    [InlineData(1.5, "Spin in 22:30:00", "Home")]
+    [InlineData(23.9999, "Spin in 0:00:01", "Home")]
+    [InlineData(24.0, "Lucky wheel", "Spin")]
+    [InlineData(-30.0, "Spin in 24:00:00", "Home")] // a clock set back waits a day, no more
+    public void TheWheelOpensOnceADayAndItsButtonCountsDownToTheNextSpin(double hoursLater, string label, string scene)
+    {
+        var spun = new DateTimeOffset(2026, 12, 24, 18, 0, 0, TimeSpan.Zero);
+        host.WallClock = () => spun;
+        host.backHomeFromSpin(1);
+        host.WallClock = () => spun.AddHours(hoursLater);
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(3);
+
+        Assert.Equal(label, runtime.Scenes.Find("Home/Header/Actions/Wheel Button/Label")!.GetComponent<Text>()!.Value);
+        Click("Home/Header/Actions/Wheel Button");
+
+        Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(scene == "Home" ? "Come back tomorrow for another spin" : null, host.ToastText);
+        Assert.Equal(1, host.SpinCount);
+    }
+
+    [Fact]
+    public void LeavingTheWheelWithoutSpinningKeepsTheSpinForToday()
+    {
+        host.backHomeFromSpin(0);
+
+        Assert.True(host.SpinReady);
+        Assert.Equal(0, host.SpinCount);
+        Assert.Null(host.LastSpin);
+    }
+
     [Fact]
     public void SettingsSwitchesReachTheHostAndTheGame()
     {

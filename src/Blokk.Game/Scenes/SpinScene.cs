@@ -34,7 +34,7 @@ public static class SpinScene
         var root = canvasObject.Transform;
         Image(Fill("Background", root), background);
         var rays = At("Rays", root, new Vector2(0.5f), new Vector2(0, WheelHeight), new Vector2(2000, 2000));
-        Image(rays, Color.White, Art(GameArt.WheelRays), raycastTarget: false);
+        Image(rays, new Color(1, 1, 1, 0.16f), Art(GameArt.WheelRays), raycastTarget: false);
 
         var title = At("Title", root, new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(900, 130));
         LocalizedLine(title, "ID267_LUCKY_WHEEL", "Lucky wheel", 100, Color.White);

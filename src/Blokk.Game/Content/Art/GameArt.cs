@@ -102,6 +102,9 @@ public static class GameArt
         [PaintAllSymbol] = () => Icon(PaintAllSymbol, ExtraArt.PaintAll),
     };
 
+    /// <summary>Pictures laid over others whose ink is sparse by design (the wheel's rim light glow).</summary>
+    public static IReadOnlyList<string> Overlays => [WheelLights];
+
     /// <summary>Every name <see cref="Get"/> accepts, the combo titles ("combo_good" ...) included.</summary>
     public static IReadOnlyList<string> Names => [.. painters.Keys, .. ComboTitles.Select(title => "combo_" + title)];
 

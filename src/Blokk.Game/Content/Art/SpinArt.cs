@@ -13,7 +13,7 @@ internal static class SpinArt
     public static readonly Vector2 PanelSize = new(860, 1000);
     public static readonly Vector2 ButtonSize = new(520, 170);
 
-    /// <summary>Soft white rays from the centre, fading out towards the edge.</summary>
+    /// <summary>White rays from the centre, fading towards the edge; the scene shows them faint through the image's alpha.</summary>
     public static Texture2D DrawRays()
     {
         const int size = 512;
@@ -23,7 +23,7 @@ internal static class SpinArt
         {
             var from = i * 20f;
             var ray = Shape.Polygon([centre, .. Shape.Arc(centre, size * 0.72f, size * 0.72f, from, from + 20f, 6)]);
-            canvas.Fill(ray, p => new Color(1, 1, 1, 0.22f * MathF.Max(0f, 1f - Vector2.Distance(p, centre) / (size / 2f))));
+            canvas.Fill(ray, p => new Color(1, 1, 1, Math.Clamp(1.6f - 1.2f * Vector2.Distance(p, centre) / (size / 2f), 0f, 1f)));
         }
         return canvas.ToTexture("WheelRays");
     }

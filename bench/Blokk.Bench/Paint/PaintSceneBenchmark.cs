@@ -62,7 +62,7 @@ public class PaintSceneBenchmark
         var runtime = new Runtime(new NullBackend(1080, 1920));
         runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(runtime).itemInfo.path = model;
-        MainScene.Register(runtime);
+        GameScenes.Register(runtime);
         runtime.Scenes.LoadSceneNow(MainScene.Name);
         return runtime;
     }

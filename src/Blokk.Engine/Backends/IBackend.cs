@@ -26,6 +26,9 @@ public interface IBackend : IDisposable
     /// <summary>Opens the window (if any) for the engine.</summary>
     void Open(Runtime runtime);
 
+    /// <summary>What draws the frames, for the log: the OpenGL vendor, renderer and version of a window, once it is open.</summary>
+    string Renderer => "none (headless)";
+
     /// <summary>Reads the platform's events of this frame into the input state.</summary>
     void PollEvents(InputState input);
 

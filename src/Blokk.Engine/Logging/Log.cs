@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using System.Text;
 
 namespace Blokk.Engine;
 
 /// <summary>
 /// The engine log: every entry goes to standard error and, once <see cref="OpenFile"/> was called,
-/// to a log file. Texts are the game's fixed texts; the log never throws.
+/// to a log file, each file line stamped with the wall-clock time (<see cref="LogStamp"/>). Texts are the game's fixed texts; the log never throws.
 /// </summary>
 public static class Log
 {
@@ -73,7 +72,7 @@ public static class Log
                 WriteConsole(level, text);
             try
             {
-                file?.WriteLine($"{Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency,12:F3} {Tag(level)} {text}");
+                file?.WriteLine($"{LogStamp.Now()} {Tag(level)} {text}");
             }
             catch (IOException)
             {

@@ -3,7 +3,7 @@ namespace Blokk.Engine;
 /// <summary>
 /// The named scene builders and the loaded scenes. One scene is active at a time; a load replaces
 /// it between frames: every root of the old scene is destroyed, except those kept with
-/// <see cref="DontDestroyOnLoad"/>, then the builder of the new one runs.
+/// <see cref="DontDestroyOnLoad"/>, and its services are dropped; then the builder of the new one runs.
 /// </summary>
 public sealed class SceneManager
 {
@@ -75,6 +75,7 @@ public sealed class SceneManager
         SceneUnloading?.Invoke(ActiveScene);
         foreach (var root in ActiveScene.RootList.ToArray())
             GameObject.DestroyImmediate(root);
+        ActiveScene.ClearServices();
         ActiveScene = new Scene(name);
         try
         {
@@ -116,6 +117,9 @@ public sealed class SceneManager
         }
         return null;
     }
+
+    /// <summary>The service of type <typeparamref name="T"/> of the active scene, else of the kept objects' scene, or null.</summary>
+    public T? FindService<T>() where T : class => ActiveScene.GetService<T>() ?? Persistent.GetService<T>();
 
     /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes, active ones only unless asked.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class

@@ -31,6 +31,9 @@ public sealed class MVVoxModel : Component
 
     public bool reimportOnStart;
 
+    /// <summary>The colour statistics of the model loaded last (made new by each load).</summary>
+    public ColorStatistics colorStatistics = new();
+
     protected override void Start()
     {
         if (reimportOnStart)
@@ -38,14 +41,14 @@ public sealed class MVVoxModel : Component
     }
 
     /// <summary>
-    /// Removes what was built before, resets the colour statistics and builds the model of
-    /// <paramref name="path"/> under this object; on a failed load nothing is built and
-    /// <see cref="vox"/> is unchanged.
+    /// Removes what was built before, starts fresh colour statistics and builds the model of
+    /// <paramref name="path"/> under this object, individual voxels made by
+    /// <paramref name="voxelTemplate"/>; on a failed load nothing is built and <see cref="vox"/> is unchanged.
     /// </summary>
-    public void LoadVOXFile(string? path, string? alphaMaskPath, bool asIndividualVoxels)
+    public void LoadVOXFile(string? path, string? alphaMaskPath, bool asIndividualVoxels, Func<GameObject>? voxelTemplate = null)
     {
         ClearVoxMeshes();
-        MVImporter.ResetColorStatistics();
+        colorStatistics = new ColorStatistics();
         if (string.IsNullOrEmpty(path))
         {
             Log.Error("[MVVoxModel] Invalid file path");
@@ -61,7 +64,7 @@ public sealed class MVVoxModel : Component
         var material = voxMaterial ?? MVImporter.DefaultMaterial;
         Vector3? origin = meshOrigin?.LocalPosition;
         var built = asIndividualVoxels
-            ? MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin)
+            ? MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate)
             : MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
         vox = model;
         // A large build leaves hundreds of megabytes of garbage (the file, the cleared cells, the

@@ -38,11 +38,11 @@ public sealed class VoxelDataModel
 
     public HashSet<MVVoxel> paintedSetInternal = [];
 
-    /// <summary>Takes the importer's colour statistics, the model's palette and its (prepared) grid.</summary>
-    public void UseImportedModel(MVMainChunk model)
+    /// <summary>Takes the colour statistics of the model's preparation, its palette and its (prepared) grid.</summary>
+    public void UseImportedModel(MVMainChunk model, ColorStatistics statistics)
     {
-        colorCountArray = MVImporter.colorCountArray;
-        usedPallate = MVImporter.usedPallate;
+        colorCountArray = statistics.colorCountArray;
+        usedPallate = statistics.usedPallate;
         palette = model.palatte;
         voxels = model.voxelChunk?.voxels;
     }

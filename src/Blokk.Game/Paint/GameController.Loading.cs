@@ -84,7 +84,7 @@ public sealed partial class GameController
             if (!Load3DVoxel(filePath, allPainted))
                 return;
             voxelDataModel = new VoxelDataModel();
-            voxelDataModel.UseImportedModel(voxModel!.vox!);
+            voxelDataModel.UseImportedModel(voxModel!.vox!, voxModel.colorStatistics);
             tapping = false;
         }
         voxelDataModel.TotalVoxelCount(true);
@@ -106,12 +106,11 @@ public sealed partial class GameController
     /// <summary>Builds the numbered cubes of a voxel file under a new model root.</summary>
     public bool Load3DVoxel(string filePath, bool allPainted)
     {
-        MVImporter.voxelTemplate = refs.voxelTemplate;
         var root = new GameObject(Runtime, PaintFiles.KeyOf(filePath), refs.modelParent?.Transform);
         root.Layer = 0;
         voxModel = root.AddComponent<MVVoxModel>();
         voxModel.voxMaterial = allPainted ? refs.correctMat : refs.initMat;
-        voxModel.LoadVOXFile(filePath, "", true);
+        voxModel.LoadVOXFile(filePath, "", true, refs.voxelTemplate);
         if (voxModel.vox == null)
         {
             Log.Error($"Cannot load model {filePath}");
@@ -121,7 +120,7 @@ public sealed partial class GameController
         }
         modelRoot = root;
         AddPlane();
-        if (!MVImporter.isValid)
+        if (!voxModel.colorStatistics.isValid)
             Log.Error(root.Name + " color error!");
         root.Transform.LocalScale = Vector3.Zero;
         ResetCamera(false);

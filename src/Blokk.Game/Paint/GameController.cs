@@ -20,9 +20,8 @@ public sealed partial class GameController : Component
     /// <summary>The model opened when the host names none (developer runs).</summary>
     public const string DefaultModelFile = "007-423.vox";
 
-    /// <summary>The controller of the paint scene on this thread's engine (the first one that woke).</summary>
-    [ThreadStatic]
-    public static GameController? instance;
+    /// <summary>The controller of the current paint scene (the first one that woke there), or null.</summary>
+    public static GameController? instance => SceneInstance.Find<GameController>();
 
     /// <summary>0 painting; −1 leaving through OK; 1 the finished-model view.</summary>
     public int gameState;
@@ -68,19 +67,11 @@ public sealed partial class GameController : Component
 
     public GestureManager? gestureManager => refs.gestureManager;
 
-    protected override void Awake()
-    {
-        if (SceneSingleton.IsStale(instance, Runtime))
-            instance = this;
-    }
+    protected override void Awake() => SceneInstance.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        SceneInstance.Release(this);
         Banner.HideBanner();
-        // The voxel template makes objects of this scene; it must not outlive it.
-        if (MVImporter.voxelTemplate == refs.voxelTemplate)
-            MVImporter.voxelTemplate = null;
     }
 }

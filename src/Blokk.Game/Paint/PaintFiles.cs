@@ -1,6 +1,7 @@
 using System.Globalization;
 using Blokk.Engine;
 using Blokk.Game.Model;
+using Blokk.Game.Util;
 
 namespace Blokk.Game.Paint;
 
@@ -31,19 +32,19 @@ public sealed class PaintFiles(string padFolder, string modelFilename)
     /// <summary>The painted voxels in painting order; null when the file is missing or damaged.</summary>
     public List<MVVoxel>? LoadProgress()
     {
-        var text = ReadText(ProgressPath);
+        var text = TextFiles.Read(ProgressPath);
         return text == null ? null : PaintedProgressFile.Parse(text, ProgressPath);
     }
 
     public bool SaveProgress(IEnumerable<MVVoxel> voxels) =>
         AtomicFile.TryWriteAllText(ProgressPath, PaintedProgressFile.Format(voxels));
 
-    public void DeleteProgress() => Delete(ProgressPath);
+    public void DeleteProgress() => TextFiles.Delete(ProgressPath);
 
     /// <summary>The best combo; 0 when the file is missing or does not hold a number.</summary>
     public int LoadBestCombo()
     {
-        var text = ReadText(BestComboPath);
+        var text = TextFiles.Read(BestComboPath);
         if (text == null)
             return 0;
         var first = text.Split('\n')[0].Trim();
@@ -59,37 +60,10 @@ public sealed class PaintFiles(string padFolder, string modelFilename)
     /// <summary>The switch map entries; empty when the file is missing.</summary>
     public List<KeyValuePair<int, int>> LoadSwitchColors()
     {
-        var text = ReadText(SwitchColorPath);
+        var text = TextFiles.Read(SwitchColorPath);
         return text == null ? [] : SwitchColorFile.Parse(text, SwitchColorPath);
     }
 
     public bool SaveSwitchColors(IEnumerable<KeyValuePair<int, int>> switchMap) =>
         AtomicFile.TryWriteAllText(SwitchColorPath, SwitchColorFile.Format(switchMap));
-
-    /// <summary>The text of a file, or null when it does not exist or cannot be read.</summary>
-    internal static string? ReadText(string path)
-    {
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot read {path}: {e.Message}");
-            return null;
-        }
-    }
-
-    internal static void Delete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-                File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot delete {path}: {e.Message}");
-        }
-    }
 }

@@ -61,7 +61,7 @@ public sealed class SpinWheel : Component
 
     protected override void Start()
     {
-        random ??= GameRandom.Create();
+        random ??= new Random(GameRandom.For(Runtime).NextSeed());
         SetAngle(angle, forward: true);
         ZarnGameHelper.SpinSceneLoadedCallBack();
     }

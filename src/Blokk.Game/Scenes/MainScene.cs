@@ -24,8 +24,6 @@ public static class MainScene
         new(0.62f, 0.52f, 0.45f), new(0.4f, 0.52f, 0.62f),
     ];
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
-
     /// <summary>Builds every object of the scene in the active scene of <paramref name="runtime"/>.</summary>
     public static GameController Build(Runtime runtime)
     {
@@ -73,7 +71,11 @@ public static class MainScene
 
         var coins = controllerObject.AddComponent<CoinManager>();
         coins.worldCamera = camera;
+        coins.showParticleCamera = cameraManager.UIParticleCameraInit;
         var combo = controllerObject.AddComponent<ComboController>();
+        combo.isPictureModel = () => controller.is2DMode;
+        combo.vibrate = controller.VibrateDevice;
+        combo.comboFilePath = () => controller.Files?.ComboPath;
         MainSceneInterface.Build(runtime, controller, coins, combo);
         BuildPools(runtime, controller, coins);
         controllerObject.SetActive(true);

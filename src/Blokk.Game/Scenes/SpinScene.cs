@@ -23,8 +23,6 @@ public static class SpinScene
 
     private static readonly Color background = new(0.3f, 0.16f, 0.5f);
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
-
     /// <summary>Builds the scene's objects in the active scene of <paramref name="runtime"/>; the wheel's controller is returned.</summary>
     public static SpinWheel Build(Runtime runtime)
     {

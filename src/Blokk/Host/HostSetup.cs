@@ -38,7 +38,8 @@ public static class HostSetup
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
         InstallTutorialModels(places);
-        GameScenes.Register(runtime, host, options);
+        Game.Scenes.GameScenes.Register(runtime, options.Dev);
+        runtime.Scenes.Register("Home", scene => Home.HomeScene.Build(scene, host));
         return host;
     }
 

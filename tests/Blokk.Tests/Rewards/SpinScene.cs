@@ -16,9 +16,9 @@ internal sealed class SpinScene : IDisposable
         Runtime.SetService(new DeviceLanguage(language));
         Host = new RecordingHost().Attach(Runtime);
         ZarnLocalizeMgr.Create(Runtime);
-        Game.Scenes.SpinScene.Register(Runtime);
+        Blokk.Game.Scenes.GameScenes.Register(Runtime);
         Runtime.Scenes.Register("Home", _ => { });
-        Runtime.Scenes.LoadSceneNow(Game.Scenes.SpinScene.Name);
+        Runtime.Scenes.LoadSceneNow(Blokk.Game.Scenes.GameScenes.Spin);
         Wheel.random = new Random(seed);
         Runtime.RunFrames(2);
     }

@@ -24,8 +24,29 @@ internal static partial class GlNative
         }
     }
 
+    /// <summary>The OpenGL vendor, renderer and version of the current context, as "vendor / renderer / version".</summary>
+    public static string Describe()
+    {
+        try
+        {
+            static string Text(uint name) => Marshal.PtrToStringUTF8(glGetString(name)) ?? "?";
+            return $"{Text(Vendor)} / {Text(RendererName)} / {Text(Version)}";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"unknown ({e.Message})";
+        }
+    }
+
+    private const uint Vendor = 0x1F00;
+    private const uint RendererName = 0x1F01;
+    private const uint Version = 0x1F02;
+
     [LibraryImport("libGL.so.1")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glGetString(uint name);
 
     [LibraryImport("libGL.so.1")]
     internal static partial nint glXGetCurrentContext();

@@ -48,6 +48,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool IsPaused { get; private set; }
 
+    public string Renderer { get; private set; } = "none (the window is not open)";
+
     /// <summary>Triangles and draw calls of the last drawn frame.</summary>
     public (long Triangles, int Draws) LastFrameStats => scene?.LastFrameStats ?? default;
 
@@ -64,6 +66,7 @@ public sealed unsafe class RaylibBackend : IBackend
         RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
+        Renderer = GlNative.Describe();
         scene = new SceneRenderer(textures);
         interfaceRenderer = new InterfaceRenderer(textures, RaylibWindow.Fonts);
         runtime.SetService<ITextMeasurer>(RaylibWindow.Fonts);

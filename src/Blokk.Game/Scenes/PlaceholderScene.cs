@@ -1,7 +1,7 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
 
-namespace Blokk.Host;
+namespace Blokk.Game.Scenes;
 
 /// <summary>
 /// A scene the game does not build yet: an empty scene that hands control back to the host on

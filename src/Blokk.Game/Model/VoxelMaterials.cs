@@ -23,8 +23,11 @@ public static class VoxelMaterials
     /// <summary>The voxel shader, loaded once; the built-in lit vertex-colour shader when its files are missing.</summary>
     public static Shader Shader => shader.Value;
 
-    /// <summary>The unpainted look: a pale, desaturated colour with the number from <paramref name="numberAtlas"/>.</summary>
-    public static Material CreateInitMaterial(Texture2D? numberAtlas)
+    /// <summary>
+    /// The unpainted look: a pale, desaturated colour with the number from <paramref name="numberAtlas"/>;
+    /// <paramref name="patternedHighlight"/> stripes the selected colour's blocks as well as tinting them.
+    /// </summary>
+    public static Material CreateInitMaterial(Texture2D? numberAtlas, bool patternedHighlight = false)
     {
         var material = new Material(Shader) { Name = "initMat", MainTexture = numberAtlas };
         material.SetFloat("_NumberVisible", numberAtlas == null ? 0 : 1);
@@ -33,6 +36,7 @@ public static class VoxelMaterials
         material.SetFloat("_Pale", 0.55f);
         material.SetColor("_HighlightColor", new Color(0.45f, 0.45f, 0.48f));
         material.SetFloat("_HighlightAmount", 0.55f);
+        material.SetFloat("_HighlightPattern", patternedHighlight ? 1 : 0);
         return material;
     }
 
@@ -46,6 +50,7 @@ public static class VoxelMaterials
         material.SetFloat("_Pale", 0);
         material.SetColor("_HighlightColor", Color.White);
         material.SetFloat("_HighlightAmount", 0);
+        material.SetFloat("_HighlightPattern", 0);
         return material;
     }
 

@@ -44,6 +44,8 @@ public sealed partial class GameController
             var labelColor = ZarnColorUtil.IsPale(colors[c]) ? paleLabelColor : Color.White;
             toggle.label.Color = labelColor;
             toggle.completeImage.Color = labelColor;
+            if (refs.colorBlindHelp)
+                toggle.ShowGlyph(GlyphSheet, i);
             toggle.Transform.LocalScale = Vector3.One;
             toggle.toggle.Group = content.GetComponent<ToggleGroup>();
             var finished = voxelDataModel.IsColorFinished(c);
@@ -63,6 +65,8 @@ public sealed partial class GameController
         HighlightCurrentSwitchColor();
         ShowRestCount();
     }
+
+    private static Sprite GlyphSheet => new(Content.Art.GameArt.Get(Content.Art.GameArt.ColorGlyphSheet), name: Content.Art.GameArt.ColorGlyphSheet);
 
     /// <summary>The colour panel again from the model palette (after the share screen).</summary>
     public void ReloadColorPalette() => SetupSwitchColorPalette(voxelDataModel.palette);

@@ -40,7 +40,7 @@ public static class HomeDialogs
 
     public static GameObject Settings(Transform parent, DesktopHost host, Action onClose, Action<string> onLanguage)
     {
-        var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 980), onClose);
+        var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 1120), onClose);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -190f;
@@ -54,6 +54,12 @@ public static class HomeDialogs
         y -= 140;
         Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
             value => HostNativeMethod.Instance?.Receive(value ? "EnableTutorial" : "DisableTutorial", ""));
+        y -= 140;
+        Switch(panel, "Colour Blind", HomeTexts.Get("ID267_COLOR_BLIND", "Colour-blind help"), y, () => host.ColorBlindHelp, value =>
+        {
+            host.ColorBlindHelp = value;
+            HostNativeMethod.Instance?.Receive("SetColorBlindHelp", value ? "1" : "0");
+        });
         y -= 140;
         Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
         var current = Array.FindIndex(Languages, l => l.Name == host.Language);

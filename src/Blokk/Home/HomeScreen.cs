@@ -175,11 +175,14 @@ public sealed partial class HomeScreen : Component
         Runtime.Scenes.LoadScene("Home");
     }
 
-    // The host keeps the player's vibration switch; the game reads its own copy from the settings store.
+    // The host keeps the player's vibration and colour-blind switches; the game reads its own copies from the settings store.
     private void SendSettings()
     {
         if (Host != null && HostNativeMethod.Instance is { } receiver)
+        {
             receiver.Receive("SetVibrationEnabled", Host.VibrationOn ? "1" : "0");
+            receiver.Receive("SetColorBlindHelp", Host.ColorBlindHelp ? "1" : "0");
+        }
     }
 
     /// <summary>Previews drawn per frame while cards wait for theirs.</summary>

@@ -133,6 +133,13 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         set => Records.SetBool(Keys.VibrationOn, value);
     }
 
+    /// <summary>The colour-blind help: glyphs beside the numbers and a striped highlight.</summary>
+    public bool ColorBlindHelp
+    {
+        get => Records.GetBool(Keys.ColorBlindHelp, false);
+        set => Records.SetBool(Keys.ColorBlindHelp, value);
+    }
+
     /// <summary>The language the player chose; "" follows the system.</summary>
     public string Language
     {
@@ -298,5 +305,6 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string RemoteConfig = "remote_config";
         public const string Spins = "spins";
         public const string LastSpin = "last_spin";
+        public const string ColorBlindHelp = "colour_blind_help";
     }
 }

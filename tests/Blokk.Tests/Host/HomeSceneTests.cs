@@ -255,10 +255,13 @@ public sealed class HomeSceneTests : IDisposable
         Click("Home/Settings Dialog/Panel/Sound Switch");
         Click("Home/Settings Dialog/Panel/Vibration Switch");
         Click("Home/Settings Dialog/Panel/Tutorial Switch");
+        Click("Home/Settings Dialog/Panel/Colour Blind Switch");
 
         Assert.True(host.IsMuteOn());
         Assert.Equal(0, runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault));
         Assert.True(HostNativeMethod.Instance!.isTutorialEnabled);
+        Assert.True(host.ColorBlindHelp);
+        Assert.Equal(1, runtime.Settings.GetInt(SettingsKey.ColorBlindHelp, 0));
         Click("Home/Settings Dialog/Panel/Open Folder Button");
         Assert.Equal([host.LibraryFolder], host.Opener.Opened);
         Click("Home/Settings Dialog/Panel/Close Button");

@@ -12,6 +12,8 @@ namespace Blokk.Game.Content.Art;
 public static class GameArt
 {
     public const string NumberAtlas = "number_atlas";
+    public const string NumberGlyphAtlas = "number_atlas_glyphs";
+    public const string ColorGlyphSheet = "colour_glyphs";
     public const string Coin = "coin";
     public const string Bomb = "bomb";
     public const string Hint = "hint";
@@ -54,6 +56,9 @@ public static class GameArt
     /// <summary>Edge length of the number atlas in pixels (cells of 64).</summary>
     public const int NumberAtlasSize = 512;
 
+    /// <summary>Edge length of the atlas with the colour-blind glyphs beside the numbers (cells of 128).</summary>
+    public const int NumberGlyphAtlasSize = 1024;
+
     /// <summary>The combo level titles by level index, as the combo table names them.</summary>
     public static readonly IReadOnlyList<string> ComboTitles = ["good", "nice", "great", "amazing", "excellent", "perfect"];
 
@@ -65,6 +70,8 @@ public static class GameArt
     private static readonly Dictionary<string, Func<Texture2D>> painters = new()
     {
         [NumberAtlas] = () => NumberAtlasArt.Draw(NumberAtlasSize),
+        [NumberGlyphAtlas] = () => NumberAtlasArt.Draw(NumberGlyphAtlasSize, withGlyphs: true),
+        [ColorGlyphSheet] = ColorGlyphs.DrawSheet,
         [Coin] = () => Icon(Coin, IconArt.Coin),
         [Bomb] = () => Icon(Bomb, IconArt.Bomb),
         [Hint] = () => Icon(Hint, IconArt.Hint),

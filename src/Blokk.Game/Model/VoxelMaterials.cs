@@ -37,6 +37,7 @@ public static class VoxelMaterials
         material.SetColor("_HighlightColor", new Color(0.45f, 0.45f, 0.48f));
         material.SetFloat("_HighlightAmount", 0.55f);
         material.SetFloat("_HighlightPattern", patternedHighlight ? 1 : 0);
+        SetCutLook(material);
         return material;
     }
 
@@ -51,7 +52,17 @@ public static class VoxelMaterials
         material.SetColor("_HighlightColor", Color.White);
         material.SetFloat("_HighlightAmount", 0);
         material.SetFloat("_HighlightPattern", 0);
+        SetCutLook(material);
         return material;
+    }
+
+    /// <summary>The tint of the faces the X-ray slice opens, so the player sees where the model is cut.</summary>
+    public static readonly Color CutColor = new(0.35f, 0.85f, 1f);
+
+    private static void SetCutLook(Material material)
+    {
+        material.SetColor("_CutColor", CutColor);
+        material.SetFloat("_CutAmount", 0.4f);
     }
 
     /// <summary>Pixel rectangle of atlas cell <paramref name="k"/> in <see cref="Texture2D"/> pixels (row 0 at the top).</summary>

@@ -77,7 +77,7 @@ public static class HomeDialogs
     }
 
     // A full-screen shade that swallows the pointer, a white panel and a close button.
-    private static (GameObject Dialog, RectTransform Panel) Modal(string name, Transform parent, Vector2 size, Action onClose)
+    public static (GameObject Dialog, RectTransform Panel) Modal(string name, Transform parent, Vector2 size, Action onClose)
     {
         var shade = Fill(name, parent);
         Image(shade, new Color(0.1f, 0.08f, 0.2f, 0.55f));
@@ -99,7 +99,7 @@ public static class HomeDialogs
     }
 
     // A labelled on/off switch; the pill shows the state and a click flips it.
-    private static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set)
+    public static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set)
     {
         Row(panel, name, label, y);
         var on = HomeTexts.Get("ID267_ON", "On");

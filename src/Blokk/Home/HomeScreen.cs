@@ -99,6 +99,7 @@ public sealed partial class HomeScreen : Component
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         DrawPendingPictures();
+        ImportDroppedFiles();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)

@@ -249,6 +249,39 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void APictureChosenInTheImportDialogOrAModelDroppedOnTheWindowShowsAtOnceInMyTemplates()
+    {
+        var downloads = Path.Combine(folder, "downloads");
+        var rgba = new byte[24 * 24 * 4];
+        for (var i = 0; i < 24 * 24; i++)
+            (rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], rgba[4 * i + 3]) = ((byte)(i % 24 * 10), 60, (byte)(i / 24 * 10), 255);
+        AtomicFile.WriteAllBytes(Path.Combine(downloads, "sunset.png"), ImageFile.EncodePng(24, 24, rgba));
+        AtomicFile.WriteAllText(Path.Combine(downloads, "notes.gif"), "not a picture");
+        var dropped = Path.Combine(folder, "castle.vox");
+        AtomicFile.WriteAllBytes(dropped, new Model.Import.VoxSceneFixture().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
+        host.ImportFolders = [downloads];
+
+        Click("Home/Header/Import Button");
+        var files = runtime.Scenes.Find("Home/Import Dialog/Panel/Files/Content")!.Transform.Children
+            .Select(c => c.Find("Label")!.GameObject.GetComponent<Text>()!.Value).ToList();
+        Assert.Equal(2, files.Count);
+        var sunset = files.FindIndex(f => f.StartsWith("sunset.png", StringComparison.Ordinal));
+        Click($"Home/Import Dialog/Panel/Files/Content/File {sunset}");
+
+        Assert.Null(runtime.Scenes.Find("Home/Import Dialog"));
+        Assert.Equal("Added to My templates: sunset", host.ToastText);
+        Assert.NotNull(runtime.Scenes.Find(CardPath("sunset")));
+        runtime.Input.DropFiles([dropped]);
+        runtime.RunFrames(3);
+        Assert.NotNull(runtime.Scenes.Find(CardPath("castle")));
+        Assert.All(host.Library.Where(t => t.Key is "sunset" or "castle"), t => Assert.Equal("My templates", t.Record.categoryName));
+
+        Click("Home/Header/Import Button");
+        Click($"Home/Import Dialog/Panel/Files/Content/File {1 - sunset}");
+        Assert.StartsWith("Cannot import notes.gif: unreadable picture", host.ToastText);
+    }
+
+    [Fact]
     public void SettingsSwitchesReachTheHostAndTheGame()
     {
         Click("Home/Header/Actions/Settings Button");

@@ -34,6 +34,8 @@ internal sealed class RaylibInput
                 input.SetButton(buttons[i].Button, down);
             buttonsDown[i] = down;
         }
+        if (Raylib.IsFileDropped())
+            input.DropFiles(Raylib.GetDroppedFiles());
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.AddWheel(wheel);

@@ -258,7 +258,7 @@ public sealed class HomeSceneTests : IDisposable
         AtomicFile.WriteAllBytes(Path.Combine(downloads, "sunset.png"), ImageFile.EncodePng(24, 24, rgba));
         AtomicFile.WriteAllText(Path.Combine(downloads, "notes.gif"), "not a picture");
         var dropped = Path.Combine(folder, "castle.vox");
-        AtomicFile.WriteAllBytes(dropped, new Model.Import.VoxSceneFixture().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
+        AtomicFile.WriteAllBytes(dropped, new Blokk.Game.Model.Import.VoxSceneWriter().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
         host.ImportFolders = [downloads];
 
         Click("Home/Header/Import Button");

@@ -1,7 +1,7 @@
 using Blokk.Engine;
 using Blokk.Host;
 using Blokk.Tests.Engine;
-using Blokk.Tests.Model.Import;
+using Blokk.Game.Model.Import;
 
 namespace Blokk.Tests.Host;
 
@@ -33,7 +33,7 @@ public sealed class TemplateImporterTests : IDisposable
     public void Imports_land_in_my_templates_under_names_of_their_own_and_read_as_templates()
     {
         var picture = Source("sunset.png", Picture());
-        var scene = Source("castle.vox", new VoxSceneFixture().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
+        var scene = Source("castle.vox", new VoxSceneWriter().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
 
         var first = TemplateImporter.Import(picture, Library, new ImportSettings());
         var second = TemplateImporter.Import(picture, Library, new ImportSettings(Relief: 5));

@@ -27,7 +27,7 @@ public sealed class VoxSceneReaderTests
     [InlineData(200)]
     public void Shapes_are_placed_by_their_transforms_and_hidden_ones_and_extra_chunks_are_left_out(int version)
     {
-        var file = new VoxSceneFixture(version)
+        var file = new VoxSceneWriter(version)
             .Model(2, 1, 1, (0, 0, 0, 1), (1, 0, 0, 2))
             .Model(1, 1, 1, (0, 0, 0, 3))
             .Transform(0, 1)
@@ -43,9 +43,9 @@ public sealed class VoxSceneReaderTests
             .Shape(9, 1)
             .Layer(0, hidden: false)
             .Layer(1, hidden: true)
-            .Raw("MATL", [.. Blokk.Game.Model.VoxFileWriter.Ints(1), .. VoxSceneFixture.Dict(("_type", "_metal"))])
-            .Raw("rOBJ", VoxSceneFixture.Dict(("_type", "_bloom")))
-            .Raw("rCAM", [.. Blokk.Game.Model.VoxFileWriter.Ints(0), .. VoxSceneFixture.Dict(("_mode", "pers"))])
+            .Raw("MATL", [.. Blokk.Game.Model.VoxFileWriter.Ints(1), .. VoxSceneWriter.Dict(("_type", "_metal"))])
+            .Raw("rOBJ", VoxSceneWriter.Dict(("_type", "_bloom")))
+            .Raw("rCAM", [.. Blokk.Game.Model.VoxFileWriter.Ints(0), .. VoxSceneWriter.Dict(("_mode", "pers"))])
             .Raw("NOTE", [.. Blokk.Game.Model.VoxFileWriter.Ints(1), .. Blokk.Game.Model.VoxFileWriter.Ints(3), .. "red"u8.ToArray()])
             .Raw("IMAP", new byte[1024])
             .Raw("ZZZZ", [1, 2, 3])
@@ -64,7 +64,7 @@ public sealed class VoxSceneReaderTests
     [Fact]
     public void A_scene_larger_than_the_game_takes_is_scaled_down_by_a_vote_per_cell()
     {
-        var fixture = new VoxSceneFixture().Transform(0, 1).Group(1, 2, 4);
+        var fixture = new VoxSceneWriter().Transform(0, 1).Group(1, 2, 4);
         // Two 200-long bars 400 apart in x: 600 cells, made 3 times smaller.
         var bar = Enumerable.Range(0, 200).Select(x => (x, 0, 0, x % 3 == 0 ? 2 : 1)).ToArray();
         fixture.Model(200, 1, 1, bar).Transform(2, 3, translation: "0 0 0").Shape(3, 0).Transform(4, 5, translation: "400 0 0").Shape(5, 0);
@@ -86,9 +86,9 @@ public sealed class VoxSceneReaderTests
     {
         var file = fault switch
         {
-            "version" => new VoxSceneFixture(151).Model(1, 1, 1, (0, 0, 0, 1)).Build(),
-            "hidden" => new VoxSceneFixture().Model(1, 1, 1, (0, 0, 0, 1)).Transform(0, 1, hidden: true).Shape(1, 0).Build(),
-            "cut" => new VoxSceneFixture().Model(4, 4, 4, (0, 0, 0, 1), (1, 1, 1, 1)).Build()[..^5],
+            "version" => new VoxSceneWriter(151).Model(1, 1, 1, (0, 0, 0, 1)).Build(),
+            "hidden" => new VoxSceneWriter().Model(1, 1, 1, (0, 0, 0, 1)).Transform(0, 1, hidden: true).Shape(1, 0).Build(),
+            "cut" => new VoxSceneWriter().Model(4, 4, 4, (0, 0, 0, 1), (1, 1, 1, 1)).Build()[..^5],
             _ => "hello, world"u8.ToArray(),
         };
 

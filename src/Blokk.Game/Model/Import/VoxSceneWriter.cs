@@ -1,22 +1,23 @@
 using System.Buffers.Binary;
 using System.Text;
-using Blokk.Game.Model;
+namespace Blokk.Game.Model.Import;
 
-namespace Blokk.Tests.Model.Import;
-
-/// <summary>Builds modern voxel files in code: models, scene-graph nodes, layers and the chunks the importer must skip.</summary>
-internal sealed class VoxSceneFixture(int version = 200)
+/// <summary>
+/// Writes modern voxel files in code (for tests and measurements): models, scene-graph nodes,
+/// layers, the palette and any other chunk, in the order they are added, inside MAIN.
+/// </summary>
+public sealed class VoxSceneWriter(int version = 200)
 {
     private readonly List<byte[]> chunks = [];
 
-    public VoxSceneFixture Model(int sx, int sy, int sz, params (int X, int Y, int Z, int Value)[] voxels)
+    public VoxSceneWriter Model(int sx, int sy, int sz, params (int X, int Y, int Z, int Value)[] voxels)
     {
         chunks.Add(VoxFileWriter.Chunk("SIZE", VoxFileWriter.Ints(sx, sy, sz)));
         chunks.Add(VoxFileWriter.Chunk("XYZI", [.. VoxFileWriter.Ints(voxels.Length), .. voxels.SelectMany(v => new[] { (byte)v.X, (byte)v.Y, (byte)v.Z, (byte)v.Value })]));
         return this;
     }
 
-    public VoxSceneFixture Transform(int id, int child, int layer = 0, string? translation = null, int? rotation = null, bool hidden = false)
+    public VoxSceneWriter Transform(int id, int child, int layer = 0, string? translation = null, int? rotation = null, bool hidden = false)
     {
         var attributes = hidden ? new[] { ("_hidden", "1") } : [];
         var frame = new List<(string, string)>();
@@ -28,32 +29,32 @@ internal sealed class VoxSceneFixture(int version = 200)
         return this;
     }
 
-    public VoxSceneFixture Group(int id, params int[] children)
+    public VoxSceneWriter Group(int id, params int[] children)
     {
         chunks.Add(VoxFileWriter.Chunk("nGRP", [.. VoxFileWriter.Ints(id), .. Dict([]), .. VoxFileWriter.Ints(children.Length), .. VoxFileWriter.Ints(children)]));
         return this;
     }
 
-    public VoxSceneFixture Shape(int id, int model)
+    public VoxSceneWriter Shape(int id, int model)
     {
         chunks.Add(VoxFileWriter.Chunk("nSHP", [.. VoxFileWriter.Ints(id), .. Dict([]), .. VoxFileWriter.Ints(1, model), .. Dict([])]));
         return this;
     }
 
-    public VoxSceneFixture Layer(int id, bool hidden)
+    public VoxSceneWriter Layer(int id, bool hidden)
     {
         chunks.Add(VoxFileWriter.Chunk("LAYR", [.. VoxFileWriter.Ints(id), .. Dict(hidden ? [("_hidden", "1")] : [("_name", "front")]), .. VoxFileWriter.Ints(-1)]));
         return this;
     }
 
     /// <summary>A chunk of any id and content (materials, cameras, notes, index maps, unknown ones).</summary>
-    public VoxSceneFixture Raw(string id, byte[] content)
+    public VoxSceneWriter Raw(string id, byte[] content)
     {
         chunks.Add(VoxFileWriter.Chunk(id, content));
         return this;
     }
 
-    public VoxSceneFixture Palette(params (int Value, byte R, byte G, byte B)[] colours)
+    public VoxSceneWriter Palette(params (int Value, byte R, byte G, byte B)[] colours)
     {
         var content = new byte[1024];
         foreach (var (value, r, g, b) in colours)

@@ -15,6 +15,7 @@ public static class GameRun
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
+        Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);

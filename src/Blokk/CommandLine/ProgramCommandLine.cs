@@ -47,6 +47,8 @@ public static class ProgramCommandLine
         root.Add(ContactSheet());
         root.Add(GenerateTemplates());
         root.Add(Import());
+        root.Add(ExportProgress());
+        root.Add(ImportProgress());
         return root;
     }
 
@@ -106,6 +108,24 @@ public static class ProgramCommandLine
         command.SetAction(result => Commands.ImportCommand.Run(result.GetValue(file)!,
             new Host.ImportSettings(result.GetValue(colors), result.GetValue(size), result.GetValue(relief)),
             result.GetValue(output), result.GetValue(library), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static Command ExportProgress()
+    {
+        var target = new Argument<string>("OUT.blokksave") { Description = "The save file to write" };
+        var data = new Option<string>("--data-dir") { Description = "The data folder to save (default: $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
+        var command = new Command("export-progress", "Writes all progress, coins, islands, the tally and the settings into one file") { target, data };
+        command.SetAction(result => Commands.ProgressCommands.Export(result.GetValue(target)!, result.GetValue(data), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static Command ImportProgress()
+    {
+        var save = new Argument<string>("FILE") { Description = "A save written by export-progress" };
+        var data = new Option<string>("--data-dir") { Description = "The data folder to replace (default: $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
+        var command = new Command("import-progress", "Checks a save whole, then puts it in place of the data folder's progress; the old data is kept aside") { save, data };
+        command.SetAction(result => Commands.ProgressCommands.Import(result.GetValue(save)!, result.GetValue(data), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 

@@ -38,9 +38,9 @@ public static class HomeDialogs
         return dialog;
     }
 
-    public static GameObject Settings(Transform parent, DesktopHost host, Action onClose, Action<string> onLanguage)
+    public static GameObject Settings(Transform parent, DesktopHost host, Action onClose, Action<string> onLanguage, Action onExport, Action onImport)
     {
-        var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 1120), onClose);
+        var (dialog, panel) = Modal("Settings Dialog", parent, new Vector2(860, 1250), onClose);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -50), new Vector2(-80, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -190f;
@@ -73,6 +73,10 @@ public static class HomeDialogs
         FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{folder}", 28, SoftInk).Wrap = true;
         Pill("Open Folder Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y - 110), new Vector2(400, 90),
             HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), new Color(0.94f, 0.94f, 0.97f), Ink, null, host.OpenLibraryFolder, 34);
+        Pill("Export Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(-200, y - 230), new Vector2(370, 90),
+            HomeTexts.Get("ID267_EXPORT_PROGRESS", "Export progress"), new Color(0.94f, 0.94f, 0.97f), Ink, null, onExport, 32);
+        Pill("Import Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(200, y - 230), new Vector2(370, 90),
+            HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), new Color(0.94f, 0.94f, 0.97f), Ink, null, onImport, 32);
         return dialog;
     }
 

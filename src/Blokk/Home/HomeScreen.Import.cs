@@ -33,6 +33,35 @@ public sealed partial class HomeScreen
         BuildGrid();
     }
 
+    /// <summary>Writes a save of all progress into the pictures folder and says where.</summary>
+    public void ExportProgress()
+    {
+        if (Host == null)
+            return;
+        var (path, error) = Host.ExportProgress();
+        Host.showToast(path != null
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_PROGRESS_SAVED", "Progress saved to {0}"), path)
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_PROGRESS_NOT_SAVED", "Cannot save the progress: {0}"), error));
+    }
+
+    public void OpenProgressImport()
+    {
+        if (Host != null)
+            OpenDialog(ImportDialog.BuildSaves(Transform, Host, ImportProgress, CloseDialog));
+    }
+
+    /// <summary>Checks a save and stages it for the next start; a save that does not pass changes nothing and says why.</summary>
+    public void ImportProgress(string save)
+    {
+        if (Host == null)
+            return;
+        CloseDialog();
+        var error = Host.StageProgress(save);
+        Host.showToast(error == null
+            ? HomeTexts.Get("ID267_PROGRESS_STAGED", "Start Blokk again to bring in your progress")
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_IMPORT_FAILED", "Cannot import {0}: {1}"), Path.GetFileName(save), error));
+    }
+
     // Files dropped onto the window are imported one by one.
     private void ImportDroppedFiles()
     {

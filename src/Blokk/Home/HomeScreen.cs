@@ -145,7 +145,7 @@ public sealed partial class HomeScreen : Component
     public void OpenSettings()
     {
         if (Host != null)
-            OpenDialog(HomeDialogs.Settings(Transform, Host, CloseDialog, ChangeLanguage));
+            OpenDialog(HomeDialogs.Settings(Transform, Host, CloseDialog, ChangeLanguage, ExportProgress, OpenProgressImport));
     }
 
     public void CloseDialog()

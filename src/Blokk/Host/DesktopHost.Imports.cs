@@ -22,7 +22,10 @@ public sealed partial class DesktopHost
     public const int ReliefHeight = 8;
 
     /// <summary>The newest importable files of <see cref="ImportFolders"/> (not their subfolders).</summary>
-    public List<string> ImportCandidates()
+    public List<string> ImportCandidates() => NewestFiles(ImportExtensions);
+
+    /// <summary>The newest files of <see cref="ImportFolders"/> with one of the extensions.</summary>
+    public List<string> NewestFiles(IReadOnlyCollection<string> extensions)
     {
         var files = new List<FileInfo>();
         foreach (var folder in ImportFolders.Distinct(StringComparer.Ordinal).Where(Directory.Exists))
@@ -30,7 +33,7 @@ public sealed partial class DesktopHost
             try
             {
                 files.AddRange(new DirectoryInfo(folder).EnumerateFiles("*", new EnumerationOptions { IgnoreInaccessible = true })
-                    .Where(f => ImportExtensions.Contains(f.Extension.ToLowerInvariant())));
+                    .Where(f => extensions.Contains(f.Extension.ToLowerInvariant())));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -282,6 +282,24 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
+    public void SettingsExportTheProgressToThePicturesFolderAndStageASaveForTheNextStart()
+    {
+        var media = Path.Combine(folder, "media");
+        host.ImportFolders = [media];
+        host.WallClock = () => new DateTimeOffset(2026, 12, 25, 9, 30, 0, TimeSpan.Zero);
+
+        Click("Home/Header/Actions/Settings Button");
+        Click("Home/Settings Dialog/Panel/Export Progress Button");
+
+        var save = Directory.GetFiles(media, "*" + SaveArchive.Extension).Single();
+        Assert.Equal($"Progress saved to {save}", host.ToastText);
+        Click("Home/Settings Dialog/Panel/Import Progress Button");
+        Click("Home/Save Dialog/Panel/Files/Content/File 0");
+        Assert.Equal("Start Blokk again to bring in your progress", host.ToastText);
+        Assert.True(File.Exists(Path.Combine(folder, "data", SaveArchive.ReadyMark)));
+    }
+
+    [Fact]
     public void SettingsSwitchesReachTheHostAndTheGame()
     {
         Click("Home/Header/Actions/Settings Button");

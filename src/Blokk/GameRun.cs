@@ -15,6 +15,8 @@ public static class GameRun
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
+        AtomicFile.RemoveStale(places.DataFolder);
+        AtomicFile.RemoveStale(places.CacheFolder);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
         var runLog = Host.RunLog.Attach(runtime, places);

@@ -44,6 +44,21 @@ public interface IBackend : IDisposable
     /// <summary>A render target's picture as RGBA bytes, top row first.</summary>
     byte[] ReadPixels(RenderTexture texture) => HeadlessRendering.Pixels(texture);
 
+    /// <summary>A render target's picture as RGBA bytes into a buffer of the target's size, top row first or, when asked, bottom row first.</summary>
+    void ReadPixels(RenderTexture texture, byte[] into, bool bottomRowFirst)
+    {
+        var pixels = ReadPixels(texture);
+        if (bottomRowFirst)
+            ImageFile.FlipVerticalInto(pixels, into, texture.Width, texture.Height);
+        else
+            pixels.AsSpan().CopyTo(into);
+    }
+
+    /// <summary>Waits until the drawing asked for so far is done (a GPU works behind the program's back); nothing without one.</summary>
+    void FinishDrawing()
+    {
+    }
+
     /// <summary>Frees the GPU side of a render target.</summary>
     void Release(RenderTexture texture)
     {

@@ -12,4 +12,7 @@ public enum Key
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
     LeftShift, RightShift, LeftControl, RightControl,
     LeftBracket, RightBracket,
+
+    /// <summary>The slash key, which gives ? with Shift.</summary>
+    Slash,
 }

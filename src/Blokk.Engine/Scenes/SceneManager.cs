@@ -39,6 +39,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>True while a scene load asked for (now or in the background) has not taken effect yet.</summary>
+    public bool IsLoadRequested => pendingName != null || backgroundLoads.Count > 0;
+
     /// <summary>Loads a scene; it takes effect between this frame and the next.</summary>
     public void LoadScene(string name)
     {

@@ -6,8 +6,11 @@ namespace Blokk.Game.Model;
 
 public static partial class MVImporter
 {
-    /// <summary>Layer of voxel objects; the paint scene ray-casts with mask 1 &lt;&lt; 9 = 512.</summary>
+    /// <summary>Layer of voxel and tile objects.</summary>
     public const int ModelLayer = 9;
+
+    /// <summary>The ray-cast mask of <see cref="ModelLayer"/>: 1 &lt;&lt; 9 = 512.</summary>
+    public const int ModelLayerMask = 1 << ModelLayer;
 
     /// <summary>A new material with the voxel shader "MagicaVoxel/MyVoxel".</summary>
     public static Material DefaultMaterial => new(VoxelMaterials.Shader) { Name = "Voxel" };

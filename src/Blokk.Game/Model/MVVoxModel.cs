@@ -10,13 +10,6 @@ namespace Blokk.Game.Model;
 /// </summary>
 public sealed class MVVoxModel : Component
 {
-    /// <summary>File loaded at start when <see cref="reimportOnStart"/> is set.</summary>
-    public string ed_filePath = "";
-
-    public string ed_alphaMaskFilePath = "";
-
-    public bool ed_importAsIndividualVoxels;
-
     /// <summary>The model after a successful load.</summary>
     public MVMainChunk? vox;
 
@@ -29,16 +22,8 @@ public sealed class MVVoxModel : Component
     /// <summary>When set, its local position is the grid origin; else the grid centre is.</summary>
     public Transform? meshOrigin;
 
-    public bool reimportOnStart;
-
     /// <summary>The colour statistics of the model loaded last (made new by each load).</summary>
     public ColorStatistics colorStatistics = new();
-
-    protected override void Start()
-    {
-        if (reimportOnStart)
-            LoadVOXFile(ed_filePath, ed_alphaMaskFilePath, ed_importAsIndividualVoxels);
-    }
 
     /// <summary>
     /// Removes what was built before, starts fresh colour statistics and builds the model of

@@ -26,7 +26,7 @@ public sealed class VoxelDataModel
     public List<MVVoxel> currentPaintedVoxelList = [];
 
     /// <summary>Ray-cast mask of the model layer (layer 9).</summary>
-    public int modelLayerMask = 512;
+    public int modelLayerMask = MVImporter.ModelLayerMask;
 
     public int totalVoxelCount;
 

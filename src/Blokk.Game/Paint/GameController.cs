@@ -14,11 +14,14 @@ namespace Blokk.Game.Paint;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public const int modelLayer = 9;
-    public const int modelLayerMask = 512;
+    /// <summary>The layer of voxel and tile objects (<see cref="MVImporter.ModelLayer"/>).</summary>
+    public const int modelLayer = MVImporter.ModelLayer;
 
-    /// <summary>The model opened when the host names none (developer runs).</summary>
-    public const string DefaultModelFile = "007-423.vox";
+    /// <summary>The ray-cast mask of the model layer.</summary>
+    public const int modelLayerMask = MVImporter.ModelLayerMask;
+
+    /// <summary>The name of the ground plane, the last child of the model root.</summary>
+    public const string PlaneName = "Plane";
 
     /// <summary>The controller of the current paint scene (the first one that woke there), or null.</summary>
     public static GameController? instance => SceneInstance.Find<GameController>();
@@ -45,7 +48,6 @@ public sealed partial class GameController : Component
     public bool isVibrate = true;
     public bool isSweeping;
     public readonly Queue<Vector2> movePoints = new();
-    public RaycastHit? raycastHit;
     public RaycastHit? lastraycastHit;
     public bool isBombMode;
     public int lastSelectIndex;
@@ -54,7 +56,6 @@ public sealed partial class GameController : Component
     public int isNextTemplate;
     public bool isDebugMode;
     public bool isTestMode;
-    public bool isBatch;
 
     /// <summary>The scene's objects and assets, set by the scene builder.</summary>
     public PaintSceneRefs refs = new();
@@ -66,6 +67,13 @@ public sealed partial class GameController : Component
     public event Action<bool, int>? PaintCompleted;
 
     public GestureManager? gestureManager => refs.gestureManager;
+
+    /// <summary>The first-run tutorial is complete (it is, until the tutorial is part of the scene).</summary>
+    public bool TutorialComplete => !isInTutorial;
+
+    private bool TutorialAllowsTap => true;
+
+    private bool TutorialAllowsSweep => true;
 
     protected override void Awake() => SceneInstance.Claim(this);
 

@@ -8,7 +8,8 @@ namespace Blokk.Game.Paint;
 /// <summary>
 /// The per-model files in the ".pad" folder, named by the model key (the model file name without
 /// folder and extension): painted progress ".dat", best combo ".num", combos ".cob", switch colours
-/// ".psc". Reading never throws: a missing or unreadable file is absent, with a log line when damaged.
+/// ".psc". Reading never throws: a missing or unreadable file is absent; of a damaged file the lines
+/// that can be read count, and a copy of it is kept aside (NAME.bad-N) before anything overwrites it.
 /// </summary>
 public sealed class PaintFiles(string padFolder, string modelFilename)
 {
@@ -29,11 +30,15 @@ public sealed class PaintFiles(string padFolder, string modelFilename)
     public static string KeyOf(string modelFilename) =>
         string.IsNullOrEmpty(modelFilename) ? "" : Path.GetFileNameWithoutExtension(modelFilename.Replace('\\', '/'));
 
-    /// <summary>The painted voxels in painting order; null when the file is missing or damaged.</summary>
+    /// <summary>The painted voxels in painting order (the readable lines of a damaged file); null when the file is missing.</summary>
     public List<MVVoxel>? LoadProgress()
     {
         var text = TextFiles.Read(ProgressPath);
-        return text == null ? null : PaintedProgressFile.Parse(text, ProgressPath);
+        if (text == null)
+            return null;
+        var voxels = PaintedProgressFile.Parse(text, ProgressPath, out var skipped);
+        AsideFile.KeepDamaged(ProgressPath, skipped);
+        return voxels;
     }
 
     public bool SaveProgress(IEnumerable<MVVoxel> voxels) =>
@@ -50,7 +55,8 @@ public sealed class PaintFiles(string padFolder, string modelFilename)
         var first = text.Split('\n')[0].Trim();
         if (int.TryParse(first, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             return value;
-        Log.Warning($"Best combo file {BestComboPath} does not hold a number (\"{first}\"); read as 0.");
+        Log.Warning($"Best combo file {BestComboPath} does not hold a number (\"{Log.Quote(first)}\"); read as 0.");
+        AsideFile.KeepDamaged(BestComboPath, 1);
         return 0;
     }
 
@@ -61,7 +67,11 @@ public sealed class PaintFiles(string padFolder, string modelFilename)
     public List<KeyValuePair<int, int>> LoadSwitchColors()
     {
         var text = TextFiles.Read(SwitchColorPath);
-        return text == null ? [] : SwitchColorFile.Parse(text, SwitchColorPath);
+        if (text == null)
+            return [];
+        var entries = SwitchColorFile.Parse(text, SwitchColorPath, out var skipped);
+        AsideFile.KeepDamaged(SwitchColorPath, skipped);
+        return entries;
     }
 
     public bool SaveSwitchColors(IEnumerable<KeyValuePair<int, int>> switchMap) =>

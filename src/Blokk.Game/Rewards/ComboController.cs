@@ -122,8 +122,10 @@ public sealed class ComboController : Component
         if (path == null)
             return;
         var text = TextFiles.Read(path);
-        if (text != null)
-            counter.maxComboNum = ComboFile.Apply(text, allComboLevelList, path);
+        if (text == null)
+            return;
+        counter.maxComboNum = ComboFile.Apply(text, allComboLevelList, path, out var skipped);
+        AsideFile.KeepDamaged(path, skipped);
     }
 
     /// <summary>Writes the combo file and reports the best combos.</summary>

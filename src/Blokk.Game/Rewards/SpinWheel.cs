@@ -87,7 +87,7 @@ public sealed class SpinWheel : Component
     public void LeaveToHome()
     {
         ZarnGameHelper.BackHomeFromSpin(isSpined ? 1 : 0);
-        Runtime.Scenes.LoadSceneAsync("Home");
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Home);
     }
 
     private IEnumerator SpinRoutine()

@@ -16,7 +16,7 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 public static class SpinScene
 {
-    public const string Name = "Spin";
+    public const string Name = SceneNames.Spin;
 
     /// <summary>Edge of the wheel on the canvas, and where its centre sits above the canvas centre.</summary>
     public const float WheelSize = 900f, WheelHeight = 90f;

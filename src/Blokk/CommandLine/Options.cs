@@ -18,6 +18,9 @@ public sealed class Options
 
     public bool Demo { get; init; }
 
+    /// <summary>--test-mode: the paint scene's test switch (its paint-all button).</summary>
+    public bool TestMode { get; init; }
+
     public int Width { get; init; } = WindowSize.DefaultWidth;
 
     public int Height { get; init; } = WindowSize.DefaultHeight;
@@ -41,7 +44,7 @@ public sealed class Options
         var symbols = new GameOptionSymbols();
         var command = new RootCommand();
         symbols.AddTo(command);
-        var result = command.Parse(args);
+        var result = command.Parse(args, ProgramCommandLine.Parsing);
         error = result.Errors.Count > 0 ? string.Join("; ", result.Errors.Select(e => e.Message)) : null;
         return symbols.Read(result);
     }

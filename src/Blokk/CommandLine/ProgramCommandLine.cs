@@ -14,17 +14,20 @@ public static class ProgramCommandLine
     /// <summary>The exit code of a command line the program cannot read.</summary>
     public const int UsageExitCode = 2;
 
+    /// <summary>Words are taken as they are: a word starting with @ is a file name, not a file of more words.</summary>
+    public static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var root = Build();
-        var result = root.Parse(args);
+        var result = root.Parse(args, Parsing);
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors)
                 error.WriteLine($"blokk: {problem.Message}");
             error.WriteLine();
-            root.Parse(HelpFor(result)).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            root.Parse(HelpFor(result), Parsing).Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -49,6 +52,7 @@ public static class ProgramCommandLine
         root.Add(Import());
         root.Add(ExportProgress());
         root.Add(ImportProgress());
+        root.Add(Fuzz());
         return root;
     }
 
@@ -133,6 +137,30 @@ public static class ProgramCommandLine
     {
         if (result.Tokens.Count > 0 && (!int.TryParse(result.Tokens[0].Value, out var value) || value < min || value > max))
             result.AddError($"{name} takes a number from {min} to {max}, not '{result.Tokens[0].Value}'");
+    }
+
+    private static Command Fuzz()
+    {
+        var command = new Command("fuzz", "Attacks every reader of outside bytes with seeded mutated and cut inputs and reports inputs, escapes, the slowest input and the most one allocated");
+        var words = new List<(Option<string> Option, string Word)>();
+        foreach (var (name, help, description) in new[]
+        {
+            ("--minutes", "M", "How long to run, in minutes (default 1)"),
+            ("--seconds", "S", "How long to run, in seconds"),
+            ("--seed", "N", "The seed the inputs are made from (default 1)"),
+            ("--target", "NAME", "Attack only this reader"),
+            ("--out", "DIR", "Write every input that escapes into this folder"),
+            ("--input", "N", "With --save: make this one input again"),
+            ("--save", "FILE", "With --input: write the input to this file instead of running"),
+        })
+        {
+            var option = new Option<string>(name) { Description = description, HelpName = help };
+            command.Add(option);
+            words.Add((option, name));
+        }
+        command.SetAction(result => Fuzzing.FuzzCommand.Run(
+            [.. words.Where(w => result.GetValue(w.Option) != null).SelectMany(w => new[] { w.Word, result.GetValue(w.Option)! })]));
+        return command;
     }
 
     // The words up to the verb the errors are about, followed by --help: that verb's usage.

@@ -31,7 +31,7 @@ public static class InspectCommand
     /// <summary>The JSON text of a template file, or none when it cannot be read.</summary>
     public static string? Inspect(string path)
     {
-        if (Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase))
+        if (TemplateFile.IsPicture(path))
             return InspectPicture(path);
         var model = MVImporter.LoadVOX(path, null, false);
         var statistics = new ColorStatistics();

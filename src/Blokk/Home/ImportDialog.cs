@@ -21,7 +21,7 @@ public static class ImportDialog
             HomeTexts.Get("ID267_IMPORT_TITLE", "Import your own"), 56, Ink);
         FitLabel(Rect("Hint", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -140), new Vector2(-100, 90), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_IMPORT_HINT", "Pick a picture, photo or .vox file, or drop one onto the window"), 32, SoftInk).Wrap = true;
-        HomeDialogs.Switch(panel, "Relief", HomeTexts.Get("ID267_RELIEF", "Pictures as 3D relief"), -290, () => host.ImportAsRelief, value => host.ImportAsRelief = value);
+        SettingsDialog.Switch(panel, "Relief", HomeTexts.Get("ID267_RELIEF", "Pictures as 3D relief"), -290, () => host.ImportAsRelief, value => host.ImportAsRelief = value);
 
         FileList(panel, host.ImportCandidates(), onPick, HomeTexts.Get("ID267_IMPORT_NONE", "No pictures or .vox files in your Pictures, Downloads or Desktop folders"), 200);
         return dialog;

@@ -76,6 +76,20 @@ public sealed class ProgramCommandLineTests
     }
 
     [Fact]
+    public void A_word_starting_with_an_at_sign_is_a_file_name_not_a_file_of_more_words()
+    {
+        using var folder = new Blokk.Tests.Engine.TempFolder();
+        var words = folder.File("words");
+        File.WriteAllText(words, "--dev\n");
+
+        var options = Options.Parse(["--script", "@" + words], out var error);
+
+        Assert.Null(error);
+        Assert.Equal("@" + words, options.ScriptPath);
+        Assert.False(options.Dev);
+    }
+
+    [Fact]
     public void A_game_run_without_a_size_keeps_the_default_and_says_so()
     {
         var options = Options.Parse(["--script", "run.txt"], out var error);

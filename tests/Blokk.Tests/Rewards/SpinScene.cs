@@ -18,7 +18,7 @@ internal sealed class SpinScene : IDisposable
         ZarnLocalizeMgr.Create(Runtime);
         Blokk.Game.Scenes.GameScenes.Register(Runtime);
         Runtime.Scenes.Register("Home", _ => { });
-        Runtime.Scenes.LoadSceneNow(Blokk.Game.Scenes.GameScenes.Spin);
+        Runtime.Scenes.LoadSceneNow(Blokk.Game.Host.SceneNames.Spin);
         Wheel.random = new Random(seed);
         Runtime.RunFrames(2);
     }

@@ -5,6 +5,7 @@ using Blokk.Tests.Engine;
 namespace Blokk.Tests.Scripting;
 
 /// <summary>The program's scripted run, from the command line to the files it leaves.</summary>
+[Collection(Blokk.Tests.Engine.Logging.LogFileCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -31,28 +32,36 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(77, settings.GetInt("coins")); // flushed when the run ended
     }
 
-    [Fact]
-    public void The_log_of_a_run_opens_with_what_started_and_closes_with_why_it_stopped()
+    /// <summary>Runs a headless script over a fresh data folder; returns the dump's members.</summary>
+    private JsonElement RunAndDump(string lines)
     {
+        var dump = folder.File("state.json");
         var script = folder.File("run.txt");
-        File.WriteAllText(script, "frames 3\nquit\n");
+        File.WriteAllText(script, lines + $"dump {dump}\n");
+        Assert.Equal(0, Program.Main(["--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library")]));
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        return json.RootElement.Clone();
+    }
 
-        Assert.Equal(0, Program.Main(["--headless", "--size", "640x960", "--script", script, "--data-dir", folder.File("data")]));
-        Log.CloseFile();
+    private static string Record(string modelPath) => $"0,robot,0,0,,,0,Robots,{modelPath},0,1";
 
-        var lines = File.ReadAllLines(folder.File("data/blokk.log"));
-        // Every entry begins with the local wall-clock time in ISO 8601 with its offset; the indented lines of a
-        // stack trace (tests running beside this one may log exceptions) continue the entry above them.
-        Assert.All(lines.Where(line => !line.StartsWith(' ')), line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}[+-]\d\d:\d\d (trace|info|warning|error) ", line));
-        var stamp = DateTimeOffset.ParseExact(lines[0][..29], LogStamp.Format, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(DateTimeOffset.UtcNow - stamp, TimeSpan.Zero, TimeSpan.FromMinutes(5));
-        var start = Assert.Single(lines, line => line.Contains(" started on ", StringComparison.Ordinal));
-        Assert.Contains($"Blokk {ProgramVersion.Number} (commit {ProgramVersion.Commit})", start, StringComparison.Ordinal);
-        Assert.Contains("renderer none (headless); virtual screen 640x960; data folder " + Path.GetFullPath(folder.File("data")), start, StringComparison.Ordinal);
-        Assert.Contains(System.Runtime.InteropServices.RuntimeInformation.OSDescription, start, StringComparison.Ordinal);
-        var stop = Assert.Single(lines, line => line.Contains("Blokk stopped: ", StringComparison.Ordinal));
-        Assert.Contains("Blokk stopped: the script ended (after ", stop, StringComparison.Ordinal);
-        Assert.True(Array.IndexOf(lines, start) < Array.IndexOf(lines, stop));
+    [Fact]
+    public void Host_messages_as_the_first_lines_of_a_script_open_the_paint_scene_without_a_leading_wait()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nmessage EntryMainScene\nwait 2\n");
+        Assert.Equal("Main", state.GetProperty("scene").GetString());
+        Assert.Equal(model, state.GetProperty("itemInfo").GetProperty("path").GetString());
+    }
+
+    [Fact]
+    public void An_entry_after_a_refused_record_opens_no_stale_template_and_tells_the_player()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        using var log = new LogCapture();
+        var state = RunAndDump($"wait 0.5\nmessage SetSelectedVoxelInfo {Record(model)}\nmessage SetSelectedVoxelInfo {Record("/library/with,comma.vox")}\nmessage EntryMainScene\nwait 2\n");
+        Assert.Equal("Home", state.GetProperty("scene").GetString());
+        Assert.Contains(log.Errors, e => e.Contains("no template is opened", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -75,6 +75,7 @@ internal sealed class RaylibInput
             (Key.LeftShift, [KeyboardKey.LeftShift]), (Key.RightShift, [KeyboardKey.RightShift]),
             (Key.LeftControl, [KeyboardKey.LeftControl]), (Key.RightControl, [KeyboardKey.RightControl]),
             (Key.LeftBracket, [KeyboardKey.LeftBracket]), (Key.RightBracket, [KeyboardKey.RightBracket]),
+            (Key.Slash, [KeyboardKey.Slash]),
         };
         for (var i = 0; i < 12; i++)
             list.Add((Key.F1 + i, [KeyboardKey.F1 + i]));

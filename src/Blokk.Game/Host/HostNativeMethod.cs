@@ -113,7 +113,7 @@ public sealed class HostNativeMethod : Component
     {
         if (!int.TryParse(sourceType, NumberStyles.Integer, CultureInfo.InvariantCulture, out var source))
         {
-            Log.Error($"EntryIslandScene: the source type '{sourceType}' is not a number");
+            Log.Error($"EntryIslandScene: the source type '{Log.Quote(sourceType)}' is not a number");
             return;
         }
         Log.Info($"EntryIslandScene sourceType: {source}");
@@ -128,7 +128,7 @@ public sealed class HostNativeMethod : Component
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            Log.Error($"SetVibrationEnabled: '{value}' is not a number");
+            Log.Error($"SetVibrationEnabled: '{Log.Quote(value)}' is not a number");
             return;
         }
         Runtime.Settings.SetInt(SettingsKey.Vibrate, number);

@@ -35,6 +35,7 @@ public static class MainScene
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameController>();
         var refs = controller.refs;
+        controllerObject.AddComponent<PaintAutosave>().controller = controller;
         var banner = controllerObject.AddComponent<Banner>();
         banner.CanShow = () => controller.gameState == 0 && controller.TutorialComplete;
         refs.mainCamera = camera;

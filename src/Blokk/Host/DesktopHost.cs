@@ -27,6 +27,9 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     /// <summary>What the player is told, once, when saved data could not be opened as it was.</summary>
     public const string StorageProblemText = "Saved data could not be opened; see blokk.log";
 
+    /// <summary>Seconds the storage notice stays on screen.</summary>
+    public const float StorageProblemSeconds = 6f;
+
     private readonly Places places;
     private readonly Func<double> clock;
 
@@ -230,6 +233,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         if (problems.All(p => p == null))
             return false;
         showToast(StorageProblemText);
+        ToastUntil = clock() + StorageProblemSeconds; // at start-up, long enough to be read while Home appears
         return true;
     }
 

@@ -60,6 +60,7 @@ public static class GameRun
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
         PaintScriptHooks.Attach(hooks, runtime);
+        IslandScriptHooks.Attach(hooks);
         hooks.ScreenshotHandler ??= file => ScreenCapture.SavePng(runtime, file);
         return new ScriptRunner(runtime, hooks).Run(script);
     }

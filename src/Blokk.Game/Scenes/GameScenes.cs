@@ -21,7 +21,7 @@ public static class GameScenes
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Startup, _ => BuildStartup(runtime, devKeys, testMode));
         scenes.Register(SceneNames.Main, _ => MainScene.Build(runtime));
-        scenes.Register(SceneNames.Island, PlaceholderScene.Build);
+        scenes.Register(SceneNames.Island, _ => IslandScene.Build(runtime));
         scenes.Register(SceneNames.Spin, PlaceholderScene.Build);
     }
 

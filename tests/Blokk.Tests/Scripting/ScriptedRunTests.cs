@@ -6,7 +6,6 @@ using Blokk.Tests.Engine.Logging;
 namespace Blokk.Tests.Scripting;
 
 /// <summary>The program's scripted run, from the command line to the files it leaves.</summary>
-[Collection(Blokk.Tests.Engine.Logging.LogFileCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder folder = new();

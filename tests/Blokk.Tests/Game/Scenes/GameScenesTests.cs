@@ -19,6 +19,8 @@ public sealed class GameScenesTests
         Assert.True(HostNativeMethod.Instance!.DevKeysEnabled);
         Assert.NotNull(SoundsManager.Instance);
         runtime.Scenes.LoadSceneNow("Island");
+        Assert.NotNull(runtime.Scenes.FindObjectOfType<Blokk.Game.Island.IslandController>());
+        runtime.Scenes.LoadSceneNow("Spin");
         Assert.NotNull(runtime.Scenes.FindObjectOfType<PlaceholderScene>());
     }
 

@@ -36,6 +36,9 @@ public sealed class HostNativeMethod : Component
     /// <summary>Developer keys E and T; on only when the program runs in developer mode.</summary>
     public bool DevKeysEnabled { get; set; }
 
+    /// <summary>The paint scene's test switch: its paint-all button shows (the program's --test-mode).</summary>
+    public bool TestModeEnabled { get; set; }
+
     /// <summary>The model file of the developer record (key E).</summary>
     public string DevModelPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", DevModelFile);
 
@@ -160,7 +163,8 @@ public sealed class HostNativeMethod : Component
         while (posted.Count > 0)
         {
             var (name, argument) = posted.Dequeue();
-            Receive(name, argument);
+            // A message for the scene's controller (the next template, the storage answer) goes on to it.
+            HostMessages.Send(Runtime, name, argument);
         }
         if (!DevKeysEnabled)
             return;

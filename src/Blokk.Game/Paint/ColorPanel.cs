@@ -219,8 +219,14 @@ public sealed class ColorPanel : Component
 
     private void OnToggleChanged(ColorToggle toggle, bool isOn)
     {
-        SoundsManager.Play(s => s.SwitchColorSFX);
+        if (isOn)
+        {
+            Refs.bombTool?.OnColorToggleOn();
+            // One switch is two changes in the exclusive panel (one toggle off, another on): one sound.
+            SoundsManager.Play(s => s.SwitchColorSFX);
+        }
         Controller.HidePool(PaintEffects.HintPointerPool);
+        Refs.hintManager?.ResetHintStatus();
         if (Controller.switchColorPanelDisplayed)
             Controller.OpenSwitchColorPannel(false);
         var c = toggle.colorIndex;
@@ -239,6 +245,7 @@ public sealed class ColorPanel : Component
             if (Refs.hintButton != null)
                 Refs.hintButton.Interactable = !finished;
             state = finished ? ColorToggle.CompleteSelectedState : ColorToggle.NumberSelectedState;
+            Refs.hintManager?.CheckBombHintStatus(true);
         }
         else
         {

@@ -52,7 +52,9 @@ public sealed partial class GameController
         if (refs.bombToggle != null)
             refs.bombToggle.Interactable = false;
         ComboController.Instance?.SetCurrentComboPanelState(false);
-        TGAEvent.TrackModelEvent("finish_pic");
+        // Finishing is told once, when it happens: reopening a finished model is no new finish.
+        if (shouldPlayParticle)
+            TGAEvent.TrackModelEvent("finish_pic");
     }
 
     /// <summary>The completion confetti; its side effects only for 3D models.</summary>
@@ -93,11 +95,6 @@ public sealed partial class GameController
         // A developer's shortcut, only with the developer keys on.
         if (input.WasKeyPressed(Key.M) && HostNativeMethod.Instance?.DevKeysEnabled == true)
             CoinManager.Instance?.GetCoin(20);
-        if (gameState == 0 && input.WasKeyPressed(Key.Escape))
-        {
-            OnBackHome();
-            return;
-        }
         if (gameState != 0 || !voxfileLoaded || paintCompleteAccountState)
             return;
         if (input.WasKeyPressed(Key.Tab))
@@ -112,6 +109,7 @@ public sealed partial class GameController
     {
         CameraManager.Instance?.UIParticleCameraClose();
         Banner.HideBanner();
+        refs.finishFlow?.DeleteReplayVideo();
         SaveDataOnExitPaint();
         AchievementStateRefresh();
         var best = LoadTemplateMaxComboNum();
@@ -126,7 +124,8 @@ public sealed partial class GameController
     /// <summary>Raised to add this visit's painted voxels to the tally (the tally listens).</summary>
     public event Action<string, int>? AchievementRefresh;
 
-    private void AchievementStateRefresh() => AchievementRefresh?.Invoke(ModelKey, voxelDataModel.PaintedVoxelCount());
+    /// <summary>Records this model's painted count in the tally (OK, home and the island do).</summary>
+    public void AchievementStateRefresh() => AchievementRefresh?.Invoke(ModelKey, voxelDataModel.PaintedVoxelCount());
 
     protected override void OnApplicationPause(bool paused)
     {

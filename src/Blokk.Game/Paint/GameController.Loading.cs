@@ -24,9 +24,7 @@ public sealed partial class GameController
         refs.okButton?.SetActive(false);
         refs.okShaker?.Pause();
         refs.backButton?.SetActive(true);
-        if (refs.mainCamera != null && refs.backgroundColors.Length > 0)
-            refs.mainCamera.BackgroundColor = refs.backgroundColors[random.Next(refs.backgroundColors.Length)];
-        CoinManager.Instance?.SetTotalCoinTextColor(Color.White);
+        ShowBackgroundForModel();
         var filePath = GetVoxelPath(HostNativeMethod.DevModelFile);
         templateResetState = AndroidNativeCode.GetTemplateResetState();
         templateProgressState = AndroidNativeCode.GetTemplateProgressState();
@@ -41,6 +39,14 @@ public sealed partial class GameController
         PaintVisit.Current.StartTime = startTime;
         PaintVisit.Current.BestCombo = () => ComboController.Instance?.GetLocalMaxComboNumber() ?? 0;
         TGAEvent.TrackModelEvent("enter_editor");
+    }
+
+    /// <summary>A random background colour and white coin text, as for a 3D model (a picture sets its own when it loads).</summary>
+    public void ShowBackgroundForModel()
+    {
+        if (refs.mainCamera != null && refs.backgroundColors.Length > 0)
+            refs.mainCamera.BackgroundColor = refs.backgroundColors[random.Next(refs.backgroundColors.Length)];
+        CoinManager.Instance?.SetTotalCoinTextColor(Color.White);
     }
 
     /// <summary>The model file to open: the debug folder's file, or the host's template.</summary>

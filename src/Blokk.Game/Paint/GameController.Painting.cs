@@ -25,6 +25,11 @@ public sealed partial class GameController
             gestureManager.SetFitZoom();
         if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
             return;
+        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is { } tapped && refs.bombTool?.OnTapBomb(tapped.voxel) == true)
+        {
+            HidePool(PaintEffects.HintPointerPool);
+            return;
+        }
         PaintCube(hit, () =>
         {
             HidePool(PaintEffects.HintPointerPool);
@@ -76,6 +81,7 @@ public sealed partial class GameController
         {
             CoinManager.Instance?.GetRandomCoin(hit.Point, 1);
             CaptureFirstValidPaintOperation();
+            refs.hintManager?.ResetHintStatus();
         }
         if (outcome.ComboStep)
             ComboController.Instance?.RefreshCurrentComboNum();

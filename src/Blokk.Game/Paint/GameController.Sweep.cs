@@ -44,6 +44,7 @@ public sealed partial class GameController
         Time.TargetFrameRate = 30;
         StopCoroutine(sweepRoutine);
         sweepRoutine = null;
+        refs.hintManager?.CheckBombHintStatus(false);
         lastPaintedTime = Time.Time;
     }
 

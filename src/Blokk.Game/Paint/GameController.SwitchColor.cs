@@ -14,6 +14,7 @@ public sealed partial class GameController
     public void OnSwitchColorButtonClick()
     {
         SoundsManager.Play(s => s.ButtonClickSFX);
+        refs.hintManager?.ResetHintStatus();
         refs.toolPanel?.Transform.SetAsFirstSibling();
         if (!switchColorPanelDisplayed)
             OpenSwitchColorPannel(true);

@@ -51,6 +51,11 @@ public sealed class PaintSceneRefs
     public GameObject? confetti;
     public GameObject[] confettiSides = [];
 
+    public UIController? ui;
+    public BombTool? bombTool;
+    public HintManager? hintManager;
+    public FinishFlow? finishFlow;
+
     /// <summary>Effect pools by the indices of <see cref="PaintEffects"/>: tap, sweep and long-press bursts, hint pointers.</summary>
     public SimpleObjectPooler?[] poolers = new SimpleObjectPooler?[PaintEffects.PoolNames.Length];
 

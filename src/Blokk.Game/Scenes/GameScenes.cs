@@ -12,21 +12,28 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>Registers every scene of the game; <paramref name="devKeys"/> turns on the developer keys of the message receiver.</summary>
-    public static void Register(Runtime runtime, bool devKeys = false)
+    /// <summary>
+    /// Registers every scene of the game; <paramref name="devKeys"/> turns on the developer keys of
+    /// the message receiver, <paramref name="testMode"/> the paint scene's test switch.
+    /// </summary>
+    public static void Register(Runtime runtime, bool devKeys = false, bool testMode = false)
     {
         var scenes = runtime.Scenes;
-        scenes.Register(SceneNames.Startup, _ => BuildStartup(runtime, devKeys));
+        scenes.Register(SceneNames.Startup, _ => BuildStartup(runtime, devKeys, testMode));
         scenes.Register(SceneNames.Main, _ => MainScene.Build(runtime));
         scenes.Register(SceneNames.Island, PlaceholderScene.Build);
         scenes.Register(SceneNames.Spin, PlaceholderScene.Build);
     }
 
     // The objects that live for the whole run, then the controller that moves on to "Home".
-    private static void BuildStartup(Runtime runtime, bool devKeys)
+    private static void BuildStartup(Runtime runtime, bool devKeys, bool testMode)
     {
         if (HostNativeMethod.Instance == null)
-            HostNativeMethod.Create(runtime).DevKeysEnabled = devKeys;
+        {
+            var receiver = HostNativeMethod.Create(runtime);
+            receiver.DevKeysEnabled = devKeys;
+            receiver.TestModeEnabled = testMode;
+        }
         if (ZarnLocalizeMgr.instance == null)
             ZarnLocalizeMgr.Create(runtime);
         if (AdsManager.Instance == null)

@@ -1,6 +1,7 @@
 using Blokk.Engine;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
+using Blokk.Game.Util;
 
 namespace Blokk.Game.Scenes;
 
@@ -33,6 +34,18 @@ public sealed record GameSnapshot
 
     public int? MaxComboNum { get; init; }
 
+    /// <summary>The paint scene's bomb mode is on.</summary>
+    public bool? BombMode { get; init; }
+
+    /// <summary>Grid position of the voxel the last hint found; null before the first hint.</summary>
+    public GridPosition? HintTarget { get; init; }
+
+    /// <summary>True while the finished-model view shows.</summary>
+    public bool? FinishedView { get; init; }
+
+    /// <summary>Type names of the open dialogs of the scene's interface, bottom to top.</summary>
+    public IReadOnlyList<string>? Dialogs { get; init; }
+
     /// <summary>The finished replay video ("" while there is none), in a scene that records.</summary>
     public string? CapturedVideoPath { get; init; }
 
@@ -54,10 +67,16 @@ public sealed record GameSnapshot
                 ColorCountArray = new SortedDictionary<int, int>(model.usedPallate.ToDictionary(c => c, c => model.colorCountArray[c])),
                 IsAllPainted = controller.IsAllPainted,
                 ModelLoaded = controller.voxfileLoaded,
+                BombMode = controller.isBombMode,
+                HintTarget = controller.refs.hintManager?.hintTarget,
+                FinishedView = controller.refs.finishFlow?.FinishedViewShown == true,
                 CapturedVideoPath = controller.Capture?.capturedVideoPath,
                 CapturedImagePath = controller.Capture?.capturedImagePath,
             };
         }
+        var dialogs = runtime.Scenes.FindObjectsOfType<SceneDialog>().Where(d => !d.GameObject.IsDestroyPending).Select(d => d.GetType().Name).ToList();
+        if (dialogs.Count > 0)
+            snapshot = snapshot with { Dialogs = dialogs };
         if (ComboController.Instance is { IsDestroyed: false } combo)
             snapshot = snapshot with { CurrentComboNum = combo.currentComboNum, MaxComboNum = combo.maxComboNum };
         return snapshot;

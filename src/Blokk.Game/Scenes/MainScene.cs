@@ -81,6 +81,15 @@ public static class MainScene
         combo.vibrate = controller.VibrateDevice;
         combo.comboFilePath = () => controller.Files?.ComboPath;
         MainSceneInterface.Build(runtime, controller, coins, combo);
+        controller.isTestMode = HostNativeMethod.Instance?.TestModeEnabled == true;
+        controller.PaintCompleted += (first, value) =>
+        {
+            if (first)
+                refs.ui?.OpenPaintCompleteFirstlyDialog(value);
+            else
+                refs.ui?.OpenPaintCompleteRepeatlyDialog(value);
+        };
+        controller.AchievementRefresh += (key, count) => AchievementManager.For(runtime).AddCurrentModelInBlockCount(key, count);
         BuildPools(runtime, controller, coins);
         MainSceneCapture.Build(runtime, controller, camera, thumbnailCamera);
         controllerObject.SetActive(true);

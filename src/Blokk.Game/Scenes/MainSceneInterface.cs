@@ -46,6 +46,8 @@ internal static class MainSceneInterface
         refs.confetti = BuildConfetti(inGame.Transform, out refs.confettiSides);
         refs.colorToggleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: true);
         refs.nextColorBubbleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: false);
+        MainSceneTools.Build(controller);
+        MainSceneFinish.Build(runtime, controller, coins, root);
     }
 
     private static void BuildColorPanel(GameController controller, Transform parent)

@@ -27,6 +27,8 @@ public sealed class GameOptionSymbols
 
     public Option<bool> Dev { get; } = new("--dev") { Description = "Turns on the developer keys" };
 
+    public Option<bool> TestMode { get; } = new("--test-mode") { Description = "Turns on the paint scene's test switch: its paint-all button" };
+
     public Option<string> DataDir { get; } = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
 
     public Option<string> CacheDir { get; } = new("--cache-dir") { Description = "Cache folder (default $XDG_CACHE_HOME/blokk)", HelpName = "DIR" };
@@ -42,7 +44,7 @@ public sealed class GameOptionSymbols
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Script, Headless, Size, Demo, Dev, DataDir, CacheDir, MediaDir, Library, Language })
+        foreach (var option in new Option[] { Script, Headless, Size, Demo, Dev, TestMode, DataDir, CacheDir, MediaDir, Library, Language })
             command.Add(option);
         // A headless run has no window to close: without a script it would never end.
         command.Validators.Add(result =>
@@ -61,6 +63,7 @@ public sealed class GameOptionSymbols
             Headless = result.GetValue(Headless),
             Demo = result.GetValue(Demo),
             Dev = result.GetValue(Dev),
+            TestMode = result.GetValue(TestMode),
             Width = size?.Width ?? WindowSize.DefaultWidth,
             Height = size?.Height ?? WindowSize.DefaultHeight,
             SizeGiven = size != null,

@@ -18,6 +18,9 @@ public sealed class Options
 
     public bool Demo { get; init; }
 
+    /// <summary>--test-mode: the paint scene's test switch (its paint-all button).</summary>
+    public bool TestMode { get; init; }
+
     public int Width { get; init; } = WindowSize.DefaultWidth;
 
     public int Height { get; init; } = WindowSize.DefaultHeight;

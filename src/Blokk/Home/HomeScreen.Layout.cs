@@ -19,6 +19,9 @@ public sealed partial class HomeScreen
         FitLabel(title, "Blokk", 96, Ink, TextAnchor.MiddleLeft);
         var subtitle = Rect("Subtitle", header.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(54, -140), new Vector2(600, 50), new Vector2(0, 1));
         FitLabel(subtitle, HomeTexts.Get("ID267_HOME_TITLE", "Pick a model to paint"), 36, SoftInk, TextAnchor.MiddleLeft);
+        // Under the coins, clear of the buttons' row.
+        var painted = Rect("BlocksPainted", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -156), new Vector2(420, 40), Vector2.One);
+        FitLabel(painted, BlocksPaintedText(Game.Rewards.AchievementManager.For(Runtime).GetAllModelTotoalCount()), 30, SoftInk, TextAnchor.MiddleRight).RaycastTarget = false;
 
         var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
         Image(coins, new Color(1, 1, 1, 0.92f), HomeArt.RoundedRect(270, 96, 48), raycastTarget: false);
@@ -47,6 +50,10 @@ public sealed partial class HomeScreen
         Pill("Settings Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(step, 0), new Vector2(width, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
             Color.White, Ink, icons ? HomeArt.Gear(64) : null, OpenSettings, 36);
     }
+
+    /// <summary>"12,345 blocks painted" (one block: "1 block painted").</summary>
+    public static string BlocksPaintedText(int total) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, total == 1 ? "{0:N0} block painted" : "{0:N0} blocks painted", total);
 
     // The line at the foot of Home that tells a player with a keyboard where the help is.
     private void BuildKeysHint()

@@ -147,6 +147,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void Choose(LibraryTemplate template, bool startAgain)
     {
         Current = template;
+        OfferedNext = null;
         // A reset asked for on an earlier visit that painted nothing must not hide the saved painting from "continue".
         var progress = Records.GetTemplate(template.Key);
         if (progress.ResetRequested != startAgain)
@@ -162,17 +163,23 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         return !template.IsBroken && progress.Painted && !progress.Completed && template.Key != Current?.Key;
     }) ?? Library.FirstOrDefault(template => !template.IsBroken && !Records.GetTemplate(template.Key).Painted && template.Key != Current?.Key);
 
-    public void MainSceneLoaded() => Log.Info("Host: the scene is ready");
+    public void MainSceneLoaded()
+    {
+        Log.Info("Host: the scene is ready");
+        TakeOfferedNext();
+    }
 
     public void BackHome(bool isPainted, string voxelName, int forSale, bool isAllPainted, int maxComboNum)
     {
         Log.Info($"Host: BackHome {voxelName} painted={isPainted} all={isAllPainted} combo={maxComboNum}");
+        OfferedNext = null;
         RecordResult(isPainted, voxelName, isAllPainted);
     }
 
     public void ShareToIsland(bool isPainted, string voxelName, int forSale, bool isAllPainted, int maxComboNum)
     {
         Log.Info($"Host: ShareToIsland {voxelName} painted={isPainted} all={isAllPainted} combo={maxComboNum}");
+        OfferedNext = null;
         RecordResult(isPainted, voxelName, isAllPainted);
     }
 
@@ -189,7 +196,11 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
             Records.SetInt(Keys.Spins, SpinCount + 1);
     }
 
-    public void RenderCompleted() => Log.Info("Host: RenderCompleted");
+    public void RenderCompleted()
+    {
+        Log.Info("Host: RenderCompleted");
+        OfferNextTemplate();
+    }
 
     public void paintVibrator(int milliseconds)
     {

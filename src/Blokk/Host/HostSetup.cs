@@ -37,7 +37,7 @@ public static class HostSetup
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
         InstallTutorialModels(places);
-        Game.Scenes.GameScenes.Register(runtime, options.Dev);
+        Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
         runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;

@@ -36,6 +36,11 @@ public static class PaintScriptHooks
             dump.IsAllPainted = snapshot.IsAllPainted;
             dump.CurrentComboNum = snapshot.CurrentComboNum;
             dump.MaxComboNum = snapshot.MaxComboNum;
+            dump.BombMode = snapshot.BombMode;
+            dump.FinishedView = snapshot.FinishedView;
+            dump.HintTarget = snapshot.HintTarget is { } target ? [target.X, target.Y, target.Z] : null;
+            if (snapshot.Dialogs != null)
+                (dump.Dialogs ??= []).AddRange(snapshot.Dialogs);
             dump.CapturedVideoPath = snapshot.CapturedVideoPath;
             dump.CapturedImagePath = snapshot.CapturedImagePath;
         });

@@ -253,4 +253,18 @@ public sealed class DesktopHostTests : IDisposable
         host.BackHome(true, "b", 0, true, 0);
         Assert.Null(host.UnfinishedSuggestion());
     }
+
+    [Theory]
+    [InlineData("robot", "", "ship")]           // the next unfinished one of the same category, after the current
+    [InlineData("ship", "", "robot")]           // wrapping round the category
+    [InlineData("ship", "robot", "cat")]        // the category is done: the next of the library
+    [InlineData("cat", "robot,ship", "")]       // every other template is finished
+    public void The_next_template_is_the_next_unfinished_one_of_the_category_then_of_the_library(string current, string finished, string next)
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("cat", "Animals"), Template("ship")];
+        foreach (var key in finished.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            host.Records.SetTemplate(host.Records.GetTemplate(key) with { Completed = true });
+        Assert.Equal(next, host.NextTemplateAfter(host.Library.Single(t => t.Key == current))?.Key ?? "");
+    }
 }

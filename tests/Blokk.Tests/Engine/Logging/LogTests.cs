@@ -2,6 +2,7 @@ using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Logging;
 
+[Collection(Blokk.Tests.Program.Scripting.ProcessLogCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder folder = new();

@@ -6,6 +6,7 @@ using Blokk.Tests.Engine;
 namespace Blokk.Tests.Game.Island;
 
 /// <summary>A scripted run of the program on the island: the dump's <c>island</c> member as a script reads it.</summary>
+[Collection(Blokk.Tests.Program.Scripting.ProcessLogCollection.Name)]
 public sealed class IslandScriptTests : IDisposable
 {
     private readonly TempFolder folder = new();

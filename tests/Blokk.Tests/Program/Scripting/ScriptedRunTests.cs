@@ -5,6 +5,7 @@ using Blokk.Tests.Engine;
 namespace Blokk.Tests.Program.Scripting;
 
 /// <summary>The program's scripted run, from the command line to the files it leaves.</summary>
+[Collection(ProcessLogCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder folder = new();

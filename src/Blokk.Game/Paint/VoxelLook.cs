@@ -1,6 +1,5 @@
 using System.Numerics;
 using Blokk.Engine;
-using Blokk.Game.Model;
 
 namespace Blokk.Game.Paint;
 
@@ -15,22 +14,29 @@ public static class VoxelLook
     }
 
     /// <summary>The second texture channel's x marks the cubes of the selected colour for the shader.</summary>
-    /// <remarks>
-    /// A mesh's arrays may be shared with other voxels (see <see cref="MVImporter.CubeMeshWithColor"/>),
-    /// so a new array is assigned, never written into: a voxel cube gets the shared highlighted or
-    /// plain array, which costs nothing even when a colour change touches thousands of cubes.
-    /// </remarks>
     public static void SetHighlight(GameObject cube, bool on)
     {
         if (cube.GetComponent<MeshRenderer>()?.Mesh is not { } mesh)
             return;
         var uv2 = mesh.UV2;
         var x = on ? 1f : 0f;
-        if (uv2.Length == mesh.VertexCount && AllX(uv2, x))
-            return;
-        if (mesh.VertexCount == MVImporter.SelectedUV2.Length && (uv2.Length == 0 || (uv2.Length == mesh.VertexCount && AllYZero(uv2))))
+        // Cubes share the importer's two arrays: swap to the other one, never write into them
+        // (written in place, one highlighted cube would highlight every cube of the model).
+        if (ReferenceEquals(uv2, Model.MVImporter.UnselectedUV2) || ReferenceEquals(uv2, Model.MVImporter.SelectedUV2))
         {
-            mesh.UV2 = on ? MVImporter.SelectedUV2 : MVImporter.UnselectedUV2;
+            var shared = on ? Model.MVImporter.SelectedUV2 : Model.MVImporter.UnselectedUV2;
+            if (!ReferenceEquals(uv2, shared))
+                mesh.UV2 = shared;
+            return;
+        }
+        if (uv2.Length == mesh.VertexCount)
+        {
+            if (AllX(uv2, x))
+                return;
+            // Written in place: a colour change touches thousands of cubes.
+            for (var i = 0; i < uv2.Length; i++)
+                uv2[i].X = x;
+            mesh.Changed();
             return;
         }
         var values = new Vector2[mesh.VertexCount];
@@ -56,14 +62,6 @@ public static class VoxelLook
     {
         foreach (var value in values)
             if (value.X != x)
-                return false;
-        return true;
-    }
-
-    private static bool AllYZero(Vector2[] values)
-    {
-        foreach (var value in values)
-            if (value.Y != 0f)
                 return false;
         return true;
     }

@@ -228,15 +228,17 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Sharing_opens_the_file_and_its_folder_with_the_default_application()
+    public void Sharing_shows_the_file_in_its_folder()
     {
         var host = Open();
         var file = Path.Combine(places.MediaFolder, "Blokk", "cat.png");
 
         host.shareMore(file);
+        host.shareToIns(file);
         host.startActivity("https://www.instagram.com/someone");
 
-        Assert.Equal([file, Path.GetDirectoryName(file)!, "https://www.instagram.com/someone"], host.Opener.Opened);
+        Assert.Equal([file, file], host.Opener.Revealed);
+        Assert.Equal(["https://www.instagram.com/someone"], host.Opener.Opened);
     }
 
     [Fact]

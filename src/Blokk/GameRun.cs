@@ -17,6 +17,7 @@ public static class GameRun
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
         AtomicFile.RemoveStale(places.DataFolder);
         AtomicFile.RemoveStale(places.CacheFolder);
+        Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
@@ -60,6 +61,7 @@ public static class GameRun
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
         PaintScriptHooks.Attach(hooks, runtime);
+        SpinScriptHooks.Attach(hooks, runtime);
         IslandScriptHooks.Attach(hooks);
         hooks.ScreenshotHandler ??= file => ScreenCapture.SavePng(runtime, file);
         return new ScriptRunner(runtime, hooks).Run(script);

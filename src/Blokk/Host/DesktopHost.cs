@@ -43,6 +43,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         if (Records.GetText(Keys.Coins) == null)
             Records.SetInt(Keys.Coins, StartingCoins);
         Records.SetInt(Keys.VersionCode, VersionCode);
+        ImportFolders = DefaultImportFolders(places);
     }
 
     public HostRecords Records { get; }
@@ -139,6 +140,13 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         set => Records.SetBool(Keys.VibrationOn, value);
     }
 
+    /// <summary>The colour-blind help: glyphs beside the numbers and a striped highlight.</summary>
+    public bool ColorBlindHelp
+    {
+        get => Records.GetBool(Keys.ColorBlindHelp, false);
+        set => Records.SetBool(Keys.ColorBlindHelp, value);
+    }
+
     /// <summary>The language the player chose; "" follows the system.</summary>
     public string Language
     {
@@ -196,7 +204,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     {
         Log.Info($"Host: backHomeFromSpin {spin}");
         if (spin != 0)
-            Records.SetInt(Keys.Spins, SpinCount + 1);
+            RecordSpin();
     }
 
     public void RenderCompleted()
@@ -349,6 +357,8 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Language = "language";
         public const string RemoteConfig = "remote_config";
         public const string Spins = "spins";
+        public const string LastSpin = "last_spin";
+        public const string ColorBlindHelp = "colour_blind_help";
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";

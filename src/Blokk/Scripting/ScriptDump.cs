@@ -54,4 +54,7 @@ public sealed class ScriptDump
 
     /// <summary>The host's current template record, its fields by name.</summary>
     public Dictionary<string, object?>? ItemInfo { get; set; }
+
+    /// <summary>The lucky wheel: its state, the prize it stopped on and its angle.</summary>
+    public SpinDump? Spin { get; set; }
 }

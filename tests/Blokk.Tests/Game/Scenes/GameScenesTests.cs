@@ -21,7 +21,7 @@ public sealed class GameScenesTests
         runtime.Scenes.LoadSceneNow("Island");
         Assert.NotNull(runtime.Scenes.FindObjectOfType<Blokk.Game.Island.IslandController>());
         runtime.Scenes.LoadSceneNow("Spin");
-        Assert.NotNull(runtime.Scenes.FindObjectOfType<PlaceholderScene>());
+        Assert.NotNull(runtime.Scenes.FindObjectOfType<Blokk.Game.Rewards.SpinWheel>());
     }
 
     [Fact]

@@ -34,6 +34,10 @@ public sealed class CompletionDialogTests
         return scene;
     }
 
+    // The last paint may win a coin of its own (one coin a roll), beside what a dialog pays.
+    private static int RandomCoinsWon(PaintScene scene) =>
+        scene.Host.Calls.Count(call => call.Contains("get_coins") && call.Contains("\"coins_point\":\"random\""));
+
     private static T Dialog<T>(PaintScene scene) where T : SceneDialog =>
         Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<T>());
 
@@ -61,7 +65,7 @@ public sealed class CompletionDialogTests
         Assert.Equal(Enumerable.Repeat(1, 10), flying.Select(f => f.rewardPropNum));
         scene.Runtime.RunFor(2.5);
 
-        Assert.Equal(10, scene.Host.Coins);
+        Assert.Equal(10 + RandomCoinsWon(scene), scene.Host.Coins);
         Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
         Assert.False(controller.refs.ui!.isShowDialog);
         Assert.False(controller.paintCompleteAccountState);
@@ -81,7 +85,8 @@ public sealed class CompletionDialogTests
         Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
         Assert.True(scene.Controller.refs.okButton!.ActiveSelf);
         scene.Runtime.RunFor(8);
-        Assert.Equal(0, scene.Host.Coins);
+        Assert.Equal(RandomCoinsWon(scene), scene.Host.Coins);
+        Assert.DoesNotContain(scene.Host.Calls, call => call.Contains("\"coins_point\":\"level\""));
     }
 
     [Fact]

@@ -75,8 +75,13 @@ public sealed partial class FingerGestureController
         if (pitch is { } angle)
             mainCameraRealtimeRotate?.AnimSetRotation(angle, duration);
         focusRoot?.AnimMoveFocusRoot(focus, duration);
-        if (resetIsland)
-            controller?.currentIsland?.SelfRotateToIdentity(duration);
+        if (resetIsland && controller?.currentIsland is { } island)
+        {
+            // A turn still gliding would fight the island's way back.
+            if (island.realtimeRotate != null)
+                island.realtimeRotate.angularVelocity = Vector3.Zero;
+            island.SelfRotateToIdentity(duration);
+        }
         yield return new WaitForSeconds(duration);
         CurrentZoomAmount = distance;
         CurrentMoveAmount = Vector2.Zero;

@@ -219,7 +219,11 @@ public sealed partial class IslandUIController
         if (!CrossSceneDataManager.islandTutorialEnableState || tutorialCandidateModelToggle is not { } entry || entry.toggle is not { } toggle)
             return;
         if (candidateData.GetItemDataByIndex(0) is not { } first || candidateListView == null)
+        {
+            // Nothing to place yet: the overlay would only stand in the player's way.
+            tutorialCanvas?.SetActive(false);
             return;
+        }
         if (!tutorialListenerAttached)
         {
             tutorialListenerAttached = true;

@@ -6,8 +6,7 @@ namespace Blokk.Game.Scenes;
 
 /// <summary>
 /// The game's scenes, registered on an engine whose host services are attached: the start-up
-/// scene, "Main" (painting), "Island" and "Spin". A scene is one line here; one the game does
-/// not build yet is an empty <see cref="PlaceholderScene"/> that hands control back to the host.
+/// scene, "Main" (painting), "Island" and "Spin" (the lucky wheel). A scene is one line here.
 /// "Home" belongs to the host, which registers it itself.
 /// </summary>
 public static class GameScenes

@@ -101,7 +101,8 @@ public static class IslandScene
     private static void BuildGulls(Runtime runtime)
     {
         var flock = new GameObject(runtime, "Gulls");
-        flock.Transform.Position = new Vector3(0, 5, 0);
+        flock.Transform.Position = new Vector3(0, 7, 0);
+        flock.Transform.LocalScale = new Vector3(0.6f);
         flock.AddComponent<SelfRotate>().rotateSpeed = new Vector3(0, 14, 0);
         var white = new Color(0.97f, 0.97f, 0.97f);
         var wing = new Color(0.85f, 0.86f, 0.9f);
@@ -112,7 +113,7 @@ public static class IslandScene
             .BoxAt(new Vector3(0, 0, 0.3f), new Vector3(0.06f, 0.06f, 0.1f), new Color(1f, 0.7f, 0.2f))
             .Build("Gull");
         var material = new Material(Shader.LitVertexColor) { Name = "Gull" };
-        foreach (var (at, turn) in new[] { (new Vector3(8.5f, 0, 0), 0f), (new Vector3(-7f, 1.2f, 3f), 200f) })
+        foreach (var (at, turn) in new[] { (new Vector3(19f, 0, 0), 0f), (new Vector3(-16f, 2f, 6f), 200f) })
         {
             var gull = new GameObject(runtime, "Gull", flock.Transform);
             gull.Transform.LocalPosition = at;
@@ -138,7 +139,7 @@ public static class IslandScene
     [
         new Material(Shader.LitVertexColor) { Name = "GroundLight", Color = new Color(0.58f, 0.83f, 0.4f) },
         new Material(Shader.LitVertexColor) { Name = "GroundDark", Color = new Color(0.46f, 0.73f, 0.33f) },
-        new Material(Shader.UnlitVertexColor) { Name = "GroundValid", Color = new Color(0.55f, 1f, 0.6f, 0.62f), Transparent = true, DoubleSided = true },
+        new Material(Shader.UnlitVertexColor) { Name = "GroundValid", Color = new Color(0.8f, 1f, 0.95f, 0.7f), Transparent = true, DoubleSided = true },
         new Material(Shader.UnlitVertexColor) { Name = "GroundInvalid", Color = new Color(1f, 0.3f, 0.3f, 0.66f), Transparent = true, DoubleSided = true },
         new Material(Shader.UnlitVertexColor) { Name = "GroundOccupied", Color = new Color(1f, 0.92f, 0.6f, 0.32f), Transparent = true, DoubleSided = true },
     ];

@@ -32,6 +32,48 @@ public class IslandFilesTests
     }
 
     [Fact]
+    public void ThePlacingFileOfATurnedGrownModelAndASecondOneReadsExactly()
+    {
+        using var scene = IslandSceneFixture.Open("101-001", "101-002");
+        scene.Choose("101-001");
+        scene.Controller.OnRotateButtonClick();
+        scene.Runtime.RunFor(0.3);
+        scene.Controller.OnZoomInOutButtonClick(1);
+        scene.Controller.OnPlaceButtonClick();
+        scene.Controller.OnAddModelButtonClick();
+        scene.Runtime.RunFor(0.5);
+        scene.Choose("101-002");
+        scene.Controller.OnPlaceButtonClick();
+        scene.Controller.SaveDataOnExitIsland();
+        // The fixture's model is 4 x 6 x 4 voxels: an edge of 0.9 / 6 and a height of 6 edges, written as they read back.
+        var info = VoxelModelBaseInfo.FromGrid(4, 6, 4, 1f);
+        var edge = info.baseShrinkScale.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        var height = info.baseHeight.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(
+            "{\n    \"currentGameState\": 2,\n    \"placingModelList\": [\n"
+            + Record("101-001", 1, 2, edge, height, 3, 3) + ",\n" + Record("101-002", 0, 1, edge, height, 3, 5) + "\n    ]\n}",
+            File.ReadAllText(scene.PlacingFile(0)));
+        Assert.Equal("101-001\n101-002\n", File.ReadAllText(scene.PlacedList));
+    }
+
+    private static string Record(string name, int rotation, int scale, string edge, string height, int row, int column) =>
+        "        {\n"
+        + $"            \"modelName\": \"{name}\",\n"
+        + "            \"selectedState\": false,\n"
+        + "            \"positionState\": 1,\n"
+        + $"            \"rotationState\": {rotation},\n"
+        + $"            \"scaleState\": {scale},\n"
+        + $"            \"baseShrinkScale\": {edge},\n"
+        + "            \"baseSizeX\": 1,\n"
+        + "            \"baseSizeZ\": 1,\n"
+        + $"            \"baseHeight\": {height},\n"
+        + "            \"startIndex\": {\n"
+        + $"                \"x\": {row},\n"
+        + $"                \"y\": {column}\n"
+        + "            }\n"
+        + "        }";
+
+    [Fact]
     public void SavingAnIslandWithNoModelsDeletesItsPlacingFileAndTheEmptyPlacedList()
     {
         using var scene = IslandSceneFixture.Open("101-001");

@@ -173,6 +173,14 @@ public class IslandSceneTests
         Assert.Contains(scene.Host.Calls, call => call.Contains("S05"));
     }
 
+    [Fact]
+    public void WithNothingToPlaceTheTutorialOverlayStandsAside()
+    {
+        using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], beforeStart: _ => CrossSceneDataManager.islandTutorialEnableState = true);
+        Assert.False(scene.Ui.tutorialCanvas!.ActiveSelf);
+        Assert.True(CrossSceneDataManager.islandTutorialEnableState);
+    }
+
     // The hand's anchored offset in window pixels (the canvas is drawn at the window's scale).
     private static Vector2 ToScreen(Blokk.Engine.UI.RectTransform hand)
     {

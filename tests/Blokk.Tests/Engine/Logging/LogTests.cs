@@ -2,6 +2,8 @@ using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Logging;
 
+// Beside parallel tests, their log lines and their runs' own log files would land in these tests' files.
+[Collection(Blokk.Tests.Scripting.ProcessLogCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder folder = new();

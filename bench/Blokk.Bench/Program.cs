@@ -6,7 +6,8 @@ namespace Blokk.Bench;
 /// Runs the benchmark suite: <c>dotnet run -c Release --project bench/Blokk.Bench -- --filter '*'</c>;
 /// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display);
 /// <c>-- voxel-fps</c> the paint view's frame times with and without voxel batches;
-/// <c>-- video-frames</c> what recording a video costs per frame.
+/// <c>-- video-frames</c> what recording a video costs per frame;
+/// <c>-- island-fps</c> the island view with 30 placed castles against one static mesh of their faces.
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,8 @@ public static class Program
             return Rendering.VideoFrameCost.Run(args);
         if (args.Length > 0 && args[0] == "voxel-fps")
             return Model.VoxelViewFps.Run(args);
+        if (args.Length > 0 && args[0] == "island-fps")
+            return Island.IslandViewFps.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

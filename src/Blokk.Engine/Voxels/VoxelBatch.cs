@@ -30,6 +30,7 @@ public sealed class VoxelBatch : Component
     private GameObject? host;
     private VoxelGridCollider? gridCollider;
     private int chunksX, chunksY, chunksZ;
+    private int cutAbove = int.MaxValue;
 
     public int SizeX { get; private set; }
 
@@ -42,6 +43,30 @@ public sealed class VoxelBatch : Component
 
     /// <summary>Edge lengths of one cell in the root's space.</summary>
     public Vector3 CellSize { get; private set; } = Vector3.One;
+
+    /// <summary>
+    /// The slice: cells of a higher layer (y greater than this) are cut away, neither drawn nor hit
+    /// by rays, and hide nothing; <see cref="int.MaxValue"/> cuts nothing. The top faces the cut
+    /// opens (of voxels in this layer under a cut-away voxel) carry 1 in their second texture
+    /// channel's y, so a shader can show where the slice lies. The voxels themselves stay as they are.
+    /// </summary>
+    public int CutAbove
+    {
+        get => cutAbove;
+        set
+        {
+            if (value == cutAbove)
+                return;
+            cutAbove = value;
+            foreach (var member in cells.Members)
+                MarkChanged(member);
+            for (var i = 0; i < chunks.Length; i++)
+                dirtyChunks.Add(i);
+        }
+    }
+
+    /// <summary>True when layer <paramref name="y"/> is cut away by <see cref="CutAbove"/>.</summary>
+    public bool IsCut(int y) => y > cutAbove;
 
     /// <summary>Number of chunks rebuilt by the last <see cref="Flush"/>.</summary>
     public int LastRebuiltChunks { get; private set; }
@@ -139,8 +164,10 @@ public sealed class VoxelBatch : Component
             if (member.Batch != this)
                 continue;
             var nowStatic = member.IsStatic;
-            if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled == nowStatic)
-                renderer.Enabled = !nowStatic;
+            // A moving voxel draws itself, unless the slice cuts it away.
+            var drawnAlone = !nowStatic && !IsCut(member.Y);
+            if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled != drawnAlone)
+                renderer.Enabled = drawnAlone;
             MarkChunks(member, member.InChunk != nowStatic && member.Occludes);
             member.InChunk = nowStatic;
         }
@@ -171,11 +198,14 @@ public sealed class VoxelBatch : Component
     internal VoxelBatchMember? HittableAt(int x, int y, int z)
     {
         var member = cells[x, y, z];
-        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy ? member : null;
+        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy && !IsCut(y) ? member : null;
     }
 
     /// <summary>True when the cell holds a solid voxel drawn by its chunk (it hides the faces toward it).</summary>
-    internal bool OccludesAt(int x, int y, int z) =>
+    internal bool OccludesAt(int x, int y, int z) => !IsCut(y) && OccludesUncut(x, y, z);
+
+    /// <summary>True when the cell would hide its neighbours' faces if the slice left it (the faces below a cut one are cut faces).</summary>
+    internal bool OccludesUncut(int x, int y, int z) =>
         (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ
         && cells[x, y, z] is { InChunk: true, Occludes: true };
 
@@ -249,7 +279,7 @@ public sealed class VoxelBatch : Component
             {
                 for (var z = z0; z < z1; z++)
                 {
-                    if (cells[x, y, z] is { InChunk: true } member)
+                    if (cells[x, y, z] is { InChunk: true } member && !IsCut(y))
                         builder.Add(member, this);
                 }
             }

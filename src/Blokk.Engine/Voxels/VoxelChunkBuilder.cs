@@ -12,6 +12,9 @@ internal sealed class VoxelChunkBuilder
     /// <summary>Directions by index: +X, -X, +Y, -Y, +Z, -Z; a triangle of direction -1 is never hidden.</summary>
     private static readonly (int X, int Y, int Z)[] directions = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
 
+    /// <summary>The index of +Y in <see cref="directions"/>.</summary>
+    private const int Up = 2;
+
     /// <summary>Plan entry of a triangle that names a missing vertex: it is left out.</summary>
     private const sbyte Broken = -2;
 
@@ -49,6 +52,8 @@ internal sealed class VoxelChunkBuilder
         var colors = mesh.Colors.Length == vertices.Length ? mesh.Colors : null;
         var uv = mesh.UV.Length == vertices.Length ? mesh.UV : null;
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
+        // The top face the slice opened: the voxel above is there but cut away.
+        var cutTop = member.Y == batch.CutAbove && batch.OccludesUncut(member.X, member.Y + 1, member.Z);
         if (vertexMap.Length < vertices.Length)
             vertexMap = new int[vertices.Length];
         var map = vertexMap.AsSpan(0, vertices.Length);
@@ -67,7 +72,8 @@ internal sealed class VoxelChunkBuilder
                     group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
                     group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
                     group.UV.Add(uv?[source] ?? Vector2.Zero);
-                    group.UV2.Add(uv2?[source] ?? Vector2.Zero);
+                    var second = uv2?[source] ?? Vector2.Zero;
+                    group.UV2.Add(cutTop && direction == Up ? second with { Y = 1 } : second);
                 }
                 group.Triangles.Add(map[source]);
             }

@@ -20,6 +20,8 @@ public sealed class PaintSceneKeys : Component
             return;
         var input = Runtime.Input;
         var refs = controller.refs;
+        if (input.KeysPressed.Count == 0)
+            return;
         var dialog = refs.ui?.TopDialog;
         if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
             helpOverlay?.SetActive(!helpOverlay.ActiveSelf);

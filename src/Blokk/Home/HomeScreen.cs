@@ -105,17 +105,21 @@ public sealed partial class HomeScreen : Component
     {
         if (Host == null || Canvas == null)
             return;
-        // The balance lives in the host's records: read it a few times a second, not every frame.
+        // The balance and the wheel's time live in the host's records: read them a few times a second, not every frame.
         coinCheckIn -= Time.UnscaledDeltaTime;
         var coins = coinCheckIn <= 0 ? Host.getCoinCount() : shownCoins;
         if (coinCheckIn <= 0)
+        {
             coinCheckIn = 0.25f;
+            ShowWheelCountdown();
+        }
         if (coins != shownCoins && coinLabel != null)
         {
             shownCoins = coins;
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         DrawPendingPictures();
+        ImportDroppedFiles();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
         else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
@@ -197,11 +201,14 @@ public sealed partial class HomeScreen : Component
             HomeDialogs.FitToCanvas(dialog, Canvas.Size);
     }
 
-    // The host keeps the player's vibration switch; the game reads its own copy from the settings store.
+    // The host keeps the player's vibration and colour-blind switches; the game reads its own copies from the settings store.
     private void SendSettings()
     {
         if (Host != null && HostNativeMethod.Instance is { } receiver)
+        {
             receiver.Receive("SetVibrationEnabled", Host.VibrationOn ? "1" : "0");
+            receiver.Receive("SetColorBlindHelp", Host.ColorBlindHelp ? "1" : "0");
+        }
     }
 
     /// <summary>Previews drawn per frame while cards wait for theirs.</summary>

@@ -51,6 +51,12 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
         canvas.Zoom = Host.InterfaceSizePercent / 100f;
     }
 
+    /// <summary>Writes a save of all progress into the pictures folder and says where.</summary>
+    public void ExportProgress() => home.ExportProgress();
+
+    /// <summary>Offers the saves to bring back in.</summary>
+    public void OpenProgressImport() => home.OpenProgressImport();
+
     /// <summary>Closes the settings.</summary>
     public void Close() => home.CloseDialog();
 

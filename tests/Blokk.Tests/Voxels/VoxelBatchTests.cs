@@ -60,6 +60,47 @@ public sealed class VoxelBatchTests : IDisposable
     }
 
     [Fact]
+    public void TheSliceCutsTheLayersAboveItFromDrawingAndRaysAndMarksTheFacesItOpens()
+    {
+        var (_, batch, _) = Build(ModelGenerator.SolidBlock(3, 3, 3).ToBytes());
+        var down = new Ray(new Vector3(-1f, 10f, -1f), -Vector3.UnitY);
+
+        batch.CutAbove = 0;
+        runtime.RunFrame();
+
+        // The bottom layer alone: 9 bottom, 12 side and 9 top faces; 8 tops were under a voxel.
+        Assert.Equal(30 * 2, Triangles(batch));
+        Assert.True(batch.ChunkMeshes.SelectMany(m => m.Vertices).All(v => v.Y <= -0.5f + 1e-4f));
+        Assert.Equal(8 * 4, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
+        Assert.True(Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out var hit));
+        Assert.Equal(MVVoxel.VoxelName(0, 0, 0), hit.Transform!.GameObject.Name);
+        Assert.Equal(-0.5f, hit.Point.Y, 4);
+
+        batch.CutAbove = int.MaxValue;
+        runtime.RunFrame();
+
+        Assert.Equal(60 * 2, Triangles(batch));
+        Assert.Equal(0, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
+        Assert.True(Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out hit));
+        Assert.Equal(MVVoxel.VoxelName(0, 2, 0), hit.Transform!.GameObject.Name);
+    }
+
+    [Fact]
+    public void AMovingVoxelAboveTheSliceIsNotDrawnEither()
+    {
+        var (_, batch, voxels) = Build(File(1, 1, 2, V(0, 0, 0, 1), V(0, 0, 1, 1)));
+        var top = voxels.Single(v => v.GetComponent<MVVoxModelVoxel>()!.voxel.y == 1);
+        top.Transform.LocalScale = new Vector3(0.5f);
+        runtime.RunFrame();
+        Assert.True(top.GetComponent<MeshRenderer>()!.Enabled);
+
+        batch.CutAbove = 0;
+        runtime.RunFrame();
+
+        Assert.False(top.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
     public void InactiveOrDestroyedVoxelLeavesItsChunk()
     {
         var (_, batch, voxels) = Build(File(2, 1, 1, V(0, 0, 0, 1), V(1, 0, 0, 1)));

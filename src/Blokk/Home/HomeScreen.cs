@@ -31,8 +31,8 @@ public sealed partial class HomeScreen : Component
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1300);
 
-    /// <summary>The smallest area a larger interface size may leave Home: the header (title, coins and painted blocks side by side) and two columns of cards; the header, the tabs and a row of cards in height.</summary>
-    public static readonly Vector2 SmallestSize = new(860, 1000);
+    /// <summary>The smallest area a larger interface size may leave Home: the header (title, import, help and coins side by side, the subtitle beside the painted blocks) and two columns of cards; the header, the tabs and a row of cards in height.</summary>
+    public static readonly Vector2 SmallestSize = new(1000, 1000);
 
     private RectTransform? root;
     private RectTransform? tabsContent;

@@ -171,8 +171,14 @@ public sealed class IslandCaptureMode : Component
             screenshotTexture = target.ReadTexture();
             camera.TargetTexture = own;
             target.Release();
-            if (screenshotPath.Length > 0 && !ImageFile.SavePngRgb(screenshotPath, screenshotTexture))
-                Log.Error($"The island screenshot {screenshotPath} was not written");
+            // A failed write is logged and ends the screenshot; the mask goes, so the capture controls stay usable.
+            if (screenshotPath.Length == 0 || !ImageFile.SavePngRgb(screenshotPath, screenshotTexture))
+            {
+                Log.Error($"The island screenshot \"{screenshotPath}\" was not written");
+                screenshotTexture = null;
+                captureMaskPanel?.SetActive(false);
+                yield break;
+            }
         }
         yield return new WaitForSeconds(ScreenshotResultDelay);
         captureMaskPanel?.SetActive(false);

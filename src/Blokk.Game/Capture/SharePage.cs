@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Host;
 
 namespace Blokk.Game.Capture;
@@ -96,6 +97,9 @@ public sealed class SharePage : Component
     public void Appear()
     {
         DisplayBioButton();
+        // The caption shown is the one copied: with the template's author.
+        if (captionText?.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
+            caption.Value = ShareCaption.For(HostNativeMethod.Instance?.itemInfo.owner);
         anotherAppLink?.GameObject.SetActive(true);
     }
 

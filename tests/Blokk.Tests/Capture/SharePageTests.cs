@@ -77,9 +77,13 @@ public sealed class SharePageTests
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         scene.Receiver.itemInfo.owner = owner;
-        scene.Controller.GetComponent<SharePage>()!.ShareByClipboarManager();
+        var share = scene.Controller.GetComponent<SharePage>()!;
+        share.ShareByClipboarManager();
         Assert.Equal([$"setText({caption})"], scene.Host.CallsOf("setText"));
         Assert.Single(scene.Host.CallsOf("showToast"));
+        // The finished view shows the caption that is copied.
+        share.Appear();
+        Assert.Equal(caption, share.captionText!.GetComponentInChildren<Blokk.Engine.UI.Text>(includeInactive: true)!.Value);
     }
 
     [Theory]

@@ -227,15 +227,17 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void SharingOpensTheFileAndItsFolderWithTheDefaultApplication()
+    public void SharingShowsTheFileInItsFolder()
     {
         var host = Open();
         var file = Path.Combine(places.MediaFolder, "Blokk", "cat.png");
 
         host.shareMore(file);
+        host.shareToIns(file);
         host.startActivity("https://www.instagram.com/someone");
 
-        Assert.Equal([file, Path.GetDirectoryName(file)!, "https://www.instagram.com/someone"], host.Opener.Opened);
+        Assert.Equal([file, file], host.Opener.Revealed);
+        Assert.Equal(["https://www.instagram.com/someone"], host.Opener.Opened);
     }
 
     [Fact]

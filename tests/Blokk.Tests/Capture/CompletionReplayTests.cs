@@ -77,7 +77,7 @@ public sealed class CompletionReplayTests
         RealTime.RunUntil(scene.Runtime, () => flow.FinishedViewShown);
 
         Assert.Equal("", controller.capturedVideoPath);
-        Assert.Single(scene.Host.CallsOf("showToast"), call => call.Contains("ID_VIDEO_FAILED", StringComparison.Ordinal) || call.Contains("video could not be made", StringComparison.Ordinal));
+        Assert.Single(scene.Host.CallsOf("showToast"), call => call.Contains("video could not be made", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains("ffmpeg", StringComparison.Ordinal) && e.Contains("not found on PATH", StringComparison.Ordinal));
         var captured = Path.Combine(scene.Folder, "cache", "captured");
         Assert.Empty(Directory.Exists(captured) ? Directory.GetFiles(captured) : []);

@@ -142,11 +142,14 @@ public class IslandFilesTests
         WritePlacing(folder, 0, "{ \"placingModelList\": [ {");
         var otherPlacing = """{"placingModelList":[{"modelName":"101-001","positionState":1,"scaleState":1,"baseSizeX":1,"baseSizeZ":1,"baseShrinkScale":0.1,"baseHeight":0.5,"startIndex":{"x":5,"y":5}}]}""";
         WritePlacing(folder, 1, otherPlacing);
+        var placing0 = Path.Combine(folder, "data", IslandFiles.FolderName, IslandFiles.PlacingFileName(0));
+        File.WriteAllText(placing0 + ".bad-1", "kept on an earlier run"); // never replaced by a later one
         using var log = new LogCapture();
         using var scene = new IslandSceneFixture(folder, ["101-001"]);
-        Assert.Contains(log.Errors, error => error.Contains("cannot be read") && error.Contains(".bad"));
+        Assert.Contains(log.Errors, error => error.Contains("cannot be read") && error.Contains(".bad-2"));
         Assert.Empty(scene.CurrentIsland.allPlacingVoxelModelList);
-        Assert.Equal("{ \"placingModelList\": [ {", File.ReadAllText(scene.PlacingFile(0) + ".bad"));
+        Assert.Equal("kept on an earlier run", File.ReadAllText(scene.PlacingFile(0) + ".bad-1"));
+        Assert.Equal("{ \"placingModelList\": [ {", File.ReadAllText(scene.PlacingFile(0) + ".bad-2"));
         scene.Controller.SaveDataOnExitIsland();
         Assert.False(File.Exists(scene.PlacingFile(0)));
         Assert.Equal(otherPlacing, File.ReadAllText(scene.PlacingFile(1)));
@@ -163,7 +166,7 @@ public class IslandFilesTests
         Assert.Equal(1, scene.CurrentIsland.unlockedChessboardAreaNum);
         Assert.Equal(1, scene.CurrentIsland.allChessboardAreaLockStateArray[1, 1]);
         Assert.Equal(0, scene.CurrentIsland.allChessboardAreaLockStateArray[0, 0]);
-        Assert.True(File.Exists(scene.LockFile(0) + ".bad"));
+        Assert.True(File.Exists(scene.LockFile(0) + ".bad-1"));
     }
 
     [Fact]

@@ -33,13 +33,17 @@ public sealed class AchievementManagerTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"a\": ")]
     [InlineData("{\"a\": \"many\", \"b\": 4}")]
-    public void A_damaged_file_starts_a_tally_that_the_next_write_replaces(string text)
+    public void A_damaged_file_starts_a_tally_that_the_next_write_replaces_once_the_file_is_kept_aside(string text)
     {
         File.WriteAllText(folder.File("Achievement"), text);
         var tally = Open();
         Assert.Equal(text.Contains("\"b\": 4", StringComparison.Ordinal) ? 4 : 0, tally.GetAllModelTotoalCount());
         tally.AddCurrentModelInBlockCount("c", 7);
         Assert.Equal(tally.GetAllModelTotoalCount(), Open().GetAllModelTotoalCount());
+        if (text.Length > 0)
+            Assert.Equal(text, File.ReadAllText(folder.File("Achievement.bad-1")));
+        else
+            Assert.False(File.Exists(folder.File("Achievement.bad-1")));
     }
 
     [Theory]

@@ -46,6 +46,7 @@ public sealed class CompletionReplayTests
         RealTime.RunUntil(scene.Runtime, () => ended != null);
 
         Assert.Equal(controller.capturedVideoPath, ended);
+        Assert.Equal(ended, Blokk.Game.Scenes.GameSnapshot.Take(scene.Runtime).CapturedVideoPath);
         Assert.StartsWith(Path.Combine(scene.Folder, "cache", "captured", "BlokkVideo"), ended);
         var probe = Ffprobe.Read(ended!);
         Assert.Equal(("h264", 480, 852, 30.0, 0), (probe.Codec, probe.Width, probe.Height, probe.FrameRate, probe.AudioStreams));

@@ -73,7 +73,7 @@ public sealed class SharePage : Component
     public void ShareByClipboarManager()
     {
         ZarnGameHelper.ClipBoard(ShareCaption.For(HostNativeMethod.Instance?.itemInfo.owner));
-        ZarnGameHelper.ShowToast(GallerySave.Localized("ID_TAGSCOPIED"));
+        ZarnGameHelper.ShowToast(Scenes.GameTexts.Get("ID_TAGSCOPIED", "Caption copied: paste it with Ctrl+V"));
     }
 
     /// <summary>3D templates: the author button shows exactly when the host's receiver exists and the record names an author page.</summary>

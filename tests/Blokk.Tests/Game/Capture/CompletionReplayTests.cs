@@ -46,6 +46,7 @@ public sealed class CompletionReplayTests
         RealTime.RunUntil(scene.Runtime, () => ended != null);
 
         Assert.Equal(controller.capturedVideoPath, ended);
+        Assert.Equal(ended, Blokk.Game.Scenes.GameSnapshot.Take(scene.Runtime).CapturedVideoPath);
         Assert.StartsWith(Path.Combine(scene.Folder, "cache", "captured", "BlokkVideo"), ended);
         var probe = Ffprobe.Read(ended!);
         Assert.Equal(("h264", 480, 852, 30.0, 0), (probe.Codec, probe.Width, probe.Height, probe.FrameRate, probe.AudioStreams));
@@ -77,7 +78,7 @@ public sealed class CompletionReplayTests
         RealTime.RunUntil(scene.Runtime, () => flow.FinishedViewShown);
 
         Assert.Equal("", controller.capturedVideoPath);
-        Assert.Single(scene.Host.CallsOf("showToast"), call => call.Contains("ID_VIDEO_FAILED", StringComparison.Ordinal) || call.Contains("video could not be made", StringComparison.Ordinal));
+        Assert.Single(scene.Host.CallsOf("showToast"), call => call.Contains("video could not be made", StringComparison.Ordinal));
         Assert.Contains(log.Errors, e => e.Contains("ffmpeg", StringComparison.Ordinal) && e.Contains("not found on PATH", StringComparison.Ordinal));
         var captured = Path.Combine(scene.Folder, "cache", "captured");
         Assert.Empty(Directory.Exists(captured) ? Directory.GetFiles(captured) : []);

@@ -23,7 +23,7 @@ public sealed class SharePageTests
 
         Assert.Equal(File.ReadAllBytes(picture), File.ReadAllBytes(copy));
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(copy)!));
-        Assert.Equal(2, scene.Host.CallsOf("showToast").Count(call => call.Contains("ID_SAVEFINISHED", StringComparison.Ordinal) || call.Contains("Saved", StringComparison.Ordinal)));
+        Assert.Equal(2, scene.Host.CallsOf("showToast").Count(call => call == "showToast(Saved to your Pictures folder)"));
         Assert.Equal([$"refreshFolder({copy})", $"refreshFolder({copy})"], scene.Host.CallsOf("refreshFolder"));
         Assert.Contains("setThinkTrackEvent(tap_save, null)", scene.Host.Calls);
     }

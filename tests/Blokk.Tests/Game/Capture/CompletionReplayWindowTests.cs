@@ -1,9 +1,9 @@
 using Blokk.Engine;
+using Blokk.Tests.Engine.Rendering;
 using Blokk.Tests.Engine.Video;
-using Blokk.Tests.Paint;
-using Blokk.Tests.Rendering;
+using Blokk.Tests.Game.Paint;
 
-namespace Blokk.Tests.Capture;
+namespace Blokk.Tests.Game.Capture;
 
 [Collection(WindowCollection.Name)]
 public sealed class CompletionReplayWindowTests

@@ -25,6 +25,9 @@ public sealed class GestureManager : Component
     public GameObject? modelRoot;
     public float maxZoomValue = 40f;
     public float minZoomValue;
+
+    // The zoom at which the view is as wide as the picture: the still picture frames a picture at it.
+    private float pictureWidthFit;
     public float minCaptureZoomValue;
 
     /// <summary>Grid sizes of the shown 3D model (x, y, z).</summary>
@@ -89,7 +92,7 @@ public sealed class GestureManager : Component
         RestoreSmoothLater();
     }
 
-    /// <summary>First set-up for a picture <paramref name="x"/> pixels wide.</summary>
+    /// <summary>First set-up for a picture <paramref name="x"/> by <paramref name="y"/> pixels.</summary>
     public void ResetMainCamera2D(GameObject root, int x, int y)
     {
         modelRoot = root;
@@ -110,7 +113,8 @@ public sealed class GestureManager : Component
             cameraOrbit.ApplyNow();
         }
         var screen = Runtime.Backend.ScreenSize;
-        var range = ZoomRange.ForPicture(x, screen.X, screen.Y);
+        var range = ZoomRange.ForPicture(x, y, screen.X, screen.Y);
+        pictureWidthFit = ZoomRange.WidthFit(x, screen.X, screen.Y);
         minZoomValue = range.Minimum;
         maxZoomValue = range.Maximum;
         if (cameraPinchZoom != null)
@@ -258,7 +262,7 @@ public sealed class GestureManager : Component
         if (isTwoDMode)
         {
             captureCamera.Transform.Rotation = Quaternion.Identity;
-            captureCamera.OrthographicSize = aspect * (defaultSize - minZoomValue);
+            captureCamera.OrthographicSize = aspect * (defaultSize - pictureWidthFit);
         }
         else
         {

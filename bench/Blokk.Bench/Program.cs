@@ -5,7 +5,8 @@ namespace Blokk.Bench;
 /// <summary>
 /// Runs the benchmark suite: <c>dotnet run -c Release --project bench/Blokk.Bench -- --filter '*'</c>;
 /// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display);
-/// <c>-- voxel-fps</c> the paint view's frame times with and without voxel batches.
+/// <c>-- voxel-fps</c> the paint view's frame times with and without voxel batches;
+/// <c>-- anchors</c> the voxel pipeline beside the C anchor (run it through <c>bench/anchors/run</c>).
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "render-fps")
             return Rendering.RenderFps.Run(args);
+        if (args.Length > 0 && args[0] is "anchors" or "anchors-window")
+            return Anchors.AnchorTable.Run(args);
         if (args.Length > 0 && args[0] == "voxel-fps")
             return Model.VoxelViewFps.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

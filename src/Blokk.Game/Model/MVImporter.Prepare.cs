@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Blokk.Engine;
 
 namespace Blokk.Game.Model;
@@ -74,34 +75,43 @@ public static partial class MVImporter
     /// </summary>
     private static bool ScanInnerRow(byte[] cells, int row, int sz, int layer, Span<byte> hidden, int[] counts)
     {
-        var enclosed = false;
         var centre = cells.AsSpan(row, sz);
-        CountFilled(centre[..1], counts);
-        CountFilled(centre[(sz - 1)..], counts);
+        counts[centre[0]]++;
+        counts[centre[sz - 1]]++;
         ReadOnlySpan<byte> up = cells.AsSpan(row + sz, sz), down = cells.AsSpan(row - sz, sz);
         ReadOnlySpan<byte> right = cells.AsSpan(row + layer, sz), left = cells.AsSpan(row - layer, sz);
-        var width = Vector<byte>.Count;
-        var z = 1;
-        for (; z + width <= sz - 1; z += width)
+        var width = Vector256<byte>.Count;
+        if (!Vector256.IsHardwareAccelerated || sz - 2 < width)
+            return ScanInnerCells(centre, up, down, right, left, 1, hidden, counts);
+        var enclosed = false;
+        // Cells 1 .. sz - 2 in steps of a vector; the last step is moved back to end at sz - 2, and the
+        // cells it visits again are not counted twice.
+        for (int z = 1, counted = 1; counted < sz - 1; z = Math.Min(z + width, sz - 1 - width))
         {
-            var open = Vector.Equals(new Vector<byte>(centre[(z + 1)..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(centre[(z - 1)..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(up[z..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(down[z..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(right[z..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(left[z..]), Vector<byte>.Zero);
-            var empty = Vector.Equals(new Vector<byte>(centre[z..]), Vector<byte>.Zero);
-            Vector.OnesComplement(open).CopyTo(hidden[z..]);
-            if (!Vector.AndNot(empty, open).Equals(Vector<byte>.Zero))
+            var open = Vector256.Equals(Vector256.Create(centre[(z + 1)..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(centre[(z - 1)..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(up[z..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(down[z..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(right[z..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(left[z..]), Vector256<byte>.Zero);
+            var here = Vector256.Create(centre[z..]);
+            var empty = Vector256.Equals(here, Vector256<byte>.Zero);
+            (~open).CopyTo(hidden[z..]);
+            if (Vector256.AndNot(empty, open) != Vector256<byte>.Zero)
                 enclosed = true;
-            var visibleFilled = Vector.AndNot(open, empty);
-            if (!visibleFilled.Equals(Vector<byte>.Zero))
-            {
-                for (var i = 0; i < width; i++)
-                    counts[centre[z + i]] += visibleFilled[i] & 1;
-            }
+            var visible = Vector256.AndNot(open, empty).ExtractMostSignificantBits() & (uint.MaxValue << (counted - z));
+            for (; visible != 0; visible &= visible - 1)
+                counts[centre[z + System.Numerics.BitOperations.TrailingZeroCount(visible)]]++;
+            counted = z + width;
         }
-        for (; z < sz - 1; z++)
+        return enclosed;
+    }
+
+    /// <summary>The cells from <paramref name="start"/> to the last but one of a row, one at a time (see <see cref="ScanInnerRow"/>).</summary>
+    private static bool ScanInnerCells(ReadOnlySpan<byte> centre, ReadOnlySpan<byte> up, ReadOnlySpan<byte> down, ReadOnlySpan<byte> right, ReadOnlySpan<byte> left, int start, Span<byte> hidden, int[] counts)
+    {
+        var enclosed = false;
+        for (var z = start; z < centre.Length - 1; z++)
         {
             var isOpen = centre[z + 1] == 0 || centre[z - 1] == 0 || up[z] == 0 || down[z] == 0 || right[z] == 0 || left[z] == 0;
             if (isOpen)

@@ -112,13 +112,17 @@ public static partial class MVImporter
                 case "SIZE":
                     var (x, y, z, sizeBytes) = ReadSize(reader);
                     consumed += sizeBytes;
+                    // The records of the model before are dropped, but a record outside its own size still fails the file.
+                    if (size is { } before)
+                        foreach (var dropped in records)
+                            VoxelRecords.Check(dropped.Span, before.X, before.Y, before.Z);
                     size = (x, y, z);
                     records.Clear();
                     break;
                 case "XYZI":
-                    if (size is not { } current)
+                    if (size == null)
                         throw new VoxFormatException("[MVImport] XYZI chunk before any SIZE chunk");
-                    consumed += ReadVoxelRecords(reader, current.X, current.Y, current.Z, out var chunkRecords);
+                    consumed += ReadVoxelRecords(reader, out var chunkRecords);
                     records.Add(chunkRecords);
                     break;
                 case "RGBA":
@@ -132,9 +136,8 @@ public static partial class MVImporter
         }
         if (size is not { } last)
             throw new VoxFormatException("[MVImport] No SIZE chunk, the file holds no model");
-        SetSize(mainChunk, last.X, last.Y, last.Z);
-        foreach (var chunkRecords in records)
-            ApplyVoxelRecords(mainChunk.voxelChunk!.voxels, chunkRecords.Span);
+        (mainChunk.sizeX, mainChunk.sizeY, mainChunk.sizeZ) = (last.X, last.Z, last.Y);
+        mainChunk.voxelChunk = new MVVoxelChunk(VoxelRecords.ToGrid(last.X, last.Y, last.Z, records));
         return mainChunk;
     }
 

@@ -33,8 +33,17 @@ public static class PictureScenes
         return (x + y * 3) % 11 == 0 ? 'f' : y < 24 ? 'd' : 'e';
     }), new Dictionary<char, string>
     {
-        ['a'] = "6a4c93", ['b'] = "c75b8f", ['c'] = "f28f6b", ['s'] = "ffd166", ['u'] = "f9c74f",
-        ['d'] = "3a86c8", ['e'] = "1d4e89", ['f'] = "a9def9", ['h'] = "5a3a28", ['m'] = "2b2b2b", ['w'] = "f6eee3",
+        ['a'] = "6a4c93",
+        ['b'] = "c75b8f",
+        ['c'] = "f28f6b",
+        ['s'] = "ffd166",
+        ['u'] = "f9c74f",
+        ['d'] = "3a86c8",
+        ['e'] = "1d4e89",
+        ['f'] = "a9def9",
+        ['h'] = "5a3a28",
+        ['m'] = "2b2b2b",
+        ['w'] = "f6eee3",
     });
 
     public static PixelPicture NightTown() => new(Map(32, 32, (x, y) =>
@@ -54,8 +63,15 @@ public static class PictureScenes
         return (x * 7 + y * 13) % 37 == 0 ? 't' : 'k';
     }), new Dictionary<char, string>
     {
-        ['k'] = "1b1f3b", ['o'] = "f5f0c8", ['t'] = "d8dcff", ['r'] = "3b2f55", ['g'] = "4a4e7a", ['p'] = "5e3d6b",
-        ['y'] = "ffd23f", ['l'] = "ff9f40", ['n'] = "2f4f3a",
+        ['k'] = "1b1f3b",
+        ['o'] = "f5f0c8",
+        ['t'] = "d8dcff",
+        ['r'] = "3b2f55",
+        ['g'] = "4a4e7a",
+        ['p'] = "5e3d6b",
+        ['y'] = "ffd23f",
+        ['l'] = "ff9f40",
+        ['n'] = "2f4f3a",
     });
 
     private static string[] Map(int width, int height, Func<int, int, char> pixel)

@@ -54,8 +54,9 @@ public sealed class MVVoxModel : Component
         MVVoxelChunk? mask = null;
         if (!string.IsNullOrEmpty(alphaMaskPath))
             mask = MVImporter.LoadVOX(alphaMaskPath, null, false)?.voxelChunk;
-        // Face grids serve only the merged build; individual voxels do not read them.
-        var model = MVImporter.LoadVOX(path, mask, !asIndividualVoxels);
+        // No face grids: individual voxels do not read them, and the merged build finds the faces of
+        // one direction at a time, so a large model never holds six grids of its size.
+        var model = MVImporter.LoadVOX(path, mask, false);
         if (model == null)
             return;
         var material = voxMaterial ?? MVImporter.DefaultMaterial;

@@ -15,6 +15,7 @@ internal static class ByteTranspose
     private const int Block = 16;
     private const int Tile = 64;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Transpose(ReadOnlySpan<byte> source, Span<byte> destination, int rows, int columns)
     {
         if (source.Length < rows * columns || destination.Length < rows * columns)
@@ -48,6 +49,7 @@ internal static class ByteTranspose
         Scalar(ref src, ref dst, rows, columns, fullRows, rows, 0, fullColumns);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scalar(ref byte src, ref byte dst, int rows, int columns, int r0, int r1, int c0, int c1)
     {
         for (var rb = r0; rb < r1; rb += Block)

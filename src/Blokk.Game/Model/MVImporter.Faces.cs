@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Blokk.Engine.Voxels;
 
@@ -80,6 +81,7 @@ public static partial class MVImporter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void OpenFaces(byte[] cells, byte[] faces, int start, int end, int offset)
     {
         var i = start;
@@ -96,6 +98,7 @@ public static partial class MVImporter
             faces[i] = cells[i + offset] == 0 ? cells[i] : (byte)0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MaskedFaces(byte[] cells, byte[] mask, byte[] faces, int start, int end, int offset)
     {
         for (var i = start; i < end; i++)

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
@@ -77,6 +78,7 @@ public static partial class MVImporter
     /// the second (z for X and Y faces, y for Z faces), over cells of the same value (and, with a mask,
     /// the same mask value); the covered cells other than the start are cleared.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void MergeDirection(VoxelGrid grid, byte[] faces, byte[]? maskCells, MVFaceDir face, Color[] palette, Color32[] colors, float s, Vector3 o, QuadMeshBuilder builder)
     {
         int sx = grid.SizeX, sy = grid.SizeY, sz = grid.SizeZ, layer = sy * sz, n = grid.Cells.Length;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Blokk.Engine;
 
@@ -13,6 +14,7 @@ public static partial class MVImporter
     /// <see cref="isValid"/> false when an empty cell is enclosed on all six faces. Returns false,
     /// with an error in the log, when the mask's size differs from the model's.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask)
     {
         isValid = true;
@@ -73,6 +75,7 @@ public static partial class MVImporter
     /// Marks hidden cells in <paramref name="hidden"/>, counts visible filled ones and returns true when
     /// an empty cell is enclosed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ScanInnerRow(byte[] cells, int row, int sz, int layer, Span<byte> hidden, int[] counts)
     {
         var centre = cells.AsSpan(row, sz);
@@ -108,6 +111,7 @@ public static partial class MVImporter
     }
 
     /// <summary>The cells from <paramref name="start"/> to the last but one of a row, one at a time (see <see cref="ScanInnerRow"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ScanInnerCells(ReadOnlySpan<byte> centre, ReadOnlySpan<byte> up, ReadOnlySpan<byte> down, ReadOnlySpan<byte> right, ReadOnlySpan<byte> left, int start, Span<byte> hidden, int[] counts)
     {
         var enclosed = false;
@@ -127,6 +131,7 @@ public static partial class MVImporter
         return enclosed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CountFilled(ReadOnlySpan<byte> cells, int[] counts)
     {
         foreach (var value in cells)
@@ -134,6 +139,7 @@ public static partial class MVImporter
     }
 
     /// <summary>Clears the cells whose mask byte is set (the mask holds 0 or 0xFF).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ClearHidden(Span<byte> cells, ReadOnlySpan<byte> hidden)
     {
         var width = Vector<byte>.Count;

@@ -12,6 +12,8 @@ namespace Blokk.Game.Model;
 /// File layout: "VOX " magic, 4 version bytes, then the MAIN chunk (id, content size, children
 /// size, content, children), whose children are the model chunks. All integers are 32-bit signed
 /// little-endian. The file's z axis is up; the grid's Y is up, so file (x, y, z) is grid (x, z, y).
+/// The loops over every cell or record are marked for full optimisation at their first call: the
+/// first model a fresh process opens would otherwise run them as unoptimised first-tier code.
 /// </remarks>
 public static partial class MVImporter
 {

@@ -16,6 +16,7 @@ namespace Blokk.Game.Model;
 internal static class VoxelRecords
 {
     /// <summary>Throws <see cref="VoxFormatException"/> for the first record outside the file sizes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Check(ReadOnlySpan<byte> records, int sizeX, int fileY, int fileZ)
     {
         for (var i = 0; i + 3 < records.Length; i += 4)
@@ -60,6 +61,7 @@ internal static class VoxelRecords
     /// </summary>
     private const int SparseCells = 24;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static VoxelGrid Sparse(int sizeX, int fileY, int fileZ, IReadOnlyList<ReadOnlyMemory<byte>> chunks)
     {
         var grid = new VoxelGrid(sizeX, fileZ, fileY);
@@ -79,6 +81,7 @@ internal static class VoxelRecords
         return grid;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scatter(ReadOnlySpan<byte> records, Span<byte> buffer, int sizeX, int fileY, int fileZ)
     {
         ref var cell = ref MemoryMarshal.GetReference(buffer);

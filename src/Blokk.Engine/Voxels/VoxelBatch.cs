@@ -30,6 +30,7 @@ public sealed class VoxelBatch : Component
     private GameObject? host;
     private VoxelGridCollider? gridCollider;
     private int chunksX, chunksY, chunksZ;
+    private ulong[]? buriedCells;
 
     public int SizeX { get; private set; }
 
@@ -42,6 +43,24 @@ public sealed class VoxelBatch : Component
 
     /// <summary>Edge lengths of one cell in the root's space.</summary>
     public Vector3 CellSize { get; private set; } = Vector3.One;
+
+    /// <summary>
+    /// Cells without a voxel that still hide the faces toward them (the solid inside of a model whose
+    /// unseen voxels were removed): one bit per cell, cell (x, y, z) at bit (x * SizeY + y) * SizeZ + z;
+    /// none when every face toward an empty cell is drawn. Set after <see cref="Configure"/>.
+    /// </summary>
+    public ulong[]? BuriedCells
+    {
+        get => buriedCells;
+        set
+        {
+            if (value != null && value.Length * 64L < (long)SizeX * SizeY * SizeZ)
+                throw new ArgumentException("The buried cells hold fewer bits than the grid has cells.", nameof(value));
+            buriedCells = value;
+            for (var i = 0; i < chunks.Length; i++)
+                dirtyChunks.Add(i);
+        }
+    }
 
     /// <summary>Number of chunks rebuilt by the last <see cref="Flush"/>.</summary>
     public int LastRebuiltChunks { get; private set; }
@@ -59,6 +78,7 @@ public sealed class VoxelBatch : Component
         if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0)
             throw new ArgumentOutOfRangeException(nameof(sizeX), "A voxel batch has at least one cell.");
         (SizeX, SizeY, SizeZ, CellOrigin, CellSize) = (sizeX, sizeY, sizeZ, cellOrigin, cellSize);
+        buriedCells = null;
         cells = new ChunkedCells(sizeX, sizeY, sizeZ);
         chunksX = (sizeX + ChunkEdge - 1) / ChunkEdge;
         chunksY = (sizeY + ChunkEdge - 1) / ChunkEdge;
@@ -174,10 +194,16 @@ public sealed class VoxelBatch : Component
         return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy ? member : null;
     }
 
-    /// <summary>True when the cell holds a solid voxel drawn by its chunk (it hides the faces toward it).</summary>
-    internal bool OccludesAt(int x, int y, int z) =>
-        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ
-        && cells[x, y, z] is { InChunk: true, Occludes: true };
+    /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried (either hides the faces toward it).</summary>
+    internal bool OccludesAt(int x, int y, int z)
+    {
+        if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
+            return false;
+        if (cells[x, y, z] is { } member)
+            return member is { InChunk: true, Occludes: true };
+        var bit = (x * SizeY + y) * SizeZ + z;
+        return buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
+    }
 
     protected internal override void OnEnable()
     {

@@ -36,9 +36,13 @@ public static partial class MVImporter
     public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null)
     {
         var voxelChunk = chunk.voxelChunk;
-        if (voxelChunk == null || !PrepareVoxels(voxelChunk, chunk.alphaMaskChunk))
+        if (voxelChunk == null)
             return [];
         var grid = voxelChunk.voxels;
+        // The removed voxels keep hiding the faces toward them, as in the file.
+        var buried = new ulong[(grid.Cells.Length + 63) / 64];
+        if (!PrepareVoxels(voxelChunk, chunk.alphaMaskChunk, buried))
+            return [];
         var o = origin ?? new Vector3(grid.SizeX / 2f, grid.SizeY / 2f, grid.SizeZ / 2f);
         var numbers = new int[256];
         for (var i = 0; i < usedPallate.Count; i++)
@@ -48,6 +52,7 @@ public static partial class MVImporter
         // Resting voxels are drawn from chunk meshes and hit through the grid, not one by one.
         var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
         batch.Configure(grid.SizeX, grid.SizeY, grid.SizeZ, -o * sizePerVox, new Vector3(sizePerVox));
+        batch.BuriedCells = buried;
         var cells = grid.Cells;
         for (var x = 0; x < grid.SizeX; x++)
         {

@@ -14,8 +14,15 @@ public static partial class MVImporter
     /// <see cref="isValid"/> false when an empty cell is enclosed on all six faces. Returns false,
     /// with an error in the log, when the mask's size differs from the model's.
     /// </summary>
+    public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask) => PrepareVoxels(chunk, alphaMask, null);
+
+    /// <summary>
+    /// The preparation pass that also sets, in <paramref name="buried"/> (one bit per cell, in the
+    /// grid's flat order), the filled cells it removes: they still hide the faces of the voxels
+    /// around them, as they did in the file.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask)
+    internal static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ulong[]? buried)
     {
         isValid = true;
         if (alphaMask != null && !alphaMask.voxels.SameSize(chunk.voxels))
@@ -48,10 +55,10 @@ public static partial class MVImporter
                     enclosedEmpty |= ScanInnerRow(cells, row, sz, layer, hiddenNow.AsSpan(y * sz, sz), counts);
             }
             if (x > 0)
-                ClearHidden(cells.AsSpan((x - 1) * layer, layer), hiddenBefore);
+                ClearHidden(cells.AsSpan((x - 1) * layer, layer), hiddenBefore, buried, (x - 1) * layer);
             (hiddenBefore, hiddenNow) = (hiddenNow, hiddenBefore);
         }
-        ClearHidden(cells.AsSpan((sx - 1) * layer, layer), hiddenBefore);
+        ClearHidden(cells.AsSpan((sx - 1) * layer, layer), hiddenBefore, buried, (sx - 1) * layer);
         if (enclosedEmpty)
             isValid = false;
         var colorCounts = colorCountArray;
@@ -138,16 +145,40 @@ public static partial class MVImporter
             counts[value]++;
     }
 
-    /// <summary>Clears the cells whose mask byte is set (the mask holds 0 or 0xFF).</summary>
+    /// <summary>
+    /// Clears the cells whose mask byte is set (the mask holds 0 or 0xFF); with <paramref name="buried"/>,
+    /// first sets the bits of the filled ones among them, the cells starting at bit <paramref name="firstBit"/>.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void ClearHidden(Span<byte> cells, ReadOnlySpan<byte> hidden)
+    private static void ClearHidden(Span<byte> cells, ReadOnlySpan<byte> hidden, ulong[]? buried, int firstBit)
     {
-        var width = Vector<byte>.Count;
+        var width = Vector256<byte>.Count;
         var i = 0;
         for (; i + width <= cells.Length; i += width)
-            Vector.AndNot(new Vector<byte>(cells[i..]), new Vector<byte>(hidden[i..])).CopyTo(cells[i..]);
+        {
+            var here = Vector256.Create(cells[i..]);
+            var gone = Vector256.Create(hidden[i..]);
+            if (buried != null)
+                SetBits(buried, firstBit + i, Vector256.AndNot(gone, Vector256.Equals(here, Vector256<byte>.Zero)).ExtractMostSignificantBits());
+            Vector256.AndNot(here, gone).CopyTo(cells[i..]);
+        }
         for (; i < cells.Length; i++)
+        {
+            if (buried != null && hidden[i] != 0 && cells[i] != 0)
+                buried[(firstBit + i) >> 6] |= 1UL << ((firstBit + i) & 63);
             cells[i] = (byte)(cells[i] & ~hidden[i]);
+        }
+    }
+
+    /// <summary>Sets <paramref name="bits"/> in <paramref name="words"/> from bit <paramref name="at"/> on; they may straddle two words.</summary>
+    private static void SetBits(ulong[] words, int at, uint bits)
+    {
+        if (bits == 0)
+            return;
+        var shift = at & 63;
+        words[at >> 6] |= (ulong)bits << shift;
+        if (shift > 32)
+            words[(at >> 6) + 1] |= (ulong)bits >> (64 - shift);
     }
 
     /// <summary>

@@ -33,11 +33,21 @@ public sealed class VoxelBatchTests : IDisposable
     {
         var (_, batch, voxels) = Build(ModelGenerator.SolidBlock(3, 3, 3).ToBytes());
 
-        // 54 outer faces, and the 6 around the removed centre face its empty cell.
-        Assert.Equal(60 * 2, Triangles(batch));
+        // The 54 outer faces only: the removed centre still hides the 6 faces around it, as in the file.
+        Assert.Equal(54 * 2, Triangles(batch));
         Assert.All(voxels, v => Assert.False(v.GetComponent<MeshRenderer>()!.Enabled));
         Assert.Single(batch.ChunkMeshes);
         Assert.Equal(0, batch.ChunkMeshes.Single().Vertices.Min(v => v.X) + 1.5f, 5);
+    }
+
+    [Fact]
+    public void FacesTowardAnEnclosedEmptyCellAreDrawnAsInTheFile()
+    {
+        var shell = ModelGenerator.SolidBlock(3, 3, 3).Voxels.Where(v => (v.X, v.Y, v.Z) != (1, 1, 1)).ToList();
+
+        var (_, batch, _) = Build(VoxFileWriter.Write(3, 3, 3, shell));
+
+        Assert.Equal(60 * 2, Triangles(batch));
     }
 
     [Fact]
@@ -113,8 +123,8 @@ public sealed class VoxelBatchTests : IDisposable
 
         Assert.Equal(1, batch.LastRebuiltChunks);
         var paintedMesh = Assert.Single(batch.Host!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material == painted)).Mesh!;
-        // Its bottom face, and its top face toward the removed inside of the block.
-        Assert.Equal(4, paintedMesh.Triangles.Length / 3);
+        // Its bottom face only: the removed inside of the block still hides its top face.
+        Assert.Equal(2, paintedMesh.Triangles.Length / 3);
         Assert.All(paintedMesh.UV2, uv => Assert.Equal(1, uv.X));
         runtime.RunFrame();
         Assert.Equal(0, batch.LastRebuiltChunks);

@@ -26,6 +26,7 @@ public sealed class VoxelBatch : Component
     private VoxelChunk?[] chunks = [];
     private readonly List<VoxelBatchMember> pending = [];
     private readonly HashSet<int> dirtyChunks = [];
+    private readonly List<VoxelBatchMember> patches = [];
     private readonly VoxelChunkBuilder builder = new();
     private GameObject? host;
     private VoxelGridCollider? gridCollider;
@@ -143,13 +144,19 @@ public sealed class VoxelBatch : Component
             member.Detach();
         cells.Clear();
         pending.Clear();
+        patches.Clear();
         dirtyChunks.Clear();
         foreach (var chunk in chunks)
             chunk?.Destroy();
         Array.Clear(chunks);
     }
 
-    /// <summary>Applies the changes seen since the last call: voxels join or leave their chunk, marked chunks are rebuilt once.</summary>
+    /// <summary>
+    /// Applies the changes seen since the last call: voxels join or leave their chunk, marked chunks
+    /// are rebuilt once. A resting voxel whose shape, material and neighbours stayed as they were
+    /// (a new colour or highlight in its mesh arrays) has its vertices patched in its chunk's mesh
+    /// instead of a rebuild.
+    /// </summary>
     public void Flush()
     {
         FollowRoot();
@@ -161,6 +168,11 @@ public sealed class VoxelBatch : Component
             var nowStatic = member.IsStatic;
             if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled == nowStatic)
                 renderer.Enabled = !nowStatic;
+            if (nowStatic && member.InChunk && member.Built is { } built && member.Renderer!.Material == built.Material && member.Renderer.Mesh == built.Mesh)
+            {
+                patches.Add(member);
+                continue;
+            }
             MarkChunks(member, member.InChunk != nowStatic && member.Occludes);
             member.InChunk = nowStatic;
         }
@@ -168,7 +180,34 @@ public sealed class VoxelBatch : Component
         LastRebuiltChunks = dirtyChunks.Count;
         foreach (var chunk in dirtyChunks)
             RebuildChunk(chunk);
+        PatchVertices();
         dirtyChunks.Clear();
+    }
+
+    /// <summary>Writes the waiting voxels' new colours and texture coordinates into their chunk meshes; one that cannot be patched gets its chunk rebuilt.</summary>
+    private void PatchVertices()
+    {
+        if (patches.Count == 0)
+            return;
+        var changed = new HashSet<Mesh>();
+        foreach (var member in patches)
+        {
+            var index = ChunkIndex(member.X / ChunkEdge, member.Y / ChunkEdge, member.Z / ChunkEdge);
+            if (dirtyChunks.Contains(index) || member.Batch != this)
+                continue;
+            var target = chunks[index]?.MeshOf(member.Built!.Value.Material);
+            if (target != null && builder.Patch(member, this, target))
+            {
+                changed.Add(target);
+                continue;
+            }
+            dirtyChunks.Add(index);
+            RebuildChunk(index);
+            LastRebuiltChunks++;
+        }
+        patches.Clear();
+        foreach (var mesh in changed)
+            mesh.Changed();
     }
 
     /// <summary>Rebuilds every chunk now (for measurements).</summary>

@@ -42,6 +42,12 @@ public sealed class VoxelBatchMember : Component, IMeshWatcher
 
     internal MeshRenderer? Renderer => renderer;
 
+    /// <summary>What the voxel's chunk was built from, and where its vertices lie in the chunk's mesh of that material.</summary>
+    internal BuiltShape? Built { get; set; }
+
+    /// <summary>The mesh arrays and material a chunk build read, and the voxel's first vertex and vertex count in the chunk mesh.</summary>
+    internal readonly record struct BuiltShape(Mesh Mesh, Vector3[] Vertices, int[] Triangles, Material Material, int Start, int Count);
+
     internal bool Pending { get; set; }
 
     /// <summary>True when the object is active, at rest and has something to draw, so its chunk can draw it.</summary>

@@ -18,6 +18,8 @@ internal sealed class VoxelChunkBuilder
     private readonly Dictionary<Material, Group> groups = [];
     private readonly Dictionary<PlanKey, sbyte[]> plans = [];
     private int[] vertexMap = new int[64];
+    private int[] keptOrder = new int[64];
+    private int[] keptTriangles = new int[64];
 
     public IEnumerable<(Material Material, Group Group)> Groups =>
         groups.Where(g => g.Value.Triangles.Count > 0).Select(g => (g.Key, g.Value));
@@ -36,11 +38,7 @@ internal sealed class VoxelChunkBuilder
         if (!groups.TryGetValue(material, out var group))
             groups[material] = group = new Group();
         var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        var plan = Plan(mesh, member.RestRotation);
-        Span<bool> hidden = stackalloc bool[6];
-        for (var d = 0; d < 6; d++)
-            hidden[d] = batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z);
+        var kept = KeptVertices(member, batch, mesh, out var triangleMap);
         // Most voxels rest unturned and unscaled: their vertices only move by the rest position.
         var moveOnly = member.RestRotation == Quaternion.Identity && member.RestScale == Vector3.One;
         var offset = member.RestPosition;
@@ -49,10 +47,70 @@ internal sealed class VoxelChunkBuilder
         var colors = mesh.Colors.Length == vertices.Length ? mesh.Colors : null;
         var uv = mesh.UV.Length == vertices.Length ? mesh.UV : null;
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
+        var start = group.Positions.Count;
+        foreach (var source in kept)
+        {
+            group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
+            group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
+            group.UV.Add(uv?[source] ?? Vector2.Zero);
+            group.UV2.Add(uv2?[source] ?? Vector2.Zero);
+        }
+        foreach (var index in triangleMap)
+            group.Triangles.Add(start + index);
+        member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept.Length);
+    }
+
+    /// <summary>
+    /// Writes the voxel's colours and both texture channels into its vertices of the chunk mesh it
+    /// was built into, as they are now; false (nothing written) when its shape, material or visible
+    /// faces differ from the build, so the chunk must be built again.
+    /// </summary>
+    public bool Patch(VoxelBatchMember member, VoxelBatch batch, Mesh target)
+    {
+        var renderer = member.Renderer;
+        if (member.Built is not { } built || renderer?.Mesh is not { } mesh || renderer.Material != built.Material
+            || mesh != built.Mesh || mesh.Vertices != built.Vertices || mesh.Triangles != built.Triangles)
+            return false;
+        var kept = KeptVertices(member, batch, mesh, out _);
+        if (kept.Length != built.Count || built.Start + built.Count > target.VertexCount
+            || target.Colors.Length != target.VertexCount || target.UV.Length != target.VertexCount || target.UV2.Length != target.VertexCount)
+            return false;
+        var n = mesh.VertexCount;
+        var colors = mesh.Colors.Length == n ? mesh.Colors : null;
+        var uv = mesh.UV.Length == n ? mesh.UV : null;
+        var uv2 = mesh.UV2.Length == n ? mesh.UV2 : null;
+        for (var k = 0; k < kept.Length; k++)
+        {
+            var source = kept[k];
+            target.Colors[built.Start + k] = colors?[source] ?? new Color32(255, 255, 255);
+            target.UV[built.Start + k] = uv?[source] ?? Vector2.Zero;
+            target.UV2[built.Start + k] = uv2?[source] ?? Vector2.Zero;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The source vertices a resting voxel puts into its chunk, in the order they are first used by
+    /// its triangles that face no resting solid neighbour; <paramref name="triangleMap"/> holds those
+    /// triangles' corners as positions in that order. Both spans live until the next call.
+    /// </summary>
+    private ReadOnlySpan<int> KeptVertices(VoxelBatchMember member, VoxelBatch batch, Mesh mesh, out ReadOnlySpan<int> triangleMap)
+    {
+        var vertices = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        var plan = Plan(mesh, member.RestRotation);
+        Span<bool> hidden = stackalloc bool[6];
+        for (var d = 0; d < 6; d++)
+            hidden[d] = batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z);
         if (vertexMap.Length < vertices.Length)
             vertexMap = new int[vertices.Length];
+        if (keptOrder.Length < vertices.Length)
+            keptOrder = new int[vertices.Length];
+        if (keptTriangles.Length < triangles.Length)
+            keptTriangles = new int[triangles.Length];
         var map = vertexMap.AsSpan(0, vertices.Length);
         map.Fill(-1);
+        int count = 0, corners = 0;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             var direction = plan[t / 3];
@@ -63,15 +121,14 @@ internal sealed class VoxelChunkBuilder
                 var source = triangles[t + k];
                 if (map[source] < 0)
                 {
-                    map[source] = group.Positions.Count;
-                    group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
-                    group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
-                    group.UV.Add(uv?[source] ?? Vector2.Zero);
-                    group.UV2.Add(uv2?[source] ?? Vector2.Zero);
+                    map[source] = count;
+                    keptOrder[count++] = source;
                 }
-                group.Triangles.Add(map[source]);
+                keptTriangles[corners++] = map[source];
             }
         }
+        triangleMap = keptTriangles.AsSpan(0, corners);
+        return keptOrder.AsSpan(0, count);
     }
 
     /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>

@@ -188,16 +188,8 @@ public sealed partial class GameController
     /// <summary>Marks the cubes of the selected colour (all in bomb mode) through their second texture channel.</summary>
     public void HilightCurrentColor()
     {
-        if (modelRoot == null)
-            return;
-        foreach (var child in modelRoot.Transform.Children)
-        {
-            var cube = child.GameObject;
-            if (cube.Layer != modelLayer || cube.GetComponent<Model.MVVoxModelVoxel>() is not { } voxel)
-                continue;
-            var on = voxel.voxel.colorIndex == currentColorIndex || currentColorIndex == -2;
-            SetHighlight(cube, on);
-        }
+        if (modelRoot != null)
+            voxelHighlight.Show(modelRoot.Transform, currentColorIndex, modelLayer);
     }
 
     /// <summary>Remaining voxels of the selected colour; 0 without one.</summary>

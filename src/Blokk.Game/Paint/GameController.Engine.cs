@@ -81,37 +81,6 @@ public sealed partial class GameController
             renderer.Material = material;
     }
 
-    // The second texture channel's x marks the cubes of the selected colour for the shader.
-    private static void SetHighlight(GameObject cube, bool on)
-    {
-        if (cube.GetComponent<MeshRenderer>()?.Mesh is not { } mesh)
-            return;
-        var uv2 = mesh.UV2;
-        var x = on ? 1f : 0f;
-        if (uv2.Length == mesh.VertexCount)
-        {
-            if (AllX(uv2, x))
-                return;
-            // Written in place: a colour change touches thousands of cubes.
-            for (var i = 0; i < uv2.Length; i++)
-                uv2[i].X = x;
-            mesh.Changed();
-            return;
-        }
-        var values = new Vector2[mesh.VertexCount];
-        for (var i = 0; i < values.Length; i++)
-            values[i] = new Vector2(x, i < uv2.Length ? uv2[i].Y : 0f);
-        mesh.UV2 = values;
-    }
-
-    private static bool AllX(Vector2[] values, float x)
-    {
-        foreach (var value in values)
-            if (value.X != x)
-                return false;
-        return true;
-    }
-
     // Keeps each vertex's alpha: it carries the cube's ambient occlusion.
     private static void SetVertexColor(GameObject cube, Color color)
     {

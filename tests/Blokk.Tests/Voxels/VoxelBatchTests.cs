@@ -131,6 +131,31 @@ public sealed class VoxelBatchTests : IDisposable
     }
 
     [Fact]
+    public void NewHighlightOrColourPatchesTheChunkMeshInsteadOfRebuildingIt()
+    {
+        var (_, batch, voxels) = Build(ModelGenerator.SolidBlock(20, 20, 20).ToBytes());
+        var mesh = batch.ChunkMeshes.First(m => m.Vertices.Any(v => v == new Vector3(-10, 10, -10)));
+        var before = mesh.Version;
+        var corner = At(voxels, 0, 19, 0).GetComponent<MeshRenderer>()!.Mesh!;
+
+        corner.UV2 = MVImporter.SelectedUV2;
+        corner.Colors = [.. corner.Colors.Select(c => c with { R = 7 })];
+        runtime.RunFrame();
+
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.True(mesh.Version > before);
+        // The corner voxel shows three faces: 12 vertices, all of them highlighted and recoloured.
+        Assert.Equal(12, mesh.UV2.Count(uv => uv.X == 1));
+        Assert.Equal(12, mesh.Colors.Count(c => c.R == 7));
+        Assert.All(Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.UV2[i].X == 1), i => Assert.True(mesh.Vertices[i].X <= -9 && mesh.Vertices[i].Y >= 9 && mesh.Vertices[i].Z <= -9));
+
+        corner.UV2 = MVImporter.UnselectedUV2;
+        runtime.RunFrame();
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.DoesNotContain(mesh.UV2, uv => uv.X == 1);
+    }
+
+    [Fact]
     public void HidingAVoxelOnAChunkEdgeUncoversTheFaceInTheNextChunk()
     {
         var (_, batch, voxels) = Build(File(17, 1, 1, [.. Enumerable.Range(0, 17).Select(x => V(x, 0, 0, 1))]));

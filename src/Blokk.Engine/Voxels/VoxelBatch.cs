@@ -196,7 +196,7 @@ public sealed class VoxelBatch : Component
             if (dirtyChunks.Contains(index) || member.Batch != this)
                 continue;
             var target = chunks[index]?.MeshOf(member.Built!.Value.Material);
-            if (target != null && builder.Patch(member, this, target))
+            if (target != null && builder.Patch(member, target))
             {
                 changed.Add(target);
                 continue;

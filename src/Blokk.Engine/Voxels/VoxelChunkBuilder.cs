@@ -17,9 +17,8 @@ internal sealed class VoxelChunkBuilder
 
     private readonly Dictionary<Material, Group> groups = [];
     private readonly Dictionary<PlanKey, sbyte[]> plans = [];
+    private readonly Dictionary<KeptKey, KeptShape> keptShapes = [];
     private int[] vertexMap = new int[64];
-    private int[] keptOrder = new int[64];
-    private int[] keptTriangles = new int[64];
 
     public IEnumerable<(Material Material, Group Group)> Groups =>
         groups.Where(g => g.Value.Triangles.Count > 0).Select(g => (g.Key, g.Value));
@@ -38,7 +37,9 @@ internal sealed class VoxelChunkBuilder
         if (!groups.TryGetValue(material, out var group))
             groups[material] = group = new Group();
         var vertices = mesh.Vertices;
-        var kept = KeptVertices(member, batch, mesh, out var triangleMap);
+        var hidden = HiddenFaces(member, batch);
+        var shape = KeptVertices(member, mesh, hidden);
+        var kept = shape.Vertices;
         // Most voxels rest unturned and unscaled: their vertices only move by the rest position.
         var moveOnly = member.RestRotation == Quaternion.Identity && member.RestScale == Vector3.One;
         var offset = member.RestPosition;
@@ -55,23 +56,24 @@ internal sealed class VoxelChunkBuilder
             group.UV.Add(uv?[source] ?? Vector2.Zero);
             group.UV2.Add(uv2?[source] ?? Vector2.Zero);
         }
-        foreach (var index in triangleMap)
+        foreach (var index in shape.Triangles)
             group.Triangles.Add(start + index);
-        member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept.Length);
+        member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept.Length, hidden);
     }
 
     /// <summary>
     /// Writes the voxel's colours and both texture channels into its vertices of the chunk mesh it
-    /// was built into, as they are now; false (nothing written) when its shape, material or visible
-    /// faces differ from the build, so the chunk must be built again.
+    /// was built into, as they are now; false (nothing written) when its shape or material differs
+    /// from the build, so the chunk must be built again. Its neighbours must be as they were (its
+    /// chunk is not marked for a rebuild).
     /// </summary>
-    public bool Patch(VoxelBatchMember member, VoxelBatch batch, Mesh target)
+    public bool Patch(VoxelBatchMember member, Mesh target)
     {
         var renderer = member.Renderer;
         if (member.Built is not { } built || renderer?.Mesh is not { } mesh || renderer.Material != built.Material
             || mesh != built.Mesh || mesh.Vertices != built.Vertices || mesh.Triangles != built.Triangles)
             return false;
-        var kept = KeptVertices(member, batch, mesh, out _);
+        var kept = KeptVertices(member, mesh, built.Hidden).Vertices;
         if (kept.Length != built.Count || built.Start + built.Count > target.VertexCount
             || target.Colors.Length != target.VertexCount || target.UV.Length != target.VertexCount || target.UV2.Length != target.VertexCount)
             return false;
@@ -89,47 +91,63 @@ internal sealed class VoxelChunkBuilder
         return true;
     }
 
+    /// <summary>Bit d set: the face toward direction d (+X, -X, +Y, -Y, +Z, -Z) is against a resting solid neighbour or a buried cell.</summary>
+    private static byte HiddenFaces(VoxelBatchMember member, VoxelBatch batch)
+    {
+        byte hidden = 0;
+        for (var d = 0; d < 6; d++)
+        {
+            if (batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z))
+                hidden |= (byte)(1 << d);
+        }
+        return hidden;
+    }
+
     /// <summary>
     /// The source vertices a resting voxel puts into its chunk, in the order they are first used by
-    /// its triangles that face no resting solid neighbour; <paramref name="triangleMap"/> holds those
-    /// triangles' corners as positions in that order. Both spans live until the next call.
+    /// its triangles that face none of the <paramref name="hidden"/> directions, and those triangles'
+    /// corners as positions in that order. Kept per mesh shape and hidden faces: most voxels share both.
     /// </summary>
-    private ReadOnlySpan<int> KeptVertices(VoxelBatchMember member, VoxelBatch batch, Mesh mesh, out ReadOnlySpan<int> triangleMap)
+    private KeptShape KeptVertices(VoxelBatchMember member, Mesh mesh, byte hidden)
     {
+        var key = new KeptKey(mesh.Triangles, mesh.Vertices, member.RestRotation, hidden);
+        if (keptShapes.TryGetValue(key, out var shape))
+            return shape;
+        if (keptShapes.Count > 4096)
+            keptShapes.Clear();
         var vertices = mesh.Vertices;
         var triangles = mesh.Triangles;
         var plan = Plan(mesh, member.RestRotation);
-        Span<bool> hidden = stackalloc bool[6];
-        for (var d = 0; d < 6; d++)
-            hidden[d] = batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z);
         if (vertexMap.Length < vertices.Length)
             vertexMap = new int[vertices.Length];
-        if (keptOrder.Length < vertices.Length)
-            keptOrder = new int[vertices.Length];
-        if (keptTriangles.Length < triangles.Length)
-            keptTriangles = new int[triangles.Length];
         var map = vertexMap.AsSpan(0, vertices.Length);
         map.Fill(-1);
-        int count = 0, corners = 0;
+        var kept = new List<int>();
+        var corners = new List<int>();
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             var direction = plan[t / 3];
-            if (direction == Broken || (direction >= 0 && hidden[direction]))
+            if (direction == Broken || (direction >= 0 && (hidden & (1 << direction)) != 0))
                 continue;
             for (var k = 0; k < 3; k++)
             {
                 var source = triangles[t + k];
                 if (map[source] < 0)
                 {
-                    map[source] = count;
-                    keptOrder[count++] = source;
+                    map[source] = kept.Count;
+                    kept.Add(source);
                 }
-                keptTriangles[corners++] = map[source];
+                corners.Add(map[source]);
             }
         }
-        triangleMap = keptTriangles.AsSpan(0, corners);
-        return keptOrder.AsSpan(0, count);
+        shape = new KeptShape([.. kept], [.. corners]);
+        keptShapes[key] = shape;
+        return shape;
     }
+
+    private readonly record struct KeptKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation, byte Hidden);
+
+    private sealed record KeptShape(int[] Vertices, int[] Triangles);
 
     /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>
     private sbyte[] Plan(Mesh mesh, Quaternion rotation)

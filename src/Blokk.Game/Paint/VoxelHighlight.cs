@@ -16,7 +16,7 @@ public sealed class VoxelHighlight
 
     private const int Unknown = int.MinValue;
 
-    private readonly Dictionary<int, List<GameObject>> cubesByColor = [];
+    private readonly Dictionary<int, List<MeshRenderer>> cubesByColor = [];
     private Transform? root;
     private int childCount = -1;
     private int marked = Unknown;
@@ -50,28 +50,32 @@ public sealed class VoxelHighlight
         foreach (var child in modelRoot.Children)
         {
             var cube = child.GameObject;
-            if (cube.Layer != modelLayer || cube.GetComponent<MVVoxModelVoxel>() is not { } voxel)
+            if (cube.Layer != modelLayer || cube.GetComponent<MVVoxModelVoxel>() is not { } voxel || cube.GetComponent<MeshRenderer>() is not { } renderer)
                 continue;
             if (!cubesByColor.TryGetValue(voxel.voxel.colorIndex, out var cubes))
                 cubesByColor[voxel.voxel.colorIndex] = cubes = [];
-            cubes.Add(cube);
+            cubes.Add(renderer);
         }
     }
 
-    private static void Set(List<GameObject> cubes, bool on)
+    private static void Set(List<MeshRenderer> cubes, bool on)
     {
-        foreach (var cube in cubes)
+        foreach (var renderer in cubes)
         {
-            if (!cube.IsDestroyed)
-                SetHighlight(cube, on);
+            if (!renderer.IsDestroyed && renderer.Mesh is { } mesh)
+                SetHighlight(mesh, on);
         }
     }
 
     /// <summary>Sets the x of the cube's second texture channel to 1 (on) or 0.</summary>
     public static void SetHighlight(GameObject cube, bool on)
     {
-        if (cube.GetComponent<MeshRenderer>()?.Mesh is not { } mesh)
-            return;
+        if (cube.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
+            SetHighlight(mesh, on);
+    }
+
+    private static void SetHighlight(Mesh mesh, bool on)
+    {
         var uv2 = mesh.UV2;
         var x = on ? 1f : 0f;
         // A voxel's cube shares one of two arrays with every other cube: swap it, never write into it.

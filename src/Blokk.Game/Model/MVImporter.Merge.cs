@@ -126,10 +126,12 @@ public static partial class MVImporter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Matches(byte[] cells, byte[]? maskCells, int index, byte c, int a) =>
         cells[index] == c && (maskCells == null || maskCells[index] == a);
 
     /// <summary>The four corners of the quad on the exposed side, in the vertex order of each direction.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static (Vector3, Vector3, Vector3, Vector3) QuadCorners(MVFaceDir face, int x, int y, int z, int first, int second, float s, Vector3 o)
     {
         var (ex, ey, ez) = face switch
@@ -153,6 +155,7 @@ public static partial class MVImporter
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Normal(MVFaceDir face) => face switch
     {
         MVFaceDir.XPos => Vector3.UnitX,
@@ -174,6 +177,7 @@ public static partial class MVImporter
         private readonly List<Mesh> meshes = [];
         private int count;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void AddQuad(Vector3 v0, Vector3 v1, Vector3 v2, Vector3 v3, Vector3 normal, Color32 color)
         {
             var b = count;

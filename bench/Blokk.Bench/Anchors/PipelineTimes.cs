@@ -19,7 +19,7 @@ public static class PipelineTimes
     {
         MVMainChunk? model = null;
         var quads = 0;
-        var ms = Figures.MedianMs(2, 7, () => model = MVImporter.LoadVOXFromData(bytes, null, false), () =>
+        var ms = Figures.MedianMs(5, 7, () => model = MVImporter.LoadVOXFromData(bytes, null, false), () =>
         {
             MVImporter.GenerateFaces(model!.voxelChunk!, null);
             quads = MVImporter.CreateMeshesFromChunk(model.voxelChunk!, model.palatte, 1f, null).Sum(m => m.VertexCount) / 4;

@@ -1,25 +1,43 @@
 #!/usr/bin/env bash
 # Installs the Debian packages Blokk needs when they are missing: ensure_packages PKG...
-# Where installing is impossible (not root, no apt), says exactly what to install.
+# It stays quiet while it works, but says what it installs and about how long it takes; when apt
+# fails, its own error is shown. Where installing is impossible (not root, no apt), it says exactly
+# what to install.
 ensure_packages() {
   local missing=()
   for package in "$@"; do
     dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'install ok installed' || missing+=("$package")
   done
   [ ${#missing[@]} -eq 0 ] && return 0
-  if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" -eq 0 ]; then
-    echo "Installing ${missing[*]} ..." >&2
-    export DEBIAN_FRONTEND=noninteractive
-    apt-get update -qq >/dev/null 2>&1 || true
-    apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null 2>&1 \
-      || { echo "Could not install ${missing[*]}; install them with: sudo apt-get install ${missing[*]}" >&2; return 1; }
-  elif command -v apt-get >/dev/null 2>&1 && command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
-    sudo DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null 2>&1 \
-      || { echo "Could not install ${missing[*]}; install them with: sudo apt-get install ${missing[*]}" >&2; return 1; }
-  else
-    echo "Blokk needs: ${missing[*]}. Install them with your package manager (Debian/Ubuntu: sudo apt-get install ${missing[*]})." >&2
+  local sudo=()
+  if ! command -v apt-get >/dev/null 2>&1; then
+    echo "Blokk needs: ${missing[*]}. Install them with your package manager." >&2
+    return 1
+  elif [ "$(id -u)" -ne 0 ]; then
+    if command -v sudo >/dev/null 2>&1 && sudo -n true 2>/dev/null; then
+      sudo=(sudo)
+    else
+      echo "Blokk needs: ${missing[*]}. Install them with: sudo apt-get install ${missing[*]}" >&2
+      return 1
+    fi
+  fi
+  # A few packages take seconds; the virtual screen and ffmpeg bring many libraries with them.
+  local estimate="about half a minute"
+  [ ${#missing[@]} -gt 2 ] && estimate="about a minute"
+  echo "Installing ${missing[*]} ($estimate) ..." >&2
+  local output
+  output="$(mktemp)"
+  "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get update -qq >"$output" 2>&1 \
+    || echo "The package lists could not be updated; trying the install with the lists there are." >&2
+  if ! "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >>"$output" 2>&1; then
+    echo "Could not install ${missing[*]}. apt said:" >&2
+    if grep -qE '^E:' "$output"; then grep -E '^E:' "$output" | tail -n 15 >&2; else tail -n 15 "$output" >&2; fi
+    echo "Install them with: sudo apt-get install ${missing[*]}" >&2
+    rm -f "$output"
     return 1
   fi
+  rm -f "$output"
+  echo "Installed ${missing[*]}." >&2
 }
 
 ensure_dotnet() {

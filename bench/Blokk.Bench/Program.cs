@@ -6,6 +6,7 @@ namespace Blokk.Bench;
 /// Runs the benchmark suite: <c>dotnet run -c Release --project bench/Blokk.Bench -- --filter '*'</c>;
 /// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display);
 /// <c>-- voxel-fps</c> the paint view's frame times with and without voxel batches;
+/// <c>-- video-frames</c> what recording a video costs per frame;
 /// <c>-- anchors</c> the voxel pipeline beside the C anchor (run it through <c>bench/anchors/run</c>).
 /// </summary>
 public static class Program
@@ -14,6 +15,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "render-fps")
             return Rendering.RenderFps.Run(args);
+        if (args.Length > 0 && args[0] == "video-frames")
+            return Rendering.VideoFrameCost.Run(args);
         if (args.Length > 0 && args[0] is "anchors" or "anchors-window")
             return Anchors.AnchorTable.Run(args);
         if (args.Length > 0 && args[0] == "voxel-fps")

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Blokk.Engine;
 using Blokk.Scripting;
 
@@ -14,11 +15,33 @@ public static class GameRun
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
+        AtomicFile.RemoveStale(places.DataFolder);
+        AtomicFile.RemoveStale(places.CacheFolder);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
+        var runLog = Host.RunLog.Attach(runtime, places);
+        using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
+        using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);
+        try
+        {
+            var code = RunGame(runtime, places, options, script);
+            runLog.Stopped(code != 0 ? $"the window could not be opened (exit code {code})"
+                : runtime.Backend.CloseRequested ? "the window was closed"
+                : script != null ? "the script ended" : "the game quit");
+            return code;
+        }
+        catch (Exception e)
+        {
+            runLog.Stopped($"it failed: {e.GetType().Name}: {e.Message}");
+            throw;
+        }
+    }
+
+    private static int RunGame(Runtime runtime, Places places, Options options, List<ScriptCommand>? script)
+    {
         Host.HostSetup.Connect(runtime, places, options);
         runtime.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : Game.Host.LoadingController.StartupScene);
-        if (options.ScriptPath == null)
+        if (script == null)
         {
             try
             {
@@ -35,10 +58,19 @@ public static class GameRun
         var hooks = new DefaultScriptHooks(runtime);
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
-        PaintScriptHooks.Attach(hooks);
+        PaintScriptHooks.Attach(hooks, runtime);
         hooks.ScreenshotHandler ??= file => ScreenCapture.SavePng(runtime, file);
-        return new ScriptRunner(runtime, hooks).Run(script!);
+        return new ScriptRunner(runtime, hooks).Run(script);
     }
+
+    // Ctrl+C or a stop from the system ends the run as closing the window does: the game saves and the log says why.
+    private static PosixSignalRegistration StopOn(PosixSignal signal, Runtime runtime, Host.RunLog runLog) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            runLog.StopReason ??= $"{context.Signal} received";
+            runtime.Quit();
+        });
 
     /// <summary>Reads and parses the script before anything opens; a missing file or a malformed line is reported and ends the run with exit code 2.</summary>
     private static bool TryReadScript(string path, out List<ScriptCommand>? script)

@@ -1,5 +1,3 @@
-using Blokk.Engine;
-
 namespace Blokk;
 
 /// <summary>The program: the game in a window, a scripted run, or one of the file commands.</summary>
@@ -7,18 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = Options.Parse(args, out var error);
-        if (error != null)
-        {
-            Log.Error($"blokk: {error}");
-            return 2;
-        }
-        return options.Command switch
-        {
-            "inspect" => InspectCommand.Run(options.Arguments),
-            "generate-templates" => Generator.TemplateGenerator.Run(options.Arguments),
-            "contact-sheet" => Commands.ContactSheetCommand.Run(options.Arguments, options.Library),
-            _ => GameRun.Run(options),
-        };
+#pragma warning disable RS0030 // The command line prints its usage, version and results.
+        return ProgramCommandLine.Run(args, Console.Out, Console.Error);
+#pragma warning restore RS0030
     }
 }

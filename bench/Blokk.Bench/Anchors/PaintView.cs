@@ -19,7 +19,7 @@ public sealed class PaintView : IDisposable
         Runtime = new Runtime(backend);
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
-        MainScene.Register(Runtime);
+        GameScenes.Register(Runtime);
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         do
             Runtime.RunFrame();

@@ -9,9 +9,8 @@ public static class PipelineTimes
     /// <summary>Reading the file's bytes (already in memory) and the preparation pass, median of 15 after 2 warm-ups, as the anchor times its reader.</summary>
     public static double LoadAndPrepare(byte[] bytes) => Figures.MedianMs(2, 15, () => { }, () =>
     {
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOXFromData(bytes, null, false)!;
-        MVImporter.PrepareVoxels(model.voxelChunk!, null);
+        MVImporter.PrepareVoxels(model.voxelChunk!, null, new ColorStatistics());
     });
 
     /// <summary>The island's merged build from the grid as read: face generation and the merged meshes; the time and the quads.</summary>

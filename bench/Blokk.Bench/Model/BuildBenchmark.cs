@@ -59,7 +59,6 @@ public class BuildBenchmark
     private void Load(bool faces)
     {
         runtime!.MakeCurrent();
-        MVImporter.ResetColorStatistics();
         model = MVImporter.LoadVOXFromData(bytes, null, faces);
         root = new GameObject("Model");
     }

@@ -23,9 +23,9 @@ public class LoadBenchmark
     [Benchmark]
     public int LoadAndPrepare()
     {
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOX(path, null, false)!;
-        MVImporter.PrepareVoxels(model.voxelChunk!, null);
-        return MVImporter.usedPallate.Count;
+        var statistics = new ColorStatistics();
+        MVImporter.PrepareVoxels(model.voxelChunk!, null, statistics);
+        return statistics.usedPallate.Count;
     }
 }

@@ -20,7 +20,6 @@ public class PaintChunkBenchmark
     public void Setup()
     {
         runtime = new Runtime(new NullBackend(64, 64));
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOXFromData(GeneratedModels.Bytes(GeneratedModels.Sphere), null, false)!;
         var root = new GameObject("Sphere");
         unpainted = VoxelMaterials.CreateInitMaterial(null);

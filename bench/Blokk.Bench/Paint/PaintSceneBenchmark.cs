@@ -56,18 +56,22 @@ public class PaintSceneBenchmark
     public bool HitTestAtScreenCentre() =>
         controller.RaycastVoxel(runtime.Backend.ScreenSize / 2f, GameController.TapRayLength, out _);
 
-    private static Runtime Open(out string folder)
+    private static Runtime Open(out string folder) => Open(model, out folder);
+
+    /// <summary>A headless paint scene opening <paramref name="modelPath"/>, its files in a fresh <paramref name="folder"/>.</summary>
+    internal static Runtime Open(string modelPath, out string folder)
     {
         folder = Path.Combine(Path.GetTempPath(), "blokk-bench-" + Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new NullBackend(1080, 1920));
         runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
-        HostNativeMethod.Create(runtime).itemInfo.path = model;
-        MainScene.Register(runtime);
+        HostNativeMethod.Create(runtime).itemInfo.path = modelPath;
+        GameScenes.Register(runtime);
         runtime.Scenes.LoadSceneNow(MainScene.Name);
         return runtime;
     }
 
-    private static GameController Settle(Runtime runtime)
+    /// <summary>Runs the scene until its model is loaded and takes taps.</summary>
+    internal static GameController Settle(Runtime runtime)
     {
         runtime.RunFrames(2);
         var controller = GameController.instance!;

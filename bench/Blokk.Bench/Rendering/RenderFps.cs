@@ -39,7 +39,7 @@ public static class RenderFps
     }
 
     /// <summary>Chunks of 16 x 16 x 4 cubes (12 triangles each) laid on a square grid, one mesh per chunk.</summary>
-    private static long Build(int wantedTriangles)
+    internal static long Build(int wantedTriangles)
     {
         const int perChunkSide = 16;
         const int layers = 4;

@@ -26,6 +26,9 @@ public interface IBackend : IDisposable
     /// <summary>Opens the window (if any) for the engine.</summary>
     void Open(Runtime runtime);
 
+    /// <summary>What draws the frames, for the log: the OpenGL vendor, renderer and version of a window, once it is open.</summary>
+    string Renderer => "none (headless)";
+
     /// <summary>Reads the platform's events of this frame into the input state.</summary>
     void PollEvents(InputState input);
 
@@ -40,6 +43,21 @@ public interface IBackend : IDisposable
 
     /// <summary>A render target's picture as RGBA bytes, top row first.</summary>
     byte[] ReadPixels(RenderTexture texture) => HeadlessRendering.Pixels(texture);
+
+    /// <summary>A render target's picture as RGBA bytes into a buffer of the target's size, top row first or, when asked, bottom row first.</summary>
+    void ReadPixels(RenderTexture texture, byte[] into, bool bottomRowFirst)
+    {
+        var pixels = ReadPixels(texture);
+        if (bottomRowFirst)
+            ImageFile.FlipVerticalInto(pixels, into, texture.Width, texture.Height);
+        else
+            pixels.AsSpan().CopyTo(into);
+    }
+
+    /// <summary>Waits until the drawing asked for so far is done (a GPU works behind the program's back); nothing without one.</summary>
+    void FinishDrawing()
+    {
+    }
 
     /// <summary>Frees the GPU side of a render target.</summary>
     void Release(RenderTexture texture)

@@ -5,20 +5,34 @@ namespace Blokk.Engine;
 /// <summary>
 /// The one way the game writes a file: whole, to a temporary file beside the target, flushed to
 /// disk, then renamed over the target. A crash at any step leaves the old file or the new one,
-/// never half of one. Text is UTF-8 without byte order mark.
+/// never half of one. Text is UTF-8 without byte order mark. The temporary name is short
+/// (<c>.blokk-PID-RANDOM.tmp</c>), so a target whose name is near the file system's 255-byte limit
+/// can still be written; <see cref="RemoveStale"/> clears the ones a killed run left behind.
 /// </summary>
 public static class AtomicFile
 {
     private static readonly UTF8Encoding utf8 = new(false);
 
-    [ThreadStatic]
-    private static Action<string>? beforeRename;
+    /// <summary>What every temporary name starts with.</summary>
+    public const string TemporaryPrefix = ".blokk-";
 
-    /// <summary>Test hook, for the calling thread only: runs after the temporary file is flushed and before the rename.</summary>
-    internal static Action<string>? BeforeRename
+    /// <summary>What every temporary name ends with.</summary>
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>A temporary file older than this is left over from a killed write, whoever made it.</summary>
+    public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(10);
+
+    [ThreadStatic]
+    private static Action<AtomicWriteStep, string>? afterStep;
+
+    /// <summary>
+    /// Test hook, for the calling thread only: runs after each step of a write with the temporary
+    /// file's path; throwing from it stops the write there, as a crash would.
+    /// </summary>
+    internal static Action<AtomicWriteStep, string>? AfterStep
     {
-        get => beforeRename;
-        set => beforeRename = value;
+        get => afterStep;
+        set => afterStep = value;
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, utf8.GetBytes(text));
@@ -33,25 +47,69 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var (full, temporary) = Begin(path);
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                afterStep?.Invoke(AtomicWriteStep.Created, temporary);
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                Finish(stream, temporary);
             }
-            BeforeRename?.Invoke(temporary);
-            File.Move(temporary, full, overwrite: true);
+            Rename(temporary, full);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Copies the file at <paramref name="source"/> over <paramref name="path"/> the same way: streamed into a
+    /// temporary file beside the target, flushed, then renamed. Throws when the source cannot be read.
+    /// </summary>
+    public static void CopyFile(string source, string path)
+    {
+        var (full, temporary) = Begin(path);
+        try
+        {
+            using (var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                afterStep?.Invoke(AtomicWriteStep.Created, temporary);
+                from.CopyTo(stream);
+                Finish(stream, temporary);
+            }
+            Rename(temporary, full);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    // The target's full path and a short temporary name beside it (its folder is made).
+    private static (string Full, string Temporary) Begin(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        return (full, Path.Combine(folder, $"{TemporaryPrefix}{Environment.ProcessId}-{Guid.NewGuid().ToString("N")[..12]}{TemporarySuffix}"));
+    }
+
+    private static void Finish(FileStream stream, string temporary)
+    {
+        afterStep?.Invoke(AtomicWriteStep.Written, temporary);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void Rename(string temporary, string full)
+    {
+        afterStep?.Invoke(AtomicWriteStep.Flushed, temporary);
+        File.Move(temporary, full, overwrite: true);
+        afterStep?.Invoke(AtomicWriteStep.Renamed, temporary);
     }
 
     /// <summary>Like <see cref="WriteAllText"/>, but logs a failure and returns false instead of throwing.</summary>
@@ -80,6 +138,62 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files killed writes left in <paramref name="folder"/> and the folders
+    /// under it: this program's names only, and only those whose run has ended or that are older than
+    /// <see cref="StaleAge"/>. Returns how many went; errors are logged, never thrown.
+    /// </summary>
+    public static int RemoveStale(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder))
+                return 0;
+            var options = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 3, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
+            foreach (var path in Directory.EnumerateFiles(folder, TemporaryPrefix + "*" + TemporarySuffix, options))
+            {
+                if (!IsStale(path))
+                    continue;
+                TryDelete(path);
+                if (!File.Exists(path))
+                    removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot clear left-over temporary files in {folder}: {e.Message}");
+        }
+        if (removed > 0)
+            Log.Info($"Removed {removed} temporary files left by an interrupted write in {folder}");
+        return removed;
+    }
+
+    private static bool IsStale(string path)
+    {
+        var name = Path.GetFileName(path);
+        var middle = name[TemporaryPrefix.Length..^TemporarySuffix.Length];
+        var dash = middle.IndexOf('-', StringComparison.Ordinal);
+        if (dash <= 0 || !int.TryParse(middle[..dash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var processId))
+            return false; // not a name this program makes
+        if (DateTimeOffset.UtcNow.UtcDateTime - File.GetLastWriteTimeUtc(path) > StaleAge)
+            return true;
+        return processId != Environment.ProcessId && !IsRunning(processId);
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
             return false;
         }
     }

@@ -21,6 +21,11 @@ public static class ImageFile
         if (bytes.Length < 8)
             throw new InvalidDataException($"{name} is not a picture ({bytes.Length} bytes).");
         var data = bytes.ToArray();
+        // Only the two formats the game uses reach the decoder, and only when their layout holds.
+        if (JpegCheck.IsJpeg(data))
+            JpegCheck.Verify(data, name);
+        else if (!PngCheck.IsPng(data))
+            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
         ImageInfo? info;
         try
         {
@@ -36,12 +41,18 @@ public static class ImageFile
         var (width, height) = (info.Value.Width, info.Value.Height);
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
             throw new InvalidDataException($"{name} is {width}x{height} pixels; at most {MaxSide}x{MaxSide} and {MaxPixels} pixels are read.");
+        if (PngCheck.IsPng(data))
+            PngCheck.Verify(data, name, width, height);
         ImageResult result;
         try
         {
             result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} needs more memory to decode than there is.");
+        }
+        catch (Exception e)
         {
             throw new InvalidDataException($"{name} is damaged: {e.Message}", e);
         }
@@ -105,6 +116,16 @@ public static class ImageFile
         for (var y = 0; y < height; y++)
             Buffer.BlockCopy(rgba, y * stride, flipped, (height - 1 - y) * stride, stride);
         return flipped;
+    }
+
+    /// <summary>RGBA rows of <paramref name="rgba"/> in the opposite order, into <paramref name="into"/> (another array of the same size).</summary>
+    public static void FlipVerticalInto(byte[] rgba, byte[] into, int width, int height)
+    {
+        Check(width, height, rgba);
+        Check(width, height, into);
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(rgba, y * stride, into, (height - 1 - y) * stride, stride);
     }
 
     /// <summary>RGBA columns in the opposite order (a new array).</summary>

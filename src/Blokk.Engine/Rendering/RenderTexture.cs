@@ -33,6 +33,17 @@ public sealed class RenderTexture
     /// <summary>The picture as RGBA bytes, top row first (width * height * 4).</summary>
     public byte[] ReadPixels() => Backend().ReadPixels(this);
 
+    /// <summary>
+    /// The picture as RGBA bytes into <paramref name="into"/> (width * height * 4 bytes), without a new array: top row
+    /// first, or bottom row first (as a GPU keeps it, so the window reads it back without turning it over).
+    /// </summary>
+    public void ReadPixels(byte[] into, bool bottomRowFirst = false)
+    {
+        if (into.Length != Width * Height * 4)
+            throw new ArgumentException($"{this} needs {Width * Height * 4} bytes, not {into.Length}.", nameof(into));
+        Backend().ReadPixels(this, into, bottomRowFirst);
+    }
+
     /// <summary>The picture as a new texture (top row first).</summary>
     public Texture2D ReadTexture() => new(Width, Height, ReadPixels()) { Name = Name };
 

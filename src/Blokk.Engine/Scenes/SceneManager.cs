@@ -3,7 +3,7 @@ namespace Blokk.Engine;
 /// <summary>
 /// The named scene builders and the loaded scenes. One scene is active at a time; a load replaces
 /// it between frames: every root of the old scene is destroyed, except those kept with
-/// <see cref="DontDestroyOnLoad"/>, then the builder of the new one runs.
+/// <see cref="DontDestroyOnLoad"/>, and its services are dropped; then the builder of the new one runs.
 /// </summary>
 public sealed class SceneManager
 {
@@ -38,6 +38,9 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> build) => builders[name] = build;
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>True while a scene load asked for (now or in the background) has not taken effect yet.</summary>
+    public bool IsLoadRequested => pendingName != null || backgroundLoads.Count > 0;
 
     /// <summary>Loads a scene; it takes effect between this frame and the next.</summary>
     public void LoadScene(string name)
@@ -75,6 +78,7 @@ public sealed class SceneManager
         SceneUnloading?.Invoke(ActiveScene);
         foreach (var root in ActiveScene.RootList.ToArray())
             GameObject.DestroyImmediate(root);
+        ActiveScene.ClearServices();
         ActiveScene = new Scene(name);
         try
         {
@@ -116,6 +120,9 @@ public sealed class SceneManager
         }
         return null;
     }
+
+    /// <summary>The service of type <typeparamref name="T"/> of the active scene, else of the kept objects' scene, or null.</summary>
+    public T? FindService<T>() where T : class => ActiveScene.GetService<T>() ?? Persistent.GetService<T>();
 
     /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes, active ones only unless asked.</summary>
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class

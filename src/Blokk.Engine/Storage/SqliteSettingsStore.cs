@@ -30,6 +30,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>True when the store has a file (false: memory only, after the file could not be made).</summary>
     public bool HasFile => connection != null;
 
+    /// <summary>Why the store did not start on its file as it was (set aside, or memory only); null when all is well.</summary>
+    public string? Problem { get; private set; }
+
     /// <summary>Opens the store at <paramref name="path"/>, setting a bad file aside; never throws for a bad or missing file.</summary>
     public static SqliteSettingsStore Open(string path)
     {
@@ -37,10 +40,14 @@ public sealed class SqliteSettingsStore : ISettingsStore
         if (store.TryLoad(out var problem))
             return store;
         Log.Error($"Settings file {store.Path} cannot be opened ({problem}); the settings start empty");
-        store.SetAside();
+        var aside = store.SetAside();
         store.values.DeleteAll();
+        store.Problem = aside != null ? $"set aside as {aside}" : "started empty";
         if (!store.TryLoad(out problem))
+        {
             Log.Error($"Settings file {store.Path} cannot be made ({problem}); settings live in memory only");
+            store.Problem = "kept in memory for this run";
+        }
         return store;
     }
 
@@ -149,6 +156,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 using var reader = read.ExecuteReader();
                 while (reader.Read())
                 {
+                    // A row a damaged or foreign file holds without a key or a value is no setting.
+                    if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2))
+                        continue;
                     var key = reader.GetString(0);
                     object? value = reader.GetInt32(1) switch
                     {
@@ -164,7 +174,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             connection = opened;
             return true;
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidCastException or FormatException or InvalidOperationException or OverflowException)
         {
             opened?.Dispose();
             problem = e.Message;
@@ -172,28 +182,17 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    /// <summary>Renames the file (and any journal SQLite keeps beside it) to the first free NAME.bad-N.</summary>
-    private void SetAside()
+    /// <summary>Renames the file or whatever is in its place (and any journal SQLite keeps beside it) to the first free NAME.bad-N.</summary>
+    private string? SetAside()
     {
-        try
-        {
-            if (!File.Exists(Path))
-                return;
-            var number = 1;
-            while (File.Exists($"{Path}.bad-{number}"))
-                number++;
-            var aside = $"{Path}.bad-{number}";
-            File.Move(Path, aside);
-            // A journal left beside the new file would be rolled into it: it goes with the old one.
-            foreach (var suffix in new[] { "-journal", "-wal", "-shm" })
-                if (File.Exists(Path + suffix))
-                    File.Move(Path + suffix, aside + suffix);
+        SqliteConnection.ClearAllPools();
+        if (!File.Exists(Path) && !Directory.Exists(Path))
+            return null;
+        // A journal left beside the new file would be rolled into it: it goes with the old one.
+        var aside = AsideFile.Move(Path, "-journal", "-wal", "-shm");
+        if (aside != null)
             Log.Warning($"Settings file kept aside as {aside}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Settings file {Path} could not be set aside: {e.Message}");
-        }
+        return aside;
     }
 
     private static int TypeOf(object value) => value switch

@@ -23,6 +23,15 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw later (on top) and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// The player's interface size on top of the scale mode (1 = as laid out, 1.5 = half as big again),
+    /// limited so the canvas never gets smaller than <see cref="MinimumSize"/>.
+    /// </summary>
+    public float Zoom { get; set; } = 1f;
+
+    /// <summary>The smallest canvas area, in canvas units, that <see cref="Zoom"/> may shrink the canvas to; zero: the reference resolution.</summary>
+    public Vector2 MinimumSize { get; set; }
+
     /// <summary>Window pixels per canvas unit.</summary>
     public float ScaleFactor
     {
@@ -33,12 +42,18 @@ public sealed class Canvas : Component
                 return 1f;
             var byWidth = screen.X / ReferenceResolution.X;
             var byHeight = screen.Y / ReferenceResolution.Y;
-            return ScaleMode switch
+            var scale = ScaleMode switch
             {
                 CanvasScaleMode.Fill => Math.Max(byWidth, byHeight),
                 CanvasScaleMode.MatchWidthOrHeight => MathF.Pow(2f, MathUtil.LerpUnclamped(MathF.Log2(byWidth), MathF.Log2(byHeight), Math.Clamp(MatchWidthOrHeight, 0f, 1f))),
                 _ => Math.Min(byWidth, byHeight),
             };
+            if (Zoom <= 1f || !float.IsFinite(Zoom))
+                return scale;
+            // Zoomed, the canvas may shrink to its minimum area but not below; never smaller than unzoomed.
+            var minimum = MinimumSize.X > 0 && MinimumSize.Y > 0 ? MinimumSize : ReferenceResolution;
+            var largest = Math.Min(screen.X / minimum.X, screen.Y / minimum.Y);
+            return Math.Max(scale, Math.Min(scale * Zoom, largest));
         }
     }
 

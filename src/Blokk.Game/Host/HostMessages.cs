@@ -24,8 +24,9 @@ public static class HostMessages
         var receiver = HostNativeMethod.Instance;
         if (receiver == null)
         {
-            Log.Error($"Host message {name}: no message receiver");
-            return false;
+            Log.Info($"Host message {name}: kept until the message receiver exists");
+            HostNativeMethod.Keep(runtime, name, argument);
+            return true;
         }
         return receiver.Receive(name, argument);
     }

@@ -16,7 +16,13 @@ public sealed class HostNativeMethod : Component
     /// <summary>The built-in developer model the E key opens.</summary>
     public const string DevModelFile = "007-423.vox";
 
+    /// <summary>What the player is told when the host asks to paint a template whose record could not be read.</summary>
+    public const string TemplateNotOpenedText = "This template could not be opened";
+
     private readonly Queue<(string Name, string? Argument)> posted = new();
+
+    // The last record the host sent could not be read: entering must not open the one before it.
+    private bool recordRefused;
 
     /// <summary>The current template record; the host replaces it with each SetSelectedVoxelInfo.</summary>
     public Info itemInfo = new();
@@ -29,6 +35,9 @@ public sealed class HostNativeMethod : Component
 
     /// <summary>Developer keys E and T; on only when the program runs in developer mode.</summary>
     public bool DevKeysEnabled { get; set; }
+
+    /// <summary>The paint scene's test switch: its paint-all button shows (the program's --test-mode).</summary>
+    public bool TestModeEnabled { get; set; }
 
     /// <summary>The model file of the developer record (key E).</summary>
     public string DevModelPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", DevModelFile);
@@ -70,9 +79,10 @@ public sealed class HostNativeMethod : Component
         if (string.IsNullOrEmpty(record))
             return;
         var info = Info.Parse(record);
+        recordRefused = info == null;
         if (info == null)
         {
-            Log.Error($"SetSelectedVoxelInfo: cannot read the record '{record}'");
+            Log.Error($"SetSelectedVoxelInfo: cannot read the record '{Log.Quote(record)}'");
             return;
         }
         itemInfo ??= new Info();
@@ -83,9 +93,19 @@ public sealed class HostNativeMethod : Component
 
     public void DisableTutorial(string? argument) => isTutorialEnabled = false;
 
-    public void EntryMainScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Main");
+    /// <summary>Opens the paint scene on the current record; after a record that could not be read the player is told instead.</summary>
+    public void EntryMainScene(string? argument)
+    {
+        if (recordRefused)
+        {
+            Log.Error("EntryMainScene: the template's record could not be read; no template is opened");
+            ZarnGameHelper.ShowToast(TemplateNotOpenedText);
+            return;
+        }
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Main);
+    }
 
-    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync("Spin");
+    public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync(SceneNames.Spin);
 
     /// <summary>Enters the island; source type 3 (the host's tutorial) sets the island tutorial flag.</summary>
     public void EntryIslandScene(string? sourceType)
@@ -97,7 +117,7 @@ public sealed class HostNativeMethod : Component
         }
         Log.Info($"EntryIslandScene sourceType: {source}");
         CrossSceneDataManager.islandTutorialEnableState = source == 3;
-        Runtime.Scenes.LoadSceneAsync("Island");
+        Runtime.Scenes.LoadSceneAsync(SceneNames.Island);
     }
 
     public void ShowBannerOnCloseStore(string? argument) => Banner.ShowBanner();
@@ -118,9 +138,18 @@ public sealed class HostNativeMethod : Component
     {
         var holder = Runtime.GetService<Holder>();
         // A receiver that is gone no longer counts as the first: the next one takes the host's messages.
-        if (holder?.Receiver == null)
-            Runtime.SetService(new Holder { Receiver = this });
+        if (holder?.Receiver != null)
+            return;
+        Runtime.SetService(new Holder { Receiver = this });
+        // Messages the host sent before any receiver existed run in order at this one's first update.
+        if (Runtime.GetService<EarlyMessages>() is { } early)
+            while (early.Messages.Count > 0)
+                posted.Enqueue(early.Messages.Dequeue());
     }
+
+    /// <summary>Keeps a message that came before any receiver existed; the first receiver runs it.</summary>
+    public static void Keep(Runtime runtime, string name, string? argument) =>
+        runtime.GetOrAddService<EarlyMessages>().Messages.Enqueue((name, argument));
 
     protected override void OnDestroy()
     {
@@ -134,7 +163,8 @@ public sealed class HostNativeMethod : Component
         while (posted.Count > 0)
         {
             var (name, argument) = posted.Dequeue();
-            Receive(name, argument);
+            // A message for the scene's controller (the next template, the storage answer) goes on to it.
+            HostMessages.Send(Runtime, name, argument);
         }
         if (!DevKeysEnabled)
             return;
@@ -156,5 +186,10 @@ public sealed class HostNativeMethod : Component
     private sealed class Holder
     {
         public HostNativeMethod? Receiver;
+    }
+
+    private sealed class EarlyMessages
+    {
+        public Queue<(string Name, string? Argument)> Messages { get; } = new();
     }
 }

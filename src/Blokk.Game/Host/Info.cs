@@ -33,7 +33,7 @@ public sealed class Info
     /// <summary>Category name; a name containing "theme" marks a theme template.</summary>
     public string categoryName = "";
 
-    /// <summary>Full path of the model file (a picture when it contains ".png").</summary>
+    /// <summary>Full path of the model file (a picture when it ends with ".png", see <see cref="Model.TemplateFile"/>).</summary>
     public string path = "";
 
     /// <summary>Optional field, default 1: 1 gives analytics "pic_lock" "free", anything else "reward".</summary>
@@ -48,11 +48,8 @@ public sealed class Info
     /// <summary>True when the model file is a picture template.</summary>
     public bool IsPicture => IsPicturePath(path);
 
-    /// <summary>
-    /// True for a picture template's path: it contains ".png", in any case, since a player's library
-    /// may hold "Cat.PNG" and the host lists it as a picture.
-    /// </summary>
-    public static bool IsPicturePath(string modelPath) => modelPath.Contains(".png", StringComparison.OrdinalIgnoreCase);
+    /// <summary>True for a picture template's path (<see cref="Model.TemplateFile.IsPicture"/>).</summary>
+    public static bool IsPicturePath(string modelPath) => Model.TemplateFile.IsPicture(modelPath);
 
     /// <summary>
     /// Reads a wire record. Trailing white space is dropped, fields are split on every comma,

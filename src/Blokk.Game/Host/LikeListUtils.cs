@@ -14,7 +14,11 @@ public static class LikeListUtils
     /// <summary>The list of the engine current on this thread.</summary>
     public static List<string> likeList => Runtime.Current.GetOrAddService<Holder>().List;
 
-    /// <summary>Clears the list, then reads the file's lines in order when it exists.</summary>
+    /// <summary>
+    /// Clears the list, then reads the file's lines in order when it exists. A line that cannot be a
+    /// model's name (bytes that are no UTF-8 text, control characters) is skipped, and the file as it
+    /// was is kept aside before the next save rewrites it.
+    /// </summary>
     public static void LoadLikeList()
     {
         var list = likeList;
@@ -24,7 +28,10 @@ public static class LikeListUtils
             return;
         try
         {
-            list.AddRange(File.ReadAllLines(path).Where(line => line.Length > 0));
+            var lines = File.ReadAllLines(path).Where(line => line.Length > 0).ToList();
+            var names = lines.Where(IsName).ToList();
+            list.AddRange(names);
+            AsideFile.KeepDamaged(path, lines.Count - names.Count);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,6 +67,8 @@ public static class LikeListUtils
         if (path != null)
             AtomicFile.TryWriteAllText(path, string.Concat(list.Select(name => name + "\n")));
     }
+
+    private static bool IsName(string line) => !line.Any(c => c == '\uFFFD' || char.IsControl(c));
 
     private static string? FilePath()
     {

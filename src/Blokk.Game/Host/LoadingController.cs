@@ -4,12 +4,13 @@ namespace Blokk.Game.Host;
 
 /// <summary>
 /// The start-up scene's controller, kept across scene loads: registers remote settings, loads the
-/// like list and moves to "Home"; on quit it marks "FristStart" with 10.
+/// like list and moves to "Home", unless the host already asked for a scene (a message may come
+/// before start-up has finished: the host's request wins); on quit it marks "FristStart" with 10.
 /// </summary>
 public sealed class LoadingController : Component
 {
     /// <summary>The name of the start-up scene.</summary>
-    public const string StartupScene = "Startup";
+    public const string StartupScene = SceneNames.Startup;
 
     /// <summary>The value "FristStart" takes when the application quits.</summary>
     public const int FirstStartOnQuit = 10;
@@ -38,7 +39,10 @@ public sealed class LoadingController : Component
     {
         RemoteConfig.LoadingConfig();
         LikeListUtils.LoadLikeList();
-        Runtime.Scenes.LoadSceneAsync("Home");
+        if (Runtime.Scenes.IsLoadRequested)
+            Log.Info("Start-up: the host asked for a scene already; Home is not loaded");
+        else
+            Runtime.Scenes.LoadSceneAsync(SceneNames.Home);
     }
 
     protected override void OnApplicationQuit()

@@ -34,6 +34,13 @@ public sealed class SoundsManager : Component
         ButtonClickSFX = new SoundSource(StockSounds.Click);
     }
 
+    /// <summary>Plays the sound <paramref name="pick"/> chooses of the current engine's sound player, if there is one.</summary>
+    public static void Play(Func<SoundsManager, SoundSource?> pick)
+    {
+        if (Instance is { } sounds)
+            sounds.PlayAudioSource(pick(sounds));
+    }
+
     public void PlayAudioSource(SoundSource? source)
     {
         if (source == null || IsMuteOn())

@@ -6,43 +6,36 @@ namespace Blokk.Game.Model;
 
 public static partial class MVImporter
 {
-    /// <summary>Layer of voxel objects; the paint scene ray-casts with mask 1 &lt;&lt; 9 = 512.</summary>
+    /// <summary>Layer of voxel and tile objects.</summary>
     public const int ModelLayer = 9;
 
-    /// <summary>
-    /// Makes a fresh voxel object (the scene's voxel template); the builder names, parents and fills it.
-    /// When none, or when the object lacks them, a <see cref="MeshRenderer"/> and an
-    /// <see cref="MVVoxModelVoxel"/> are added; the object is put on <see cref="ModelLayer"/>.
-    /// </summary>
-    /// <remarks>Kept per thread, like the colour statistics: each engine runs on its own thread.</remarks>
-    public static Func<GameObject>? voxelTemplate
-    {
-        get => template;
-        set => template = value;
-    }
-
-    [ThreadStatic]
-    private static Func<GameObject>? template;
+    /// <summary>The ray-cast mask of <see cref="ModelLayer"/>: 1 &lt;&lt; 9 = 512.</summary>
+    public const int ModelLayerMask = 1 << ModelLayer;
 
     /// <summary>A new material with the voxel shader "MagicaVoxel/MyVoxel".</summary>
     public static Material DefaultMaterial => new(VoxelMaterials.Shader) { Name = "Voxel" };
 
     /// <summary>
-    /// Prepares the model (hidden voxels removed, colour statistics) and builds one numbered cube
-    /// per voxel under <paramref name="parent"/>, in x, y, z order (z innermost), at
+    /// Prepares the model (hidden voxels removed, colour statistics into <paramref name="statistics"/>,
+    /// or into statistics of its own) and builds one numbered cube per voxel under
+    /// <paramref name="parent"/>, in x, y, z order (z innermost), at
     /// ((x - o.x + 0.5) s, (y - o.y + 0.5) s, (z - o.z + 0.5) s) with o the origin (default the grid
-    /// centre) and s the edge. Nothing is built when the mask's size differs from the model's.
+    /// centre) and s the edge; each cube is made by <paramref name="voxelTemplate"/> (see
+    /// <see cref="CreateVoxelObject"/>). Nothing is built when the mask's size differs from the model's.
     /// </summary>
-    public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null)
+    public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null,
+        ColorStatistics? statistics = null, Func<GameObject>? voxelTemplate = null)
     {
         var voxelChunk = chunk.voxelChunk;
+        statistics ??= new ColorStatistics();
         if (voxelChunk == null)
             return [];
         var grid = voxelChunk.voxels;
         // The removed voxels keep hiding the faces toward them, as in the file.
         var buried = new ulong[(grid.Cells.Length + 63) / 64];
-        if (!PrepareVoxels(voxelChunk, chunk.alphaMaskChunk, buried))
+        if (!PrepareVoxels(voxelChunk, chunk.alphaMaskChunk, statistics, buried))
             return [];
+        var usedPallate = statistics.usedPallate;
         var o = origin ?? new Vector3(grid.SizeX / 2f, grid.SizeY / 2f, grid.SizeZ / 2f);
         var numbers = new int[256];
         for (var i = 0; i < usedPallate.Count; i++)
@@ -66,7 +59,7 @@ public static partial class MVImporter
                     CalculateAdjacentInfo(voxelChunk, x, y, z, adjacentInfo);
                     var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
                     var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo);
-                    var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat);
+                    var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat, voxelTemplate);
                     voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, v - 1);
                     batch.Add(voxelObject, x, y, z);
                     result.Add(voxelObject);
@@ -76,8 +69,13 @@ public static partial class MVImporter
         return [.. result];
     }
 
-    /// <summary>A voxel object from the template: named, appended as the last child of <paramref name="parent"/>, placed and given the mesh and material.</summary>
-    public static GameObject CreateVoxelObject(Transform parent, Vector3 position, string name, Mesh mesh, Material mat)
+    /// <summary>
+    /// A voxel object made by <paramref name="voxelTemplate"/> (the scene's voxel template; a bare
+    /// object when none): named, appended as the last child of <paramref name="parent"/>, put on
+    /// <see cref="ModelLayer"/>, placed and given the mesh and material; a <see cref="MeshRenderer"/>
+    /// and an <see cref="MVVoxModelVoxel"/> are added when it lacks them.
+    /// </summary>
+    public static GameObject CreateVoxelObject(Transform parent, Vector3 position, string name, Mesh mesh, Material mat, Func<GameObject>? voxelTemplate = null)
     {
         GameObject voxelObject;
         if (voxelTemplate != null)

@@ -9,12 +9,12 @@ public static partial class MVImporter
 {
     /// <summary>
     /// The preparation pass before voxels are built: removes filled cells that no face neighbour
-    /// leaves open (in place, for good), adds the remaining voxels to <see cref="colorCountArray"/>,
-    /// appends their colours to <see cref="usedPallate"/> and sorts it, and sets
-    /// <see cref="isValid"/> false when an empty cell is enclosed on all six faces. Returns false,
-    /// with an error in the log, when the mask's size differs from the model's.
+    /// leaves open (in place, for good), adds the remaining voxels to the counts of
+    /// <paramref name="statistics"/>, appends their colours to its colours in use and sorts them,
+    /// and sets its <see cref="ColorStatistics.isValid"/> false when an empty cell is enclosed on all
+    /// six faces. Returns false, with an error in the log, when the mask's size differs from the model's.
     /// </summary>
-    public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask) => PrepareVoxels(chunk, alphaMask, null);
+    public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ColorStatistics statistics) => PrepareVoxels(chunk, alphaMask, statistics, null);
 
     /// <summary>
     /// The preparation pass that also sets, in <paramref name="buried"/> (one bit per cell, in the
@@ -22,9 +22,9 @@ public static partial class MVImporter
     /// around them, as they did in the file.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ulong[]? buried)
+    internal static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ColorStatistics statistics, ulong[]? buried)
     {
-        isValid = true;
+        statistics.isValid = true;
         if (alphaMask != null && !alphaMask.voxels.SameSize(chunk.voxels))
         {
             LogMaskSizeMismatch(chunk, alphaMask);
@@ -60,9 +60,9 @@ public static partial class MVImporter
         }
         ClearHidden(cells.AsSpan((sx - 1) * layer, layer), hiddenBefore, buried, (sx - 1) * layer);
         if (enclosedEmpty)
-            isValid = false;
-        var colorCounts = colorCountArray;
-        var used = usedPallate;
+            statistics.isValid = false;
+        var colorCounts = statistics.colorCountArray;
+        var used = statistics.usedPallate;
         for (var c = 0; c < 255; c++)
         {
             var count = counts[c + 1];

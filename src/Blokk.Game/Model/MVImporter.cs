@@ -5,8 +5,8 @@ namespace Blokk.Game.Model;
 
 /// <summary>
 /// Reads voxel model files (the subset MAIN, PACK, SIZE, XYZI, RGBA of the ".vox" format), prepares
-/// models for painting and builds their scene objects. Stateless apart from the colour statistics
-/// of the model prepared last.
+/// models for painting and builds their scene objects. Stateless: the colour statistics of a
+/// prepared model and the voxel template are the caller's, passed in.
 /// </summary>
 /// <remarks>
 /// File layout: "VOX " magic, 4 version bytes, then the MAIN chunk (id, content size, children
@@ -22,35 +22,6 @@ public static partial class MVImporter
 
     /// <summary>Files larger than this are refused before they are read (a full 256^3 model needs about 64 MiB).</summary>
     public const long MaxFileBytes = 256L * 1024 * 1024;
-
-    [ThreadStatic]
-    private static int[]? colorCounts;
-
-    [ThreadStatic]
-    private static List<int>? usedColors;
-
-    [ThreadStatic]
-    private static bool invalid;
-
-    /// <summary>Remaining voxels per colour index of the model prepared last (one array per thread: the game runs on one).</summary>
-    public static int[] colorCountArray => colorCounts ??= new int[256];
-
-    /// <summary>Colour indices with at least one voxel, ascending.</summary>
-    public static List<int> usedPallate => usedColors ??= [];
-
-    /// <summary>False when the model prepared last encloses an empty cell.</summary>
-    public static bool isValid
-    {
-        get => !invalid;
-        set => invalid = !value;
-    }
-
-    /// <summary>Empties <see cref="usedPallate"/> and sets every count to 0, keeping both objects.</summary>
-    public static void ResetColorStatistics()
-    {
-        Array.Clear(colorCountArray);
-        usedPallate.Clear();
-    }
 
     /// <summary>Reads the file at <paramref name="path"/>; none (and an error in the log) when it cannot be read or parsed.</summary>
     public static MVMainChunk? LoadVOX(string path, MVVoxelChunk? alphaMask, bool generateFaces)

@@ -10,13 +10,6 @@ namespace Blokk.Game.Model;
 /// </summary>
 public sealed class MVVoxModel : Component
 {
-    /// <summary>File loaded at start when <see cref="reimportOnStart"/> is set.</summary>
-    public string ed_filePath = "";
-
-    public string ed_alphaMaskFilePath = "";
-
-    public bool ed_importAsIndividualVoxels;
-
     /// <summary>The model after a successful load.</summary>
     public MVMainChunk? vox;
 
@@ -29,23 +22,18 @@ public sealed class MVVoxModel : Component
     /// <summary>When set, its local position is the grid origin; else the grid centre is.</summary>
     public Transform? meshOrigin;
 
-    public bool reimportOnStart;
-
-    protected override void Start()
-    {
-        if (reimportOnStart)
-            LoadVOXFile(ed_filePath, ed_alphaMaskFilePath, ed_importAsIndividualVoxels);
-    }
+    /// <summary>The colour statistics of the model loaded last (made new by each load).</summary>
+    public ColorStatistics colorStatistics = new();
 
     /// <summary>
-    /// Removes what was built before, resets the colour statistics and builds the model of
-    /// <paramref name="path"/> under this object; on a failed load nothing is built and
-    /// <see cref="vox"/> is unchanged.
+    /// Removes what was built before, starts fresh colour statistics and builds the model of
+    /// <paramref name="path"/> under this object, individual voxels made by
+    /// <paramref name="voxelTemplate"/>; on a failed load nothing is built and <see cref="vox"/> is unchanged.
     /// </summary>
-    public void LoadVOXFile(string? path, string? alphaMaskPath, bool asIndividualVoxels)
+    public void LoadVOXFile(string? path, string? alphaMaskPath, bool asIndividualVoxels, Func<GameObject>? voxelTemplate = null)
     {
         ClearVoxMeshes();
-        MVImporter.ResetColorStatistics();
+        colorStatistics = new ColorStatistics();
         if (string.IsNullOrEmpty(path))
         {
             Log.Error("[MVVoxModel] Invalid file path");
@@ -62,7 +50,7 @@ public sealed class MVVoxModel : Component
         var material = voxMaterial ?? MVImporter.DefaultMaterial;
         Vector3? origin = meshOrigin?.LocalPosition;
         var built = asIndividualVoxels
-            ? MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin)
+            ? MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate)
             : MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
         vox = model;
         // A large build leaves hundreds of megabytes of garbage (the file, the cleared cells, the

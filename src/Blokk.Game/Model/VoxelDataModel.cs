@@ -26,7 +26,7 @@ public sealed class VoxelDataModel
     public List<MVVoxel> currentPaintedVoxelList = [];
 
     /// <summary>Ray-cast mask of the model layer (layer 9).</summary>
-    public int modelLayerMask = 512;
+    public int modelLayerMask = MVImporter.ModelLayerMask;
 
     public int totalVoxelCount;
 
@@ -38,11 +38,11 @@ public sealed class VoxelDataModel
 
     public HashSet<MVVoxel> paintedSetInternal = [];
 
-    /// <summary>Takes the importer's colour statistics, the model's palette and its (prepared) grid.</summary>
-    public void UseImportedModel(MVMainChunk model)
+    /// <summary>Takes the colour statistics of the model's preparation, its palette and its (prepared) grid.</summary>
+    public void UseImportedModel(MVMainChunk model, ColorStatistics statistics)
     {
-        colorCountArray = MVImporter.colorCountArray;
-        usedPallate = MVImporter.usedPallate;
+        colorCountArray = statistics.colorCountArray;
+        usedPallate = statistics.usedPallate;
         palette = model.palatte;
         voxels = model.voxelChunk?.voxels;
     }

@@ -7,25 +7,14 @@ namespace Blokk.Game.Paint;
 /// <summary>Owns the orthographic camera that draws interface particles such as flying coins (one world unit per screen pixel).</summary>
 public sealed class CameraManager : Component
 {
-    [ThreadStatic]
-    private static CameraManager? instance;
-
-    /// <summary>The scene's CameraManager (the first one created; one per engine thread).</summary>
-    public static CameraManager? Instance => instance;
+    /// <summary>The current scene's CameraManager (the first one that woke there), or null.</summary>
+    public static CameraManager? Instance => SceneInstance.Find<CameraManager>();
 
     public Camera? uiParticleCamera;
 
-    protected override void Awake()
-    {
-        if (SceneSingleton.IsStale(instance, Runtime))
-            instance = this;
-    }
+    protected override void Awake() => SceneInstance.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance.Release(this);
 
     public void UIParticleCameraInit()
     {

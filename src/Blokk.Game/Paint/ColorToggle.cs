@@ -16,6 +16,21 @@ public sealed class ColorToggle : Component
     public const string CompleteUnSelectedState = "CompleteUnSelectedState";
     public const string NumberConvertCompleteState = "NumberConvertCompleteState";
 
+    /// <summary>A toggle's width and height, canvas units.</summary>
+    public const float Size = 150f;
+
+    /// <summary>From one toggle of the panel to the next, canvas units.</summary>
+    public const float Step = 162f;
+
+    /// <summary>The panel's margin before the first toggle and after the last, canvas units.</summary>
+    public const float Margin = 30f;
+
+    /// <summary>The width of a panel's content of <paramref name="count"/> toggles: 162·n + 30.</summary>
+    public static float ContentWidth(int count) => Step * count + Margin;
+
+    /// <summary>The x of the centre of the toggle at child position <paramref name="index"/> in its content.</summary>
+    public static float CentreX(int index) => Margin + Step * index + Size / 2 - 6;
+
     public int colorIndex;
     public Toggle toggle = null!;
     public Image background = null!;

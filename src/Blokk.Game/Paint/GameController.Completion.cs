@@ -29,7 +29,7 @@ public sealed partial class GameController
             if (!is2DMode)
                 gestureManager?.SetYawing(true, 60);
             PlayPaintCompleteParticle();
-            PlaySound(s => s.CompleteSFX);
+            SoundsManager.Play(s => s.CompleteSFX);
             VibrateDevice();
             Analytics.CountCompletedTemplate(Runtime.Settings);
             var combo = ComboController.Instance;
@@ -52,7 +52,9 @@ public sealed partial class GameController
         if (refs.bombToggle != null)
             refs.bombToggle.Interactable = false;
         ComboController.Instance?.SetCurrentComboPanelState(false);
-        TGAEvent.TrackModelEvent("finish_pic");
+        // Finishing is told once, when it happens: reopening a finished model is no new finish.
+        if (shouldPlayParticle)
+            TGAEvent.TrackModelEvent("finish_pic");
     }
 
     /// <summary>The completion confetti; its side effects only for 3D models.</summary>
@@ -93,11 +95,6 @@ public sealed partial class GameController
         // A developer's shortcut, only with the developer keys on.
         if (input.WasKeyPressed(Key.M) && HostNativeMethod.Instance?.DevKeysEnabled == true)
             CoinManager.Instance?.GetCoin(20);
-        if (gameState == 0 && input.WasKeyPressed(Key.Escape))
-        {
-            OnBackHome();
-            return;
-        }
         if (gameState != 0 || !voxfileLoaded || paintCompleteAccountState)
             return;
         if (input.WasKeyPressed(Key.Tab))
@@ -107,44 +104,28 @@ public sealed partial class GameController
                 SelectColorToggle(i);
     }
 
-    /// <summary>Tab: the next unfinished colour after the selected one in panel order, wrapping around.</summary>
-    public void SelectNextUnfinishedColor()
-    {
-        var toggles = ColorToggles.ToList();
-        if (toggles.Count == 0)
-            return;
-        var at = toggles.FindIndex(t => t.colorIndex == currentColorIndex);
-        for (var step = 1; step <= toggles.Count; step++)
-        {
-            var candidate = toggles[(at + step + toggles.Count) % toggles.Count];
-            if (!voxelDataModel.IsColorFinished(candidate.colorIndex))
-            {
-                SelectColorToggleByColorIndex(candidate.colorIndex);
-                return;
-            }
-        }
-    }
-
     /// <summary>The back button while painting: save, tell the host, go Home.</summary>
     public void OnBackHome()
     {
         CameraManager.Instance?.UIParticleCameraClose();
         Banner.HideBanner();
+        refs.finishFlow?.DeleteReplayVideo();
         SaveDataOnExitPaint();
         AchievementStateRefresh();
         var best = LoadTemplateMaxComboNum();
         var info = HostNativeMethod.Instance?.itemInfo;
         ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, info?.forSale ?? 0, voxfileLoaded && voxelDataModel.IsAllColorFinished(), best);
-        PlaySound(s => s.ButtonClickSFX);
+        SoundsManager.Play(s => s.ButtonClickSFX);
         TGAEvent.TrackCommonEvent("tap_home");
         TGAEvent.TrackModelEvent("quit_editor");
-        Runtime.Scenes.LoadScene("Home");
+        Runtime.Scenes.LoadScene(SceneNames.Home);
     }
 
     /// <summary>Raised to add this visit's painted voxels to the tally (the tally listens).</summary>
     public event Action<string, int>? AchievementRefresh;
 
-    private void AchievementStateRefresh() => AchievementRefresh?.Invoke(ModelKey, voxelDataModel.PaintedVoxelCount());
+    /// <summary>Records this model's painted count in the tally (OK, home and the island do).</summary>
+    public void AchievementStateRefresh() => AchievementRefresh?.Invoke(ModelKey, voxelDataModel.PaintedVoxelCount());
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -164,12 +145,5 @@ public sealed partial class GameController
         if (voxfileLoaded && gameState == 0)
             ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, HostNativeMethod.Instance?.itemInfo.forSale ?? 0,
                 voxelDataModel.IsAllColorFinished(), LoadTemplateMaxComboNum());
-    }
-
-    /// <summary>Hides every effect of every pool.</summary>
-    public void StopPoolerParticle()
-    {
-        foreach (var pool in refs.poolers)
-            pool?.DisableAll();
     }
 }

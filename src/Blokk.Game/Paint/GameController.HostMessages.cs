@@ -10,10 +10,17 @@ public sealed partial class GameController : IHostMessageTarget
     /// <inheritdoc />
     public bool ReceiveHostMessage(string name, string? argument)
     {
-        if (name != nameof(EnterNextItemMethod))
-            return false;
-        EnterNextItemMethod(argument);
-        return true;
+        switch (name)
+        {
+            case nameof(EnterNextItemMethod):
+                EnterNextItemMethod(argument);
+                return true;
+            case "CheckPermissionCallback":
+                refs.finishFlow?.CheckPermissionCallback(argument);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>
@@ -36,5 +43,6 @@ public sealed partial class GameController : IHostMessageTarget
             return;
         }
         isNextTemplate = next;
+        refs.finishFlow?.RefreshNextTemplateButton();
     }
 }

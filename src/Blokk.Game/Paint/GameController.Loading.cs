@@ -24,10 +24,8 @@ public sealed partial class GameController
         refs.okButton?.SetActive(false);
         refs.okShaker?.Pause();
         refs.backButton?.SetActive(true);
-        if (refs.mainCamera != null && refs.backgroundColors.Length > 0)
-            refs.mainCamera.BackgroundColor = refs.backgroundColors[random.Next(refs.backgroundColors.Length)];
-        CoinManager.Instance?.SetTotalCoinTextColor(Color.White);
-        var filePath = GetVoxelPath(DefaultModelFile);
+        ShowBackgroundForModel();
+        var filePath = GetVoxelPath(HostNativeMethod.DevModelFile);
         templateResetState = AndroidNativeCode.GetTemplateResetState();
         templateProgressState = AndroidNativeCode.GetTemplateProgressState();
         validPaintOperateionState = false;
@@ -43,24 +41,30 @@ public sealed partial class GameController
         TGAEvent.TrackModelEvent("enter_editor");
     }
 
-    /// <summary>The model file to open: the debug folder's file, the tutorial model, or the host's template.</summary>
+    /// <summary>A random background colour and white coin text, as for a 3D model (a picture sets its own when it loads).</summary>
+    public void ShowBackgroundForModel()
+    {
+        if (refs.mainCamera != null && refs.backgroundColors.Length > 0)
+            refs.mainCamera.BackgroundColor = refs.backgroundColors[random.Next(refs.backgroundColors.Length)];
+        CoinManager.Instance?.SetTotalCoinTextColor(Color.White);
+    }
+
+    /// <summary>The model file to open: the debug folder's file, or the host's template.</summary>
     public string GetVoxelPath(string debugFileName)
     {
         if (isDebugMode)
             return Path.Combine(ZarnGameHelper.GetFolderInPersist("Model"), debugFileName);
-        if (isInTutorial)
-            return ZarnGameHelper.TutorialModelPath();
         return HostNativeMethod.Instance?.itemInfo.path ?? "";
     }
 
-    /// <summary>Loads a picture (path with ".png") or a 3D model and prepares the scene for painting.</summary>
+    /// <summary>Loads a picture (a path ending with ".png") or a 3D model and prepares the scene for painting.</summary>
     public void LoadVoxelModel(string filePath, bool allPainted)
     {
         lastPaintedTime = Time.Time;
         currentFilename = filePath;
         voxfileLoaded = false;
         bool tapping;
-        if (Info.IsPicturePath(filePath))
+        if (TemplateFile.IsPicture(filePath))
         {
             if (refs.mainCamera != null)
                 refs.mainCamera.BackgroundColor = Color.White;
@@ -84,7 +88,7 @@ public sealed partial class GameController
             if (!Load3DVoxel(filePath, allPainted))
                 return;
             voxelDataModel = new VoxelDataModel();
-            voxelDataModel.UseImportedModel(voxModel!.vox!);
+            voxelDataModel.UseImportedModel(voxModel!.vox!, voxModel.colorStatistics);
             tapping = false;
         }
         voxelDataModel.TotalVoxelCount(true);
@@ -106,12 +110,11 @@ public sealed partial class GameController
     /// <summary>Builds the numbered cubes of a voxel file under a new model root.</summary>
     public bool Load3DVoxel(string filePath, bool allPainted)
     {
-        MVImporter.voxelTemplate = refs.voxelTemplate;
         var root = new GameObject(Runtime, PaintFiles.KeyOf(filePath), refs.modelParent?.Transform);
         root.Layer = 0;
         voxModel = root.AddComponent<MVVoxModel>();
         voxModel.voxMaterial = allPainted ? refs.correctMat : refs.initMat;
-        voxModel.LoadVOXFile(filePath, "", true);
+        voxModel.LoadVOXFile(filePath, "", true, refs.voxelTemplate);
         if (voxModel.vox == null)
         {
             Log.Error($"Cannot load model {filePath}");
@@ -121,7 +124,7 @@ public sealed partial class GameController
         }
         modelRoot = root;
         AddPlane();
-        if (!MVImporter.isValid)
+        if (!voxModel.colorStatistics.isValid)
             Log.Error(root.Name + " color error!");
         root.Transform.LocalScale = Vector3.Zero;
         ResetCamera(false);
@@ -136,7 +139,7 @@ public sealed partial class GameController
         if (plane == null || vox == null || modelRoot == null)
             return;
         plane.SetActive(true);
-        plane.Name = "Plane";
+        plane.Name = PlaneName;
         plane.Transform.SetParent(modelRoot.Transform, worldPositionStays: false);
         plane.Transform.LocalRotation = Quaternion.Identity;
         plane.Transform.LocalPosition = new Vector3(0, -vox.sizeY * 0.5f - 0.01f, 0);
@@ -170,7 +173,7 @@ public sealed partial class GameController
         {
             if (child.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
                 continue;
-            SetVoxelMaterial(child.GameObject, refs.correctMat);
+            VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
             cubes.Add((child.GameObject, voxel.voxel));
         }
         root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
@@ -178,7 +181,7 @@ public sealed partial class GameController
         var appear = new AppearAnimation(cubes, (cube, voxel) =>
         {
             if (!voxelDataModel.IsVoxelPainted(voxel))
-                SetVoxelMaterial(cube, refs.initMat);
+                VoxelLook.SetMaterial(cube, refs.initMat);
         });
         var highest = appear.HighestLayer;
         StartCoroutine(appear.Run(Time));
@@ -194,7 +197,7 @@ public sealed partial class GameController
     public void ResetCamera(bool playSound)
     {
         if (playSound)
-            PlaySound(s => s.ButtonClickSFX);
+            SoundsManager.Play(s => s.ButtonClickSFX);
         if (refs.mainCamera == null || modelRoot == null)
             return;
         gestureManager?.ResetCamera(modelRoot, is2DMode);

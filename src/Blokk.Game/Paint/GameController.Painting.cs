@@ -6,13 +6,10 @@ using Blokk.Game.Rewards;
 
 namespace Blokk.Game.Paint;
 
-// Taps, long presses and sweeps, and the paint rule they share.
+// Taps and long presses, the hit test, the paint rule they share and the highlight of the selected colour.
 public sealed partial class GameController
 {
     public const float TapRayLength = 1000f;
-    public const float SweepRayLength = 200f;
-
-    private Routine? sweepRoutine;
 
     /// <summary>True when every colour of the loaded model is finished.</summary>
     public bool IsAllPainted => voxfileLoaded && voxelDataModel.IsAllColorFinished();
@@ -28,11 +25,16 @@ public sealed partial class GameController
             gestureManager.SetFitZoom();
         if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
             return;
+        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is { } tapped && refs.bombTool?.OnTapBomb(tapped.voxel) == true)
+        {
+            HidePool(PaintEffects.HintPointerPool);
+            return;
+        }
         PaintCube(hit, () =>
         {
-            HidePool(3);
+            HidePool(PaintEffects.HintPointerPool);
             if (!is2DMode)
-                PlayPoolParticle(0, hit.Point);
+                PlayPoolParticle(PaintEffects.TapBurstPool, hit.Point);
             lastPaintedTime = Time.Time;
         });
     }
@@ -48,125 +50,50 @@ public sealed partial class GameController
         PaintCube(hit, () =>
         {
             lastPaintedTime = Time.Time;
-            HidePool(3);
+            HidePool(PaintEffects.HintPointerPool);
             movePoints.Clear();
             sweepTravel = Vector2.Zero;
             lastraycastHit = hit;
-            gestureManager?.EnableDragRecognizer("OnDrag", false);
+            gestureManager?.EnableDragRecognizer(GestureManager.TurnDragName, false);
             isSweeping = true;
             Time.TargetFrameRate = 60;
             StopCoroutine(sweepRoutine);
             sweepRoutine = StartCoroutine(ContinuousPaintRoutine());
-            PlayPoolParticle(2, hit.Point);
+            PlayPoolParticle(PaintEffects.LongPressBurstPool, hit.Point);
             VibrateDevice();
         });
     }
 
-    /// <summary>A drag update while painting is possible: samples sweep points, or stops the turning.</summary>
-    public void OnDragPaint(GesturePhase phase, Vector2 screenPosition, Vector2 movement)
-    {
-        if (!isSweeping)
-        {
-            gestureManager?.SetYawing(false, 60);
-            return;
-        }
-        if (phase is GesturePhase.Ended or GesturePhase.Failed)
-        {
-            EndSweep();
-            return;
-        }
-        // Movement adds up between samples: a mouse moved slowly reports less than a point a frame,
-        // and judging each update alone would never sample a slow sweep.
-        sweepTravel += movement;
-        if (sweepTravel.LengthSquared() >= 2f)
-        {
-            movePoints.Enqueue(screenPosition);
-            sweepTravel = Vector2.Zero;
-        }
-    }
-
-    private Vector2 sweepTravel;
-
-    /// <summary>Ends a sweep: the model turns again under the finger and the frame rate drops back.</summary>
-    public void EndSweep()
-    {
-        gestureManager?.EnableDragRecognizer("OnDrag", true);
-        isSweeping = false;
-        Time.TargetFrameRate = 30;
-        StopCoroutine(sweepRoutine);
-        sweepRoutine = null;
-        lastPaintedTime = Time.Time;
-    }
-
-    // At most one voxel a frame; samples over the voxel painted last are dropped in the same frame.
-    private IEnumerator ContinuousPaintRoutine()
-    {
-        while (isSweeping)
-        {
-            while (movePoints.Count > 0)
-            {
-                var point = movePoints.Dequeue();
-                if (!RaycastVoxel(point, SweepRayReach(), out var hit))
-                    break;
-                if (lastraycastHit is { } last && last.Transform == hit.Transform)
-                    continue;
-                lastraycastHit = hit;
-                raycastHit = hit;
-                PaintCube(hit, () => PlayPoolParticle(1, hit.Point));
-                break;
-            }
-            yield return null;
-        }
-    }
-
-    // The camera of a large model stands farther off than 200 units; the sweep's ray still reaches
-    // through the whole model so that sweeping paints there too.
-    private float SweepRayReach()
-    {
-        var vox = voxModel?.vox;
-        var camera = refs.mainCamera;
-        if (is2DMode || vox == null || camera == null || modelRoot == null)
-            return SweepRayLength;
-        var scale = modelRoot.Transform.LossyScale;
-        var diagonal = MathF.Sqrt(vox.sizeX * vox.sizeX + vox.sizeY * vox.sizeY + vox.sizeZ * vox.sizeZ) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
-        var distance = Vector3.Distance(camera.Transform.Position, modelRoot.Transform.Position);
-        return MathF.Max(SweepRayLength, distance + diagonal);
-    }
-
-    /// <summary>The paint rule for one hit; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>
+    /// <summary>Paints one hit as the <see cref="PaintRule"/> judges it; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>
     public void PaintCube(RaycastHit hit, Action? onComplete)
     {
         var cube = hit.Transform.GameObject;
-        var voxelComponent = cube.GetComponent<MVVoxModelVoxel>();
-        if (voxelComponent == null)
+        if (cube.GetComponent<MVVoxModelVoxel>() is not { } voxelComponent)
             return;
         var voxel = voxelComponent.voxel;
-        if (!TutorialComplete)
+        var outcome = PaintRule.Judge(voxelDataModel, voxel, currentColorIndex, isBombMode, !TutorialComplete, is2DMode);
+        if (outcome.Painted)
         {
-            if (voxelDataModel.IsVoxelPainted(voxel))
-                return;
             PaintEffect(voxel, cube);
             voxelDataModel.AddVoxel(voxel);
-            onComplete?.Invoke();
-            return;
         }
-        if (voxel.colorIndex != currentColorIndex)
-            return;
-        if (!voxelDataModel.IsVoxelPainted(voxel))
+        if (outcome.Rewarded)
         {
-            PaintEffect(voxel, cube);
-            voxelDataModel.AddVoxel(voxel);
             CoinManager.Instance?.GetRandomCoin(hit.Point, 1);
             CaptureFirstValidPaintOperation();
-            if (!isBombMode)
-                ComboController.Instance?.RefreshCurrentComboNum();
-            if (voxelDataModel.IsColorFinished(currentColorIndex))
-            {
-                SetColorToggleOK(currentColorIndex, true);
-                StartCoroutine(SelectNextColorRoutine(true));
-            }
-            onComplete?.Invoke();
+            refs.hintManager?.ResetHintStatus();
         }
+        if (outcome.ComboStep)
+            ComboController.Instance?.RefreshCurrentComboNum();
+        if (outcome.ColorFinished)
+        {
+            SetColorToggleOK(currentColorIndex, true);
+            StartCoroutine(SelectNextColorRoutine(true));
+        }
+        if (outcome.Painted)
+            onComplete?.Invoke();
+        if (!outcome.RefreshesPanel)
+            return;
         RefreshRestLableText();
         UpdateCompleteStateForCurrentToggle();
         SetOKBtnStatus(true);
@@ -179,7 +106,7 @@ public sealed partial class GameController
             refs.controller2D?.PlaceCube(voxel, cube, true, 0);
             return;
         }
-        SetVoxelMaterial(cube, refs.correctMat);
+        VoxelLook.SetMaterial(cube, refs.correctMat);
         cube.Transform.DOPunchScale(new Vector3(0.3f), 0.4f, 1, 1f);
     }
 
@@ -203,5 +130,35 @@ public sealed partial class GameController
     {
         if (isVibrate)
             Host.ZarnGameHelper.VibrateDevice();
+    }
+
+    /// <summary>Casts a ray through the main camera at a window point against the model layer.</summary>
+    public bool RaycastVoxel(Vector2 screenPosition, float length, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = refs.mainCamera;
+        if (camera == null)
+            return false;
+        var ray = camera.ScreenPointToRay(screenPosition);
+        return Physics.Raycast(ray, out hit, length, modelLayerMask);
+    }
+
+    /// <summary>A window point where the voxel at grid (x, y, z) is seen and a tap hits it first; false when it is hidden from this view.</summary>
+    public bool TryGetVoxelScreenPoint(int x, int y, int z, out Vector2 point)
+    {
+        point = default;
+        var camera = refs.mainCamera;
+        var cube = modelRoot == null ? null : VoxelDataModel.FindFast(modelRoot.Transform, MVVoxel.VoxelName(x, y, z));
+        if (camera == null || cube == null || !cube.GameObject.ActiveInHierarchy)
+            return false;
+        return VoxelSight.TryFind(camera, cube, Runtime.Backend.ScreenSize,
+            at => RaycastVoxel(at, TapRayLength, out var hit) ? hit.Transform : null, out point);
+    }
+
+    /// <summary>Marks the cubes of the selected colour (all in bomb mode) through their second texture channel.</summary>
+    public void HilightCurrentColor()
+    {
+        if (modelRoot != null)
+            voxelHighlight.Show(modelRoot.Transform, currentColorIndex, modelLayer);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class GameController
                 if (is2DMode)
                     refs.controller2D?.PlaceCube(voxel, child.GameObject, false, 0);
                 else
-                    SetVoxelMaterial(child.GameObject, refs.correctMat);
+                    VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
             }
         }
         SetOKBtnStatus(false);

@@ -13,7 +13,8 @@ public sealed partial class GameController
     /// <summary>The colour-switch button: brings the tool panel forward and opens the switch bar.</summary>
     public void OnSwitchColorButtonClick()
     {
-        PlaySound(s => s.ButtonClickSFX);
+        SoundsManager.Play(s => s.ButtonClickSFX);
+        refs.hintManager?.ResetHintStatus();
         refs.toolPanel?.Transform.SetAsFirstSibling();
         if (!switchColorPanelDisplayed)
             OpenSwitchColorPannel(true);
@@ -111,14 +112,20 @@ public sealed partial class GameController
             return;
         foreach (var child in modelRoot.Transform.Children)
         {
-            if (child.GameObject.Name == "Plane")
+            if (child.GameObject.Name == PlaneName)
                 continue;
             var voxel = child.GameObject.GetComponent<MVVoxModelVoxel>();
             if (voxel == null || voxel.voxel.colorIndex != index)
                 continue;
-            SetVertexColor(child.GameObject, color);
+            VoxelLook.SetVertexColor(child.GameObject, color);
         }
     }
+
+    /// <summary>A colour's look: its switch colour when it has one, else its model palette colour.</summary>
+    public Color DisplayColor(int colorIndex) =>
+        voxelDataModel.switchColorInfo.TryGetValue(colorIndex, out var k) && k < ZarnColorUtil.SwitchColorCount
+            ? ZarnColorUtil.SwitchPaletteColors[k]
+            : voxelDataModel.palette[colorIndex];
 
     /// <summary>Turns on the switch toggle of the current colour's stored switch index.</summary>
     public void HighlightCurrentSwitchColor()

@@ -14,15 +14,17 @@ namespace Blokk.Game.Paint;
 /// </summary>
 public sealed partial class GameController : Component
 {
-    public const int modelLayer = 9;
-    public const int modelLayerMask = 512;
+    /// <summary>The layer of voxel and tile objects (<see cref="MVImporter.ModelLayer"/>).</summary>
+    public const int modelLayer = MVImporter.ModelLayer;
 
-    /// <summary>The model opened when the host names none (developer runs).</summary>
-    public const string DefaultModelFile = "007-423.vox";
+    /// <summary>The ray-cast mask of the model layer.</summary>
+    public const int modelLayerMask = MVImporter.ModelLayerMask;
 
-    /// <summary>The controller of the paint scene on this thread's engine (the first one that woke).</summary>
-    [ThreadStatic]
-    public static GameController? instance;
+    /// <summary>The name of the ground plane, the last child of the model root.</summary>
+    public const string PlaneName = "Plane";
+
+    /// <summary>The controller of the current paint scene (the first one that woke there), or null.</summary>
+    public static GameController? instance => SceneInstance.Find<GameController>();
 
     /// <summary>0 painting; −1 leaving through OK; 1 the finished-model view.</summary>
     public int gameState;
@@ -48,7 +50,6 @@ public sealed partial class GameController : Component
     public bool isVibrate = true;
     public bool isSweeping;
     public readonly Queue<Vector2> movePoints = new();
-    public RaycastHit? raycastHit;
     public RaycastHit? lastraycastHit;
     public bool isBombMode;
     public int lastSelectIndex;
@@ -57,7 +58,6 @@ public sealed partial class GameController : Component
     public int isNextTemplate;
     public bool isDebugMode;
     public bool isTestMode;
-    public bool isBatch;
 
     /// <summary>The scene's objects and assets, set by the scene builder.</summary>
     public PaintSceneRefs refs = new();
@@ -70,19 +70,18 @@ public sealed partial class GameController : Component
 
     public GestureManager? gestureManager => refs.gestureManager;
 
-    protected override void Awake()
-    {
-        if (SceneSingleton.IsStale(instance, Runtime))
-            instance = this;
-    }
+    /// <summary>The first-run tutorial is complete (it is, until the tutorial is part of the scene).</summary>
+    public bool TutorialComplete => !isInTutorial;
+
+    private bool TutorialAllowsTap => true;
+
+    private bool TutorialAllowsSweep => true;
+
+    protected override void Awake() => SceneInstance.Claim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        SceneInstance.Release(this);
         Banner.HideBanner();
-        // The voxel template makes objects of this scene; it must not outlive it.
-        if (MVImporter.voxelTemplate == refs.voxelTemplate)
-            MVImporter.voxelTemplate = null;
     }
 }

@@ -26,8 +26,6 @@ public sealed class GestureManager : Component
     public float maxZoomValue = 40f;
     public float minZoomValue;
     public float minCaptureZoomValue;
-    public Quaternion defaultRotation;
-    public Vector3 defaultPos;
 
     /// <summary>Grid sizes of the shown 3D model (x, y, z).</summary>
     public Func<(int X, int Y, int Z)>? modelSize;
@@ -55,11 +53,6 @@ public sealed class GestureManager : Component
             ResetMainCamera3D();
         }
         RestoreSmoothLater();
-        if (mainCamera != null)
-        {
-            defaultPos = mainCamera.Transform.Position;
-            defaultRotation = mainCamera.Transform.Rotation;
-        }
     }
 
     /// <summary>Zoom range and pose for a 3D model.</summary>
@@ -240,11 +233,13 @@ public sealed class GestureManager : Component
     /// <summary>True when the ideal zoom is the minimum.</summary>
     public bool IsMinZoom() => cameraPinchZoom != null && MathF.Abs(cameraPinchZoom.IdealZoomAmount - minZoomValue) < float.Epsilon;
 
+    /// <summary>The message name of the one-finger drag that turns the model.</summary>
+    public const string TurnDragName = "OnDrag";
+
     /// <summary>Enables or disables the drag recognizer whose message name is <paramref name="recogName"/>.</summary>
     public void EnableDragRecognizer(string recogName, bool enabled)
     {
-        // "OnDrag" is the one-finger drag that turns the model.
-        if (recogName == "OnDrag" && cameraOrbit != null)
+        if (recogName == TurnDragName && cameraOrbit != null)
             cameraOrbit.AllowOrbit = enabled;
     }
 

@@ -7,20 +7,26 @@ namespace Blokk.Game.Paint;
 /// <summary>The templates of the paint scene's effect pools: tap, sweep and long-press bursts, and the hint pointer.</summary>
 public static class PaintEffects
 {
+    /// <summary>The effect pools by index in <see cref="PaintSceneRefs.poolers"/>.</summary>
+    public const int TapBurstPool = 0, SweepBurstPool = 1, LongPressBurstPool = 2, HintPointerPool = 3;
+
+    /// <summary>The names of the pools, by index.</summary>
+    public static readonly string[] PoolNames = ["TapBurst", "SweepBurst", "LongPressBurst", "HintPointer"];
+
     private static readonly int[] pieceCounts = [8, 5, 12, 0];
 
-    /// <summary>The template of pool <paramref name="pool"/> (0 tap, 1 sweep, 2 long press, 3 hint pointer).</summary>
+    /// <summary>The template of pool <paramref name="pool"/> (see <see cref="TapBurstPool"/> and the others).</summary>
     public static ObjectTemplate Template(string name, int pool) => new(name, parent =>
     {
         var effect = new GameObject(name, parent);
-        if (pool == 3)
+        if (pool == HintPointerPool)
         {
             BuildPointer(effect);
             return effect;
         }
         var burst = effect.AddComponent<BurstEffect>();
         burst.Build(pieceCounts[pool], PrimitiveMeshes.Cube());
-        if (pool == 2)
+        if (pool == LongPressBurstPool)
         {
             burst.reach = 2f;
             burst.lifeTime = 0.6f;

@@ -51,6 +51,14 @@ public sealed class PaintSceneRefs
     public GameObject? confetti;
     public GameObject[] confettiSides = [];
 
-    /// <summary>Effect pools: 0 tap burst, 1 sweep burst, 2 long-press burst, 3 hint pointers.</summary>
-    public SimpleObjectPooler?[] poolers = new SimpleObjectPooler?[4];
+    public UIController? ui;
+    public BombTool? bombTool;
+    public HintManager? hintManager;
+    public FinishFlow? finishFlow;
+
+    /// <summary>Effect pools by the indices of <see cref="PaintEffects"/>: tap, sweep and long-press bursts, hint pointers.</summary>
+    public SimpleObjectPooler?[] poolers = new SimpleObjectPooler?[PaintEffects.PoolNames.Length];
+
+    /// <summary>The colour panel (its toggles live under <see cref="bottomContent"/>).</summary>
+    public ColorPanel? colorPanel;
 }

@@ -22,13 +22,15 @@ public static class PaintedProgressFile
 
     /// <summary>
     /// Reads a file's text. Empty lines are skipped; each value is taken modulo 256. A line with
-    /// fewer than four fields or a field that is not a number makes the whole file count as absent
-    /// (null, with a warning), so a damaged file never paints a wrong part of the model.
+    /// fewer than four fields or a field that is not a number is skipped with a warning and counted
+    /// in <paramref name="skipped"/>; the valid lines around it still count (the caller keeps the
+    /// damaged file aside before anything overwrites it).
     /// </summary>
-    public static List<MVVoxel>? Parse(string text, string source = "")
+    public static List<MVVoxel> Parse(string text, string source, out int skipped)
     {
         var voxels = new List<MVVoxel>();
         var lineNumber = 0;
+        skipped = 0;
         foreach (var raw in text.Split('\n'))
         {
             lineNumber++;
@@ -40,8 +42,9 @@ public static class PaintedProgressFile
                 || !TryField(fields[0], out var x) || !TryField(fields[1], out var y)
                 || !TryField(fields[2], out var z) || !TryField(fields[3], out var c))
             {
-                Log.Warning($"Painted progress file {source} is damaged at line {lineNumber} (\"{line}\"); it is ignored.");
-                return null;
+                if (skipped++ < 3)
+                    Log.Warning($"Painted progress file {source} is damaged at line {lineNumber} (\"{Log.Quote(line)}\"); the line is skipped.");
+                continue;
             }
             voxels.Add(new MVVoxel(x, y, z, c));
         }

@@ -14,6 +14,9 @@ public sealed class SwitchColorBarController : Component
 {
     public const string ResetToggleName = "Toggle";
 
+    /// <summary>The bar's animator states.</summary>
+    public const string ShowState = "Show", HideState = "Hide";
+
     /// <summary>The bar's root, deactivated when the bar hides.</summary>
     public GameObject? baseObject;
 
@@ -92,12 +95,12 @@ public sealed class SwitchColorBarController : Component
         StopCoroutine(hiding);
         hiding = null;
         baseObject?.SetActive(true);
-        playState?.Invoke("Show");
+        playState?.Invoke(ShowState);
     }
 
     public void Hide()
     {
-        playState?.Invoke("Hide");
+        playState?.Invoke(HideState);
         StopCoroutine(hiding);
         hiding = StartCoroutine(DeactivateLater());
     }

@@ -21,11 +21,12 @@ public static class SwitchColorFile
 
     /// <summary>
     /// Reads the entries of a file's text in order. A line that does not hold two integers is
-    /// skipped with a warning, so the rest of the file still counts.
+    /// skipped with a warning and counted in <paramref name="skipped"/>, so the rest of the file still counts.
     /// </summary>
-    public static List<KeyValuePair<int, int>> Parse(string text, string source = "")
+    public static List<KeyValuePair<int, int>> Parse(string text, string source, out int skipped)
     {
         var entries = new List<KeyValuePair<int, int>>();
+        skipped = 0;
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.TrimEnd('\r');
@@ -37,8 +38,8 @@ public static class SwitchColorFile
                 && int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var switchIndex)
                 && switchIndex >= 0)
                 entries.Add(new(colorIndex, switchIndex));
-            else
-                Log.Warning($"Switch colour file {source}: line \"{line}\" skipped, not two numbers.");
+            else if (skipped++ < 3)
+                Log.Warning($"Switch colour file {source}: line \"{Log.Quote(line)}\" skipped, not two numbers.");
         }
         return entries;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Model;
 
@@ -63,50 +62,7 @@ public sealed class VoxelHighlight
         foreach (var renderer in cubes)
         {
             if (!renderer.IsDestroyed && renderer.Mesh is { } mesh)
-                SetHighlight(mesh, on);
+                VoxelLook.SetHighlight(mesh, on);
         }
-    }
-
-    /// <summary>Sets the x of the cube's second texture channel to 1 (on) or 0.</summary>
-    public static void SetHighlight(GameObject cube, bool on)
-    {
-        if (cube.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
-            SetHighlight(mesh, on);
-    }
-
-    private static void SetHighlight(Mesh mesh, bool on)
-    {
-        var uv2 = mesh.UV2;
-        var x = on ? 1f : 0f;
-        // A voxel's cube shares one of two arrays with every other cube: swap it, never write into it.
-        if (uv2 == MVImporter.SelectedUV2 || uv2 == MVImporter.UnselectedUV2 || (uv2.Length == 0 && mesh.VertexCount == MVImporter.UnselectedUV2.Length))
-        {
-            var shared = on ? MVImporter.SelectedUV2 : MVImporter.UnselectedUV2;
-            if (uv2 != shared)
-                mesh.UV2 = shared;
-            return;
-        }
-        if (uv2.Length == mesh.VertexCount)
-        {
-            if (AllX(uv2, x))
-                return;
-            // Written in place: the array is this mesh's own.
-            for (var i = 0; i < uv2.Length; i++)
-                uv2[i].X = x;
-            mesh.Changed();
-            return;
-        }
-        var values = new Vector2[mesh.VertexCount];
-        for (var i = 0; i < values.Length; i++)
-            values[i] = new Vector2(x, i < uv2.Length ? uv2[i].Y : 0f);
-        mesh.UV2 = values;
-    }
-
-    private static bool AllX(Vector2[] values, float x)
-    {
-        foreach (var value in values)
-            if (value.X != x)
-                return false;
-        return true;
     }
 }

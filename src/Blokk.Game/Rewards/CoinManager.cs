@@ -3,7 +3,6 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
-using Blokk.Game.Paint;
 using Blokk.Game.Util;
 
 namespace Blokk.Game.Rewards;
@@ -14,11 +13,8 @@ namespace Blokk.Game.Rewards;
 /// </summary>
 public sealed class CoinManager : Component
 {
-    [ThreadStatic]
-    private static CoinManager? instance;
-
-    /// <summary>The scene's CoinManager (the first one created; one per engine thread).</summary>
-    public static CoinManager? Instance => instance;
+    /// <summary>The current scene's CoinManager (the first one that woke there), or null.</summary>
+    public static CoinManager? Instance => SceneInstance.Find<CoinManager>();
 
     /// <summary>Chance per painted voxel of a random coin, in percent.</summary>
     public float coinRewardProbability = 1.0f;
@@ -39,21 +35,16 @@ public sealed class CoinManager : Component
 
     public Random random = GameRandom.Create();
 
+    /// <summary>Switches on the camera that draws the flying coins (the scene's interface particle camera); set by the scene builder.</summary>
+    public Action? showParticleCamera;
+
     public static int[] ChessboardAreaCoinCostArray => CoinRules.ChessboardAreaCoinCostArray;
 
-    protected override void Awake()
-    {
-        if (SceneSingleton.IsStale(instance, Runtime))
-            instance = this;
-    }
+    protected override void Awake() => SceneInstance.Claim(this);
 
     protected override void Start() => RefreshCoinInfoState(0, ReadTotalCoinNum());
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance.Release(this);
 
     public int ReadTotalCoinNum() => AndroidNativeCode.GetTotalCoinNum();
 
@@ -99,7 +90,7 @@ public sealed class CoinManager : Component
     /// <summary>Launches one flying coin that carries <paramref name="flyCoinCost"/> coins to the counter.</summary>
     public GameObject? CreatSingleFlyCoin(Vector3 startPosition, Transform? parentTransform, RewardType rewardType, int flyCoinCost, float flyTime)
     {
-        CameraManager.Instance?.UIParticleCameraInit();
+        showParticleCamera?.Invoke();
         var coin = randomRewardCoinPooler?.GetPooledObject();
         if (coin == null)
             return null;

@@ -4,7 +4,6 @@ using Blokk.Engine;
 using Blokk.Game.Util;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
-using Blokk.Game.Paint;
 
 namespace Blokk.Game.Rewards;
 
@@ -15,11 +14,8 @@ namespace Blokk.Game.Rewards;
 /// </summary>
 public sealed class ComboController : Component
 {
-    [ThreadStatic]
-    private static ComboController? instance;
-
-    /// <summary>The scene's ComboController (the first one created; one per engine thread).</summary>
-    public static ComboController? Instance => instance;
+    /// <summary>The current scene's ComboController (the first one that woke there), or null.</summary>
+    public static ComboController? Instance => SceneInstance.Find<ComboController>();
 
     public readonly ComboCounter counter = new();
     public List<ComboLevel> allComboLevelList = ComboLevel.CreateTable(false);
@@ -33,6 +29,15 @@ public sealed class ComboController : Component
     public ComboTitleDialog? comboTitleDialog;
     public Random random = GameRandom.Create();
 
+    /// <summary>True while the scene paints a picture (its combo levels and best-combo keys differ); set by the scene builder.</summary>
+    public Func<bool>? isPictureModel;
+
+    /// <summary>The vibration call a combo title makes; set by the scene builder.</summary>
+    public Action? vibrate;
+
+    /// <summary>The current model's combo file (".cob"), or null without one; set by the scene builder.</summary>
+    public Func<string?>? comboFilePath;
+
     public int baseComboNum => ComboCounter.baseComboNum;
 
     public int currentComboNum => counter.currentComboNum;
@@ -41,19 +46,11 @@ public sealed class ComboController : Component
 
     public float currentComboIntervalThreshold => counter.currentComboIntervalThreshold;
 
-    protected override void Awake()
-    {
-        if (SceneSingleton.IsStale(instance, Runtime))
-            instance = this;
-    }
+    protected override void Awake() => SceneInstance.Claim(this);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance.Release(this);
 
-    private bool IsPictureModel => GameController.instance?.is2DMode ?? false;
+    private bool IsPictureModel => isPictureModel?.Invoke() ?? false;
 
     /// <summary>Counts one paint operation.</summary>
     public void RefreshCurrentComboNum()
@@ -103,7 +100,7 @@ public sealed class ComboController : Component
         yield return null;
         var sprite = level.comboLevelIndex < comboTitleSpriteArray.Length ? comboTitleSpriteArray[level.comboLevelIndex] : null;
         comboTitleDialog?.Show(sprite, level.comboLevelTitle);
-        GameController.instance?.VibrateDevice();
+        vibrate?.Invoke();
     }
 
     /// <summary>A fresh combo for a newly opened model.</summary>
@@ -124,9 +121,11 @@ public sealed class ComboController : Component
         var path = ComboFilePath;
         if (path == null)
             return;
-        var text = PaintFiles.ReadText(path);
-        if (text != null)
-            counter.maxComboNum = ComboFile.Apply(text, allComboLevelList, path);
+        var text = TextFiles.Read(path);
+        if (text == null)
+            return;
+        counter.maxComboNum = ComboFile.Apply(text, allComboLevelList, path, out var skipped);
+        AsideFile.KeepDamaged(path, skipped);
     }
 
     /// <summary>Writes the combo file and reports the best combos.</summary>
@@ -146,7 +145,7 @@ public sealed class ComboController : Component
     public void DeleteComboData()
     {
         if (ComboFilePath is { } path)
-            PaintFiles.Delete(path);
+            TextFiles.Delete(path);
     }
 
     public int CalculateComboRewardCoinNum() => ComboFile.RewardCoins(allComboLevelList);
@@ -160,7 +159,7 @@ public sealed class ComboController : Component
     /// <summary>The first line of the combo file.</summary>
     public string CovertMaxComboNumToString() => ComboFile.FormatBest(counter.maxComboNum);
 
-    private string? ComboFilePath => GameController.instance?.Files?.ComboPath;
+    private string? ComboFilePath => comboFilePath?.Invoke();
 
     private void ShowNumber()
     {

@@ -23,11 +23,13 @@ public static class ComboFile
 
     /// <summary>
     /// Applies a file's text to the level table and returns the best combo it holds (0 if none).
-    /// A line that is not two integers, or names a level outside the table, is skipped with a warning.
+    /// A line that is not two integers, or names a level outside the table, is skipped with a warning
+    /// and counted in <paramref name="skipped"/>.
     /// </summary>
-    public static int Apply(string text, List<ComboLevel> levels, string source = "")
+    public static int Apply(string text, List<ComboLevel> levels, string source, out int skipped)
     {
         var best = 0;
+        skipped = 0;
         foreach (var raw in text.Split('\n'))
         {
             var line = raw.TrimEnd('\r');
@@ -38,15 +40,16 @@ public static class ComboFile
                 || !int.TryParse(fields[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var key)
                 || !int.TryParse(fields[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
             {
-                Log.Warning($"Combo file {source}: line \"{line}\" skipped, not two numbers.");
+                if (skipped++ < 3)
+                    Log.Warning($"Combo file {source}: line \"{Log.Quote(line)}\" skipped, not two numbers.");
                 continue;
             }
             if (key == -1)
                 best = value;
             else if (key >= 0 && key < levels.Count)
                 levels[key].comboAchieveCount = value;
-            else
-                Log.Warning($"Combo file {source}: line \"{line}\" skipped, no level {key}.");
+            else if (skipped++ < 3)
+                Log.Warning($"Combo file {source}: line \"{Log.Quote(line)}\" skipped, no level {key}.");
         }
         return best;
     }

@@ -26,8 +26,8 @@ internal static class ColorToggleFactory
     public static ColorToggle Create(Transform parent, string name, bool inGroup)
     {
         var index = parent.ChildCount;
-        var size = MainSceneInterface.ToggleSize;
-        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(30 + MainSceneInterface.ToggleStep * index + size / 2 - 6, 0), new Vector2(size, size));
+        var size = ColorToggle.Size;
+        var rect = Rect(name, parent, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(ColorToggle.CentreX(index), 0), new Vector2(size, size));
         var background = Image(At("Background", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), Color.White, Circle);
         var checkmark = Image(At("Checkmark", background.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size - 16, size - 16)), Color.White, Circle, raycastTarget: false);
         var completeRect = At("Complete", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));

@@ -15,7 +15,10 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
+
+    /// <summary>The layer of the interface particles (flying coins): only the particle camera draws it.</summary>
+    public const int InterfaceLayer = 5;
 
     /// <summary>Background colours the camera picks from at random for 3D models.</summary>
     public static readonly Color[] BackgroundColors =
@@ -23,8 +26,6 @@ public static class MainScene
         new(0.42f, 0.56f, 0.72f), new(0.45f, 0.62f, 0.6f), new(0.55f, 0.5f, 0.68f),
         new(0.62f, 0.52f, 0.45f), new(0.4f, 0.52f, 0.62f),
     ];
-
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
 
     /// <summary>Builds every object of the scene in the active scene of <paramref name="runtime"/>.</summary>
     public static GameController Build(Runtime runtime)
@@ -55,7 +56,8 @@ public static class MainScene
         gestures.cameraOrbit = orbit;
         gestures.cameraPinchZoom = camera.GameObject.AddComponent<PaintPinchZoomController>();
         gestures.modelSize = () => controller.voxModel?.vox is { } vox ? (vox.sizeX, vox.sizeY, vox.sizeZ) : (1, 1, 1);
-        gestures.captureCamera = BuildCaptureCamera(runtime);
+        var thumbnailCamera = BuildCaptureCamera(runtime);
+        gestures.captureCamera = thumbnailCamera;
         MainSceneInput.Attach(gestures, controller);
         refs.gestureManager = gestures;
 
@@ -73,9 +75,23 @@ public static class MainScene
 
         var coins = controllerObject.AddComponent<CoinManager>();
         coins.worldCamera = camera;
+        coins.showParticleCamera = cameraManager.UIParticleCameraInit;
         var combo = controllerObject.AddComponent<ComboController>();
+        combo.isPictureModel = () => controller.is2DMode;
+        combo.vibrate = controller.VibrateDevice;
+        combo.comboFilePath = () => controller.Files?.ComboPath;
         MainSceneInterface.Build(runtime, controller, coins, combo);
+        controller.isTestMode = HostNativeMethod.Instance?.TestModeEnabled == true;
+        controller.PaintCompleted += (first, value) =>
+        {
+            if (first)
+                refs.ui?.OpenPaintCompleteFirstlyDialog(value);
+            else
+                refs.ui?.OpenPaintCompleteRepeatlyDialog(value);
+        };
+        controller.AchievementRefresh += (key, count) => AchievementManager.For(runtime).AddCurrentModelInBlockCount(key, count);
         BuildPools(runtime, controller, coins);
+        MainSceneCapture.Build(runtime, controller, camera, thumbnailCamera);
         controllerObject.SetActive(true);
         return controller;
     }
@@ -88,7 +104,7 @@ public static class MainScene
         camera.OrthographicSize = 10f;
         camera.NearClipPlane = 0.1f;
         camera.FarClipPlane = 1000f;
-        camera.CullingMask = ~(1 << 5);
+        camera.CullingMask = ~(1 << InterfaceLayer);
         cameraObject.Transform.Position = new Vector3(0, 0, -30);
         return camera;
     }
@@ -98,7 +114,7 @@ public static class MainScene
         var captureObject = new GameObject(runtime, "CaptureCamera");
         var capture = captureObject.AddComponent<Camera>();
         capture.Depth = -10;
-        capture.CullingMask = 1 << GameController.modelLayer;
+        capture.CullingMask = GameController.modelLayerMask;
         captureObject.SetActive(false);
         return capture;
     }
@@ -109,7 +125,7 @@ public static class MainScene
         var particleCamera = particleObject.AddComponent<Camera>();
         particleCamera.Orthographic = true;
         particleCamera.ClearFlags = CameraClearFlags.Depth;
-        particleCamera.CullingMask = 1 << 5;
+        particleCamera.CullingMask = 1 << InterfaceLayer;
         particleCamera.Depth = 10;
         particleObject.SetActive(false);
         return particleCamera;
@@ -139,10 +155,10 @@ public static class MainScene
     // A plane mesh of 10 x 10 units, so the model's plane is scaled by a tenth of the grid.
     private static GameObject BuildPlane(Runtime runtime)
     {
-        var plane = new GameObject(runtime, "Plane");
+        var plane = new GameObject(runtime, GameController.PlaneName);
         var mesh = new Mesh
         {
-            Name = "Plane",
+            Name = GameController.PlaneName,
             Vertices = [new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5)],
             Colors = [.. Enumerable.Repeat(new Color32(255, 255, 255, 255), 4)],
             UV = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)],
@@ -180,12 +196,12 @@ public static class MainScene
     private static void BuildPools(Runtime runtime, GameController controller, CoinManager coins)
     {
         var poolRoot = new GameObject(runtime, "Pools");
-        string[] names = ["TapBurst", "SweepBurst", "LongPressBurst", "HintPointer"];
+        var names = PaintEffects.PoolNames;
         for (var i = 0; i < names.Length; i++)
         {
             var owner = new GameObject(runtime, names[i] + "Pool", poolRoot.Transform);
             var pool = owner.AddComponent<SimpleObjectPooler>();
-            pool.PoolSize = i == 3 ? 2 : 12;
+            pool.PoolSize = i == PaintEffects.HintPointerPool ? 2 : 12;
             pool.ObjectToPool = PaintEffects.Template(names[i], i);
             controller.refs.poolers[i] = pool;
         }

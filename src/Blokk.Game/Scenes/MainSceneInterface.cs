@@ -18,8 +18,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneInterface
 {
-    public const float ToggleSize = 150f;
-    public const float ToggleStep = 162f;
     private static readonly Color panelColor = new(1f, 1f, 1f, 0.92f);
     private static readonly Color darkText = new(0.25f, 0.22f, 0.2f);
     private static readonly Color accent = new(1f, 0.55f, 0.25f);
@@ -48,6 +46,8 @@ internal static class MainSceneInterface
         refs.confetti = BuildConfetti(inGame.Transform, out refs.confettiSides);
         refs.colorToggleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: true);
         refs.nextColorBubbleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: false);
+        MainSceneTools.Build(controller);
+        MainSceneFinish.Build(runtime, controller, coins, root);
     }
 
     private static void BuildColorPanel(GameController controller, Transform parent)
@@ -63,6 +63,9 @@ internal static class MainSceneInterface
         content.GameObject.AddComponent<ToggleGroup>();
         scroll.Content = content;
         controller.refs.bottomContent = content.GameObject;
+        var panel = bar.GameObject.AddComponent<ColorPanel>();
+        panel.controller = controller;
+        controller.refs.colorPanel = panel;
     }
 
     private static void BuildRestPanel(GameController controller, Transform parent)
@@ -76,11 +79,11 @@ internal static class MainSceneInterface
         refs.restLabel = Line(label, "0", 52, darkText);
         refs.restColorPanel = panel.GameObject;
         var panelAnimator = panel.GameObject.AddComponent<Animator>();
-        panelAnimator.AddState("RestPanelDefaultAni", AnimationClip.BounceIn(0.3f))
-            .AddState("Disappear", AnimationClip.Together(AnimationClip.ScalePulse(0.25f, 1.15f), AnimationClip.Fade(0.25f, 1f, 0f)));
+        panelAnimator.AddState(ColorPanel.RestPanelShowState, AnimationClip.BounceIn(0.3f))
+            .AddState(ColorPanel.RestPanelHideState, AnimationClip.Together(AnimationClip.ScalePulse(0.25f, 1.15f), AnimationClip.Fade(0.25f, 1f, 0f)));
         panelAnimator.StateFinished += state =>
         {
-            if (state == "Disappear")
+            if (state == ColorPanel.RestPanelHideState)
             {
                 panel.GameObject.SetActive(false);
                 panel.GetComponent<CanvasGroup>()!.Alpha = 1f;
@@ -88,7 +91,7 @@ internal static class MainSceneInterface
         };
         refs.restColorPanelAnimator = state => panelAnimator.Play(state);
         var labelAnimator = label.GameObject.AddComponent<Animator>();
-        labelAnimator.AddState("ResetTextChangeOnce", AnimationClip.ScalePulse(0.25f, 1.3f));
+        labelAnimator.AddState(ColorPanel.RestCountChangedState, AnimationClip.ScalePulse(0.25f, 1.3f));
         refs.restLabelAnimator = state => labelAnimator.Play(state);
     }
 
@@ -208,9 +211,9 @@ internal static class MainSceneInterface
         Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), darkText, Icon(GameArt.ResetSymbol), raycastTarget: false);
         bar.switchButtonToggle = (p, name) => ColorToggleFactory.SwitchToggle(p, name, p.ChildCount);
         var barAnimator = baseObject.GameObject.AddComponent<Animator>();
-        barAnimator.AddState("Show", AnimationClip.Together(AnimationClip.BounceIn(0.25f), AnimationClip.Fade(0.25f, 1f, 1f)))
-            .AddState("Hide", AnimationClip.Fade(0.2f, 1f, 0f));
-        bar.hideClipLength = barAnimator.GetClipLength("Hide");
+        barAnimator.AddState(SwitchColorBarController.ShowState, AnimationClip.Together(AnimationClip.BounceIn(0.25f), AnimationClip.Fade(0.25f, 1f, 1f)))
+            .AddState(SwitchColorBarController.HideState, AnimationClip.Fade(0.2f, 1f, 0f));
+        bar.hideClipLength = barAnimator.GetClipLength(SwitchColorBarController.HideState);
         bar.playState = state => barAnimator.Play(state);
         baseObject.GameObject.SetActive(false);
         refs.switchColorBar = bar;

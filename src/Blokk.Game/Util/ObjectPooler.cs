@@ -8,13 +8,10 @@ namespace Blokk.Game.Util;
 /// </summary>
 public abstract class ObjectPooler : Component
 {
-    [ThreadStatic]
-    private static ObjectPooler? instance;
+    /// <summary>The last pool that woke in the current scene; nothing of the game reads it.</summary>
+    public static ObjectPooler? Instance => SceneInstance.Find<ObjectPooler>();
 
-    /// <summary>The last pool that woke on this thread's engine; nothing of the game reads it.</summary>
-    public static ObjectPooler? Instance => instance;
-
-    protected override void Awake() => instance = this;
+    protected override void Awake() => SceneInstance.Replace<ObjectPooler>(this);
 
     protected override void Start() => FillObjectPool();
 
@@ -26,9 +23,5 @@ public abstract class ObjectPooler : Component
     /// <summary>A free copy, still inactive, for the caller to place and activate; or null.</summary>
     public virtual GameObject? GetPooledObject() => null;
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
+    protected override void OnDestroy() => SceneInstance.Release<ObjectPooler>(this);
 }

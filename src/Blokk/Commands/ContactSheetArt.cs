@@ -21,6 +21,8 @@ public static class ContactSheetArt
         var ok = true;
         foreach (var name in names)
             ok &= ImageFile.SavePng(Path.Combine(folder, name + ".png"), GameArt.Get(name));
+        // The window icon is the program's, not the game's: beside the pieces, at the size a desktop shows it large.
+        ok &= ImageFile.SavePng(Path.Combine(folder, "window_icon.png"), LogoArt.WindowIcon(256));
         return ImageFile.SavePng(output, Render(names)) && ok ? 0 : 1;
     }
 

@@ -31,14 +31,14 @@ public static class InspectCommand
     /// <summary>The JSON text of a template file, or none when it cannot be read.</summary>
     public static string? Inspect(string path)
     {
-        if (Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase))
+        if (TemplateFile.IsPicture(path))
             return InspectPicture(path);
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOX(path, null, false);
-        if (model == null || !MVImporter.PrepareVoxels(model.voxelChunk!, null))
+        var statistics = new ColorStatistics();
+        if (model == null || !MVImporter.PrepareVoxels(model.voxelChunk!, null, statistics))
             return null;
-        var counts = MVImporter.colorCountArray;
-        return Write(model.sizeX, model.sizeY, model.sizeZ, MVImporter.isValid, counts.Sum(), MVImporter.usedPallate, counts, model.palatte);
+        var counts = statistics.colorCountArray;
+        return Write(model.sizeX, model.sizeY, model.sizeZ, statistics.isValid, counts.Sum(), statistics.usedPallate, counts, model.palatte);
     }
 
     private static string? InspectPicture(string path)

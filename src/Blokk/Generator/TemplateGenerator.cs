@@ -74,5 +74,7 @@ public static class TemplateGenerator
         Path = definition.FileName,
         ShouldLoadInterstitialAd = definition.ForSale == 0 ? 1 : 0,
         UpdatedTime = UpdateStamp,
+        Names = TemplateNames.For(definition.Name),
+        CategoryNames = TemplateNames.For(definition.Category.Name),
     };
 }

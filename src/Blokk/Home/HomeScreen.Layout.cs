@@ -19,46 +19,78 @@ public sealed partial class HomeScreen
         FitLabel(title, "Blokk", 96, Ink, TextAnchor.MiddleLeft);
         var subtitle = Rect("Subtitle", header.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(54, -140), new Vector2(600, 50), new Vector2(0, 1));
         FitLabel(subtitle, HomeTexts.Get("ID267_HOME_TITLE", "Pick a model to paint"), 36, SoftInk, TextAnchor.MiddleLeft);
+        // Under the coins, clear of the buttons' row.
+        var painted = Rect("BlocksPainted", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -156), new Vector2(420, 40), Vector2.One);
+        FitLabel(painted, BlocksPaintedText(Game.Rewards.AchievementManager.For(Runtime).GetAllModelTotoalCount()), 30, SoftInk, TextAnchor.MiddleRight).RaycastTarget = false;
 
         var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
         Image(coins, new Color(1, 1, 1, 0.92f), HomeArt.RoundedRect(270, 96, 48), raycastTarget: false);
         Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), Color.White, GameIcon(GameArt.Coin), raycastTarget: false);
         coinLabel = FitLabel(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
 
-        var actions = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
-        Pill("Island Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(-340, 0), new Vector2(310, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
-            Teal, Color.White, GameIcon(GameArt.Island), () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
-        Pill("Wheel Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(330, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
-            Orange, Color.White, GameIcon(GameArt.Wheel), () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
-        Pill("Settings Button", actions.Transform, new Vector2(0.5f, 0.5f), new Vector2(340, 0), new Vector2(310, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
-            Color.White, Ink, HomeArt.Gear(64), OpenSettings, 36);
+        actionsRow = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
+        BuildActions();
+    }
+
+    // The island, wheel and settings buttons share the width; in a narrow Home they drop their icons.
+    private void BuildActions()
+    {
+        if (actionsRow == null || Canvas == null)
+            return;
+        foreach (var child in actionsRow.Transform.Children.ToArray())
+            GameObject.Destroy(child.GameObject);
+        const float Gap = 24;
+        var width = Math.Min(320, (Canvas.Size.X - 2 * TabMargin - 2 * Gap) / 3f);
+        var icons = width >= 280;
+        var step = width + Gap;
+        Pill("Island Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(-step, 0), new Vector2(width, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
+            Teal, Color.White, icons ? GameIcon(GameArt.Island) : null, () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
+        Pill("Wheel Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(width, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
+            Orange, Color.White, icons ? GameIcon(GameArt.Wheel) : null, () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
+        Pill("Settings Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(step, 0), new Vector2(width, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
+            Color.White, Ink, icons ? HomeArt.Gear(64) : null, OpenSettings, 36);
+    }
+
+    /// <summary>"12,345 blocks painted" (one block: "1 block painted").</summary>
+    public static string BlocksPaintedText(int total) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, total == 1 ? "{0:N0} block painted" : "{0:N0} blocks painted", total);
+
+    // The line at the foot of Home that tells a player with a keyboard where the help is.
+    private void BuildKeysHint()
+    {
+        var strip = Rect("Keys Hint", Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(0, KeysHintHeight / 2f), new Vector2(0, KeysHintHeight));
+        Image(strip, new Color(1, 1, 1, 0.82f), raycastTarget: false);
+        FitLabel(Fill("Text", strip.Transform, 8), HomeTexts.Get("ID267_KEYS_HINT", "F1 or ?  keys and help     F11  full screen     Esc  close"), 30, SoftInk);
+        var help = Rect("Help Button", Transform, Vector2.One, Vector2.One, new Vector2(-370, -98), new Vector2(90, 90));
+        var disc = Image(help, Color.White, HomeArt.Circle(90));
+        FitLabel(Fill("Label", help.Transform), "?", 52, Ink);
+        var button = help.GameObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.OnClick.AddListener(ToggleHelp);
     }
 
     private void BuildTabs()
     {
-        if (Host == null)
+        if (Host == null || Canvas == null)
             return;
         Tabs.Clear();
         Tabs.Add(AllTab);
         if (Host.Library.Any(t => t.Record.isNew == 1))
             Tabs.Add(NewTab);
-        if (Host.Library.Any(IsStarted))
-            Tabs.Add(StartedTab);
-        foreach (var category in Host.Library.Select(t => t.Record.categoryName).Where(c => c.Length > 0).Distinct())
-            Tabs.Add(category);
+        // Always there, so the tabs after it stay put when the first template is started.
+        Tabs.Add(StartedTab);
+        var categories = Host.Library.Where(t => t.Record.categoryName.Length > 0).DistinctBy(t => t.Record.categoryName).ToList();
+        Tabs.AddRange(categories.Select(t => t.Record.categoryName));
         if (tabsContent == null)
         {
             var view = Rect("Tabs", Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -HeaderHeight), new Vector2(0, TabsHeight), new Vector2(0.5f, 1));
-            Image(view, new Color(1, 1, 1, 0));
-            var scroll = view.GameObject.AddComponent<ScrollRect>();
-            scroll.Horizontal = true;
-            scroll.Vertical = false;
-            tabsContent = Rect("Content", view.Transform, Vector2.Zero, new Vector2(0, 1), Vector2.Zero, new Vector2(0, 0), new Vector2(0, 0.5f));
-            scroll.Content = tabsContent;
+            tabsContent = Rect("Content", view.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         }
         foreach (var child in tabsContent.Transform.Children.ToArray())
             GameObject.Destroy(child.GameObject);
-        var x = 40f;
+        // The tabs wrap into rows across the width, so every tab, the chosen one included, is always in view.
+        var available = Canvas.Size.X - 2 * TabMargin;
+        var (x, row) = (0f, 0);
         foreach (var tab in Tabs)
         {
             var label = tab switch
@@ -66,16 +98,31 @@ public sealed partial class HomeScreen
                 AllTab => HomeTexts.Get("ID267_ALL", "All"),
                 NewTab => HomeTexts.Get("ID267_NEW", "New"),
                 StartedTab => HomeTexts.Get("ID267_IN_PROGRESS", "In progress"),
-                _ => tab,
+                _ => HomeTexts.Category(categories.First(t => t.Record.categoryName == tab)),
             };
-            var width = Math.Max(150, 60 + label.Length * 21);
+            var width = Math.Min(available, Math.Max(140, 56 + label.Length * 20));
+            if (x > 0 && x + width > available)
+                (x, row) = (0, row + 1);
             var selected = tab == SelectedTab;
             var name = tab;
-            Pill($"Tab {tab}", tabsContent.Transform, new Vector2(0, 0.5f), new Vector2(x + width / 2f, 0), new Vector2(width, 84), label,
-                selected ? Ink : new Color(1, 1, 1, 0.85f), selected ? Color.White : Ink, null, () => SelectTab(name), 34);
-            x += width + 18;
+            Pill($"Tab {tab}", tabsContent.Transform, new Vector2(0, 1), new Vector2(TabMargin + x + width / 2f, -TabRowStep * row - TabRowStep / 2f), new Vector2(width, TabHeight), label,
+                selected ? Ink : new Color(1, 1, 1, 0.85f), selected ? Color.White : Ink, null, () => SelectTab(name), 32);
+            x += width + TabGap;
         }
-        tabsContent.SizeDelta = new Vector2(x + 22, 0);
+        TabsAreaHeight = (row + 1) * TabRowStep + 16;
+        tabsContent.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0, TabsAreaHeight);
+        PlaceGrid();
+    }
+
+    // The grid fills the window below the header and the rows of tabs.
+    private void PlaceGrid()
+    {
+        if (gridScroll == null)
+            return;
+        var top = HeaderHeight + TabsAreaHeight;
+        var view = gridScroll.GameObject.GetComponent<RectTransform>()!;
+        view.AnchoredPosition = new Vector2(0, -(top + 20) / 2f + KeysHintHeight / 2f);
+        view.SizeDelta = new Vector2(0, -top - 20 - KeysHintHeight);
     }
 
     private void BuildGrid()
@@ -85,22 +132,26 @@ public sealed partial class HomeScreen
         builtWidth = Canvas.Size.X;
         if (gridScroll == null)
         {
-            var top = HeaderHeight + TabsHeight;
-            var view = Rect("Library", Transform, Vector2.Zero, Vector2.One, new Vector2(0, -top / 2f - 10), new Vector2(0, -top - 20));
+            var view = Rect("Library", Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             Image(view, new Color(1, 1, 1, 0));
             gridScroll = view.GameObject.AddComponent<ScrollRect>();
             gridScroll.ScrollSensitivity = 120;
             gridContent = Rect("Content", view.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 0), new Vector2(0.5f, 1));
             gridScroll.Content = gridContent;
+            PlaceGrid();
         }
         pendingPictures.Clear();
         foreach (var child in gridContent!.Transform.Children.ToArray())
             GameObject.Destroy(child.GameObject);
         var shown = Host.Library.Where(Matches).ToList();
+        var places = Runtime.GetService<Places>();
         if (shown.Count == 0)
         {
             var empty = Rect("Empty", gridContent.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -60), new Vector2(-120, 200), new Vector2(0.5f, 1));
-            FitLabel(empty, HomeTexts.Get("ID267_EMPTY_LIBRARY", "No templates yet"), 40, SoftInk).Wrap = true;
+            var why = SelectedTab == StartedTab
+                ? HomeTexts.Get("ID267_NOTHING_STARTED", "Nothing in progress yet: pick a model and start painting")
+                : HomeTexts.Get("ID267_EMPTY_LIBRARY", "No templates yet");
+            FitLabel(empty, why, 40, SoftInk).Wrap = true;
         }
         var width = Canvas.Size.X;
         var columns = Math.Max(2, (int)((width - 60 + Gap) / (TemplateCard.Size.X + Gap)));
@@ -109,11 +160,15 @@ public sealed partial class HomeScreen
         {
             var template = shown[i];
             var position = new Vector2(left + i % columns * (TemplateCard.Size.X + Gap), -20 - i / columns * (TemplateCard.Size.Y + Gap));
-            TemplateCard.Build(gridContent.Transform, position, template, Host.ProgressOf(template), () => ChooseCard(template),
-                picture => pendingPictures.Enqueue((template, picture)));
+            var progress = Host.ProgressOf(template);
+            var share = progress.Painted && !progress.Completed && places != null ? PaintedShare.Of(template, places.DataFolder) : null;
+            TemplateCard.Build(gridContent.Transform, position, template, progress, () => ChooseCard(template),
+                picture => pendingPictures.Enqueue((template, picture)), share);
         }
         var rows = (shown.Count + columns - 1) / columns;
         gridContent.SizeDelta = new Vector2(0, 60 + rows * (TemplateCard.Size.Y + Gap));
+        // A new tab starts at its top, even while the list still glides from a flick.
+        gridScroll.StopMovement();
         gridContent.AnchoredPosition = Vector2.Zero;
     }
 

@@ -21,10 +21,22 @@ public sealed partial class HomeScreen : Component
 
     private const float HeaderHeight = 330;
     private const float TabsHeight = 120;
+    private const float TabHeight = 78;
+    private const float TabRowStep = 94;
+    private const float TabGap = 16;
+    private const float TabMargin = 40;
+    private const float KeysHintHeight = 64;
     private const float Gap = 34;
+
+    /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
+    public static readonly Vector2 ReferenceSize = new(1080, 1300);
+
+    /// <summary>The smallest area a larger interface size may leave Home: two columns of cards, and the header, the tabs and a row of cards in height.</summary>
+    public static readonly Vector2 SmallestSize = new(760, 1000);
 
     private RectTransform? root;
     private RectTransform? tabsContent;
+    private RectTransform? actionsRow;
     private RectTransform? gridContent;
     private ScrollRect? gridScroll;
     private Text? coinLabel;
@@ -45,6 +57,9 @@ public sealed partial class HomeScreen : Component
 
     public Canvas? Canvas { get; private set; }
 
+    /// <summary>Height of the rows of tabs, canvas units.</summary>
+    public float TabsAreaHeight { get; private set; } = TabsHeight;
+
     /// <summary>The categories of the tabs, in order.</summary>
     public List<string> Tabs { get; } = [];
 
@@ -53,6 +68,10 @@ public sealed partial class HomeScreen : Component
         if (Host == null)
             return;
         Canvas = GameObject.AddComponent<Canvas>();
+        // Home scrolls, so it needs less height than the game's 1080 x 1920 layout: a landscape window shows it larger.
+        Canvas.ReferenceResolution = ReferenceSize;
+        Canvas.MinimumSize = SmallestSize;
+        Canvas.Zoom = Host.InterfaceSizePercent / 100f;
         root = Canvas.RectTransform;
         Image(Fill("Background", Transform), Color.White, HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), raycastTarget: false);
         // Home is the host's own screen: no banner here.
@@ -61,6 +80,7 @@ public sealed partial class HomeScreen : Component
         // Back from a scene, the player finds the tab and the place in the grid they left.
         SelectedTab = Host.HomeTab;
         BuildHeader();
+        BuildKeysHint();
         BuildTabs();
         if (!Tabs.Contains(SelectedTab))
         {
@@ -98,8 +118,16 @@ public sealed partial class HomeScreen : Component
         DrawPendingPictures();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
+        else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
+            ToggleHelp();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
+        {
+            BuildActions();
+            BuildTabs();
             BuildGrid();
+        }
+        if (Dialog != null)
+            HomeDialogs.FitToCanvas(Dialog, Canvas.Size);
     }
 
     /// <summary>Shows the cards of one category ("All", "New" or a category name).</summary>
@@ -138,10 +166,63 @@ public sealed partial class HomeScreen : Component
         receiver.Post("EntryMainScene", "");
     }
 
+    /// <summary>Shows the keys (or hides them when they are shown); another dialog gives way to them.</summary>
+    public void ToggleHelp()
+    {
+        if (Dialog?.Name == "Help Dialog")
+            CloseDialog();
+        else
+            OpenDialog(HelpDialog.Build(Transform, CloseDialog));
+    }
+
     public void OpenSettings()
     {
         if (Host != null)
-            OpenDialog(HomeDialogs.Settings(Transform, Host, CloseDialog, ChangeLanguage));
+            OpenDialog(SettingsDialog.Build(Transform, this, Host));
+    }
+
+    /// <summary>The language the texts are in now (the player's choice, --language or the system's).</summary>
+    public string LanguageInForce => Runtime.GetService<DeviceLanguage>()?.Name ?? DeviceLanguage.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+
+    /// <summary>True when no language was chosen, neither in the settings nor with --language.</summary>
+    public bool LanguageFollowsSystem => Host?.Language.Length == 0 && LanguageInForce == DeviceLanguage.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
+
+    /// <summary>Sets the sound volume (percent) and plays a click at the new level.</summary>
+    public void SetVolume(int percent)
+    {
+        if (Host == null)
+            return;
+        Host.VolumePercent = percent;
+        var player = SoundPlayer.Of(Runtime);
+        player.Volume = Host.VolumePercent / 100f;
+        if (Host.SoundOn)
+            player.Play(StockSounds.Click);
+    }
+
+    /// <summary>Sets the interface size (percent); Home grows or shrinks at once.</summary>
+    public void SetInterfaceSize(int percent)
+    {
+        if (Host == null || Canvas == null)
+            return;
+        Host.InterfaceSizePercent = percent;
+        Canvas.Zoom = Host.InterfaceSizePercent / 100f;
+    }
+
+    /// <summary>Asks before "reset all progress" wipes the player's progress.</summary>
+    public void AskResetAll()
+    {
+        OpenDialog(HomeDialogs.Confirm(Transform, HomeTexts.Get("ID267_RESET_TITLE", "Reset all progress?"),
+            HomeTexts.Get("ID267_RESET_TEXT", "Every painting, coin, island and record starts over. Your settings and your own templates stay."),
+            HomeTexts.Get("ID267_RESET_CONFIRM", "Reset everything"), ResetAll, CloseDialog));
+    }
+
+    private void ResetAll()
+    {
+        if (Host == null || Runtime.GetService<Places>() is not { } places)
+            return;
+        ProgressReset.ResetAll(Runtime, Host, places);
+        Host.showToast(HomeTexts.Get("ID267_RESET_DONE", "All progress was reset"));
+        Runtime.Scenes.LoadScene("Home");
     }
 
     public void CloseDialog()
@@ -155,9 +236,12 @@ public sealed partial class HomeScreen : Component
     {
         CloseDialog();
         Dialog = dialog;
+        if (Canvas != null)
+            HomeDialogs.FitToCanvas(dialog, Canvas.Size);
     }
 
-    private void ChangeLanguage(string language)
+    /// <summary>Switches the interface language ("" follows the system) and builds Home again in it.</summary>
+    public void ChangeLanguage(string language)
     {
         if (Host == null)
             return;
@@ -169,7 +253,7 @@ public sealed partial class HomeScreen : Component
         else
             device.Name = name;
         ZarnLocalizeMgr.instance?.Load();
-        Runtime.Scenes.LoadScene("Home");
+        Runtime.Scenes.LoadScene(Game.Host.SceneNames.Home);
     }
 
     // The host keeps the player's vibration switch; the game reads its own copy from the settings store.

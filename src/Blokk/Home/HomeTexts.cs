@@ -1,8 +1,13 @@
+using Blokk.Engine;
 using Blokk.Game.Host;
+using Blokk.Host;
 
 namespace Blokk.Home;
 
-/// <summary>The Home screen's texts: the localized text of a key, or the English fallback while the tables are not ready.</summary>
+/// <summary>
+/// The Home screen's texts: the localized text of a key, or the English fallback while the tables
+/// are not ready; and the templates' and categories' names in the language in force.
+/// </summary>
 public static class HomeTexts
 {
     public static string Get(string key, string fallback)
@@ -10,4 +15,13 @@ public static class HomeTexts
         var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(key);
         return string.IsNullOrEmpty(text) ? fallback : text;
     }
+
+    /// <summary>The language the texts are in (the engine's name), or null outside a run.</summary>
+    public static string? Language => Runtime.CurrentOrNull?.GetService<DeviceLanguage>()?.Name;
+
+    /// <summary>The template's name in the language in force.</summary>
+    public static string Name(LibraryTemplate template) => template.ShownName(Language);
+
+    /// <summary>The template's category in the language in force.</summary>
+    public static string Category(LibraryTemplate template) => template.ShownCategory(Language);
 }

@@ -12,9 +12,17 @@ public static class TemplateCard
 {
     public static readonly Vector2 Size = new(310, 410);
 
+    /// <summary>The painted share as the ring writes it: whole percent, never 0 % once started nor 100 % before the end.</summary>
+    public static string PercentText(float share)
+    {
+        var percent = Math.Clamp((int)MathF.Round(share * 100f), 1, 99);
+        return percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
+
     /// <summary>Builds the card; its picture is left to <paramref name="pendingPicture"/> when the preview is not drawn yet.</summary>
+    /// <param name="paintedShare">The painted share of a started template, 0 to 1, for its progress ring (null: not known).</param>
     public static Button Build(Transform parent, Vector2 position, LibraryTemplate template, TemplateProgress progress, Action onClick,
-        Action<Image>? pendingPicture = null)
+        Action<Image>? pendingPicture = null, float? paintedShare = null)
     {
         var card = Rect($"Card {template.Key}", parent, new Vector2(0, 1), new Vector2(0, 1), position, Size, new Vector2(0, 1));
         var shadow = Rect("Shadow", card.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -8), Vector2.Zero);
@@ -48,9 +56,9 @@ public static class TemplateCard
         }
 
         var name = Rect("Name", card.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 72), new Vector2(-36, 50), new Vector2(0.5f, 0));
-        FitLabel(name, template.Record.modelName, 36, Ink);
+        FitLabel(name, HomeTexts.Name(template), 36, Ink);
         var category = Rect("Category", card.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 28), new Vector2(-36, 40), new Vector2(0.5f, 0));
-        var categoryText = template.IsBroken ? HomeTexts.Get("ID267_BROKEN", "Cannot be opened") : template.Record.categoryName;
+        var categoryText = template.IsBroken ? HomeTexts.Get("ID267_BROKEN", "Cannot be opened") : HomeTexts.Category(template);
         FitLabel(category, categoryText, 26, template.IsBroken ? new Color(0.8f, 0.3f, 0.3f) : SoftInk);
 
         if (template.Record.isNew == 1 && !progress.Painted && !template.IsBroken)
@@ -61,19 +69,22 @@ public static class TemplateCard
         }
         if (progress.Completed || progress.Painted)
         {
-            var mark = Rect("Progress Mark", card.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(64, 64), new Vector2(1, 1));
-            Image(mark, Color.White, HomeArt.Circle(64), raycastTarget: false);
+            var mark = Rect("Progress Mark", card.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-6, -6), new Vector2(76, 76), new Vector2(1, 1));
+            Image(mark, Color.White, HomeArt.Circle(76), raycastTarget: false);
             if (progress.Completed)
             {
-                Image(Centered("Done", mark.Transform, 0, 0, 56, 56), Green, HomeArt.Circle(56), raycastTarget: false);
-                Image(Centered("Check", mark.Transform, 0, 0, 44, 44), Color.White, HomeArt.Check(44), raycastTarget: false);
+                Image(Centered("Done", mark.Transform, 0, 0, 66, 66), Green, HomeArt.Circle(66), raycastTarget: false);
+                Image(Centered("Check", mark.Transform, 0, 0, 52, 52), Color.White, HomeArt.Check(52), raycastTarget: false);
             }
             else
             {
-                Image(Centered("Track", mark.Transform, 0, 0, 54, 54), new Color(0.88f, 0.88f, 0.92f), HomeArt.Ring(54, 9), raycastTarget: false);
-                var half = Image(Centered("Started", mark.Transform, 0, 0, 54, 54), Orange, HomeArt.Ring(54, 9), raycastTarget: false);
-                half.FillMethod = ImageFillMethod.Radial360;
-                half.FillAmount = 0.5f;
+                // The ring fills as far as the painting has come, with the share written inside.
+                var share = paintedShare ?? 0f;
+                Image(Centered("Track", mark.Transform, 0, 0, 66, 66), new Color(0.88f, 0.88f, 0.92f), HomeArt.Ring(66, 8), raycastTarget: false);
+                var ring = Image(Centered("Started", mark.Transform, 0, 0, 66, 66), Orange, HomeArt.Ring(66, 8), raycastTarget: false);
+                ring.FillMethod = ImageFillMethod.Radial360;
+                ring.FillAmount = share;
+                FitLabel(Centered("Percent", mark.Transform, 0, 0, 52, 40), PercentText(share), 22, Ink);
             }
         }
         return button;

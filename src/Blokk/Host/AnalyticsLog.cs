@@ -9,10 +9,18 @@ namespace Blokk.Host;
 /// folder, with the kind ("event", "user_set", "user_add", "attribution"), the name, the wall-clock
 /// time and the properties. The file is a log: it only grows by whole lines appended and flushed
 /// at once (rewriting it whole for every event would cost more with every event). A crash can at
-/// worst leave a cut last line, which readers skip.
+/// worst leave a cut last line, which readers skip. A file past <see cref="MaximumFileBytes"/>
+/// becomes <c>analytics.jsonl.1</c> (replacing the one before), so the newest whole lines are kept
+/// and the two together stay under twice the limit.
 /// </summary>
 public sealed class AnalyticsLog
 {
+    /// <summary>Largest file before it is rotated.</summary>
+    public const long MaximumFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Longest properties text kept as it is; a longer one is stored cut, as a string.</summary>
+    public const int MaximumPropertiesLength = 16 * 1024;
+
     private readonly string path;
     private readonly Func<DateTimeOffset> clock;
 
@@ -37,6 +45,8 @@ public sealed class AnalyticsLog
             writer.WritePropertyName("properties");
             if (properties == null)
                 writer.WriteNullValue();
+            else if (properties.Length > MaximumPropertiesLength)
+                writer.WriteStringValue(Log.Quote(properties, MaximumPropertiesLength));
             else if (IsJsonObject(properties))
                 writer.WriteRawValue(properties);
             else
@@ -47,6 +57,8 @@ public sealed class AnalyticsLog
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            if (File.Exists(path) && new FileInfo(path).Length + buffer.Length > MaximumFileBytes)
+                File.Move(path, path + ".1", overwrite: true);
             using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             stream.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
             stream.Flush(flushToDisk: true);
@@ -57,13 +69,19 @@ public sealed class AnalyticsLog
         }
     }
 
-    /// <summary>The whole lines of the log, as parsed JSON; a cut line is skipped.</summary>
+    /// <summary>The whole lines of the log, oldest first (the rotated file, then the current one), as parsed JSON; a cut line is skipped.</summary>
     public List<JsonElement> ReadAll()
     {
         var lines = new List<JsonElement>();
-        if (!File.Exists(path))
-            return lines;
-        foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
+        foreach (var file in new[] { path + ".1", path })
+            if (File.Exists(file))
+                Read(file, lines);
+        return lines;
+    }
+
+    private static void Read(string file, List<JsonElement> lines)
+    {
+        foreach (var line in File.ReadAllLines(file, Encoding.UTF8))
         {
             try
             {
@@ -75,7 +93,6 @@ public sealed class AnalyticsLog
                 // A cut last line after a crash.
             }
         }
-        return lines;
     }
 
     private static bool IsJsonObject(string text)

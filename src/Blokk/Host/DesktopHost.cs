@@ -24,6 +24,9 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
 
     public const string CompletedFolderName = "Completed";
 
+    /// <summary>What the player is told, once, when saved data could not be opened as it was.</summary>
+    public const string StorageProblemText = "Saved data could not be opened; see blokk.log";
+
     private readonly Places places;
     private readonly Func<double> clock;
 
@@ -144,6 +147,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void Choose(LibraryTemplate template, bool startAgain)
     {
         Current = template;
+        OfferedNext = null;
         // A reset asked for on an earlier visit that painted nothing must not hide the saved painting from "continue".
         var progress = Records.GetTemplate(template.Key);
         if (progress.ResetRequested != startAgain)
@@ -159,17 +163,23 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         return !template.IsBroken && progress.Painted && !progress.Completed && template.Key != Current?.Key;
     }) ?? Library.FirstOrDefault(template => !template.IsBroken && !Records.GetTemplate(template.Key).Painted && template.Key != Current?.Key);
 
-    public void MainSceneLoaded() => Log.Info("Host: the scene is ready");
+    public void MainSceneLoaded()
+    {
+        Log.Info("Host: the scene is ready");
+        TakeOfferedNext();
+    }
 
     public void BackHome(bool isPainted, string voxelName, int forSale, bool isAllPainted, int maxComboNum)
     {
         Log.Info($"Host: BackHome {voxelName} painted={isPainted} all={isAllPainted} combo={maxComboNum}");
+        OfferedNext = null;
         RecordResult(isPainted, voxelName, isAllPainted);
     }
 
     public void ShareToIsland(bool isPainted, string voxelName, int forSale, bool isAllPainted, int maxComboNum)
     {
         Log.Info($"Host: ShareToIsland {voxelName} painted={isPainted} all={isAllPainted} combo={maxComboNum}");
+        OfferedNext = null;
         RecordResult(isPainted, voxelName, isAllPainted);
     }
 
@@ -186,7 +196,11 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
             Records.SetInt(Keys.Spins, SpinCount + 1);
     }
 
-    public void RenderCompleted() => Log.Info("Host: RenderCompleted");
+    public void RenderCompleted()
+    {
+        Log.Info("Host: RenderCompleted");
+        OfferNextTemplate();
+    }
 
     public void paintVibrator(int milliseconds)
     {
@@ -202,9 +216,34 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         ToastUntil = clock() + ToastSeconds;
     }
 
-    public int getCoinCount() => Records.GetInt(Keys.Coins, 0);
+    /// <summary>Tells the player once when any store did not start on its file as it was; true when told.</summary>
+    public bool ReportStorageProblems(params string?[] problems)
+    {
+        if (problems.All(p => p == null))
+            return false;
+        showToast(StorageProblemText);
+        return true;
+    }
 
-    public void setCoinCount(int coins) => Records.SetInt(Keys.Coins, coins);
+    /// <summary>The balance; 0 while the stored text is not a number, which is then kept aside and logged.</summary>
+    public int getCoinCount()
+    {
+        var text = Records.GetText(Keys.Coins);
+        if (text == null)
+            return 0;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var coins))
+            return coins;
+        KeepUnreadableCoins(text);
+        return 0;
+    }
+
+    /// <summary>Stores the balance the player earned or spent to; an unreadable balance before it is kept aside first.</summary>
+    public void setCoinCount(int coins)
+    {
+        if (coins == 0 && Records.GetText(Keys.Coins) is { } old && !int.TryParse(old, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out _))
+            return; // the game writing back the 0 it was shown must not replace what could not be read
+        Records.SetInt(Keys.Coins, coins);
+    }
 
     public bool getTemplateResetState() => Current != null && Records.GetTemplate(Current.Key).ResetRequested;
 
@@ -241,6 +280,14 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void setRemoteConfig(string json) => Records.SetText(Keys.RemoteConfig, json);
 
     public void Dispose() => Records.Dispose();
+
+    private void KeepUnreadableCoins(string text)
+    {
+        if (Records.GetText(Keys.UnreadableCoins) == text)
+            return;
+        Records.SetText(Keys.UnreadableCoins, text);
+        Log.Error($"The coin balance \"{Log.Quote(text)}\" is not a number; kept aside as {Keys.UnreadableCoins} and read as 0 until coins are earned or spent");
+    }
 
     private static (DateTime, long) FileStamp(string path)
     {
@@ -290,6 +337,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public static class Keys
     {
         public const string Coins = "coins";
+        public const string UnreadableCoins = "coins_unreadable";
         public const string VersionCode = "version_code";
         public const string IslandIntroPending = "island_intro_pending";
         public const string SoundOn = "sound_on";
@@ -297,5 +345,8 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Language = "language";
         public const string RemoteConfig = "remote_config";
         public const string Spins = "spins";
+        public const string Volume = "volume";
+        public const string InterfaceSize = "interface_size";
+        public const string Window = "window";
     }
 }

@@ -6,12 +6,15 @@ namespace Blokk.Host;
 
 /// <summary>
 /// What the desktop host shows over every scene: the toast, the banner strip that suggests an
-/// unfinished template, and the short shake of the view that stands in for vibration.
+/// unfinished template (outside the paint scene), and the short shake of the view that stands in for vibration.
 /// </summary>
 public sealed class HostOverlay
 {
     /// <summary>Order in the before-render phase: after the interface has filled the draw list.</summary>
     public const int DrawOrder = 2000;
+
+    /// <summary>The scene the suggestion strip keeps out of.</summary>
+    public const string PaintSceneName = "Main";
 
     private readonly Runtime runtime;
     private readonly DesktopHost host;
@@ -42,7 +45,8 @@ public sealed class HostOverlay
             return;
         var size = runtime.Backend.ScreenSize;
         var unit = Math.Min(size.X / 1080f, size.Y / 1920f);
-        if (host.BannerShown && host.UnfinishedSuggestion() is { } suggestion)
+        // Not over the paint scene: there it would look like a button and take the player nowhere.
+        if (host.BannerShown && runtime.Scenes.ActiveScene.Name != PaintSceneName && host.UnfinishedSuggestion() is { } suggestion)
             DrawBanner(list, size, unit, suggestion);
         if (host.ToastText != null && now < host.ToastUntil)
         {
@@ -62,7 +66,7 @@ public sealed class HostOverlay
         var lead = host.ProgressOf(suggestion).Painted
             ? HomeTexts.Get("ID267_UNFINISHED_BANNER", "Finish what you started:")
             : HomeTexts.Get("ID267_TRY_NEXT", "Paint next:");
-        var text = $"{lead} {suggestion.Record.modelName}";
+        var text = $"{lead} {HomeTexts.Name(suggestion)}";
         var maxWidth = size.X - 2 * 190 * unit;
         var fontSize = 34 * unit;
         var measurer = runtime.GetService<ITextMeasurer>();

@@ -9,7 +9,8 @@ namespace Blokk.Host;
 /// (coin balance, island introduction flag, version code, the player's settings, the last remote
 /// settings) and one row per template. Every change is written at once with parameterised SQL.
 /// A file that is not a usable database is set aside as <c>host.db.bad-N</c> and the records
-/// start empty.
+/// start empty; when no file can be opened at all (a folder or an unreadable thing in its place
+/// that cannot be moved) the records live in memory for this run and <see cref="Problem"/> says so.
 /// </summary>
 public sealed class HostRecords : IDisposable
 {
@@ -21,20 +22,41 @@ public sealed class HostRecords : IDisposable
 
     public string Path { get; private init; } = "";
 
-    /// <summary>Opens (or creates) the records; a corrupt file is renamed aside and a fresh one made.</summary>
+    /// <summary>Why the records are not what the file held (set aside, or in memory only); null when all is well.</summary>
+    public string? Problem { get; private init; }
+
+    /// <summary>True when the records live in memory only, for this run.</summary>
+    public bool InMemory { get; private init; }
+
+    /// <summary>Opens (or creates) the records; never throws: a bad file is set aside, and with no usable file they live in memory.</summary>
     public static HostRecords Open(string folder)
     {
         var path = System.IO.Path.Combine(folder, FileName);
+        string problem;
         try
         {
             return new HostRecords(Connect(path)) { Path = path };
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            var aside = SetAside(path);
-            Log.Error($"The host records {path} cannot be read ({e.Message}); moved to {aside} and started empty");
-            return new HostRecords(Connect(path)) { Path = path };
+            problem = e.Message;
         }
+        SqliteConnection.ClearAllPools();
+        var aside = File.Exists(path) || Directory.Exists(path) ? AsideFile.Move(path, "-wal", "-shm", "-journal") : null;
+        if (aside != null)
+        {
+            try
+            {
+                Log.Error($"The host records {path} cannot be read ({problem}); moved to {aside} and started empty");
+                return new HostRecords(Connect(path)) { Path = path, Problem = $"set aside as {aside}" };
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+            }
+        }
+        Log.Error($"The host records {path} cannot be opened ({problem}); they live in memory for this run");
+        return new HostRecords(Connect(":memory:")) { Path = path, Problem = "kept in memory for this run", InMemory = true };
     }
 
     public int GetInt(string key, int defaultValue)
@@ -91,6 +113,14 @@ public sealed class HostRecords : IDisposable
         return command.ExecuteNonQuery();
     });
 
+    /// <summary>Forgets every template's progress (painted, completed, reset asked).</summary>
+    public void DeleteAllTemplates() => Guard("write", 0, () =>
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM templates";
+        return command.ExecuteNonQuery();
+    });
+
     /// <summary>Every template the host has a row for, by name.</summary>
     public List<TemplateProgress> AllTemplates() => Guard("read", [], () =>
     {
@@ -99,7 +129,8 @@ public sealed class HostRecords : IDisposable
         using var reader = command.ExecuteReader();
         var all = new List<TemplateProgress>();
         while (reader.Read())
-            all.Add(new TemplateProgress(reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
+            if (!reader.IsDBNull(0) && !reader.IsDBNull(1) && !reader.IsDBNull(2) && !reader.IsDBNull(3)) // a damaged row is no template
+                all.Add(new TemplateProgress(reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
         return all;
     });
 
@@ -112,8 +143,9 @@ public sealed class HostRecords : IDisposable
         {
             return run();
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException or FormatException or OverflowException)
         {
+            // InvalidOperationException and the rest: a damaged file's row with NULL or a wrong type where a value belongs.
             Log.Error($"Cannot {what} the host records {Path}: {e.Message}");
             return fallback;
         }
@@ -141,24 +173,6 @@ public sealed class HostRecords : IDisposable
         {
             connection.Dispose();
             throw;
-        }
-    }
-
-    private static string SetAside(string path)
-    {
-        SqliteConnection.ClearAllPools();
-        for (var n = 1; ; n++)
-        {
-            var aside = $"{path}.bad-{n}";
-            if (File.Exists(aside))
-                continue;
-            File.Move(path, aside);
-            foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
-            {
-                if (File.Exists(path + suffix))
-                    File.Move(path + suffix, aside + suffix);
-            }
-            return aside;
         }
     }
 }

@@ -19,10 +19,9 @@ public static class HostSetup
             new AnalyticsLog(Path.Combine(places.DataFolder, "analytics.jsonl"), () => DateTimeOffset.UtcNow), opener,
             () => runtime.Time.UnscaledTime);
         if (opener.Enabled)
-        {
-            var clipboard = new DesktopClipboard();
-            host.SetClipboard = text => clipboard.SetText(text);
-        }
+            host.SetClipboard = text => runtime.GetService<IClipboard>()?.SetText(text);
+        WindowKeeper.Attach(runtime, host, remember: opener.Enabled && !options.SizeGiven);
+        SoundPlayer.Of(runtime).Volume = host.VolumePercent / 100f;
         runtime.SetService(places);
         runtime.SetService(host);
         runtime.SetService<IHostActivity>(host);
@@ -38,7 +37,9 @@ public static class HostSetup
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
         InstallTutorialModels(places);
-        GameScenes.Register(runtime, host, options);
+        Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
+        runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
+        host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;
     }
 

@@ -16,6 +16,18 @@ public sealed class LibraryTemplate
         BuiltIn = builtIn;
     }
 
+    /// <summary>The template's shown name in other languages than English, by language name (built-in templates).</summary>
+    public IReadOnlyDictionary<string, string> Names { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The category's shown name in other languages than English.</summary>
+    public IReadOnlyDictionary<string, string> CategoryNames { get; init; } = new Dictionary<string, string>();
+
+    /// <summary>The template's name as shown in <paramref name="language"/>; the record's name where the library has none.</summary>
+    public string ShownName(string? language) => language != null && Names.TryGetValue(language, out var name) ? name : Record.modelName;
+
+    /// <summary>The category's name as shown in <paramref name="language"/>.</summary>
+    public string ShownCategory(string? language) => language != null && CategoryNames.TryGetValue(language, out var name) ? name : Record.categoryName;
+
     /// <summary>The record sent with SetSelectedVoxelInfo (its path is absolute).</summary>
     public Info Record { get; }
 
@@ -24,7 +36,7 @@ public sealed class LibraryTemplate
 
     public bool BuiltIn { get; }
 
-    public bool IsPicture => Record.path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+    public bool IsPicture => Game.Model.TemplateFile.IsPicture(Record.path);
 
     /// <summary>The log text of the failure when the template cannot be opened; null when it reads.</summary>
     public string? Error { get; set; }
@@ -36,6 +48,9 @@ public sealed class LibraryTemplate
 
     /// <summary>Time stamp and size of the file when it was read (player files only).</summary>
     public (DateTime Written, long Length) Stamp { get; set; }
+
+    /// <summary>The voxels the game gives the template to paint, once counted for its progress ring.</summary>
+    public int? PaintableCount { get; set; }
 
     /// <summary>The card picture, made on first need.</summary>
     public Texture2D? Thumbnail { get; set; }

@@ -41,7 +41,11 @@ public static class TemplateLibraryScanner
             path = Path.GetFullPath(Path.Combine(folder, record.Path ?? "")),
             shouldLoadInterstitialAd = record.ShouldLoadInterstitialAd,
             updatedTime = record.UpdatedTime ?? "",
-        }), builtIn: true))];
+        }), builtIn: true)
+        {
+            Names = record.Names ?? [],
+            CategoryNames = record.CategoryNames ?? [],
+        })];
     }
 
     /// <summary>Every .vox and .png under <paramref name="folder"/>, by category, then by name.</summary>
@@ -54,7 +58,7 @@ public static class TemplateLibraryScanner
         try
         {
             files = Directory.EnumerateFiles(folder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true })
-                .Where(file => file.EndsWith(".vox", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                .Where(Game.Model.TemplateFile.IsTemplate)
                 .ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

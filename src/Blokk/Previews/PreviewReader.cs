@@ -27,7 +27,7 @@ public static class PreviewReader
         Log.Written += Listen;
         try
         {
-            var isPicture = path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+            var isPicture = Game.Model.TemplateFile.IsPicture(path);
             var model = isPicture ? ReadPicture(path) : ReadVoxels(path);
             error = model != null ? null : errors.Count > 0 ? errors[^1] : $"Cannot read {Path.GetFileName(path)}";
             return model;

@@ -60,7 +60,7 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
 
     public ScriptDump Dump()
     {
-        var dump = new ScriptDump { Scene = runtime.Scenes.ActiveScene.Name };
+        var dump = new ScriptDump { Scene = runtime.Scenes.ActiveScene.Name, Buttons = ButtonPaths.OnScreen(runtime) };
         foreach (var part in DumpParts)
         {
             try

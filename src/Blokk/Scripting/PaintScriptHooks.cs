@@ -1,21 +1,22 @@
+using System.Globalization;
 using Blokk.Engine;
 using Blokk.Game.Paint;
-using Blokk.Game.Rewards;
+using Blokk.Game.Scenes;
 
 namespace Blokk.Scripting;
 
 /// <summary>
 /// The paint scene's part of a scripted run: <c>tap-voxel X Y Z</c> taps where that voxel is seen
-/// (without turning the view), and the dump gets the painting state, the counts and the combo.
+/// (without turning the view), and the dump gets the painting state, the counts and the combo
+/// from the game's <see cref="GameSnapshot"/>.
 /// </summary>
 public static class PaintScriptHooks
 {
-    public static void Attach(DefaultScriptHooks hooks)
+    public static void Attach(DefaultScriptHooks hooks, Runtime runtime)
     {
         hooks.TapVoxelHandler = (x, y, z) =>
         {
-            var controller = GameController.instance;
-            if (controller == null || !controller.voxfileLoaded)
+            if (GameSnapshot.Take(runtime).ModelLoaded != true || GameController.instance is not { } controller)
             {
                 Log.Error($"tap-voxel {x} {y} {z}: no model is being painted");
                 return null;
@@ -27,19 +28,21 @@ public static class PaintScriptHooks
         };
         hooks.DumpParts.Add(dump =>
         {
-            if (GameController.instance is not { } controller || controller.IsDestroyed)
-                return;
-            var model = controller.voxelDataModel;
-            dump.GameState = controller.gameState.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            dump.CurrentColorIndex = controller.currentColorIndex;
-            dump.PaintedCount = model.PaintedVoxelCount();
-            dump.ColorCountArray = new SortedDictionary<int, int>(model.usedPallate.ToDictionary(c => c, c => model.colorCountArray[c]));
-            dump.IsAllPainted = controller.voxfileLoaded && model.IsAllColorFinished();
-            if (ComboController.Instance is { } combo)
-            {
-                dump.CurrentComboNum = combo.currentComboNum;
-                dump.MaxComboNum = combo.maxComboNum;
-            }
+            var snapshot = GameSnapshot.Take(runtime);
+            dump.GameState = snapshot.GameState?.ToString(CultureInfo.InvariantCulture);
+            dump.CurrentColorIndex = snapshot.CurrentColorIndex;
+            dump.PaintedCount = snapshot.PaintedCount;
+            dump.ColorCountArray = snapshot.ColorCountArray == null ? null : new SortedDictionary<int, int>(snapshot.ColorCountArray.ToDictionary());
+            dump.IsAllPainted = snapshot.IsAllPainted;
+            dump.CurrentComboNum = snapshot.CurrentComboNum;
+            dump.MaxComboNum = snapshot.MaxComboNum;
+            dump.BombMode = snapshot.BombMode;
+            dump.FinishedView = snapshot.FinishedView;
+            dump.HintTarget = snapshot.HintTarget is { } target ? [target.X, target.Y, target.Z] : null;
+            if (snapshot.Dialogs != null)
+                (dump.Dialogs ??= []).AddRange(snapshot.Dialogs);
+            dump.CapturedVideoPath = snapshot.CapturedVideoPath;
+            dump.CapturedImagePath = snapshot.CapturedImagePath;
         });
     }
 }

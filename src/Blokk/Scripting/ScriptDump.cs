@@ -25,11 +25,29 @@ public sealed class ScriptDump
 
     public int? MaxComboNum { get; set; }
 
-    /// <summary>Names of the open dialogs.</summary>
+    /// <summary>Names of the open dialogs (the paint scene's by their type names).</summary>
     public List<string>? Dialogs { get; set; }
+
+    /// <summary>Paths of the buttons and toggles a click would press now, in the form <c>click PATH</c> takes.</summary>
+    public List<string>? Buttons { get; set; }
+
+    /// <summary>The paint scene's bomb mode is on.</summary>
+    public bool? BombMode { get; set; }
+
+    /// <summary>[x, y, z] of the voxel the last hint found; null before the first hint.</summary>
+    public int[]? HintTarget { get; set; }
+
+    /// <summary>True while the finished-model view shows.</summary>
+    public bool? FinishedView { get; set; }
 
     /// <summary>The island scene's operation state, by name.</summary>
     public string? IslandGameState { get; set; }
+
+    /// <summary>The finished replay video of the paint scene ("" while there is none).</summary>
+    public string? CapturedVideoPath { get; set; }
+
+    /// <summary>The last HD picture of the paint scene ("" while there is none).</summary>
+    public string? CapturedImagePath { get; set; }
 
     /// <summary>The host's current template record, its fields by name.</summary>
     public Dictionary<string, object?>? ItemInfo { get; set; }

@@ -18,15 +18,15 @@ public class TemplateFilesTests
         var model = MVImporter.LoadVOX(Path.Combine(TemplateLibrary.BuiltInFolder, file), null, false);
 
         Assert.NotNull(model);
-        MVImporter.ResetColorStatistics();
-        Assert.True(MVImporter.PrepareVoxels(model.voxelChunk!, null));
-        Assert.True(MVImporter.isValid, $"{file} encloses an empty cell");
-        Assert.InRange(MVImporter.usedPallate.Count, 4, 30);
+        var statistics = new ColorStatistics();
+        Assert.True(MVImporter.PrepareVoxels(model.voxelChunk!, null, statistics));
+        Assert.True(statistics.isValid, $"{file} encloses an empty cell");
+        Assert.InRange(statistics.usedPallate.Count, 4, 30);
         var largest = Math.Max(model.sizeX, Math.Max(model.sizeY, model.sizeZ));
         Assert.InRange(Math.Min(model.sizeX, Math.Min(model.sizeY, model.sizeZ)), 8, 128);
         Assert.InRange(largest, 8, 128);
         // Colours in use are drawn from the file's own palette, never the default one.
-        Assert.All(MVImporter.usedPallate, c => Assert.Equal(1f, model.palatte[c].A));
+        Assert.All(statistics.usedPallate, c => Assert.Equal(1f, model.palatte[c].A));
     }
 
     [Fact]

@@ -29,6 +29,17 @@ public class TemplateLibraryTests
     }
 
     [Fact]
+    public void EveryTemplateAndCategoryIsNamedInEveryLanguageOfTheTexts()
+    {
+        foreach (var record in library)
+        {
+            Assert.Equal(TemplateNames.Languages, record.Names?.Keys.ToArray() ?? []);
+            Assert.Equal(TemplateNames.Languages, record.CategoryNames?.Keys.ToArray() ?? []);
+            Assert.All(record.Names!.Values.Concat(record.CategoryNames!.Values), name => Assert.False(string.IsNullOrWhiteSpace(name) || name.Contains(',', StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
     public void LibraryHasEveryCategoryAndEnoughTemplates()
     {
         Assert.Equal(library.Count, library.Select(r => r.Id).Distinct().Count());

@@ -39,9 +39,9 @@ public class VoxelCanvasTests
         Assert.Equal(1, canvas[1, 2, 2]);
         Assert.Equal(0, canvas[5, 2, 2]);
         var model = MVImporter.LoadVOXFromData(canvas.ToVoxFile(), null, false)!;
-        MVImporter.ResetColorStatistics();
-        MVImporter.PrepareVoxels(model.voxelChunk!, null);
-        Assert.True(MVImporter.isValid);
+        var statistics = new ColorStatistics();
+        MVImporter.PrepareVoxels(model.voxelChunk!, null, statistics);
+        Assert.True(statistics.isValid);
     }
 
     [Fact]

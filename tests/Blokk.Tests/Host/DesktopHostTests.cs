@@ -2,6 +2,7 @@ using System.Text.Json;
 using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Host;
+using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Host;
 
@@ -46,6 +47,35 @@ public sealed class DesktopHostTests : IDisposable
         var path = Path.Combine(places.LibraryFolder, category, key + ".vox");
         AtomicFile.WriteAllBytes(path, VoxFileWriter.Write(2, 2, 2, [new(0, 0, 0, 1), new(1, 0, 0, 2)]));
         return TemplateLibraryScanner.ScanFolder(places.LibraryFolder, 0).Single(t => t.Key == key);
+    }
+
+    [Fact]
+    public void A_folder_named_host_db_is_set_aside_and_start_up_goes_on_with_fresh_records()
+    {
+        var records = Path.Combine(places.DataFolder, HostRecords.FileName);
+        Directory.CreateDirectory(Path.Combine(records, "photos"));
+        using var log = new LogCapture();
+        var host = Open();
+        Assert.Equal(DesktopHost.StartingCoins, host.getCoinCount());
+        Assert.False(host.Records.InMemory);
+        Assert.True(Directory.Exists(Path.Combine(records + ".bad-1", "photos")));
+        Assert.Single(log.Errors);
+
+        Assert.True(host.ReportStorageProblems(host.Records.Problem, null));
+        Assert.Equal(DesktopHost.StorageProblemText, host.ToastText);
+    }
+
+    [Fact]
+    public void Records_that_cannot_have_a_file_live_in_memory_for_the_run()
+    {
+        var blocker = Path.Combine(folder, "blocker");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        using var log = new LogCapture();
+        using var records = HostRecords.Open(blocker);
+        Assert.True(records.InMemory);
+        records.SetInt("coins", 31);
+        Assert.Equal(31, records.GetInt("coins", 0));
+        Assert.Contains(log.Errors, e => e.Contains("in memory", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -121,6 +151,45 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void The_analytics_file_rotates_whole_lines_and_keeps_the_newest()
+    {
+        var host = Open();
+        var big = "{\"text\":\"" + new string('a', 100_000) + "\"}";
+        for (var i = 0; i < 2 * AnalyticsLog.MaximumFileBytes / 10_000; i++)
+            host.setThinkTrackEvent("e" + i, "{\"text\":\"" + new string('b', 10_000) + "\"}");
+        host.setThinkTrackEvent("huge", big);
+        host.setThinkTrackEvent("newest", null);
+
+        var file = host.AnalyticsLog.Path;
+        Assert.InRange(new FileInfo(file).Length, 1, AnalyticsLog.MaximumFileBytes);
+        Assert.InRange(new FileInfo(file + ".1").Length, 1, AnalyticsLog.MaximumFileBytes);
+        var lines = host.AnalyticsLog.ReadAll(); // every line whole: none is cut by a rotation
+        Assert.Equal("newest", lines[^1].GetProperty("name").GetString());
+        var huge = lines[^2].GetProperty("properties").GetString()!;
+        Assert.InRange(huge.Length, AnalyticsLog.MaximumPropertiesLength, AnalyticsLog.MaximumPropertiesLength + 100);
+    }
+
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("99999999999")]
+    public void An_unreadable_coin_balance_is_kept_aside_and_not_overwritten_until_coins_change(string stored)
+    {
+        var host = Open();
+        host.Records.SetText(DesktopHost.Keys.Coins, stored);
+        using var log = new LogCapture();
+
+        Assert.Equal(0, host.getCoinCount());
+        host.setCoinCount(0); // the game writing back what it was shown
+        Assert.Equal(stored, host.Records.GetText(DesktopHost.Keys.Coins));
+        Assert.Equal(stored, host.Records.GetText(DesktopHost.Keys.UnreadableCoins));
+        Assert.Contains(log.Errors, e => e.Contains(stored, StringComparison.Ordinal));
+
+        host.setCoinCount(5); // the player earned five
+        Assert.Equal(5, host.getCoinCount());
+        Assert.Equal(stored, host.Records.GetText(DesktopHost.Keys.UnreadableCoins));
+    }
+
+    [Fact]
     public void AnalyticsCallsAppendOneLineEachAndTheLogOutlivesTheHost()
     {
         var host = Open();
@@ -183,5 +252,19 @@ public sealed class DesktopHostTests : IDisposable
         host.BackHome(true, "c", 0, true, 0);
         host.BackHome(true, "b", 0, true, 0);
         Assert.Null(host.UnfinishedSuggestion());
+    }
+
+    [Theory]
+    [InlineData("robot", "", "ship")]           // the next unfinished one of the same category, after the current
+    [InlineData("ship", "", "robot")]           // wrapping round the category
+    [InlineData("ship", "robot", "cat")]        // the category is done: the next of the library
+    [InlineData("cat", "robot,ship", "")]       // every other template is finished
+    public void The_next_template_is_the_next_unfinished_one_of_the_category_then_of_the_library(string current, string finished, string next)
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("cat", "Animals"), Template("ship")];
+        foreach (var key in finished.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            host.Records.SetTemplate(host.Records.GetTemplate(key) with { Completed = true });
+        Assert.Equal(next, host.NextTemplateAfter(host.Library.Single(t => t.Key == current))?.Key ?? "");
     }
 }

@@ -4,6 +4,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Game.Model;
 using Blokk.Home;
+using Blokk.Game.Scenes;
 using Blokk.Host;
 
 namespace Blokk.Tests.Host;

@@ -151,6 +151,22 @@ public class HostNativeMethodTests
     }
 
     [Fact]
+    public void Messages_sent_before_any_receiver_exists_run_in_order_once_it_does()
+    {
+        using var runtime = new Runtime();
+        foreach (var name in new[] { "Home", "Main" })
+            runtime.Scenes.Register(name, _ => { });
+
+        Assert.True(HostMessages.Send(runtime, "SetSelectedVoxelInfo", CatRecord));
+        Assert.True(HostMessages.Send(runtime, "EntryMainScene", ""));
+        var receiver = HostNativeMethod.Create(runtime);
+        runtime.RunFrames(3);
+
+        Assert.Equal("Cat", receiver.itemInfo.modelName);
+        Assert.Equal("Main", runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void TheSceneControllersMessagesGoToItAndTheRestToTheReceiver()
     {
         var (runtime, receiver) = Start();

@@ -71,6 +71,21 @@ public sealed class LikeListUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_line_is_skipped_and_the_file_as_it_was_is_kept_before_the_next_save()
+    {
+        byte[] damaged = [.. "cat\n"u8, 0xFF, 0xFE, (byte)'\n', .. "dog.png\n"u8, 0x07, (byte)'\n'];
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(LikeFile, damaged);
+
+        LikeListUtils.LoadLikeList();
+        LikeListUtils.SaveLike("owl");
+
+        Assert.Equal(["owl", "cat", "dog.png"], LikeListUtils.likeList);
+        Assert.Equal(damaged, File.ReadAllBytes(LikeFile + ".bad-1"));
+        Assert.Equal("owl\ncat\ndog.png\n", File.ReadAllText(LikeFile));
+    }
+
+    [Fact]
     public void AMissingFileGivesAnEmptyList()
     {
         LikeListUtils.likeList.Add("stale");

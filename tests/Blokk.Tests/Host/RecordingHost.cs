@@ -51,7 +51,10 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
     public int getVersionCode() => 1;
     public bool getIsShowIslandNewGuide() => true;
     public void setIsShowIslandNewGuide(bool show) => Record(nameof(setIsShowIslandNewGuide), show);
-    public bool checkPermission() => true;
+    public bool checkPermission() => WriteAllowed;
+
+    /// <summary>The answer to the storage question; false makes the game wait for CheckPermissionCallback.</summary>
+    public bool WriteAllowed { get; set; } = true;
     public void refreshFolder(string path) => Record(nameof(refreshFolder), path);
     public void refreshVideoFolder(string path) => Record(nameof(refreshVideoFolder), path);
     public void setRemoteConfig(string json) => Record(nameof(setRemoteConfig), json);

@@ -67,6 +67,48 @@ public sealed class ImageFileTests
         Assert.Null(ImageFile.TryDecode(bytes, name));
     }
 
+    public static TheoryData<string, byte[]> HostileFiles()
+    {
+        var rows = new byte[16 * (1 + 16 * 4)];
+        return new TheoryData<string, byte[]>
+        {
+            // A small file whose pixel chunk claims 998,760,970 bytes: the decoder would reserve about 1 GB.
+            { "lying chunk length", PngBytes.File(PngBytes.Header(16, 16), PngBytes.Chunk("IDAT", new byte[100], 998_760_970), PngBytes.Chunk("IEND", [])) },
+            // 16 x 16 pixels need 1,040 bytes of rows; this pixel data inflates to 200 MB.
+            { "inflation bomb", PngBytes.File(PngBytes.Header(16, 16), PngBytes.Chunk("IDAT", PngBytes.Deflate(new byte[200_000_000])), PngBytes.Chunk("IEND", [])) },
+            { "no header first", PngBytes.File(PngBytes.Chunk("IDAT", PngBytes.Deflate(rows)), PngBytes.Header(16, 16), PngBytes.Chunk("IEND", [])) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_png_is_refused_before_the_decoder_reserves_memory_for_it(string kind, byte[] bytes)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<InvalidDataException>(() => ImageFile.Decode(bytes, "hostile.png"));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.StartsWith("hostile.png", error.Message, StringComparison.Ordinal);
+        Assert.True(allocated < 8 * 1024 * 1024, $"{kind}: {allocated} bytes allocated");
+    }
+
+    [Fact(Timeout = 20_000)]
+    public async Task A_jpeg_whose_first_segment_claims_more_bytes_than_the_file_has_is_refused_at_once()
+    {
+        // 50 bytes the fuzzer made: the decoder walked them for ever.
+        var bytes = Convert.FromHexString("FFD8FFE0FFFFFFFE494600010100000100010000FFDB00840006040506050406060506070706080A100A0A09090A140E0F0C");
+        var decode = Task.Run(() => Assert.Throws<InvalidDataException>(() => ImageFile.Decode(bytes, "cut.jpg")));
+        var error = await decode;
+        Assert.Contains("segment", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_png_built_chunk_by_chunk_reads_so_the_hostile_ones_differ_only_by_their_damage()
+    {
+        var rows = new byte[16 * (1 + 16 * 4)];
+        var picture = ImageFile.Decode(PngBytes.File(PngBytes.Header(16, 16), PngBytes.Chunk("IDAT", PngBytes.Deflate(rows)), PngBytes.Chunk("IEND", [])));
+        Assert.Equal((16, 16), (picture.Width, picture.Height));
+    }
+
     [Fact]
     public void Flips_reverse_rows_or_columns()
     {

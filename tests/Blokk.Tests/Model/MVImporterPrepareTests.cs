@@ -9,14 +9,14 @@ public class MVImporterPrepareTests
     [Fact]
     public void SolidBlockLosesItsCentreForGood()
     {
-        var model = Prepared(ModelGenerator.SolidBlock(3, 3, 3, 5).ToBytes());
+        var model = Prepared(ModelGenerator.SolidBlock(3, 3, 3, 5).ToBytes(), out var statistics);
 
         Assert.Equal(0, model.voxelChunk!.voxels[1, 1, 1]);
         Assert.Equal(26, model.voxelChunk.voxels.Cells.Count(c => c != 0));
-        Assert.Equal(26, MVImporter.colorCountArray[4]);
-        Assert.Equal(26, MVImporter.colorCountArray.Sum());
-        Assert.Equal([4], MVImporter.usedPallate);
-        Assert.True(MVImporter.isValid);
+        Assert.Equal(26, statistics.colorCountArray[4]);
+        Assert.Equal(26, statistics.colorCountArray.Sum());
+        Assert.Equal([4], statistics.usedPallate);
+        Assert.True(statistics.isValid);
     }
 
     [Fact]
@@ -24,18 +24,18 @@ public class MVImporterPrepareTests
     {
         var file = ModelGenerator.SolidBlock(3, 3, 3).Voxels.Where(v => (v.X, v.Y, v.Z) != (1, 1, 1)).ToArray();
 
-        Prepared(File(3, 3, 3, file));
+        Prepared(File(3, 3, 3, file), out var statistics);
 
-        Assert.False(MVImporter.isValid);
-        Assert.Equal(26, MVImporter.colorCountArray[0]);
+        Assert.False(statistics.isValid);
+        Assert.Equal(26, statistics.colorCountArray[0]);
     }
 
     [Fact]
     public void ColoursInUseAreSortedWhateverTheirOrderInTheFile()
     {
-        Prepared(File(3, 1, 1, V(0, 0, 0, 201), V(1, 0, 0, 5), V(2, 0, 0, 18)));
+        Prepared(File(3, 1, 1, V(0, 0, 0, 201), V(1, 0, 0, 5), V(2, 0, 0, 18)), out var statistics);
 
-        Assert.Equal([4, 17, 200], MVImporter.usedPallate);
+        Assert.Equal([4, 17, 200], statistics.usedPallate);
     }
 
     /// <summary>Hidden cells cleared during the scan would expose their neighbours; the result must match clearing after it.</summary>
@@ -69,12 +69,12 @@ public class MVImporterPrepareTests
         foreach (var (x, y, z) in hidden)
             expected.voxels[x, y, z] = 0;
 
-        var model = Prepared(file);
+        var model = Prepared(file, out var statistics);
 
         Assert.Equal(expected.voxels.Cells, model.voxelChunk!.voxels.Cells);
-        Assert.Equal(!enclosedEmpty, MVImporter.isValid);
+        Assert.Equal(!enclosedEmpty, statistics.isValid);
         for (var c = 0; c < 255; c++)
-            Assert.Equal(expected.voxels.Cells.Count(v => v == c + 1), MVImporter.colorCountArray[c]);
+            Assert.Equal(expected.voxels.Cells.Count(v => v == c + 1), statistics.colorCountArray[c]);
         Assert.NotEmpty(hidden);
     }
 
@@ -85,7 +85,7 @@ public class MVImporterPrepareTests
         var mask = new MVVoxelChunk(new VoxelGrid(2, 3, 2));
         var result = true;
 
-        var errors = Errors(() => result = MVImporter.PrepareVoxels(model.voxelChunk!, mask));
+        var errors = Errors(() => result = MVImporter.PrepareVoxels(model.voxelChunk!, mask, new ColorStatistics()));
 
         Assert.False(result);
         Assert.Equal(["Unable to create meshes from chunk : Chunk's size (2,2,2) differs from alphaMask chunk's size (2,3,2)"], errors);

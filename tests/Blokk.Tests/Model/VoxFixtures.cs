@@ -25,11 +25,14 @@ internal static class VoxFixtures
         Chunk("XYZI", [.. Ints(voxels.Length), .. voxels.SelectMany(v => new[] { v.X, v.Y, v.Z, v.Value })]);
 
     /// <summary>Loads and runs the preparation pass with fresh colour statistics.</summary>
-    public static MVMainChunk Prepared(byte[] file)
+    public static MVMainChunk Prepared(byte[] file) => Prepared(file, out _);
+
+    /// <summary>Loads and runs the preparation pass, giving the colour statistics it made.</summary>
+    public static MVMainChunk Prepared(byte[] file, out ColorStatistics statistics)
     {
-        MVImporter.ResetColorStatistics();
+        statistics = new ColorStatistics();
         var model = MVImporter.LoadVOXFromData(file, null, false) ?? throw new InvalidOperationException("fixture did not load");
-        Assert.True(MVImporter.PrepareVoxels(model.voxelChunk!, null));
+        Assert.True(MVImporter.PrepareVoxels(model.voxelChunk!, null, statistics));
         return model;
     }
 

@@ -11,12 +11,14 @@ public sealed class VoxelBuildTests : IDisposable
 
     public void Dispose() => runtime.Dispose();
 
-    private static GameObject[] Build(byte[] file, out GameObject root)
+    private static GameObject[] Build(byte[] file, out GameObject root) => Build(file, out root, out _);
+
+    private static GameObject[] Build(byte[] file, out GameObject root, out ColorStatistics statistics)
     {
         root = new GameObject("Model");
-        MVImporter.ResetColorStatistics();
+        statistics = new ColorStatistics();
         var model = MVImporter.LoadVOXFromData(file, null, false)!;
-        return MVImporter.CreateIndividualVoxelObjects(model, root.Transform, MVImporter.DefaultMaterial, 1f);
+        return MVImporter.CreateIndividualVoxelObjects(model, root.Transform, MVImporter.DefaultMaterial, 1f, statistics: statistics);
     }
 
     private static Mesh MeshOf(GameObject voxel) => voxel.GetComponent<MeshRenderer>()!.Mesh!;
@@ -130,7 +132,7 @@ public sealed class VoxelBuildTests : IDisposable
     public void ChildrenAreSortedSoFindFastFindsEachAndPositionsCentreTheGrid()
     {
         var file = ModelGenerator.Noise(6, 4, 0.5, 3).ToBytes();
-        var objects = Build(file, out var root);
+        var objects = Build(file, out var root, out var statistics);
 
         Assert.Equal(objects.Select(o => o.Name), root.Transform.Children.Select(c => c.GameObject.Name));
         foreach (var voxel in objects)
@@ -138,7 +140,7 @@ public sealed class VoxelBuildTests : IDisposable
             Assert.Same(voxel.Transform, VoxelDataModel.FindFast(root.Transform, voxel.Name));
             var v = voxel.GetComponent<MVVoxModelVoxel>()!.voxel;
             Assert.Equal(new Vector3(v.x - 2.5f, v.y - 2.5f, v.z - 2.5f), voxel.Transform.LocalPosition);
-            Assert.Equal(MVImporter.usedPallate.IndexOf(v.colorIndex), (int)(MeshOf(voxel).UV.Min(p => p.X) * 8) - 1);
+            Assert.Equal(statistics.usedPallate.IndexOf(v.colorIndex), (int)(MeshOf(voxel).UV.Min(p => p.X) * 8) - 1);
         }
     }
 
@@ -166,13 +168,13 @@ public sealed class VoxelBuildTests : IDisposable
             var root = new GameObject("Model");
             var model = root.AddComponent<MVVoxModel>();
             model.voxMaterial = VoxelMaterials.CreateInitMaterial(null);
-            MVImporter.colorCountArray[7] = 99;
+            model.colorStatistics.colorCountArray[7] = 99;
 
             model.LoadVOXFile(path, "", true);
 
             Assert.Equal(26, root.Transform.ChildCount);
             Assert.Same(model.voxMaterial, root.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Material);
-            Assert.Equal(26, MVImporter.colorCountArray.Sum());
+            Assert.Equal(26, model.colorStatistics.colorCountArray.Sum());
             Assert.NotNull(model.vox);
             Assert.Same(model, root.Transform.GetChild(3).GameObject.GetComponent<MVVoxModelVoxel>()!.parentVoxModel);
 

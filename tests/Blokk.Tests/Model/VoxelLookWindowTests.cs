@@ -45,7 +45,6 @@ public sealed class VoxelLookWindowTests
         // A 3 x 3 floor of colour 0 (number 1) with one cube of colour 1 (number 2) on its centre.
         var voxels = Enumerable.Range(0, 9).Select(i => V(i % 3, i / 3, 0, 1)).Append(V(1, 1, 1, 2)).ToArray();
         var root = new GameObject("Model");
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOXFromData(File(3, 3, 2, voxels), null, false)!;
         var objects = MVImporter.CreateIndividualVoxelObjects(model, root.Transform, VoxelMaterials.CreateInitMaterial(NumberAtlas(runtime)), 1f);
         objects.Single(o => o.Name == "Voxel (0, 0, 2)").GetComponent<MeshRenderer>()!.Mesh!.UV2 = MVImporter.SelectedUV2;
@@ -94,7 +93,6 @@ public sealed class VoxelLookWindowTests
         camera.BackgroundColor = new Color32(0, 0, 255);
         camera.TargetTexture = target;
         var root = new GameObject("Model");
-        MVImporter.ResetColorStatistics();
         // Two colours: the second (colour index 1) shows number 2, whose glyph has no mirror symmetry.
         var model = MVImporter.LoadVOXFromData(File(3, 1, 1, V(0, 0, 0, 1), V(2, 0, 0, 2)), null, false)!;
         var material = VoxelMaterials.CreateInitMaterial(atlas);

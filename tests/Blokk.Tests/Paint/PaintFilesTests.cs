@@ -41,35 +41,48 @@ public sealed class PaintFilesTests : IDisposable
     [InlineData("256,257,-1,4,extra\n", 1)] // modulo 256, extra fields ignored
     public void Progress_lines_are_read_leniently(string text, int count)
     {
-        var voxels = PaintedProgressFile.Parse(text);
-        Assert.NotNull(voxels);
+        var voxels = PaintedProgressFile.Parse(text, "x.dat", out var skipped);
+        Assert.Equal(0, skipped);
         Assert.Equal(count, voxels.Count);
         if (text.StartsWith("256"))
             Assert.Equal(new MVVoxel(0, 1, 255, 4), voxels[0]);
     }
 
     [Theory]
-    [InlineData("1,2,3\n")]
-    [InlineData("1,2,3,4\n1,x,3,4\n")]
-    [InlineData("a b c d\n")]
-    public void Damaged_progress_counts_as_absent_and_is_logged(string text)
+    [InlineData("1,2,3\n", 0)]
+    [InlineData("1,2,3,4\n1,x,3,4\n5,6,7,8\n", 2)]
+    [InlineData("a b c d\n9,9,9,9\n", 1)]
+    [InlineData("1,2,3,4\n5,6,7,8\n\u0000\u0000\u0000", 2)] // the end of a file cut by a crash
+    public void Of_a_damaged_progress_file_the_readable_lines_count_and_the_file_is_kept_aside_before_a_save(string text, int readable)
     {
-        var warnings = new List<string>();
-        void Listen(LogLevel level, string message)
-        {
-            if (level == LogLevel.Warning)
-                warnings.Add(message);
-        }
-        Log.Written += Listen;
-        try
-        {
-            Assert.Null(PaintedProgressFile.Parse(text, "x.dat"));
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
-        Assert.Contains(warnings, w => w.Contains("x.dat"));
+        var files = new PaintFiles(folder, "m.vox");
+        AtomicFile.WriteAllText(files.ProgressPath, text);
+        using var log = new Blokk.Tests.Engine.LogCapture();
+
+        Assert.Equal(readable, files.LoadProgress()!.Count);
+        Assert.Equal(readable, files.LoadProgress()!.Count); // reading it again makes no second copy
+        files.SaveProgress([new(0, 0, 0, 1)]);
+
+        Assert.Equal(text, File.ReadAllText(files.ProgressPath + ".bad-1"));
+        Assert.False(File.Exists(files.ProgressPath + ".bad-2"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("m.dat", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(".num", "many")]
+    [InlineData(".psc", "3,13\nbad\n9,80\n")]
+    public void A_damaged_best_combo_or_switch_colour_file_is_kept_aside_before_a_save(string extension, string text)
+    {
+        var files = new PaintFiles(folder, "m.vox");
+        var path = Path.Combine(folder, "m" + extension);
+        AtomicFile.WriteAllText(path, text);
+        if (extension == ".num")
+            files.LoadBestCombo();
+        else
+            files.LoadSwitchColors();
+        files.SaveBestCombo(3);
+        files.SaveSwitchColors([]);
+        Assert.Equal(text, File.ReadAllText(path + ".bad-1"));
     }
 
     [Theory]

@@ -38,6 +38,37 @@ internal static class PaintFixtures
 
     public const int LargeGridPlateCorner = 57;
 
+    /// <summary>A 3 x 3 x 3 block of colour 0 whose bottom centre (1, 0, 1) is colour 1: seen from below only.</summary>
+    public static byte[] BlockWithBottomSpot()
+    {
+        var voxels = new List<VoxFileWriter.FileVoxel>();
+        for (var x = 0; x < 3; x++)
+            for (var y = 0; y < 3; y++)
+                for (var z = 0; z < 3; z++)
+                    voxels.Add(At(x, y, z, (x, y, z) == (1, 0, 1) ? 1 : 0));
+        return VoxFileWriter.Write(3, 3, 3, voxels, TwoColours());
+    }
+
+    /// <summary>A closed 5 x 5 x 5 shell of colour 0 around one loose voxel of colour 1 at (2, 2, 2), seen from nowhere.</summary>
+    public static byte[] ShellAroundOne()
+    {
+        var voxels = new List<VoxFileWriter.FileVoxel> { At(2, 2, 2, 1) };
+        for (var x = 0; x < 5; x++)
+            for (var y = 0; y < 5; y++)
+                for (var z = 0; z < 5; z++)
+                    if (x is 0 or 4 || y is 0 or 4 || z is 0 or 4)
+                        voxels.Add(At(x, y, z, 0));
+        return VoxFileWriter.Write(5, 5, 5, voxels, TwoColours());
+    }
+
+    private static Color32[] TwoColours()
+    {
+        var palette = new Color32[256];
+        palette[0] = new Color32(200, 80, 60);
+        palette[1] = new Color32(40, 120, 220);
+        return palette;
+    }
+
     /// <summary>A voxel at game coordinates (y up) with colour index <paramref name="colorIndex"/>; files store z up and value = index + 1.</summary>
     public static VoxFileWriter.FileVoxel At(int x, int y, int z, int colorIndex) => new((byte)x, (byte)z, (byte)y, (byte)(colorIndex + 1));
 

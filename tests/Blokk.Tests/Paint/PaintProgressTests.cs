@@ -80,6 +80,8 @@ public sealed class PaintProgressTests
         using var again = scene.Reopen(host => host.OnceCompleted = true);
         Assert.True(again.Controller.IsAllPainted);
         Assert.Equal(GameArt.Ok, again.Controller.refs.okButtonImage!.Sprite!.Name);
+        // Opening a finished model is no new finish: the host hears "finish_pic" only when it happens.
+        Assert.DoesNotContain(again.Host.Calls, call => call.Contains("finish_pic"));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ internal sealed class PaintScene : IDisposable
         Receiver = HostNativeMethod.Create(Runtime);
         AdsManager.Create(Runtime);
         Receiver.itemInfo.path = modelPath;
-        MainScene.Register(Runtime);
+        GameScenes.Register(Runtime);
         Runtime.Scenes.Register("Home", _ => { });
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         Frames(1);

@@ -261,18 +261,23 @@ public sealed class PaintSceneTests
     }
 
     [Theory]
-    [InlineData("/m/next.vox,/m/next.png,1", "/m/next.vox", "/m/next.png", 1)]
-    [InlineData(",/m/next.png,0", "", "/m/next.png", 0)]
-    [InlineData("/m/next.vox,/m/next.png,one", "/m/next.vox", "/m/next.png", 7)] // the paths stay, the number is refused
-    [InlineData("/m/next.vox,/m/next.png", "old.vox", "old.png", 7)]
-    [InlineData("/m/a,b.vox,/m/next.png,1", "old.vox", "old.png", 7)]
-    public void The_host_offers_the_next_template_to_the_paint_scene(string message, string model, string icon, int next)
+    [InlineData("/m/next.vox,/m/next.png,1", "/m/next.vox", "/m/next.png", 1, true)]
+    [InlineData("/m/next.vox,/m/next.png,0", "/m/next.vox", "/m/next.png", 0, true)]
+    [InlineData(",/m/next.png,0", "", "/m/next.png", 0, false)]
+    [InlineData("/m/next.vox,/m/next.png,one", "/m/next.vox", "/m/next.png", 7, false)] // the paths stay, the number is refused
+    [InlineData("/m/next.vox,/m/next.png", "old.vox", "old.png", 7, false)]
+    [InlineData("/m/a,b.vox,/m/next.png,1", "old.vox", "old.png", 7, false)]
+    public void The_host_offers_the_next_template_to_the_paint_scene(string message, string model, string icon, int next, bool buttonShown)
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         var controller = scene.Controller;
         (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate) = ("old.vox", "old.png", 7);
         Assert.True(Blokk.Game.Host.HostMessages.Send(scene.Runtime, "EnterNextItemMethod", message));
         Assert.Equal((model, icon, next), (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate));
+        Assert.Equal(buttonShown, controller.refs.finishFlow!.nextTemplateButton!.ActiveSelf);
+        // The finished view's island button stands one step above the next-template button while it shows.
+        var island = controller.refs.ui!.shareIslandButton!.GetComponent<Blokk.Engine.UI.RectTransform>()!.AnchoredPosition;
+        Assert.Equal(Blokk.Game.Scenes.MainSceneFinish.NextTemplatePosition.Y + (buttonShown ? 325 : 0), island.Y);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class PaintWindowTests
         var before = ScreenCapture.CaptureFrame(scene.Runtime)!;
 
         var hooks = new DefaultScriptHooks(scene.Runtime);
-        PaintScriptHooks.Attach(hooks);
+        PaintScriptHooks.Attach(hooks, scene.Runtime);
         new ScriptRunner(scene.Runtime, hooks).ExecuteAll(ScriptParser.Parse("key 2\ntap-voxel 3 0 1\ntap-voxel 4 0 1\ntap-voxel 3 0 2\nwait 1\n"));
         Assert.Equal(3, scene.Controller.voxelDataModel.PaintedVoxelCount());
         var after = ScreenCapture.CaptureFrame(scene.Runtime)!;

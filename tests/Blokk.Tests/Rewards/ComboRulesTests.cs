@@ -81,11 +81,13 @@ public class ComboRulesTests
         Assert.Equal("-1,57\n0,2\n1,1\n2,0\n3,0\n4,0\n5,0\n", text);
 
         var read = ComboLevel.CreateTable(false);
-        Assert.Equal(57, ComboFile.Apply(text, read));
+        Assert.Equal(57, ComboFile.Apply(text, read, "m.cob", out var none));
+        Assert.Equal(0, none);
         Assert.Equal([2, 1, 0, 0, 0, 0], read.Select(l => l.comboAchieveCount));
 
         var damaged = ComboLevel.CreateTable(false);
-        Assert.Equal(9, ComboFile.Apply("x,y\n-1,9\n7,3\n2\n2,4\n", damaged));
+        Assert.Equal(9, ComboFile.Apply("x,y\n-1,9\n7,3\n2\n2,4\n", damaged, "m.cob", out var skipped));
+        Assert.Equal(3, skipped);
         Assert.Equal([0, 0, 4, 0, 0, 0], damaged.Select(l => l.comboAchieveCount));
     }
 }

@@ -5,6 +5,7 @@ using Blokk.Tests.Engine;
 namespace Blokk.Tests.Scripting;
 
 /// <summary>The program's scripted run, from the command line to the files it leaves.</summary>
+[Collection(Blokk.Tests.Engine.Logging.LogFileCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -29,6 +30,38 @@ public sealed class ScriptedRunTests : IDisposable
             Assert.False(string.IsNullOrEmpty(json.RootElement.GetProperty("scene").GetString()));
         using var settings = SqliteSettingsStore.Open(folder.File("data/settings.db"));
         Assert.Equal(77, settings.GetInt("coins")); // flushed when the run ended
+    }
+
+    /// <summary>Runs a headless script over a fresh data folder; returns the dump's members.</summary>
+    private JsonElement RunAndDump(string lines)
+    {
+        var dump = folder.File("state.json");
+        var script = folder.File("run.txt");
+        File.WriteAllText(script, lines + $"dump {dump}\n");
+        Assert.Equal(0, Program.Main(["--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library")]));
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        return json.RootElement.Clone();
+    }
+
+    private static string Record(string modelPath) => $"0,robot,0,0,,,0,Robots,{modelPath},0,1";
+
+    [Fact]
+    public void Host_messages_as_the_first_lines_of_a_script_open_the_paint_scene_without_a_leading_wait()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nmessage EntryMainScene\nwait 2\n");
+        Assert.Equal("Main", state.GetProperty("scene").GetString());
+        Assert.Equal(model, state.GetProperty("itemInfo").GetProperty("path").GetString());
+    }
+
+    [Fact]
+    public void An_entry_after_a_refused_record_opens_no_stale_template_and_tells_the_player()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        using var log = new LogCapture();
+        var state = RunAndDump($"wait 0.5\nmessage SetSelectedVoxelInfo {Record(model)}\nmessage SetSelectedVoxelInfo {Record("/library/with,comma.vox")}\nmessage EntryMainScene\nwait 2\n");
+        Assert.Equal("Home", state.GetProperty("scene").GetString());
+        Assert.Contains(log.Errors, e => e.Contains("no template is opened", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -25,6 +25,23 @@ public class CanvasLayoutTests
         AssertRect(new RectF(10 * scale, 10 * scale, width - 20 * scale, height - 20 * scale), panel.ScreenRect);
     }
 
+    // Home's layout: 1080 x 1300 units, never shrunk below 760 x 1000 by the player's interface size.
+    [Theory]
+    [InlineData(540, 960, 1f, 0.5f)]
+    [InlineData(540, 960, 1.25f, 0.625f)]
+    [InlineData(540, 960, 2f, 0.7105f)] // the width allows no more: 540 / 760
+    [InlineData(1280, 720, 1.2f, 0.6646f)]
+    [InlineData(1280, 720, 1.5f, 0.72f)] // the height allows no more: 720 / 1000
+    [InlineData(1280, 720, 0.5f, 0.5538f)] // smaller than laid out is not offered
+    public void A_zoomed_canvas_grows_until_it_reaches_its_smallest_area(int width, int height, float zoom, float expected)
+    {
+        using var scene = new UiScene(width, height);
+        scene.Canvas.ReferenceResolution = new Vector2(1080, 1300);
+        scene.Canvas.MinimumSize = new Vector2(760, 1000);
+        scene.Canvas.Zoom = zoom;
+        Assert.Equal(expected, scene.Canvas.ScaleFactor, 3);
+    }
+
     [Theory]
     [InlineData(CanvasScaleMode.Fit, 0f, 0.5625f)]
     [InlineData(CanvasScaleMode.Fill, 0f, 1.7777778f)]

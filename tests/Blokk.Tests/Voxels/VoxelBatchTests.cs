@@ -17,7 +17,6 @@ public sealed class VoxelBatchTests : IDisposable
     private (GameObject Root, VoxelBatch Batch, GameObject[] Voxels) Build(byte[] file)
     {
         var root = new GameObject("Model");
-        MVImporter.ResetColorStatistics();
         var model = MVImporter.LoadVOXFromData(file, null, false)!;
         var voxels = MVImporter.CreateIndividualVoxelObjects(model, root.Transform, material, 1f);
         runtime.RunFrame();
@@ -122,7 +121,7 @@ public sealed class VoxelBatchTests : IDisposable
         runtime.RunFrame();
 
         Assert.Equal(1, batch.LastRebuiltChunks);
-        var paintedMesh = Assert.Single(batch.Host!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Material == painted)).Mesh!;
+        var paintedMesh = Assert.Single(batch.Host!.GetComponentsInChildren<MeshRenderer>(), r => r.Material == painted).Mesh!;
         // Its bottom face only: the removed inside of the block still hides its top face.
         Assert.Equal(2, paintedMesh.Triangles.Length / 3);
         Assert.All(paintedMesh.UV2, uv => Assert.Equal(1, uv.X));

@@ -24,8 +24,81 @@ internal static partial class GlNative
         }
     }
 
+    /// <summary>
+    /// Reads the bound framebuffer's <paramref name="width"/>×<paramref name="height"/> RGBA pixels (bottom row first, as
+    /// OpenGL keeps them) straight into <paramref name="into"/>; false when OpenGL's call is not reachable.
+    /// </summary>
+    public static unsafe bool ReadPixels(int width, int height, Span<byte> into)
+    {
+        if (missingRead)
+            return false;
+        try
+        {
+            glPixelStorei(PackAlignment, 1);
+            fixed (byte* data = into)
+                glReadPixels(0, 0, width, height, Rgba, UnsignedByte, data);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missingRead = true;
+            Log.Warning($"OpenGL's glReadPixels is not reachable ({e.Message}); render targets are read through raylib.");
+            return false;
+        }
+    }
+
+    /// <summary>Waits until every drawing command given so far has been carried out.</summary>
+    public static void Finish()
+    {
+        if (missingRead)
+            return;
+        try
+        {
+            glFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missingRead = true;
+        }
+    }
+
+    private const uint PackAlignment = 0x0D05;
+    private const uint Rgba = 0x1908;
+    private const uint UnsignedByte = 0x1401;
+    private static bool missingRead;
+
+    [LibraryImport("libGL.so.1")]
+    private static unsafe partial void glReadPixels(int x, int y, int width, int height, uint format, uint type, void* data);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glPixelStorei(uint name, int value);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glFinish();
+
+    /// <summary>The OpenGL vendor, renderer and version of the current context, as "vendor / renderer / version".</summary>
+    public static string Describe()
+    {
+        try
+        {
+            static string Text(uint name) => Marshal.PtrToStringUTF8(glGetString(name)) ?? "?";
+            return $"{Text(Vendor)} / {Text(RendererName)} / {Text(Version)}";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"unknown ({e.Message})";
+        }
+    }
+
+    private const uint Vendor = 0x1F00;
+    private const uint RendererName = 0x1F01;
+    private const uint Version = 0x1F02;
+
     [LibraryImport("libGL.so.1")]
     private static partial void glClear(uint mask);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial nint glGetString(uint name);
 
     [LibraryImport("libGL.so.1")]
     internal static partial nint glXGetCurrentContext();

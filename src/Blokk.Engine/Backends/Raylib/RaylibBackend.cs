@@ -5,7 +5,8 @@ namespace Blokk.Engine;
 
 /// <summary>
 /// A real window through raylib: resizable, portrait 9:16 fitted to the monitor unless a size is given,
-/// titled "Blokk", HiDPI aware, F11 toggles borderless fullscreen. Closing it quits the runtime;
+/// titled "Blokk", HiDPI aware, F11 toggles borderless fullscreen; it offers the window
+/// (<see cref="IDesktopWindow"/>) and the clipboard (<see cref="IClipboard"/>) as engine services. Closing it quits the runtime;
 /// minimising it (or losing focus after having had it) pauses the application. The process has one
 /// window: a second backend opened after the first was disposed shows the same window again.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly HashSet<string> reportedFailures = [];
     private SceneRenderer? scene;
     private InterfaceRenderer? interfaceRenderer;
+    private RaylibDesktopWindow? window;
     private bool open;
     private bool hadFocus;
     private int frames;
@@ -33,6 +35,9 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>The window's title.</summary>
     public string Title { get; }
 
+    /// <summary>Where and how big to open the window when no size was given (the player's last one); ignored when it no longer fits on a monitor.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     private int? RequestedWidth { get; }
 
     private int? RequestedHeight { get; }
@@ -47,6 +52,8 @@ public sealed unsafe class RaylibBackend : IBackend
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
     public bool IsPaused { get; private set; }
+
+    public string Renderer { get; private set; } = "none (the window is not open)";
 
     /// <summary>Triangles and draw calls of the last drawn frame.</summary>
     public (long Triangles, int Draws) LastFrameStats => scene?.LastFrameStats ?? default;
@@ -64,6 +71,12 @@ public sealed unsafe class RaylibBackend : IBackend
         RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
+        Renderer = GlNative.Describe();
+        window = new RaylibDesktopWindow();
+        if (RequestedWidth == null && Placement is { } placement && !window.Restore(placement))
+            Log.Info($"The window's last place {placement} is off every monitor now; it opens fitted to the monitor");
+        runtime.SetService<IDesktopWindow>(window);
+        runtime.SetService<IClipboard>(window);
         scene = new SceneRenderer(textures);
         interfaceRenderer = new InterfaceRenderer(textures, RaylibWindow.Fonts);
         runtime.SetService<ITextMeasurer>(RaylibWindow.Fonts);
@@ -82,7 +95,8 @@ public sealed unsafe class RaylibBackend : IBackend
         input.Poll(state);
         // Read from the input state, so a script's "key F11" toggles too.
         if (state.WasKeyPressed(Key.F11))
-            Raylib.ToggleBorderlessWindowed();
+            window!.Fullscreen = !window.Fullscreen;
+        window!.Follow();
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
         // Without a window manager (a virtual screen) a window may never get focus: only a lost focus pauses.
@@ -140,6 +154,37 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    public void ReadPixels(RenderTexture texture, byte[] into, bool bottomRowFirst)
+    {
+        if (!open)
+        {
+            ((IBackend)NullBackend.Shared).ReadPixels(texture, into, bottomRowFirst);
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var target = textures.Get(texture);
+        var drawingInto = Rlgl.GetActiveFramebuffer();
+        Rlgl.EnableFramebuffer(target.Id);
+        var read = GlNative.ReadPixels(texture.Width, texture.Height, into);
+        if (drawingInto != 0)
+            Rlgl.EnableFramebuffer(drawingInto);
+        else
+            Rlgl.DisableFramebuffer();
+        if (!read)
+            ReadThroughRaylib(target, into);
+        // OpenGL keeps the bottom row first.
+        if (!bottomRowFirst)
+            FlipInPlace(into, texture.Width * 4, texture.Height);
+    }
+
+    public void FinishDrawing()
+    {
+        if (!open)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        GlNative.Finish();
+    }
+
     public void Release(RenderTexture texture)
     {
         if (open)
@@ -182,6 +227,33 @@ public sealed unsafe class RaylibBackend : IBackend
             scene!.Recover();
             if (reportedFailures.Add($"{what}: {e.GetType().Name}: {e.Message}"))
                 Log.Exception(e, what);
+        }
+    }
+
+    private static void ReadThroughRaylib(RenderTexture2D target, byte[] into)
+    {
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            new ReadOnlySpan<byte>(image.Data, into.Length).CopyTo(into);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void FlipInPlace(byte[] pixels, int stride, int rows)
+    {
+        Span<byte> row = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = rows - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.AsSpan(top * stride, stride);
+            var b = pixels.AsSpan(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
         }
     }
 

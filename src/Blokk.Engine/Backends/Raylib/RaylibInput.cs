@@ -72,6 +72,7 @@ internal sealed class RaylibInput
             (Key.Plus, [KeyboardKey.Equal, KeyboardKey.KpAdd]), (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
             (Key.LeftShift, [KeyboardKey.LeftShift]), (Key.RightShift, [KeyboardKey.RightShift]),
             (Key.LeftControl, [KeyboardKey.LeftControl]), (Key.RightControl, [KeyboardKey.RightControl]),
+            (Key.Slash, [KeyboardKey.Slash]),
         };
         for (var i = 0; i < 12; i++)
             list.Add((Key.F1 + i, [KeyboardKey.F1 + i]));

@@ -35,7 +35,7 @@ internal static class RaylibWindow
             created = true;
             GlContextThread.Capture();
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(180, 320);
+            Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
             // Raylib's own notes on oversized accents and a missing sound card would only repeat what the log says.
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             fonts = new RaylibFonts();
@@ -66,7 +66,8 @@ internal static class RaylibWindow
         GlContextThread.Release();
     }
 
-    private static void Resize(int width, int height)
+    /// <summary>Sets the window size and waits until the window system and the drawing buffers follow.</summary>
+    public static void Resize(int width, int height)
     {
         if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height)
             return;

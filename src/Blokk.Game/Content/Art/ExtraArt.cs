@@ -18,9 +18,9 @@ internal static class ExtraArt
     public static Texture2D Logo()
     {
         var canvas = new ArtCanvas(LogoWidth, LogoHeight);
-        Cube(canvas, new Vector2(70, 150), 56, new Color(0.94f, 0.3f, 0.36f));
-        Cube(canvas, new Vector2(126, 150), 56, new Color(0.28f, 0.62f, 0.95f));
-        Cube(canvas, new Vector2(98, 116), 56, new Color(1f, 0.8f, 0.25f));
+        LogoArt.Cube(canvas, new Vector2(70, 150), 56, LogoArt.CubeColors[0]);
+        LogoArt.Cube(canvas, new Vector2(126, 150), 56, LogoArt.CubeColors[1]);
+        LogoArt.Cube(canvas, new Vector2(98, 116), 56, LogoArt.CubeColors[2]);
         const float unit = 10.5f;
         var word = StrokeFont.Text("blokk", 182, 172, unit, 2.4f).Cached(10);
         canvas.Fill(word.Grow(8).Offset(new Vector2(0, 6)), new Color(0, 0, 0, 0.2f));
@@ -73,16 +73,5 @@ internal static class ExtraArt
         c.Fill(Shape.Stroke(8 * s, Shape.Arc(V(54, 48, s), 30 * s, 30 * s, 180, 360)), Color.White);
         c.Fill(Shape.Stroke(12 * s, [V(92, 52, s), V(108, 74, s), V(108, 96, s)]), Color.White);
         c.Fill(Shape.Circle(V(108, 106, s), 9 * s), Color.White);
-    }
-
-    private static void Cube(ArtCanvas canvas, Vector2 centre, float size, Color color)
-    {
-        var h = size / 2f;
-        var (top, left, right) = (color * 1.1f, color * 0.85f, color * 0.68f);
-        top = new Color(MathF.Min(1, top.R), MathF.Min(1, top.G), MathF.Min(1, top.B));
-        var up = centre - new Vector2(0, h);
-        canvas.Fill(Shape.Polygon(up + new Vector2(0, -h * 0.6f), up + new Vector2(h, 0), up + new Vector2(0, h * 0.6f), up + new Vector2(-h, 0)).Grow(0.5f), top);
-        canvas.Fill(Shape.Polygon(up + new Vector2(-h, 0), up + new Vector2(0, h * 0.6f), centre + new Vector2(0, h * 0.8f), centre + new Vector2(-h, h * 0.2f)).Grow(0.5f), left with { A = 1 });
-        canvas.Fill(Shape.Polygon(up + new Vector2(h, 0), up + new Vector2(0, h * 0.6f), centre + new Vector2(0, h * 0.8f), centre + new Vector2(h, h * 0.2f)).Grow(0.5f), right with { A = 1 });
     }
 }

@@ -16,7 +16,8 @@ public static class TemplateLibrary
     /// <summary>File key of the first-run tutorial model; the game keeps it without extension.</summary>
     public const string TutorialModelKey = "005-106";
 
-    private static readonly JsonSerializerOptions json = new() { WriteIndented = true };
+    // Names in other languages are written as they read (the file is data, never embedded in a page).
+    private static readonly JsonSerializerOptions json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The library shipped beside the program.</summary>
     public static string BuiltInFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Templates");

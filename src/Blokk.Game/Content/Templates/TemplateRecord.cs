@@ -42,12 +42,22 @@ public sealed record TemplateRecord
     [JsonPropertyName("updatedTime")]
     public string UpdatedTime { get; init; } = "";
 
+    /// <summary>The shown name in each language besides English, by the engine's language name ("French", "German", ...); <see cref="ModelName"/> stays the record's name.</summary>
+    [JsonPropertyName("names")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, string>? Names { get; init; }
+
+    /// <summary>The category's shown name in each language besides English.</summary>
+    [JsonPropertyName("categoryNames")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public Dictionary<string, string>? CategoryNames { get; init; }
+
     /// <summary>The template's key: its file name without folder and extension.</summary>
     [JsonIgnore]
     public string Key => System.IO.Path.GetFileNameWithoutExtension(Path);
 
     [JsonIgnore]
-    public bool IsPicture => Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
+    public bool IsPicture => Model.TemplateFile.IsPicture(Path);
 
     /// <summary>
     /// The record as the host message SetSelectedVoxelInfo carries it: eleven comma-separated

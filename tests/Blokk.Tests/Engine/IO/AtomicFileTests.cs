@@ -8,7 +8,7 @@ public sealed class AtomicFileTests : IDisposable
 
     public void Dispose()
     {
-        AtomicFile.BeforeRename = null;
+        AtomicFile.AfterStep = null;
         folder.Dispose();
     }
 
@@ -18,8 +18,10 @@ public sealed class AtomicFileTests : IDisposable
         var path = folder.File("progress.dat");
         AtomicFile.WriteAllText(path, "old");
         var target = Path.GetFullPath(path);
-        AtomicFile.BeforeRename = temporary =>
+        AtomicFile.AfterStep = (step, temporary) =>
         {
+            if (step != AtomicWriteStep.Flushed)
+                return;
             Assert.Equal("new", File.ReadAllText(temporary)); // the whole new content is on disk beside the target
             throw new IOException("power cut");
         };
@@ -46,5 +48,58 @@ public sealed class AtomicFileTests : IDisposable
         File.WriteAllText(blocker, "a file where a folder should be");
         Assert.False(AtomicFile.TryWriteAllText(Path.Combine(blocker, "x.txt"), "x"));
         Assert.Contains(log.Errors, e => e.Contains("x.txt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_target_whose_name_is_near_the_255_byte_limit_can_be_written()
+    {
+        var name = new string('m', 246) + ".dat"; // 250 bytes: the temporary name must be shorter than the target's
+        var path = folder.File(name);
+        AtomicFile.WriteAllText(path, "1,2,3,4\n");
+        AtomicFile.WriteAllText(path, "5,6,7,8\n");
+        Assert.Equal("5,6,7,8\n", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Left_over_temporary_files_of_ended_runs_are_removed_and_nothing_else()
+    {
+        var pad = Path.Combine(folder.Path, ".pad");
+        Directory.CreateDirectory(pad);
+        var deadRun = Path.Combine(pad, ".blokk-999999999-0123456789ab.tmp"); // no process has this id
+        var liveRun = Path.Combine(pad, $".blokk-{Environment.ProcessId}-0123456789ab.tmp");
+        var oldLiveRun = Path.Combine(folder.Path, $".blokk-{Environment.ProcessId}-ba9876543210.tmp");
+        var notOurs = Path.Combine(pad, ".blokk-notes.tmp");
+        var progress = Path.Combine(pad, "005-106.dat");
+        foreach (var path in new[] { deadRun, liveRun, oldLiveRun, notOurs, progress })
+            File.WriteAllBytes(path, [1]);
+        File.SetLastWriteTimeUtc(oldLiveRun, File.GetLastWriteTimeUtc(liveRun) - TimeSpan.FromHours(1));
+
+        Assert.Equal(2, AtomicFile.RemoveStale(folder.Path));
+
+        Assert.False(File.Exists(deadRun));
+        Assert.False(File.Exists(oldLiveRun));
+        Assert.True(File.Exists(liveRun)); // a write of this run may be under way
+        Assert.True(File.Exists(notOurs));
+        Assert.True(File.Exists(progress));
+    }
+
+    [Fact]
+    public void A_file_or_folder_set_aside_takes_the_first_free_bad_name()
+    {
+        var path = folder.File("host.db");
+        File.WriteAllText(path + ".bad-1", "older");
+        File.WriteAllText(path, "db");
+        File.WriteAllText(path + "-journal", "j");
+        Assert.Equal(path + ".bad-2", AsideFile.Move(path, "-journal"));
+        Assert.Equal("j", File.ReadAllText(path + ".bad-2-journal"));
+        Directory.CreateDirectory(path);
+        Assert.Equal(path + ".bad-3", AsideFile.Move(path));
+        Assert.True(Directory.Exists(path + ".bad-3"));
+
+        var progress = folder.File("a.dat");
+        File.WriteAllText(progress, "1,2,3,4\nbroken\n");
+        var copy = AsideFile.Copy(progress);
+        Assert.Equal(progress + ".bad-1", copy);
+        Assert.Equal(File.ReadAllText(progress), File.ReadAllText(copy!));
     }
 }

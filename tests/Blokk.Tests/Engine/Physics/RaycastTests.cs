@@ -93,7 +93,7 @@ public sealed class RaycastTests : IDisposable
 
         GameObject.DestroyImmediate(other.GameObject);
         Assert.Empty(Physics.RaycastAll(runtime, ray, 100, Physics.AllLayers));
-        Assert.Empty(PhysicsWorld.Of(runtime).Colliders.Where(c => c.IsActiveAndEnabled));
+        Assert.DoesNotContain(PhysicsWorld.Of(runtime).Colliders, c => c.IsActiveAndEnabled);
     }
 
     [Fact]

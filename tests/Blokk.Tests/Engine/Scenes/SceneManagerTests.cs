@@ -93,4 +93,19 @@ public sealed class SceneManagerTests : IDisposable
         Assert.NotNull(runtime.Scenes.Find("Half"));
         Assert.Contains(log.Errors, e => e.Contains("builder broke", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_scene_service_goes_with_its_scene_and_is_removed_only_by_its_holder()
+    {
+        var controller = new object();
+        runtime.Scenes.ActiveScene.SetService(controller);
+        runtime.Scenes.Persistent.SetService("kept");
+        runtime.Scenes.ActiveScene.RemoveService(new object());
+        Assert.Same(controller, runtime.Scenes.FindService<object>());
+
+        runtime.Scenes.LoadSceneNow("Main");
+
+        Assert.Null(runtime.Scenes.ActiveScene.GetService<object>());
+        Assert.Equal("kept", runtime.Scenes.FindService<string>());
+    }
 }

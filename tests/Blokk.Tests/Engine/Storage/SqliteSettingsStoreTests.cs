@@ -117,6 +117,26 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Rows_without_a_key_or_a_value_are_skipped_and_the_others_kept()
+    {
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            // What a damaged file can hold (the fuzzer found it): a key of NULL, a value of NULL.
+            command.CommandText = """
+                CREATE TABLE settings (key TEXT, type INTEGER, value);
+                INSERT INTO settings VALUES (NULL, 0, 5), ('name', 2, NULL), ('coins', 0, 12);
+                """;
+            command.ExecuteNonQuery();
+        }
+        using var store = SqliteSettingsStore.Open(path);
+        Assert.Equal(12, store.GetInt("coins"));
+        Assert.False(store.HasKey("name"));
+        Assert.Null(store.Problem);
+    }
+
+    [Fact]
     public void A_second_bad_file_takes_the_next_free_name()
     {
         File.WriteAllText(path + ".bad-1", "older");
@@ -138,12 +158,29 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_the_place_of_the_file_is_set_aside_and_the_store_starts_on_a_new_file()
+    {
+        Directory.CreateDirectory(Path.Combine(path, "inside"));
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            Assert.True(store.HasFile);
+            Assert.Equal($"set aside as {path}.bad-1", store.Problem);
+            store.SetInt("coins", 4);
+        }
+        Assert.True(Directory.Exists(Path.Combine(path + ".bad-1", "inside")));
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal(4, reopened.GetInt("coins"));
+        Assert.Null(reopened.Problem);
+    }
+
+    [Fact]
     public void A_store_that_cannot_make_its_file_lives_in_memory()
     {
         using var log = new LogCapture();
         File.WriteAllText(folder.File("blocker"), "a file where the folder should be");
         using var store = SqliteSettingsStore.Open(Path.Combine(folder.File("blocker"), "settings.db"));
         Assert.False(store.HasFile);
+        Assert.Equal("kept in memory for this run", store.Problem);
         store.SetInt("coins", 3);
         store.Flush();
         Assert.Equal(3, store.GetInt("coins"));

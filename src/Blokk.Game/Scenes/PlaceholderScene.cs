@@ -1,7 +1,7 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
 
-namespace Blokk.Host;
+namespace Blokk.Game.Scenes;
 
 /// <summary>
 /// A scene the game does not build yet: an empty scene that hands control back to the host on
@@ -23,18 +23,18 @@ public sealed class PlaceholderScene : Component
             return;
         switch (SceneName)
         {
-            case "Main":
+            case SceneNames.Main:
                 var info = HostNativeMethod.Instance?.itemInfo ?? new Info();
                 AndroidNativeCode.BackToHome(false, Path.GetFileNameWithoutExtension(info.path), info.forSale, false, 0);
-                Runtime.Scenes.LoadScene("Home");
+                Runtime.Scenes.LoadScene(SceneNames.Home);
                 break;
-            case "Island":
+            case SceneNames.Island:
                 AndroidNativeCode.IslandToHome();
-                Runtime.Scenes.LoadScene("Home");
+                Runtime.Scenes.LoadScene(SceneNames.Home);
                 break;
             default:
                 AndroidNativeCode.BackHomeFromSpin(0);
-                Runtime.Scenes.LoadSceneAsync("Home");
+                Runtime.Scenes.LoadSceneAsync(SceneNames.Home);
                 break;
         }
     }

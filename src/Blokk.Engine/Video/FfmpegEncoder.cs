@@ -1,0 +1,251 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// One ffmpeg process encoding one file, beside the game. The main thread takes a free frame buffer,
+/// fills it and submits it; a writer thread hands the frames to ffmpeg's standard input. The main thread
+/// never waits: with no free buffer (the encoder is behind) or a dead encoder it simply skips the frame.
+/// The file is written under a temporary name and renamed to its own name only when ffmpeg exited with 0.
+/// </summary>
+public sealed class FfmpegEncoder : IDisposable
+{
+    /// <summary>Frames that may wait for the encoder at once (about half a second at 30 fps).</summary>
+    public const int QueuedFrames = 16;
+
+    /// <summary>How long a finishing ffmpeg may take before it is stopped.</summary>
+    public static readonly TimeSpan FinishTimeout = TimeSpan.FromSeconds(60);
+
+    private const int KeptErrorLines = 8;
+
+    // Never full: the free buffers are the one limit, so a taken buffer can always be queued.
+    private readonly BlockingCollection<(byte[] Buffer, int Repeat)> queue = new(QueuedFrames + 1);
+    private readonly ConcurrentBag<byte[]> free = [];
+    private readonly Queue<string> errorLines = new();
+    private readonly Process process;
+    private readonly Task<VideoResult> finished;
+    private readonly string temporaryPath;
+    private volatile bool broken;
+    private int framesWritten;
+    private int tailRepeat;
+
+    private FfmpegEncoder(Process process, VideoSettings settings, string outputPath, string temporaryPath)
+    {
+        this.process = process;
+        Settings = settings;
+        OutputPath = outputPath;
+        this.temporaryPath = temporaryPath;
+        for (var i = 0; i < QueuedFrames; i++)
+            free.Add(new byte[settings.FrameBytes]);
+        process.ErrorDataReceived += (_, line) => KeepErrorLine(line.Data);
+        process.BeginErrorReadLine();
+        finished = Task.Factory.StartNew(WriteFrames, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    public VideoSettings Settings { get; }
+
+    /// <summary>The file's final name.</summary>
+    public string OutputPath { get; }
+
+    /// <summary>True once ffmpeg stopped taking frames (it failed or was killed).</summary>
+    public bool IsBroken => broken || finished.IsCompleted;
+
+    /// <summary>The ffmpeg process id, while it runs.</summary>
+    public int ProcessId => process.Id;
+
+    /// <summary>Completes once ffmpeg has exited and the file is renamed (or removed).</summary>
+    public Task<VideoResult> Finished => finished;
+
+    /// <summary>
+    /// Starts ffmpeg (found by <paramref name="program"/>, a full path) for a file at <paramref name="outputPath"/>;
+    /// null with the reason when it cannot start.
+    /// </summary>
+    public static FfmpegEncoder? Start(string? program, VideoSettings settings, string outputPath, out string error)
+    {
+        error = "";
+        if (program == null)
+        {
+            error = $"the {FfmpegProgram.Name} program was not found on PATH";
+            return null;
+        }
+        var full = Path.GetFullPath(outputPath);
+        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.part");
+        var start = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardInput = true,
+            RedirectStandardError = true,
+            RedirectStandardOutput = false,
+            CreateNoWindow = true,
+        };
+        foreach (var argument in FfmpegProgram.Arguments(settings, temporary))
+            start.ArgumentList.Add(argument);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var process = Process.Start(start);
+            if (process == null)
+            {
+                error = $"{program} did not start";
+                return null;
+            }
+            return new FfmpegEncoder(process, settings, full, temporary);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            error = $"{program} could not be started: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>A buffer of <see cref="VideoSettings.FrameBytes"/> to fill, or null when the encoder is behind or broken.</summary>
+    public byte[]? TakeBuffer() => !IsBroken && !queue.IsAddingCompleted && free.TryTake(out var buffer) ? buffer : null;
+
+    /// <summary>Queues a filled buffer from <see cref="TakeBuffer"/>; it stands for <paramref name="repeat"/> frames of the video.</summary>
+    public void Submit(byte[] buffer, int repeat)
+    {
+        if (repeat <= 0 || IsBroken || !queue.TryAdd((buffer, repeat)))
+            free.Add(buffer);
+    }
+
+    /// <summary>
+    /// No more frames: the last one is written <paramref name="repeatLast"/> more times (frames that were due when no
+    /// buffer was free), and ffmpeg finishes the file in the background (see <see cref="Finished"/>).
+    /// </summary>
+    public Task<VideoResult> Finish(int repeatLast = 0)
+    {
+        if (!queue.IsAddingCompleted)
+        {
+            tailRepeat = Math.Max(0, repeatLast);
+            queue.CompleteAdding();
+        }
+        return finished;
+    }
+
+    /// <summary>Stops ffmpeg at once; the unfinished file is removed.</summary>
+    public void Abort()
+    {
+        broken = true;
+        if (!queue.IsAddingCompleted)
+            queue.CompleteAdding();
+        Kill();
+    }
+
+    public void Dispose()
+    {
+        Abort();
+        finished.Wait(TimeSpan.FromSeconds(5));
+        process.Dispose();
+    }
+
+    private VideoResult WriteFrames()
+    {
+        var input = process.StandardInput.BaseStream;
+        // The newest frame is held back from the free buffers, for the repeats asked for at the end.
+        byte[]? last = null;
+        foreach (var (buffer, repeat) in queue.GetConsumingEnumerable())
+        {
+            Write(input, buffer, repeat);
+            if (last != null)
+                free.Add(last);
+            last = buffer;
+        }
+        if (last != null)
+            Write(input, last, tailRepeat);
+        try
+        {
+            input.Flush();
+            input.Close();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            broken = true;
+        }
+        if (!process.WaitForExit(FinishTimeout))
+        {
+            Kill();
+            process.WaitForExit(TimeSpan.FromSeconds(5));
+            return Remove($"{FfmpegProgram.Name} did not finish within {FinishTimeout.TotalSeconds:0} s");
+        }
+        // The last lines of standard error arrive after the exit.
+        process.WaitForExit();
+        var code = process.ExitCode;
+        if (code != 0 || broken)
+            return Remove(code == 0 ? $"{FfmpegProgram.Name} stopped taking frames" : $"{FfmpegProgram.Name} exited with code {code}");
+        try
+        {
+            if (!File.Exists(temporaryPath) || new FileInfo(temporaryPath).Length == 0)
+                return Remove($"{FfmpegProgram.Name} wrote no file");
+            File.Move(temporaryPath, OutputPath, overwrite: true);
+            return new VideoResult(OutputPath, "", framesWritten);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Remove($"the video could not be renamed to {OutputPath}: {e.Message}");
+        }
+    }
+
+    private void Write(Stream input, byte[] buffer, int repeat)
+    {
+        try
+        {
+            for (var i = 0; i < repeat && !broken; i++)
+            {
+                input.Write(buffer, 0, buffer.Length);
+                framesWritten++;
+            }
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // ffmpeg died: keep taking frames off the queue so the game is never held up.
+            broken = true;
+        }
+    }
+
+    private VideoResult Remove(string reason)
+    {
+        try
+        {
+            if (File.Exists(temporaryPath))
+                File.Delete(temporaryPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason += $"; the unfinished file {temporaryPath} could not be removed: {e.Message}";
+        }
+        var said = LastErrorLines();
+        return VideoResult.Failed(said.Length > 0 ? $"{reason}: {said}" : reason, framesWritten);
+    }
+
+    private void Kill()
+    {
+        try
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // It has already gone.
+        }
+    }
+
+    private void KeepErrorLine(string? line)
+    {
+        if (string.IsNullOrWhiteSpace(line))
+            return;
+        lock (errorLines)
+        {
+            errorLines.Enqueue(line.Trim());
+            while (errorLines.Count > KeptErrorLines)
+                errorLines.Dequeue();
+        }
+    }
+
+    private string LastErrorLines()
+    {
+        lock (errorLines)
+            return string.Join(" | ", errorLines);
+    }
+}

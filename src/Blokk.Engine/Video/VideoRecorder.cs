@@ -1,0 +1,188 @@
+namespace Blokk.Engine;
+
+/// <summary>
+/// Records cameras into an MP4 file through <see cref="FfmpegEncoder"/>. At the end of every frame the
+/// cameras are drawn, in their order, into one render target of the video's size, read back and handed
+/// to the encoder, as often as the real-time clock (the backend's clock, started with the recording)
+/// says frames are due: a slow frame is repeated, so the video keeps its constant frame rate and its
+/// duration. <see cref="Stop"/> finishes the file beside the game; <see cref="Completed"/> is raised on
+/// the main thread, at the end of a later frame, with the finished file or the reason there is none.
+/// </summary>
+public sealed class VideoRecorder
+{
+    // Floating point sums of frame times land just short of whole frames.
+    private const double FrameEpsilon = 1e-6;
+
+    private readonly Runtime runtime;
+    private readonly Camera[] cameras;
+    private readonly RenderTexture target;
+    private readonly double startedAt;
+    private readonly FfmpegEncoder? encoder;
+    private readonly string startError;
+    private Task<VideoResult>? finishing;
+    private int framesDue;
+    private bool abandoned;
+
+    private VideoRecorder(Runtime runtime, VideoSettings settings, IReadOnlyList<Camera> cameras, FfmpegEncoder? encoder, string startError)
+    {
+        this.runtime = runtime;
+        Settings = settings;
+        this.cameras = [.. cameras];
+        this.encoder = encoder;
+        this.startError = startError;
+        target = new RenderTexture(settings.Width, settings.Height) { Name = "VideoFrame" };
+        startedAt = runtime.Backend.Clock.Seconds;
+        runtime.AddSystem(FramePhase.EndOfFrame, OnEndOfFrame, order: 1000);
+        runtime.Quitting += OnQuitting;
+    }
+
+    public VideoSettings Settings { get; }
+
+    /// <summary>Raised once on the main thread when the file is finished or the recording failed.</summary>
+    public event Action<VideoResult>? Completed;
+
+    /// <summary>True from the start until <see cref="Stop"/>.</summary>
+    public bool IsRecording { get; private set; } = true;
+
+    /// <summary>True once ffmpeg is gone before its time (missing, failed or killed).</summary>
+    public bool IsBroken => encoder == null || encoder.IsBroken && finishing == null;
+
+    /// <summary>Frames the video holds so far (repeated frames counted).</summary>
+    public int FramesRecorded { get; private set; }
+
+    /// <summary>Frames that could not be captured because the encoder was behind (a repeat covered each).</summary>
+    public int FramesSkipped { get; private set; }
+
+    /// <summary>Captures made, and the seconds spent drawing the cameras and spent reading the frame back and handing it to the encoder.</summary>
+    public (int Captures, double RenderSeconds, double HandOffSeconds, double LongestHandOffSeconds) Timings { get; private set; }
+
+    /// <summary>The ffmpeg process id while it runs, or 0.</summary>
+    public int EncoderProcessId => encoder?.ProcessId ?? 0;
+
+    /// <summary>
+    /// Starts recording <paramref name="cameras"/> (drawn in that order into each frame) to <paramref name="outputPath"/>
+    /// with ffmpeg at <paramref name="ffmpegPath"/>. Without ffmpeg the recorder still runs and reports the failure when stopped.
+    /// </summary>
+    public static VideoRecorder Start(Runtime runtime, VideoSettings settings, IReadOnlyList<Camera> cameras, string outputPath, string? ffmpegPath)
+    {
+        // Frames go to ffmpeg as the GPU keeps them, bottom row first: it turns them upright for free.
+        settings = settings with { RowsBottomFirst = true };
+        var encoder = FfmpegEncoder.Start(ffmpegPath, settings, outputPath, out var error);
+        if (encoder == null)
+            Log.Error($"Video recording cannot start: {error}");
+        return new VideoRecorder(runtime, settings, cameras, encoder, error);
+    }
+
+    // Draws the cameras, in their order, into the video frame.
+    private void RenderCameras()
+    {
+        foreach (var camera in cameras)
+        {
+            if (camera.IsDestroyed)
+                continue;
+            var own = camera.TargetTexture;
+            camera.TargetTexture = target;
+            try
+            {
+                camera.Render();
+            }
+            finally
+            {
+                camera.TargetTexture = own;
+            }
+        }
+    }
+
+    /// <summary>Ends the recording: the frames due up to now are written and ffmpeg finishes the file in the background.</summary>
+    public void Stop()
+    {
+        if (!IsRecording)
+            return;
+        RecordDueFrames();
+        IsRecording = false;
+        if (encoder == null)
+        {
+            finishing = Task.FromResult(VideoResult.Failed(startError));
+            return;
+        }
+        // Frames still due (no buffer was free) repeat the last one, so the video lasts as long as the recording.
+        var missing = Math.Max(0, DueAt(runtime.Backend.Clock.Seconds) - framesDue);
+        FramesRecorded += missing;
+        framesDue += missing;
+        finishing = encoder.Finish(missing);
+    }
+
+    /// <summary>Gives the recording up: ffmpeg is stopped, no file is left, and <see cref="Completed"/> is not raised.</summary>
+    public void Abort()
+    {
+        if (finishing is { IsCompleted: true } && !IsRecording)
+            return;
+        IsRecording = false;
+        abandoned = true;
+        encoder?.Abort();
+        finishing ??= encoder?.Finished ?? Task.FromResult(VideoResult.Failed(startError));
+    }
+
+    private void OnEndOfFrame()
+    {
+        if (IsRecording)
+        {
+            RecordDueFrames();
+            return;
+        }
+        if (finishing is not { IsCompleted: true })
+            return;
+        runtime.RemoveSystem(OnEndOfFrame);
+        runtime.Quitting -= OnQuitting;
+        target.Release();
+        var result = finishing.IsCompletedSuccessfully ? finishing.Result : VideoResult.Failed(finishing.Exception?.GetBaseException().Message ?? "the encoder failed");
+        if (abandoned)
+        {
+            Log.Info("Video recording given up; nothing was kept");
+            return;
+        }
+        if (result.Succeeded)
+            Log.Info($"Video recorded: {result.Path} ({result.Frames} frames, {FramesSkipped} captures skipped)");
+        else
+            Log.Error($"Video recording failed: {result.Error}");
+        Completed?.Invoke(result);
+    }
+
+    private void RecordDueFrames()
+    {
+        if (encoder == null || encoder.IsBroken)
+            return;
+        var due = DueAt(runtime.Backend.Clock.Seconds);
+        if (due <= framesDue)
+            return;
+        var buffer = encoder.TakeBuffer();
+        if (buffer == null)
+        {
+            FramesSkipped++;
+            return;
+        }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        RenderCameras();
+        runtime.Backend.FinishDrawing();
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
+        target.ReadPixels(buffer, Settings.RowsBottomFirst);
+        encoder.Submit(buffer, due - framesDue);
+        var handedOff = System.Diagnostics.Stopwatch.GetElapsedTime(drawn).TotalSeconds;
+        var (captures, render, handOff, longest) = Timings;
+        Timings = (captures + 1, render + System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalSeconds, handOff + handedOff, Math.Max(longest, handedOff));
+        FramesRecorded += due - framesDue;
+        framesDue = due;
+    }
+
+    // Frame 0 is due at the start, frame n at n / frame rate seconds.
+    private int DueAt(double clockSeconds) => (int)Math.Floor((clockSeconds - startedAt) * Settings.FrameRate + FrameEpsilon) + 1;
+
+    // Quitting mid-recording leaves no unfinished file behind.
+    private void OnQuitting()
+    {
+        if (finishing is { IsCompleted: true })
+            return;
+        IsRecording = false;
+        encoder?.Abort();
+    }
+}

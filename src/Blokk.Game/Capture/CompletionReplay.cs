@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Model;
+using Blokk.Game.Paint;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Capture;
+
+/// <summary>
+/// The completion replay of the paint scene: the model is hidden and rebuilt voxel by voxel in painting
+/// order while the camera orbits, the logo card ends it, and the whole is recorded by the scene's
+/// <see cref="VideoCaptureManager"/>. <see cref="Progress"/> runs from 0 to 1 while it plays.
+/// </summary>
+public sealed class CompletionReplay : Component
+{
+    public const float StartDelay = 0.5f;
+    public const float VoxelGrowSeconds = 0.3f;
+    public const float HoldSeconds = 2f;
+    public const float LogoSeconds = 1.2f;
+    public const float OrbitSpeed = 60f;
+
+    public GameController? controller;
+    public VideoCaptureManager? videoCapture;
+    public CaptureRigController? rig;
+
+    /// <summary>Shown while the replay records and the file is finished.</summary>
+    public GameObject? renderingPanel;
+
+    private Routine? replay;
+
+    /// <summary>True from <see cref="RecordVideo"/> until the recording is stopped.</summary>
+    public bool IsPlaying => replay is { IsDone: false };
+
+    /// <summary>How far the replay has come, 0 to 1 (1 once it stopped recording).</summary>
+    public float Progress { get; private set; }
+
+    /// <summary>Starts the replay and its recording.</summary>
+    public void RecordVideo()
+    {
+        if (IsPlaying || controller == null)
+            return;
+        Progress = 0f;
+        replay = StartCoroutine(Replay(controller));
+    }
+
+    private IEnumerator Replay(GameController paint)
+    {
+        ComboController.Instance?.countDownProgressBar?.GameObject.SetActive(false);
+        paint.enableTapping = false;
+        paint.ResetCamera(false);
+        yield return new WaitForSeconds(StartDelay);
+
+        videoCapture?.StartRecordVideo();
+        yield return WaitForFixedUpdate.Instance;
+
+        var root = paint.modelRoot;
+        if (root != null)
+            foreach (var child in root.Transform.Children.ToList())
+                if (child.GameObject.Name != "Plane")
+                    child.GameObject.SetActive(false);
+        renderingPanel?.SetActive(true);
+        if (!paint.is2DMode)
+            paint.gestureManager?.SetYawing(true, OrbitSpeed);
+
+        var voxels = paint.voxelDataModel.currentPaintedVoxelList.ToList();
+        var painted = voxels.Count;
+        var steps = ReplaySchedule.Steps(Time.FixedDeltaTime);
+        const float buildShare = 0.85f;
+        if (ReplaySchedule.OneAtATime(painted, steps))
+        {
+            for (var i = 0; i < painted; i++)
+            {
+                Progress = buildShare * (i + 1) / painted;
+                if (BringBack(root, voxels[i]))
+                    yield return new WaitForSeconds(ReplaySchedule.Seconds / painted);
+            }
+        }
+        else
+        {
+            for (var step = 0; step <= steps; step++)
+            {
+                var (start, end) = ReplaySchedule.Batch(step, painted, steps);
+                if (start >= end)
+                    break;
+                for (var i = start; i < end; i++)
+                    BringBack(root, voxels[i]);
+                Progress = buildShare * end / Math.Max(1, painted);
+                yield return WaitForFixedUpdate.Instance;
+            }
+        }
+
+        Progress = buildShare;
+        yield return new WaitForSeconds(HoldSeconds);
+        rig?.SetEndLogoState(true);
+        Progress = 0.95f;
+        yield return new WaitForSeconds(LogoSeconds);
+        rig?.SetEndLogoState(false);
+        videoCapture?.StopRecordVideo();
+        Progress = 1f;
+    }
+
+    // False when the voxel has no object (it is skipped without a wait).
+    private static bool BringBack(GameObject? root, MVVoxel voxel)
+    {
+        var child = root == null ? null : VoxelDataModel.FindFast(root.Transform, voxel.ObjectName);
+        if (child == null)
+            return false;
+        child.LocalScale = Vector3.Zero;
+        child.GameObject.SetActive(true);
+        child.DOScale(Vector3.One, VoxelGrowSeconds).SetEase(Ease.OutBack);
+        return true;
+    }
+}

@@ -1,0 +1,55 @@
+using Blokk.Engine;
+using Blokk.Game.Util;
+
+namespace Blokk.Game.Paint;
+
+/// <summary>
+/// The paint scene's desktop keys. Escape is the back button of the current view (the help first,
+/// then a dialog's close, the finished view's home, the painting's back); Enter presses the open
+/// dialog's primary button or the lit OK button; B toggles bomb mode; H presses the hint; F1 or ?
+/// shows the keys.
+/// </summary>
+public sealed class PaintSceneKeys : Component
+{
+    public GameController? controller;
+    public GameObject? helpOverlay;
+
+    protected override void Update()
+    {
+        if (controller == null || controller.IsDestroyed)
+            return;
+        var input = Runtime.Input;
+        var refs = controller.refs;
+        var dialog = refs.ui?.TopDialog;
+        if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
+            helpOverlay?.SetActive(!helpOverlay.ActiveSelf);
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            if (helpOverlay is { ActiveSelf: true })
+                helpOverlay.SetActive(false);
+            else if (dialog != null)
+                dialog.PressClose();
+            else if (controller.gameState == 1)
+                refs.finishFlow?.OnBackHomeDirectly();
+            else if (controller.gameState == 0 && !MaskShown)
+                controller.OnBackHome();
+            return;
+        }
+        if (input.WasKeyPressed(Key.Enter))
+        {
+            if (dialog != null)
+                dialog.PressPrimary();
+            else if (controller.gameState == 0 && !MaskShown && controller.IsAllPainted && refs.okButton is { ActiveInHierarchy: true })
+                refs.finishFlow?.OnOK();
+            return;
+        }
+        if (dialog != null || controller.gameState != 0 || MaskShown)
+            return;
+        if (input.WasKeyPressed(Key.B))
+            refs.bombTool?.ToggleBombMode();
+        if (input.WasKeyPressed(Key.H) && refs.hintButton is { } hint && hint.IsInteractable())
+            refs.hintManager?.OnClickHintButton();
+    }
+
+    private bool MaskShown => controller?.refs.ui?.paintMaskPanel is { ActiveInHierarchy: true };
+}

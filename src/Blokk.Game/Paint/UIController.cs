@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Host;
+using Blokk.Game.Rewards;
+using Blokk.Game.Util;
+
+namespace Blokk.Game.Paint;
+
+/// <summary>
+/// The paint scene's interface controller: opens dialogs one at a time (<see cref="isShowDialog"/>),
+/// shows or hides the back, OK and island buttons, and lays the paint mask over the screen while
+/// the bomb and paint-all animations run.
+/// </summary>
+public sealed class UIController : Component
+{
+    /// <summary>Pending tutorial reward of the reward dialog: 0 hints, 1 bombs.</summary>
+    public const int HintReward = 0;
+    public const int BombReward = 1;
+
+    /// <summary>Distance between the finished view's island button and the next-template button, canvas units.</summary>
+    public const float ShareIslandButtonStep = 325f;
+
+    /// <summary>True while a dialog opened through the one-at-a-time openers is on screen.</summary>
+    public bool isShowDialog;
+
+    /// <summary>The reward the reward dialog pays: <see cref="HintReward"/> or <see cref="BombReward"/>.</summary>
+    public int rewardType;
+
+    public GameController? gameController;
+    public Transform? dialogParent;
+    public GameObject? paintMaskPanel;
+
+    /// <summary>The painting view's island button (type 0) and the finished view's (type 1).</summary>
+    public GameObject? islandButton;
+    public GameObject? shareIslandButton;
+    public RectTransform? nextTemplateButton;
+
+    public Func<Transform, PaintCompleteFirstlyDialog>? firstlyDialogTemplate;
+    public Func<Transform, PaintCompleteRepeatlyDialog>? repeatlyDialogTemplate;
+    public Func<Transform, RewardCompleteDialog>? rewardDialogTemplate;
+    public Func<Transform, BombTutorialDialog>? bombTutorialTemplate;
+    public Func<Transform, HintTutorial>? hintTutorialTemplate;
+
+    /// <summary>The first-completion dialog paying <paramref name="coinNum"/> coins before doubling; none while another dialog shows.</summary>
+    public void OpenPaintCompleteFirstlyDialog(int coinNum)
+    {
+        if (isShowDialog || firstlyDialogTemplate == null)
+            return;
+        isShowDialog = true;
+        StartCoroutine(NextStep(() => firstlyDialogTemplate(DialogParent).totalRewardCoinNum = coinNum));
+    }
+
+    /// <summary>The repeat-completion dialog against the best combo stored before this painting.</summary>
+    public void OpenPaintCompleteRepeatlyDialog(int historyMaxComboNum)
+    {
+        if (isShowDialog || repeatlyDialogTemplate == null)
+            return;
+        isShowDialog = true;
+        StartCoroutine(NextStep(() => repeatlyDialogTemplate(DialogParent).historyMaxComboNum = historyMaxComboNum));
+    }
+
+    /// <summary>The small dialog that pays the bombs or hints of a tool's first-use explanation; opened whatever else shows.</summary>
+    public void ShowRewardCompleteDialog() => rewardDialogTemplate?.Invoke(DialogParent);
+
+    /// <summary>The hint's first-use explanation; only while painting and no other dialog shows.</summary>
+    public void ShowHintTutorialDialog() => OpenToolTutorial(HintReward, hintTutorialTemplate);
+
+    /// <summary>The bomb's first-use explanation; only while painting and no other dialog shows.</summary>
+    public void ShowBombTutorialDialog() => OpenToolTutorial(BombReward, bombTutorialTemplate);
+
+    // Only a dialog that opens marks the screen taken: a request while not painting leaves later dialogs free.
+    private void OpenToolTutorial<T>(int reward, Func<Transform, T>? template)
+    {
+        if (isShowDialog || template == null || gameController is not { gameState: 0 })
+            return;
+        isShowDialog = true;
+        rewardType = reward;
+        template(DialogParent);
+    }
+
+    private Transform DialogParent => dialogParent ?? Transform;
+
+    private static IEnumerator NextStep(Action open)
+    {
+        yield return null;
+        open();
+    }
+
+    /// <summary>Shows or hides the back and OK buttons together.</summary>
+    public void SetBackAndOkBtnActiveState(bool state)
+    {
+        var refs = gameController?.refs;
+        refs?.backButton?.SetActive(state);
+        refs?.okButton?.SetActive(state);
+        if (state && refs?.backButtonGroup != null)
+            refs.backButtonGroup.Alpha = 1f;
+    }
+
+    /// <summary>Shows or hides the full-screen mask that swallows input.</summary>
+    public void SetPaintMaskPanelState(bool state) => paintMaskPanel?.SetActive(state);
+
+    /// <summary>The painting view's (0) or the finished view's (1) island button: for 3D models outside the theme categories.</summary>
+    public void SetIslandButtonActiveState(int islandButtonType)
+    {
+        var button = islandButtonType == 0 ? islandButton : shareIslandButton;
+        button?.SetActive(IslandButtonShown);
+    }
+
+    /// <summary>True when the island buttons show for the model: a 3D model whose category name does not contain "theme".</summary>
+    public bool IslandButtonShown
+    {
+        get
+        {
+            if (gameController == null || gameController.is2DMode)
+                return false;
+            var category = HostNativeMethod.Instance?.itemInfo.categoryName ?? "";
+            return !category.Contains("theme", StringComparison.Ordinal);
+        }
+    }
+
+    /// <summary>Hides the painting view's island button (the completion dialogs do when they close).</summary>
+    public void HideIslandButton() => islandButton?.SetActive(false);
+
+    /// <summary>The finished view's island button: at the next-template button's place, one step up while that button shows.</summary>
+    public void SetShareIslandButtonAnchoredPosition(int positionState)
+    {
+        if (nextTemplateButton == null || shareIslandButton?.GetComponent<RectTransform>() is not { } island)
+            return;
+        island.AnchoredPosition = nextTemplateButton.AnchoredPosition + new Vector2(0, positionState * ShareIslandButtonStep);
+    }
+
+    /// <summary>The dialog on top, for the desktop keys; null when none shows.</summary>
+    public SceneDialog? TopDialog => Runtime.Scenes.FindObjectsOfType<SceneDialog>().LastOrDefault(d => !d.GameObject.IsDestroyPending);
+}

@@ -1,0 +1,13 @@
+using Blokk.Game.Host;
+
+namespace Blokk.Game.Scenes;
+
+/// <summary>A localized text of the paint scene's interface, or its English text when the tables have none.</summary>
+internal static class GameTexts
+{
+    public static string Get(string key, string fallback)
+    {
+        var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(key);
+        return string.IsNullOrEmpty(text) ? fallback : text;
+    }
+}

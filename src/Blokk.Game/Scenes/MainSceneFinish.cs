@@ -1,0 +1,142 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Capture;
+using Blokk.Game.Content.Art;
+using Blokk.Game.Paint;
+using Blokk.Game.Rewards;
+using Blokk.Game.Util;
+using static Blokk.Engine.UI.UiBuild;
+using static Blokk.Game.Scenes.UiFactory;
+
+namespace Blokk.Game.Scenes;
+
+/// <summary>
+/// The paint scene's interface beyond painting: the OK button's flow, the finished-model view (the
+/// share group with home, back-to-painting, island and next-template buttons), the rendering
+/// panels, the paint mask, the island button of the painting view, the test-mode paint-all button,
+/// and the dialog layer the completion and reward dialogs open on.
+/// </summary>
+internal static class MainSceneFinish
+{
+    private static readonly Color face = new(1f, 1f, 1f, 0.92f);
+    private static readonly Color ink = new(0.25f, 0.22f, 0.2f);
+    private static readonly Color accent = new(1f, 0.55f, 0.25f);
+
+    /// <summary>The next-template button's place in the finished view; the island button sits 0 or 1 step above it.</summary>
+    public static readonly Vector2 NextTemplatePosition = new(-140, 560);
+
+    public static void Build(Runtime runtime, GameController controller, CoinManager coins, Transform canvas)
+    {
+        var refs = controller.refs;
+        var owner = controller.GameObject;
+        var ui = canvas.GameObject.AddComponent<UIController>();
+        ui.gameController = controller;
+        refs.ui = ui;
+        var flow = owner.AddComponent<FinishFlow>();
+        flow.controller = controller;
+        flow.ui = ui;
+        flow.fader = owner.AddComponent<FaderControl>();
+        refs.finishFlow = flow;
+        var inGame = refs.inGamePanel!.Transform;
+        flow.inGameGroup = refs.inGamePanel.GetComponent<CanvasGroup>();
+        if (refs.okButton?.GetComponent<Button>() is { } ok)
+        {
+            ok.OnClick.AddListener(flow.OnOK);
+            MainSceneTools.Tooltip(ok, "OK (Enter)");
+        }
+
+        var island = Button("IslandButton", inGame, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Island), raycastTarget: false);
+        island.OnClick.AddListener(() => flow.SwitchToIslandScene(0));
+        island.GameObject.SetActive(false);
+        ui.islandButton = island.GameObject;
+
+        var paintAll = Button("PaintAllButton", inGame, new Vector2(0, 1), new Vector2(90, -410), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", paintAll.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), ink, Icon(GameArt.PaintAllSymbol), raycastTarget: false);
+        paintAll.OnClick.AddListener(flow.OnPaintAllButtonClick);
+        paintAll.GameObject.SetActive(false);
+        flow.paintAllButton = paintAll.GameObject;
+
+        BuildShareGroup(flow, ui, canvas);
+
+        var mask = Fill("PaintMask", canvas);
+        Image(mask, Color.Clear);
+        mask.GameObject.SetActive(false);
+        ui.paintMaskPanel = mask.GameObject;
+
+        // Canvas units with the origin at the bottom left, like the in-game panel: the reward coins fly here.
+        var dialogs = Rect("DialogLayer", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        ui.dialogParent = dialogs.Transform;
+        PaintDialogViews.Attach(ui, coins, dialogs.Transform);
+        HelpOverlay.Build(canvas, owner);
+    }
+
+    private static void BuildShareGroup(FinishFlow flow, UIController ui, Transform canvas)
+    {
+        var group = Fill("ShareGroup", canvas);
+        flow.shareGroup = group.GameObject.AddComponent<CanvasGroup>();
+        var title = Rect("Title", group.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-300, 110));
+        Line(title, GameTexts.Get("ID_FINISHED", "Finished!"), 76, Color.White);
+
+        var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", home.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), ink, Icon(GameArt.HomeSymbol), raycastTarget: false);
+        home.OnClick.AddListener(flow.OnBackHomeDirectly);
+        MainSceneTools.Tooltip(home, "Home (Esc)");
+
+        var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), ink, Icon(GameArt.BackSymbol), raycastTarget: false);
+        back.OnClick.AddListener(flow.OnBackToGame);
+        Caption(back.Transform, GameTexts.Get("ID_BACK_TO_PAINT", "Paint"));
+
+        var next = Button("NextTemplateButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), accent, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", next.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.NextTemplateSymbol), raycastTarget: false);
+        next.OnClick.AddListener(flow.OnClickNextTemplateBtn);
+        Caption(next.Transform, GameTexts.Get("ID_NEXT", "Next"));
+        next.GameObject.SetActive(false);
+        flow.nextTemplateButton = next.GameObject;
+        ui.nextTemplateButton = next.GetComponent<RectTransform>();
+
+        var island = Button("ShareIslandButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110)), Color.White, Icon(GameArt.Island), raycastTarget: false);
+        island.OnClick.AddListener(() => flow.SwitchToIslandScene(1));
+        Caption(island.Transform, GameTexts.Get("ID280_ISLAND", "Island"));
+        island.GameObject.SetActive(false);
+        ui.shareIslandButton = island.GameObject;
+        BuildShareActions(flow, group.Transform);
+
+        group.GameObject.SetActive(false);
+    }
+
+    // Save and share the replay (the picture stands in without one), take an HD picture, copy the caption, the author's page.
+    private static void BuildShareActions(FinishFlow flow, Transform group)
+    {
+        var save = MainSceneCapture.IconButton("SaveVideoButton", group, new Vector2(-200, 150), GameArt.SaveSymbol, "ID_SAVE");
+        save.OnClick.AddListener(() => flow.SharePage?.OnClickSave(1));
+        var share = MainSceneCapture.IconButton("ShareVideoButton", group, new Vector2(200, 150), GameArt.ShareSymbol, "ID_SHARE");
+        share.OnClick.AddListener(() => flow.SharePage?.OnClickShare(1));
+
+        var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
+        picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
+
+        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 310), new Vector2(840, 80));
+        Image(caption, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
+        Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, 30, Color.White);
+        var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), ink, Icon(GameArt.CopySymbol), raycastTarget: false);
+        copy.OnClick.AddListener(() => flow.SharePage?.ShareByClipboarManager());
+
+        var author = Button("AuthorButton", group, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", author.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.AuthorSymbol), raycastTarget: false);
+        author.OnClick.AddListener(() => flow.SharePage?.SkipInstagramPage());
+        author.GameObject.SetActive(false);
+        flow.authorButton = author.GameObject;
+        flow.captionText = caption.GameObject;
+    }
+
+    private static void Caption(Transform button, string text) =>
+        Line(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(260, 56)), text, 38, Color.White);
+
+    private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
+}

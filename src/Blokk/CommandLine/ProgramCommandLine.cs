@@ -1,0 +1,139 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+
+namespace Blokk;
+
+/// <summary>
+/// The program's command line: with no verb (or <c>play</c>) the game, and the verbs inspect,
+/// contact-sheet and generate-templates, each with its own --help. --version prints the version
+/// and commit. Unknown input is refused with the errors and the usage on standard error and exit
+/// code 2.
+/// </summary>
+public static class ProgramCommandLine
+{
+    /// <summary>The exit code of a command line the program cannot read.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Words are taken as they are: a word starting with @ is a file name, not a file of more words.</summary>
+    public static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var root = Build();
+        var result = root.Parse(args, Parsing);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors)
+                error.WriteLine($"blokk: {problem.Message}");
+            error.WriteLine();
+            root.Parse(HelpFor(result), Parsing).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return UsageExitCode;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>Every verb with its options and arguments.</summary>
+    public static Command Build()
+    {
+        // Named here, not after the running file, so the usage reads the same however the program is started.
+        var root = new Command("blokk", "Blokk, a voxel colour-by-number game. With no command it starts the game in a window.");
+        root.Add(new System.CommandLine.Help.HelpOption { Recursive = true });
+        var version = new VersionOption("--version", "-V") { Description = "Prints the version and the commit it was built from" };
+        version.Action = new VersionLine();
+        root.Add(version);
+        AddGame(root);
+        var play = new Command("play", "Starts the game (the same as giving no command)");
+        AddGame(play);
+        root.Add(play);
+        root.Add(Inspect());
+        root.Add(ContactSheet());
+        root.Add(GenerateTemplates());
+        root.Add(Fuzz());
+        return root;
+    }
+
+    private static void AddGame(Command command)
+    {
+        var symbols = new GameOptionSymbols();
+        symbols.AddTo(command);
+        command.SetAction(result => GameRun.Run(symbols.Read(result)));
+    }
+
+    private static Command Inspect()
+    {
+        var file = new Argument<string>("FILE") { Description = "A template file (.vox or .png)" };
+        var command = new Command("inspect", "Reads a template as the game does and prints it as JSON") { file };
+        command.SetAction(result => InspectCommand.Run([result.GetValue(file)!]));
+        return command;
+    }
+
+    private static Command ContactSheet()
+    {
+        var words = new Argument<string[]>("[art] OUT.png")
+        {
+            Description = "The picture to write; with 'art' first, every icon, title and atlas the game paints by code, each also written beside it",
+            Arity = new ArgumentArity(1, 2),
+        };
+        words.Validators.Add(result =>
+        {
+            if (result.Tokens.Count == 2 && result.Tokens[0].Value != "art")
+                result.AddError($"contact-sheet takes one picture to write, or 'art' and the picture; not '{result.Tokens[0].Value}'");
+        });
+        var library = new Option<string>("--library") { Description = "A folder of templates to draw instead of the built-in library", HelpName = "DIR" };
+        var command = new Command("contact-sheet", "Draws every template of the library (or the game's art) into one picture") { words, library };
+        command.SetAction(result => Commands.ContactSheetCommand.Run(result.GetValue(words)!, result.GetValue(library)));
+        return command;
+    }
+
+    private static Command GenerateTemplates()
+    {
+        var folder = new Argument<string>("DIR") { Description = "The folder to write the templates and their manifest into" };
+        var command = new Command("generate-templates", "Builds the built-in templates and their manifest") { folder };
+        command.SetAction(result => Generator.TemplateGenerator.Run([result.GetValue(folder)!]));
+        return command;
+    }
+
+    private static Command Fuzz()
+    {
+        var command = new Command("fuzz", "Attacks every reader of outside bytes with seeded mutated and cut inputs and reports inputs, escapes, the slowest input and the most one allocated");
+        var words = new List<(Option<string> Option, string Word)>();
+        foreach (var (name, help, description) in new[]
+        {
+            ("--minutes", "M", "How long to run, in minutes (default 1)"),
+            ("--seconds", "S", "How long to run, in seconds"),
+            ("--seed", "N", "The seed the inputs are made from (default 1)"),
+            ("--target", "NAME", "Attack only this reader"),
+            ("--out", "DIR", "Write every input that escapes into this folder"),
+            ("--input", "N", "With --save: make this one input again"),
+            ("--save", "FILE", "With --input: write the input to this file instead of running"),
+        })
+        {
+            var option = new Option<string>(name) { Description = description, HelpName = help };
+            command.Add(option);
+            words.Add((option, name));
+        }
+        command.SetAction(result => Fuzzing.FuzzCommand.Run(
+            [.. words.Where(w => result.GetValue(w.Option) != null).SelectMany(w => new[] { w.Word, result.GetValue(w.Option)! })]));
+        return command;
+    }
+
+    // The words up to the verb the errors are about, followed by --help: that verb's usage.
+    private static string[] HelpFor(ParseResult result)
+    {
+        var words = new List<string>();
+        for (var command = result.CommandResult; command.Parent is System.CommandLine.Parsing.CommandResult parent; command = parent)
+            words.Insert(0, command.Command.Name);
+        words.Add("--help");
+        return [.. words];
+    }
+
+    private sealed class VersionLine : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(ProgramVersion.Line);
+            return 0;
+        }
+    }
+}

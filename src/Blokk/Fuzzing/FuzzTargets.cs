@@ -1,0 +1,193 @@
+using System.Text;
+using Blokk.Engine;
+using Blokk.Game.Content;
+using Blokk.Game.Host;
+using Blokk.Game.Model;
+using Blokk.Game.Paint;
+using Blokk.Game.Rewards;
+using Blokk.Host;
+
+namespace Blokk.Fuzzing;
+
+/// <summary>
+/// Every reader of outside bytes the game has, each with good seed inputs: voxel models, pictures,
+/// the per-model save files, the like list, the host's record, the remote settings, the library
+/// manifest and both databases. Readers of files read them from a scratch folder, exactly as the
+/// game reads its own; what a reader sets aside there is cleared after each input.
+/// </summary>
+public sealed class FuzzTargets : IDisposable
+{
+    private readonly string scratch;
+    private readonly Runtime runtime;
+
+    public FuzzTargets(string scratchFolder)
+    {
+        scratch = scratchFolder;
+        Directory.CreateDirectory(scratch);
+        runtime = new Runtime();
+        runtime.SetService(new Places(scratch, Path.Combine(scratch, "cache"), Path.Combine(scratch, "media"), Path.Combine(scratch, "library")));
+        Targets = Make();
+    }
+
+    public IReadOnlyList<FuzzTarget> Targets { get; }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        try
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private List<FuzzTarget> Make()
+    {
+        var pad = Path.Combine(scratch, ".pad");
+        var files = new PaintFiles(pad, "m.vox");
+        return
+        [
+            new("vox", VoxSeeds(), ReadVox),
+            new("picture", PictureSeeds(), bytes => PictureTemplate.Decode(bytes, "fuzz.png")),
+            new("image", [.. PictureSeeds(), ImageFile.EncodeJpeg(Checker(16, 16), 80)], bytes => ImageFile.TryDecode(bytes, "fuzz")),
+            new("progress", Texts("3,0,5,2\n4,0,5,2\n", "0,0,0,1\n255,255,255,255\n\n1,2,3,4"), bytes => InFile(files.ProgressPath, bytes, () => files.LoadProgress())),
+            new("best-combo", Texts("57", "12\nrest"), bytes => InFile(files.BestComboPath, bytes, () => files.LoadBestCombo())),
+            new("switch-colours", Texts("3,13\n7,0\n", "1,71\n"), bytes => InFile(files.SwitchColorPath, bytes, () => files.LoadSwitchColors())),
+            new("combo", Texts(ComboFile.Format(57, ComboLevel.CreateTable(false))), bytes => ComboFile.Apply(Encoding.UTF8.GetString(bytes), ComboLevel.CreateTable(false), "m.cob", out _)),
+            new("like-list", Texts("cat\ndog.png\n005-106\n"), bytes => InFile(Path.Combine(scratch, LikeListUtils.FileName), bytes, LikeListUtils.LoadLikeList)),
+            new("host-record", Texts("7,Cat,0,1,ann,,3,Animals,/t/cat.vox,0,1", "0,005-106,0,0,,,0,Animals,/m/005-106,1,dev"), bytes => Info.Parse(Encoding.UTF8.GetString(bytes))),
+            new("remote-settings", Texts("{\"CoinRate\":5,\"Ads\":\"on\",\"List\":[1,2]}"), ReadRemoteSettings),
+            new("library-manifest", [File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, TemplateLibrary.ManifestFileName))], bytes => InFile(Path.Combine(scratch, TemplateLibrary.ManifestFileName), bytes, () => TemplateLibrary.Load(scratch))),
+            new("settings-db", [SettingsSeed()], ReadSettings),
+            new("host-db", [HostRecordsSeed()], ReadHostRecords),
+        ];
+    }
+
+    private static List<byte[]> Texts(params string[] texts) => [.. texts.Select(Encoding.UTF8.GetBytes)];
+
+    // As `inspect` and the paint scene read a model: the magic, the chunks, then the hidden voxels removed and counted.
+    private static void ReadVox(byte[] bytes)
+    {
+        if (bytes.Length < 4 || !bytes.AsSpan(0, 4).SequenceEqual("VOX "u8))
+            return;
+        var model = MVImporter.LoadVOXFromData(bytes, null, false);
+        if (model?.voxelChunk != null)
+            MVImporter.PrepareVoxels(model.voxelChunk, null, new ColorStatistics());
+    }
+
+    private void InFile(string path, byte[] bytes, Action read)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.WriteAllBytes(path, bytes);
+        runtime.MakeCurrent();
+        read();
+        ClearAside(Path.GetDirectoryName(path)!);
+    }
+
+    private void ReadRemoteSettings(byte[] bytes)
+    {
+        var path = Path.Combine(scratch, RemoteSettingsService.FileName);
+        AtomicFile.WriteAllBytes(path, bytes);
+        using var service = new RemoteSettingsService(path);
+        service.Updated += () => _ = (service.GetInt("CoinRate", 0), service.GetString("Ads", ""));
+        service.Refresh();
+    }
+
+    private void ReadSettings(byte[] bytes)
+    {
+        var path = Path.Combine(scratch, "settings.db");
+        AtomicFile.WriteAllBytes(path, bytes);
+        using (var store = SqliteSettingsStore.Open(path))
+            _ = (store.GetInt("coins"), store.GetString("name"), store.GetFloat("volume"));
+        ClearAside(scratch);
+    }
+
+    private void ReadHostRecords(byte[] bytes)
+    {
+        var folder = Path.Combine(scratch, "host");
+        AtomicFile.WriteAllBytes(Path.Combine(folder, HostRecords.FileName), bytes);
+        using (var records = HostRecords.Open(folder))
+            _ = (records.GetInt(DesktopHost.Keys.Coins, 0), records.AllTemplates().Count, records.GetTemplate("robot"));
+        ClearAside(folder);
+    }
+
+    private static void ClearAside(string folder)
+    {
+        foreach (var aside in Directory.EnumerateFileSystemEntries(folder, "*.bad-*"))
+        {
+            if (Directory.Exists(aside))
+                Directory.Delete(aside, recursive: true);
+            else
+                File.Delete(aside);
+        }
+    }
+
+    private static List<byte[]> VoxSeeds()
+    {
+        List<byte[]> seeds =
+        [
+            VoxFileWriter.Write(2, 2, 2, [new(0, 0, 0, 1), new(1, 0, 0, 2), new(1, 1, 1, 3)]),
+            VoxFileWriter.Write(3, 3, 3, [.. Enumerable.Range(0, 27).Select(i => new VoxFileWriter.FileVoxel((byte)(i % 3), (byte)(i / 3 % 3), (byte)(i / 9), (byte)(1 + i % 4)))],
+                [.. Enumerable.Range(0, 256).Select(i => new Color32((byte)i, (byte)(255 - i), 90, 255))]),
+        ];
+        seeds.AddRange(BuiltIn("*.vox", 3));
+        return seeds;
+    }
+
+    private static List<byte[]> PictureSeeds()
+    {
+        List<byte[]> seeds = [ImageFile.EncodePng(Checker(8, 8)), ImageFile.EncodePng(Checker(3, 17))];
+        seeds.AddRange(BuiltIn("*.png", 2));
+        return seeds;
+    }
+
+    // The smallest shipped templates, when the program has them beside it.
+    private static IEnumerable<byte[]> BuiltIn(string pattern, int count)
+    {
+        var folder = TemplateLibrary.BuiltInFolder;
+        if (!Directory.Exists(folder))
+            return [];
+        return Directory.GetFiles(folder, pattern).Select(f => new FileInfo(f)).OrderBy(f => f.Length).ThenBy(f => f.Name, StringComparer.Ordinal)
+            .Take(count).Select(f => File.ReadAllBytes(f.FullName)).ToList();
+    }
+
+    private static Texture2D Checker(int width, int height)
+    {
+        var texture = new Texture2D(width, height);
+        for (var y = 0; y < height; y++)
+            for (var x = 0; x < width; x++)
+                texture.SetPixel(x, y, (x + y) % 3 == 0 ? new Color32(255, 255, 255) : new Color32((byte)(x * 20), 40, (byte)(y * 12)));
+        return texture;
+    }
+
+    private byte[] SettingsSeed()
+    {
+        var path = Path.Combine(scratch, "seed-settings.db");
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins", 200);
+            store.SetString("name", "robot");
+            store.SetFloat("volume", 0.5f);
+        }
+        var bytes = File.ReadAllBytes(path);
+        File.Delete(path);
+        return bytes;
+    }
+
+    private byte[] HostRecordsSeed()
+    {
+        var folder = Path.Combine(scratch, "seed-host");
+        Directory.CreateDirectory(folder);
+        using (var records = HostRecords.Open(folder))
+        {
+            records.SetInt(DesktopHost.Keys.Coins, 200);
+            records.SetTemplate(new TemplateProgress("robot", true, false, false));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        var bytes = File.ReadAllBytes(Path.Combine(folder, HostRecords.FileName));
+        Directory.Delete(folder, recursive: true);
+        return bytes;
+    }
+}

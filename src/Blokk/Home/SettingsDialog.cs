@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Host;
+using Blokk.Host;
+using static Blokk.Engine.UI.UiBuild;
+using static Blokk.Home.HomeWidgets;
+
+namespace Blokk.Home;
+
+/// <summary>
+/// The settings: sound and its volume, screen shake, the tutorial, the language, fullscreen, the
+/// interface size, the player's template folder and "reset all progress". Every change is kept in
+/// the host's records at once.
+/// </summary>
+public static class SettingsDialog
+{
+    /// <summary>The languages the tables carry, as the engine names them, with their own names; "" follows the system.</summary>
+    public static readonly (string Name, string Shown)[] Languages =
+    [
+        ("", "System"), ("English", "English"), ("French", "Français"), ("German", "Deutsch"), ("Spanish", "Español"), ("Portuguese", "Português"),
+    ];
+
+    public const float RowStep = 104;
+
+    private static readonly Color Quiet = new(0.94f, 0.94f, 0.97f);
+
+    public static GameObject Build(Transform parent, HomeScreen home, DesktopHost host)
+    {
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1240), home.CloseDialog);
+        FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
+            HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
+        var y = -170f;
+        Switch(panel, "Sound", HomeTexts.Get("ID267_SOUND", "Sound"), y, () => host.SoundOn, value => host.SoundOn = value);
+        y -= RowStep;
+        Stepper(panel, "Volume", HomeTexts.Get("ID267_VOLUME", "Volume"), y, () => host.VolumePercent, DesktopHost.VolumeStep, value => home.SetVolume(value));
+        y -= RowStep;
+        Switch(panel, "Vibration", HomeTexts.Get("ID267_VIBRATION", "Screen shake"), y, () => host.VibrationOn, value =>
+        {
+            host.VibrationOn = value;
+            HostNativeMethod.Instance?.Receive("SetVibrationEnabled", value ? "1" : "0");
+        });
+        y -= RowStep;
+        Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
+            value => HostNativeMethod.Instance?.Receive(value ? "EnableTutorial" : "DisableTutorial", ""));
+        y -= RowStep;
+        Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
+        var chosen = Math.Max(0, Array.FindIndex(Languages, l => l.Name == host.Language));
+        var next = Languages[(chosen + 1) % Languages.Length];
+        Pill("Language Button", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), LanguageShown(home.LanguageInForce, home.LanguageFollowsSystem),
+            Quiet, Ink, null, () => home.ChangeLanguage(next.Name), 34);
+        y -= RowStep;
+        Switch(panel, "Fullscreen", HomeTexts.Get("ID267_FULLSCREEN", "Fullscreen (F11)"), y, () => host.Fullscreen, value => host.Fullscreen = value);
+        y -= RowStep;
+        Stepper(panel, "Interface Size", HomeTexts.Get("ID267_INTERFACE_SIZE", "Interface size"), y, () => host.InterfaceSizePercent, DesktopHost.InterfaceSizeStep,
+            value => home.SetInterfaceSize(value));
+        y -= RowStep + 20;
+        var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(-140, 100), new Vector2(0.5f, 0.5f));
+        FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{host.LibraryFolder}", 28, SoftInk).Wrap = true;
+        y -= 100;
+        Pill("Open Folder Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(400, 86),
+            HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), Quiet, Ink, null, host.OpenLibraryFolder, 34);
+        y -= 120;
+        Pill("Reset All Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(520, 86),
+            HomeTexts.Get("ID267_RESET_ALL", "Reset all progress"), new Color(1f, 0.9f, 0.9f), new Color(0.75f, 0.2f, 0.2f), null, home.AskResetAll, 34);
+        return dialog;
+    }
+
+    /// <summary>What the language button says: the language in force, and whether it follows the system.</summary>
+    public static string LanguageShown(string inForce, bool followsSystem)
+    {
+        // The texts take the first table column whose name begins with the language's, else the first (English).
+        var shown = Languages.FirstOrDefault(l => l.Name.Length > 0 && inForce.Length > 0 && l.Name.StartsWith(inForce, StringComparison.Ordinal)).Shown ?? Languages[1].Shown;
+        return followsSystem ? $"{shown} ({HomeTexts.Get("ID267_SYSTEM", "system")})" : shown;
+    }
+
+    private static void Row(RectTransform panel, string name, string label, float y)
+    {
+        var rect = Rect($"{name} Label", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, y), new Vector2(420, 86), new Vector2(0, 0.5f));
+        FitLabel(rect, label, 40, Ink, TextAnchor.MiddleLeft);
+    }
+
+    // A labelled on/off switch; the pill shows the state and a click flips it.
+    private static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set)
+    {
+        Row(panel, name, label, y);
+        var on = HomeTexts.Get("ID267_ON", "On");
+        var off = HomeTexts.Get("ID267_OFF", "Off");
+        Button? button = null;
+        void Refresh()
+        {
+            var value = get();
+            if (button!.TargetGraphic is Image image)
+                image.Color = value ? Green : new Color(0.86f, 0.86f, 0.9f);
+            if (button.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
+            {
+                text.Value = value ? on : off;
+                text.Color = value ? Color.White : Ink;
+            }
+        }
+        button = Pill($"{name} Switch", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), "", Green, Color.White, null, () =>
+        {
+            set(!get());
+            Refresh();
+        }, 36);
+        Refresh();
+    }
+
+    // A labelled value in percent with a minus and a plus button on either side.
+    private static void Stepper(RectTransform panel, string name, string label, float y, Func<int> get, int step, Action<int> set)
+    {
+        Row(panel, name, label, y);
+        var value = FitLabel(Rect($"{name} Value", panel.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-200, y), new Vector2(150, 86)), "", 36, Ink);
+        void Refresh() => value.Value = string.Create(CultureInfo.InvariantCulture, $"{get()} %");
+        void Change(int by)
+        {
+            set(get() + by);
+            Refresh();
+        }
+        Pill($"{name} Down", panel.Transform, new Vector2(1, 1), new Vector2(-320, y), new Vector2(90, 90), "-", Quiet, Ink, null, () => Change(-step), 44);
+        Pill($"{name} Up", panel.Transform, new Vector2(1, 1), new Vector2(-80, y), new Vector2(90, 90), "+", Quiet, Ink, null, () => Change(step), 44);
+        Refresh();
+    }
+}

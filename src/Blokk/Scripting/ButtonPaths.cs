@@ -1,0 +1,45 @@
+using Blokk.Engine;
+using Blokk.Engine.UI;
+
+namespace Blokk.Scripting;
+
+/// <summary>
+/// The buttons and toggles a player could press now, by the path <c>click</c> takes: active,
+/// interactable, with their centre on the window and not covered there by another widget.
+/// </summary>
+public static class ButtonPaths
+{
+    public static List<string> OnScreen(Runtime runtime)
+    {
+        var ui = UiSystem.For(runtime);
+        var size = runtime.Backend.ScreenSize;
+        var paths = new List<string>();
+        foreach (var selectable in runtime.Scenes.FindObjectsOfType<Selectable>())
+        {
+            if (selectable is not (Button or Toggle) || !selectable.IsInteractable())
+                continue;
+            if (selectable.GetComponent<RectTransform>() is not { Canvas: not null } rect)
+                continue;
+            var centre = rect.ScreenCenter;
+            if (centre.X < 0 || centre.Y < 0 || centre.X >= size.X || centre.Y >= size.Y)
+                continue;
+            // A click there reaches this widget only when the widget under the pointer is it or one of its parts.
+            if (ui.Raycast(centre) is not { } hit || hit.GameObject.GetComponentInParent<Selectable>() != selectable)
+                continue;
+            var path = PathOf(selectable.Transform);
+            if (runtime.Scenes.Find(path) == selectable.GameObject)
+                paths.Add(path);
+        }
+        paths.Sort(StringComparer.Ordinal);
+        return paths;
+    }
+
+    private static string PathOf(Transform transform)
+    {
+        var names = new List<string>();
+        for (var t = transform; t != null; t = t.Parent)
+            names.Add(t.GameObject.Name);
+        names.Reverse();
+        return string.Join('/', names);
+    }
+}

@@ -165,6 +165,13 @@ public sealed class VoxelBatch : Component
             member.Pending = false;
             if (member.Batch != this)
                 continue;
+            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched.
+            if (member.MeshOnly && member.InChunk && member.Built is { } same && member.Renderer is { } resting
+                && resting.Material == same.Material && resting.Mesh == same.Mesh)
+            {
+                patches.Add(member);
+                continue;
+            }
             var nowStatic = member.IsStatic;
             if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled == nowStatic)
                 renderer.Enabled = !nowStatic;
@@ -217,12 +224,20 @@ public sealed class VoxelBatch : Component
             RebuildChunk(i);
     }
 
-    /// <summary>Marks a voxel changed; its chunk is rebuilt at the next <see cref="Flush"/>.</summary>
-    internal void MarkChanged(VoxelBatchMember member)
+    /// <summary>
+    /// Marks a voxel changed; its chunk is rebuilt (or its vertices patched) at the next
+    /// <see cref="Flush"/>. <paramref name="meshOnly"/>: only the arrays of its mesh changed, so a
+    /// voxel drawn by its chunk needs no new look at its pose or activity.
+    /// </summary>
+    internal void MarkChanged(VoxelBatchMember member, bool meshOnly = false)
     {
         if (member.Pending)
+        {
+            member.MeshOnly &= meshOnly;
             return;
+        }
         member.Pending = true;
+        member.MeshOnly = meshOnly;
         pending.Add(member);
     }
 

@@ -50,6 +50,9 @@ public sealed class VoxelBatchMember : Component, IMeshWatcher
 
     internal bool Pending { get; set; }
 
+    /// <summary>While pending: nothing but the arrays of its mesh changed.</summary>
+    internal bool MeshOnly { get; set; }
+
     /// <summary>True when the object is active, at rest and has something to draw, so its chunk can draw it.</summary>
     internal bool IsStatic =>
         !IsDestroyed && GameObject.ActiveInHierarchy && renderer is { IsDestroyed: false, Mesh: not null, Material: not null }
@@ -136,7 +139,7 @@ public sealed class VoxelBatchMember : Component, IMeshWatcher
             mesh.Modified += MeshModified;
     }
 
-    void IMeshWatcher.MeshChanged(Mesh mesh) => Batch?.MarkChanged(this);
+    void IMeshWatcher.MeshChanged(Mesh mesh) => Batch?.MarkChanged(this, meshOnly: true);
 
-    private void MeshModified(Mesh mesh) => Batch?.MarkChanged(this);
+    private void MeshModified(Mesh mesh) => Batch?.MarkChanged(this, meshOnly: true);
 }

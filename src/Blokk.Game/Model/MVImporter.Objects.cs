@@ -41,6 +41,7 @@ public static partial class MVImporter
         for (var i = 0; i < usedPallate.Count; i++)
             numbers[usedPallate[i]] = i;
         var adjacentInfo = new int[26];
+        var shading = new Color[24];
         var result = new List<GameObject>();
         // Resting voxels are drawn from chunk meshes and hit through the grid, not one by one.
         var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
@@ -58,7 +59,7 @@ public static partial class MVImporter
                         continue;
                     CalculateAdjacentInfo(voxelChunk, x, y, z, adjacentInfo);
                     var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
-                    var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo);
+                    var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo, shading);
                     var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat, voxelTemplate);
                     voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, v - 1);
                     batch.Add(voxelObject, x, y, z);

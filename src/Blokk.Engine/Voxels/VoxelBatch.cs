@@ -196,24 +196,35 @@ public sealed class VoxelBatch : Component
     {
         if (patches.Count == 0)
             return;
-        var changed = new HashSet<Mesh>();
+        var changed = new List<Mesh>();
+        // The cubes of one colour lie together: the chunk mesh found for one serves the next ones.
+        var lastIndex = -1;
+        Material? lastMaterial = null;
+        Mesh? target = null;
         foreach (var member in patches)
         {
             var index = ChunkIndex(member.X / ChunkEdge, member.Y / ChunkEdge, member.Z / ChunkEdge);
-            if (dirtyChunks.Contains(index) || member.Batch != this)
+            if ((dirtyChunks.Count > 0 && dirtyChunks.Contains(index)) || member.Batch != this)
                 continue;
-            var target = chunks[index]?.MeshOf(member.Built!.Value.Material);
+            var material = member.Built!.Value.Material;
+            if (index != lastIndex || material != lastMaterial)
+            {
+                (lastIndex, lastMaterial) = (index, material);
+                target = chunks[index]?.MeshOf(material);
+            }
             if (target != null && builder.Patch(member, target))
             {
-                changed.Add(target);
+                if (changed.Count == 0 || changed[^1] != target)
+                    changed.Add(target);
                 continue;
             }
             dirtyChunks.Add(index);
             RebuildChunk(index);
             LastRebuiltChunks++;
+            lastIndex = -1;
         }
         patches.Clear();
-        foreach (var mesh in changed)
+        foreach (var mesh in changed.Distinct())
             mesh.Changed();
     }
 

@@ -45,8 +45,8 @@ public sealed class VoxelBatchMember : Component, IMeshWatcher
     /// <summary>What the voxel's chunk was built from, and where its vertices lie in the chunk's mesh of that material.</summary>
     internal BuiltShape? Built { get; set; }
 
-    /// <summary>The mesh arrays and material a chunk build read, the voxel's first vertex and vertex count in the chunk mesh, and its hidden faces (a bit per direction).</summary>
-    internal readonly record struct BuiltShape(Mesh Mesh, Vector3[] Vertices, int[] Triangles, Material Material, int Start, int Count, byte Hidden);
+    /// <summary>The mesh arrays and material a chunk build read, the voxel's first vertex in the chunk mesh, and its source vertices there in order (shared, never written).</summary>
+    internal readonly record struct BuiltShape(Mesh Mesh, Vector3[] Vertices, int[] Triangles, Material Material, int Start, int[] Kept);
 
     internal bool Pending { get; set; }
 

@@ -58,7 +58,7 @@ internal sealed class VoxelChunkBuilder
         }
         foreach (var index in shape.Triangles)
             group.Triangles.Add(start + index);
-        member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept.Length, hidden);
+        member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept);
     }
 
     /// <summary>
@@ -73,9 +73,11 @@ internal sealed class VoxelChunkBuilder
         if (member.Built is not { } built || renderer?.Mesh is not { } mesh || renderer.Material != built.Material
             || mesh != built.Mesh || mesh.Vertices != built.Vertices || mesh.Triangles != built.Triangles)
             return false;
-        var kept = KeptVertices(member, mesh, built.Hidden).Vertices;
-        if (kept.Length != built.Count || built.Start + built.Count > target.VertexCount
-            || target.Colors.Length != target.VertexCount || target.UV.Length != target.VertexCount || target.UV2.Length != target.VertexCount)
+        var kept = built.Kept;
+        var count = target.VertexCount;
+        Color32[] toColors = target.Colors;
+        Vector2[] toUV = target.UV, toUV2 = target.UV2;
+        if (built.Start + kept.Length > count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
             return false;
         var n = mesh.VertexCount;
         var colors = mesh.Colors.Length == n ? mesh.Colors : null;
@@ -84,9 +86,9 @@ internal sealed class VoxelChunkBuilder
         for (var k = 0; k < kept.Length; k++)
         {
             var source = kept[k];
-            target.Colors[built.Start + k] = colors?[source] ?? new Color32(255, 255, 255);
-            target.UV[built.Start + k] = uv?[source] ?? Vector2.Zero;
-            target.UV2[built.Start + k] = uv2?[source] ?? Vector2.Zero;
+            toColors[built.Start + k] = colors?[source] ?? new Color32(255, 255, 255);
+            toUV[built.Start + k] = uv?[source] ?? Vector2.Zero;
+            toUV2[built.Start + k] = uv2?[source] ?? Vector2.Zero;
         }
         return true;
     }

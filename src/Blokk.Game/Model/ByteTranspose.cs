@@ -45,6 +45,24 @@ internal static class ByteTranspose
         {
             Scalar(ref src, ref dst, rows, columns, 0, fullRows, 0, fullColumns);
         }
+        if (Sse2.IsSupported && rows >= Block && columns >= Block)
+        {
+            // The ragged edges as blocks moved back to end at the last row or column: the cells they
+            // visit twice get the same value twice.
+            int lastRow = rows - Block, lastColumn = columns - Block;
+            if (fullColumns < columns)
+            {
+                for (var r = 0; r < fullRows; r += Block)
+                    Block16(ref Unsafe.Add(ref src, r * columns + lastColumn), columns, ref Unsafe.Add(ref dst, lastColumn * rows + r), rows);
+            }
+            if (fullRows < rows)
+            {
+                for (var c = 0; c < fullColumns; c += Block)
+                    Block16(ref Unsafe.Add(ref src, lastRow * columns + c), columns, ref Unsafe.Add(ref dst, c * rows + lastRow), rows);
+                Block16(ref Unsafe.Add(ref src, lastRow * columns + lastColumn), columns, ref Unsafe.Add(ref dst, lastColumn * rows + lastRow), rows);
+            }
+            return;
+        }
         Scalar(ref src, ref dst, rows, columns, 0, rows, fullColumns, columns);
         Scalar(ref src, ref dst, rows, columns, fullRows, rows, 0, fullColumns);
     }

@@ -174,6 +174,7 @@ public class MVImporterReadTests
     [Theory]
     [InlineData(37, 21, 50, 0.9, false)] // dense, sizes off the 16-cell blocks
     [InlineData(64, 48, 32, 1.0, true)] // every cell, in shuffled order
+    [InlineData(5, 30, 30, 0.9, false)] // narrower than a block
     [InlineData(40, 40, 40, 0.01, false)] // sparse: written straight into the grid
     public void EveryRecordLandsInItsCellWhateverTheOrderAndDensity(int sx, int sy, int sz, double fill, bool shuffle)
     {

@@ -17,10 +17,12 @@ public static class GameRun
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
         AtomicFile.RemoveStale(places.DataFolder);
         AtomicFile.RemoveStale(places.CacheFolder);
+        Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);
+        using var hangUp = StopOn(PosixSignal.SIGHUP, runtime, runLog); // the terminal closed or the session ended
         try
         {
             var code = RunGame(runtime, places, options, script);
@@ -59,11 +61,13 @@ public static class GameRun
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
         PaintScriptHooks.Attach(hooks, runtime);
+        SpinScriptHooks.Attach(hooks, runtime);
+        IslandScriptHooks.Attach(hooks);
         hooks.ScreenshotHandler ??= file => ScreenCapture.SavePng(runtime, file);
         return new ScriptRunner(runtime, hooks).Run(script);
     }
 
-    // Ctrl+C or a stop from the system ends the run as closing the window does: the game saves and the log says why.
+    // Ctrl+C, a closed terminal or a stop from the system ends the run as closing the window does: the game saves and the log says why.
     private static PosixSignalRegistration StopOn(PosixSignal signal, Runtime runtime, Host.RunLog runLog) =>
         PosixSignalRegistration.Create(signal, context =>
         {

@@ -82,7 +82,8 @@ public static class VoxelViewFps
         return (root, material);
     }
 
-    private static double Measure(Runtime runtime, RaylibBackend backend, int frames, string label)
+    /// <summary>Runs the frames and reports their mean time with the last frame's triangles and draw calls.</summary>
+    internal static double Measure(Runtime runtime, RaylibBackend backend, int frames, string label)
     {
         var watch = Stopwatch.StartNew();
         runtime.RunFrames(frames);
@@ -115,6 +116,6 @@ public static class VoxelViewFps
     }
 
 #pragma warning disable RS0030 // The benchmark prints its figures.
-    private static void Report(string line) => Console.WriteLine(line);
+    internal static void Report(string line) => Console.WriteLine(line);
 #pragma warning restore RS0030
 }

@@ -104,6 +104,21 @@ public static class ImageFile
     /// <summary>Writes a texture as a PNG file through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>
     public static bool SavePng(string path, Texture2D texture) => AtomicFile.TryWriteAllBytes(path, EncodePng(texture));
 
+    /// <summary>Writes a texture as a 24-bit RGB PNG file (alpha dropped) through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>
+    public static bool SavePngRgb(string path, Texture2D texture)
+    {
+        var rgb = new byte[texture.Width * texture.Height * 3];
+        for (int i = 0, j = 0; i < texture.Pixels.Length; i += 4, j += 3)
+        {
+            rgb[j] = texture.Pixels[i];
+            rgb[j + 1] = texture.Pixels[i + 1];
+            rgb[j + 2] = texture.Pixels[i + 2];
+        }
+        using var stream = new MemoryStream();
+        new ImageWriter().WritePng(rgb, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream);
+        return AtomicFile.TryWriteAllBytes(path, stream.ToArray());
+    }
+
     /// <summary>Writes a texture as a JPEG file through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>
     public static bool SaveJpeg(string path, Texture2D texture, int quality = 90) => AtomicFile.TryWriteAllBytes(path, EncodeJpeg(texture, quality));
 

@@ -48,6 +48,19 @@ public sealed class InputState
 
     public bool WasKeyPressed(Key key) => keysPressed.Contains(key);
 
+    private readonly List<string> droppedFiles = [];
+
+    /// <summary>Paths of the files dropped onto the window this frame.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
+    /// <summary>Files dropped onto the window (the backend, or a test for it).</summary>
+    public void DropFiles(IEnumerable<string> paths)
+    {
+        var list = paths.ToList();
+        if (!Defer(() => DropFiles(list)))
+            droppedFiles.AddRange(list);
+    }
+
     /// <summary>
     /// Forgets the last frame's edges (presses, releases, wheel, movement), then applies the changes
     /// written since the last poll ended; called at the start of each frame. Until <see cref="EndPoll"/>,
@@ -58,6 +71,7 @@ public sealed class InputState
         Array.Clear(buttonsWentDown);
         Array.Clear(buttonsWentUp);
         keysPressed.Clear();
+        droppedFiles.Clear();
         WheelSteps = 0;
         PointerDelta = Vector2.Zero;
         polling = true;

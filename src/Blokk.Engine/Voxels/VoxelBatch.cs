@@ -32,6 +32,7 @@ public sealed class VoxelBatch : Component
     private VoxelGridCollider? gridCollider;
     private int chunksX, chunksY, chunksZ;
     private ulong[]? buriedCells;
+    private int cutAbove = int.MaxValue;
 
     public int SizeX { get; private set; }
 
@@ -62,6 +63,31 @@ public sealed class VoxelBatch : Component
                 dirtyChunks.Add(i);
         }
     }
+
+    /// <summary>
+    /// The slice: cells of a higher layer (y greater than this) are cut away, neither drawn nor hit
+    /// by rays, and hide nothing; <see cref="int.MaxValue"/> cuts nothing. The top faces the cut
+    /// opens (of voxels in this layer under a cut-away voxel) carry 1 in their second texture
+    /// channel's y, so a shader can show where the slice lies. The voxels themselves stay as they are.
+    /// While a slice is set, the buried cells hide nothing either: the cut shows the model's inside.
+    /// </summary>
+    public int CutAbove
+    {
+        get => cutAbove;
+        set
+        {
+            if (value == cutAbove)
+                return;
+            cutAbove = value;
+            foreach (var member in cells.Members)
+                MarkChanged(member);
+            for (var i = 0; i < chunks.Length; i++)
+                dirtyChunks.Add(i);
+        }
+    }
+
+    /// <summary>True when layer <paramref name="y"/> is cut away by <see cref="CutAbove"/>.</summary>
+    public bool IsCut(int y) => y > cutAbove;
 
     /// <summary>Number of chunks rebuilt by the last <see cref="Flush"/>.</summary>
     public int LastRebuiltChunks { get; private set; }
@@ -165,17 +191,21 @@ public sealed class VoxelBatch : Component
             member.Pending = false;
             if (member.Batch != this)
                 continue;
-            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched.
-            if (member.MeshOnly && member.InChunk && member.Built is { } same && member.Renderer is { } resting
+            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched
+            // (without a slice, whose cut faces a patch would not tint).
+            var patchable = cutAbove == int.MaxValue && member.InChunk;
+            if (patchable && member.MeshOnly && member.Built is { } same && member.Renderer is { } resting
                 && resting.Material == same.Material && resting.Mesh == same.Mesh)
             {
                 patches.Add(member);
                 continue;
             }
             var nowStatic = member.IsStatic;
-            if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled == nowStatic)
-                renderer.Enabled = !nowStatic;
-            if (nowStatic && member.InChunk && member.Built is { } built && member.Renderer!.Material == built.Material && member.Renderer.Mesh == built.Mesh)
+            // A moving voxel draws itself, unless the slice cuts it away.
+            var drawnAlone = !nowStatic && !IsCut(member.Y);
+            if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled != drawnAlone)
+                renderer.Enabled = drawnAlone;
+            if (patchable && nowStatic && member.Built is { } built && member.Renderer!.Material == built.Material && member.Renderer.Mesh == built.Mesh)
             {
                 patches.Add(member);
                 continue;
@@ -256,18 +286,23 @@ public sealed class VoxelBatch : Component
     internal VoxelBatchMember? HittableAt(int x, int y, int z)
     {
         var member = cells[x, y, z];
-        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy ? member : null;
+        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy && !IsCut(y) ? member : null;
     }
 
-    /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried (either hides the faces toward it).</summary>
-    internal bool OccludesAt(int x, int y, int z)
+    /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried and no slice is set (either hides the faces toward it).</summary>
+    internal bool OccludesAt(int x, int y, int z) => !IsCut(y) && Occludes(x, y, z, buried: cutAbove == int.MaxValue);
+
+    /// <summary>True when the cell would hide its neighbours' faces if the slice left it (the faces below a cut one are cut faces).</summary>
+    internal bool OccludesUncut(int x, int y, int z) => Occludes(x, y, z, buried: true);
+
+    private bool Occludes(int x, int y, int z, bool buried)
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
             return false;
         if (cells[x, y, z] is { } member)
             return member is { InChunk: true, Occludes: true };
         var bit = (x * SizeY + y) * SizeZ + z;
-        return buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
+        return buried && buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
     }
 
     protected internal override void OnEnable()
@@ -340,7 +375,7 @@ public sealed class VoxelBatch : Component
             {
                 for (var z = z0; z < z1; z++)
                 {
-                    if (cells[x, y, z] is { InChunk: true } member)
+                    if (cells[x, y, z] is { InChunk: true } member && !IsCut(y))
                         builder.Add(member, this);
                 }
             }

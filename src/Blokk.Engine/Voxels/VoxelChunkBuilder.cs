@@ -12,6 +12,9 @@ internal sealed class VoxelChunkBuilder
     /// <summary>Directions by index: +X, -X, +Y, -Y, +Z, -Z; a triangle of direction -1 is never hidden.</summary>
     private static readonly (int X, int Y, int Z)[] directions = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
 
+    /// <summary>The index of +Y in <see cref="directions"/>.</summary>
+    private const int Up = 2;
+
     /// <summary>Plan entry of a triangle that names a missing vertex: it is left out.</summary>
     private const sbyte Broken = -2;
 
@@ -48,13 +51,17 @@ internal sealed class VoxelChunkBuilder
         var colors = mesh.Colors.Length == vertices.Length ? mesh.Colors : null;
         var uv = mesh.UV.Length == vertices.Length ? mesh.UV : null;
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
+        // The top face the slice opened: the voxel above is there but cut away.
+        var cutTop = member.Y == batch.CutAbove && batch.OccludesUncut(member.X, member.Y + 1, member.Z);
         var start = group.Positions.Count;
-        foreach (var source in kept)
+        for (var k = 0; k < kept.Length; k++)
         {
+            var source = kept[k];
             group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
             group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
             group.UV.Add(uv?[source] ?? Vector2.Zero);
-            group.UV2.Add(uv2?[source] ?? Vector2.Zero);
+            var second = uv2?[source] ?? Vector2.Zero;
+            group.UV2.Add(cutTop && shape.Directions[k] == Up ? second with { Y = 1 } : second);
         }
         foreach (var index in shape.Triangles)
             group.Triangles.Add(start + index);
@@ -125,6 +132,7 @@ internal sealed class VoxelChunkBuilder
         var map = vertexMap.AsSpan(0, vertices.Length);
         map.Fill(-1);
         var kept = new List<int>();
+        var keptDirections = new List<sbyte>();
         var corners = new List<int>();
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
@@ -138,18 +146,20 @@ internal sealed class VoxelChunkBuilder
                 {
                     map[source] = kept.Count;
                     kept.Add(source);
+                    keptDirections.Add(direction);
                 }
                 corners.Add(map[source]);
             }
         }
-        shape = new KeptShape([.. kept], [.. corners]);
+        shape = new KeptShape([.. kept], [.. keptDirections], [.. corners]);
         keptShapes[key] = shape;
         return shape;
     }
 
     private readonly record struct KeptKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation, byte Hidden);
 
-    private sealed record KeptShape(int[] Vertices, int[] Triangles);
+    /// <summary>The kept source vertices, the direction of the triangle that first used each, and the kept triangles' corners.</summary>
+    private sealed record KeptShape(int[] Vertices, sbyte[] Directions, int[] Triangles);
 
     /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>
     private sbyte[] Plan(Mesh mesh, Quaternion rotation)

@@ -78,19 +78,7 @@ public sealed class PaintCapture : Component
     }
 
     /// <summary>Deletes the replay file when it exists (the scene is being left); a copy saved to the gallery stays.</summary>
-    public void DeleteVideoFiles()
-    {
-        if (string.IsNullOrEmpty(capturedVideoPath) || !File.Exists(capturedVideoPath))
-            return;
-        try
-        {
-            File.Delete(capturedVideoPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Cannot delete the replay video {capturedVideoPath}: {e.Message}");
-        }
-    }
+    public void DeleteVideoFiles() => CapturedFile.Delete(capturedVideoPath, "replay video");
 
     /// <summary>Takes the loaded model's thumbnail, named after <paramref name="filePath"/> without folder and extension.</summary>
     public void CaptureStillImg(string filePath)

@@ -18,6 +18,9 @@ public sealed class SharePage : Component
     /// <summary>The share caption text under the buttons.</summary>
     public GameObject? captionText;
 
+    /// <summary>The cross-promotion panel, started with the share page's first appearance.</summary>
+    public AnotherAppLink? anotherAppLink;
+
     /// <summary>True for a picture template.</summary>
     public bool is2DMode => capture?.controller?.is2DMode ?? false;
 
@@ -87,6 +90,13 @@ public sealed class SharePage : Component
         var url = HostNativeMethod.Instance?.itemInfo.bioUrl;
         if (!string.IsNullOrEmpty(url))
             ZarnGameHelper.SkipInstagramAuthorPage(url);
+    }
+
+    /// <summary>The share page shows: the author button is refreshed and the cross-promotion panel starts (it shows once a run at most).</summary>
+    public void Appear()
+    {
+        DisplayBioButton();
+        anotherAppLink?.GameObject.SetActive(true);
     }
 
     /// <summary>Leaving the share page for painting hides the author button and the caption.</summary>

@@ -93,7 +93,7 @@ public static class AndroidNativeCode
     {
         if (!IsWebLink(url))
         {
-            Log.Warning($"Author link \"{url}\" is not a web link; not opened");
+            Log.Warning($"Author link \"{Log.Quote(url)}\" is not a web link; not opened");
             return;
         }
         if (!url.Contains("instagram", StringComparison.Ordinal))

@@ -66,6 +66,7 @@ public sealed class HostNativeMethod : Component
             case nameof(EntryIslandScene): EntryIslandScene(argument); break;
             case nameof(ShowBannerOnCloseStore): ShowBannerOnCloseStore(argument); break;
             case nameof(SetVibrationEnabled): SetVibrationEnabled(argument); break;
+            case nameof(SetColorBlindHelp): SetColorBlindHelp(argument); break;
             default:
                 Log.Warning($"HostNativeMethod has no message {name}");
                 return false;
@@ -112,7 +113,7 @@ public sealed class HostNativeMethod : Component
     {
         if (!int.TryParse(sourceType, NumberStyles.Integer, CultureInfo.InvariantCulture, out var source))
         {
-            Log.Error($"EntryIslandScene: the source type '{sourceType}' is not a number");
+            Log.Error($"EntryIslandScene: the source type '{Log.Quote(sourceType)}' is not a number");
             return;
         }
         Log.Info($"EntryIslandScene sourceType: {source}");
@@ -127,10 +128,22 @@ public sealed class HostNativeMethod : Component
     {
         if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
         {
-            Log.Error($"SetVibrationEnabled: '{value}' is not a number");
+            Log.Error($"SetVibrationEnabled: '{Log.Quote(value)}' is not a number");
             return;
         }
         Runtime.Settings.SetInt(SettingsKey.Vibrate, number);
+        Runtime.Settings.Flush();
+    }
+
+    /// <summary>Stores the colour-blind help switch (1 = on) under "colorBlindHelp" and flushes the store; the next paint scene follows it.</summary>
+    public void SetColorBlindHelp(string? value)
+    {
+        if (value is not ("0" or "1"))
+        {
+            Log.Error($"SetColorBlindHelp: '{value}' is neither 0 nor 1");
+            return;
+        }
+        Runtime.Settings.SetInt(SettingsKey.ColorBlindHelp, value == "1" ? 1 : 0);
         Runtime.Settings.Flush();
     }
 

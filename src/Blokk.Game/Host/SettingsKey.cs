@@ -32,6 +32,9 @@ public static class SettingsKey
     /// <summary>int, default 0: bomb inventory.</summary>
     public const string BombRestCount = "bombRestCount";
 
+    /// <summary>int, default 0: 1 turns on the colour-blind help (a glyph beside every number, a striped highlight).</summary>
+    public const string ColorBlindHelp = "colorBlindHelp";
+
     /// <summary>int, default 0: hints used, counted up on each use.</summary>
     public const string UseHintTimes = "use_hint_times";
 

@@ -78,6 +78,38 @@ public sealed class VoxelDataModel
 
     public bool IsVoxelPainted(MVVoxel voxel) => paintedSetInternal.Contains(voxel);
 
+    /// <summary>
+    /// True when the model has this voxel in this colour: its grid cell holds the colour index (a
+    /// picture's cell holds the index itself, a 3D model's the index + 1). Without a grid every voxel counts.
+    /// </summary>
+    public bool HasVoxel(MVVoxel voxel, bool isPicture)
+    {
+        if (voxels == null)
+            return true;
+        if (!voxels.Contains(voxel.x, voxel.y, voxel.z))
+            return false;
+        var cell = voxels[voxel.x, voxel.y, voxel.z];
+        return cell != 0 && cell - (isPicture ? 0 : 1) == voxel.colorIndex;
+    }
+
+    /// <summary>
+    /// Paints saved voxels in their order, each voxel of the model once: a voxel already painted, or
+    /// one the model does not have in that colour (a file from an older version of the template, a
+    /// damaged line), is skipped. Returns how many were skipped.
+    /// </summary>
+    public int Restore(IEnumerable<MVVoxel> saved, bool isPicture)
+    {
+        var skipped = 0;
+        foreach (var voxel in saved)
+        {
+            if (IsVoxelPainted(voxel) || !HasVoxel(voxel, isPicture))
+                skipped++;
+            else
+                AddVoxel(voxel);
+        }
+        return skipped;
+    }
+
     public bool IsModelPainted() => currentPaintedVoxelList.Count > 0;
 
     public int PaintedVoxelCount() => currentPaintedVoxelList.Count;

@@ -23,8 +23,11 @@ public static class VoxelMaterials
     /// <summary>The voxel shader, loaded once; the built-in lit vertex-colour shader when its files are missing.</summary>
     public static Shader Shader => shader.Value;
 
-    /// <summary>The unpainted look: a pale, desaturated colour with the number from <paramref name="numberAtlas"/>.</summary>
-    public static Material CreateInitMaterial(Texture2D? numberAtlas)
+    /// <summary>
+    /// The unpainted look: a pale, desaturated colour with the number from <paramref name="numberAtlas"/>;
+    /// <paramref name="patternedHighlight"/> stripes the selected colour's blocks as well as tinting them.
+    /// </summary>
+    public static Material CreateInitMaterial(Texture2D? numberAtlas, bool patternedHighlight = false)
     {
         var material = new Material(Shader) { Name = "initMat", MainTexture = numberAtlas };
         material.SetFloat("_NumberVisible", numberAtlas == null ? 0 : 1);
@@ -33,6 +36,8 @@ public static class VoxelMaterials
         material.SetFloat("_Pale", 0.55f);
         material.SetColor("_HighlightColor", new Color(0.45f, 0.45f, 0.48f));
         material.SetFloat("_HighlightAmount", 0.55f);
+        material.SetFloat("_HighlightPattern", patternedHighlight ? 1 : 0);
+        SetCutLook(material);
         return material;
     }
 
@@ -46,7 +51,18 @@ public static class VoxelMaterials
         material.SetFloat("_Pale", 0);
         material.SetColor("_HighlightColor", Color.White);
         material.SetFloat("_HighlightAmount", 0);
+        material.SetFloat("_HighlightPattern", 0);
+        SetCutLook(material);
         return material;
+    }
+
+    /// <summary>The tint of the faces the X-ray slice opens, so the player sees where the model is cut.</summary>
+    public static readonly Color CutColor = new(0.35f, 0.85f, 1f);
+
+    private static void SetCutLook(Material material)
+    {
+        material.SetColor("_CutColor", CutColor);
+        material.SetFloat("_CutAmount", 0.4f);
     }
 
     /// <summary>Pixel rectangle of atlas cell <paramref name="k"/> in <see cref="Texture2D"/> pixels (row 0 at the top).</summary>

@@ -31,6 +31,8 @@ public sealed class ColorPanel : Component
 
     private Model.VoxelDataModel Model => Controller.voxelDataModel;
 
+    private static Sprite GlyphSheet => new(Content.Art.GameArt.Get(Content.Art.GameArt.ColorGlyphSheet), name: Content.Art.GameArt.ColorGlyphSheet);
+
     /// <summary>The colour toggles in panel order.</summary>
     public IEnumerable<ColorToggle> Toggles =>
         controller?.refs.bottomContent is not { } content ? [] : content.Transform.Children
@@ -65,6 +67,8 @@ public sealed class ColorPanel : Component
             var labelColor = ZarnColorUtil.IsPale(colors[c]) ? paleLabelColor : Color.White;
             toggle.label.Color = labelColor;
             toggle.completeImage.Color = labelColor;
+            if (Refs.colorBlindHelp)
+                toggle.ShowGlyph(GlyphSheet, i);
             toggle.Transform.LocalScale = Vector3.One;
             toggle.toggle.Group = content.GetComponent<ToggleGroup>();
             var finished = model.IsColorFinished(c);

@@ -40,6 +40,12 @@ public sealed class ColorToggle : Component
     public GameObject border = null!;
     public Text label = null!;
 
+    /// <summary>The colour-blind glyph beside the number ("Label/Glyph"), hidden unless the help is on.</summary>
+    public Image? glyph;
+
+    /// <summary>The selection border's patterned look (dashes), used with the colour-blind help.</summary>
+    public Sprite? patternedBorder;
+
     /// <summary>Plays an animator state by name (the scene's toggle animation).</summary>
     public Action<string>? PlayState { get; set; }
 
@@ -81,5 +87,24 @@ public sealed class ColorToggle : Component
         checkmark.Color = other.checkmark.Color;
         label.Value = withLabel ? other.label.Value : "";
         label.Color = other.label.Color;
+        if (glyph != null && other.glyph != null)
+        {
+            glyph.Sprite = other.glyph.Sprite;
+            glyph.Color = other.glyph.Color;
+            glyph.GameObject.SetActive(withLabel && other.glyph.GameObject.ActiveSelf);
+        }
+    }
+
+    /// <summary>Shows the colour-blind glyph of colour number <paramref name="number"/> beside the number, in the number's colour.</summary>
+    public void ShowGlyph(Sprite sheet, int number)
+    {
+        if (glyph == null)
+            return;
+        var cell = Content.Art.ColorGlyphs.Cell(Content.Art.ColorGlyphs.GlyphOf(number));
+        glyph.Sprite = new Sprite(sheet.Texture, cell, $"Glyph {Content.Art.ColorGlyphs.GlyphOf(number)}");
+        glyph.Color = label.Color;
+        glyph.GameObject.SetActive(true);
+        if (patternedBorder != null && border.GetComponent<Image>() is { } ring)
+            ring.Sprite = patternedBorder;
     }
 }

@@ -110,7 +110,7 @@ public sealed class FinishFlow : Component
         ui?.SetIslandButtonActiveState(1);
         RefreshNextTemplateButton();
         captionText?.SetActive(true);
-        SharePage?.DisplayBioButton();
+        SharePage?.Appear();
         var capture = controller?.Capture;
         capture?.renderingPanel?.SetActive(false);
         capture?.renderingFinishedPanel?.SetActive(true);
@@ -307,6 +307,21 @@ public sealed class FinishFlow : Component
             controller.SetColorToggleOK(colour, true);
         controller.UpdateCompleteStateForCurrentToggle();
         controller.SetOKBtnStatus(true);
+    }
+
+    /// <summary>True while the island introduction is still to be shown: the host keeps it (in developer mode the setting "PaintIslandTutorial", 1 by default).</summary>
+    public bool GetIslandTutorialShowedState() =>
+        controller?.isDebugMode == true
+            ? Runtime.Settings.GetInt(SettingsKey.PaintIslandTutorial, SettingsKey.PaintIslandTutorialDefault) == 1
+            : AndroidNativeCode.GetIslandTutorialShowedState();
+
+    /// <summary>Tells the host (in developer mode the setting) whether the island introduction is still to be shown.</summary>
+    public void SetIslandTutorialShowedState(bool state)
+    {
+        if (controller?.isDebugMode == true)
+            Runtime.Settings.SetInt(SettingsKey.PaintIslandTutorial, state ? 1 : 0);
+        else
+            AndroidNativeCode.SetIslandTutorialShowedState(state);
     }
 
     /// <summary>The share page's actions (save, share, caption, author), when the scene captures.</summary>

@@ -32,14 +32,14 @@ public sealed partial class GameController : IHostMessageTarget
         var fields = (nextTemplateInfo ?? "").Split(',');
         if (fields.Length != 3)
         {
-            Log.Warning($"EnterNextItemMethod: '{nextTemplateInfo}' is not three fields; ignored");
+            Log.Warning($"EnterNextItemMethod: '{Log.Quote(nextTemplateInfo)}' is not three fields; ignored");
             return;
         }
         nextModelPath = fields[0];
         nextIconPath = fields[1];
         if (!int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var next))
         {
-            Log.Error($"EnterNextItemMethod: '{fields[2]}' is not a number");
+            Log.Error($"EnterNextItemMethod: '{Log.Quote(fields[2])}' is not a number");
             return;
         }
         isNextTemplate = next;

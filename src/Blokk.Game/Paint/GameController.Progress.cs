@@ -23,16 +23,15 @@ public sealed partial class GameController
     /// <summary>The model key: the model file name without folder and extension.</summary>
     public string ModelKey => PaintFiles.KeyOf(currentFilename);
 
-    /// <summary>Restores the painted voxels of the current model (skipped when the host asked for a reset).</summary>
+    /// <summary>Restores the painted voxels of the current model, each voxel of the model once and only voxels it has (nothing when the host asked for a reset).</summary>
     public void LoadLastPaintedData()
     {
         voxelDataModel.Clear();
         if (templateResetState)
             return;
         var saved = Files?.LoadProgress();
-        if (saved != null)
-            foreach (var v in saved)
-                voxelDataModel.AddVoxel(v);
+        if (saved != null && voxelDataModel.Restore(saved, is2DMode) is var skipped and > 0)
+            Log.Warning($"Painted progress of {ModelKey}: {skipped} of {saved.Count} saved voxels skipped, repeated or not in the model");
         if (modelRoot != null)
         {
             foreach (var voxel in voxelDataModel.currentPaintedVoxelList)
@@ -80,7 +79,12 @@ public sealed partial class GameController
     }
 
     /// <summary>What leaving writes, by this visit's paint and the host's reset and progress flags.</summary>
-    public void SaveDataOnExitPaint()
+    public void SaveDataOnExitPaint() => SaveByExitRule(captureStillPicture: true);
+
+    /// <summary>What leaving would write, without the still picture: the autosave while painting.</summary>
+    public void SaveWhilePainting() => SaveByExitRule(captureStillPicture: false);
+
+    private void SaveByExitRule(bool captureStillPicture)
     {
         if (!voxfileLoaded)
             return;
@@ -90,11 +94,12 @@ public sealed partial class GameController
             case ExitSaveAction.SaveAll:
                 SaveSwitchColorData();
                 SavePaintedInfo();
-                CaptureStillImg(currentFilename);
+                if (captureStillPicture)
+                    CaptureStillImg(currentFilename);
                 break;
             case ExitSaveAction.SwitchColorsOnly:
                 SaveSwitchColorData();
-                if (voxelDataModel.IsModelPainted())
+                if (captureStillPicture && voxelDataModel.IsModelPainted())
                     CaptureStillImg(currentFilename);
                 break;
         }

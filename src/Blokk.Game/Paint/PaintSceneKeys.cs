@@ -20,6 +20,8 @@ public sealed class PaintSceneKeys : Component
             return;
         var input = Runtime.Input;
         var refs = controller.refs;
+        if (input.KeysPressed.Count == 0)
+            return;
         if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
             helpOverlay?.SetActive(!helpOverlay.ActiveSelf);
         // The open dialog is looked for only when a key asks: the search walks the whole scene,

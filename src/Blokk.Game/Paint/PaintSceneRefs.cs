@@ -22,6 +22,9 @@ public sealed class PaintSceneRefs
     public Material? initMat;
     public Color[] backgroundColors = [];
 
+    /// <summary>The colour-blind help is on: glyphs beside the numbers and on the toggles, a striped highlight.</summary>
+    public bool colorBlindHelp;
+
     public GameObject? inGamePanel;
     public GameObject? bottomContent;
 

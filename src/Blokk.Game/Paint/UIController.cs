@@ -131,6 +131,19 @@ public sealed class UIController : Component
         island.AnchoredPosition = nextTemplateButton.AnchoredPosition + new Vector2(0, positionState * ShareIslandButtonStep);
     }
 
-    /// <summary>The dialog on top, for the desktop keys; null when none shows.</summary>
-    public SceneDialog? TopDialog => Runtime.Scenes.FindObjectsOfType<SceneDialog>().LastOrDefault(d => !d.GameObject.IsDestroyPending);
+    /// <summary>The dialog on top (the last open one on the dialog layer), for the desktop keys; null when none shows.</summary>
+    public SceneDialog? TopDialog
+    {
+        get
+        {
+            var layer = DialogParent;
+            for (var i = layer.ChildCount - 1; i >= 0; i--)
+            {
+                var child = layer.GetChild(i).GameObject;
+                if (!child.IsDestroyPending && child.ActiveSelf && child.GetComponent<SceneDialog>() is { } dialog)
+                    return dialog;
+            }
+            return null;
+        }
+    }
 }

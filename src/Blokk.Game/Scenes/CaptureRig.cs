@@ -38,7 +38,8 @@ public static class CaptureRig
         background.Transform.LocalPosition = new Vector3(0, 0, 1);
         var logo = GameArt.Get(GameArt.Logo);
         var end = Card(runtime, "EndImage", card.Transform, new Material(Shader.UnlitTexture) { Name = "LogoCardEnd", MainTexture = logo, Transparent = true });
-        end.Transform.LocalScale = new Vector3(6f, 6f * logo.Height / logo.Width, 1);
+        // Four fifths of a portrait view's width (10 units tall at 9:16 is 5.6 wide).
+        end.Transform.LocalScale = new Vector3(4.5f, 4.5f * logo.Height / logo.Width, 1);
         var rig = rigObject.AddComponent<CaptureRigController>();
         rig.SetEndLogoState(false);
         return rig;

@@ -19,6 +19,11 @@ internal static class ColorToggleFactory
     /// <summary>A white ring (the selection border).</summary>
     public static Sprite Ring => ring ??= new Sprite(Disc(128, 0.78f), name: "Ring");
 
+    private static Sprite? dashedRing;
+
+    /// <summary>The selection border in dashes: with the colour-blind help the selection shows by pattern, not only by tint.</summary>
+    public static Sprite DashedRing => dashedRing ??= new Sprite(Dashed(Disc(128, 0.7f), 16), name: "DashedRing");
+
     /// <summary>
     /// A colour toggle named <paramref name="name"/>, placed by its child position in the panel:
     /// "Background", "Background/Checkmark", "Background/Checkmark/Complete", "Background/Checkmark/Border", "Label".
@@ -34,6 +39,9 @@ internal static class ColorToggleFactory
         var completeImage = Image(completeRect, Color.White, Check, raycastTarget: false);
         var border = Image(At("Border", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size + 10, size + 10)), new Color(0.2f, 0.2f, 0.2f), Ring, raycastTarget: false);
         var label = Line(At("Label", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), "", 56, Color.White);
+        // Under the label, so it hides with the number when the colour is finished.
+        var glyph = Image(At("Glyph", label.Transform, new Vector2(0.5f), new Vector2(size * 0.3f, -size * 0.28f), new Vector2(size * 0.36f, size * 0.36f)), Color.White, raycastTarget: false);
+        glyph.GameObject.SetActive(false);
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = background;
         var view = rect.GameObject.AddComponent<ColorToggle>();
@@ -44,6 +52,8 @@ internal static class ColorToggleFactory
         view.completeImage = completeImage;
         view.border = border.GameObject;
         view.label = label;
+        view.glyph = glyph;
+        view.patternedBorder = DashedRing;
         var animator = rect.GameObject.AddComponent<Animator>();
         animator.AddState(ColorToggle.NumberSelectedState, AnimationClip.HoldScale(1.08f))
             .AddState(ColorToggle.NumberUnSelectedState, AnimationClip.HoldScale(0.92f))
@@ -98,6 +108,24 @@ internal static class ColorToggleFactory
         }
         texture.Apply();
         return texture;
+    }
+
+    // Every other of <paramref name="dashes"/> sectors of a ring left out.
+    private static Texture2D Dashed(Texture2D ring, int dashes)
+    {
+        ring.Name = "DashedRing";
+        var centre = (ring.Width - 1) / 2f;
+        for (var y = 0; y < ring.Height; y++)
+        {
+            for (var x = 0; x < ring.Width; x++)
+            {
+                var turn = (MathF.Atan2(y - centre, x - centre) / (2 * MathF.PI) + 1f) % 1f;
+                if ((int)(turn * dashes) % 2 == 1)
+                    ring.SetPixel(x, y, new Color32(255, 255, 255, 0));
+            }
+        }
+        ring.Apply();
+        return ring;
     }
 
     private static Texture2D CheckTexture(int size)

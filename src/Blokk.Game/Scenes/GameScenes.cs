@@ -6,8 +6,7 @@ namespace Blokk.Game.Scenes;
 
 /// <summary>
 /// The game's scenes, registered on an engine whose host services are attached: the start-up
-/// scene, "Main" (painting), "Island" and "Spin". A scene is one line here; one the game does
-/// not build yet is an empty <see cref="PlaceholderScene"/> that hands control back to the host.
+/// scene, "Main" (painting), "Island" and "Spin" (the lucky wheel). A scene is one line here.
 /// "Home" belongs to the host, which registers it itself.
 /// </summary>
 public static class GameScenes
@@ -21,8 +20,8 @@ public static class GameScenes
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Startup, _ => BuildStartup(runtime, devKeys, testMode));
         scenes.Register(SceneNames.Main, _ => MainScene.Build(runtime));
-        scenes.Register(SceneNames.Island, PlaceholderScene.Build);
-        scenes.Register(SceneNames.Spin, PlaceholderScene.Build);
+        scenes.Register(SceneNames.Island, _ => IslandScene.Build(runtime));
+        scenes.Register(SceneNames.Spin, _ => SpinScene.Build(runtime));
     }
 
     // The objects that live for the whole run, then the controller that moves on to "Home".

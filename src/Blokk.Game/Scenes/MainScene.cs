@@ -35,6 +35,7 @@ public static class MainScene
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameController>();
         var refs = controller.refs;
+        controllerObject.AddComponent<PaintAutosave>().controller = controller;
         var banner = controllerObject.AddComponent<Banner>();
         banner.CanShow = () => controller.gameState == 0 && controller.TutorialComplete;
         refs.mainCamera = camera;
@@ -44,8 +45,9 @@ public static class MainScene
         refs.modelParent = new GameObject(runtime, "Models");
         refs.plane = BuildPlane(runtime);
         refs.voxelTemplate = () => NewVoxelObject(runtime);
-        var numberAtlas = GameArt.Get(GameArt.NumberAtlas);
-        refs.initMat = VoxelMaterials.CreateInitMaterial(numberAtlas);
+        refs.colorBlindHelp = runtime.Settings.GetInt(SettingsKey.ColorBlindHelp, 0) == 1;
+        var numberAtlas = GameArt.Get(refs.colorBlindHelp ? GameArt.NumberGlyphAtlas : GameArt.NumberAtlas);
+        refs.initMat = VoxelMaterials.CreateInitMaterial(numberAtlas, refs.colorBlindHelp);
         refs.correctMat = VoxelMaterials.CreateCorrectMaterial();
 
         var gestures = controllerObject.AddComponent<GestureManager>();

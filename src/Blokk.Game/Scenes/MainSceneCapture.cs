@@ -49,6 +49,7 @@ internal static class MainSceneCapture
         BuildCaptureFrame(canvasObject.Transform, capture);
         var share = owner.AddComponent<SharePage>();
         share.capture = capture;
+        share.anotherAppLink = BuildAnotherAppLink(canvasObject.Transform);
         return capture;
     }
 
@@ -99,15 +100,37 @@ internal static class MainSceneCapture
         Image(card, panelColor);
         capture.captureRawImg = Image(At("captureRawImg", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -450), new Vector2(800, 800)), Color.White, raycastTarget: false);
         var share = () => capture.GetComponent<SharePage>();
-        IconButton("savePictureButton", card.Transform, new Vector2(-210, 110), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(() => share()?.OnClickSave(0));
-        IconButton("sharePictureButton", card.Transform, new Vector2(210, 110), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(() => share()?.OnClickShare(0));
-        Button("closeCaptureFrameButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110, 110), darkText, sprite: Icon(GameArt.CloseSymbol))
+        IconButton("SavePictureButton", card.Transform, new Vector2(-210, 110), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(() => share()?.OnClickSave(0));
+        IconButton("SharePictureButton", card.Transform, new Vector2(210, 110), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(() => share()?.OnClickShare(0));
+        Button("ClosePictureButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110, 110), darkText, sprite: Icon(GameArt.CloseSymbol))
             .OnClick.AddListener(capture.OnCloseCaptureFrame);
         var animator = card.GameObject.AddComponent<Animator>();
         animator.AddState("CaptureAppear", AnimationClip.BounceIn(0.3f));
         capture.captureFrameAnimator = animator;
         capture.captureFrameCanvas = frame.GameObject;
         frame.GameObject.SetActive(false);
+    }
+
+    // The cross-promotion card; it decides when it starts (the share page's first appearance) whether to show.
+    private static AnotherAppLink BuildAnotherAppLink(Transform parent)
+    {
+        var holder = new GameObject(parent.GameObject.Runtime, "anotherAppLink", parent);
+        holder.AddComponent<RectTransform>();
+        var link = holder.AddComponent<AnotherAppLink>();
+        var panel = Fill("_canvas", holder.Transform);
+        Image(panel, new Color(0, 0, 0, 0.5f));
+        var card = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560));
+        Image(card, panelColor);
+        Image(At("Logo", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(400, 200)), Color.White, Icon(GameArt.Logo), raycastTarget: false);
+        var text = Label(Rect("Text", card.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -20), new Vector2(-80, 120)), GallerySave.Localized("ID_ANOTHER_APP"), 46, darkText);
+        text.GameObject.AddComponent<ZarnLocalizedText>().key = "ID_ANOTHER_APP";
+        IconButton("AnotherAppButton", card.Transform, new Vector2(0, 100), GameArt.NextTemplateSymbol, "ID_GET_APP").OnClick.AddListener(link.Download);
+        Button("CloseAnotherAppButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 100), darkText, sprite: Icon(GameArt.CloseSymbol))
+            .OnClick.AddListener(link.Close);
+        panel.GameObject.SetActive(false);
+        link._canvas = panel.GameObject;
+        holder.SetActive(false);
+        return link;
     }
 
     /// <summary>A wide button with a white icon at its left and a localized caption.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Content.Art;
+using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Engine.UI;
 using Blokk.Game.Rewards;
@@ -43,11 +44,29 @@ internal static class MainSceneInterface
         BuildCoinCounter(coins, inGame.Transform);
         BuildComboPanel(combo, inGame.Transform);
         BuildSwitchBar(controller, inGame.Transform);
+        BuildSlice(controller, inGame.Transform);
         refs.confetti = BuildConfetti(inGame.Transform, out refs.confettiSides);
         refs.colorToggleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: true);
         refs.nextColorBubbleTemplate = (parent, name) => ColorToggleFactory.Create(parent, name, inGroup: false);
         MainSceneTools.Build(controller);
         MainSceneFinish.Build(runtime, controller, coins, root);
+    }
+
+    // The X-ray slice's slider on the right edge; hidden until a 3D model is painted.
+    private static void BuildSlice(GameController controller, Transform parent)
+    {
+        var track = At("SliceSlider", parent, new Vector2(1, 0.5f), new Vector2(-62, 170), new Vector2(64, 620));
+        Image(track, new Color(1f, 1f, 1f, 0.55f), ColorToggleFactory.Circle);
+        Image(At("Groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(12, 600)), new Color(0.25f, 0.22f, 0.2f, 0.5f), raycastTarget: false);
+        var handle = At("Handle", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 72));
+        Image(handle, new Color(VoxelMaterials.CutColor.R * 0.8f, VoxelMaterials.CutColor.G * 0.8f, VoxelMaterials.CutColor.B * 0.8f), ColorToggleFactory.Circle, raycastTarget: false);
+        var slider = track.GameObject.AddComponent<SliceSlider>();
+        slider.handle = handle;
+        slider.label = Line(Fill("Label", handle.Transform), "", 34, Color.White);
+        var slice = controller.GameObject.AddComponent<XRaySlice>();
+        slice.controller = controller;
+        slice.slider = slider;
+        track.GameObject.SetActive(false);
     }
 
     private static void BuildColorPanel(GameController controller, Transform parent)

@@ -49,6 +49,9 @@ public static class ProgramCommandLine
         root.Add(Inspect());
         root.Add(ContactSheet());
         root.Add(GenerateTemplates());
+        root.Add(Import());
+        root.Add(ExportProgress());
+        root.Add(ImportProgress());
         root.Add(Fuzz());
         return root;
     }
@@ -92,6 +95,48 @@ public static class ProgramCommandLine
         var command = new Command("generate-templates", "Builds the built-in templates and their manifest") { folder };
         command.SetAction(result => Generator.TemplateGenerator.Run([result.GetValue(folder)!]));
         return command;
+    }
+
+    private static Command Import()
+    {
+        var file = new Argument<string>("FILE") { Description = "A picture or photo (PNG, JPEG, BMP, GIF) or a voxel file (.vox, versions 150 and 200)" };
+        var colors = new Option<int>("--colors") { Description = "Colours of a picture template (4 to 30)", HelpName = "N", DefaultValueFactory = _ => Game.Model.Import.PictureConverter.DefaultColors };
+        var size = new Option<int>("--size") { Description = "Blocks along the picture's longer side (16 to 128)", HelpName = "N", DefaultValueFactory = _ => Game.Model.Import.PictureConverter.DefaultSide };
+        var relief = new Option<int>("--relief") { Description = "Makes the picture a 3D relief, columns up to H blocks deep by brightness (1 to 64)", HelpName = "H" };
+        var output = new Option<string>("--output", "-o") { Description = "Where to write the template (default: the library's \"My templates\" folder)", HelpName = "OUT" };
+        var library = new Option<string>("--library") { Description = "The player's library folder", HelpName = "DIR" };
+        colors.Validators.Add(r => Range(r, "--colors", Game.Model.Import.PictureConverter.MinColors, Game.Model.Import.PictureConverter.MaxColors));
+        size.Validators.Add(r => Range(r, "--size", Game.Model.Import.PictureConverter.MinSide, Game.Model.Import.PictureConverter.MaxSide));
+        relief.Validators.Add(r => Range(r, "--relief", 1, Game.Model.Import.PictureConverter.MaxRelief));
+        var command = new Command("import", "Turns a picture, photo or voxel scene into a template of your library") { file, colors, size, relief, output, library };
+        command.SetAction(result => Commands.ImportCommand.Run(result.GetValue(file)!,
+            new Host.ImportSettings(result.GetValue(colors), result.GetValue(size), result.GetValue(relief)),
+            result.GetValue(output), result.GetValue(library), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static Command ExportProgress()
+    {
+        var target = new Argument<string>("OUT.blokksave") { Description = "The save file to write" };
+        var data = new Option<string>("--data-dir") { Description = "The data folder to save (default: $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
+        var command = new Command("export-progress", "Writes all progress, coins, islands, the tally and the settings into one file") { target, data };
+        command.SetAction(result => Commands.ProgressCommands.Export(result.GetValue(target)!, result.GetValue(data), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static Command ImportProgress()
+    {
+        var save = new Argument<string>("FILE") { Description = "A save written by export-progress" };
+        var data = new Option<string>("--data-dir") { Description = "The data folder to replace (default: $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
+        var command = new Command("import-progress", "Checks a save whole, then puts it in place of the data folder's progress; the old data is kept aside") { save, data };
+        command.SetAction(result => Commands.ProgressCommands.Import(result.GetValue(save)!, result.GetValue(data), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    private static void Range(System.CommandLine.Parsing.OptionResult result, string name, int min, int max)
+    {
+        if (result.Tokens.Count > 0 && (!int.TryParse(result.Tokens[0].Value, out var value) || value < min || value > max))
+            result.AddError($"{name} takes a number from {min} to {max}, not '{result.Tokens[0].Value}'");
     }
 
     private static Command Fuzz()

@@ -52,16 +52,16 @@ public sealed class FuzzTargets : IDisposable
             new("vox", VoxSeeds(), ReadVox),
             new("picture", PictureSeeds(), bytes => PictureTemplate.Decode(bytes, "fuzz.png")),
             new("image", [.. PictureSeeds(), ImageFile.EncodeJpeg(Checker(16, 16), 80)], bytes => ImageFile.TryDecode(bytes, "fuzz")),
-            new("progress", Texts("3,0,5,2\n4,0,5,2\n", "0,0,0,1\n255,255,255,255\n\n1,2,3,4"), bytes => InFile(files.ProgressPath, bytes, () => files.LoadProgress())),
-            new("best-combo", Texts("57", "12\nrest"), bytes => InFile(files.BestComboPath, bytes, () => files.LoadBestCombo())),
-            new("switch-colours", Texts("3,13\n7,0\n", "1,71\n"), bytes => InFile(files.SwitchColorPath, bytes, () => files.LoadSwitchColors())),
+            InFile("progress", Texts("3,0,5,2\n4,0,5,2\n", "0,0,0,1\n255,255,255,255\n\n1,2,3,4"), files.ProgressPath, () => files.LoadProgress()),
+            InFile("best-combo", Texts("57", "12\nrest"), files.BestComboPath, () => files.LoadBestCombo()),
+            InFile("switch-colours", Texts("3,13\n7,0\n", "1,71\n"), files.SwitchColorPath, () => files.LoadSwitchColors()),
             new("combo", Texts(ComboFile.Format(57, ComboLevel.CreateTable(false))), bytes => ComboFile.Apply(Encoding.UTF8.GetString(bytes), ComboLevel.CreateTable(false), "m.cob", out _)),
-            new("like-list", Texts("cat\ndog.png\n005-106\n"), bytes => InFile(Path.Combine(scratch, LikeListUtils.FileName), bytes, LikeListUtils.LoadLikeList)),
+            InFile("like-list", Texts("cat\ndog.png\n005-106\n"), Path.Combine(scratch, LikeListUtils.FileName), LikeListUtils.LoadLikeList),
             new("host-record", Texts("7,Cat,0,1,ann,,3,Animals,/t/cat.vox,0,1", "0,005-106,0,0,,,0,Animals,/m/005-106,1,dev"), bytes => Info.Parse(Encoding.UTF8.GetString(bytes))),
-            new("remote-settings", Texts("{\"CoinRate\":5,\"Ads\":\"on\",\"List\":[1,2]}"), ReadRemoteSettings),
-            new("library-manifest", [File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, TemplateLibrary.ManifestFileName))], bytes => InFile(Path.Combine(scratch, TemplateLibrary.ManifestFileName), bytes, () => TemplateLibrary.Load(scratch))),
-            new("settings-db", [SettingsSeed()], ReadSettings),
-            new("host-db", [HostRecordsSeed()], ReadHostRecords),
+            InFile("remote-settings", Texts("{\"CoinRate\":5,\"Ads\":\"on\",\"List\":[1,2]}"), Path.Combine(scratch, RemoteSettingsService.FileName), ReadRemoteSettings),
+            InFile("library-manifest", [File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, TemplateLibrary.ManifestFileName))], Path.Combine(scratch, TemplateLibrary.ManifestFileName), () => TemplateLibrary.Load(scratch)),
+            InFile("settings-db", [SettingsSeed()], Path.Combine(scratch, "settings.db"), ReadSettings),
+            InFile("host-db", [HostRecordsSeed()], Path.Combine(scratch, "host", HostRecords.FileName), ReadHostRecords),
         ];
     }
 
@@ -77,40 +77,35 @@ public sealed class FuzzTargets : IDisposable
             MVImporter.PrepareVoxels(model.voxelChunk, null, new ColorStatistics());
     }
 
-    private void InFile(string path, byte[] bytes, Action read)
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.WriteAllBytes(path, bytes);
-        runtime.MakeCurrent();
-        read();
-        ClearAside(Path.GetDirectoryName(path)!);
-    }
+    // A reader of a file: the input is written there before it is timed; what the reader set aside is cleared after.
+    private FuzzTarget InFile(string name, List<byte[]> seeds, string path, Action read) =>
+        new(name, seeds, _ =>
+        {
+            runtime.MakeCurrent();
+            read();
+            ClearAside(Path.GetDirectoryName(path)!);
+        })
+        {
+            Prepare = bytes => AtomicFile.WriteAllBytes(path, bytes),
+        };
 
-    private void ReadRemoteSettings(byte[] bytes)
+    private void ReadRemoteSettings()
     {
-        var path = Path.Combine(scratch, RemoteSettingsService.FileName);
-        AtomicFile.WriteAllBytes(path, bytes);
-        using var service = new RemoteSettingsService(path);
+        using var service = new RemoteSettingsService(Path.Combine(scratch, RemoteSettingsService.FileName));
         service.Updated += () => _ = (service.GetInt("CoinRate", 0), service.GetString("Ads", ""));
         service.Refresh();
     }
 
-    private void ReadSettings(byte[] bytes)
+    private void ReadSettings()
     {
-        var path = Path.Combine(scratch, "settings.db");
-        AtomicFile.WriteAllBytes(path, bytes);
-        using (var store = SqliteSettingsStore.Open(path))
-            _ = (store.GetInt("coins"), store.GetString("name"), store.GetFloat("volume"));
-        ClearAside(scratch);
+        using var store = SqliteSettingsStore.Open(Path.Combine(scratch, "settings.db"));
+        _ = (store.GetInt("coins"), store.GetString("name"), store.GetFloat("volume"));
     }
 
-    private void ReadHostRecords(byte[] bytes)
+    private void ReadHostRecords()
     {
-        var folder = Path.Combine(scratch, "host");
-        AtomicFile.WriteAllBytes(Path.Combine(folder, HostRecords.FileName), bytes);
-        using (var records = HostRecords.Open(folder))
-            _ = (records.GetInt(DesktopHost.Keys.Coins, 0), records.AllTemplates().Count, records.GetTemplate("robot"));
-        ClearAside(folder);
+        using var records = HostRecords.Open(Path.Combine(scratch, "host"));
+        _ = (records.GetInt(DesktopHost.Keys.Coins, 0), records.AllTemplates().Count, records.GetTemplate("robot"));
     }
 
     private static void ClearAside(string folder)

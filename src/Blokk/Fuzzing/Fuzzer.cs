@@ -39,6 +39,7 @@ public static class Fuzzer
         for (long input = 0; input == 0 || clock.Elapsed < budget; input++)
         {
             var bytes = Input(target, seed, input);
+            target.Prepare?.Invoke(bytes);
             watch?.Starting(target.Name, input);
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var started = clock.Elapsed;

@@ -26,6 +26,8 @@ public sealed partial class HomeScreen
         var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
         Image(coins, new Color(1, 1, 1, 0.92f), HomeArt.RoundedRect(270, 96, 48), raycastTarget: false);
         Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), Color.White, GameIcon(GameArt.Coin), raycastTarget: false);
+        Pill("Import Button", header.Transform, Vector2.One, new Vector2(-565, -98), new Vector2(200, 96), HomeTexts.Get("ID267_IMPORT", "Import"),
+            Color.White, Ink, GameIcon(GameArt.PlusSymbol), OpenImport, 34);
         coinLabel = FitLabel(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
 
         actionsRow = Rect("Actions", header.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 20), new Vector2(0, 110), new Vector2(0.5f, 0));
@@ -45,8 +47,10 @@ public sealed partial class HomeScreen
         var step = width + Gap;
         Pill("Island Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(-step, 0), new Vector2(width, 104), HomeTexts.Get("ID280_ISLAND", "Island"),
             Teal, Color.White, icons ? GameIcon(GameArt.Island) : null, () => HostNativeMethod.Instance?.Post("EntryIslandScene", "0"), 40, colouredIcon: true);
-        Pill("Wheel Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(width, 104), HomeTexts.Get("ID267_LUCKY_WHEEL", "Lucky wheel"),
-            Orange, Color.White, icons ? GameIcon(GameArt.Wheel) : null, () => HostNativeMethod.Instance?.Post("EntrySpinScene", ""), 36, colouredIcon: true);
+        var wheel = Pill("Wheel Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(width, 104), WheelButtonText(),
+            Orange, Color.White, icons ? GameIcon(GameArt.Wheel) : null, EnterWheel, 36, colouredIcon: true);
+        wheelLabel = wheel.Transform.Find("Label")?.GameObject.GetComponent<Text>();
+        shownWheelText = "";
         Pill("Settings Button", actionsRow.Transform, new Vector2(0.5f, 0.5f), new Vector2(step, 0), new Vector2(width, 104), HomeTexts.Get("ID267_SETTINGS", "Settings"),
             Color.White, Ink, icons ? HomeArt.Gear(64) : null, OpenSettings, 36);
     }

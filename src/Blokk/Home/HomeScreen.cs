@@ -31,8 +31,8 @@ public sealed partial class HomeScreen : Component
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1300);
 
-    /// <summary>The smallest area a larger interface size may leave Home: two columns of cards, and the header, the tabs and a row of cards in height.</summary>
-    public static readonly Vector2 SmallestSize = new(760, 1000);
+    /// <summary>The smallest area a larger interface size may leave Home: the header (title, coins and painted blocks side by side) and two columns of cards; the header, the tabs and a row of cards in height.</summary>
+    public static readonly Vector2 SmallestSize = new(860, 1000);
 
     private RectTransform? root;
     private RectTransform? tabsContent;
@@ -105,17 +105,21 @@ public sealed partial class HomeScreen : Component
     {
         if (Host == null || Canvas == null)
             return;
-        // The balance lives in the host's records: read it a few times a second, not every frame.
+        // The balance and the wheel's time live in the host's records: read them a few times a second, not every frame.
         coinCheckIn -= Time.UnscaledDeltaTime;
         var coins = coinCheckIn <= 0 ? Host.getCoinCount() : shownCoins;
         if (coinCheckIn <= 0)
+        {
             coinCheckIn = 0.25f;
+            ShowWheelCountdown();
+        }
         if (coins != shownCoins && coinLabel != null)
         {
             shownCoins = coins;
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         DrawPendingPictures();
+        ImportDroppedFiles();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
         else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
@@ -256,11 +260,14 @@ public sealed partial class HomeScreen : Component
         Runtime.Scenes.LoadScene(Game.Host.SceneNames.Home);
     }
 
-    // The host keeps the player's vibration switch; the game reads its own copy from the settings store.
+    // The host keeps the player's vibration and colour-blind switches; the game reads its own copies from the settings store.
     private void SendSettings()
     {
         if (Host != null && HostNativeMethod.Instance is { } receiver)
+        {
             receiver.Receive("SetVibrationEnabled", Host.VibrationOn ? "1" : "0");
+            receiver.Receive("SetColorBlindHelp", Host.ColorBlindHelp ? "1" : "0");
+        }
     }
 
     /// <summary>Previews drawn per frame while cards wait for theirs.</summary>

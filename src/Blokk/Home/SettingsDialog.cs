@@ -11,7 +11,7 @@ namespace Blokk.Home;
 
 /// <summary>
 /// The settings: sound and its volume, screen shake, the tutorial, the language, fullscreen, the
-/// interface size, the player's template folder and "reset all progress". Every change is kept in
+/// interface size, the colour-blind help, the player's template folder, "reset all progress" and the portable saves. Every change is kept in
 /// the host's records at once.
 /// </summary>
 public static class SettingsDialog
@@ -28,7 +28,7 @@ public static class SettingsDialog
 
     public static GameObject Build(Transform parent, HomeScreen home, DesktopHost host)
     {
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1240), home.CloseDialog);
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454), home.CloseDialog);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -170f;
@@ -44,6 +44,12 @@ public static class SettingsDialog
         y -= RowStep;
         Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
             value => HostNativeMethod.Instance?.Receive(value ? "EnableTutorial" : "DisableTutorial", ""));
+        y -= RowStep;
+        Switch(panel, "Colour Blind", HomeTexts.Get("ID267_COLOR_BLIND", "Colour-blind help"), y, () => host.ColorBlindHelp, value =>
+        {
+            host.ColorBlindHelp = value;
+            HostNativeMethod.Instance?.Receive("SetColorBlindHelp", value ? "1" : "0");
+        });
         y -= RowStep;
         Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
         var chosen = Math.Max(0, Array.FindIndex(Languages, l => l.Name == host.Language));
@@ -64,6 +70,11 @@ public static class SettingsDialog
         y -= 120;
         Pill("Reset All Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(520, 86),
             HomeTexts.Get("ID267_RESET_ALL", "Reset all progress"), new Color(1f, 0.9f, 0.9f), new Color(0.75f, 0.2f, 0.2f), null, home.AskResetAll, 34);
+        y -= 110;
+        Pill("Export Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(-200, y), new Vector2(370, 86),
+            HomeTexts.Get("ID267_EXPORT_PROGRESS", "Export progress"), Quiet, Ink, null, home.ExportProgress, 32);
+        Pill("Import Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(200, y), new Vector2(370, 86),
+            HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), Quiet, Ink, null, home.OpenProgressImport, 32);
         return dialog;
     }
 
@@ -82,7 +93,7 @@ public static class SettingsDialog
     }
 
     // A labelled on/off switch; the pill shows the state and a click flips it.
-    private static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set)
+    public static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set)
     {
         Row(panel, name, label, y);
         var on = HomeTexts.Get("ID267_ON", "On");

@@ -68,6 +68,7 @@ public sealed partial class DesktopHost
         Records.DeleteAllTemplates();
         Records.SetInt(Keys.Coins, StartingCoins);
         Records.SetInt(Keys.Spins, 0);
+        Records.SetText(Keys.LastSpin, "");
         Records.SetBool(Keys.IslandIntroPending, true);
         Current = null;
         HomeTab = "All";

@@ -27,6 +27,9 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     /// <summary>What the player is told, once, when saved data could not be opened as it was.</summary>
     public const string StorageProblemText = "Saved data could not be opened; see blokk.log";
 
+    /// <summary>Seconds the storage notice stays on screen.</summary>
+    public const float StorageProblemSeconds = 6f;
+
     private readonly Places places;
     private readonly Func<double> clock;
 
@@ -40,6 +43,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         if (Records.GetText(Keys.Coins) == null)
             Records.SetInt(Keys.Coins, StartingCoins);
         Records.SetInt(Keys.VersionCode, VersionCode);
+        ImportFolders = DefaultImportFolders(places);
     }
 
     public HostRecords Records { get; }
@@ -136,6 +140,13 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         set => Records.SetBool(Keys.VibrationOn, value);
     }
 
+    /// <summary>The colour-blind help: glyphs beside the numbers and a striped highlight.</summary>
+    public bool ColorBlindHelp
+    {
+        get => Records.GetBool(Keys.ColorBlindHelp, false);
+        set => Records.SetBool(Keys.ColorBlindHelp, value);
+    }
+
     /// <summary>The language the player chose; "" follows the system.</summary>
     public string Language
     {
@@ -193,7 +204,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     {
         Log.Info($"Host: backHomeFromSpin {spin}");
         if (spin != 0)
-            Records.SetInt(Keys.Spins, SpinCount + 1);
+            RecordSpin();
     }
 
     public void RenderCompleted()
@@ -222,6 +233,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         if (problems.All(p => p == null))
             return false;
         showToast(StorageProblemText);
+        ToastUntil = clock() + StorageProblemSeconds; // at start-up, long enough to be read while Home appears
         return true;
     }
 
@@ -345,6 +357,8 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Language = "language";
         public const string RemoteConfig = "remote_config";
         public const string Spins = "spins";
+        public const string LastSpin = "last_spin";
+        public const string ColorBlindHelp = "colour_blind_help";
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";

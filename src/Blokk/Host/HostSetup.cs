@@ -28,6 +28,7 @@ public static class HostSetup
         runtime.SetService<IHostAnalytics>(host);
         runtime.SetService<IHostAdsManager>(host);
         runtime.SetService<IUrlOpener>(opener);
+        runtime.SetService<Game.Island.IModelPreviews>(new ModelPreviews());
         var language = options.Language != null ? DeviceLanguage.FromName(options.Language)
             : host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
         runtime.SetService(new DeviceLanguage(language));

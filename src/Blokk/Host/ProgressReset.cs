@@ -23,7 +23,9 @@ public static class ProgressReset
         runtime.Settings.DeleteAll();
         runtime.Settings.Flush();
         host.ResetProgress();
+        // What the game holds in memory of the removed files starts over too, or the next save would write it back.
         LikeListUtils.LoadLikeList();
+        Game.Rewards.AchievementManager.For(runtime).Init(places.DataFolder);
         Log.Info(complete ? "All progress was reset" : "All progress was reset, except files that could not be removed");
         return complete;
     }

@@ -32,7 +32,8 @@ public sealed class RunLog
             runtime.RemoveSystem(Start);
             Log.Info(log.StartLine());
         }
-        runtime.AddSystem(FramePhase.Input, Start, int.MinValue);
+        // After the window took its remembered size (WindowKeeper), so the line names the size the player sees.
+        runtime.AddSystem(FramePhase.Input, Start, WindowKeeper.OpenOrder + 1);
         return log;
     }
 

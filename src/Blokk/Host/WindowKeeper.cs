@@ -10,6 +10,9 @@ namespace Blokk.Host;
 /// </summary>
 public static class WindowKeeper
 {
+    /// <summary>Order of the first-frame step that restores the window, in the input phase: before anything else of that frame.</summary>
+    public const int OpenOrder = int.MinValue;
+
     public static void Attach(Runtime runtime, DesktopHost host, bool remember)
     {
         host.FindWindow = runtime.GetService<IDesktopWindow>;
@@ -22,7 +25,7 @@ public static class WindowKeeper
             if (remember && host.Window is { } saved && !window.Restore(saved) && saved.Fullscreen)
                 window.Fullscreen = true;
         }
-        runtime.AddSystem(FramePhase.Input, Open, int.MinValue + 1);
+        runtime.AddSystem(FramePhase.Input, Open, OpenOrder);
         if (remember)
             runtime.Quitting += () => Keep(runtime, host);
     }

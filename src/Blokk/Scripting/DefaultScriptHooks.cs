@@ -27,7 +27,7 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
     public void Message(string name, string argument)
     {
         if (MessageHandler == null)
-            Log.Info($"Script message {name} {argument}".TrimEnd());
+            Log.Info($"Script message {name} {Log.Quote(argument)}".TrimEnd());
         else
             MessageHandler(name, argument);
     }

@@ -43,6 +43,9 @@ public sealed class ScriptDump
     /// <summary>The island scene's operation state, by name.</summary>
     public string? IslandGameState { get; set; }
 
+    /// <summary>The island scene: the island shown, coins, unlocked areas, areas and placed models with the window points to tap them, candidates.</summary>
+    public Blokk.Game.Island.IslandDump? Island { get; set; }
+
     /// <summary>The finished replay video of the paint scene ("" while there is none).</summary>
     public string? CapturedVideoPath { get; set; }
 
@@ -51,4 +54,7 @@ public sealed class ScriptDump
 
     /// <summary>The host's current template record, its fields by name.</summary>
     public Dictionary<string, object?>? ItemInfo { get; set; }
+
+    /// <summary>The lucky wheel: its state, the prize it stopped on and its angle.</summary>
+    public SpinDump? Spin { get; set; }
 }

@@ -175,6 +175,8 @@ public static class ScriptParser
         {
             case "+": key = Key.Plus; return true;
             case "-": key = Key.Minus; return true;
+            case "[": key = Key.LeftBracket; return true;
+            case "]": key = Key.RightBracket; return true;
             case "?": key = Key.Slash; return true;
         }
         return !int.TryParse(name, out _) && Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None;

@@ -65,23 +65,28 @@ public sealed class CompletionReplayTests
     }
 
     [Fact]
-    public void Without_ffmpeg_the_replay_still_plays_and_ends_with_a_notice_and_no_file()
+    public void Without_ffmpeg_OK_still_replays_and_opens_the_finished_view_with_a_notice_and_no_file_and_the_picture_stands_in()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: PaintedPlate());
         scene.Runtime.SetService(new FfmpegSearchPath(Path.Combine(scene.Folder, "no-programs-here")));
         var controller = scene.Controller;
-        string? ended = null;
-        controller.Capture!.CaptureEnded += path => ended = path;
+        var flow = controller.refs.finishFlow!;
         using var log = new Blokk.Tests.Engine.LogCapture();
 
-        controller.RecordVideo();
-        RealTime.RunUntil(scene.Runtime, () => ended != null);
+        flow.OnOK();
+        RealTime.RunUntil(scene.Runtime, () => flow.FinishedViewShown);
 
-        Assert.Equal("", ended);
         Assert.Equal("", controller.capturedVideoPath);
-        Assert.Single(scene.Host.CallsOf("showToast"), call => call.Contains("video could not be made", StringComparison.Ordinal) || call.Contains("ID_VIDEO_FAILED", StringComparison.Ordinal));
-        Assert.Contains(log.Errors, e => e.Contains("ffmpeg", StringComparison.Ordinal));
+        Assert.Single(scene.Host.CallsOf("showToast"), call => call.Contains("ID_VIDEO_FAILED", StringComparison.Ordinal) || call.Contains("video could not be made", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, e => e.Contains("ffmpeg", StringComparison.Ordinal) && e.Contains("not found on PATH", StringComparison.Ordinal));
         var captured = Path.Combine(scene.Folder, "cache", "captured");
         Assert.Empty(Directory.Exists(captured) ? Directory.GetFiles(captured) : []);
+        // The finished view's save and share name what they do; saving the missing video saves the HD picture.
+        var buttons = Blokk.Scripting.ButtonPaths.OnScreen(scene.Runtime);
+        Assert.Contains(buttons, b => b.EndsWith("/SaveVideoButton", StringComparison.Ordinal));
+        Assert.Contains(buttons, b => b.EndsWith("/ShareVideoButton", StringComparison.Ordinal));
+        controller.GetComponent<SharePage>()!.OnClickSave(1);
+        var saved = Directory.GetFiles(Path.Combine(scene.Folder, "media", GallerySave.FolderName));
+        Assert.Single(saved, f => Path.GetFileName(f).StartsWith("BlokkImage", StringComparison.Ordinal) && f.EndsWith(".png", StringComparison.Ordinal));
     }
 }

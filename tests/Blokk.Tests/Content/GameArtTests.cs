@@ -22,7 +22,8 @@ public class GameArtTests
         for (var i = 3; i < picture.Pixels.Length; i += 4)
             if (picture.Pixels[i] > 200)
                 opaque++;
-        Assert.True(opaque > picture.Width * picture.Height / 50, $"{name} is nearly empty");
+        var share = GameArt.Overlays.Contains(name) ? 500 : 50;
+        Assert.True(opaque > picture.Width * picture.Height / share, $"{name} is nearly empty");
         Assert.Equal(0, picture.GetPixel(0, 0).A);
     }
 

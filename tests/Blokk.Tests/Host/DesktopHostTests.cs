@@ -267,4 +267,22 @@ public sealed class DesktopHostTests : IDisposable
             host.Records.SetTemplate(host.Records.GetTemplate(key) with { Completed = true });
         Assert.Equal(next, host.NextTemplateAfter(host.Library.Single(t => t.Key == current))?.Key ?? "");
     }
+
+    [Fact]
+    public void The_offered_next_template_becomes_the_chosen_one_when_the_game_opens_it_and_is_dropped_on_leaving()
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("ship")];
+        host.Choose(host.Library[0], false);
+        host.RenderCompleted();
+        Assert.Equal("ship", host.OfferedNext?.Key);
+        host.MainSceneLoaded();
+        Assert.Equal(("ship", null), (host.Current?.Key, host.OfferedNext));
+
+        host.RenderCompleted();
+        host.BackHome(true, "ship", 0, true, 1);
+        Assert.Null(host.OfferedNext);
+        host.MainSceneLoaded();
+        Assert.Equal("ship", host.Current?.Key);
+    }
 }

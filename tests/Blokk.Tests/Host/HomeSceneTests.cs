@@ -215,6 +215,90 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal(scene != "Island", CrossSceneDataManager.islandTutorialEnableState);
     }
 
+    [Theory]
+    [InlineData(0.0, "Spin in 24:00:00", "Home")]
+    [InlineData(1.5, "Spin in 22:30:00", "Home")]
+    [InlineData(23.9999, "Spin in 0:00:01", "Home")]
+    [InlineData(24.0, "Lucky wheel", "Spin")]
+    [InlineData(-30.0, "Spin in 24:00:00", "Home")] // a clock set back waits a day, no more
+    public void TheWheelOpensOnceADayAndItsButtonCountsDownToTheNextSpin(double hoursLater, string label, string scene)
+    {
+        var spun = new DateTimeOffset(2026, 12, 24, 18, 0, 0, TimeSpan.Zero);
+        host.WallClock = () => spun;
+        host.backHomeFromSpin(1);
+        host.WallClock = () => spun.AddHours(hoursLater);
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFrames(3);
+
+        Assert.Equal(label, runtime.Scenes.Find("Home/Header/Actions/Wheel Button/Label")!.GetComponent<Text>()!.Value);
+        Click("Home/Header/Actions/Wheel Button");
+
+        Assert.Equal(scene, runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(scene == "Home" ? "Come back tomorrow for another spin" : null, host.ToastText);
+        Assert.Equal(1, host.SpinCount);
+    }
+
+    [Fact]
+    public void LeavingTheWheelWithoutSpinningKeepsTheSpinForToday()
+    {
+        host.backHomeFromSpin(0);
+
+        Assert.True(host.SpinReady);
+        Assert.Equal(0, host.SpinCount);
+        Assert.Null(host.LastSpin);
+    }
+
+    [Fact]
+    public void APictureChosenInTheImportDialogOrAModelDroppedOnTheWindowShowsAtOnceInMyTemplates()
+    {
+        var downloads = Path.Combine(folder, "downloads");
+        var rgba = new byte[24 * 24 * 4];
+        for (var i = 0; i < 24 * 24; i++)
+            (rgba[4 * i], rgba[4 * i + 1], rgba[4 * i + 2], rgba[4 * i + 3]) = ((byte)(i % 24 * 10), 60, (byte)(i / 24 * 10), 255);
+        AtomicFile.WriteAllBytes(Path.Combine(downloads, "sunset.png"), ImageFile.EncodePng(24, 24, rgba));
+        AtomicFile.WriteAllText(Path.Combine(downloads, "notes.gif"), "not a picture");
+        var dropped = Path.Combine(folder, "castle.vox");
+        AtomicFile.WriteAllBytes(dropped, new Blokk.Game.Model.Import.VoxSceneWriter().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
+        host.ImportFolders = [downloads];
+
+        Click("Home/Header/Import Button");
+        var files = runtime.Scenes.Find("Home/Import Dialog/Panel/Files/Content")!.Transform.Children
+            .Select(c => c.Find("Label")!.GameObject.GetComponent<Text>()!.Value).ToList();
+        Assert.Equal(2, files.Count);
+        var sunset = files.FindIndex(f => f.StartsWith("sunset.png", StringComparison.Ordinal));
+        Click($"Home/Import Dialog/Panel/Files/Content/File {sunset}");
+
+        Assert.Null(runtime.Scenes.Find("Home/Import Dialog"));
+        Assert.Equal("Added to My templates: sunset", host.ToastText);
+        Assert.NotNull(runtime.Scenes.Find(CardPath("sunset")));
+        runtime.Input.DropFiles([dropped]);
+        runtime.RunFrames(3);
+        Assert.NotNull(runtime.Scenes.Find(CardPath("castle")));
+        Assert.All(host.Library.Where(t => t.Key is "sunset" or "castle"), t => Assert.Equal("My templates", t.Record.categoryName));
+
+        Click("Home/Header/Import Button");
+        Click($"Home/Import Dialog/Panel/Files/Content/File {1 - sunset}");
+        Assert.StartsWith("Cannot import notes.gif: unreadable picture", host.ToastText);
+    }
+
+    [Fact]
+    public void SettingsExportTheProgressToThePicturesFolderAndStageASaveForTheNextStart()
+    {
+        var media = Path.Combine(folder, "media");
+        host.ImportFolders = [media];
+        host.WallClock = () => new DateTimeOffset(2026, 12, 25, 9, 30, 0, TimeSpan.Zero);
+
+        Click("Home/Header/Actions/Settings Button");
+        Click("Home/Settings Dialog/Panel/Export Progress Button");
+
+        var save = Directory.GetFiles(media, "*" + SaveArchive.Extension).Single();
+        Assert.Equal($"Progress saved to {save}", host.ToastText);
+        Click("Home/Settings Dialog/Panel/Import Progress Button");
+        Click("Home/Save Dialog/Panel/Files/Content/File 0");
+        Assert.Equal("Start Blokk again to bring in your progress", host.ToastText);
+        Assert.True(File.Exists(Path.Combine(folder, "data", SaveArchive.ReadyMark)));
+    }
+
     [Fact]
     public void SettingsSwitchesReachTheHostAndTheGame()
     {
@@ -222,10 +306,13 @@ public sealed class HomeSceneTests : IDisposable
         Click("Home/Settings Dialog/Panel/Sound Switch");
         Click("Home/Settings Dialog/Panel/Vibration Switch");
         Click("Home/Settings Dialog/Panel/Tutorial Switch");
+        Click("Home/Settings Dialog/Panel/Colour Blind Switch");
 
         Assert.True(host.IsMuteOn());
         Assert.Equal(0, runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault));
         Assert.True(HostNativeMethod.Instance!.isTutorialEnabled);
+        Assert.True(host.ColorBlindHelp);
+        Assert.Equal(1, runtime.Settings.GetInt(SettingsKey.ColorBlindHelp, 0));
         Click("Home/Settings Dialog/Panel/Open Folder Button");
         Assert.Equal([host.LibraryFolder], host.Opener.Opened);
         Click("Home/Settings Dialog/Panel/Close Button");

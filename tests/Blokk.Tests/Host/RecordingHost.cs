@@ -18,6 +18,11 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
     /// <summary>The template's progress flag: it was once painted to 100 %.</summary>
     public bool OnceCompleted { get; set; }
 
+    /// <summary>The finished models' names, joined by commas, and the folder of their files.</summary>
+    public string CompletedNames { get; set; } = "";
+
+    public string CompletedFolder { get; set; } = "";
+
     /// <summary>Registers this host as the activity, analytics and banner manager of <paramref name="runtime"/>.</summary>
     public RecordingHost Attach(Runtime runtime)
     {
@@ -46,8 +51,8 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
     public void setCoinCount(int coins) => Coins = coins;
     public bool getTemplateResetState() => ResetRequested;
     public bool getTemplateProgressState() => OnceCompleted;
-    public string getAllCompletedTemplateNames() => "";
-    public string getAllCompletedVoxelFolderPath() => "";
+    public string getAllCompletedTemplateNames() => CompletedNames;
+    public string getAllCompletedVoxelFolderPath() => CompletedFolder;
     public int getVersionCode() => 1;
     public bool getIsShowIslandNewGuide() => true;
     public void setIsShowIslandNewGuide(bool show) => Record(nameof(setIsShowIslandNewGuide), show);

@@ -1,6 +1,7 @@
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
+using Blokk.Game.Rewards;
 using Blokk.Home;
 using Blokk.Host;
 using Blokk.Tests.Engine;
@@ -91,6 +92,7 @@ public sealed class SettingsDialogTests : IDisposable
         AtomicFile.WriteAllText(Path.Combine(data, ".pad", "robot.dat"), "1,1,1,1");
         AtomicFile.WriteAllText(Path.Combine(data, "Placing", "Island0.json"), "{}");
         AtomicFile.WriteAllText(Path.Combine(data, ".like"), "robot\n");
+        AchievementManager.For(Runtime).AddCurrentModelInBlockCount("robot", 40);
         AtomicFile.WriteAllText(Path.Combine(data, "Library", "mine.vox"), "kept");
         Host.setCoinCount(999);
         Host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
@@ -112,6 +114,8 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(data, ".pad")));
         Assert.False(Directory.Exists(Path.Combine(data, "Placing")));
         Assert.False(File.Exists(Path.Combine(data, ".like")));
+        Assert.False(File.Exists(Path.Combine(data, "Achievement")));
+        Assert.Empty(AchievementManager.For(Runtime).blocksDic); // the next painting does not write the old tally back
         Assert.Equal(DesktopHost.StartingCoins, Host.getCoinCount());
         Assert.Empty(Host.Records.AllTemplates());
         Assert.False(Runtime.Settings.HasKey("hintRestCount"));

@@ -62,6 +62,30 @@ public sealed class BombAndHintTests
     }
 
     [Fact]
+    public void A_bomb_on_a_picture_turns_the_whole_bar_into_cubes_ring_by_ring()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: "107-900.png");
+        var controller = scene.Controller;
+        var root = controller.modelRoot!.Transform;
+        int Vertices(int x) => root.Find(MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.VertexCount;
+        Press(scene, Key.B);
+        scene.TapVoxel(2, 0, 0);
+        // Each pixel turns into its cube in the order of its ring: the tapped one first, its neighbours, then the far end.
+        var turned = new Dictionary<int, double>();
+        for (var frame = 0; frame < 60 && turned.Count < 4; frame++)
+        {
+            foreach (var x in new[] { 1, 2, 3, 4 })
+                if (!turned.ContainsKey(x) && Vertices(x) == 24)
+                    turned[x] = scene.Runtime.Time.Time;
+            scene.Frames(1);
+        }
+        Assert.Equal(4, turned.Count);
+        Assert.True(turned[2] < turned[1] && turned[1] == turned[3] && turned[3] < turned[4]);
+        Assert.Equal(4, controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal(1, ComboController.Instance!.currentComboNum);
+    }
+
+    [Fact]
     public void In_bomb_mode_a_painted_voxel_takes_no_bomb_and_choosing_a_colour_leaves_the_mode()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: "0,0,0,0\n");
@@ -119,6 +143,31 @@ public sealed class BombAndHintTests
         Assert.Equal(0, scene.Host.Coins);
         // The finished colour hands over to the next unfinished one.
         Assert.Equal(0, controller.currentColorIndex);
+    }
+
+    [Theory]
+    [InlineData(new[] { 18, 12, 6 }, 0)]
+    [InlineData(new[] { 3, 12, 12 }, 2)] // a tie goes to the lowest index
+    [InlineData(new[] { 0, 0, 0 }, 0)]
+    public void The_tutorials_search_takes_the_colour_with_most_voxels_left(int[] left, int colour)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var counts = scene.Controller.voxelDataModel.colorCountArray;
+        (counts[0], counts[2], counts[5]) = (left[0], left[1], left[2]);
+        Assert.Equal(colour, scene.Controller.refs.hintManager!.FindMostColorIndex());
+    }
+
+    [Fact]
+    public void Without_a_selected_colour_or_with_its_voxels_all_painted_the_hint_does_nothing()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: string.Concat(Enumerable.Range(0, 6).Select(z => $"5,0,{z},5\n")));
+        var controller = scene.Controller;
+        var hints = controller.refs.hintManager!;
+        controller.currentColorIndex = -1;
+        Assert.False(hints.FindUnPaintVoxel(true));
+        controller.currentColorIndex = 5;
+        Assert.False(hints.FindUnPaintVoxel(true));
+        Assert.Null(hints.hintTarget);
     }
 
     [Theory]

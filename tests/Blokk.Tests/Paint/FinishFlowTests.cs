@@ -116,6 +116,33 @@ public sealed class FinishFlowTests
         Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<BombTutorialDialog>());
     }
 
+    [Theory]
+    [InlineData("Animals", "005-106.vox", true)]
+    [InlineData("Summer theme", "005-106.vox", false)] // theme templates have no island button
+    [InlineData("Animals", "005-106.png", false)]      // nor do pictures
+    public void The_island_button_shows_for_3D_models_outside_the_theme_categories(string category, string file, bool shown)
+    {
+        using var scene = PaintScene.Open(file.EndsWith(".png", StringComparison.Ordinal) ? PaintFixtures.Picture() : PaintFixtures.Plate(), fileName: file);
+        var ui = scene.Controller.refs.ui!;
+        scene.Receiver.itemInfo.categoryName = category;
+        ui.SetIslandButtonActiveState(0);
+        Assert.Equal(shown, ui.islandButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_island_button_while_painting_saves_tells_the_host_and_opens_the_island()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.Runtime.Scenes.Register("Island", _ => { });
+        scene.TapVoxel(0, 0, 0);
+        scene.Controller.refs.finishFlow!.SwitchToIslandScene(0);
+        scene.Frames(2);
+        Assert.Equal("Island", scene.Runtime.Scenes.ActiveScene.Name);
+        Assert.Contains("ShareToIsland(True, 005-106, 0, False, 0)", scene.Host.Calls);
+        Assert.Equal("0,0,0,0\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.dat")));
+        Assert.Contains(scene.Host.Calls, call => call.Contains("in_island") && call.Contains("\"island_point\":\"paint\""));
+    }
+
     private static PaintCompleteFirstlyDialog Dialog(PaintScene scene) =>
         Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
 

@@ -1,5 +1,6 @@
 using Blokk.Game.Content.Art;
 using Blokk.Game.Model;
+using Blokk.Game.Paint;
 
 namespace Blokk.Tests.Paint;
 
@@ -7,6 +8,9 @@ namespace Blokk.Tests.Paint;
 public sealed class PaintProgressTests
 {
     private const string TwoBlue = "3,0,5,2\n4,0,5,2\n";
+
+    // Painted against coordinate order, so a file written in grid order shows.
+    private const string TwoBlueAsPainted = "4,0,5,2\n3,0,5,2\n";
 
     private static string AllButOne()
     {
@@ -23,18 +27,44 @@ public sealed class PaintProgressTests
     {
         var scene = PaintScene.Open(PaintFixtures.Plate());
         scene.Select(2);
-        scene.TapVoxel(3, 0, 5);
         scene.TapVoxel(4, 0, 5);
+        scene.TapVoxel(3, 0, 5);
         scene.Runtime.SetPaused(true);
         var file = Path.Combine(scene.PadFolder, "005-106.dat");
-        Assert.Equal(TwoBlue, File.ReadAllText(file));
+        Assert.Equal(TwoBlueAsPainted, File.ReadAllText(file));
 
         using var again = scene.Reopen();
         var model = again.Controller.voxelDataModel;
-        Assert.Equal([new MVVoxel(3, 0, 5, 2), new MVVoxel(4, 0, 5, 2)], model.currentPaintedVoxelList);
+        Assert.Equal([new MVVoxel(4, 0, 5, 2), new MVVoxel(3, 0, 5, 2)], model.currentPaintedVoxelList);
         Assert.Equal(10, model.colorCountArray[2]);
         Assert.Equal("correctMat", PaintedLook(again, 3, 0, 5));
         Assert.Equal("initMat", PaintedLook(again, 3, 0, 4));
+    }
+
+    [Fact]
+    public void Painting_is_saved_thirty_seconds_after_the_first_unsaved_paint_so_a_crash_loses_no_more()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var file = Path.Combine(scene.PadFolder, "005-106.dat");
+        scene.Select(2);
+        scene.TapVoxel(4, 0, 5);
+        var painted = scene.Runtime.Time.UnscaledTime;
+        scene.TapVoxel(3, 0, 5);
+
+        scene.Runtime.RunFor(PaintAutosave.IntervalSeconds - 1);
+        Assert.False(File.Exists(file));
+        scene.Runtime.RunFor(1.5);
+        Assert.Equal(TwoBlueAsPainted, File.ReadAllText(file));
+        Assert.InRange(scene.Runtime.Time.UnscaledTime - painted, PaintAutosave.IntervalSeconds, PaintAutosave.IntervalSeconds + 1);
+        Assert.Empty(scene.Host.CallsOf("BackHome")); // still painting: only the files were written
+
+        // Nothing new painted: nothing written again; a new paint is saved 30 s after it.
+        File.Delete(file);
+        scene.Runtime.RunFor(PaintAutosave.IntervalSeconds + 1);
+        Assert.False(File.Exists(file));
+        scene.TapVoxel(3, 0, 4);
+        scene.Runtime.RunFor(PaintAutosave.IntervalSeconds + 1);
+        Assert.Equal(TwoBlueAsPainted + "3,0,4,2\n", File.ReadAllText(file));
     }
 
     [Fact]
@@ -130,13 +160,34 @@ public sealed class PaintProgressTests
     }
 
     [Theory]
-    [InlineData("3,0,5\n")]
-    [InlineData("3,0,five,2\n")]
-    public void A_damaged_progress_file_opens_the_model_unpainted(string progress)
+    [InlineData("3,0,5\n", 0)]
+    [InlineData("3,0,five,2\n", 0)]
+    [InlineData("3,0,5,2\n3,0,five,2\n4,0,5,2\n", 2)]
+    public void Of_a_damaged_progress_file_the_readable_lines_are_restored_and_the_file_kept_aside(string progress, int painted)
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: progress);
         Assert.True(scene.Controller.voxfileLoaded);
-        Assert.Equal(0, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal(painted, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal(progress, File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.dat.bad-1")));
+    }
+
+    [Theory]
+    // Plate: colour 0 at x 0..2, colour 2 at x 3..4, colour 5 at x 5; y 0; z 0..5.
+    [InlineData("3,0,5,2\n3,0,5,2\n3,0,5,2\n", 1, 11, 2)] // one voxel repeated counts once
+    [InlineData("3,0,5,2\n6,0,0,2\n0,1,0,2\n0,0,6,2\n", 1, 11, 2)] // outside the plate on each axis, at exactly its size
+    [InlineData("0,0,0,2\n3,0,5,5\n", 0, 12, 2)] // voxels the plate has, in the wrong colour
+    [InlineData("5,0,5,5\n5,0,5,5\n5,0,5,5\n5,0,5,5\n5,0,5,5\n5,0,5,5\n", 1, 5, 5)] // six lines for a colour of six voxels, one of them
+    public void Restoring_counts_each_voxel_of_the_model_once_and_skips_lines_that_match_none(string progress, int painted, int left, int color)
+    {
+        using var log = new Blokk.Tests.Engine.LogCapture();
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: progress);
+        var model = scene.Controller.voxelDataModel;
+        Assert.Equal(painted, model.PaintedVoxelCount());
+        Assert.Equal(left, model.colorCountArray[color]);
+        Assert.False(model.IsColorFinished(color));
+        Assert.False(scene.Controller.IsAllPainted);
+        var lines = progress.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length;
+        Assert.Contains(log.Entries, e => e.Text.Contains($"{lines - painted} of {lines} saved voxels skipped", StringComparison.Ordinal));
     }
 
     [Fact]

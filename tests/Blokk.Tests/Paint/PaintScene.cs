@@ -17,7 +17,8 @@ internal sealed class PaintScene : IDisposable
 {
     private bool handedOn;
 
-    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null, bool waitForModel = true)
+    public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null, bool waitForModel = true,
+        Action<Runtime>? setUpRuntime = null)
     {
         Folder = folder;
         ModelPath = modelPath;
@@ -26,6 +27,7 @@ internal sealed class PaintScene : IDisposable
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         Host = new RecordingHost { Coins = coins }.Attach(Runtime);
         setUpHost?.Invoke(Host);
+        setUpRuntime?.Invoke(Runtime);
         Receiver = HostNativeMethod.Create(Runtime);
         AdsManager.Create(Runtime);
         Receiver.itemInfo.path = modelPath;
@@ -42,7 +44,8 @@ internal sealed class PaintScene : IDisposable
     }
 
     /// <summary>A fresh folder with the model bytes saved as <paramref name="fileName"/> in its library.</summary>
-    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null, IBackend? backend = null)
+    public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null, IBackend? backend = null,
+        Action<Runtime>? setUpRuntime = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
         if (progress != null)
@@ -50,7 +53,7 @@ internal sealed class PaintScene : IDisposable
         var path = Path.Combine(folder, "library", fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, model);
-        return new PaintScene(path, folder, setUpHost, coins, backend);
+        return new PaintScene(path, folder, setUpHost, coins, backend, setUpRuntime: setUpRuntime);
     }
 
     /// <summary>The same model and folder in a new run (leaving this one first, as the app would).</summary>

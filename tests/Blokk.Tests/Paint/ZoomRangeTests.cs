@@ -22,12 +22,19 @@ public class ZoomRangeTests
     public void Three_d_range_follows_the_grid_diagonal(int x, int y, int z, float min, float max, float capture) =>
         Assert.Equal(new ZoomRange(min, max, capture), ZoomRange.For3D(x, y, z));
 
-    [Fact]
-    public void Picture_range_makes_the_farthest_view_as_wide_as_the_picture()
+    [Theory]
+    [InlineData(64, 1080, 1920, 43.111f)]
+    [InlineData(16, 1080, 1920, 85.778f)]
+    [InlineData(64, 1920, 1080, 82f)]
+    [InlineData(256, 1080, 1920, -127.556f)]
+    public void Picture_range_makes_the_farthest_view_as_wide_as_the_picture(int width, float screenWidth, float screenHeight, float minimum)
     {
-        var range = ZoomRange.ForPicture(64, 1080, 1920);
-        Assert.Equal(100 - 0.5 * 64 * 1920 / 1080, range.Minimum, 3);
+        var range = ZoomRange.ForPicture(width, screenWidth, screenHeight);
+        Assert.Equal(minimum, range.Minimum, 3);
         Assert.Equal(90f, range.Maximum);
+        // Seen: the orthographic half height at the farthest zoom is 100 minus the amount; the view's width is the picture's.
+        var visibleWidth = 2 * (100 - range.Minimum) * screenWidth / screenHeight;
+        Assert.Equal(width, visibleWidth, 2);
     }
 
     [Theory]

@@ -46,6 +46,43 @@ public class ComboRulesTests
         Assert.False(counter.Tick(5f));
     }
 
+    [Fact]
+    public void After_the_timer_broke_a_long_combo_the_next_one_starts_with_the_full_window()
+    {
+        var counter = new ComboCounter();
+        for (var i = 0; i < 150; i++)
+            counter.Count(i * 0.1);
+        Assert.Equal(0.5f, counter.currentComboIntervalThreshold, 3);
+        Assert.True(counter.Tick(0.6f));
+
+        Assert.Equal(ComboCounter.Step.Counted, counter.Count(100));
+        Assert.Equal(1.99f, counter.comboTimer, 3);
+        Assert.False(counter.Tick(1.9f)); // within the fresh window of 1.99 s, not the old 0.5 s
+        Assert.Equal(ComboCounter.Step.Counted, counter.Count(101.9));
+        Assert.Equal(2, counter.currentComboNum);
+    }
+
+    [Theory]
+    [InlineData(1.99, ComboCounter.Step.Counted, 2)]  // exactly at the window's edge still counts
+    [InlineData(1.995, ComboCounter.Step.Broken, 0)]  // just past it breaks
+    public void A_paint_at_the_edge_of_the_window(double after, ComboCounter.Step step, int combo)
+    {
+        var counter = new ComboCounter();
+        counter.Count(10);
+        Assert.Equal(step, counter.Count(10 + after));
+        Assert.Equal(combo, counter.currentComboNum);
+    }
+
+    [Theory]
+    [InlineData(1.98f, false)]
+    [InlineData(1.99f, true)] // the timer breaks the combo when its window has run out, to the frame
+    public void The_timer_at_the_edge_of_the_window(float elapsed, bool broken)
+    {
+        var counter = new ComboCounter();
+        counter.Count(0);
+        Assert.Equal(broken, counter.Tick(elapsed));
+    }
+
     [Theory]
     [InlineData(false, new[] { 20, 50, 100, 150, 200, 300 })]
     [InlineData(true, new[] { 80, 160, 240, 320, 400, 500 })]

@@ -85,6 +85,27 @@ public sealed class CompletionDialogTests
     }
 
     [Fact]
+    public void Escape_closes_the_dialog_and_then_Enter_presses_the_lit_OK_button()
+    {
+        using var scene = PaintTheLastVoxel();
+        void Press(Key key)
+        {
+            scene.Input.SetKey(key, true);
+            scene.Frames(1);
+            scene.Input.SetKey(key, false);
+            scene.Frames(1);
+        }
+        // Enter cannot collect before the amount is doubled: the collect button is hidden.
+        Press(Key.Enter);
+        Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
+        Press(Key.Escape);
+        Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
+        Assert.Equal("Main", scene.Runtime.Scenes.ActiveScene.Name);
+        Press(Key.Enter);
+        Assert.Equal(-1, scene.Controller.gameState);
+    }
+
+    [Fact]
     public void A_repeat_completion_that_ties_the_record_shows_no_badge_and_closes_by_itself()
     {
         // The record is 1 and this painting's best combo is 1.

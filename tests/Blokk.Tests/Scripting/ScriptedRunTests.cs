@@ -1,11 +1,11 @@
 using System.Text.Json;
 using Blokk.Engine;
 using Blokk.Tests.Engine;
+using Blokk.Tests.Engine.Logging;
 
 namespace Blokk.Tests.Scripting;
 
 /// <summary>The program's scripted run, from the command line to the files it leaves.</summary>
-[Collection(Blokk.Tests.Engine.Logging.LogFileCollection.Name)]
 public sealed class ScriptedRunTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -52,6 +52,23 @@ public sealed class ScriptedRunTests : IDisposable
         var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nmessage EntryMainScene\nwait 2\n");
         Assert.Equal("Main", state.GetProperty("scene").GetString());
         Assert.Equal(model, state.GetProperty("itemInfo").GetProperty("path").GetString());
+    }
+
+    [Fact]
+    public void A_run_starts_and_paints_with_folders_where_its_files_belong_and_a_file_where_a_folder_does()
+    {
+        var data = folder.File("data");
+        foreach (var name in new[] { "settings.db", "host.db", ".like", "blokk.log", "analytics.jsonl", "remote-settings.json" })
+            Directory.CreateDirectory(Path.Combine(data, name, "inside"));
+        File.WriteAllText(Path.Combine(data, ".pad"), "a file where the progress folder belongs");
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nmessage EntryMainScene\nwait 2\ntap 540 960\nkey Escape\nwait 1\n");
+
+        Assert.Equal("Home", state.GetProperty("scene").GetString());
+        Assert.True(Directory.Exists(Path.Combine(data, "host.db.bad-1", "inside")));
+        Assert.True(Directory.Exists(Path.Combine(data, "settings.db.bad-1", "inside")));
+        Assert.Equal("a file where the progress folder belongs", File.ReadAllText(Path.Combine(data, ".pad")));
     }
 
     [Fact]

@@ -40,6 +40,22 @@ public sealed class VoxelBatchTests : IDisposable
     }
 
     [Fact]
+    public void UnderASliceTheRemovedInsideHidesNothingSoTheCutShowsItsWalls()
+    {
+        var (_, batch, _) = Build(ModelGenerator.SolidBlock(3, 3, 3).ToBytes());
+
+        batch.CutAbove = 1;
+        runtime.RunFrame();
+
+        // Layers 0 and 1 remain: 8 cut tops, 9 bottoms, 24 sides, and the 5 faces around the removed centre.
+        Assert.Equal(46 * 2, Triangles(batch));
+
+        batch.CutAbove = int.MaxValue;
+        runtime.RunFrame();
+        Assert.Equal(54 * 2, Triangles(batch));
+    }
+
+    [Fact]
     public void FacesTowardAnEnclosedEmptyCellAreDrawnAsInTheFile()
     {
         var shell = ModelGenerator.SolidBlock(3, 3, 3).Voxels.Where(v => (v.X, v.Y, v.Z) != (1, 1, 1)).ToList();
@@ -67,6 +83,48 @@ public sealed class VoxelBatchTests : IDisposable
 
         Assert.False(middle.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(14 * 2, Triangles(batch));
+    }
+
+    [Fact]
+    public void TheSliceCutsTheLayersAboveItFromDrawingAndRaysAndMarksTheFacesItOpens()
+    {
+        var (_, batch, _) = Build(ModelGenerator.SolidBlock(3, 3, 3).ToBytes());
+        var down = new Ray(new Vector3(-1f, 10f, -1f), -Vector3.UnitY);
+
+        batch.CutAbove = 0;
+        runtime.RunFrame();
+
+        // The bottom layer alone: 9 bottom, 12 side and 9 top faces; all 9 tops were under the
+        // layer above (the centre one under its removed inside), so the cut opened them.
+        Assert.Equal(30 * 2, Triangles(batch));
+        Assert.True(batch.ChunkMeshes.SelectMany(m => m.Vertices).All(v => v.Y <= -0.5f + 1e-4f));
+        Assert.Equal(9 * 4, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
+        Assert.True(Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out var hit));
+        Assert.Equal(MVVoxel.VoxelName(0, 0, 0), hit.Transform!.GameObject.Name);
+        Assert.Equal(-0.5f, hit.Point.Y, 4);
+
+        batch.CutAbove = int.MaxValue;
+        runtime.RunFrame();
+
+        Assert.Equal(54 * 2, Triangles(batch));
+        Assert.Equal(0, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
+        Assert.True(Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out hit));
+        Assert.Equal(MVVoxel.VoxelName(0, 2, 0), hit.Transform!.GameObject.Name);
+    }
+
+    [Fact]
+    public void AMovingVoxelAboveTheSliceIsNotDrawnEither()
+    {
+        var (_, batch, voxels) = Build(File(1, 1, 2, V(0, 0, 0, 1), V(0, 0, 1, 1)));
+        var top = voxels.Single(v => v.GetComponent<MVVoxModelVoxel>()!.voxel.y == 1);
+        top.Transform.LocalScale = new Vector3(0.5f);
+        runtime.RunFrame();
+        Assert.True(top.GetComponent<MeshRenderer>()!.Enabled);
+
+        batch.CutAbove = 0;
+        runtime.RunFrame();
+
+        Assert.False(top.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]

@@ -34,6 +34,8 @@ internal sealed class RaylibInput
                 input.SetButton(buttons[i].Button, down);
             buttonsDown[i] = down;
         }
+        if (Raylib.IsFileDropped())
+            input.DropFiles(Raylib.GetDroppedFiles());
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.AddWheel(wheel);
@@ -72,6 +74,7 @@ internal sealed class RaylibInput
             (Key.Plus, [KeyboardKey.Equal, KeyboardKey.KpAdd]), (Key.Minus, [KeyboardKey.Minus, KeyboardKey.KpSubtract]),
             (Key.LeftShift, [KeyboardKey.LeftShift]), (Key.RightShift, [KeyboardKey.RightShift]),
             (Key.LeftControl, [KeyboardKey.LeftControl]), (Key.RightControl, [KeyboardKey.RightControl]),
+            (Key.LeftBracket, [KeyboardKey.LeftBracket]), (Key.RightBracket, [KeyboardKey.RightBracket]),
             (Key.Slash, [KeyboardKey.Slash]),
         };
         for (var i = 0; i < 12; i++)

@@ -12,6 +12,8 @@ namespace Blokk.Game.Content.Art;
 public static class GameArt
 {
     public const string NumberAtlas = "number_atlas";
+    public const string NumberGlyphAtlas = "number_atlas_glyphs";
+    public const string ColorGlyphSheet = "colour_glyphs";
     public const string Coin = "coin";
     public const string Bomb = "bomb";
     public const string Hint = "hint";
@@ -37,6 +39,10 @@ public static class GameArt
     public const string Wheel = "wheel";
     public const string WheelPointer = "wheel_pointer";
     public const string WheelCentre = "wheel_centre";
+    public const string WheelLights = "wheel_lights";
+    public const string WheelRays = "wheel_rays";
+    public const string SpinPanel = "spin_panel";
+    public const string SpinButton = "spin_button";
     public const string NoPrize = "no_prize";
     public const string Logo = "logo";
     public const string RecordBadge = "record_badge";
@@ -50,6 +56,9 @@ public static class GameArt
     /// <summary>Edge length of the number atlas in pixels (cells of 64).</summary>
     public const int NumberAtlasSize = 512;
 
+    /// <summary>Edge length of the atlas with the colour-blind glyphs beside the numbers (cells of 128).</summary>
+    public const int NumberGlyphAtlasSize = 1024;
+
     /// <summary>The combo level titles by level index, as the combo table names them.</summary>
     public static readonly IReadOnlyList<string> ComboTitles = ["good", "nice", "great", "amazing", "excellent", "perfect"];
 
@@ -61,6 +70,8 @@ public static class GameArt
     private static readonly Dictionary<string, Func<Texture2D>> painters = new()
     {
         [NumberAtlas] = () => NumberAtlasArt.Draw(NumberAtlasSize),
+        [NumberGlyphAtlas] = () => NumberAtlasArt.Draw(NumberGlyphAtlasSize, withGlyphs: true),
+        [ColorGlyphSheet] = ColorGlyphs.DrawSheet,
         [Coin] = () => Icon(Coin, IconArt.Coin),
         [Bomb] = () => Icon(Bomb, IconArt.Bomb),
         [Hint] = () => Icon(Hint, IconArt.Hint),
@@ -86,6 +97,10 @@ public static class GameArt
         [Wheel] = WheelArt.DrawWheel,
         [WheelPointer] = WheelArt.DrawPointer,
         [WheelCentre] = WheelArt.DrawCentre,
+        [WheelLights] = SpinArt.DrawLights,
+        [WheelRays] = SpinArt.DrawRays,
+        [SpinPanel] = SpinArt.DrawPanel,
+        [SpinButton] = SpinArt.DrawButton,
         [NoPrize] = () => Icon(NoPrize, ExtraArt.NoPrize),
         [Logo] = ExtraArt.Logo,
         [RecordBadge] = () => Icon(RecordBadge, ExtraArt.RecordBadge),
@@ -93,6 +108,9 @@ public static class GameArt
         [CopySymbol] = () => Icon(CopySymbol, ExtraArt.Copy),
         [PaintAllSymbol] = () => Icon(PaintAllSymbol, ExtraArt.PaintAll),
     };
+
+    /// <summary>Pictures laid over others whose ink is sparse by design (the wheel's rim light glow).</summary>
+    public static IReadOnlyList<string> Overlays => [WheelLights];
 
     /// <summary>Every name <see cref="Get"/> accepts, the combo titles ("combo_good" ...) included.</summary>
     public static IReadOnlyList<string> Names => [.. painters.Keys, .. ComboTitles.Select(title => "combo_" + title)];

@@ -12,7 +12,8 @@ namespace Blokk.Game.Content.Art;
 /// </summary>
 internal static class NumberAtlasArt
 {
-    public static Texture2D Draw(int size)
+    /// <summary>The atlas; <paramref name="withGlyphs"/> puts each number's colour-blind glyph (<see cref="ColorGlyphs"/>) beside it.</summary>
+    public static Texture2D Draw(int size, bool withGlyphs = false)
     {
         var canvas = new ArtCanvas(size, size);
         var cell = size / 8f;
@@ -20,15 +21,18 @@ internal static class NumberAtlasArt
         {
             var rect = VoxelMaterials.NumberCell(k, size, size);
             var text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // Two digits fill 70% of the cell's width; one digit is as tall as two.
-            var unit = Math.Min(cell * 0.7f / StrokeFont.Measure("88", 1.2f), cell * 0.56f / 8f);
+            // Two digits fill 70% of the cell's width (48% beside a glyph); one digit is as tall as two.
+            var share = withGlyphs ? 0.46f : 0.7f;
+            var unit = Math.Min(cell * share / StrokeFont.Measure("88", 1.2f), cell * 0.56f / 8f);
             var width = StrokeFont.Measure(text, 1.2f) * unit;
-            var x = rect.X + (cell - width) / 2f;
+            var x = withGlyphs ? rect.X + cell * 0.05f + (cell * share - width) / 2f : rect.X + (cell - width) / 2f;
             var baseline = rect.Y + cell / 2f + 4f * unit;
-            var digits = StrokeFont.Text(text, x, baseline, unit, 1.25f, 1.2f).Cached(cell * 0.06f);
-            canvas.Fill(digits.Grow(cell * 0.045f), new Color(0.08f, 0.08f, 0.1f, 0.85f));
-            canvas.Fill(digits, Color.White);
+            var ink = StrokeFont.Text(text, x, baseline, unit, 1.25f, 1.2f).Cached(cell * 0.06f);
+            if (withGlyphs && k > 0)
+                ink = ink.Union(ColorGlyphs.GlyphShape(ColorGlyphs.GlyphOf(k), new System.Numerics.Vector2(rect.X + cell * 0.78f, rect.Y + cell / 2f), cell * 0.17f)).Cached(cell * 0.06f);
+            canvas.Fill(ink.Grow(cell * 0.045f), new Color(0.08f, 0.08f, 0.1f, 0.85f));
+            canvas.Fill(ink, Color.White);
         }
-        return canvas.ToTexture("NumberAtlas");
+        return canvas.ToTexture(withGlyphs ? "NumberGlyphAtlas" : "NumberAtlas");
     }
 }

@@ -12,6 +12,11 @@ internal static class WheelArt
 {
     public const int Size = 512;
 
+    /// <summary>Bulbs round the rim, and the radius they sit on (pixels of the wheel picture).</summary>
+    public const int LightCount = 24;
+
+    public const float LightRadius = 240f;
+
     public static readonly string[] Segments = ["Hint_1", "Bomb_1", "Thks", "Hint_2", "Bomb_2", "Thks", "Hint_3", "Bomb_3"];
 
     private static readonly Color[] segmentColours =
@@ -37,9 +42,9 @@ internal static class WheelArt
             var prizeCentre = centre + Direction(middle) * 150f;
             DrawPrize(canvas, Segments[i], prizeCentre);
         }
-        for (var i = 0; i < 24; i++)
+        for (var i = 0; i < LightCount; i++)
         {
-            var bulb = centre + Direction(i * 15f - 90f + 7.5f) * 240f;
+            var bulb = centre + Direction(LightAngle(i)) * LightRadius;
             canvas.Fill(Shape.Circle(bulb, 6), i % 2 == 0 ? Color.White : new Color(1f, 0.95f, 0.7f));
         }
         return canvas.ToTexture("Wheel");
@@ -90,6 +95,9 @@ internal static class WheelArt
         }
     }
 
-    private static Vector2 Direction(float degrees) =>
+    /// <summary>Where bulb <paramref name="i"/> sits, degrees clockwise from the picture's right (pixel y down).</summary>
+    public static float LightAngle(int i) => i * 360f / LightCount - 90f + 180f / LightCount;
+
+    public static Vector2 Direction(float degrees) =>
         new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 }

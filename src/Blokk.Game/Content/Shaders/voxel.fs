@@ -17,6 +17,11 @@ uniform float _Pale;
 // Highlight of the selected colour where the second channel's x is 1.
 uniform vec4 _HighlightColor;
 uniform float _HighlightAmount;
+// 1 also stripes the highlighted blocks (colour-blind help): diagonal bands across each face.
+uniform float _HighlightPattern;
+// The X-ray slice: top faces it opened carry 1 in the second channel's y and take this tint.
+uniform vec4 _CutColor;
+uniform float _CutAmount;
 uniform vec4 _AmbientColor;
 uniform int _LightCount;
 uniform vec3 _LightDirection[4];
@@ -30,6 +35,11 @@ void main()
     look = mix(look, vec3(1.0), _Pale);
     float highlighted = step(0.5, fragTexCoord2.x);
     look = mix(look, _HighlightColor.rgb, highlighted * _HighlightAmount);
+    // The face's own place in its atlas cell (0..1 each way) carries the stripes, so they turn with the block.
+    vec2 face = fract(fragTexCoord * 8.0);
+    float stripe = step(0.5, fract((face.x + face.y) * 1.5));
+    look = mix(look, vec3(1.0), highlighted * _HighlightPattern * stripe * 0.45);
+    look = mix(look, _CutColor.rgb, step(0.5, fragTexCoord2.y) * _CutAmount);
 
     vec4 glyph = texture(_MainTex, fragTexCoord);
     // Colours from the 64th on fall outside the atlas (cell 64 and up): they show no number.

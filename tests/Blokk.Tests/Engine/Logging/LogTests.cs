@@ -2,7 +2,6 @@ using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Logging;
 
-[Collection(Blokk.Tests.Engine.Logging.LogFileCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder folder = new();

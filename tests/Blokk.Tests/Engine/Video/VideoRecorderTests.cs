@@ -106,8 +106,14 @@ public sealed class VideoRecorderTests
     [Fact]
     public void A_headless_recording_is_upright()
     {
-        using var folder = new TempFolder();
         using var runtime = new Runtime(new NullBackend(360, 640));
+        RecordsUpright(runtime);
+    }
+
+    /// <summary>Records a red band over the top half of a grey view and checks the video's first frame has it on top.</summary>
+    internal static void RecordsUpright(Runtime runtime)
+    {
+        using var folder = new TempFolder();
         var camera = RedTopHalf(runtime);
         var settings = new VideoSettings(240, VideoSettings.HeightFor(240, 360, 640));
         var recorder = VideoRecorder.Start(runtime, settings, [camera], folder.File("upright.mp4"), FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH")));
@@ -120,8 +126,7 @@ public sealed class VideoRecorderTests
         AssertRedOnTop(Ffprobe.FirstFrameRgb(result.Path!), settings);
     }
 
-    /// <summary>A camera on a grey background looking at a red square that fills the top half of its view.</summary>
-    internal static Camera RedTopHalf(Runtime runtime)
+    private static Camera RedTopHalf(Runtime runtime)
     {
         var cameraObject = new GameObject(runtime, "Camera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -138,7 +143,7 @@ public sealed class VideoRecorderTests
         return camera;
     }
 
-    internal static void AssertRedOnTop(byte[] rgb, VideoSettings settings)
+    private static void AssertRedOnTop(byte[] rgb, VideoSettings settings)
     {
         (int R, int G, int B) At(int x, int y)
         {

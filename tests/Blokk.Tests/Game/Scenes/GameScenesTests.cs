@@ -19,7 +19,9 @@ public sealed class GameScenesTests
         Assert.True(HostNativeMethod.Instance!.DevKeysEnabled);
         Assert.NotNull(SoundsManager.Instance);
         runtime.Scenes.LoadSceneNow("Island");
-        Assert.NotNull(runtime.Scenes.FindObjectOfType<PlaceholderScene>());
+        Assert.NotNull(runtime.Scenes.FindObjectOfType<Blokk.Game.Island.IslandController>());
+        runtime.Scenes.LoadSceneNow("Spin");
+        Assert.NotNull(runtime.Scenes.FindObjectOfType<Blokk.Game.Rewards.SpinWheel>());
     }
 
     [Fact]

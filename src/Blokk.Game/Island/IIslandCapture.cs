@@ -1,0 +1,11 @@
+namespace Blokk.Game.Island;
+
+/// <summary>
+/// The island's pictures and recordings, a per-runtime service: when one is registered the island
+/// shows a capture button that opens its panel (which sets <see cref="IslandController.captureShareState"/>
+/// while it is open).
+/// </summary>
+public interface IIslandCapture
+{
+    void OpenCapturePanel(IslandController controller);
+}

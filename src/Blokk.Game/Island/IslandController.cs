@@ -1,0 +1,182 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Model;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Island;
+
+/// <summary>
+/// Runs the island scene: gathers the finished models from the host, shows the island last shown,
+/// owns the operation state with the selected model and area, turns gestures into actions by ray
+/// casts, carries out the model operation buttons, keeps the placed and candidate name lists, switches
+/// islands and saves everything when the player leaves or the app goes to the background.
+/// </summary>
+public sealed partial class IslandController : Component
+{
+    /// <summary>The number of islands; their assets are made by <see cref="islandFactory"/> for 0 and 1.</summary>
+    public const int totalIslandNum = 2;
+
+    public Transform? gameElement;
+    public FingerGestureController? gestures;
+    public IslandUIController? ui;
+    public CoinManager? coins;
+    public Camera? mainCamera;
+    public IslandContent content = new();
+    public PlacedModelMeshes? modelMeshes;
+
+    /// <summary>The five ground-node materials: 0 and 1 the checker tiles, 2 a valid candidate, 3 an invalid one, 4 occupied.</summary>
+    public Material?[] groundNodeMaterialArray = [];
+
+    /// <summary>The two model materials: 0 normal, 1 over an invalid footprint.</summary>
+    public Material?[] modelMaterialArray = [];
+
+    /// <summary>Makes island <c>index</c> under the given parent at the given position (the island assets).</summary>
+    public Func<int, Transform, Vector3, Island>? islandFactory;
+
+    public GameState gameState = GameState.Free;
+    public Island? currentIsland;
+    public Island? candidateIsland;
+    public int selectedIslandIndex;
+    public PlacingVoxelModel? currentSelectedModel;
+    public ChessboardAreaMask? currentSelectedArea;
+    public List<string> paintCompletedTemplateNameList = [];
+    public List<string> placedModelNameList = [];
+    public List<string> validTemplateNameList = [];
+    public string modelFolderPath = "";
+    public string thumbnailFolderPath = "";
+    public string placedModelListDataPath = "";
+    public int unlockIslandNum;
+    public bool captureShareState;
+    public GameObject? ground;
+    public double enterIslandTime;
+    public double exitIslandTime;
+
+    /// <summary>The island scene's controller (the first one created in the scene), or null outside the island.</summary>
+    public static IslandController? Instance => Util.SceneInstance.Find<IslandController>();
+
+    protected override void Awake() => Util.SceneInstance.Claim(this);
+
+    protected override void OnDestroy() => Util.SceneInstance.Release(this);
+
+    /// <summary>True once the scene has started and its island is built.</summary>
+    public bool IsReady { get; private set; }
+
+    /// <summary>True while an island switch runs.</summary>
+    public bool IsSwitching { get; private set; }
+
+    protected override void Start()
+    {
+        enterIslandTime = Time.UnscaledTime;
+        gameState = GameState.Free;
+        gestures?.SetGestureEnableState(false);
+        unlockIslandNum = totalIslandNum;
+        TGAEvent.TrackUserUpdateProperty("unlock_island_num", unlockIslandNum);
+        paintCompletedTemplateNameList = AnalysisCompletedTemplateNameList(AndroidNativeCode.GetAllCompletedTemplateNames());
+        thumbnailFolderPath = ZarnGameHelper.GetFolderInPersist("Thumbnail");
+        modelFolderPath = AndroidNativeCode.GetAllCompletedVoxelFolderPath();
+        GetPlacedModelListDataPath();
+        placedModelNameList = [];
+        LoadPlacedModelListData();
+        validTemplateNameList = [.. paintCompletedTemplateNameList.Where(name => !placedModelNameList.Contains(name))];
+        currentSelectedArea = null;
+        currentSelectedModel = null;
+        selectedIslandIndex = Runtime.Settings.GetInt(SettingsKey.SelectedIslandIndex, 0);
+        if (selectedIslandIndex is < 0 or >= totalIslandNum)
+        {
+            Log.Warning($"The stored island {selectedIslandIndex} does not exist; island 0 is shown");
+            selectedIslandIndex = 0;
+        }
+        if (LoadIslandModel(selectedIslandIndex, Vector3.Zero) is { } island)
+            SetCurrentIsland(island);
+        ui?.islandThumbnailGroup?.ChildIslandThumbnailListInit();
+        ui?.islandThumbnailGroup?.SelectIslandThumbnail(selectedIslandIndex);
+        ui?.PanelStateInit(selectedIslandIndex);
+        ZarnGameHelper.MainSceneCallBack();
+        gestures?.SetGestureEnableState(true);
+        if (placedModelNameList.Count > 0)
+            CrossSceneDataManager.islandTutorialEnableState = false;
+        else
+            ui?.TutorialCanvasInit();
+        IsReady = true;
+    }
+
+    /// <summary>The host's comma-joined names as a list; an empty string gives none.</summary>
+    public static List<string> AnalysisCompletedTemplateNameList(string? names) =>
+        string.IsNullOrEmpty(names) ? [] : [.. names.Split(',').Where(name => name.Length > 0)];
+
+    /// <summary>Makes island <paramref name="index"/> at <paramref name="position"/> under the scene's island parent and builds it.</summary>
+    public Island? LoadIslandModel(int index, Vector3 position)
+    {
+        if (islandFactory == null)
+            return null;
+        var island = islandFactory(index, gameElement ?? Transform, position);
+        island.controller = this;
+        island.Transform.Position = position;
+        island.Transform.Rotation = Quaternion.Identity;
+        island.IslandInit();
+        return island;
+    }
+
+    public void SetCurrentIsland(Island island)
+    {
+        currentIsland = island;
+        selectedIslandIndex = island.islandIndex;
+        if (gestures != null)
+            gestures.islandRealtimeRotate = island.realtimeRotate;
+    }
+
+    /// <summary>The model file of <paramref name="name"/> in the host's folder of finished models, parsed; none when missing or not a model file.</summary>
+    public MVMainChunk? AnalysisMainChunkInfoByModelName(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        var path = Path.Combine(modelFolderPath, Path.GetFileNameWithoutExtension(name));
+        if (!File.Exists(path))
+            return null;
+        return MVImporter.LoadVOX(path, null, true);
+    }
+
+    /// <summary>The thumbnail of <paramref name="name"/> from the persistent folder "Thumbnail", or none when it is missing or not a picture.</summary>
+    public Texture2D? GetTextureFromFile(string name)
+    {
+        var path = Path.Combine(thumbnailFolderPath, Path.GetFileNameWithoutExtension(name));
+        return File.Exists(path) ? ImageFile.Load(path) : null;
+    }
+
+    /// <summary>A picture drawn from the model's file by the host's previews, for a model without a thumbnail; none when there is no such service or file.</summary>
+    public Texture2D? GetPreviewTexture(string name)
+    {
+        var path = Path.Combine(modelFolderPath, Path.GetFileNameWithoutExtension(name));
+        return Runtime.GetService<IModelPreviews>() is { } previews && File.Exists(path) ? previews.Preview(path) : null;
+    }
+
+    /// <summary>Puts the drag plane at world height <paramref name="y"/> and shows it.</summary>
+    public void SetGroundPosition(float y)
+    {
+        if (ground == null)
+            return;
+        ground.Transform.Position = new Vector3(0, y, 0);
+        ground.SetActive(true);
+    }
+
+    /// <summary>Puts the drag plane back at the origin and hides it.</summary>
+    public void ResetGroundPosition()
+    {
+        if (ground == null)
+            return;
+        ground.Transform.Position = Vector3.Zero;
+        ground.SetActive(false);
+    }
+
+    /// <summary>Island switching is offered only in <see cref="GameState.Free"/> with no model selected and no switch running.</summary>
+    public bool CheckSwitchIslandEnableState() => gameState == GameState.Free && currentSelectedModel == null && !IsSwitching;
+
+    /// <summary>1 once island <paramref name="index"/> has been visited; 0 shows its "new" badge.</summary>
+    public int GetIslandNewLogoClickedState(int index) =>
+        Runtime.Settings.GetInt(SettingsKey.IslandNewLogoClick(index), SettingsKey.IslandNewLogoClickDefault(index));
+
+    private string BehaviourProperty => gameState == GameState.ModelCreating ? "add_model" : "edit_model";
+
+    private void TrackBehaviour(string value) => TGAEvent.TrackIslandModelBehaviourEvent(BehaviourProperty, value, selectedIslandIndex);
+}

@@ -1,0 +1,69 @@
+using System.Text;
+using Blokk.Engine;
+using Blokk.Game.Host;
+
+namespace Blokk.Game.Island;
+
+/// <summary>
+/// Where the island files live (the persistent folder "Placing") and how they are read, written and
+/// put aside. A file the game cannot make sense of is renamed with a ".bad" suffix and logged, so the
+/// island starts from its defaults and the next save writes a sound file in its place.
+/// </summary>
+public static class IslandFiles
+{
+    public const string FolderName = "Placing";
+
+    /// <summary>The placed-model list, common to all islands.</summary>
+    public const string PlacedListFileName = "Placed" + ".pac";
+
+    /// <summary>Files longer than this are not island files.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    public static string Folder => ZarnGameHelper.GetFolderInPersist(FolderName);
+
+    public static string PlacingFileName(int islandIndex) => "Island" + islandIndex + ".json";
+
+    public static string LockFileName(int islandIndex) => "Island" + islandIndex + "_Lock" + ".ock";
+
+    /// <summary>The text of the file, or null when it does not exist or cannot be read (logged).</summary>
+    public static string? ReadText(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+            return null;
+        var bytes = FileBytes.TryRead(path, "Island", MaxFileBytes);
+        return bytes == null ? null : new UTF8Encoding(false).GetString(bytes);
+    }
+
+    /// <summary>Writes the whole file through the atomic helper; a failure is logged.</summary>
+    public static void WriteText(string path, string text) => AtomicFile.TryWriteAllText(path, text);
+
+    /// <summary>Deletes the file if it exists; a failure is logged.</summary>
+    public static void Delete(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+            return;
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot delete {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Renames a file the game cannot read to the same name with ".bad" added, replacing an older one.</summary>
+    public static void SetAside(string path, string reason)
+    {
+        var aside = path + ".bad";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            Log.Error($"{reason}: {path} is kept as {aside}; the island starts from its defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{reason}: {path} could not be kept aside ({e.Message}); the island starts from its defaults");
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Blokk.Engine;
+
+namespace Blokk.Game.Island;
+
+/// <summary>
+/// The island's desktop keys: Escape goes back (a dialog first, then the help, the candidate panel,
+/// the model being placed, then Home), Enter confirms (a dialog, or places the model), F1 or ? toggles the
+/// help, Q, E or the left and right arrows give the selected model a quarter turn, Delete puts it
+/// back in the candidate list. The wheel and + / − zoom through the gestures.
+/// </summary>
+public sealed class IslandKeys : Component
+{
+    protected override void Update()
+    {
+        var controller = GetComponent<IslandController>();
+        var ui = controller?.ui;
+        if (controller == null || ui == null || !controller.IsReady || controller.IsSwitching)
+            return;
+        var input = Runtime.Input;
+        if (input.WasKeyPressed(Key.Escape))
+            Back(controller, ui);
+        else if (input.WasKeyPressed(Key.Enter))
+            Confirm(controller, ui);
+        else if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
+            ui.OnOperationInstructionButtonClick();
+        else if (ui.isShowDialog)
+            return;
+        else if (input.WasKeyPressed(Key.Q) || input.WasKeyPressed(Key.E) || input.WasKeyPressed(Key.Left) || input.WasKeyPressed(Key.Right))
+            Rotate(controller);
+        else if (input.WasKeyPressed(Key.Delete) || input.WasKeyPressed(Key.Backspace))
+            controller.OnDeleteButtonClick();
+    }
+
+    private static void Back(IslandController controller, IslandUIController ui)
+    {
+        if (ui.CloseOpenDialog())
+            return;
+        if (ui.operationInstructionAppearState)
+        {
+            ui.OnOperationInstructionButtonClick();
+            return;
+        }
+        if (ui.CandidatePanelShown && !ui.IsSliding)
+        {
+            ui.OnModelSelectingPanelCloseButtonClick();
+            return;
+        }
+        if (controller.currentSelectedModel != null)
+        {
+            controller.OnCancelButtonClick();
+            return;
+        }
+        controller.OnBackHomeButtonClick();
+    }
+
+    private static void Confirm(IslandController controller, IslandUIController ui)
+    {
+        if (ui.ConfirmOpenDialog())
+            return;
+        if (controller.gameState != GameState.Free && controller.currentSelectedModel is { rotateState: false })
+            controller.OnPlaceButtonClick();
+    }
+
+    private static void Rotate(IslandController controller)
+    {
+        if (controller.currentSelectedModel is { } model && !model.rotateState && model.RotateEnableStateCheck())
+            controller.OnRotateButtonClick();
+    }
+}

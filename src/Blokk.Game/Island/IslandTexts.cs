@@ -1,0 +1,13 @@
+using Blokk.Game.Host;
+
+namespace Blokk.Game.Island;
+
+/// <summary>The island's texts from the text tables, with the English text when a table lacks one.</summary>
+public static class IslandTexts
+{
+    public static string Get(string key, string english)
+    {
+        var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(key);
+        return string.IsNullOrEmpty(text) ? english : text;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Game.Island;
+using Blokk.Game.Rewards;
+
+namespace Blokk.Game.Scenes;
+
+/// <summary>
+/// Builds the island scene "Island": the sea and sky, the camera rig (focus node, pitch pivot, pan
+/// root, camera), the lights, the island parent with its drag plane, the controller with its
+/// gestures, coins and meshes, and the interface.
+/// </summary>
+public static class IslandScene
+{
+    public const string Name = "Island";
+
+    /// <summary>The camera's vertical field of view: the overview (distance 140) shows a whole island with sea around it.</summary>
+    public const float FieldOfView = 20f;
+
+    public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
+
+    public static IslandController Build(Runtime runtime)
+    {
+        runtime.Time.TargetFrameRate = 30;
+        RenderSettings.Of(runtime).AmbientColor = new Color(0.5f, 0.52f, 0.58f);
+        var controllerObject = new GameObject(runtime, "IslandController");
+        controllerObject.SetActive(false);
+        var controller = controllerObject.AddComponent<IslandController>();
+        var gestures = controllerObject.AddComponent<FingerGestureController>();
+        gestures.controller = controller;
+        controller.gestures = gestures;
+        controller.modelMeshes = controllerObject.AddComponent<PlacedModelMeshes>();
+        controller.coins = controllerObject.AddComponent<CoinManager>();
+        controller.mainCamera = BuildCameraRig(runtime, gestures);
+        BuildLights(runtime);
+        BuildSea(runtime);
+        BuildGulls(runtime);
+        var gameElement = new GameObject(runtime, "GameElement");
+        controller.gameElement = gameElement.Transform;
+        controller.ground = BuildDragPlane(runtime, gameElement.Transform);
+        controller.groundNodeMaterialArray = GroundNodeMaterials();
+        controller.modelMaterialArray = ModelMaterials();
+        controller.islandFactory = IslandAssets.Create;
+        controller.ui = IslandSceneInterface.Build(runtime, controller);
+        controllerObject.AddComponent<IslandKeys>();
+        controllerObject.SetActive(true);
+        return controller;
+    }
+
+    // Focus node → pitch pivot (clamped world pitch) → pan root → camera at a negative local z.
+    private static Camera BuildCameraRig(Runtime runtime, FingerGestureController gestures)
+    {
+        var focus = new GameObject(runtime, "FocusRoot");
+        gestures.focusRoot = focus.AddComponent<FocusRoot>();
+        var pivot = new GameObject(runtime, "CameraPivot", focus.Transform);
+        pivot.Transform.LocalRotation = MathUtil.FromEuler(RealtimeRotate.suitableRotateAngleX, 0, 0);
+        var pitch = pivot.AddComponent<RealtimeRotate>();
+        pitch.worldAndClampX = true;
+        pitch.minRotateAngleX = 10f;
+        pitch.maxRotateAngleX = 45f;
+        gestures.mainCameraRealtimeRotate = pitch;
+        var panRoot = new GameObject(runtime, "CameraRoot", pivot.Transform);
+        var cameraObject = new GameObject(runtime, "Main Camera", panRoot.Transform) { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.LocalPosition = new Vector3(0, 0, FingerGestureController.minZoomAmount);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.NearClipPlane = 0.5f;
+        camera.FarClipPlane = 1000f;
+        camera.BackgroundColor = new Color(0.6f, 0.82f, 0.95f);
+        camera.CullingMask = ~(1 << 5);
+        var movement = cameraObject.AddComponent<CameraMovement>();
+        movement.cameraRootTransform = panRoot.Transform;
+        movement.gestures = gestures;
+        gestures.mainCameraMovement = movement;
+        return camera;
+    }
+
+    private static void BuildLights(Runtime runtime)
+    {
+        var key = new GameObject(runtime, "Sun");
+        key.Transform.Rotation = MathUtil.FromEuler(55, -35, 0);
+        key.AddComponent<Light>().Intensity = 0.8f;
+        var fill = new GameObject(runtime, "Fill");
+        fill.Transform.Rotation = MathUtil.FromEuler(25, 145, 0);
+        fill.AddComponent<Light>().Intensity = 0.3f;
+    }
+
+    // One sea for both islands, so the island coming in swims in from the side.
+    private static void BuildSea(Runtime runtime)
+    {
+        var sea = new GameObject(runtime, "Sea");
+        var renderer = sea.AddComponent<MeshRenderer>();
+        const float reach = 400f;
+        renderer.Mesh = new BlockMeshBuilder()
+            .Quad(new Vector3(-reach, -0.8f, -reach), new Vector3(-reach, -0.8f, reach), new Vector3(reach, -0.8f, reach), new Vector3(reach, -0.8f, -reach), Vector3.UnitY, new Color(0.2f, 0.55f, 0.78f))
+            .Build("Sea");
+        renderer.Material = new Material(Shader.LitVertexColor) { Name = "Sea" };
+    }
+
+    // Two gulls circling high over the island.
+    private static void BuildGulls(Runtime runtime)
+    {
+        var flock = new GameObject(runtime, "Gulls");
+        flock.Transform.Position = new Vector3(0, 7, 0);
+        flock.Transform.LocalScale = new Vector3(0.6f);
+        flock.AddComponent<SelfRotate>().rotateSpeed = new Vector3(0, 14, 0);
+        var white = new Color(0.97f, 0.97f, 0.97f);
+        var wing = new Color(0.85f, 0.86f, 0.9f);
+        var mesh = new BlockMeshBuilder()
+            .BoxAt(Vector3.Zero, new Vector3(0.18f, 0.16f, 0.5f), white)
+            .BoxAt(new Vector3(-0.32f, 0.06f, 0), new Vector3(0.5f, 0.04f, 0.2f), wing, white)
+            .BoxAt(new Vector3(0.32f, 0.06f, 0), new Vector3(0.5f, 0.04f, 0.2f), wing, white)
+            .BoxAt(new Vector3(0, 0, 0.3f), new Vector3(0.06f, 0.06f, 0.1f), new Color(1f, 0.7f, 0.2f))
+            .Build("Gull");
+        var material = new Material(Shader.LitVertexColor) { Name = "Gull" };
+        foreach (var (at, turn) in new[] { (new Vector3(19f, 0, 0), 0f), (new Vector3(-16f, 2f, 6f), 200f) })
+        {
+            var gull = new GameObject(runtime, "Gull", flock.Transform);
+            gull.Transform.LocalPosition = at;
+            gull.Transform.LocalRotation = MathUtil.FromEuler(0, turn, 0);
+            var renderer = gull.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+        }
+    }
+
+    // A wide flat collider on the layer "Ground"; shown (active) only while a model is dragged.
+    private static GameObject BuildDragPlane(Runtime runtime, Transform parent)
+    {
+        var plane = new GameObject(runtime, "Ground", parent) { Layer = IslandLayers.Ground };
+        var box = plane.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2000, 0.001f, 2000);
+        box.Center = new Vector3(0, -0.0005f, 0);
+        plane.SetActive(false);
+        return plane;
+    }
+
+    private static Material?[] GroundNodeMaterials() =>
+    [
+        new Material(Shader.LitVertexColor) { Name = "GroundLight", Color = new Color(0.58f, 0.83f, 0.4f) },
+        new Material(Shader.LitVertexColor) { Name = "GroundDark", Color = new Color(0.46f, 0.73f, 0.33f) },
+        new Material(Shader.UnlitVertexColor) { Name = "GroundValid", Color = new Color(0.8f, 1f, 0.95f, 0.7f), Transparent = true, DoubleSided = true },
+        new Material(Shader.UnlitVertexColor) { Name = "GroundInvalid", Color = new Color(1f, 0.3f, 0.3f, 0.66f), Transparent = true, DoubleSided = true },
+        new Material(Shader.UnlitVertexColor) { Name = "GroundOccupied", Color = new Color(1f, 0.92f, 0.6f, 0.32f), Transparent = true, DoubleSided = true },
+    ];
+
+    private static Material?[] ModelMaterials() =>
+    [
+        new Material(Shader.LitVertexColor) { Name = "PlacedModel" },
+        new Material(Shader.LitVertexColor) { Name = "PlacedModelInvalid", Color = new Color(1f, 0.42f, 0.42f) },
+    ];
+}

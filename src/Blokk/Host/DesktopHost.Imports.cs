@@ -1,0 +1,70 @@
+using Blokk.Engine;
+using Blokk.Game.Model.Import;
+
+namespace Blokk.Host;
+
+/// <summary>The host's imports: the player's own pictures, photos and voxel scenes turned into templates of the library.</summary>
+public sealed partial class DesktopHost
+{
+    /// <summary>Files the import list offers.</summary>
+    public static readonly string[] ImportExtensions = [".png", ".jpg", ".jpeg", ".bmp", ".gif", ".vox"];
+
+    /// <summary>Most files the import list shows (the newest).</summary>
+    public const int ImportListLength = 40;
+
+    /// <summary>The folders the import list looks in: the pictures folder, then Downloads and Desktop of the home folder.</summary>
+    public List<string> ImportFolders { get; set; } = [];
+
+    /// <summary>Whether imported pictures become 3D reliefs (the import dialog's switch; kept for this run).</summary>
+    public bool ImportAsRelief { get; set; }
+
+    /// <summary>The relief height of pictures imported as reliefs, blocks.</summary>
+    public const int ReliefHeight = 8;
+
+    /// <summary>The newest importable files of <see cref="ImportFolders"/> (not their subfolders).</summary>
+    public List<string> ImportCandidates() => NewestFiles(ImportExtensions);
+
+    /// <summary>The newest files of <see cref="ImportFolders"/> with one of the extensions.</summary>
+    public List<string> NewestFiles(IReadOnlyCollection<string> extensions)
+    {
+        var files = new List<FileInfo>();
+        foreach (var folder in ImportFolders.Distinct(StringComparer.Ordinal).Where(Directory.Exists))
+        {
+            try
+            {
+                files.AddRange(new DirectoryInfo(folder).EnumerateFiles("*", new EnumerationOptions { IgnoreInaccessible = true })
+                    .Where(f => extensions.Contains(f.Extension.ToLowerInvariant())));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Cannot list {folder} for imports: {e.Message}");
+            }
+        }
+        return [.. files.OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.FullName, StringComparer.Ordinal).Take(ImportListLength).Select(f => f.FullName)];
+    }
+
+    /// <summary>Imports a file into the library and reads the library again; the outcome, or the reason it failed.</summary>
+    public (ImportOutcome? Outcome, string? Error) Import(string file)
+    {
+        try
+        {
+            var outcome = TemplateImporter.Import(file, LibraryFolder, new ImportSettings(Relief: ImportAsRelief ? ReliefHeight : 0));
+            RefreshLibrary();
+            return (outcome, null);
+        }
+        catch (ImportException e)
+        {
+            Log.Error($"Cannot import {file}: {e.Message}");
+            return (null, e.Message);
+        }
+    }
+
+    private static List<string> DefaultImportFolders(Places places)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var folders = new List<string> { places.MediaFolder };
+        if (home.Length > 0)
+            folders.AddRange([Path.Combine(home, "Pictures"), Path.Combine(home, "Downloads"), Path.Combine(home, "Desktop")]);
+        return folders;
+    }
+}

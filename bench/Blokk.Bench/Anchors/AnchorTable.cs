@@ -47,8 +47,8 @@ public static class AnchorTable
         var selectCastle = PipelineTimes.SelectColour(castle);
         var selectShell = PipelineTimes.SelectColour(paths[1]);
         Figures.Note("whole processes ...");
-        var inspectOne = ProcessTimes.MedianMs(blokk, ["inspect", onePath], 5);
-        var inspect = paths.Select(p => ProcessTimes.MedianMs(blokk, ["inspect", p], 5) - inspectOne).ToArray();
+        var inspectOne = ProcessTimes.MedianMs(blokk, ["inspect", onePath], 9);
+        var inspect = paths.Select(p => ProcessTimes.MedianMs(blokk, ["inspect", p], 9) - inspectOne).ToArray();
         var openOne = WholeOpen(blokk, folder, onePath);
         var openShellProcess = WholeOpen(blokk, folder, paths[1]) - openOne;
         var openCastleProcess = WholeOpen(blokk, folder, castle) - openOne;

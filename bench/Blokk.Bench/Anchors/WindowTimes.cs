@@ -27,14 +27,23 @@ public static class WindowTimes
         single.Material = view.Controller.voxModel!.voxMaterial;
         single.Transform.LocalPosition = root.Transform.LocalPosition;
         single.Transform.LocalRotation = root.Transform.LocalRotation;
-        single.GameObject.SetActive(false);
-        var viewFrame = WallMs(runtime, frames);
-        var viewIdle = CpuMs(runtime, frames);
-        root.SetActive(false);
-        single.GameObject.SetActive(true);
-        runtime.RunFrames(3);
-        var staticFrame = WallMs(runtime, frames);
-        var staticIdle = CpuMs(runtime, frames);
+        // Rounds of each in turn, so a busy machine weighs on both alike; the median round counts.
+        var (viewFrames, staticFrames, viewIdles, staticIdles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        for (var round = 0; round < 4; round++)
+        {
+            root.SetActive(true);
+            single.GameObject.SetActive(false);
+            runtime.RunFrames(3);
+            viewFrames.Add(WallMs(runtime, frames / 2));
+            viewIdles.Add(CpuMs(runtime, frames / 2));
+            root.SetActive(false);
+            single.GameObject.SetActive(true);
+            runtime.RunFrames(3);
+            staticFrames.Add(WallMs(runtime, frames / 2));
+            staticIdles.Add(CpuMs(runtime, frames / 2));
+        }
+        var (viewFrame, staticFrame) = (Figures.Median(viewFrames), Figures.Median(staticFrames));
+        var (viewIdle, staticIdle) = (Figures.Median(viewIdles), Figures.Median(staticIdles));
         Figures.Print(string.Format(Figures.Inv, "frame {0:F2} {1:F2} idle {2:F2} {3:F2} open {4:F1}", viewFrame, staticFrame, viewIdle, staticIdle, openMs));
         return 0;
     }

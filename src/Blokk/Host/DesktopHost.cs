@@ -210,6 +210,10 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void RenderCompleted()
     {
         Log.Info("Host: RenderCompleted");
+        // The finished view opens only once every colour is painted and OK pressed: the open template is finished,
+        // even when the player goes on to the next template and never comes back Home from this one.
+        if (Current != null)
+            RecordResult(true, Current.Key, true);
         OfferNextTemplate();
     }
 

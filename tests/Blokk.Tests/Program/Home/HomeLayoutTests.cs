@@ -133,4 +133,18 @@ public sealed class HomeLayoutTests : IDisposable
 
         Assert.False(Drawn(HomeTexts.Get("ID267_TRY_NEXT", "Paint next:")));
     }
+
+    [Fact]
+    public void The_paint_scenes_key_list_speaks_the_language_in_force()
+    {
+        Click("Home/Library/Content/Card 101-003");
+        runtime.RunFrames(10);
+        runtime.Input.TapKey(Key.F1);
+        runtime.RunFrames(2);
+
+        var overlay = runtime.Scenes.FindObjectsOfType<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Transform.Parent?.Parent?.GameObject.Name == "HelpOverlay").Select(t => t.Value).ToList();
+        Assert.Contains("Klicken, wischen", overlay);
+        Assert.Contains("Blöcke der gewählten Farbe malen", overlay);
+        Assert.Contains("F11", overlay);
+    }
 }

@@ -14,6 +14,14 @@ internal static class HelpOverlay
     /// <summary>The lines in the order shown: painting's keys, then full screen and this list's own key.</summary>
     public static HelpLine[] Lines => [.. PaintHelpLines.Lines, PaintHelpLines.FullScreen, PaintHelpLines.ShowOrHide];
 
+    // A longer language's line shrinks to its place rather than running over the panel's edge.
+    private static void Fit(Text text)
+    {
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinFontSize = 38 * 0.55f;
+    }
+
     public static void Build(Transform canvas, GameObject owner)
     {
         var lines = Lines;
@@ -22,8 +30,8 @@ internal static class HelpOverlay
         for (var i = 0; i < lines.Length; i++)
         {
             var line = Rect("Line" + i, panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -70 - 78 * i), new Vector2(-80, 70));
-            Label(Rect("Keys", line.Transform, Vector2.Zero, new Vector2(0, 1), new Vector2(190, 0), new Vector2(380, 0)), lines[i].KeysText, 38, KeysColour, TextAnchor.MiddleLeft).Wrap = false;
-            Label(Rect("Does", line.Transform, Vector2.Zero, Vector2.One, new Vector2(200, 0), new Vector2(-400, 0)), lines[i].DoesText, 38, Color.White, TextAnchor.MiddleLeft).Wrap = false;
+            Fit(Label(Rect("Keys", line.Transform, Vector2.Zero, new Vector2(0, 1), new Vector2(190, 0), new Vector2(380, 0)), lines[i].KeysText, 38, KeysColour, TextAnchor.MiddleLeft));
+            Fit(Label(Rect("Does", line.Transform, Vector2.Zero, Vector2.One, new Vector2(200, 0), new Vector2(-400, 0)), lines[i].DoesText, 38, Color.White, TextAnchor.MiddleLeft));
         }
         panel.GameObject.SetActive(false);
         var keys = owner.AddComponent<PaintSceneKeys>();

@@ -16,9 +16,8 @@ public sealed partial class GameController
     {
         paintCompleteAccountState = false;
         isNextTemplate = 0;
-        // The first-run tutorial is not part of this scene yet: painting starts as after it, without
-        // marking it seen, so the tutorial still runs once it exists.
-        isInTutorial = false;
+        if (!isDebugMode)
+            isInTutorial = HostNativeMethod.Instance?.isTutorialEnabled ?? true;
         LikeListUtils.LoadLikeList();
         isVibrate = Runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault) == 1;
         refs.okButton?.SetActive(false);
@@ -29,6 +28,7 @@ public sealed partial class GameController
         templateResetState = AndroidNativeCode.GetTemplateResetState();
         templateProgressState = AndroidNativeCode.GetTemplateProgressState();
         validPaintOperateionState = false;
+        refs.tutorial?.Prepare(TemplateFile.IsPicture(filePath));
         LoadVoxelModel(filePath, false);
         SetLight();
         StartCoroutine(SelectNextColorRoutine(false));
@@ -54,6 +54,8 @@ public sealed partial class GameController
     {
         if (isDebugMode)
             return Path.Combine(ZarnGameHelper.GetFolderInPersist("Model"), debugFileName);
+        if (isInTutorial)
+            return ZarnGameHelper.TutorialModelPath();
         return HostNativeMethod.Instance?.itemInfo.path ?? "";
     }
 

@@ -18,7 +18,7 @@ internal sealed class PaintScene : IDisposable
     private bool handedOn;
 
     public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null, bool waitForModel = true,
-        Action<Runtime>? setUpRuntime = null)
+        Action<Runtime>? setUpRuntime = null, bool freshPlayer = false)
     {
         Folder = folder;
         ModelPath = modelPath;
@@ -28,6 +28,8 @@ internal sealed class PaintScene : IDisposable
         Host = new RecordingHost { Coins = coins }.Attach(Runtime);
         setUpHost?.Invoke(Host);
         setUpRuntime?.Invoke(Runtime);
+        if (!freshPlayer)
+            MarkReturningPlayer(Runtime.Settings);
         Receiver = HostNativeMethod.Create(Runtime);
         AdsManager.Create(Runtime);
         Receiver.itemInfo.path = modelPath;
@@ -131,6 +133,15 @@ internal sealed class PaintScene : IDisposable
         var gestures = Controller.gestureManager!;
         gestures.cameraPinchZoom!.IdealZoomAmount = gestures.minZoomValue + 0.01f;
         Runtime.RunFor(1.5);
+    }
+
+    /// <summary>A player past the first-run tutorial (for pictures and models) who has answered the rating prompt.</summary>
+    public static void MarkReturningPlayer(ISettingsStore settings)
+    {
+        settings.SetInt(SettingsKey.CommetKey, 1);
+        settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
+        settings.SetInt(SettingsKey.AlreadlyShow2dTutorial, 1);
+        settings.SetInt(SettingsKey.AlreadlyShow3dTutorial, 1);
     }
 
     /// <summary>Writes the model's painted-progress file before the scene opens it.</summary>

@@ -55,6 +55,17 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void On_a_fresh_data_folder_the_first_model_opens_the_tutorial_and_the_dump_names_its_step_and_gestures()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage EntryMainScene\nwait 3\n");
+        Assert.Equal("Rotate", state.GetProperty("tutorialStep").GetString());
+        var gestures = state.GetProperty("tutorialGestures");
+        Assert.Equal([true, false, false, false, false],
+            new[] { "enableRotate", "enableMove", "enableOrbit", "enableTap", "enableSweep" }.Select(name => gestures.GetProperty(name).GetBoolean()));
+    }
+
+    [Fact]
     public void A_run_starts_and_paints_with_folders_where_its_files_belong_and_a_file_where_a_folder_does()
     {
         var data = folder.File("data");

@@ -28,6 +28,9 @@ public sealed class TutorialHandHint : Component
 
     public string motion = Turn;
 
+    /// <summary>The window point a click is shown on (the block the tutorial chose); null keeps the hint's own place.</summary>
+    public Func<Vector2?>? clickTarget;
+
     private double startedAt;
 
     /// <summary>Starts <paramref name="state"/> from its beginning.</summary>
@@ -45,6 +48,8 @@ public sealed class TutorialHandHint : Component
             return;
         var t = (float)((Time.Time - startedAt) % Period / Period);
         var (position, scale, lit) = Pose(motion, t);
+        if (motion == Tap && clickTarget?.Invoke() is { } screen && GetComponent<RectTransform>() is { } centre)
+            position += centre.ScreenToLocal(screen);
         hand.AnchoredPosition = position;
         hand.Transform.LocalScale = new Vector3(scale, scale, 1f);
         if (mouse != null && mouseSprites[lit] is { } sprite && mouse.Sprite != sprite)

@@ -53,7 +53,10 @@ internal static class MainSceneTutorial
             var panel = Panel("TutorialPanel" + i, layer.Transform);
             var hint = HandHint(panel.Transform, hand, mouse, panelMotions[i]);
             if (i == TutorialManager.PaintPanel)
+            {
                 tutorial.tapAndSweepAnimtor = hint.Play;
+                hint.clickTarget = () => ChosenBlock(controller);
+            }
             tutorial.TutorailUI[i] = panel.GameObject;
         }
         tutorial.TutorailUI[TutorialManager.ClosingPanel] = ClosingPanel(layer.Transform, tutorial).GameObject;
@@ -97,11 +100,13 @@ internal static class MainSceneTutorial
 
     private static TutorialHandHint HandHint(Transform panel, Sprite hand, Sprite?[] mouse, string motion)
     {
-        var centre = At("HandHint", panel, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(10, 10));
+        var centre = At("HandHint", panel, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(10, 10));
         var moving = At("Hand", centre.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(10, 10));
-        // The hand's fingertip (its picture's top left) is the pointer; the mouse sits under its palm.
-        var mouseImage = Image(At("Mouse", moving.Transform, new Vector2(0.5f), new Vector2(120, -150), new Vector2(120, 120)), Color.White, mouse[0], raycastTarget: false);
-        Image(At("HandImage", moving.Transform, new Vector2(0.5f), new Vector2(70, -70), new Vector2(150, 150)), Color.White, hand, raycastTarget: false);
+        // The hand's fingertip (near its picture's top left) is the pointer; the mouse beside it shows the button.
+        var badge = At("MouseBadge", moving.Transform, new Vector2(0.5f), new Vector2(230, -40), new Vector2(150, 150));
+        Image(badge, new Color(1f, 1f, 1f, 0.85f), ColorToggleFactory.Circle, raycastTarget: false);
+        var mouseImage = Image(At("Mouse", badge.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)), Color.White, mouse[0], raycastTarget: false);
+        Image(At("HandImage", moving.Transform, new Vector2(0.5f), new Vector2(75, -90), new Vector2(190, 190)), Color.White, hand, raycastTarget: false);
         var hint = centre.GameObject.AddComponent<TutorialHandHint>();
         hint.hand = moving;
         hint.mouse = mouseImage;
@@ -109,6 +114,10 @@ internal static class MainSceneTutorial
         hint.motion = motion;
         return hint;
     }
+
+    // Where the block the tutorial's search brought into view is seen, if it is.
+    private static Vector2? ChosenBlock(GameController controller) =>
+        controller.refs.hintManager?.hintTarget is { } block && controller.TryGetVoxelScreenPoint(block.X, block.Y, block.Z, out var point) ? point : null;
 
     private static RectTransform ClosingPanel(Transform parent, TutorialManager tutorial)
     {

@@ -42,7 +42,7 @@ public static class SettingsDialog
             HostNativeMethod.Instance?.Receive("SetVibrationEnabled", value ? "1" : "0");
         });
         y -= RowStep;
-        Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
+        Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial again"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
             value => HostNativeMethod.Instance?.Receive(value ? "EnableTutorial" : "DisableTutorial", ""));
         y -= RowStep;
         Switch(panel, "Colour Blind", HomeTexts.Get("ID267_COLOR_BLIND", "Colour-blind help"), y, () => host.ColorBlindHelp, value =>

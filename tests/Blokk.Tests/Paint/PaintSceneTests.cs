@@ -168,6 +168,31 @@ public sealed class PaintSceneTests
         Assert.Equal(30, scene.Runtime.Time.TargetFrameRate);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drag_with_shift_held_sweeps_at_once_and_without_it_only_turns_the_model(bool shift)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.ViewWhole();
+        scene.Select(2);
+        var points = Enumerable.Range(0, 6).Select(z => scene.ScreenPointOf(3, 0, z)).ToList();
+        scene.Input.SetKey(Blokk.Engine.Key.LeftShift, shift);
+        scene.Input.MovePointer(points[0]);
+        scene.Input.SetButton(Blokk.Engine.PointerButton.Left, true);
+        scene.Frames(1);
+        foreach (var point in points)
+        {
+            scene.Input.MovePointer(point);
+            scene.Frames(2);
+        }
+        scene.Release();
+        scene.Input.SetKey(Blokk.Engine.Key.LeftShift, false);
+        var painted = scene.Controller.voxelDataModel.currentPaintedVoxelList;
+        Assert.Equal(shift ? Enumerable.Range(0, 6).Select(z => new MVVoxel(3, 0, z, 2)) : [], painted);
+        Assert.False(scene.Controller.isSweeping);
+    }
+
     [Fact]
     public void A_sweep_over_a_large_model_seen_from_afar_paints_the_voxels_passed_over()
     {

@@ -27,6 +27,11 @@ public static class IslandViewFps
         var backend = new RaylibBackend(540, 960);
         using var runtime = new Runtime(backend);
         runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
+        // The castle as a finished model of the host, so the saved island can be opened again.
+        var completed = Path.Combine(folder, "completed");
+        Directory.CreateDirectory(completed);
+        File.Copy(Path.Combine(TemplateLibrary.BuiltInFolder, Castle), Path.Combine(completed, "castle"), overwrite: true);
+        runtime.SetService(BenchHost.Create(completed));
         runtime.Scenes.Register(IslandScene.Name, _ => IslandScene.Build(runtime));
         runtime.Scenes.LoadSceneNow(IslandScene.Name);
         runtime.RunFrames(3);
@@ -64,6 +69,7 @@ public static class IslandViewFps
         runtime.RunFrames(30);
         var baked = Measure(runtime, backend, frames, "island view, the same faces as one static mesh");
         Report($"placed / static = {placed / baked:F2} (at most 1.3)");
+        ReportReload(runtime, controller);
         try
         {
             Directory.Delete(folder, recursive: true);
@@ -72,6 +78,25 @@ public static class IslandViewFps
         {
         }
         return placed / baked <= 1.3 ? 0 : 1;
+    }
+
+    // The 30 castles saved, then the scene opened again: how long until they all stand, and the memory.
+    private static void ReportReload(Runtime runtime, IslandController controller)
+    {
+        controller.SaveDataOnExitIsland();
+        var watch = Stopwatch.StartNew();
+        runtime.Scenes.LoadSceneNow(IslandScene.Name);
+        runtime.RunFrames(1);
+        var frames = 1;
+        while (runtime.Scenes.FindObjectOfType<IslandController>()?.currentIsland is not { IsLoadingModels: false, allPlacingVoxelModelList.Count: Copies } && frames < 1000)
+        {
+            runtime.RunFrame();
+            frames++;
+        }
+        watch.Stop();
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        Report($"reopened with {Copies} saved castles: all standing after {frames} frames, {watch.Elapsed.TotalMilliseconds:F0} ms; working set {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB");
     }
 
     // Every copy's faces in world space, in one mesh.

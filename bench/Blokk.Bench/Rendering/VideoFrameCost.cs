@@ -22,6 +22,7 @@ public static class VideoFrameCost
         runtime.Time.TargetFrameRate = 60;
         var made = RenderFps.Build(triangles);
         runtime.RunFrames(3);
+        var baseline = FrameTimes(runtime, Math.Min(seconds, 5));
         var folder = Path.Combine(Path.GetTempPath(), "blokk-bench-video");
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "bench.mp4");
@@ -51,12 +52,32 @@ public static class VideoFrameCost
         var (captures, render, handOff, longest) = recorder.Timings;
         var (frames, duration) = Probe(result.Path!);
         frameTimes.Sort();
-        Report($"{made:N0} triangles, {settings.Width}x{settings.Height} video, {recordedSeconds:F1} s recorded at a 60 fps loop ({frameTimes.Count} frames, median {frameTimes[frameTimes.Count / 2] * 1000:F1} ms, 99th percentile {frameTimes[(int)(frameTimes.Count * 0.99)] * 1000:F1} ms)");
+        Report($"{made:N0} triangles, window 540x960 at a 60 fps loop: without recording {baseline.Count} frames, median {Percentile(baseline, 0.5):F1} ms, 99th percentile {Percentile(baseline, 0.99):F1} ms");
+        Report($"recording a {settings.Width}x{settings.Height} video for {recordedSeconds:F1} s: {frameTimes.Count} frames, median {Percentile(frameTimes, 0.5):F1} ms, 99th percentile {Percentile(frameTimes, 0.99):F1} ms");
         Report($"per recorded frame: cameras drawn in {render / captures * 1000:F2} ms; read-back plus hand-off {handOff / captures * 1000:F2} ms on average, {longest * 1000:F2} ms at most ({captures} captures, {recorder.FramesSkipped} skipped while the encoder was behind)");
         Report($"file: {frames} frames over {duration:F3} s = {frames / duration:F2} fps; {duration:F3} s × 30 = {duration * 30:F1}, off by {Math.Abs(frames - duration * 30) / (duration * 30) * 100:F2} %; recorded time × 30 = {recordedSeconds * 30:F1}");
         File.Delete(result.Path!);
         return 0;
     }
+
+    // Frame times in seconds of the loop running for that long, sorted.
+    private static List<double> FrameTimes(Runtime runtime, double seconds)
+    {
+        var times = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            runtime.RunFrame();
+            var now = clock.Elapsed.TotalSeconds;
+            times.Add(now - last);
+            last = now;
+        }
+        times.Sort();
+        return times;
+    }
+
+    private static double Percentile(List<double> sorted, double share) => sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * share))] * 1000;
 
     private static (int Frames, double Duration) Probe(string path)
     {

@@ -84,6 +84,6 @@ public static class AsideFile
             return;
         var copy = Copy(path);
         if (copy != null)
-            Log.Warning($"{path}: {skippedLines} lines could not be read; the file as it was is kept as {copy}");
+            Log.Warning($"{path}: {skippedLines} lines or entries could not be read; the file as it was is kept as {copy}");
     }
 }

@@ -105,7 +105,7 @@ public sealed class FfmpegEncoder : IDisposable
     /// <summary>Queues a filled buffer from <see cref="TakeBuffer"/>; it stands for <paramref name="repeat"/> frames of the video.</summary>
     public void Submit(byte[] buffer, int repeat)
     {
-        if (repeat <= 0 || IsBroken || !queue.TryAdd((buffer, repeat)))
+        if (repeat <= 0 || IsBroken || queue.IsAddingCompleted || !queue.TryAdd((buffer, repeat)))
             free.Add(buffer);
     }
 

@@ -30,7 +30,7 @@ public static class GallerySave
                 Log.Error($"Cannot save {source} to the gallery folder {folder}: {e.Message}");
                 return null;
             }
-            ZarnGameHelper.ShowToast(Localized("ID_SAVEFINISHED"));
+            ZarnGameHelper.ShowToast(Scenes.GameTexts.Get("ID_SAVEFINISHED", "Saved to your Pictures folder"));
         }
         if (video)
             AndroidNativeCode.RefreshVideoFolder(target);
@@ -38,8 +38,4 @@ public static class GallerySave
             AndroidNativeCode.RefreshFolder(target);
         return folder.Length > 0 ? target : null;
     }
-
-    /// <summary>The text of <paramref name="key"/> in the player's language (the key itself before the tables are read).</summary>
-    public static string Localized(string key) =>
-        ZarnLocalizeMgr.instance is { } texts && texts.GetLocalizedValue(key) is { Length: > 0 } text ? text : key;
 }

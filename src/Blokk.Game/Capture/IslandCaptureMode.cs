@@ -17,6 +17,9 @@ public sealed class IslandCaptureMode : Component
     public const float RotationSpeed = 45f;
     public const float ReplayExtraSeconds = 0.8f;
 
+    /// <summary>The notice when no video could be made, in English (the text tables have it in every language).</summary>
+    public const string VideoFailedText = "The video could not be made: the picture is saved and shared instead";
+
     public IIslandCaptureStage? stage;
     public string screenshotPath = "";
 
@@ -105,7 +108,7 @@ public sealed class IslandCaptureMode : Component
     {
         videoPath = path;
         if (path.Length == 0)
-            ZarnGameHelper.ShowToast(GallerySave.Localized("ID_VIDEO_FAILED"));
+            ZarnGameHelper.ShowToast(Scenes.GameTexts.Get("ID_VIDEO_FAILED", VideoFailedText));
     }
 
     /// <summary>Plays the clip's motion again live: back to where it began, then the turn.</summary>
@@ -171,8 +174,14 @@ public sealed class IslandCaptureMode : Component
             screenshotTexture = target.ReadTexture();
             camera.TargetTexture = own;
             target.Release();
-            if (screenshotPath.Length > 0 && !ImageFile.SavePngRgb(screenshotPath, screenshotTexture))
-                Log.Error($"The island screenshot {screenshotPath} was not written");
+            // A failed write is logged and ends the screenshot; the mask goes, so the capture controls stay usable.
+            if (screenshotPath.Length == 0 || !ImageFile.SavePngRgb(screenshotPath, screenshotTexture))
+            {
+                Log.Error($"The island screenshot \"{screenshotPath}\" was not written");
+                screenshotTexture = null;
+                captureMaskPanel?.SetActive(false);
+                yield break;
+            }
         }
         yield return new WaitForSeconds(ScreenshotResultDelay);
         captureMaskPanel?.SetActive(false);

@@ -70,7 +70,7 @@ public sealed class PaintCapture : Component
     {
         capturedVideoPath = path;
         if (path.Length == 0)
-            ZarnGameHelper.ShowToast(GallerySave.Localized("ID_VIDEO_FAILED"));
+            ZarnGameHelper.ShowToast(Scenes.GameTexts.Get("ID_VIDEO_FAILED", IslandCaptureMode.VideoFailedText));
         if (CaptureEnded != null)
             CaptureEnded.Invoke(path);
         else

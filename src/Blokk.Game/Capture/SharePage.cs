@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Host;
 
 namespace Blokk.Game.Capture;
@@ -72,7 +73,7 @@ public sealed class SharePage : Component
     public void ShareByClipboarManager()
     {
         ZarnGameHelper.ClipBoard(ShareCaption.For(HostNativeMethod.Instance?.itemInfo.owner));
-        ZarnGameHelper.ShowToast(GallerySave.Localized("ID_TAGSCOPIED"));
+        ZarnGameHelper.ShowToast(Scenes.GameTexts.Get("ID_TAGSCOPIED", "Caption copied: paste it with Ctrl+V"));
     }
 
     /// <summary>3D templates: the author button shows exactly when the host's receiver exists and the record names an author page.</summary>
@@ -96,6 +97,9 @@ public sealed class SharePage : Component
     public void Appear()
     {
         DisplayBioButton();
+        // The caption shown is the one copied: with the template's author.
+        if (captionText?.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
+            caption.Value = ShareCaption.For(HostNativeMethod.Instance?.itemInfo.owner);
         anotherAppLink?.GameObject.SetActive(true);
     }
 

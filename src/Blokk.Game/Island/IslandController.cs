@@ -122,6 +122,9 @@ public sealed partial class IslandController : Component
     {
         currentIsland = island;
         selectedIslandIndex = island.islandIndex;
+        // An area chosen on the island going out is not for sale on this one.
+        if (currentSelectedArea != null && currentSelectedArea.GameObject.GetComponentInParent<Island>() != island)
+            currentSelectedArea = null;
         if (gestures != null)
             gestures.islandRealtimeRotate = island.realtimeRotate;
     }

@@ -6,8 +6,9 @@ namespace Blokk.Game.Island;
 
 /// <summary>
 /// Where the island files live (the persistent folder "Placing") and how they are read, written and
-/// put aside. A file the game cannot make sense of is renamed with a ".bad" suffix and logged, so the
-/// island starts from its defaults and the next save writes a sound file in its place.
+/// put aside. A file the game cannot make sense of is renamed to the first free NAME.bad-N and logged,
+/// so the island starts from its defaults, the next save writes a sound file in its place, and no
+/// damaged file kept before is replaced.
 /// </summary>
 public static class IslandFiles
 {
@@ -52,18 +53,13 @@ public static class IslandFiles
         }
     }
 
-    /// <summary>Renames a file the game cannot read to the same name with ".bad" added, replacing an older one.</summary>
+    /// <summary>Renames a file the game cannot read to the first free NAME.bad-N beside it.</summary>
     public static void SetAside(string path, string reason)
     {
-        var aside = path + ".bad";
-        try
-        {
-            File.Move(path, aside, overwrite: true);
+        var aside = AsideFile.Move(path);
+        if (aside != null)
             Log.Error($"{reason}: {path} is kept as {aside}; the island starts from its defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{reason}: {path} could not be kept aside ({e.Message}); the island starts from its defaults");
-        }
+        else
+            Log.Error($"{reason}: {path} could not be kept aside; the island starts from its defaults");
     }
 }

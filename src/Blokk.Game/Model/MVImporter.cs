@@ -97,7 +97,7 @@ public static partial class MVImporter
                     consumed += ReadPalattee(reader, mainChunk.palatte);
                     break;
                 default:
-                    Log.Error("[MVImport] Chunk ID not recognized, got " + id);
+                    Log.Error("[MVImport] Chunk ID not recognized, got " + Printable(id));
                     return null;
             }
         }
@@ -110,4 +110,9 @@ public static partial class MVImporter
     }
 
     private static string Id(ReadOnlySpan<byte> bytes) => Encoding.ASCII.GetString(bytes);
+
+    // A damaged file's id may hold any bytes: control characters are written as \xNN, so that
+    // they cannot break or forge lines of the log.
+    private static string Printable(string id) =>
+        string.Concat(id.Select(c => char.IsControl(c) ? $"\\x{(int)c:X2}" : c.ToString()));
 }

@@ -20,6 +20,15 @@ public static class VoxelLook
             return;
         var uv2 = mesh.UV2;
         var x = on ? 1f : 0f;
+        // Cubes share the importer's two arrays: swap to the other one, never write into them
+        // (written in place, one highlighted cube would highlight every cube of the model).
+        if (ReferenceEquals(uv2, Model.MVImporter.UnselectedUV2) || ReferenceEquals(uv2, Model.MVImporter.SelectedUV2))
+        {
+            var shared = on ? Model.MVImporter.SelectedUV2 : Model.MVImporter.UnselectedUV2;
+            if (!ReferenceEquals(uv2, shared))
+                mesh.UV2 = shared;
+            return;
+        }
         if (uv2.Length == mesh.VertexCount)
         {
             if (AllX(uv2, x))

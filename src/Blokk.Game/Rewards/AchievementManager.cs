@@ -35,17 +35,33 @@ public sealed class AchievementManager
             return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(achievementFilePath));
+            var text = File.ReadAllText(achievementFilePath);
+            if (string.IsNullOrWhiteSpace(text))
+                return;
+            using var document = JsonDocument.Parse(text);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Warning($"{achievementFilePath} holds no object; the tally starts empty");
+                AsideFile.KeepDamaged(achievementFilePath, 1);
                 return;
             }
+            var skipped = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
+            {
                 if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var count))
                     blocksDic[entry.Name] = count;
+                else
+                    skipped++;
+            }
+            // The next paint rewrites the tally: what could not be read is kept beside it first.
+            AsideFile.KeepDamaged(achievementFilePath, skipped);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            Log.Warning($"Cannot read the tally {achievementFilePath}: {e.Message}; it starts empty");
+            AsideFile.KeepDamaged(achievementFilePath, 1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Cannot read the tally {achievementFilePath}: {e.Message}; it starts empty");
         }

@@ -1,5 +1,4 @@
 using Blokk.Engine;
-using Blokk.Game.Paint;
 using Blokk.Game.Util;
 
 namespace Blokk.Game.Rewards;
@@ -16,24 +15,22 @@ public abstract class CompletionDialog : SceneDialog
     /// <summary>Seconds the closing animation takes before the dialog goes.</summary>
     public const float CloseSeconds = 0.3f;
 
-    public UIController? ui;
     public Animator? contentAnim;
+
+    /// <summary>What the scene does when the dialog is done: ends the completion accounting and gives back the back and OK buttons; set by the scene builder.</summary>
+    public Action? finished;
+
+    /// <summary>Tells the scene's interface the dialog is gone; set by the scene builder.</summary>
+    public Action? gone;
 
     /// <summary>Ends the completion accounting, gives the scene its back and OK buttons, and destroys the dialog.</summary>
     protected void FinishAndDestroy()
     {
         if (IsDestroyed || GameObject.IsDestroyPending)
             return;
-        if (ui?.gameController is { } controller)
-            controller.paintCompleteAccountState = false;
-        ui?.SetBackAndOkBtnActiveState(true);
-        ui?.HideIslandButton();
+        finished?.Invoke();
         GameObject.Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ui != null)
-            ui.isShowDialog = false;
-    }
+    protected override void OnDestroy() => gone?.Invoke();
 }

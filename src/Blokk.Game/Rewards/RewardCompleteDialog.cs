@@ -3,7 +3,6 @@ using System.Globalization;
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
-using Blokk.Game.Paint;
 using Blokk.Game.Util;
 
 namespace Blokk.Game.Rewards;
@@ -23,12 +22,17 @@ public sealed class RewardCompleteDialog : SceneDialog
     public Image? flyImage;
     public Sprite? bombSprite;
     public Sprite? hintSprite;
-    public UIController? ui;
-    public HintManager? hintManager;
-    public BombTool? bombTool;
+    /// <summary>True when the interface's pending reward is bombs, false for hints; set by the scene builder.</summary>
+    public Func<bool>? isBombReward;
+
+    /// <summary>Lets the hint button idle while the reward flies; set by the scene builder.</summary>
+    public Action? playHintIdle;
+
+    /// <summary>Updates the bomb and the hint button's badge from the count before to the count after; set by the scene builder.</summary>
+    public Action<int, int>? refreshBombBadge, refreshHintBadge;
 
     /// <summary>True for bombs, false for hints (the interface's pending reward).</summary>
-    public bool IsBombReward => ui?.rewardType == UIController.BombReward;
+    public bool IsBombReward => isBombReward?.Invoke() ?? false;
 
     protected override void Start()
     {
@@ -50,7 +54,7 @@ public sealed class RewardCompleteDialog : SceneDialog
     private IEnumerator FlyLater()
     {
         yield return new WaitForSeconds(1.6f);
-        hintManager?.PlayHintIdle();
+        playHintIdle?.Invoke();
         if (flyToTarget != null)
             flyToTarget.Fly();
         else
@@ -67,9 +71,9 @@ public sealed class RewardCompleteDialog : SceneDialog
         var after = before + rewardMultiple * propNum;
         settings.SetInt(key, after);
         if (IsBombReward)
-            bombTool?.DynamicRefreshBombBadgeStatus(before, after);
+            refreshBombBadge?.Invoke(before, after);
         else
-            hintManager?.DynamicRefreshHintBadgeStatus(before, after);
+            refreshHintBadge?.Invoke(before, after);
         settings.Flush();
         GameObject.Destroy(GameObject);
     }

@@ -88,6 +88,9 @@ public sealed record GameSnapshot
                 };
             }
         }
+        // The island's capture mode: its clip, and its screenshot once one was taken.
+        if (runtime.Scenes.ActiveScene.GetService<Capture.IslandCaptureMode>() is { IsDestroyed: false } island)
+            snapshot = snapshot with { CapturedVideoPath = island.videoPath, CapturedImagePath = island.screenshotTexture != null ? island.screenshotPath : "" };
         var dialogs = runtime.Scenes.FindObjectsOfType<SceneDialog>().Where(d => !d.GameObject.IsDestroyPending).Select(d => d.GetType().Name).ToList();
         if (dialogs.Count > 0)
             snapshot = snapshot with { Dialogs = dialogs };

@@ -45,7 +45,7 @@ public static class IslandCaptureInterface
 
         var tip = At("videoCaptureTip", root, new Vector2(0.5f, 1), new Vector2(0, -120), new Vector2(420, 100));
         Image(tip, recordRed, raycastTarget: false);
-        Localized(Fill("Text", tip.Transform), "ID_RECORDING", 48, Color.White);
+        Localized(Fill("Text", tip.Transform), "ID_RECORDING", "Recording…", 48, Color.White);
         tip.GameObject.SetActive(false);
         mode.videoCaptureTip = tip.GameObject;
 
@@ -58,7 +58,7 @@ public static class IslandCaptureInterface
         var panel = Fill("capturePanel", root);
         var instruction = At("instruction", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 460), new Vector2(900, 110));
         Image(instruction, new Color(0, 0, 0, 0.45f), raycastTarget: false);
-        Localized(Fill("Text", instruction.Transform, 20), "ID_CAPTURE_HINT", 40, Color.White);
+        Localized(Fill("Text", instruction.Transform, 20), "ID_CAPTURE_HINT", "Click to take a picture, hold to film the island", 40, Color.White);
         mode.instruction = instruction.GameObject;
 
         var button = At("ShutterButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(220, 220));
@@ -94,16 +94,16 @@ public static class IslandCaptureInterface
         end.CaptureBG = background.GameObject;
         end.CaptureRawImage = Image(At("CaptureRawImage", panel.Transform, new Vector2(0.5f), new Vector2(0, 120), new Vector2(720, 1280)), Color.White, raycastTarget: false);
         end.CaptureRawImage.PreserveAspect = true;
-        MainSceneCapture.IconButton("SaveCaptureButton", panel.Transform, new Vector2(-270, 140), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(mode.OnSaveCaptureButtonClick);
-        MainSceneCapture.IconButton("ShareCaptureButton", panel.Transform, new Vector2(270, 140), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(mode.OnShareCaptureButtonClick);
-        MainSceneCapture.IconButton("DiscardCaptureButton", panel.Transform, new Vector2(0, 300), GameArt.DeleteSymbol, "ID_DISCARD", darkText).OnClick.AddListener(mode.OnAbandonCaptureButtonClick);
+        MainSceneCapture.IconButton("SaveCaptureButton", panel.Transform, new Vector2(-270, 140), GameArt.SaveSymbol, "ID_SAVE", caption: "Save").OnClick.AddListener(mode.OnSaveCaptureButtonClick);
+        MainSceneCapture.IconButton("ShareCaptureButton", panel.Transform, new Vector2(270, 140), GameArt.ShareSymbol, "ID_SHARE", caption: "Share").OnClick.AddListener(mode.OnShareCaptureButtonClick);
+        MainSceneCapture.IconButton("DiscardCaptureButton", panel.Transform, new Vector2(0, 300), GameArt.DeleteSymbol, "ID_DISCARD", darkText, "Discard").OnClick.AddListener(mode.OnAbandonCaptureButtonClick);
         panel.GameObject.SetActive(false);
         return end;
     }
 
-    private static void Localized(RectTransform rect, string key, float size, Color color)
+    private static void Localized(RectTransform rect, string key, string english, float size, Color color)
     {
-        var text = Label(rect, GallerySave.Localized(key), size, color);
+        var text = Label(rect, GameTexts.Get(key, english), size, color);
         text.GameObject.AddComponent<ZarnLocalizedText>().key = key;
     }
 

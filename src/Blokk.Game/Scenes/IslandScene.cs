@@ -14,7 +14,7 @@ public static class IslandScene
 {
     public const string Name = "Island";
 
-    /// <summary>The camera's vertical field of view: the overview (distance 140) shows a whole island with sea around it.</summary>
+    /// <summary>The camera's vertical field of view in a portrait window; <see cref="FieldOfViewFit"/> keeps the overview's narrow side 27 units wide in any window.</summary>
     public const float FieldOfView = 20f;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
@@ -68,6 +68,7 @@ public static class IslandScene
         camera.FarClipPlane = 1000f;
         camera.BackgroundColor = new Color(0.6f, 0.82f, 0.95f);
         camera.CullingMask = ~(1 << 5);
+        cameraObject.AddComponent<FieldOfViewFit>();
         var movement = cameraObject.AddComponent<CameraMovement>();
         movement.cameraRootTransform = panRoot.Transform;
         movement.gestures = gestures;

@@ -57,7 +57,7 @@ internal static class MainSceneCapture
     {
         var panel = At("renderingPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(760, 190));
         Image(panel, panelColor, raycastTarget: false);
-        Line(Rect("Label", panel.Transform, new Vector2(0, 0.5f), Vector2.One, Vector2.Zero, Vector2.Zero), GallerySave.Localized("ID_RENDERING"), 50, darkText)
+        Line(Rect("Label", panel.Transform, new Vector2(0, 0.5f), Vector2.One, Vector2.Zero, Vector2.Zero), GameTexts.Get("ID_RENDERING", "Rendering your model…"), 50, darkText)
             .GameObject.AddComponent<ZarnLocalizedText>().key = "ID_RENDERING";
         var bar = Rect("ProgressBar", panel.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-80, 36), new Vector2(0.5f, 0));
         Image(bar, new Color(0.88f, 0.86f, 0.82f), raycastTarget: false);
@@ -74,7 +74,7 @@ internal static class MainSceneCapture
 
         var finished = At("renderingFinishedPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(760, 190));
         Image(finished, panelColor, raycastTarget: false);
-        Line(Fill("Label", finished.Transform), GallerySave.Localized("ID_RENDER_FINISHED"), 60, accent)
+        Line(Fill("Label", finished.Transform), GameTexts.Get("ID_RENDER_FINISHED", "Finished!"), 60, accent)
             .GameObject.AddComponent<ZarnLocalizedText>().key = "ID_RENDER_FINISHED";
         finished.GameObject.SetActive(false);
         capture.renderingFinishedPanel = finished.GameObject;
@@ -100,8 +100,8 @@ internal static class MainSceneCapture
         Image(card, panelColor);
         capture.captureRawImg = Image(At("captureRawImg", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -450), new Vector2(800, 800)), Color.White, raycastTarget: false);
         var share = () => capture.GetComponent<SharePage>();
-        IconButton("SavePictureButton", card.Transform, new Vector2(-210, 110), GameArt.SaveSymbol, "ID_SAVE").OnClick.AddListener(() => share()?.OnClickSave(0));
-        IconButton("SharePictureButton", card.Transform, new Vector2(210, 110), GameArt.ShareSymbol, "ID_SHARE").OnClick.AddListener(() => share()?.OnClickShare(0));
+        IconButton("SavePictureButton", card.Transform, new Vector2(-210, 110), GameArt.SaveSymbol, "ID_SAVE", caption: "Save").OnClick.AddListener(() => share()?.OnClickSave(0));
+        IconButton("SharePictureButton", card.Transform, new Vector2(210, 110), GameArt.ShareSymbol, "ID_SHARE", caption: "Share").OnClick.AddListener(() => share()?.OnClickShare(0));
         Button("ClosePictureButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110, 110), darkText, sprite: Icon(GameArt.CloseSymbol))
             .OnClick.AddListener(capture.OnCloseCaptureFrame);
         var animator = card.GameObject.AddComponent<Animator>();
@@ -122,9 +122,9 @@ internal static class MainSceneCapture
         var card = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560));
         Image(card, panelColor);
         Image(At("Logo", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(400, 200)), Color.White, Icon(GameArt.Logo), raycastTarget: false);
-        var text = Label(Rect("Text", card.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -20), new Vector2(-80, 120)), GallerySave.Localized("ID_ANOTHER_APP"), 46, darkText);
+        var text = Label(Rect("Text", card.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -20), new Vector2(-80, 120)), GameTexts.Get("ID_ANOTHER_APP", "Like Blokk? Try our other game too"), 46, darkText);
         text.GameObject.AddComponent<ZarnLocalizedText>().key = "ID_ANOTHER_APP";
-        IconButton("AnotherAppButton", card.Transform, new Vector2(0, 100), GameArt.NextTemplateSymbol, "ID_GET_APP").OnClick.AddListener(link.Download);
+        IconButton("AnotherAppButton", card.Transform, new Vector2(0, 100), GameArt.NextTemplateSymbol, "ID_GET_APP", caption: "Have a look").OnClick.AddListener(link.Download);
         Button("CloseAnotherAppButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 100), darkText, sprite: Icon(GameArt.CloseSymbol))
             .OnClick.AddListener(link.Close);
         panel.GameObject.SetActive(false);
@@ -133,13 +133,13 @@ internal static class MainSceneCapture
         return link;
     }
 
-    /// <summary>A wide button with a white icon at its left and a localized caption.</summary>
-    public static Button IconButton(string name, Transform parent, Vector2 position, string icon, string captionKey, Color? face = null)
+    /// <summary>A wide button with a white icon at its left and the localized caption of <paramref name="captionKey"/> (<paramref name="caption"/> is its English text).</summary>
+    public static Button IconButton(string name, Transform parent, Vector2 position, string icon, string captionKey, Color? face = null, string? caption = null)
     {
         var button = Button(name, parent, new Vector2(0.5f, 0), position, new Vector2(380, 130), face ?? accent);
         Image(At("Icon", button.Transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84)), Color.White, Icon(icon), raycastTarget: false);
-        var caption = Line(Rect("Text", button.Transform, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-130, 0)), GallerySave.Localized(captionKey), 46, Color.White);
-        caption.GameObject.AddComponent<ZarnLocalizedText>().key = captionKey;
+        var label = Line(Rect("Text", button.Transform, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-130, 0)), GameTexts.Get(captionKey, caption ?? captionKey), 46, Color.White);
+        label.GameObject.AddComponent<ZarnLocalizedText>().key = captionKey;
         return button;
     }
 

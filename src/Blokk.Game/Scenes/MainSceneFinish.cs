@@ -112,9 +112,9 @@ internal static class MainSceneFinish
     // Save and share the replay (the picture stands in without one), take an HD picture, copy the caption, the author's page.
     private static void BuildShareActions(FinishFlow flow, Transform group)
     {
-        var save = MainSceneCapture.IconButton("SaveVideoButton", group, new Vector2(-200, 150), GameArt.SaveSymbol, "ID_SAVE");
+        var save = MainSceneCapture.IconButton("SaveVideoButton", group, new Vector2(-200, 150), GameArt.SaveSymbol, "ID_SAVE", caption: "Save");
         save.OnClick.AddListener(() => flow.SharePage?.OnClickSave(1));
-        var share = MainSceneCapture.IconButton("ShareVideoButton", group, new Vector2(200, 150), GameArt.ShareSymbol, "ID_SHARE");
+        var share = MainSceneCapture.IconButton("ShareVideoButton", group, new Vector2(200, 150), GameArt.ShareSymbol, "ID_SHARE", caption: "Share");
         share.OnClick.AddListener(() => flow.SharePage?.OnClickShare(1));
 
         var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);

@@ -52,10 +52,10 @@ internal static class MainSceneInterface
         MainSceneFinish.Build(runtime, controller, coins, root);
     }
 
-    // The X-ray slice's slider on the right edge; hidden until a 3D model is painted.
+    // The X-ray slice's slider on the left edge, clear of the tools; hidden until a 3D model is painted.
     private static void BuildSlice(GameController controller, Transform parent)
     {
-        var track = At("SliceSlider", parent, new Vector2(1, 0.5f), new Vector2(-62, 170), new Vector2(64, 620));
+        var track = At("SliceSlider", parent, new Vector2(0, 0.5f), new Vector2(62, 120), new Vector2(64, 620));
         Image(track, new Color(1f, 1f, 1f, 0.55f), ColorToggleFactory.Circle);
         Image(At("Groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(12, 600)), new Color(0.25f, 0.22f, 0.2f, 0.5f), raycastTarget: false);
         var handle = At("Handle", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 72));

@@ -37,7 +37,7 @@ internal static class PaintDialogViews
     {
         var content = Card("PaintCompleteFirstlyDialog", parent, new Vector2(820, 1000), out var root);
         var dialog = root.AddComponent<PaintCompleteFirstlyDialog>();
-        dialog.ui = ui;
+        ConnectCompletion(dialog, ui);
         dialog.contentAnim = CloseAnimator(content);
         dialog.coins = coins;
         dialog.coinLayer = layer;
@@ -66,7 +66,7 @@ internal static class PaintDialogViews
     {
         var content = Card("PaintCompleteRepeatlyDialog", parent, new Vector2(820, 900), out var root);
         var dialog = root.AddComponent<PaintCompleteRepeatlyDialog>();
-        dialog.ui = ui;
+        ConnectCompletion(dialog, ui);
         dialog.contentAnim = CloseAnimator(content);
         Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, ink);
         Line(At("ThisCaption", content.Transform, new Vector2(0.5f), new Vector2(-190, 180), new Vector2(360, 70)), GameTexts.Get("ID_THIS_COMBO", "This time"), 44, ink);
@@ -82,13 +82,29 @@ internal static class PaintDialogViews
         return dialog;
     }
 
+    // A completion dialog that is done ends the completion accounting and brings back the back and OK buttons.
+    private static void ConnectCompletion(CompletionDialog dialog, UIController ui)
+    {
+        dialog.finished = () =>
+        {
+            if (ui.gameController is { } controller)
+                controller.paintCompleteAccountState = false;
+            ui.SetBackAndOkBtnActiveState(true);
+            ui.HideIslandButton();
+        };
+        dialog.gone = () => ui.isShowDialog = false;
+    }
+
     private static RewardCompleteDialog Reward(UIController ui, Transform parent)
     {
         var content = Card("RewardCompleteDialog", parent, new Vector2(600, 520), out var root);
         var dialog = root.AddComponent<RewardCompleteDialog>();
-        dialog.ui = ui;
-        dialog.hintManager = ui.gameController?.refs.hintManager;
-        dialog.bombTool = ui.gameController?.refs.bombTool;
+        var hints = ui.gameController?.refs.hintManager;
+        var bombs = ui.gameController?.refs.bombTool;
+        dialog.isBombReward = () => ui.rewardType == UIController.BombReward;
+        dialog.playHintIdle = () => hints?.PlayHintIdle();
+        dialog.refreshBombBadge = (before, after) => bombs?.DynamicRefreshBombBadgeStatus(before, after);
+        dialog.refreshHintBadge = (before, after) => hints?.DynamicRefreshHintBadgeStatus(before, after);
         dialog.bombSprite = Icon(GameArt.Bomb);
         dialog.hintSprite = Icon(GameArt.Hint);
         Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 90)), GameTexts.Get("ID_REWARD", "A gift for you"), 56, ink);

@@ -2,6 +2,7 @@ using System.Text;
 using Blokk.Engine;
 using Blokk.Game.Content;
 using Blokk.Game.Host;
+using Blokk.Game.Island;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -60,10 +61,24 @@ public sealed class FuzzTargets : IDisposable
             new("host-record", Texts("7,Cat,0,1,ann,,3,Animals,/t/cat.vox,0,1", "0,005-106,0,0,,,0,Animals,/m/005-106,1,dev"), bytes => Info.Parse(Encoding.UTF8.GetString(bytes))),
             InFile("remote-settings", Texts("{\"CoinRate\":5,\"Ads\":\"on\",\"List\":[1,2]}"), Path.Combine(scratch, RemoteSettingsService.FileName), ReadRemoteSettings),
             InFile("library-manifest", [File.ReadAllBytes(Path.Combine(TemplateLibrary.BuiltInFolder, TemplateLibrary.ManifestFileName))], Path.Combine(scratch, TemplateLibrary.ManifestFileName), () => TemplateLibrary.Load(scratch)),
+            InFile("tally", Texts("{\n  \"101-001\": 300,\n  \"cat.png\": 45\n}"), Path.Combine(scratch, AchievementManager.FileName), () => new AchievementManager().Init(scratch)),
+            new("island-placing", Texts(PlacingSeed()), bytes => PlacingFile.Read(Encoding.UTF8.GetString(bytes))),
+            new("island-lock", Texts(LockFile.Write(new int[3, 3] { { 0, 0, 0 }, { 0, 1, 1 }, { 0, 0, 0 } })), bytes => LockFile.TryRead(Encoding.UTF8.GetString(bytes), new int[3, 3])),
+            new("island-placed", Texts("101-001\n102-003\n"), bytes => PlacedModelListFile.Read(Encoding.UTF8.GetString(bytes))),
             InFile("settings-db", [SettingsSeed()], Path.Combine(scratch, "settings.db"), ReadSettings),
             InFile("host-db", [HostRecordsSeed()], Path.Combine(scratch, "host", HostRecords.FileName), ReadHostRecords),
         ];
     }
+
+    private static string PlacingSeed() => PlacingFile.Write(new PlacingVoxelModelListForJson
+    {
+        currentGameState = 2,
+        placingModelList =
+        [
+            new() { modelName = "101-001", positionState = 1, scaleState = 1, baseSizeX = 2, baseSizeZ = 3, baseShrinkScale = 0.1f, baseHeight = 0.5f, startIndex = new(5, 6) },
+            new() { modelName = "102-003", selectedState = true, rotationState = 2, baseSizeX = 1, baseSizeZ = 1 },
+        ],
+    });
 
     private static List<byte[]> Texts(params string[] texts) => [.. texts.Select(Encoding.UTF8.GetBytes)];
 

@@ -9,26 +9,26 @@ namespace Blokk.Home;
 /// <summary>The keys and clicks of Home and of painting a model, opened with F1 or ? (or the ? button) on Home.</summary>
 public static class HelpDialog
 {
-    /// <summary>Each line: the keys, then what they do.</summary>
-    public static readonly (string Keys, string Does)[] HomeLines =
+    /// <summary>Each line: the keys and what they do, each a text key of the tables with its English text.</summary>
+    public static readonly HelpLine[] HomeLines =
     [
-        ("Click a card", "paint it, or continue it"),
-        ("Wheel, drag", "scroll the templates"),
-        ("Esc", "close a dialog"),
-        ("F11", "full screen"),
-        ("F1 or ?", "show or hide these keys"),
+        new("ID267_HELP_KEYS_CARD", "Click a card", "ID267_HELP_CARD", "paint it, or continue it"),
+        new("ID267_HELP_KEYS_SCROLL", "Wheel, drag", "ID267_HELP_SCROLL", "scroll the templates"),
+        new(null, "Esc", "ID267_HELP_CLOSE", "close a dialog"),
+        new(null, "F11", "ID267_HELP_FULLSCREEN", "full screen"),
+        new("ID267_HELP_KEYS_HELP", "F1 or ?", "ID267_HELP_TOGGLE", "show or hide these keys"),
     ];
 
-    public static readonly (string Keys, string Does)[] PaintLines =
+    public static readonly HelpLine[] PaintLines =
     [
-        ("Click, sweep", "paint blocks of the chosen colour"),
-        ("Drag, right drag", "turn the model, move it"),
-        ("Wheel, + and -", "zoom"),
-        ("1-9, 0", "choose a colour"),
-        ("Tab", "the next unfinished colour"),
-        ("B, H", "bomb mode, hint"),
-        ("Enter", "OK when lit, a dialog's button"),
-        ("Esc", "back, close a dialog"),
+        new("ID267_HELP_KEYS_PAINT", "Click, sweep", "ID267_HELP_PAINT_BLOCKS", "paint blocks of the chosen colour"),
+        new("ID267_HELP_KEYS_TURN", "Drag, right drag", "ID267_HELP_TURN", "turn the model, move it"),
+        new("ID267_HELP_KEYS_ZOOM", "Wheel, + and -", "ID267_HELP_ZOOM", "zoom"),
+        new(null, "1-9, 0", "ID267_HELP_COLOUR", "choose a colour"),
+        new(null, "Tab", "ID267_HELP_NEXT_COLOUR", "the next unfinished colour"),
+        new(null, "B, H", "ID267_HELP_TOOLS", "bomb mode, hint"),
+        new(null, "Enter", "ID267_HELP_ENTER", "OK when lit, a dialog's button"),
+        new(null, "Esc", "ID267_HELP_BACK", "back, close a dialog"),
     ];
 
     private const float LineStep = 62;
@@ -45,7 +45,7 @@ public static class HelpDialog
         return dialog;
     }
 
-    private static float Section(RectTransform panel, string name, string title, (string Keys, string Does)[] lines, float y)
+    private static float Section(RectTransform panel, string name, string title, HelpLine[] lines, float y)
     {
         FitLabel(Rect($"{name} Title", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(-120, 56), new Vector2(0.5f, 0.5f)),
             title, 36, Teal, TextAnchor.MiddleLeft);
@@ -53,9 +53,9 @@ public static class HelpDialog
         for (var i = 0; i < lines.Length; i++, y -= LineStep)
         {
             Label(Rect($"{name} Keys {i}", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, y), new Vector2(330, 56), new Vector2(0, 0.5f)),
-                lines[i].Keys, 32, Ink, TextAnchor.MiddleLeft).Wrap = false;
+                lines[i].KeysText, 32, Ink, TextAnchor.MiddleLeft).Wrap = false;
             FitLabel(Rect($"{name} Does {i}", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(195, y), new Vector2(-450, 56), new Vector2(0.5f, 0.5f)),
-                lines[i].Does, 32, SoftInk, TextAnchor.MiddleLeft);
+                lines[i].DoesText, 32, SoftInk, TextAnchor.MiddleLeft);
         }
         return y;
     }

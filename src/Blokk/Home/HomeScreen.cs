@@ -31,8 +31,8 @@ public sealed partial class HomeScreen : Component
     /// <summary>Home's layout size in canvas units: the game's width, and the height of the header, the tabs and a few rows of cards.</summary>
     public static readonly Vector2 ReferenceSize = new(1080, 1300);
 
-    /// <summary>The smallest area a larger interface size may leave Home: the header (title, coins and painted blocks side by side) and two columns of cards; the header, the tabs and a row of cards in height.</summary>
-    public static readonly Vector2 SmallestSize = new(860, 1000);
+    /// <summary>The smallest area a larger interface size may leave Home: the header (title, import, help and coins side by side, the subtitle beside the painted blocks) and two columns of cards; the header, the tabs and a row of cards in height.</summary>
+    public static readonly Vector2 SmallestSize = new(1000, 1000);
 
     private RectTransform? root;
     private RectTransform? tabsContent;
@@ -181,52 +181,8 @@ public sealed partial class HomeScreen : Component
 
     public void OpenSettings()
     {
-        if (Host != null)
-            OpenDialog(SettingsDialog.Build(Transform, this, Host));
-    }
-
-    /// <summary>The language the texts are in now (the player's choice, --language or the system's).</summary>
-    public string LanguageInForce => Runtime.GetService<DeviceLanguage>()?.Name ?? DeviceLanguage.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
-
-    /// <summary>True when no language was chosen, neither in the settings nor with --language.</summary>
-    public bool LanguageFollowsSystem => Host?.Language.Length == 0 && LanguageInForce == DeviceLanguage.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
-
-    /// <summary>Sets the sound volume (percent) and plays a click at the new level.</summary>
-    public void SetVolume(int percent)
-    {
-        if (Host == null)
-            return;
-        Host.VolumePercent = percent;
-        var player = SoundPlayer.Of(Runtime);
-        player.Volume = Host.VolumePercent / 100f;
-        if (Host.SoundOn)
-            player.Play(StockSounds.Click);
-    }
-
-    /// <summary>Sets the interface size (percent); Home grows or shrinks at once.</summary>
-    public void SetInterfaceSize(int percent)
-    {
-        if (Host == null || Canvas == null)
-            return;
-        Host.InterfaceSizePercent = percent;
-        Canvas.Zoom = Host.InterfaceSizePercent / 100f;
-    }
-
-    /// <summary>Asks before "reset all progress" wipes the player's progress.</summary>
-    public void AskResetAll()
-    {
-        OpenDialog(HomeDialogs.Confirm(Transform, HomeTexts.Get("ID267_RESET_TITLE", "Reset all progress?"),
-            HomeTexts.Get("ID267_RESET_TEXT", "Every painting, coin, island and record starts over. Your settings and your own templates stay."),
-            HomeTexts.Get("ID267_RESET_CONFIRM", "Reset everything"), ResetAll, CloseDialog));
-    }
-
-    private void ResetAll()
-    {
-        if (Host == null || Runtime.GetService<Places>() is not { } places)
-            return;
-        ProgressReset.ResetAll(Runtime, Host, places);
-        Host.showToast(HomeTexts.Get("ID267_RESET_DONE", "All progress was reset"));
-        Runtime.Scenes.LoadScene("Home");
+        if (Host != null && Canvas != null)
+            OpenDialog(SettingsDialog.Build(Transform, new HomeSettings(this, Host, Canvas)));
     }
 
     public void CloseDialog()
@@ -236,28 +192,13 @@ public sealed partial class HomeScreen : Component
         Dialog = null;
     }
 
-    private void OpenDialog(GameObject dialog)
+    /// <summary>Shows <paramref name="dialog"/> in place of the open one.</summary>
+    public void OpenDialog(GameObject dialog)
     {
         CloseDialog();
         Dialog = dialog;
         if (Canvas != null)
             HomeDialogs.FitToCanvas(dialog, Canvas.Size);
-    }
-
-    /// <summary>Switches the interface language ("" follows the system) and builds Home again in it.</summary>
-    public void ChangeLanguage(string language)
-    {
-        if (Host == null)
-            return;
-        Host.Language = language;
-        var device = Runtime.GetService<DeviceLanguage>();
-        var name = language.Length > 0 ? language : DeviceLanguage.FromCulture(System.Globalization.CultureInfo.CurrentUICulture);
-        if (device == null)
-            Runtime.SetService(new DeviceLanguage(name));
-        else
-            device.Name = name;
-        ZarnLocalizeMgr.instance?.Load();
-        Runtime.Scenes.LoadScene(Game.Host.SceneNames.Home);
     }
 
     // The host keeps the player's vibration and colour-blind switches; the game reads its own copies from the settings store.

@@ -26,15 +26,16 @@ public static class SettingsDialog
 
     private static readonly Color Quiet = new(0.94f, 0.94f, 0.97f);
 
-    public static GameObject Build(Transform parent, HomeScreen home, DesktopHost host)
+    public static GameObject Build(Transform parent, HomeSettings settings)
     {
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454), home.CloseDialog);
+        var host = settings.Host;
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454), settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -170f;
         Switch(panel, "Sound", HomeTexts.Get("ID267_SOUND", "Sound"), y, () => host.SoundOn, value => host.SoundOn = value);
         y -= RowStep;
-        Stepper(panel, "Volume", HomeTexts.Get("ID267_VOLUME", "Volume"), y, () => host.VolumePercent, DesktopHost.VolumeStep, value => home.SetVolume(value));
+        Stepper(panel, "Volume", HomeTexts.Get("ID267_VOLUME", "Volume"), y, () => host.VolumePercent, DesktopHost.VolumeStep, settings.SetVolume);
         y -= RowStep;
         Switch(panel, "Vibration", HomeTexts.Get("ID267_VIBRATION", "Screen shake"), y, () => host.VibrationOn, value =>
         {
@@ -54,13 +55,13 @@ public static class SettingsDialog
         Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
         var chosen = Math.Max(0, Array.FindIndex(Languages, l => l.Name == host.Language));
         var next = Languages[(chosen + 1) % Languages.Length];
-        Pill("Language Button", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), LanguageShown(home.LanguageInForce, home.LanguageFollowsSystem),
-            Quiet, Ink, null, () => home.ChangeLanguage(next.Name), 34);
+        Pill("Language Button", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), LanguageShown(settings.LanguageInForce, settings.LanguageFollowsSystem),
+            Quiet, Ink, null, () => settings.ChangeLanguage(next.Name), 34);
         y -= RowStep;
         Switch(panel, "Fullscreen", HomeTexts.Get("ID267_FULLSCREEN", "Fullscreen (F11)"), y, () => host.Fullscreen, value => host.Fullscreen = value);
         y -= RowStep;
         Stepper(panel, "Interface Size", HomeTexts.Get("ID267_INTERFACE_SIZE", "Interface size"), y, () => host.InterfaceSizePercent, DesktopHost.InterfaceSizeStep,
-            value => home.SetInterfaceSize(value));
+            settings.SetInterfaceSize);
         y -= RowStep + 20;
         var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(-140, 100), new Vector2(0.5f, 0.5f));
         FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{host.LibraryFolder}", 28, SoftInk).Wrap = true;
@@ -69,12 +70,12 @@ public static class SettingsDialog
             HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), Quiet, Ink, null, host.OpenLibraryFolder, 34);
         y -= 120;
         Pill("Reset All Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(520, 86),
-            HomeTexts.Get("ID267_RESET_ALL", "Reset all progress"), new Color(1f, 0.9f, 0.9f), new Color(0.75f, 0.2f, 0.2f), null, home.AskResetAll, 34);
+            HomeTexts.Get("ID267_RESET_ALL", "Reset all progress"), new Color(1f, 0.9f, 0.9f), new Color(0.75f, 0.2f, 0.2f), null, settings.AskResetAll, 34);
         y -= 110;
         Pill("Export Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(-200, y), new Vector2(370, 86),
-            HomeTexts.Get("ID267_EXPORT_PROGRESS", "Export progress"), Quiet, Ink, null, home.ExportProgress, 32);
+            HomeTexts.Get("ID267_EXPORT_PROGRESS", "Export progress"), Quiet, Ink, null, settings.ExportProgress, 32);
         Pill("Import Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(200, y), new Vector2(370, 86),
-            HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), Quiet, Ink, null, home.OpenProgressImport, 32);
+            HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), Quiet, Ink, null, settings.OpenProgressImport, 32);
         return dialog;
     }
 

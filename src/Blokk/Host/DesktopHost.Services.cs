@@ -36,12 +36,6 @@ public sealed partial class DesktopHost
 
     public void hideBanner() => BannerShown = false;
 
-    // Opens the file with its default application and shows the folder it is in.
-    private void Share(string path)
-    {
-        Opener.Open(path);
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-            Opener.Open(folder);
-    }
+    // Shows the file selected in its folder (the folder alone where the desktop cannot select it).
+    private void Share(string path) => Opener.Reveal(path);
 }

@@ -5,7 +5,7 @@ namespace Blokk.Tests.Engine.IO;
 public class FileBytesTests
 {
     [Fact]
-    public void ReadsAWholeFileAndRefusesOneTooLongMissingOrAFolderWithALoggedReason()
+    public void Reads_a_whole_file_and_refuses_one_too_long_missing_or_a_folder_with_a_logged_reason()
     {
         using var folder = new TempFolder();
         var path = folder.File("four.bin");

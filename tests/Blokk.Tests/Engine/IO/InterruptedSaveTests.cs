@@ -1,5 +1,6 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
+using Blokk.Game.Island;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -35,6 +36,9 @@ public sealed class InterruptedSaveTests : IDisposable
         var combo = folder.File(".pad/005-106.cob");
         var thumbnail = folder.File("Thumbnail/005-106.png");
         var completed = folder.File("Completed/005-106");
+        var placing = folder.File("Placing/Island0.json");
+        var lockFile = folder.File("Placing/Island0_Lock.ock");
+        var placed = folder.File("Placing/Placed.pac");
         AtomicFile.WriteAllBytes(folder.File("source-0.vox"), VoxFileWriter.Write(2, 2, 2, [new(0, 0, 0, 1)]));
         AtomicFile.WriteAllBytes(folder.File("source-1.vox"), VoxFileWriter.Write(2, 2, 2, [new(0, 0, 0, 1), new(1, 1, 1, 2)]));
         return name switch
@@ -65,14 +69,32 @@ public sealed class InterruptedSaveTests : IDisposable
                 {
                 }
             }, () => $"{MVImporter.LoadVOX(completed, null, false)?.voxelChunk?.voxels.Cells.Count(c => c != 0)}"),
+            "tally" => new(state => Tally().AddCurrentModelInBlockCount("005-106", state == 0 ? 12 : 57),
+                () => Tally().GetAllModelTotoalCount().ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            "island placing" => new(state => IslandFiles.WriteText(placing, PlacingFile.Write(new() { currentGameState = 2, placingModelList = [.. Enumerable.Range(0, state + 1).Select(i => new PlacingVoxelModelForJson { modelName = $"m{i}" })] })),
+                () => string.Join(' ', PlacingFile.Read(IslandFiles.ReadText(placing) ?? "")?.placingModelList.Select(m => m.modelName) ?? [])),
+            "island lock" => new(state => IslandFiles.WriteText(lockFile, LockFile.Write(new int[2, 2] { { state, 0 }, { 0, 1 } })), () =>
+            {
+                var states = new int[2, 2];
+                return LockFile.TryRead(IslandFiles.ReadText(lockFile) ?? "", states) ? $"{states[0, 0]}" : "unreadable";
+            }),
+            "placed list" => new(state => IslandFiles.WriteText(placed, PlacedModelListFile.Write(state == 0 ? ["a"] : ["a", "b"])),
+                () => string.Join(' ', PlacedModelListFile.Read(IslandFiles.ReadText(placed) ?? ""))),
             _ => throw new ArgumentException(name),
         };
+    }
+
+    private AchievementManager Tally()
+    {
+        var tally = new AchievementManager();
+        tally.Init(folder.Path);
+        return tally;
     }
 
     public static TheoryData<string, AtomicWriteStep> SavesAndSteps()
     {
         var rows = new TheoryData<string, AtomicWriteStep>();
-        foreach (var save in new[] { "progress", "best combo", "switch colours", "combo", "like list", "thumbnail", "completed copy" })
+        foreach (var save in new[] { "progress", "best combo", "switch colours", "combo", "like list", "thumbnail", "completed copy", "tally", "island placing", "island lock", "placed list" })
             foreach (var step in Enum.GetValues<AtomicWriteStep>())
                 rows.Add(save, step);
         return rows;

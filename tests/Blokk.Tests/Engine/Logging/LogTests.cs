@@ -2,6 +2,8 @@ using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Logging;
 
+// The log file is the process's one: tests that open it run alone, or a scripted run beside them writes into it.
+[Collection(Blokk.Tests.Program.Scripting.ProcessLogCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder folder = new();

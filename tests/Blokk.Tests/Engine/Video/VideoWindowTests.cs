@@ -1,5 +1,5 @@
 using Blokk.Engine;
-using Blokk.Tests.Rendering;
+using Blokk.Tests.Engine.Rendering;
 
 namespace Blokk.Tests.Engine.Video;
 

@@ -1,7 +1,7 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Game.Scenes;
-using Blokk.Tests.Paint;
+using Blokk.Tests.Game.Paint;
 
 namespace Blokk.Tests.Game.Scenes;
 

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Blokk.Engine;
+
+/// <summary>
+/// Drives an engine as a player's mouse and keyboard would, frame by frame: each action is written
+/// into <see cref="Runtime.Input"/> just before the frame it belongs to, and the input state applies
+/// it with the platform's events at that frame's start. A tap moves the pointer and holds the button
+/// down for one frame, then lets go in the next; a timed drag holds it while the pointer moves on
+/// every frame of its seconds; a key is down for one frame. Scripts and scene tests share it.
+/// </summary>
+public sealed class InputDriver(Runtime runtime)
+{
+    public Runtime Runtime { get; } = runtime;
+
+    /// <summary>Writes <paramref name="input"/> (if any), then runs one frame.</summary>
+    public void Frame(Action<InputState>? input = null)
+    {
+        input?.Invoke(Runtime.Input);
+        Runtime.RunFrame();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames, fewer when the engine quits.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count && !Runtime.IsQuitting; i++)
+            Frame();
+    }
+
+    /// <summary>Runs frames until that much game time passed (real time while the time scale is 0, so a stopped game cannot hang the caller).</summary>
+    public void Wait(float seconds)
+    {
+        var time = Runtime.Time;
+        var end = time.Time + seconds - GameTime.Epsilon;
+        var realEnd = time.UnscaledTime + seconds - GameTime.Epsilon;
+        while (!Runtime.IsQuitting && time.Time < end && !(time.TimeScale <= 0f && time.UnscaledTime >= realEnd))
+            Frame();
+    }
+
+    /// <summary>Moves the pointer (window pixels, origin top left) and runs one frame.</summary>
+    public void MoveTo(Vector2 point) => Frame(input => input.MovePointer(point));
+
+    /// <summary>Moves the pointer there and puts a button down in one frame; it stays down.</summary>
+    public void Press(Vector2 point, PointerButton button = PointerButton.Left) => Frame(input =>
+    {
+        input.MovePointer(point);
+        input.SetButton(button, true);
+    });
+
+    /// <summary>Lets a button go in one frame.</summary>
+    public void Release(PointerButton button = PointerButton.Left) => Frame(input => input.SetButton(button, false));
+
+    /// <summary>A click: the button goes down at the point in one frame and up in the next.</summary>
+    public void Tap(Vector2 point, PointerButton button = PointerButton.Left)
+    {
+        Press(point, button);
+        Release(button);
+    }
+
+    /// <summary>Holds the button at a point for <paramref name="seconds"/> of real time: the first frame that begins that long after the press lets go.</summary>
+    public void Hold(Vector2 point, float seconds)
+    {
+        Press(point);
+        var end = Runtime.Time.UnscaledTime + seconds - GameTime.Epsilon;
+        while (!Runtime.IsQuitting && NextFrameTime() < end)
+            Frame();
+        Release();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="seconds"/> of real time, a step each frame, and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds, PointerButton button = PointerButton.Left)
+    {
+        Press(from, button);
+        var start = Runtime.Time.UnscaledTime;
+        var arrived = false;
+        while (!Runtime.IsQuitting && !arrived)
+        {
+            // Worked out frame by frame: the game may change the frame rate in the middle of a drag.
+            var done = seconds <= 0f ? 1.0 : (NextFrameTime() - start) / seconds;
+            arrived = done + GameTime.Epsilon >= 1.0;
+            MoveTo(Vector2.Lerp(from, to, (float)Math.Min(1.0, done)));
+        }
+        Release(button);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in even steps over <paramref name="steps"/> frames, and lets go unless asked to hold.</summary>
+    public void DragInSteps(Vector2 from, Vector2 to, int steps, bool release = true, PointerButton button = PointerButton.Left)
+    {
+        Press(from, button);
+        for (var i = 1; i <= steps; i++)
+            MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        if (release)
+            Release(button);
+    }
+
+    /// <summary>A key press: down for one frame, up in the next.</summary>
+    public void Key(Key key)
+    {
+        Frame(input => input.SetKey(key, true));
+        Frame(input => input.SetKey(key, false));
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="steps"/> in one frame.</summary>
+    public void Wheel(float steps) => Frame(input => input.AddWheel(steps));
+
+    /// <summary>Real time at the start of the next frame, as the frame loop will pace it.</summary>
+    private double NextFrameTime() =>
+        Runtime.Time.UnscaledTime + Math.Min(1.0 / Runtime.Time.TargetFrameRate, Runtime.Time.MaximumDeltaTime);
+}

@@ -1,0 +1,60 @@
+using Blokk.Engine;
+using Blokk.Game.Island;
+
+namespace Blokk.Game.Capture;
+
+/// <summary>The island scene as its capture mode sees it: its camera, views, turning, gestures and resident panels.</summary>
+public sealed class IslandCaptureStage(IslandController controller) : IIslandCaptureStage
+{
+    public Camera? MainCamera => controller.mainCamera;
+
+    public int IslandIndex => controller.selectedIslandIndex;
+
+    /// <summary>The desktop island has no developer mode: saving always copies.</summary>
+    public bool IsDeveloperMode => false;
+
+    public object SaveViewport() => controller.gestures?.GetCurrentViewportState() ?? new IslandViewportState();
+
+    public void RestoreViewport(object state)
+    {
+        if (state is IslandViewportState viewport)
+            controller.gestures?.SetCurrentViewportState(viewport);
+    }
+
+    public void MoveToSuitableViewport() => controller.gestures?.AdjustMainCameraViewportToSuitable(true, null);
+
+    public void StartEndlessRotation(float degreesPerSecond) => controller.currentIsland?.RotateEndlessStart(degreesPerSecond);
+
+    public void StopEndlessRotation() => controller.currentIsland?.RotateEndlessStop();
+
+    public void SetGesturesEnabled(bool enabled) => controller.gestures?.SetGestureEnableState(enabled);
+
+    // Beside the resident top and bottom panels, the candidate list and the island switcher would cover the
+    // shutter and the view: they step aside too, and come back as they were.
+    private readonly Dictionary<GameObject, bool> hidden = [];
+
+    public void SetResidentPanelsVisible(bool visible)
+    {
+        if (controller.ui is not { } ui)
+            return;
+        GameObject?[] panels = [ui.topResidentOperationPanel, ui.bottomRedidentOperationPanel, ui.islandThumbnailGroup?.GameObject, ui.Transform.Find("ModelSelectingPanel")?.GameObject];
+        foreach (var panel in panels)
+        {
+            if (panel == null)
+                continue;
+            if (!visible)
+            {
+                hidden.TryAdd(panel, panel.ActiveSelf);
+                panel.SetActive(false);
+            }
+            else
+            {
+                panel.SetActive(!hidden.TryGetValue(panel, out var was) || was);
+            }
+        }
+        if (visible)
+            hidden.Clear();
+    }
+
+    public void SetCaptureShareState(int state) => controller.captureShareState = state == 1;
+}

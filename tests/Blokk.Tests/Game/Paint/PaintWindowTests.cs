@@ -1,0 +1,41 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Scripting;
+using Blokk.Tests.Engine.Rendering;
+
+namespace Blokk.Tests.Game.Paint;
+
+[Collection(WindowCollection.Name)]
+public sealed class PaintWindowTests
+{
+    [WindowFact]
+    public void Voxels_painted_by_script_show_their_colour_where_they_are()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: new RaylibBackend(360, 640));
+        scene.ViewWhole();
+        Vector2[] targets = [scene.ScreenPointOf(3, 0, 1), scene.ScreenPointOf(4, 0, 1), scene.ScreenPointOf(3, 0, 2)];
+        var before = ScreenCapture.CaptureFrame(scene.Runtime)!;
+
+        var hooks = new DefaultScriptHooks(scene.Runtime);
+        PaintScriptHooks.Attach(hooks, scene.Runtime);
+        new ScriptRunner(scene.Runtime, hooks).ExecuteAll(ScriptParser.Parse("key 2\ntap-voxel 3 0 1\ntap-voxel 4 0 1\ntap-voxel 3 0 2\nwait 1\n"));
+        Assert.Equal(3, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        var after = ScreenCapture.CaptureFrame(scene.Runtime)!;
+        var keep = Environment.GetEnvironmentVariable("BLOKK_KEEP_SHOTS");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            ImageFile.SavePng(Path.Combine(keep, "paint-before.png"), before);
+            ImageFile.SavePng(Path.Combine(keep, "paint-after.png"), after);
+        }
+
+        // The painted blue (40, 120, 220) shows at each tapped voxel, where the unpainted look was pale before.
+        foreach (var target in targets)
+        {
+            var (x, y) = ((int)target.X, (int)target.Y);
+            Assert.False(IsBlue(before.GetPixel(x, y)), $"blue at {x},{y} before painting: {before.GetPixel(x, y)}");
+            Assert.True(IsBlue(after.GetPixel(x, y)), $"no blue at {x},{y} after painting: {after.GetPixel(x, y)}");
+        }
+    }
+
+    private static bool IsBlue(Color32 c) => c.B > 150 && c.B > c.R + 60 && c.B > c.G + 30;
+}

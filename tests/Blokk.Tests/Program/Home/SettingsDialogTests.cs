@@ -1,0 +1,128 @@
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Host;
+using Blokk.Game.Rewards;
+using Blokk.Home;
+using Blokk.Host;
+using Blokk.Tests.Engine;
+
+namespace Blokk.Tests.Program.Home;
+
+/// <summary>The settings on Home clicked as a player would, and what the next run finds of them.</summary>
+public sealed class SettingsDialogTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private HomeRun? run;
+
+    public void Dispose()
+    {
+        Close();
+        folder.Dispose();
+    }
+
+    private HomeRun Run => run!;
+
+    private Runtime Runtime => Run.Runtime;
+
+    private DesktopHost Host => Run.Host;
+
+    private void Start(params string[] options)
+    {
+        run = new HomeRun(folder, 1080, 1920, options);
+        Host.Library = [];
+        Run.VisitHomeAgain();
+    }
+
+    private void Close()
+    {
+        run?.Dispose();
+        run = null;
+    }
+
+    private void Click(string path) => Run.Click(path);
+
+    private string Shown(string path) => Run.TextOf(path);
+
+    private const string Panel = "Home/Settings Dialog/Panel";
+
+    [Fact]
+    public void Volume_interface_size_and_fullscreen_are_kept_for_the_next_run()
+    {
+        Start();
+        Click("Home/Header/Actions/Settings Button");
+        Click($"{Panel}/Volume Down");
+        Click($"{Panel}/Volume Down");
+        Click($"{Panel}/Interface Size Up");
+        Click($"{Panel}/Fullscreen Switch");
+
+        Assert.Equal("80 %", Shown($"{Panel}/Volume Value"));
+        Assert.Equal(0.8f, SoundPlayer.Of(Runtime).Volume, 3);
+        Assert.Equal(1.1f, Run.Home.Canvas!.Zoom, 3);
+        Close();
+
+        Start();
+        Assert.Equal((80, 110, true), (Host.VolumePercent, Host.InterfaceSizePercent, Host.Fullscreen));
+        Assert.Equal(0.8f, SoundPlayer.Of(Runtime).Volume, 3);
+        Assert.Equal(1.1f, Run.Home.Canvas!.Zoom, 3);
+        Click("Home/Header/Actions/Settings Button");
+        for (var i = 0; i < 12; i++)
+            Click($"{Panel}/Volume Down");
+        Assert.Equal("0 %", Shown($"{Panel}/Volume Value")); // it stops at silence
+    }
+
+    [Fact]
+    public void The_language_button_names_the_language_in_force()
+    {
+        Start("--language", "German");
+        Click("Home/Header/Actions/Settings Button");
+
+        Assert.Equal("Deutsch", Shown($"{Panel}/Language Button"));
+        Assert.Equal("Einstellungen", Shown($"{Panel}/Title"));
+
+        Click($"{Panel}/Language Button"); // on to the first language of the list: English, chosen
+        Click("Home/Header/Actions/Settings Button");
+        Assert.Equal("English", Shown($"{Panel}/Language Button"));
+    }
+
+    [Fact]
+    public void Reset_all_progress_asks_first_then_starts_over_but_keeps_settings_and_own_templates()
+    {
+        Start();
+        var data = folder.File("data");
+        AtomicFile.WriteAllText(Path.Combine(data, ".pad", "robot.dat"), "1,1,1,1");
+        AtomicFile.WriteAllText(Path.Combine(data, "Placing", "Island0.json"), "{}");
+        AtomicFile.WriteAllText(Path.Combine(data, ".like"), "robot\n");
+        AchievementManager.For(Runtime).AddCurrentModelInBlockCount("robot", 40);
+        AtomicFile.WriteAllText(Path.Combine(data, "Library", "mine.vox"), "kept");
+        Host.setCoinCount(999);
+        Host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
+        Host.SoundOn = false;
+        Runtime.Settings.SetInt("hintRestCount", 5);
+        Runtime.Settings.Flush();
+
+        Click("Home/Header/Actions/Settings Button");
+        Click($"{Panel}/Reset All Button");
+        Assert.NotNull(Runtime.Scenes.Find("Home/Confirm Dialog"));
+        Assert.Equal(999, Host.getCoinCount()); // nothing is gone before the player confirms
+        Click("Home/Confirm Dialog/Panel/Cancel Button");
+        Assert.True(File.Exists(Path.Combine(data, ".pad", "robot.dat")));
+
+        Click("Home/Header/Actions/Settings Button");
+        Click($"{Panel}/Reset All Button");
+        Click("Home/Confirm Dialog/Panel/Confirm Button");
+
+        Assert.False(Directory.Exists(Path.Combine(data, ".pad")));
+        Assert.False(Directory.Exists(Path.Combine(data, "Placing")));
+        Assert.False(File.Exists(Path.Combine(data, ".like")));
+        Assert.False(File.Exists(Path.Combine(data, "Achievement")));
+        Assert.Empty(AchievementManager.For(Runtime).blocksDic); // the next painting does not write the old tally back
+        Assert.Equal(DesktopHost.StartingCoins, Host.getCoinCount());
+        Assert.Empty(Host.Records.AllTemplates());
+        Assert.False(Runtime.Settings.HasKey("hintRestCount"));
+        Assert.True(File.Exists(Path.Combine(data, "Library", "mine.vox")));
+        Assert.False(Host.SoundOn);
+        Close();
+        using var store = SqliteSettingsStore.Open(folder.File("data/settings.db"));
+        Assert.False(store.HasKey("hintRestCount")); // flushed, not only forgotten in memory
+    }
+}

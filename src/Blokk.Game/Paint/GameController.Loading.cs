@@ -179,14 +179,15 @@ public sealed partial class GameController
             cubes.Add((child.GameObject, voxel.voxel));
         }
         cubes.Sort((a, b) => a.Voxel.y.CompareTo(b.Voxel.y));
-        root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
+        var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);
         var highest = 0;
+        var drains = new List<Tween>(cubes.Count);
         foreach (var (cube, voxel) in cubes)
         {
             highest = Math.Max(highest, voxel.y);
             var cubeTransform = cube.Transform;
-            Tween.Sequence()
+            drains.Add(Tween.Sequence()
                 .AppendInterval(voxel.y * 0.1f)
                 .Append(cubeTransform.DOScale(0.3f, 0.2f).SetEase(Ease.Linear))
                 .AppendCallback(() =>
@@ -194,14 +195,37 @@ public sealed partial class GameController
                     if (!voxelDataModel.IsVoxelPainted(voxel))
                         VoxelLook.SetMaterial(cube, refs.initMat);
                 })
-                .Append(cubeTransform.DOScale(1f, 0.1f).SetEase(Ease.Linear));
+                .Append(cubeTransform.DOScale(1f, 0.1f).SetEase(Ease.Linear)));
         }
         refs.plane?.SetActive(true);
-        yield return new WaitForSeconds(cubes.Count == 0 ? 0.5f : highest * 0.1f + 0.5f);
+        var end = Time.Time + (cubes.Count == 0 ? 0.5f : highest * 0.1f + 0.5f);
+        while (Time.Time < end)
+        {
+            yield return null;
+            if (!AppearSkipAsked())
+                continue;
+            // A click or key during the appearance ends it at once; that click paints nothing.
+            grow.Complete();
+            foreach (var drain in drains)
+                drain.Complete();
+            while (Runtime.Input.IsDown(PointerButton.Left))
+                yield return null;
+            yield return null;
+            break;
+        }
         // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
         // cannot be aimed at, and a click does not stop it.
         gestureManager?.SetYawing(false, 60);
         enableTapping = true;
+    }
+
+    // A press of the left button or any key, unless the press goes to the interface (the back button).
+    private bool AppearSkipAsked()
+    {
+        var input = Runtime.Input;
+        if (input.KeysPressed.Count > 0)
+            return true;
+        return input.WentDown(PointerButton.Left) && Runtime.GetService<Engine.UI.UiSystem>()?.RaycastThisFrame(input.PointerPosition) == null;
     }
 
     /// <summary>Resets the paint camera around the model (with the click sound when asked).</summary>

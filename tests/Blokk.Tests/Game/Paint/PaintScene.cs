@@ -48,7 +48,7 @@ internal sealed class PaintScene : IDisposable
 
     /// <summary>A fresh folder with the model bytes saved as <paramref name="fileName"/> in its library.</summary>
     public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null, IBackend? backend = null,
-        Action<Runtime>? setUpRuntime = null, bool freshPlayer = false)
+        Action<Runtime>? setUpRuntime = null, bool freshPlayer = false, bool waitForModel = true)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
         if (progress != null)
@@ -56,7 +56,7 @@ internal sealed class PaintScene : IDisposable
         var path = Path.Combine(folder, "library", fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, model);
-        return new PaintScene(path, folder, setUpHost, coins, backend, setUpRuntime: setUpRuntime, freshPlayer: freshPlayer);
+        return new PaintScene(path, folder, setUpHost, coins, backend, waitForModel, setUpRuntime, freshPlayer);
     }
 
     /// <summary>The same model and folder in a new run (leaving this one first, as the app would).</summary>

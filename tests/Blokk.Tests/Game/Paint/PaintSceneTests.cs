@@ -168,6 +168,28 @@ public sealed class PaintSceneTests
         Assert.Equal(30, scene.Runtime.Time.TargetFrameRate);
     }
 
+    [Fact]
+    public void A_click_during_the_appearance_ends_it_at_once_and_paints_nothing()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.LargeGridPlate(), waitForModel: false);
+        var controller = scene.Controller;
+        scene.RunUntil(() => controller.voxfileLoaded, 5);
+        scene.Runtime.RunFor(1.2);
+        Assert.False(controller.enableTapping);
+        const int o = PaintFixtures.LargeGridPlateCorner;
+        var cube = controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(o, o, o))!.GameObject;
+        Assert.Equal("correctMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
+
+        scene.Tap(new Vector2(540, 960));
+        scene.Frames(1);
+        Assert.True(controller.enableTapping);
+        Assert.Equal(0, controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal("initMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
+        Assert.Equal(Vector3.One, cube.Transform.LocalScale);
+        Assert.Equal(Vector3.One, controller.modelRoot.Transform.LocalScale);
+        Assert.False(controller.gestureManager!.cameraOrbit!.AutoRotation);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -169,6 +169,22 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void The_wheel_zooms_towards_the_block_under_the_cursor()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.ViewWhole();
+        var before = scene.ScreenPointOf(5, 0, 5);
+        var zoom = scene.Controller.gestureManager!.cameraPinchZoom!;
+        var start = zoom.ZoomAmount;
+        scene.Input.MovePointer(before);
+        scene.Input.AddWheel(3);
+        scene.Runtime.RunFor(1.5);
+        Assert.True(zoom.ZoomAmount > start + 1);
+        var after = scene.ScreenPointOf(5, 0, 5);
+        Assert.True(Vector2.Distance(before, after) < 3f, $"the block moved from {before} to {after}");
+    }
+
+    [Fact]
     public void A_click_during_the_appearance_ends_it_at_once_and_paints_nothing()
     {
         using var scene = PaintScene.Open(PaintFixtures.LargeGridPlate(), waitForModel: false);

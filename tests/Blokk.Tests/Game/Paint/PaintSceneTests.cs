@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blokk.Game.Host;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -290,6 +291,40 @@ public sealed class PaintSceneTests
         Assert.Equal(gestures.maxZoomValue, gestures.cameraPinchZoom!.IdealZoomAmount);
         scene.Runtime.RunFor(2);
         Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+    }
+
+    [Fact]
+    public void With_numbers_at_every_zoom_the_farthest_view_of_a_small_model_shows_its_numbers()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpRuntime: runtime => runtime.Settings.SetInt(SettingsKey.NumbersAtEveryZoom, 1));
+        var gestures = scene.Controller.gestureManager!;
+        Assert.True(gestures.IsMinZoom());
+        Assert.True(gestures.CellPixels() > 30f);
+        Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+    }
+
+    [Fact]
+    public void Smooth_motion_runs_at_60_frames_while_the_view_moves_and_at_30_when_it_is_still()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpRuntime: runtime => runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1));
+        var time = scene.Runtime.Time;
+        Assert.Equal(30, time.TargetFrameRate);
+        scene.Input.MovePointer(new Vector2(300, 1200));
+        scene.Input.SetButton(Blokk.Engine.PointerButton.Right, true);
+        scene.Frames(2);
+        Assert.Equal(60, time.TargetFrameRate);
+        scene.Input.MovePointer(new Vector2(500, 1200));
+        scene.Frames(2);
+        scene.Input.SetButton(Blokk.Engine.PointerButton.Right, false);
+        scene.Runtime.RunFor(1);
+        Assert.Equal(30, time.TargetFrameRate);
+        // The model turning by itself moves the view too.
+        scene.Controller.gestureManager!.SetYawing(true, 60);
+        scene.Frames(2);
+        Assert.Equal(60, time.TargetFrameRate);
+        scene.Controller.gestureManager.SetYawing(false, 60);
+        scene.Runtime.RunFor(2);
+        Assert.Equal(30, time.TargetFrameRate);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class PaintSceneKeys : Component
         if (controller.refs.tutorial is { Step: not TutorialStep.None } tutorial && dialog == null)
         {
             // During the tutorial Escape skips it and Enter is the closing panel's go button.
-            if (input.WasKeyPressed(Key.Escape) && tutorial.Step != TutorialStep.Title)
+            if (input.WasKeyPressed(Key.Escape))
                 tutorial.OnClickSkipBtn();
             else if (input.WasKeyPressed(Key.Enter))
                 tutorial.OnClickGo();

@@ -26,6 +26,14 @@ public sealed class TutorialTitleDialog : SceneDialog
         StartCoroutine(CloseLater());
     }
 
+    /// <summary>Escape on the title skips the whole tutorial.</summary>
+    public override void PressClose()
+    {
+        Closed = null;
+        TutorialManager._instace?.OnClickSkipBtn();
+        GameObject.Destroy(GameObject);
+    }
+
     private IEnumerator CloseLater()
     {
         yield return new WaitForSeconds(ShowSeconds);

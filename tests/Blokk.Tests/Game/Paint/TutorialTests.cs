@@ -218,6 +218,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Escape_on_the_title_skips_the_tutorial()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), waitForModel: false, freshPlayer: true);
+        scene.Frames(2);
+        Assert.IsType<TutorialTitleDialog>(scene.Controller.refs.ui!.TopDialog);
+        scene.Input.TapKey(Key.Escape);
+        scene.Frames(2);
+        Assert.True(Tutorial(scene).isComplete);
+        Assert.Null(scene.Controller.refs.ui.TopDialog);
+        scene.Runtime.RunFor(3);
+        Assert.Equal(TutorialStep.None, Tutorial(scene).Step);
+        Assert.True(scene.Controller.refs.inGamePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_skipped_tutorial_does_not_come_back_unasked()
     {
         using var scene = OpenFresh();

@@ -164,6 +164,7 @@ public sealed class TutorialManager : Component
         Later(() =>
         {
             Enter(TutorialStep.Tap, PaintPanel, "ID_COLOR_TUTOR", "ID_THE_MATCHED_BLOCKS", tap: true);
+            tapAndSweepAnimtor?.Invoke(TutorialHandHint.Tap);
             controller?.refs.hintManager?.FindUnPaintVoxel(false);
         });
     }

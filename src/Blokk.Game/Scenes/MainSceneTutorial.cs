@@ -135,25 +135,16 @@ internal static class MainSceneTutorial
 
     private static TutorialTitleDialog TitleDialog(Transform parent)
     {
-        var root = Fill("TutorialTitleDialog", parent);
-        Image(root, new Color(0f, 0f, 0f, 0.45f));
-        var box = At("Content", root.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(860, 260));
-        Image(box, card);
-        var open = box.GameObject.AddComponent<Animator>();
-        open.AddState("Open", AnimationClip.BounceIn(0.3f));
-        open.DefaultState = "Open";
-        var dialog = root.GameObject.AddComponent<TutorialTitleDialog>();
+        var box = PaintDialogViews.Card("TutorialTitleDialog", parent, new Vector2(860, 260), out var root);
+        var dialog = root.AddComponent<TutorialTitleDialog>();
         dialog.title = Line(Fill("Title", box.Transform), "", 60, ink);
         return dialog;
     }
 
     private static CommentDialog CommentPrompt(Transform parent)
     {
-        var root = Fill("CommentDialog", parent);
-        Image(root, new Color(0f, 0f, 0f, 0.45f));
-        var box = At("Content", root.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 760));
-        Image(box, card);
-        var dialog = root.GameObject.AddComponent<CommentDialog>();
+        var box = PaintDialogViews.Card("CommentDialog", parent, new Vector2(820, 760), out var root);
+        var dialog = root.AddComponent<CommentDialog>();
         Line(At("Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(740, 100)), GameTexts.Get("ID_RATE_TITLE", "Enjoying Blokk?"), 64, ink);
         Label(At("Text", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(740, 110)), GameTexts.Get("ID_RATE_TEXT", "Tell us what you think"), 42, ink);
         Button("RateButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(520, 120), accent, GameTexts.Get("ID_RATE_YES", "Love it") + " (Enter)", 44)

@@ -218,6 +218,24 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void When_the_host_asks_the_tutorial_runs_on_the_tutorial_model()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
+        var tutorialModel = Path.Combine(folder, "data", "Model", ZarnGameHelper.TutorialModelName);
+        Directory.CreateDirectory(Path.GetDirectoryName(tutorialModel)!);
+        File.WriteAllBytes(tutorialModel, PaintFixtures.Plate());
+        var chosen = Path.Combine(folder, "library", "107-900.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(chosen)!);
+        File.WriteAllBytes(chosen, PaintFixtures.Picture());
+        using var scene = new PaintScene(chosen, folder, setUpRuntime: runtime => HostNativeMethod.Create(runtime).isTutorialEnabled = true, freshPlayer: true);
+        Assert.Equal(tutorialModel, scene.Controller.currentFilename);
+        Assert.False(scene.Controller.is2DMode);
+        Assert.NotEqual(TutorialStep.None, Tutorial(scene).Step);
+        Tutorial(scene).OnClickSkipBtn();
+        Assert.False(scene.Receiver.isTutorialEnabled);
+    }
+
+    [Fact]
     public void Escape_on_the_title_skips_the_tutorial()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), waitForModel: false, freshPlayer: true);

@@ -178,27 +178,17 @@ public sealed partial class GameController
             VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
             cubes.Add((child.GameObject, voxel.voxel));
         }
-        cubes.Sort((a, b) => a.Voxel.y.CompareTo(b.Voxel.y));
         var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);
-        var highest = 0;
-        var drains = new List<Tween>(cubes.Count);
-        foreach (var (cube, voxel) in cubes)
+        var appear = new AppearAnimation(cubes, (cube, voxel) =>
         {
-            highest = Math.Max(highest, voxel.y);
-            var cubeTransform = cube.Transform;
-            drains.Add(Tween.Sequence()
-                .AppendInterval(voxel.y * 0.1f)
-                .Append(cubeTransform.DOScale(0.3f, 0.2f).SetEase(Ease.Linear))
-                .AppendCallback(() =>
-                {
-                    if (!voxelDataModel.IsVoxelPainted(voxel))
-                        VoxelLook.SetMaterial(cube, refs.initMat);
-                })
-                .Append(cubeTransform.DOScale(1f, 0.1f).SetEase(Ease.Linear)));
-        }
+            if (!voxelDataModel.IsVoxelPainted(voxel))
+                VoxelLook.SetMaterial(cube, refs.initMat);
+        });
+        var highest = appear.HighestLayer;
+        StartCoroutine(appear.Run(Time));
         refs.plane?.SetActive(true);
-        var end = Time.Time + (cubes.Count == 0 ? 0.5f : highest * 0.1f + 0.5f);
+        var end = Time.Time + (cubes.Count == 0 ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
         while (Time.Time < end)
         {
             yield return null;
@@ -206,8 +196,7 @@ public sealed partial class GameController
                 continue;
             // A click or key during the appearance ends it at once; that click paints nothing.
             grow.Complete();
-            foreach (var drain in drains)
-                drain.Complete();
+            appear.Finish();
             while (Runtime.Input.IsDown(PointerButton.Left))
                 yield return null;
             yield return null;

@@ -62,7 +62,9 @@ internal static class MainSceneTutorial
         tutorial.TutorailUI[TutorialManager.ClosingPanel] = ClosingPanel(layer.Transform, tutorial).GameObject;
 
         var message = At("MessageUI", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(860, 230));
-        Image(message, new Color(1f, 1f, 1f, 0.94f), raycastTarget: false);
+        // A thin frame keeps the box apart from a white picture's background.
+        Image(message, new Color(0.72f, 0.68f, 0.64f, 0.9f), raycastTarget: false);
+        Image(At("Face", message.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(852, 222)), card, raycastTarget: false);
         tutorial.messageTitle = Line(Rect("Title", message.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-60, 80)), "", 56, accent);
         tutorial.messageText = Label(Rect("Text", message.Transform, Vector2.Zero, new Vector2(1, 1), new Vector2(0, -40), new Vector2(-60, -100)), "", 38, ink);
         message.GameObject.SetActive(false);

@@ -46,8 +46,8 @@ internal static class MainSceneTutorial
 
         var mouse = new Sprite?[4];
         for (var lit = 0; lit < mouse.Length; lit++)
-            mouse[lit] = new Sprite(TutorialArt.Mouse(lit), name: "TutorialMouse/" + lit);
-        var hand = new Sprite(IslandArt.Hand(), name: "TutorialHand");
+            mouse[lit] = new Sprite(GameArt.Get(GameArt.TutorialMice[lit]), name: GameArt.TutorialMice[lit]);
+        var hand = new Sprite(GameArt.Get(GameArt.TutorialHand), name: GameArt.TutorialHand);
         for (var i = 0; i < panelMotions.Length; i++)
         {
             var panel = Panel("TutorialPanel" + i, layer.Transform);
@@ -186,7 +186,7 @@ internal static class MainSceneTutorial
         var island = Button("IslandButton", layer.Transform, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.92f), sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, new Sprite(GameArt.Get(GameArt.Island), name: GameArt.Island), raycastTarget: false);
         var pointer = At("Hand", island.Transform, new Vector2(0.5f), new Vector2(-60, -110), new Vector2(130, 130));
-        Image(pointer, Color.White, new Sprite(IslandArt.Hand(), name: "TutorialHand"), raycastTarget: false);
+        Image(pointer, Color.White, new Sprite(GameArt.Get(GameArt.TutorialHand), name: GameArt.TutorialHand), raycastTarget: false);
         pointer.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.75f);
         island.OnClick.AddListener(() => controller.refs.finishFlow?.SwitchToIslandScene(0));
         island.GameObject.SetActive(false);

@@ -20,6 +20,7 @@ public sealed partial class GameController
         if (refs.inGamePanel?.GetComponent<Engine.UI.CanvasGroup>() is { } group)
             group.Alpha = 1f;
         SetupSwitchColorPalette(voxelDataModel.palette);
+        UpdateColorBarBackgroundColor();
         RefreshRestLableText();
         refs.ui?.SetIslandButtonActiveState(0);
         Banner.ShowBanner();

@@ -94,10 +94,12 @@ public sealed partial class GameController
             tapping = false;
         }
         voxelDataModel.TotalVoxelCount(true);
+        // Saved paint is restored during the tutorial too: left out, the first save after the
+        // tutorial would write this visit's blocks over the player's earlier painting.
+        LoadLastPaintedData();
+        LoadSwitchColorData();
         if (TutorialComplete)
         {
-            LoadLastPaintedData();
-            LoadSwitchColorData();
             SetupSwitchColorPalette(voxelDataModel.palette);
             UpdateColorBarBackgroundColor();
         }

@@ -236,6 +236,21 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_model_painted_before_keeps_its_saved_paint_through_the_tutorial()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: "1,0,1,0\n4,0,1,2\n", freshPlayer: true);
+        var model = scene.Controller.voxelDataModel;
+        Assert.Equal(2, model.PaintedVoxelCount());
+        Tutorial(scene).OnClickSkipBtn();
+        scene.Runtime.RunFor(1);
+        Assert.Equal(2, model.PaintedVoxelCount());
+        Assert.Equal(17, model.colorCountArray[0]);
+        scene.Controller.SelectColorToggleByColorIndex(0);
+        scene.Frames(1);
+        Assert.Equal("17", scene.Controller.refs.restLabel!.Value);
+    }
+
+    [Fact]
     public void Escape_on_the_title_skips_the_tutorial()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), waitForModel: false, freshPlayer: true);

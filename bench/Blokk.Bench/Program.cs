@@ -7,6 +7,7 @@ namespace Blokk.Bench;
 /// <c>-- render-fps</c> measures the window backend's frame rate instead (needs a display);
 /// <c>-- voxel-fps</c> the paint view's frame times with and without voxel batches;
 /// <c>-- video-frames</c> what recording a video costs per frame;
+/// <c>-- anchors</c> the voxel pipeline beside the C anchor (run it through <c>bench/anchors/run</c>);
 /// <c>-- island-fps</c> the island view with 30 placed castles against one static mesh of their faces.
 /// </summary>
 public static class Program
@@ -17,6 +18,8 @@ public static class Program
             return Rendering.RenderFps.Run(args);
         if (args.Length > 0 && args[0] == "video-frames")
             return Rendering.VideoFrameCost.Run(args);
+        if (args.Length > 0 && args[0] is "anchors" or "anchors-window")
+            return Anchors.AnchorTable.Run(args);
         if (args.Length > 0 && args[0] == "voxel-fps")
             return Model.VoxelViewFps.Run(args);
         if (args.Length > 0 && args[0] == "island-fps")

@@ -26,10 +26,12 @@ public sealed class VoxelBatch : Component
     private VoxelChunk?[] chunks = [];
     private readonly List<VoxelBatchMember> pending = [];
     private readonly HashSet<int> dirtyChunks = [];
+    private readonly List<VoxelBatchMember> patches = [];
     private readonly VoxelChunkBuilder builder = new();
     private GameObject? host;
     private VoxelGridCollider? gridCollider;
     private int chunksX, chunksY, chunksZ;
+    private ulong[]? buriedCells;
     private int cutAbove = int.MaxValue;
 
     public int SizeX { get; private set; }
@@ -45,10 +47,29 @@ public sealed class VoxelBatch : Component
     public Vector3 CellSize { get; private set; } = Vector3.One;
 
     /// <summary>
+    /// Cells without a voxel that still hide the faces toward them (the solid inside of a model whose
+    /// unseen voxels were removed): one bit per cell, cell (x, y, z) at bit (x * SizeY + y) * SizeZ + z;
+    /// none when every face toward an empty cell is drawn. Set after <see cref="Configure"/>.
+    /// </summary>
+    public ulong[]? BuriedCells
+    {
+        get => buriedCells;
+        set
+        {
+            if (value != null && value.Length * 64L < (long)SizeX * SizeY * SizeZ)
+                throw new ArgumentException("The buried cells hold fewer bits than the grid has cells.", nameof(value));
+            buriedCells = value;
+            for (var i = 0; i < chunks.Length; i++)
+                dirtyChunks.Add(i);
+        }
+    }
+
+    /// <summary>
     /// The slice: cells of a higher layer (y greater than this) are cut away, neither drawn nor hit
     /// by rays, and hide nothing; <see cref="int.MaxValue"/> cuts nothing. The top faces the cut
     /// opens (of voxels in this layer under a cut-away voxel) carry 1 in their second texture
     /// channel's y, so a shader can show where the slice lies. The voxels themselves stay as they are.
+    /// While a slice is set, the buried cells hide nothing either: the cut shows the model's inside.
     /// </summary>
     public int CutAbove
     {
@@ -84,6 +105,7 @@ public sealed class VoxelBatch : Component
         if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0)
             throw new ArgumentOutOfRangeException(nameof(sizeX), "A voxel batch has at least one cell.");
         (SizeX, SizeY, SizeZ, CellOrigin, CellSize) = (sizeX, sizeY, sizeZ, cellOrigin, cellSize);
+        buriedCells = null;
         cells = new ChunkedCells(sizeX, sizeY, sizeZ);
         chunksX = (sizeX + ChunkEdge - 1) / ChunkEdge;
         chunksY = (sizeY + ChunkEdge - 1) / ChunkEdge;
@@ -148,13 +170,19 @@ public sealed class VoxelBatch : Component
             member.Detach();
         cells.Clear();
         pending.Clear();
+        patches.Clear();
         dirtyChunks.Clear();
         foreach (var chunk in chunks)
             chunk?.Destroy();
         Array.Clear(chunks);
     }
 
-    /// <summary>Applies the changes seen since the last call: voxels join or leave their chunk, marked chunks are rebuilt once.</summary>
+    /// <summary>
+    /// Applies the changes seen since the last call: voxels join or leave their chunk, marked chunks
+    /// are rebuilt once. A resting voxel whose shape, material and neighbours stayed as they were
+    /// (a new colour or highlight in its mesh arrays) has its vertices patched in its chunk's mesh
+    /// instead of a rebuild.
+    /// </summary>
     public void Flush()
     {
         FollowRoot();
@@ -163,11 +191,25 @@ public sealed class VoxelBatch : Component
             member.Pending = false;
             if (member.Batch != this)
                 continue;
+            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched
+            // (without a slice, whose cut faces a patch would not tint).
+            var patchable = cutAbove == int.MaxValue && member.InChunk;
+            if (patchable && member.MeshOnly && member.Built is { } same && member.Renderer is { } resting
+                && resting.Material == same.Material && resting.Mesh == same.Mesh)
+            {
+                patches.Add(member);
+                continue;
+            }
             var nowStatic = member.IsStatic;
             // A moving voxel draws itself, unless the slice cuts it away.
             var drawnAlone = !nowStatic && !IsCut(member.Y);
             if (member.Renderer is { IsDestroyed: false } renderer && renderer.Enabled != drawnAlone)
                 renderer.Enabled = drawnAlone;
+            if (patchable && nowStatic && member.Built is { } built && member.Renderer!.Material == built.Material && member.Renderer.Mesh == built.Mesh)
+            {
+                patches.Add(member);
+                continue;
+            }
             MarkChunks(member, member.InChunk != nowStatic && member.Occludes);
             member.InChunk = nowStatic;
         }
@@ -175,7 +217,45 @@ public sealed class VoxelBatch : Component
         LastRebuiltChunks = dirtyChunks.Count;
         foreach (var chunk in dirtyChunks)
             RebuildChunk(chunk);
+        PatchVertices();
         dirtyChunks.Clear();
+    }
+
+    /// <summary>Writes the waiting voxels' new colours and texture coordinates into their chunk meshes; one that cannot be patched gets its chunk rebuilt.</summary>
+    private void PatchVertices()
+    {
+        if (patches.Count == 0)
+            return;
+        var changed = new List<Mesh>();
+        // The cubes of one colour lie together: the chunk mesh found for one serves the next ones.
+        var lastIndex = -1;
+        Material? lastMaterial = null;
+        Mesh? target = null;
+        foreach (var member in patches)
+        {
+            var index = ChunkIndex(member.X / ChunkEdge, member.Y / ChunkEdge, member.Z / ChunkEdge);
+            if ((dirtyChunks.Count > 0 && dirtyChunks.Contains(index)) || member.Batch != this)
+                continue;
+            var material = member.Built!.Value.Material;
+            if (index != lastIndex || material != lastMaterial)
+            {
+                (lastIndex, lastMaterial) = (index, material);
+                target = chunks[index]?.MeshOf(material);
+            }
+            if (target != null && builder.Patch(member, target))
+            {
+                if (changed.Count == 0 || changed[^1] != target)
+                    changed.Add(target);
+                continue;
+            }
+            dirtyChunks.Add(index);
+            RebuildChunk(index);
+            LastRebuiltChunks++;
+            lastIndex = -1;
+        }
+        patches.Clear();
+        foreach (var mesh in changed.Distinct())
+            mesh.Changed();
     }
 
     /// <summary>Rebuilds every chunk now (for measurements).</summary>
@@ -185,12 +265,20 @@ public sealed class VoxelBatch : Component
             RebuildChunk(i);
     }
 
-    /// <summary>Marks a voxel changed; its chunk is rebuilt at the next <see cref="Flush"/>.</summary>
-    internal void MarkChanged(VoxelBatchMember member)
+    /// <summary>
+    /// Marks a voxel changed; its chunk is rebuilt (or its vertices patched) at the next
+    /// <see cref="Flush"/>. <paramref name="meshOnly"/>: only the arrays of its mesh changed, so a
+    /// voxel drawn by its chunk needs no new look at its pose or activity.
+    /// </summary>
+    internal void MarkChanged(VoxelBatchMember member, bool meshOnly = false)
     {
         if (member.Pending)
+        {
+            member.MeshOnly &= meshOnly;
             return;
+        }
         member.Pending = true;
+        member.MeshOnly = meshOnly;
         pending.Add(member);
     }
 
@@ -201,13 +289,21 @@ public sealed class VoxelBatch : Component
         return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy && !IsCut(y) ? member : null;
     }
 
-    /// <summary>True when the cell holds a solid voxel drawn by its chunk (it hides the faces toward it).</summary>
-    internal bool OccludesAt(int x, int y, int z) => !IsCut(y) && OccludesUncut(x, y, z);
+    /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried and no slice is set (either hides the faces toward it).</summary>
+    internal bool OccludesAt(int x, int y, int z) => !IsCut(y) && Occludes(x, y, z, buried: cutAbove == int.MaxValue);
 
     /// <summary>True when the cell would hide its neighbours' faces if the slice left it (the faces below a cut one are cut faces).</summary>
-    internal bool OccludesUncut(int x, int y, int z) =>
-        (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ
-        && cells[x, y, z] is { InChunk: true, Occludes: true };
+    internal bool OccludesUncut(int x, int y, int z) => Occludes(x, y, z, buried: true);
+
+    private bool Occludes(int x, int y, int z, bool buried)
+    {
+        if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
+            return false;
+        if (cells[x, y, z] is { } member)
+            return member is { InChunk: true, Occludes: true };
+        var bit = (x * SizeY + y) * SizeZ + z;
+        return buried && buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
+    }
 
     protected internal override void OnEnable()
     {

@@ -42,7 +42,16 @@ public sealed class VoxelBatchMember : Component, IMeshWatcher
 
     internal MeshRenderer? Renderer => renderer;
 
+    /// <summary>What the voxel's chunk was built from, and where its vertices lie in the chunk's mesh of that material.</summary>
+    internal BuiltShape? Built { get; set; }
+
+    /// <summary>The mesh arrays and material a chunk build read, the voxel's first vertex in the chunk mesh, and its source vertices there in order (shared, never written).</summary>
+    internal readonly record struct BuiltShape(Mesh Mesh, Vector3[] Vertices, int[] Triangles, Material Material, int Start, int[] Kept);
+
     internal bool Pending { get; set; }
+
+    /// <summary>While pending: nothing but the arrays of its mesh changed.</summary>
+    internal bool MeshOnly { get; set; }
 
     /// <summary>True when the object is active, at rest and has something to draw, so its chunk can draw it.</summary>
     internal bool IsStatic =>
@@ -130,7 +139,7 @@ public sealed class VoxelBatchMember : Component, IMeshWatcher
             mesh.Modified += MeshModified;
     }
 
-    void IMeshWatcher.MeshChanged(Mesh mesh) => Batch?.MarkChanged(this);
+    void IMeshWatcher.MeshChanged(Mesh mesh) => Batch?.MarkChanged(this, meshOnly: true);
 
-    private void MeshModified(Mesh mesh) => Batch?.MarkChanged(this);
+    private void MeshModified(Mesh mesh) => Batch?.MarkChanged(this, meshOnly: true);
 }

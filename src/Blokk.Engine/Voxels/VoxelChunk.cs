@@ -7,6 +7,9 @@ internal sealed class VoxelChunk(GameObject host, string name)
 
     public IEnumerable<Mesh> Meshes => parts.Values.Select(p => p.Mesh);
 
+    /// <summary>The mesh that draws this chunk's voxels of a material, or none.</summary>
+    public Mesh? MeshOf(Material material) => parts.TryGetValue(material, out var part) ? part.Mesh : null;
+
     public void Apply(VoxelChunkBuilder builder)
     {
         var used = new HashSet<Material>();

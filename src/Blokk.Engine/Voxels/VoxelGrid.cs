@@ -19,6 +19,16 @@ public sealed class VoxelGrid
         Cells = new byte[checked(sizeX * sizeY * sizeZ)];
     }
 
+    /// <summary>A grid over cells already laid out as <see cref="Cells"/> describes (x outermost, z innermost); the grid keeps the array.</summary>
+    public VoxelGrid(int sizeX, int sizeY, int sizeZ, byte[] cells)
+    {
+        if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0)
+            throw new ArgumentOutOfRangeException(nameof(sizeX), $"A voxel grid is at least 1x1x1, not {sizeX}x{sizeY}x{sizeZ}.");
+        if (cells.Length != checked(sizeX * sizeY * sizeZ))
+            throw new ArgumentException($"A {sizeX}x{sizeY}x{sizeZ} grid has {sizeX * sizeY * sizeZ} cells, not {cells.Length}.", nameof(cells));
+        (SizeX, SizeY, SizeZ, Cells) = (sizeX, sizeY, sizeZ, cells);
+    }
+
     public int SizeX { get; }
 
     public int SizeY { get; }

@@ -50,16 +50,17 @@ public static partial class MVImporter
     public static int ReadVoxelChunk(VoxByteReader reader, MVVoxelChunk chunk)
     {
         var grid = chunk.voxels;
-        var bytes = ReadVoxelRecords(reader, grid.SizeX, grid.SizeZ, grid.SizeY, out var records);
+        var bytes = ReadVoxelRecords(reader, out var records);
+        VoxelRecords.Check(records.Span, grid.SizeX, grid.SizeZ, grid.SizeY);
         ApplyVoxelRecords(grid, records.Span);
         return bytes;
     }
 
     /// <summary>
-    /// Reads an XYZI chunk after its id and checks every record against the file sizes (x, y, z);
-    /// <paramref name="records"/> are the N four-byte records. Returns the chunk's bytes including its id.
+    /// Reads an XYZI chunk after its id; <paramref name="records"/> are the N four-byte records, not
+    /// yet checked against the file sizes (x, y, z). Returns the chunk's bytes including its id.
     /// </summary>
-    private static int ReadVoxelRecords(VoxByteReader reader, int sizeX, int fileY, int fileZ, out ReadOnlyMemory<byte> records)
+    private static int ReadVoxelRecords(VoxByteReader reader, out ReadOnlyMemory<byte> records)
     {
         var (content, children) = reader.ReadChunkSizes("XYZI");
         if (content < 4)
@@ -68,14 +69,7 @@ public static partial class MVImporter
         if (count < 0 || count > (content - 4) / 4)
             throw new VoxFormatException($"[MVImport] XYZI chunk claims {count} voxels in {content} bytes");
         records = reader.ReadMemory(count * 4);
-        var span = records.Span;
-        for (var i = 0; i < span.Length; i += 4)
-        {
-            int x = span[i], y = span[i + 1], z = span[i + 2];
-            if (x >= sizeX || y >= fileY || z >= fileZ)
-                throw new VoxFormatException($"[MVImport] Voxel ({x}, {y}, {z}) lies outside the model size ({sizeX}, {fileY}, {fileZ})");
-        }
-        reader.Skip((long)content - 4 - span.Length + children);
+        reader.Skip((long)content - 4 - records.Length + children);
         return content + children + 12;
     }
 

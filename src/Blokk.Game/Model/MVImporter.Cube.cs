@@ -58,12 +58,14 @@ public static partial class MVImporter
     /// Every array is shared between voxels of the same size, number, colour and shading: assign new
     /// arrays (for example <see cref="SelectedUV2"/>), never write into them.
     /// </remarks>
-    public static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo)
+    public static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo) =>
+        CubeMeshWithColor(size, c, colorNum, adjacentInfo, new Color[24]);
+
+    /// <summary>The mesh of one voxel, shading its colours in <paramref name="colors"/> (24 entries, overwritten): a builder of many voxels passes one array for all.</summary>
+    internal static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo, Color[] colors)
     {
-        var colors = new Color[24];
         Array.Fill(colors, c);
         CalculateAO(colors, adjacentInfo);
-        var triangles = new int[36];
         var flips = 0;
         for (var f = 0; f < 6; f++)
         {

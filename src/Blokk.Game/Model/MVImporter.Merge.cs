@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
@@ -24,31 +26,38 @@ public static partial class MVImporter
         }
         if (sizePerVox <= 0)
             sizePerVox = 0.1f;
-        if (chunk.faces.Length != 6)
-            GenerateFaces(chunk, alphaMask);
+        var grid = chunk.voxels;
         var o = origin ?? new Vector3(chunk.sizeX / 2f, chunk.sizeY / 2f, chunk.sizeZ / 2f);
         var builder = new QuadMeshBuilder();
-        for (var d = 0; d < 6; d++)
+        // Cell value c is drawn in palette[c - 1].
+        var colors = new Color32[256];
+        for (var c = 1; c < 256; c++)
+            colors[c] = palette[c - 1];
+        // Without generated face grids, one direction's faces at a time go through a single buffer.
+        var generated = chunk.faces.Length == 6 ? chunk.faces : null;
+        var buffer = generated == null ? ArrayPool<byte>.Shared.Rent(grid.Cells.Length) : null;
+        try
         {
-            var faces = chunk.faces[d].colorIndices;
-            for (var x = 0; x < chunk.sizeX; x++)
+            for (var d = 0; d < 6; d++)
             {
-                for (var y = 0; y < chunk.sizeY; y++)
+                var face = (MVFaceDir)d;
+                byte[] faces;
+                if (generated != null)
                 {
-                    for (var z = 0; z < chunk.sizeZ; z++)
-                    {
-                        var c = faces.Cells[faces.IndexOf(x, y, z)];
-                        if (c == 0)
-                            continue;
-                        var (first, second) = GrowRectangle(chunk, alphaMask, (MVFaceDir)d, x, y, z, c);
-                        var m = MaskValue(alphaMask, x, y, z);
-                        var color = palette[c - 1];
-                        if (m != 0)
-                            color = color.WithAlpha((m - 1) / 255f);
-                        builder.AddQuad(QuadCorners((MVFaceDir)d, x, y, z, first, second, sizePerVox, o), Normal((MVFaceDir)d), color);
-                    }
+                    faces = generated[d].colorIndices.Cells;
                 }
+                else
+                {
+                    ExposedFaces(grid, alphaMask, face, buffer!);
+                    faces = buffer!;
+                }
+                MergeDirection(grid, faces, alphaMask?.voxels.Cells, face, palette, colors, sizePerVox, o, builder);
             }
+        }
+        finally
+        {
+            if (buffer != null)
+                ArrayPool<byte>.Shared.Return(buffer);
         }
         // The merge cleared the covered cells: a later build of the same model makes its grids anew.
         chunk.faces = [];
@@ -63,52 +72,67 @@ public static partial class MVImporter
         chunk.faces[(int)face].colorIndices[x, y, z] == c && (mask == null || MaskValue(mask, x, y, z) == a);
 
     /// <summary>
-    /// Grows the rectangle from (x, y, z) along the first in-plane axis (y for X faces, x for the
-    /// others), then along the second (z for X and Y faces, y for Z faces); clears the covered face
-    /// cells other than the start. Returns the extents beyond the start cell along both axes.
+    /// The rectangles of one direction, start cells in x, y, z order (z innermost): the scan jumps
+    /// from one exposed face to the next over the empty stretches between them. Each rectangle grows
+    /// from its start cell along the first in-plane axis (y for X faces, x for the others), then along
+    /// the second (z for X and Y faces, y for Z faces), over cells of the same value (and, with a mask,
+    /// the same mask value); the covered cells other than the start are cleared.
     /// </summary>
-    private static (int First, int Second) GrowRectangle(MVVoxelChunk chunk, MVVoxelChunk? mask, MVFaceDir face, int x, int y, int z, int c)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void MergeDirection(VoxelGrid grid, byte[] faces, byte[]? maskCells, MVFaceDir face, Color[] palette, Color32[] colors, float s, Vector3 o, QuadMeshBuilder builder)
     {
-        var grid = chunk.faces[(int)face].colorIndices;
-        var cells = grid.Cells;
-        var maskCells = mask?.voxels.Cells;
-        var startIndex = grid.IndexOf(x, y, z);
-        var a = maskCells?[startIndex] ?? 0;
-        int strideX = grid.SizeY * grid.SizeZ, strideY = grid.SizeZ;
-        var (firstStride, firstRoom, secondStride, secondRoom) = face switch
+        int sx = grid.SizeX, sy = grid.SizeY, sz = grid.SizeZ, layer = sy * sz, n = grid.Cells.Length;
+        var normal = Normal(face);
+        var xFace = face is MVFaceDir.XPos or MVFaceDir.XNeg;
+        var zFace = face is MVFaceDir.ZPos or MVFaceDir.ZNeg;
+        var firstStride = xFace ? sz : layer;
+        var secondStride = zFace ? sz : 1;
+        for (var index = 0; index < n; index++)
         {
-            MVFaceDir.XPos or MVFaceDir.XNeg => (strideY, grid.SizeY - 1 - y, 1, grid.SizeZ - 1 - z),
-            MVFaceDir.YPos or MVFaceDir.YNeg => (strideX, grid.SizeX - 1 - x, 1, grid.SizeZ - 1 - z),
-            _ => (strideX, grid.SizeX - 1 - x, strideY, grid.SizeY - 1 - y),
-        };
-        bool Matches(int index) => cells[index] == c && (maskCells == null || maskCells[index] == a);
-        var first = 0;
-        while (first < firstRoom && Matches(startIndex + (first + 1) * firstStride))
-            first++;
-        var second = 0;
-        while (second < secondRoom)
-        {
-            var row = startIndex + (second + 1) * secondStride;
-            var whole = true;
-            for (var i = 0; i <= first && whole; i++)
-                whole = Matches(row + i * firstStride);
-            if (!whole)
+            var skip = faces.AsSpan(index, n - index).IndexOfAnyExcept((byte)0);
+            if (skip < 0)
                 break;
-            second++;
-        }
-        for (var j = 0; j <= second; j++)
-        {
-            for (var i = 0; i <= first; i++)
+            index += skip;
+            var x = index / layer;
+            var inLayer = index - x * layer;
+            var y = inLayer / sz;
+            var z = inLayer - y * sz;
+            var c = faces[index];
+            var a = maskCells?[index] ?? 0;
+            var firstRoom = xFace ? sy - 1 - y : sx - 1 - x;
+            var secondRoom = zFace ? sy - 1 - y : sz - 1 - z;
+            var first = 0;
+            while (first < firstRoom && Matches(faces, maskCells, index + (first + 1) * firstStride, c, a))
+                first++;
+            var second = 0;
+            while (second < secondRoom)
             {
-                if (i != 0 || j != 0)
-                    cells[startIndex + i * firstStride + j * secondStride] = 0;
+                var row = index + (second + 1) * secondStride;
+                var whole = true;
+                for (var i = 0; i <= first && whole; i++)
+                    whole = Matches(faces, maskCells, row + i * firstStride, c, a);
+                if (!whole)
+                    break;
+                second++;
             }
+            for (var j = 0; j <= second; j++)
+            {
+                for (var i = j == 0 ? 1 : 0; i <= first; i++)
+                    faces[index + i * firstStride + j * secondStride] = 0;
+            }
+            var color = a != 0 ? (Color32)palette[c - 1].WithAlpha((a - 1) / 255f) : colors[c];
+            var (v0, v1, v2, v3) = QuadCorners(face, x, y, z, first, second, s, o);
+            builder.AddQuad(v0, v1, v2, v3, normal, color);
         }
-        return (first, second);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Matches(byte[] cells, byte[]? maskCells, int index, byte c, int a) =>
+        cells[index] == c && (maskCells == null || maskCells[index] == a);
+
     /// <summary>The four corners of the quad on the exposed side, in the vertex order of each direction.</summary>
-    private static Vector3[] QuadCorners(MVFaceDir face, int x, int y, int z, int first, int second, float s, Vector3 o)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector3, Vector3, Vector3, Vector3) QuadCorners(MVFaceDir face, int x, int y, int z, int first, int second, float s, Vector3 o)
     {
         var (ex, ey, ez) = face switch
         {
@@ -122,15 +146,16 @@ public static partial class MVImporter
         float z0 = cz - s / 2, z1 = cz + s / 2 + s * ez;
         return face switch
         {
-            MVFaceDir.XPos => [new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1)],
-            MVFaceDir.XNeg => [new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0)],
-            MVFaceDir.YPos => [new(x1, y1, z0), new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1)],
-            MVFaceDir.YNeg => [new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), new(x0, y0, z0)],
-            MVFaceDir.ZPos => [new(x0, y1, z1), new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1)],
-            _ => [new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), new(x0, y0, z0)],
+            MVFaceDir.XPos => (new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1)),
+            MVFaceDir.XNeg => (new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0)),
+            MVFaceDir.YPos => (new(x1, y1, z0), new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1)),
+            MVFaceDir.YNeg => (new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), new(x0, y0, z0)),
+            MVFaceDir.ZPos => (new(x0, y1, z1), new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1)),
+            _ => (new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), new(x0, y0, z0)),
         };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Normal(MVFaceDir face) => face switch
     {
         MVFaceDir.XPos => Vector3.UnitX,
@@ -144,29 +169,39 @@ public static partial class MVImporter
     /// <summary>Collects quads and closes a mesh before it would pass the vertex limit.</summary>
     private sealed class QuadMeshBuilder
     {
+        // One mesh's worth of room, written in place and copied out when the mesh closes.
+        private readonly Vector3[] vertices = new Vector3[MaxVerticesPerMesh + 4];
+        private readonly Vector3[] normals = new Vector3[MaxVerticesPerMesh + 4];
+        private readonly Color32[] colors = new Color32[MaxVerticesPerMesh + 4];
+        private readonly int[] triangles = new int[(MaxVerticesPerMesh + 4) / 4 * 6];
         private readonly List<Mesh> meshes = [];
-        private readonly List<Vector3> vertices = [];
-        private readonly List<Vector3> normals = [];
-        private readonly List<Color32> colors = [];
-        private readonly List<int> triangles = [];
+        private int count;
 
-        public void AddQuad(Vector3[] corners, Vector3 normal, Color color)
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void AddQuad(Vector3 v0, Vector3 v1, Vector3 v2, Vector3 v3, Vector3 normal, Color32 color)
         {
-            var b = vertices.Count;
-            vertices.AddRange(corners);
-            for (var i = 0; i < 4; i++)
-            {
-                normals.Add(normal);
-                colors.Add(color);
-            }
-            triangles.AddRange([b, b + 1, b + 2, b + 2, b + 3, b]);
-            if (vertices.Count + 4 > MaxVerticesPerMesh)
+            var b = count;
+            vertices[b] = v0;
+            vertices[b + 1] = v1;
+            vertices[b + 2] = v2;
+            vertices[b + 3] = v3;
+            normals[b] = normals[b + 1] = normals[b + 2] = normals[b + 3] = normal;
+            colors[b] = colors[b + 1] = colors[b + 2] = colors[b + 3] = color;
+            var t = b / 4 * 6;
+            triangles[t] = b;
+            triangles[t + 1] = b + 1;
+            triangles[t + 2] = b + 2;
+            triangles[t + 3] = b + 2;
+            triangles[t + 4] = b + 3;
+            triangles[t + 5] = b;
+            count += 4;
+            if (count + 4 > MaxVerticesPerMesh)
                 Close();
         }
 
         public Mesh[] Finish()
         {
-            if (vertices.Count > 0)
+            if (count > 0)
                 Close();
             return [.. meshes];
         }
@@ -176,15 +211,12 @@ public static partial class MVImporter
             meshes.Add(new Mesh
             {
                 Name = $"VoxelMesh ({meshes.Count})",
-                Vertices = [.. vertices],
-                Colors = [.. colors],
-                Normals = [.. normals],
-                Triangles = [.. triangles],
+                Vertices = vertices.AsSpan(0, count).ToArray(),
+                Colors = colors.AsSpan(0, count).ToArray(),
+                Normals = normals.AsSpan(0, count).ToArray(),
+                Triangles = triangles.AsSpan(0, count / 4 * 6).ToArray(),
             });
-            vertices.Clear();
-            normals.Clear();
-            colors.Clear();
-            triangles.Clear();
+            count = 0;
         }
     }
 }

@@ -28,19 +28,25 @@ public static partial class MVImporter
     {
         var voxelChunk = chunk.voxelChunk;
         statistics ??= new ColorStatistics();
-        if (voxelChunk == null || !PrepareVoxels(voxelChunk, chunk.alphaMaskChunk, statistics))
+        if (voxelChunk == null)
+            return [];
+        var grid = voxelChunk.voxels;
+        // The removed voxels keep hiding the faces toward them, as in the file.
+        var buried = new ulong[(grid.Cells.Length + 63) / 64];
+        if (!PrepareVoxels(voxelChunk, chunk.alphaMaskChunk, statistics, buried))
             return [];
         var usedPallate = statistics.usedPallate;
-        var grid = voxelChunk.voxels;
         var o = origin ?? new Vector3(grid.SizeX / 2f, grid.SizeY / 2f, grid.SizeZ / 2f);
         var numbers = new int[256];
         for (var i = 0; i < usedPallate.Count; i++)
             numbers[usedPallate[i]] = i;
         var adjacentInfo = new int[26];
+        var shading = new Color[24];
         var result = new List<GameObject>();
         // Resting voxels are drawn from chunk meshes and hit through the grid, not one by one.
         var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
         batch.Configure(grid.SizeX, grid.SizeY, grid.SizeZ, -o * sizePerVox, new Vector3(sizePerVox));
+        batch.BuriedCells = buried;
         var cells = grid.Cells;
         for (var x = 0; x < grid.SizeX; x++)
         {
@@ -53,7 +59,7 @@ public static partial class MVImporter
                         continue;
                     CalculateAdjacentInfo(voxelChunk, x, y, z, adjacentInfo);
                     var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
-                    var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo);
+                    var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo, shading);
                     var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat, voxelTemplate);
                     voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, v - 1);
                     batch.Add(voxelObject, x, y, z);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Blokk.Engine;
 
 namespace Blokk.Game.Model;
@@ -12,7 +14,15 @@ public static partial class MVImporter
     /// and sets its <see cref="ColorStatistics.isValid"/> false when an empty cell is enclosed on all
     /// six faces. Returns false, with an error in the log, when the mask's size differs from the model's.
     /// </summary>
-    public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ColorStatistics statistics)
+    public static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ColorStatistics statistics) => PrepareVoxels(chunk, alphaMask, statistics, null);
+
+    /// <summary>
+    /// The preparation pass that also sets, in <paramref name="buried"/> (one bit per cell, in the
+    /// grid's flat order), the filled cells it removes: they still hide the faces of the voxels
+    /// around them, as they did in the file.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static bool PrepareVoxels(MVVoxelChunk chunk, MVVoxelChunk? alphaMask, ColorStatistics statistics, ulong[]? buried)
     {
         statistics.isValid = true;
         if (alphaMask != null && !alphaMask.voxels.SameSize(chunk.voxels))
@@ -45,10 +55,10 @@ public static partial class MVImporter
                     enclosedEmpty |= ScanInnerRow(cells, row, sz, layer, hiddenNow.AsSpan(y * sz, sz), counts);
             }
             if (x > 0)
-                ClearHidden(cells.AsSpan((x - 1) * layer, layer), hiddenBefore);
+                ClearHidden(cells.AsSpan((x - 1) * layer, layer), hiddenBefore, buried, (x - 1) * layer);
             (hiddenBefore, hiddenNow) = (hiddenNow, hiddenBefore);
         }
-        ClearHidden(cells.AsSpan((sx - 1) * layer, layer), hiddenBefore);
+        ClearHidden(cells.AsSpan((sx - 1) * layer, layer), hiddenBefore, buried, (sx - 1) * layer);
         if (enclosedEmpty)
             statistics.isValid = false;
         var colorCounts = statistics.colorCountArray;
@@ -72,36 +82,47 @@ public static partial class MVImporter
     /// Marks hidden cells in <paramref name="hidden"/>, counts visible filled ones and returns true when
     /// an empty cell is enclosed.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool ScanInnerRow(byte[] cells, int row, int sz, int layer, Span<byte> hidden, int[] counts)
     {
-        var enclosed = false;
         var centre = cells.AsSpan(row, sz);
-        CountFilled(centre[..1], counts);
-        CountFilled(centre[(sz - 1)..], counts);
+        counts[centre[0]]++;
+        counts[centre[sz - 1]]++;
         ReadOnlySpan<byte> up = cells.AsSpan(row + sz, sz), down = cells.AsSpan(row - sz, sz);
         ReadOnlySpan<byte> right = cells.AsSpan(row + layer, sz), left = cells.AsSpan(row - layer, sz);
-        var width = Vector<byte>.Count;
-        var z = 1;
-        for (; z + width <= sz - 1; z += width)
+        var width = Vector256<byte>.Count;
+        if (!Vector256.IsHardwareAccelerated || sz - 2 < width)
+            return ScanInnerCells(centre, up, down, right, left, 1, hidden, counts);
+        var enclosed = false;
+        // Cells 1 .. sz - 2 in steps of a vector; the last step is moved back to end at sz - 2, and the
+        // cells it visits again are not counted twice.
+        for (int z = 1, counted = 1; counted < sz - 1; z = Math.Min(z + width, sz - 1 - width))
         {
-            var open = Vector.Equals(new Vector<byte>(centre[(z + 1)..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(centre[(z - 1)..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(up[z..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(down[z..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(right[z..]), Vector<byte>.Zero)
-                | Vector.Equals(new Vector<byte>(left[z..]), Vector<byte>.Zero);
-            var empty = Vector.Equals(new Vector<byte>(centre[z..]), Vector<byte>.Zero);
-            Vector.OnesComplement(open).CopyTo(hidden[z..]);
-            if (!Vector.AndNot(empty, open).Equals(Vector<byte>.Zero))
+            var open = Vector256.Equals(Vector256.Create(centre[(z + 1)..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(centre[(z - 1)..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(up[z..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(down[z..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(right[z..]), Vector256<byte>.Zero)
+                | Vector256.Equals(Vector256.Create(left[z..]), Vector256<byte>.Zero);
+            var here = Vector256.Create(centre[z..]);
+            var empty = Vector256.Equals(here, Vector256<byte>.Zero);
+            (~open).CopyTo(hidden[z..]);
+            if (Vector256.AndNot(empty, open) != Vector256<byte>.Zero)
                 enclosed = true;
-            var visibleFilled = Vector.AndNot(open, empty);
-            if (!visibleFilled.Equals(Vector<byte>.Zero))
-            {
-                for (var i = 0; i < width; i++)
-                    counts[centre[z + i]] += visibleFilled[i] & 1;
-            }
+            var visible = Vector256.AndNot(open, empty).ExtractMostSignificantBits() & (uint.MaxValue << (counted - z));
+            for (; visible != 0; visible &= visible - 1)
+                counts[centre[z + System.Numerics.BitOperations.TrailingZeroCount(visible)]]++;
+            counted = z + width;
         }
-        for (; z < sz - 1; z++)
+        return enclosed;
+    }
+
+    /// <summary>The cells from <paramref name="start"/> to the last but one of a row, one at a time (see <see cref="ScanInnerRow"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool ScanInnerCells(ReadOnlySpan<byte> centre, ReadOnlySpan<byte> up, ReadOnlySpan<byte> down, ReadOnlySpan<byte> right, ReadOnlySpan<byte> left, int start, Span<byte> hidden, int[] counts)
+    {
+        var enclosed = false;
+        for (var z = start; z < centre.Length - 1; z++)
         {
             var isOpen = centre[z + 1] == 0 || centre[z - 1] == 0 || up[z] == 0 || down[z] == 0 || right[z] == 0 || left[z] == 0;
             if (isOpen)
@@ -117,21 +138,47 @@ public static partial class MVImporter
         return enclosed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CountFilled(ReadOnlySpan<byte> cells, int[] counts)
     {
         foreach (var value in cells)
             counts[value]++;
     }
 
-    /// <summary>Clears the cells whose mask byte is set (the mask holds 0 or 0xFF).</summary>
-    private static void ClearHidden(Span<byte> cells, ReadOnlySpan<byte> hidden)
+    /// <summary>
+    /// Clears the cells whose mask byte is set (the mask holds 0 or 0xFF); with <paramref name="buried"/>,
+    /// first sets the bits of the filled ones among them, the cells starting at bit <paramref name="firstBit"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void ClearHidden(Span<byte> cells, ReadOnlySpan<byte> hidden, ulong[]? buried, int firstBit)
     {
-        var width = Vector<byte>.Count;
+        var width = Vector256<byte>.Count;
         var i = 0;
         for (; i + width <= cells.Length; i += width)
-            Vector.AndNot(new Vector<byte>(cells[i..]), new Vector<byte>(hidden[i..])).CopyTo(cells[i..]);
+        {
+            var here = Vector256.Create(cells[i..]);
+            var gone = Vector256.Create(hidden[i..]);
+            if (buried != null)
+                SetBits(buried, firstBit + i, Vector256.AndNot(gone, Vector256.Equals(here, Vector256<byte>.Zero)).ExtractMostSignificantBits());
+            Vector256.AndNot(here, gone).CopyTo(cells[i..]);
+        }
         for (; i < cells.Length; i++)
+        {
+            if (buried != null && hidden[i] != 0 && cells[i] != 0)
+                buried[(firstBit + i) >> 6] |= 1UL << ((firstBit + i) & 63);
             cells[i] = (byte)(cells[i] & ~hidden[i]);
+        }
+    }
+
+    /// <summary>Sets <paramref name="bits"/> in <paramref name="words"/> from bit <paramref name="at"/> on; they may straddle two words.</summary>
+    private static void SetBits(ulong[] words, int at, uint bits)
+    {
+        if (bits == 0)
+            return;
+        var shift = at & 63;
+        words[at >> 6] |= (ulong)bits << shift;
+        if (shift > 32)
+            words[(at >> 6) + 1] |= (ulong)bits >> (64 - shift);
     }
 
     /// <summary>

@@ -12,6 +12,8 @@ namespace Blokk.Game.Model;
 /// File layout: "VOX " magic, 4 version bytes, then the MAIN chunk (id, content size, children
 /// size, content, children), whose children are the model chunks. All integers are 32-bit signed
 /// little-endian. The file's z axis is up; the grid's Y is up, so file (x, y, z) is grid (x, z, y).
+/// The loops over every cell or record are marked for full optimisation at their first call: the
+/// first model a fresh process opens would otherwise run them as unoptimised first-tier code.
 /// </remarks>
 public static partial class MVImporter
 {
@@ -83,13 +85,17 @@ public static partial class MVImporter
                 case "SIZE":
                     var (x, y, z, sizeBytes) = ReadSize(reader);
                     consumed += sizeBytes;
+                    // The records of the model before are dropped, but a record outside its own size still fails the file.
+                    if (size is { } before)
+                        foreach (var dropped in records)
+                            VoxelRecords.Check(dropped.Span, before.X, before.Y, before.Z);
                     size = (x, y, z);
                     records.Clear();
                     break;
                 case "XYZI":
-                    if (size is not { } current)
+                    if (size == null)
                         throw new VoxFormatException("[MVImport] XYZI chunk before any SIZE chunk");
-                    consumed += ReadVoxelRecords(reader, current.X, current.Y, current.Z, out var chunkRecords);
+                    consumed += ReadVoxelRecords(reader, out var chunkRecords);
                     records.Add(chunkRecords);
                     break;
                 case "RGBA":
@@ -103,9 +109,8 @@ public static partial class MVImporter
         }
         if (size is not { } last)
             throw new VoxFormatException("[MVImport] No SIZE chunk, the file holds no model");
-        SetSize(mainChunk, last.X, last.Y, last.Z);
-        foreach (var chunkRecords in records)
-            ApplyVoxelRecords(mainChunk.voxelChunk!.voxels, chunkRecords.Span);
+        (mainChunk.sizeX, mainChunk.sizeY, mainChunk.sizeZ) = (last.X, last.Z, last.Y);
+        mainChunk.voxelChunk = new MVVoxelChunk(VoxelRecords.ToGrid(last.X, last.Y, last.Z, records));
         return mainChunk;
     }
 

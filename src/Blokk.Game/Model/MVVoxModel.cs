@@ -42,25 +42,19 @@ public sealed class MVVoxModel : Component
         MVVoxelChunk? mask = null;
         if (!string.IsNullOrEmpty(alphaMaskPath))
             mask = MVImporter.LoadVOX(alphaMaskPath, null, false)?.voxelChunk;
-        // Face grids serve only the merged build; individual voxels do not read them.
-        var model = MVImporter.LoadVOX(path, mask, !asIndividualVoxels);
+        // No face grids: individual voxels do not read them, and the merged build finds the faces of
+        // one direction at a time, so a large model never holds six grids of its size.
+        var model = MVImporter.LoadVOX(path, mask, false);
         if (model == null)
             return;
         var material = voxMaterial ?? MVImporter.DefaultMaterial;
         Vector3? origin = meshOrigin?.LocalPosition;
-        var built = asIndividualVoxels
-            ? MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate)
-            : MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
+        if (asIndividualVoxels)
+            MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate);
+        else
+            MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
         vox = model;
-        // A large build leaves hundreds of megabytes of garbage (the file, the cleared cells, the
-        // builders); collecting it once here, while the model loads, keeps the paint view's memory
-        // down to what it uses.
-        if (built.Length >= LargeBuild)
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
-
-    /// <summary>Builds of this many objects or more are followed by a full garbage collection.</summary>
-    public const int LargeBuild = 100_000;
 
     /// <summary>Destroys at once every merged-mesh object and every voxel object built under this component.</summary>
     public void ClearVoxMeshes()

@@ -136,14 +136,17 @@ public sealed partial class GameController
         SaveDataOnExitPaint();
     }
 
-    // A window closed while painting quits without going to the background first: it saves as pausing does,
-    // and tells the host what leaving would, so its screen shows the template started next time.
+    // A window closed in the paint scene quits without going to the background first or leaving: while painting it
+    // saves as pausing does (after OK the OK flow saved), and in every state it records the tally and tells the host
+    // what leaving would, so Home shows the template started or finished and the island offers it next time.
     protected override void OnApplicationQuit()
     {
-        if (!Runtime.IsPaused)
+        if (!Runtime.IsPaused && gameState == 0)
             OnApplicationPause(true);
-        if (voxfileLoaded && gameState == 0)
-            ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, HostNativeMethod.Instance?.itemInfo.forSale ?? 0,
-                voxelDataModel.IsAllColorFinished(), LoadTemplateMaxComboNum());
+        if (!voxfileLoaded)
+            return;
+        AchievementStateRefresh();
+        ZarnGameHelper.BackToGame(voxelDataModel.IsModelPainted(), ModelKey, HostNativeMethod.Instance?.itemInfo.forSale ?? 0,
+            voxelDataModel.IsAllColorFinished(), LoadTemplateMaxComboNum());
     }
 }

@@ -176,26 +176,17 @@ public sealed partial class GameController
             VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
             cubes.Add((child.GameObject, voxel.voxel));
         }
-        cubes.Sort((a, b) => a.Voxel.y.CompareTo(b.Voxel.y));
         root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);
-        var highest = 0;
-        foreach (var (cube, voxel) in cubes)
+        var appear = new AppearAnimation(cubes, (cube, voxel) =>
         {
-            highest = Math.Max(highest, voxel.y);
-            var cubeTransform = cube.Transform;
-            Tween.Sequence()
-                .AppendInterval(voxel.y * 0.1f)
-                .Append(cubeTransform.DOScale(0.3f, 0.2f).SetEase(Ease.Linear))
-                .AppendCallback(() =>
-                {
-                    if (!voxelDataModel.IsVoxelPainted(voxel))
-                        VoxelLook.SetMaterial(cube, refs.initMat);
-                })
-                .Append(cubeTransform.DOScale(1f, 0.1f).SetEase(Ease.Linear));
-        }
+            if (!voxelDataModel.IsVoxelPainted(voxel))
+                VoxelLook.SetMaterial(cube, refs.initMat);
+        });
+        var highest = appear.HighestLayer;
+        StartCoroutine(appear.Run(Time));
         refs.plane?.SetActive(true);
-        yield return new WaitForSeconds(cubes.Count == 0 ? 0.5f : highest * 0.1f + 0.5f);
+        yield return new WaitForSeconds(cubes.Count == 0 ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
         // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
         // cannot be aimed at, and a click does not stop it.
         gestureManager?.SetYawing(false, 60);

@@ -158,14 +158,7 @@ public sealed partial class GameController
     /// <summary>Marks the cubes of the selected colour (all in bomb mode) through their second texture channel.</summary>
     public void HilightCurrentColor()
     {
-        if (modelRoot == null)
-            return;
-        foreach (var child in modelRoot.Transform.Children)
-        {
-            var cube = child.GameObject;
-            if (cube.Layer != modelLayer || cube.GetComponent<MVVoxModelVoxel>() is not { } voxel)
-                continue;
-            VoxelLook.SetHighlight(cube, voxel.voxel.colorIndex == currentColorIndex || currentColorIndex == -2);
-        }
+        if (modelRoot != null)
+            voxelHighlight.Show(modelRoot.Transform, currentColorIndex, modelLayer);
     }
 }

@@ -36,6 +36,8 @@ public sealed partial class GameController : Component
     /// <summary>Colour index selected in the colour panel; −2 in bomb mode highlights every colour.</summary>
     public int currentColorIndex;
     public VoxelDataModel voxelDataModel = new();
+
+    private readonly VoxelHighlight voxelHighlight = new();
     public MVVoxModel? voxModel;
     public bool enableTapping = true;
     public bool voxfileLoaded;

@@ -22,9 +22,13 @@ public sealed class PaintSceneKeys : Component
         var refs = controller.refs;
         if (input.KeysPressed.Count == 0)
             return;
-        var dialog = refs.ui?.TopDialog;
         if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
             helpOverlay?.SetActive(!helpOverlay.ActiveSelf);
+        // The open dialog is looked for only when a key asks: the search walks the whole scene,
+        // every voxel of the model included.
+        if (!input.WasKeyPressed(Key.Escape) && !input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.B) && !input.WasKeyPressed(Key.H))
+            return;
+        var dialog = refs.ui?.TopDialog;
         if (input.WasKeyPressed(Key.Escape))
         {
             if (helpOverlay is { ActiveSelf: true })

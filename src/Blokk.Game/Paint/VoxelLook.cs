@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Game.Model;
 
 namespace Blokk.Game.Paint;
 
@@ -16,16 +17,20 @@ public static class VoxelLook
     /// <summary>The second texture channel's x marks the cubes of the selected colour for the shader.</summary>
     public static void SetHighlight(GameObject cube, bool on)
     {
-        if (cube.GetComponent<MeshRenderer>()?.Mesh is not { } mesh)
-            return;
+        if (cube.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
+            SetHighlight(mesh, on);
+    }
+
+    /// <summary>Sets the x of the mesh's second texture channel to 1 (on) or 0.</summary>
+    public static void SetHighlight(Mesh mesh, bool on)
+    {
         var uv2 = mesh.UV2;
         var x = on ? 1f : 0f;
-        // Cubes share the importer's two arrays: swap to the other one, never write into them
-        // (written in place, one highlighted cube would highlight every cube of the model).
-        if (ReferenceEquals(uv2, Model.MVImporter.UnselectedUV2) || ReferenceEquals(uv2, Model.MVImporter.SelectedUV2))
+        // A voxel's cube shares one of two arrays with every other cube: swap it, never write into it.
+        if (uv2 == MVImporter.SelectedUV2 || uv2 == MVImporter.UnselectedUV2 || (uv2.Length == 0 && mesh.VertexCount == MVImporter.UnselectedUV2.Length))
         {
-            var shared = on ? Model.MVImporter.SelectedUV2 : Model.MVImporter.UnselectedUV2;
-            if (!ReferenceEquals(uv2, shared))
+            var shared = on ? MVImporter.SelectedUV2 : MVImporter.UnselectedUV2;
+            if (uv2 != shared)
                 mesh.UV2 = shared;
             return;
         }
@@ -33,7 +38,7 @@ public static class VoxelLook
         {
             if (AllX(uv2, x))
                 return;
-            // Written in place: a colour change touches thousands of cubes.
+            // Written in place: the array is this mesh's own.
             for (var i = 0; i < uv2.Length; i++)
                 uv2[i].X = x;
             mesh.Changed();

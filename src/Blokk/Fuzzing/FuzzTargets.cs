@@ -4,6 +4,7 @@ using Blokk.Game.Content;
 using Blokk.Game.Host;
 using Blokk.Game.Island;
 using Blokk.Game.Model;
+using Blokk.Game.Model.Import;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
 using Blokk.Host;
@@ -65,6 +66,9 @@ public sealed class FuzzTargets : IDisposable
             new("island-placing", Texts(PlacingSeed()), bytes => PlacingFile.Read(Encoding.UTF8.GetString(bytes))),
             new("island-lock", Texts(LockFile.Write(new int[3, 3] { { 0, 0, 0 }, { 0, 1, 1 }, { 0, 0, 0 } })), bytes => LockFile.TryRead(Encoding.UTF8.GetString(bytes), new int[3, 3])),
             new("island-placed", Texts("101-001\n102-003\n"), bytes => PlacedModelListFile.Read(Encoding.UTF8.GetString(bytes))),
+            InFile("import", [.. VoxSeeds(), .. PictureSeeds()], Path.Combine(scratch, "import", "source"),
+                () => TemplateImporter.Import(Path.Combine(scratch, "import", "source"), scratch, new ImportSettings(), Path.Combine(scratch, "import", "template"))) with { Refusals = [typeof(ImportException)] },
+            new("save-archive", [SaveSeed()], bytes => SaveArchive.Check(bytes)) { Refusals = [typeof(ImportException)] },
             InFile("settings-db", [SettingsSeed()], Path.Combine(scratch, "settings.db"), ReadSettings),
             InFile("host-db", [HostRecordsSeed()], Path.Combine(scratch, "host", HostRecords.FileName), ReadHostRecords),
         ];
@@ -170,6 +174,21 @@ public sealed class FuzzTargets : IDisposable
             for (var x = 0; x < width; x++)
                 texture.SetPixel(x, y, (x + y) % 3 == 0 ? new Color32(255, 255, 255) : new Color32((byte)(x * 20), 40, (byte)(y * 12)));
         return texture;
+    }
+
+    // A save of a small data folder: progress, a like list and the host's records.
+    private byte[] SaveSeed()
+    {
+        var folder = Path.Combine(scratch, "seed-save");
+        AtomicFile.WriteAllText(Path.Combine(folder, ".pad", "005-106.dat"), "3,0,5,2\n4,0,5,2\n");
+        AtomicFile.WriteAllText(Path.Combine(folder, LikeListUtils.FileName), "005-106\n");
+        AtomicFile.WriteAllBytes(Path.Combine(folder, HostRecords.FileName), HostRecordsSeed());
+        var save = Path.Combine(scratch, "seed" + SaveArchive.Extension);
+        SaveArchive.Export(folder, save, new DateTimeOffset(2026, 12, 25, 0, 0, 0, TimeSpan.Zero));
+        var bytes = File.ReadAllBytes(save);
+        Directory.Delete(folder, recursive: true);
+        File.Delete(save);
+        return bytes;
     }
 
     private byte[] SettingsSeed()

@@ -210,6 +210,10 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void RenderCompleted()
     {
         Log.Info("Host: RenderCompleted");
+        // The finished view opens only once every colour is painted and OK pressed: the open template is finished,
+        // even when the player goes on to the next template and never comes back Home from this one.
+        if (Current != null)
+            RecordResult(true, Current.Key, true);
         OfferNextTemplate();
     }
 
@@ -318,7 +322,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     {
         if (string.IsNullOrEmpty(voxelName))
             return;
-        var key = Path.GetFileNameWithoutExtension(voxelName);
+        var key = KeyOf(voxelName);
         var old = Records.GetTemplate(key);
         Records.SetTemplate(old with
         {
@@ -329,6 +333,10 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         if (isAllPainted)
             KeepCompletedCopy(key);
     }
+
+    // The finished view reports the model by the name its record carries ("Piglet"), painting by its file key ("101-002").
+    private string KeyOf(string voxelName) =>
+        Current is { } current && voxelName == current.Record.modelName ? current.Key : Path.GetFileNameWithoutExtension(voxelName);
 
     private void KeepCompletedCopy(string key)
     {

@@ -94,8 +94,9 @@ public static class SaveArchive
                 throw new ImportException($"the save lacks {missing}, which its manifest lists");
             return files;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
+            // IOException: an entry cut short (EndOfStreamException) or a stream the zip reader cannot follow.
             throw new ImportException($"not a Blokk save (not a readable zip: {e.Message})", e);
         }
     }
@@ -196,18 +197,31 @@ public static class SaveArchive
             throw new ImportException($"the save was made by a newer Blokk (save version {manifest.Version}; this one reads {SaveManifest.CurrentVersion})");
         if (manifest.Version != SaveManifest.CurrentVersion)
             throw new ImportException($"unknown save version {manifest.Version}");
+        // A manifest is outside input too: an entry without a name or listed twice is refused, not a crash.
+        if (manifest.Files == null || manifest.Files.Any(file => file?.Path == null || file.Sha256 == null))
+            throw new ImportException("the save's manifest lists a file without a name or checksum");
+        if (manifest.Files.Select(file => file.Path).Distinct(StringComparer.Ordinal).Count() != manifest.Files.Count)
+            throw new ImportException("the save's manifest lists a file twice");
         return manifest;
     }
 
-    // Reads at most the size expected, so an entry that inflates beyond its stated size is caught.
+    // Reads at most the size expected, so an entry that inflates beyond its stated size is caught; memory
+    // grows with the bytes that really come out, never with a size the file only claims.
     private static byte[] Read(ZipArchiveEntry entry, long size)
     {
         using var stream = entry.Open();
-        var bytes = new byte[size];
-        stream.ReadExactly(bytes);
-        if (stream.ReadByte() != -1)
-            throw new ImportException($"{entry.FullName} is larger than its manifest says");
-        return bytes;
+        using var bytes = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (bytes.Length + read > size)
+                throw new ImportException($"{entry.FullName} is larger than its manifest says");
+            bytes.Write(chunk, 0, read);
+        }
+        if (bytes.Length != size)
+            throw new ImportException($"{entry.FullName} is shorter than its manifest says");
+        return bytes.ToArray();
     }
 
     private static void Add(ZipArchive archive, string path, byte[] bytes)

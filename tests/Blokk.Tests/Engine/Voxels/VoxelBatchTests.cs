@@ -32,11 +32,37 @@ public sealed class VoxelBatchTests : IDisposable
     {
         var (_, batch, voxels) = Build(ModelGenerator.SolidBlock(3, 3, 3).ToBytes());
 
-        // 54 outer faces, and the 6 around the removed centre face its empty cell.
-        Assert.Equal(60 * 2, Triangles(batch));
+        // The 54 outer faces only: the removed centre still hides the 6 faces around it, as in the file.
+        Assert.Equal(54 * 2, Triangles(batch));
         Assert.All(voxels, v => Assert.False(v.GetComponent<MeshRenderer>()!.Enabled));
         Assert.Single(batch.ChunkMeshes);
         Assert.Equal(0, batch.ChunkMeshes.Single().Vertices.Min(v => v.X) + 1.5f, 5);
+    }
+
+    [Fact]
+    public void Faces_toward_an_enclosed_empty_cell_are_drawn_as_in_the_file()
+    {
+        var shell = ModelGenerator.SolidBlock(3, 3, 3).Voxels.Where(v => (v.X, v.Y, v.Z) != (1, 1, 1)).ToList();
+
+        var (_, batch, _) = Build(VoxFileWriter.Write(3, 3, 3, shell));
+
+        Assert.Equal(60 * 2, Triangles(batch));
+    }
+
+    [Fact]
+    public void Under_a_slice_the_removed_inside_hides_nothing_so_the_cut_shows_its_walls()
+    {
+        var (_, batch, _) = Build(ModelGenerator.SolidBlock(3, 3, 3).ToBytes());
+
+        batch.CutAbove = 1;
+        runtime.RunFrame();
+
+        // Layers 0 and 1 remain: 8 cut tops, 9 bottoms, 24 sides, and the 5 faces around the removed centre.
+        Assert.Equal(46 * 2, Triangles(batch));
+
+        batch.CutAbove = int.MaxValue;
+        runtime.RunFrame();
+        Assert.Equal(54 * 2, Triangles(batch));
     }
 
     [Fact]
@@ -68,10 +94,11 @@ public sealed class VoxelBatchTests : IDisposable
         batch.CutAbove = 0;
         runtime.RunFrame();
 
-        // The bottom layer alone: 9 bottom, 12 side and 9 top faces; 8 tops were under a voxel.
+        // The bottom layer alone: 9 bottom, 12 side and 9 top faces; all 9 tops were under the
+        // layer above (the centre one under its removed inside), so the cut opened them.
         Assert.Equal(30 * 2, Triangles(batch));
         Assert.True(batch.ChunkMeshes.SelectMany(m => m.Vertices).All(v => v.Y <= -0.5f + 1e-4f));
-        Assert.Equal(8 * 4, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
+        Assert.Equal(9 * 4, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
         Assert.True(Blokk.Engine.Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out var hit));
         Assert.Equal(MVVoxel.VoxelName(0, 0, 0), hit.Transform!.GameObject.Name);
         Assert.Equal(-0.5f, hit.Point.Y, 4);
@@ -79,7 +106,7 @@ public sealed class VoxelBatchTests : IDisposable
         batch.CutAbove = int.MaxValue;
         runtime.RunFrame();
 
-        Assert.Equal(60 * 2, Triangles(batch));
+        Assert.Equal(54 * 2, Triangles(batch));
         Assert.Equal(0, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
         Assert.True(Blokk.Engine.Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out hit));
         Assert.Equal(MVVoxel.VoxelName(0, 2, 0), hit.Transform!.GameObject.Name);
@@ -153,11 +180,36 @@ public sealed class VoxelBatchTests : IDisposable
 
         Assert.Equal(1, batch.LastRebuiltChunks);
         var paintedMesh = Assert.Single(batch.Host!.GetComponentsInChildren<MeshRenderer>(), r => r.Material == painted).Mesh!;
-        // Its bottom face, and its top face toward the removed inside of the block.
-        Assert.Equal(4, paintedMesh.Triangles.Length / 3);
+        // Its bottom face only: the removed inside of the block still hides its top face.
+        Assert.Equal(2, paintedMesh.Triangles.Length / 3);
         Assert.All(paintedMesh.UV2, uv => Assert.Equal(1, uv.X));
         runtime.RunFrame();
         Assert.Equal(0, batch.LastRebuiltChunks);
+    }
+
+    [Fact]
+    public void A_new_highlight_or_colour_patches_the_chunk_mesh_instead_of_rebuilding_it()
+    {
+        var (_, batch, voxels) = Build(ModelGenerator.SolidBlock(20, 20, 20).ToBytes());
+        var mesh = batch.ChunkMeshes.First(m => m.Vertices.Any(v => v == new Vector3(-10, 10, -10)));
+        var before = mesh.Version;
+        var corner = At(voxels, 0, 19, 0).GetComponent<MeshRenderer>()!.Mesh!;
+
+        corner.UV2 = MVImporter.SelectedUV2;
+        corner.Colors = [.. corner.Colors.Select(c => c with { R = 7 })];
+        runtime.RunFrame();
+
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.True(mesh.Version > before);
+        // The corner voxel shows three faces: 12 vertices, all of them highlighted and recoloured.
+        Assert.Equal(12, mesh.UV2.Count(uv => uv.X == 1));
+        Assert.Equal(12, mesh.Colors.Count(c => c.R == 7));
+        Assert.All(Enumerable.Range(0, mesh.VertexCount).Where(i => mesh.UV2[i].X == 1), i => Assert.True(mesh.Vertices[i].X <= -9 && mesh.Vertices[i].Y >= 9 && mesh.Vertices[i].Z <= -9));
+
+        corner.UV2 = MVImporter.UnselectedUV2;
+        runtime.RunFrame();
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.DoesNotContain(mesh.UV2, uv => uv.X == 1);
     }
 
     [Fact]

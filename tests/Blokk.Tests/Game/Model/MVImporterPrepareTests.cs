@@ -73,7 +73,8 @@ public class MVImporterPrepareTests
 
         Assert.Equal(expected.voxels.Cells, model.voxelChunk!.voxels.Cells);
         Assert.Equal(!enclosedEmpty, statistics.isValid);
-        Assert.Equal(expected.voxels.Cells.Count(c => c != 0), statistics.colorCountArray.Sum());
+        for (var c = 0; c < 255; c++)
+            Assert.Equal(expected.voxels.Cells.Count(v => v == c + 1), statistics.colorCountArray[c]);
         Assert.NotEmpty(hidden);
     }
 

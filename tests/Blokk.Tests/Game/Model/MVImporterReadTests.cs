@@ -173,4 +173,34 @@ public class MVImporterReadTests
             }
         }
     }
+
+    [Theory]
+    [InlineData(37, 21, 50, 0.9, false)] // dense, sizes off the 16-cell blocks
+    [InlineData(64, 48, 32, 1.0, true)] // every cell, in shuffled order
+    [InlineData(5, 30, 30, 0.9, false)] // narrower than a block
+    [InlineData(40, 40, 40, 0.01, false)] // sparse: written straight into the grid
+    public void Every_record_lands_in_its_cell_whatever_the_order_and_density(int sx, int sy, int sz, double fill, bool shuffle)
+    {
+        var random = new Random(sx * 7 + sy);
+        var records = new List<FileVoxel>();
+        for (var z = 0; z < sz; z++)
+            for (var y = 0; y < sy; y++)
+                for (var x = 0; x < sx; x++)
+                    if (random.NextDouble() < fill)
+                        records.Add(V(x, y, z, 1 + random.Next(200)));
+        if (shuffle)
+            records = [.. records.OrderBy(_ => random.Next())];
+        // A later record of the same cell wins.
+        records.Add(records[0] with { Value = 222 });
+        var expected = new byte[sx, sz, sy];
+        foreach (var r in records)
+            expected[r.X, r.Z, r.Y] = r.Value;
+
+        var grid = MVImporter.LoadVOXFromData(Write(sx, sy, sz, records), null, false)!.voxelChunk!.voxels;
+
+        for (var x = 0; x < sx; x++)
+            for (var y = 0; y < sz; y++)
+                for (var z = 0; z < sy; z++)
+                    Assert.True(expected[x, y, z] == grid[x, y, z], $"cell ({x}, {y}, {z}): {grid[x, y, z]}, not {expected[x, y, z]}");
+    }
 }

@@ -99,4 +99,43 @@ public class MergedMeshTests
         Assert.Empty(Errors(() => Merge(File(2, 1, 1, V(0, 0, 0, 3)), 1f, mask)));
         Assert.NotEmpty(Errors(() => Assert.Empty(Merge(File(3, 1, 1, V(0, 0, 0, 3)), 1f, mask))));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_build_without_face_grids_equals_the_build_from_generated_grids(bool masked)
+    {
+        var file = ModelGenerator.Noise(37, 5, 0.55, 3).ToBytes();
+        MVVoxelChunk? mask = null;
+        if (masked)
+        {
+            mask = new MVVoxelChunk(37, 37, 37);
+            for (var i = 0; i < mask.voxels.Cells.Length; i++)
+                mask.voxels.Cells[i] = (byte)(i / 500 % 3);
+        }
+        var withGrids = MVImporter.LoadVOXFromData(file, mask, true)!;
+        var without = MVImporter.LoadVOXFromData(file, mask, false)!;
+        (int, int, int)[] steps = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
+        var chunk = withGrids.voxelChunk!;
+        for (var d = 0; d < 6; d++)
+            for (var x = 0; x < 37; x++)
+                for (var y = 0; y < 37; y++)
+                    for (var z = 0; z < 37; z++)
+                    {
+                        var (dx, dy, dz) = steps[d];
+                        var a = mask?.voxels[x, y, z] ?? 0;
+                        var open = !chunk.voxels.Contains(x + dx, y + dy, z + dz) || MVImporter.DetermineEmptyOrOtherAlphaVoxel(chunk, mask, a, x + dx, y + dy, z + dz);
+                        Assert.Equal(open ? chunk.voxels[x, y, z] : 0, chunk.faces[d].colorIndices[x, y, z]);
+                    }
+
+        var expected = MVImporter.CreateMeshesFromChunk(withGrids.voxelChunk!, withGrids.palatte, 1f, mask);
+        var actual = MVImporter.CreateMeshesFromChunk(without.voxelChunk!, without.palatte, 1f, mask);
+
+        Assert.Equal(expected.Length, actual.Length);
+        for (var i = 0; i < expected.Length; i++)
+        {
+            Assert.Equal(expected[i].Vertices, actual[i].Vertices);
+            Assert.Equal(expected[i].Colors, actual[i].Colors);
+        }
+    }
 }

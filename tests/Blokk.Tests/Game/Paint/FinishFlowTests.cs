@@ -86,6 +86,21 @@ public sealed class FinishFlowTests
     }
 
     [Fact]
+    public void Closing_the_game_in_the_finished_view_tells_the_host_the_model_is_finished_and_keeps_the_tally()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        OpenFinishedView(scene);
+        var tally = Path.Combine(scene.Folder, "data", "Achievement");
+        File.Delete(tally);
+        scene.Host.Calls.Clear();
+
+        scene.Runtime.Shutdown();
+
+        Assert.Contains("BackHome(True, 005-106, 0, True, 1)", scene.Host.Calls);
+        Assert.Equal(36, JsonDocument.Parse(File.ReadAllText(tally)).RootElement.GetProperty("005-106").GetInt32());
+    }
+
+    [Fact]
     public void The_next_template_opens_in_place_of_the_finished_one_ready_for_painting()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

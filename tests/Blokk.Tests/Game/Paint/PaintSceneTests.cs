@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -91,6 +92,26 @@ public sealed class PaintSceneTests
         Assert.Equal(1, model.PaintedVoxelCount());
         Assert.Equal(17, model.colorCountArray[0]);
         Assert.Equal(1, ComboController.Instance!.currentComboNum);
+    }
+
+    [Fact]
+    public void Selecting_a_colour_highlights_its_cubes_and_no_others()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var cubes = scene.Controller.modelRoot!.Transform.Children.Select(c => c.GameObject)
+            .Where(g => g.GetComponent<MVVoxModelVoxel>() != null).ToList();
+        void AssertLit(Func<int, bool> lit) => Assert.All(cubes, cube =>
+            Assert.Equal(lit(cube.GetComponent<MVVoxModelVoxel>()!.voxel.colorIndex) ? 1f : 0f, cube.GetComponent<MeshRenderer>()!.Mesh!.UV2[0].X));
+
+        scene.Select(5);
+        AssertLit(c => c == 5);
+        scene.Select(0);
+        AssertLit(c => c == 0);
+        scene.Controller.currentColorIndex = VoxelHighlight.AllColors;
+        scene.Controller.HilightCurrentColor();
+        AssertLit(_ => true);
+        scene.Select(5);
+        AssertLit(c => c == 5);
     }
 
     [Fact]

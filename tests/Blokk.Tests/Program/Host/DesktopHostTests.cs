@@ -140,6 +140,21 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void Home_from_the_finished_view_records_the_open_template_under_its_key_though_it_reports_the_shown_name()
+    {
+        var host = Open();
+        var robot = Template("robot");
+        robot.Record.modelName = "Robot. Friend";
+        host.Library = [robot, Template("other")];
+        host.Choose(robot, startAgain: false);
+
+        host.BackHome(true, "Robot. Friend", 0, true, 1);
+
+        Assert.Equal(new TemplateProgress("robot", true, true, false), host.ProgressOf(robot));
+        Assert.Equal("robot", host.getAllCompletedTemplateNames());
+    }
+
+    [Fact]
     public void A_corrupt_database_is_set_aside_and_the_host_starts_empty()
     {
         AtomicFile.WriteAllText(Path.Combine(places.DataFolder, HostRecords.FileName), "this is not a database at all, but it is long enough to look like a header");
@@ -281,6 +296,9 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal("ship", host.OfferedNext?.Key);
         host.MainSceneLoaded();
         Assert.Equal(("ship", null), (host.Current?.Key, host.OfferedNext));
+        // The finished one counts as finished though the player went on without going Home.
+        Assert.True(host.ProgressOf(host.Library[0]).Completed);
+        Assert.Equal("robot", host.getAllCompletedTemplateNames());
 
         host.RenderCompleted();
         host.BackHome(true, "ship", 0, true, 1);

@@ -75,6 +75,8 @@ public sealed class SaveArchiveTests : IDisposable
         { "zip", "not a Blokk save" },
         { "database", "no database" },
         { "missing", "lacks" },
+        { "listed twice", "lists a file twice" },
+        { "unnamed", "without a name" },
     };
 
     [Theory]
@@ -142,6 +144,8 @@ public sealed class SaveArchiveTests : IDisposable
             case "manifest": entries.Remove("manifest.json"); break;
             case "database": entries["settings.db"] = "not sqlite"u8.ToArray(); List("settings.db", entries["settings.db"]); break;
             case "missing": entries.Remove("Achievement"); break;
+            case "listed twice": files.Add(files[0]!.DeepClone()); break;
+            case "unnamed": files.Add(new JsonObject { ["path"] = null, ["size"] = 0, ["sha256"] = "" }); break;
             case "zip": File.WriteAllText(save, "just text"); return;
         }
         if (entries.ContainsKey("manifest.json"))

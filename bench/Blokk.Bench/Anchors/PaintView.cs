@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Paint;
+using Blokk.Game.Scenes;
+
+namespace Blokk.Bench.Anchors;
+
+/// <summary>The paint scene opened on a model file, headless or in a window, in a folder of its own.</summary>
+public sealed class PaintView : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "blokk-anchors-" + Guid.NewGuid().ToString("N"));
+
+    /// <summary>Loads the paint scene on <paramref name="path"/> and runs frames until the model is loaded; <see cref="OpenMs"/> is the time it took.</summary>
+    public PaintView(IBackend backend, string path)
+    {
+        Log.ConsoleLevel = LogLevel.Error + 1;
+        var watch = Stopwatch.StartNew();
+        Runtime = new Runtime(backend);
+        Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
+        HostNativeMethod.Create(Runtime).itemInfo.path = path;
+        GameScenes.Register(Runtime);
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        do
+            Runtime.RunFrame();
+        while (GameController.instance is not { voxfileLoaded: true });
+        OpenMs = watch.Elapsed.TotalMilliseconds;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Milliseconds from the scene load (the file read) to the end of the first frame that has the model.</summary>
+    public double OpenMs { get; }
+
+    public GameController Controller => GameController.instance!;
+
+    /// <summary>Runs frames until the appear animation is over and taps are taken.</summary>
+    public void Settle()
+    {
+        for (var i = 0; i < 10000 && !Controller.enableTapping; i++)
+            Runtime.RunFrame();
+        Runtime.RunFrames(3);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+using Blokk.Engine;
+
+namespace Blokk.Bench.Anchors;
+
+/// <summary>
+/// The window figures of the anchor table, each run in a process of its own: the paint view's frame
+/// against one static mesh of the exposed faces, the idle frame's processor time, opening the view,
+/// and the working set.
+/// </summary>
+public static class WindowTimes
+{
+    /// <summary>
+    /// Prints "frame VIEW STATIC idle VIEW STATIC open MS" for a model: wall milliseconds of an
+    /// unpaced frame, processor milliseconds of a frame at the scene's own 30 frames a second.
+    /// </summary>
+    public static int Frames(string path, int frames)
+    {
+        using var view = new PaintView(new RaylibBackend(540, 960), path);
+        var openMs = view.OpenMs;
+        view.Settle();
+        var runtime = view.Runtime;
+        var root = view.Controller.modelRoot!;
+        var (grid, palette) = ExposedFaces.Read(path);
+        var single = new GameObject(runtime, "Exposed faces", root.Transform.Parent).AddComponent<MeshRenderer>();
+        single.Mesh = ExposedFaces.Build(grid, palette);
+        single.Material = view.Controller.voxModel!.voxMaterial;
+        single.Transform.LocalPosition = root.Transform.LocalPosition;
+        single.Transform.LocalRotation = root.Transform.LocalRotation;
+        // Rounds of each in turn, so a busy machine weighs on both alike; the median round counts.
+        var (viewFrames, staticFrames, viewIdles, staticIdles) = (new List<double>(), new List<double>(), new List<double>(), new List<double>());
+        for (var round = 0; round < 4; round++)
+        {
+            root.SetActive(true);
+            single.GameObject.SetActive(false);
+            runtime.RunFrames(3);
+            viewFrames.Add(WallMs(runtime, frames / 2));
+            viewIdles.Add(CpuMs(runtime, frames / 2));
+            root.SetActive(false);
+            single.GameObject.SetActive(true);
+            runtime.RunFrames(3);
+            staticFrames.Add(WallMs(runtime, frames / 2));
+            staticIdles.Add(CpuMs(runtime, frames / 2));
+        }
+        var (viewFrame, staticFrame) = (Figures.Median(viewFrames), Figures.Median(staticFrames));
+        var (viewIdle, staticIdle) = (Figures.Median(viewIdles), Figures.Median(staticIdles));
+        Figures.Print(string.Format(Figures.Inv, "frame {0:F2} {1:F2} idle {2:F2} {3:F2} open {4:F1}", viewFrame, staticFrame, viewIdle, staticIdle, openMs));
+        return 0;
+    }
+
+    /// <summary>Prints "memory MB open MS": the working set with the model in the paint view after a few frames, and the time it took to open.</summary>
+    public static int Memory(string path, bool window)
+    {
+        using var view = new PaintView(window ? new RaylibBackend(540, 960) : new NullBackend(1080, 1920), path);
+        view.Runtime.RunFrames(5);
+        using var process = Process.GetCurrentProcess();
+        process.Refresh();
+        Figures.Print(string.Format(Figures.Inv, "memory {0:F0} open {1:F1}", process.WorkingSet64 / 1048576.0, view.OpenMs));
+        return 0;
+    }
+
+    private static double WallMs(Runtime runtime, int frames)
+    {
+        runtime.Time.TargetFrameRate = 1000;
+        runtime.RunFrames(3);
+        var watch = Stopwatch.StartNew();
+        runtime.RunFrames(frames);
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    private static double CpuMs(Runtime runtime, int frames)
+    {
+        runtime.Time.TargetFrameRate = 30;
+        runtime.RunFrames(3);
+        using var process = Process.GetCurrentProcess();
+        var before = process.TotalProcessorTime;
+        runtime.RunFrames(frames);
+        process.Refresh();
+        return (process.TotalProcessorTime - before).TotalMilliseconds / frames;
+    }
+}

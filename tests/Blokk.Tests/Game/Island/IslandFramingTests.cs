@@ -36,12 +36,7 @@ public sealed class IslandFramingTests
     public void The_opening_view_fills_the_free_view_with_the_board_and_centres_it(int width, int height, int islandIndex)
     {
         using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], backend: new NullBackend(width, height));
-        if (islandIndex != 0)
-        {
-            scene.Ui.islandThumbnailGroup!.SelectIslandThumbnail(islandIndex);
-            scene.RunUntil(() => !scene.Controller.IsSwitching, 5);
-            scene.Runtime.RunFor(1);
-        }
+        SwitchTo(scene, islandIndex);
         Assert.True(scene.Controller.gestures!.CheckMinViewportState());
         Assert.True(scene.Ui.CandidatePanelShown);
         var free = FreeView(scene);
@@ -59,12 +54,24 @@ public sealed class IslandFramingTests
         Assert.True(Vector2.Distance(BoardOnScreen(scene).Middle, FreeView(scene).Center) < 0.03f * height);
     }
 
-    [Fact]
-    public void At_the_suitable_view_the_whole_board_with_its_covers_is_in_the_free_view_and_the_dump_points_hit_them()
+    private static void SwitchTo(IslandSceneFixture scene, int islandIndex)
+    {
+        if (islandIndex == scene.CurrentIsland.islandIndex)
+            return;
+        scene.Ui.islandThumbnailGroup!.SelectIslandThumbnail(islandIndex);
+        scene.RunUntil(() => !scene.Controller.IsSwitching, 5);
+        scene.Runtime.RunFor(1);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void At_the_suitable_view_the_whole_board_with_its_covers_is_in_the_free_view_and_the_dump_points_hit_them(int islandIndex)
     {
         using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], coins: 100, backend: new NullBackend(1280, 800));
         scene.Ui.ModelSelectingPanelExit(null);
         scene.Runtime.RunFor(0.5);
+        SwitchTo(scene, islandIndex);
         scene.Controller.gestures!.AdjustMainCameraViewportToSuitable(true, null);
         scene.Runtime.RunFor(1.2);
         Assert.True(scene.CurrentIsland.chessboardAreaRendererState);

@@ -180,7 +180,9 @@ public static class MainScene
     {
         var voxel = new GameObject(runtime, "Voxel");
         voxel.Layer = GameController.modelLayer;
-        voxel.AddComponent<MeshRenderer>();
+        // Off until the model's voxel batch looks at it: a resting voxel is drawn by its chunk, so
+        // its own renderer never has to join the drawn ones and leave again.
+        voxel.AddComponent(new MeshRenderer { Enabled = false });
         voxel.AddComponent<MVVoxModelVoxel>();
         return voxel;
     }

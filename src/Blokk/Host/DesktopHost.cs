@@ -61,6 +61,9 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     /// <summary>How far the Home grid was scrolled, canvas units (kept for this run).</summary>
     public float HomeScroll { get; set; }
 
+    /// <summary>True when Home is built again with its settings open (after the player changed the language there).</summary>
+    public bool HomeSettingsOpen { get; set; }
+
     /// <summary>The template the player chose last (its key answers the reset and progress questions).</summary>
     public LibraryTemplate? Current { get; private set; }
 

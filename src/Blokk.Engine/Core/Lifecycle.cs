@@ -35,6 +35,13 @@ internal sealed class Lifecycle(Runtime runtime)
             List(component);
             if (!component.Started && !component.StartPending)
             {
+                // A component with neither Start nor a frame callback has nothing to wait for: the
+                // many objects of a large model skip the queue.
+                if ((component.Callbacks & (LifecycleMask.Start | LifecycleMask.Frame)) == LifecycleMask.None)
+                {
+                    component.Started = true;
+                    return;
+                }
                 component.StartPending = true;
                 pendingStarts.Add(component);
             }
@@ -193,8 +200,10 @@ internal sealed class Lifecycle(Runtime runtime)
 
     private void List(Component component)
     {
+        if ((component.Callbacks & LifecycleMask.Listed) == LifecycleMask.None)
+            return;
         listed.TryGetValue(component, out var already);
-        var wanted = component.Callbacks & ~already;
+        var wanted = component.Callbacks & LifecycleMask.Listed & ~already;
         if (wanted == LifecycleMask.None)
             return;
         if ((wanted & LifecycleMask.FixedUpdate) != 0) fixedUpdates.Add(component);

@@ -17,6 +17,7 @@ internal static class LifecycleMasks
         if (Overrides(type, "LateUpdate")) mask |= LifecycleMask.LateUpdate;
         if (Overrides(type, "OnApplicationPause")) mask |= LifecycleMask.Pause;
         if (Overrides(type, "OnApplicationQuit")) mask |= LifecycleMask.Quit;
+        if (Overrides(type, "Start")) mask |= LifecycleMask.Start;
         return mask;
     }
 

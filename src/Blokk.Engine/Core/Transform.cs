@@ -15,10 +15,11 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
-    private Matrix4x4 localToWorld = Matrix4x4.Identity;
-    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    // The world matrices are kept only once asked for: a model's voxels rest in their chunks and
+    // are seldom placed in world space one by one, and two matrices each would cost a large model
+    // tens of megabytes.
+    private WorldMatrices? world;
     private bool worldDirty = true;
-    private bool inverseDirty = true;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -93,14 +94,15 @@ public sealed class Transform
     {
         get
         {
+            var cached = world ??= new WorldMatrices();
             if (worldDirty)
             {
                 var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-                localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+                cached.LocalToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
                 worldDirty = false;
-                inverseDirty = true;
+                cached.InverseDirty = true;
             }
-            return localToWorld;
+            return cached.LocalToWorld;
         }
     }
 
@@ -110,13 +112,14 @@ public sealed class Transform
         get
         {
             var forward = LocalToWorldMatrix;
-            if (inverseDirty)
+            var cached = world!;
+            if (cached.InverseDirty)
             {
                 // A zero scale has no inverse: such an object maps nothing back, so identity serves.
-                worldToLocal = Matrix4x4.Invert(forward, out var inverse) ? inverse : Matrix4x4.Identity;
-                inverseDirty = false;
+                cached.WorldToLocal = Matrix4x4.Invert(forward, out var inverse) ? inverse : Matrix4x4.Identity;
+                cached.InverseDirty = false;
             }
-            return worldToLocal;
+            return cached.WorldToLocal;
         }
     }
 
@@ -180,9 +183,8 @@ public sealed class Transform
         for (var node = parent; node != null; node = node.Parent)
             if (node == this)
                 throw new InvalidOperationException($"Cannot make {GameObject.Name} a child of its own descendant.");
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        // Only a move that keeps the world placement needs it (and its matrices) worked out.
+        var (worldPosition, worldRotation, worldScale) = worldPositionStays ? (Position, Rotation, LossyScale) : default;
         var wasActive = GameObject.ActiveInHierarchy;
         var scene = GameObject.Scene;
         if (Parent != null)
@@ -304,4 +306,12 @@ public sealed class Transform
     }
 
     private static float Divide(float value, float by) => Math.Abs(by) < 1e-12f ? value : value / by;
+
+    /// <summary>The matrices last worked out, and whether the inverse still has to follow the forward one.</summary>
+    private sealed class WorldMatrices
+    {
+        public Matrix4x4 LocalToWorld = Matrix4x4.Identity;
+        public Matrix4x4 WorldToLocal = Matrix4x4.Identity;
+        public bool InverseDirty = true;
+    }
 }

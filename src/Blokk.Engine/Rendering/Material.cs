@@ -13,12 +13,16 @@ public sealed class Material
 
     private readonly Dictionary<string, ShaderValue> properties = new(StringComparer.Ordinal);
     private int? renderQueue;
+    private Material[]? alone;
 
     public Material(Shader? shader = null)
     {
         Shader = shader ?? Shader.LitVertexColor;
         Color = Color.White;
     }
+
+    /// <summary>This material as the only one of a renderer: one array shared by every renderer that has just it, never written.</summary>
+    internal Material[] Alone => alone ??= [this];
 
     /// <summary>A copy of <paramref name="source"/>: same shader, values and settings.</summary>
     public Material(Material source)

@@ -31,12 +31,12 @@ public sealed class MeshRenderer : Component
         get => materials.Length > 0 ? materials[0] : null;
         set
         {
-            materials = value == null ? [] : [value];
+            materials = value == null ? [] : value.Alone;
             Changed?.Invoke(this);
         }
     }
 
-    /// <summary>Every material, drawn in order.</summary>
+    /// <summary>Every material, drawn in order (replace the array to change them: it may be shared).</summary>
     public Material[] Materials
     {
         get => materials;

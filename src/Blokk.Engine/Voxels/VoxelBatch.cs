@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Blokk.Engine.Voxels;
 
@@ -183,6 +184,7 @@ public sealed class VoxelBatch : Component
     /// (a new colour or highlight in its mesh arrays) has its vertices patched in its chunk's mesh
     /// instead of a rebuild.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Flush()
     {
         FollowRoot();
@@ -363,6 +365,7 @@ public sealed class VoxelBatch : Component
 
     private int ChunkIndex(int cx, int cy, int cz) => (cx * chunksY + cy) * chunksZ + cz;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RebuildChunk(int index)
     {
         int cx = index / (chunksY * chunksZ), cy = index / chunksZ % chunksY, cz = index % chunksZ;

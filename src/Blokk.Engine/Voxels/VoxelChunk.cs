@@ -25,11 +25,11 @@ internal sealed class VoxelChunk(GameObject host, string name)
                 renderer.Material = material;
                 parts[material] = part = (holder, mesh);
             }
-            part.Mesh.Vertices = [.. group.Positions];
-            part.Mesh.Colors = [.. group.Colors];
-            part.Mesh.UV = [.. group.UV];
-            part.Mesh.UV2 = [.. group.UV2];
-            part.Mesh.Triangles = [.. group.Triangles];
+            part.Mesh.Vertices = group.Positions.ToArray();
+            part.Mesh.Colors = group.Colors.ToArray();
+            part.Mesh.UV = group.UV.ToArray();
+            part.Mesh.UV2 = group.UV2.ToArray();
+            part.Mesh.Triangles = group.Triangles.ToArray();
         }
         foreach (var material in parts.Keys.Where(m => !used.Contains(m)).ToList())
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Blokk.Engine.Voxels;
 
@@ -32,6 +33,7 @@ internal sealed class VoxelChunkBuilder
             group.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(VoxelBatchMember member, VoxelBatch batch)
     {
         var renderer = member.Renderer!;
@@ -74,6 +76,7 @@ internal sealed class VoxelChunkBuilder
     /// from the build, so the chunk must be built again. Its neighbours must be as they were (its
     /// chunk is not marked for a rebuild).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Patch(VoxelBatchMember member, Mesh target)
     {
         var renderer = member.Renderer;
@@ -101,6 +104,7 @@ internal sealed class VoxelChunkBuilder
     }
 
     /// <summary>Bit d set: the face toward direction d (+X, -X, +Y, -Y, +Z, -Z) is against a resting solid neighbour or a buried cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte HiddenFaces(VoxelBatchMember member, VoxelBatch batch)
     {
         byte hidden = 0;

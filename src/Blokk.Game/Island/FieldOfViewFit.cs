@@ -14,6 +14,9 @@ public sealed class FieldOfViewFit : Component
     /// <summary>The overview distance (positive).</summary>
     public float distance = -FingerGestureController.minZoomAmount;
 
+    /// <summary>The suitable view's distance (positive), at which the whole board should be in view.</summary>
+    public float suitableDistance = -FingerGestureController.suitableZoomAmount;
+
     /// <summary>The overview pitch, degrees.</summary>
     public float pitch = RealtimeRotate.suitableRotateAngleX;
 
@@ -84,6 +87,13 @@ public sealed class FieldOfViewFit : Component
         var across = width + 2 * shoreMargin;
         var upright = (depth + 2 * shoreMargin) * MathF.Sin(radians) + sceneryHeight * MathF.Cos(radians);
         var halfHeight = Math.Max(upright * screen.Y / (2 * fill * freeHeight), across * screen.Y / (2 * fill * freeWidth));
+        if (screen.X >= screen.Y)
+        {
+            // In a wide window the side strips stand beside the board: at the suitable view its near edge, the widest
+            // on screen, stays between them (a large island is then seen from a little farther at the overview).
+            var near = suitableDistance - depth / 2 * MathF.Cos(radians);
+            halfHeight = Math.Max(halfHeight, width * screen.Y * distance / (2 * 0.97f * freeWidth * near));
+        }
         var fieldOfView = 2 * MathUtil.Degrees(MathF.Atan(halfHeight / distance));
         // Where the free view's middle lies in the window, -1 to 1 from the left and from the bottom.
         var centre = new Vector2(free.X + free.Width / 2, free.Y + free.Height / 2);

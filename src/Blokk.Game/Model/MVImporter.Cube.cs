@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
@@ -62,6 +63,7 @@ public static partial class MVImporter
         CubeMeshWithColor(size, c, colorNum, adjacentInfo, new Color[24]);
 
     /// <summary>The mesh of one voxel, shading its colours in <paramref name="colors"/> (24 entries, overwritten): a builder of many voxels passes one array for all.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo, Color[] colors)
     {
         Array.Fill(colors, c);
@@ -85,6 +87,7 @@ public static partial class MVImporter
     }
 
     /// <summary>Clears the 26 flags and sets each to 1 where its neighbour lies inside the grid and is filled.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void CalculateAdjacentInfo(MVVoxelChunk chunk, int x, int y, int z, int[] adjacentInfo)
     {
         var grid = chunk.voxels;
@@ -100,6 +103,7 @@ public static partial class MVImporter
         side1 == 1 && side2 == 1 ? AOcurve[0] : AOcurve[3 - side1 - side2 - corner];
 
     /// <summary>Sets each vertex's alpha to its occlusion; a face against a filled neighbour keeps 1.0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void CalculateAO(Color[] colors, int[] adjacentInfo)
     {
         for (var f = 0; f < 6; f++)
@@ -154,13 +158,14 @@ public static partial class MVImporter
     /// The 24 vertex colours as one array shared by every voxel of the same colour and shading, so a
     /// large model keeps a few thousand colour arrays instead of one per voxel.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color32[] SharedColors(Color[] colors)
     {
         Color32 color = colors[0].WithAlpha(1f);
         ulong shading = 0;
         for (var i = 0; i < 24; i++)
         {
-            var level = Array.IndexOf(AOcurve, colors[i].A);
+            var level = AOLevel(colors[i].A);
             if (level < 0)
                 return [.. colors.Select(c => (Color32)c)];
             shading |= (ulong)level << (2 * i);
@@ -178,6 +183,17 @@ public static partial class MVImporter
             sharedColors[key] = result;
             return result;
         }
+    }
+
+    /// <summary>The entry of <see cref="AOcurve"/> that equals <paramref name="alpha"/>, or -1.</summary>
+    private static int AOLevel(float alpha)
+    {
+        for (var level = 0; level < AOcurve.Length; level++)
+        {
+            if (AOcurve[level] == alpha)
+                return level;
+        }
+        return -1;
     }
 
     private static Vector3[] CubeVertices(float size)

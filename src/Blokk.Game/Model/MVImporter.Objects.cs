@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
@@ -23,8 +24,9 @@ public static partial class MVImporter
     /// centre) and s the edge; each cube is made by <paramref name="voxelTemplate"/> (see
     /// <see cref="CreateVoxelObject"/>). Nothing is built when the mask's size differs from the model's.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null,
-        ColorStatistics? statistics = null, Func<GameObject>? voxelTemplate = null)
+            ColorStatistics? statistics = null, Func<GameObject>? voxelTemplate = null)
     {
         var voxelChunk = chunk.voxelChunk;
         statistics ??= new ColorStatistics();

@@ -36,8 +36,39 @@ public struct MVVoxel : IEquatable<MVVoxel>
     public readonly string ObjectName => VoxelName(x, y, z);
 
     /// <summary>"Voxel (" x ", " y ", " z ")": the name by which a voxel's object is found under its model root.</summary>
-    public static string VoxelName(int x, int y, int z) =>
-        string.Create(CultureInfo.InvariantCulture, $"Voxel ({x}, {y}, {z})");
+    public static string VoxelName(int x, int y, int z)
+    {
+        // Written digit by digit: a large model names hundreds of thousands of voxels as it opens.
+        if (x < 0 || y < 0 || z < 0)
+            return string.Create(CultureInfo.InvariantCulture, $"Voxel ({x}, {y}, {z})");
+        var length = 12 + Digits(x) + Digits(y) + Digits(z);
+        return string.Create(length, (x, y, z), static (text, cell) =>
+        {
+            "Voxel (".CopyTo(text);
+            var at = 7 + Write(text[7..], cell.x);
+            ", ".CopyTo(text[at..]);
+            at += 2 + Write(text[(at + 2)..], cell.y);
+            ", ".CopyTo(text[at..]);
+            at += 2 + Write(text[(at + 2)..], cell.z);
+            text[at] = ')';
+        });
+    }
+
+    private static int Digits(int value)
+    {
+        var digits = 1;
+        for (; value >= 10; value /= 10)
+            digits++;
+        return digits;
+    }
+
+    private static int Write(Span<char> text, int value)
+    {
+        var digits = Digits(value);
+        for (var i = digits - 1; i >= 0; i--, value /= 10)
+            text[i] = (char)('0' + value % 10);
+        return digits;
+    }
 
     /// <summary>"x,y,z,c" and a line feed: one line of the painted-progress file.</summary>
     public override readonly string ToString() =>

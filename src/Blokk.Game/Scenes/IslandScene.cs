@@ -69,7 +69,8 @@ public static class IslandScene
         camera.FarClipPlane = 1000f;
         camera.BackgroundColor = new Color(0.6f, 0.82f, 0.95f);
         camera.CullingMask = ~(1 << 5);
-        cameraObject.AddComponent<FieldOfViewFit>().island = () => gestures.controller?.currentIsland;
+        // An island swimming in is framed as it comes, so it arrives at its size.
+        cameraObject.AddComponent<FieldOfViewFit>().island = () => gestures.controller?.candidateIsland ?? gestures.controller?.currentIsland;
         var movement = cameraObject.AddComponent<CameraMovement>();
         movement.cameraRootTransform = panRoot.Transform;
         movement.gestures = gestures;

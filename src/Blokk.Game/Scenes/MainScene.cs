@@ -57,6 +57,8 @@ public static class MainScene
         orbit.InitialPitch = 25f;
         gestures.cameraOrbit = orbit;
         gestures.cameraPinchZoom = camera.GameObject.AddComponent<PaintPinchZoomController>();
+        gestures.numbersAtEveryZoom = runtime.Settings.GetInt(SettingsKey.NumbersAtEveryZoom, 0) == 1;
+        controllerObject.AddComponent<SmoothMotion>().controller = controller;
         gestures.modelSize = () => controller.voxModel?.vox is { } vox ? (vox.sizeX, vox.sizeY, vox.sizeZ) : (1, 1, 1);
         var thumbnailCamera = BuildCaptureCamera(runtime);
         gestures.captureCamera = thumbnailCamera;
@@ -178,7 +180,9 @@ public static class MainScene
     {
         var voxel = new GameObject(runtime, "Voxel");
         voxel.Layer = GameController.modelLayer;
-        voxel.AddComponent<MeshRenderer>();
+        // Off until the model's voxel batch looks at it: a resting voxel is drawn by its chunk, so
+        // its own renderer never has to join the drawn ones and leave again.
+        voxel.AddComponent(new MeshRenderer { Enabled = false });
         voxel.AddComponent<MVVoxModelVoxel>();
         return voxel;
     }

@@ -6,6 +6,7 @@ public static class PaintHelpLines
     public static readonly HelpLine[] Lines =
     [
         new("ID267_HELP_KEYS_PAINT", "Click, sweep", "ID267_HELP_PAINT_BLOCKS", "paint blocks of the chosen colour"),
+        new("ID267_HELP_KEYS_SHIFT_DRAG", "Shift + drag", "ID267_HELP_SWEEP", "paint along the way"),
         new("ID267_HELP_KEYS_TURN", "Drag, right drag", "ID267_HELP_TURN", "turn the model, move it"),
         new("ID267_HELP_KEYS_ZOOM", "Wheel, + and -", "ID267_HELP_ZOOM", "zoom"),
         new(null, "1-9, 0", "ID267_HELP_COLOUR", "choose a colour"),

@@ -22,6 +22,15 @@ public class MVVoxelTests
         Assert.Equal(name, voxel.ObjectName);
     }
 
+    [Theory]
+    [InlineData(9, 10, 99, "Voxel (9, 10, 99)")]
+    [InlineData(100, 1000, 12345, "Voxel (100, 1000, 12345)")]
+    [InlineData(-1, 0, -20, "Voxel (-1, 0, -20)")]
+    public void Names_of_any_cell_read_as_the_numbers_written_out(int x, int y, int z, string name)
+    {
+        Assert.Equal(name, MVVoxel.VoxelName(x, y, z));
+    }
+
     [Fact]
     public void Voxels_are_equal_only_when_all_four_bytes_are()
     {

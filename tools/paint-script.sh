@@ -8,9 +8,16 @@ set -euo pipefail
 template="$1"; cycles="${2:-20}"; width="${3:-720}"; height="${4:-1280}"
 echo "message SetSelectedVoxelInfo 0,$(basename "${template%.*}"),0,0,,,0,Soak,${template},0,1"
 echo "message DisableTutorial"
+# A player past the first-run tutorial, who has answered the rating prompt.
+echo "set sweepTutorialDisplayed int 1"
+echo "set AlreadlyShow2dTutorial int 1"
+echo "set AlreadlyShow3dTutorial int 1"
+echo "set commetKey int 1"
 for ((round = 0; round < cycles; round++)); do
   echo "message EntryMainScene"
   echo "wait 2"
+  # Confirms the island introduction the first 3D model shows once.
+  echo "key Enter"
   for colour in 1 2 3; do
     echo "key $(( (colour + round) % 9 + 1 ))"
     for ((y = height * 3 / 10; y <= height * 7 / 10; y += height / 10)); do

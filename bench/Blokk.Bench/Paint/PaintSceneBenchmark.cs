@@ -65,6 +65,10 @@ public class PaintSceneBenchmark
         var runtime = new Runtime(new NullBackend(1080, 1920));
         runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(runtime).itemInfo.path = modelPath;
+        // A player past the first-run tutorial.
+        runtime.Settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
+        runtime.Settings.SetInt(SettingsKey.AlreadlyShow2dTutorial, 1);
+        runtime.Settings.SetInt(SettingsKey.AlreadlyShow3dTutorial, 1);
         GameScenes.Register(runtime);
         runtime.Scenes.LoadSceneNow(MainScene.Name);
         return runtime;

@@ -22,4 +22,12 @@ public sealed class IslandCapture : IIslandCapture
         }
         mode.OnShareButtonClick();
     }
+
+    public bool Back(IslandController controller)
+    {
+        if (!controller.captureShareState || controller.Runtime.Scenes.ActiveScene.GetService<IslandCaptureMode>() is not { IsDestroyed: false } mode)
+            return false;
+        mode.Back();
+        return true;
+    }
 }

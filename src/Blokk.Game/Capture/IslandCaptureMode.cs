@@ -79,6 +79,17 @@ public sealed class IslandCaptureMode : Component
         stage?.SetCaptureShareState(0);
     }
 
+    /// <summary>The back key: a result is abandoned, the shutter closes the mode; nothing while a clip is recorded or finished.</summary>
+    public void Back()
+    {
+        if (videoCaptureManager is { IsRecording: true } || IsFinishingVideo)
+            return;
+        if (captureEndPanel is { GameObject.ActiveSelf: true })
+            OnAbandonCaptureButtonClick();
+        else
+            OnExitCaptureButtonClick();
+    }
+
     public void CaptureScreenshot() => StartCoroutine(Screenshot());
 
     public void RecordVideo()

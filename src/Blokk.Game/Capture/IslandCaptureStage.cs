@@ -29,15 +29,16 @@ public sealed class IslandCaptureStage(IslandController controller) : IIslandCap
 
     public void SetGesturesEnabled(bool enabled) => controller.gestures?.SetGestureEnableState(enabled);
 
-    // Beside the resident top and bottom panels, the candidate list and the island switcher would cover the
-    // shutter and the view: they step aside too, and come back as they were.
+    // Beside the resident top and bottom panels, the candidate list, the island switcher and the turn and tilt
+    // strips would cover the shutter and the view: they step aside too, and come back as they were.
     private readonly Dictionary<GameObject, bool> hidden = [];
 
     public void SetResidentPanelsVisible(bool visible)
     {
         if (controller.ui is not { } ui)
             return;
-        GameObject?[] panels = [ui.topResidentOperationPanel, ui.bottomRedidentOperationPanel, ui.islandThumbnailGroup?.GameObject, ui.Transform.Find("ModelSelectingPanel")?.GameObject];
+        GameObject?[] panels = [ui.topResidentOperationPanel, ui.bottomRedidentOperationPanel, ui.islandThumbnailGroup?.GameObject, ui.Transform.Find("ModelSelectingPanel")?.GameObject,
+            ui.Transform.Find("IslandRotatePanel")?.GameObject, ui.Transform.Find("CameraRotatePanel")?.GameObject];
         foreach (var panel in panels)
         {
             if (panel == null)

@@ -68,6 +68,9 @@ public sealed class PaintCapture : Component
     /// <summary>The recorder's report: keeps the file (a failure tells the player) and hands on to the finished view.</summary>
     public void OnCaptureEnd(string path)
     {
+        // Back to painting and OK again makes a new replay: the one before it goes.
+        if (path != capturedVideoPath)
+            DeleteVideoFiles();
         capturedVideoPath = path;
         if (path.Length == 0)
             ZarnGameHelper.ShowToast(Scenes.GameTexts.Get("ID_VIDEO_FAILED", IslandCaptureMode.VideoFailedText));
@@ -78,7 +81,11 @@ public sealed class PaintCapture : Component
     }
 
     /// <summary>Deletes the replay file when it exists (the scene is being left); a copy saved to the gallery stays.</summary>
-    public void DeleteVideoFiles() => CapturedFile.Delete(capturedVideoPath, "replay video");
+    public void DeleteVideoFiles()
+    {
+        CapturedFile.Delete(capturedVideoPath, "replay video");
+        capturedVideoPath = "";
+    }
 
     /// <summary>Takes the loaded model's thumbnail, named after <paramref name="filePath"/> without folder and extension.</summary>
     public void CaptureStillImg(string filePath)

@@ -68,6 +68,22 @@ public static class SettingsKey
     /// <summary>int, default 0: 1 once the rating dialog has been answered.</summary>
     public const string CommetKey = "commetKey";
 
+    /// <summary>string: the store page the rating prompt's "rate" opens (web links only).</summary>
+    public const string StoreAddress = "storeAddress";
+
+    public const string StoreAddressDefault = "https://blokk.example.org/rate";
+
+    /// <summary>string: the address the rating prompt's mail button writes to (mailto: links only).</summary>
+    public const string MailAddress = "mailAddress";
+
+    public const string MailAddressDefault = "mailto:feedback@blokk.example.org";
+
+    /// <summary>int 1: cube numbers show at every zoom where a cell is large enough to read (desktop setting, default 0).</summary>
+    public const string NumbersAtEveryZoom = "numbersAtEveryZoom";
+
+    /// <summary>int, default 1 on the desktop: 60 frames a second while the view moves, 30 when idle.</summary>
+    public const string SmoothMotion = "smoothMotion";
+
     /// <summary>int, default 0: templates completed, counted up on each completion.</summary>
     public const string CompletedTemplateNum = "CompletedTemplateNum";
 

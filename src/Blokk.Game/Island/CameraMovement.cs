@@ -6,7 +6,8 @@ namespace Blokk.Game.Island;
 /// <summary>
 /// Places the camera at its distance (a negative local z) and the pan root at its offset along the
 /// root's own right and up axes, every frame after the updates; also switches the shown island's covers
-/// by the camera's distance.
+/// by the camera's distance. The pan root also carries the view shift that centres the looked-at point
+/// in the part of the window the interface leaves free.
 /// </summary>
 public sealed class CameraMovement : Component
 {
@@ -16,6 +17,10 @@ public sealed class CameraMovement : Component
     public Vector2 rootMoveAmount;
     public float targetLocalZ;
     public float currentLocalZ;
+
+    /// <summary>The pan root's offset along its local x and y per unit of camera distance, so the looked-at point sits in the middle of the free view (<see cref="FieldOfViewFit"/>).</summary>
+    public Vector2 viewShift;
+
     private float zVelocity;
 
     protected override void Start()
@@ -33,7 +38,8 @@ public sealed class CameraMovement : Component
         if (gestures?.controller?.currentIsland is { } island)
             island.SetAllChessboardAreaRendererState(gestures.CheckChessboardAreaMaskRendererState());
         if (cameraRootTransform != null)
-            cameraRootTransform.LocalPosition = rootOriginalLocalPosition + cameraRootTransform.Right * rootMoveAmount.X + cameraRootTransform.Up * rootMoveAmount.Y;
+            cameraRootTransform.LocalPosition = rootOriginalLocalPosition + cameraRootTransform.Right * rootMoveAmount.X + cameraRootTransform.Up * rootMoveAmount.Y
+                + new Vector3(viewShift * -currentLocalZ, 0);
     }
 
     public void SetRootMoveAmount(Vector2 amount) => rootMoveAmount = amount;

@@ -24,7 +24,7 @@ public sealed partial class FingerGestureController : Component
     public Vector2 moveEdge = new(15, 15);
 
     /// <summary>Camera distance of a model's standard view by size factor − 1.</summary>
-    public float[] standardZoomAmountArray = [-40, -52, -64, -76, -88, -100, -112, -124, -136, -140];
+    public float[] standardZoomAmountArray = [-56, -66, -76, -86, -96, -106, -116, -126, -136, -140];
 
     public IslandController? controller;
     public RealtimeRotate? islandRealtimeRotate;

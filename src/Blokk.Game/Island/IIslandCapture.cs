@@ -8,4 +8,7 @@ namespace Blokk.Game.Island;
 public interface IIslandCapture
 {
     void OpenCapturePanel(IslandController controller);
+
+    /// <summary>The back key while the capture mode is open: a result goes back to the shutter, the shutter closes the mode; a clip being made keeps it. False when no capture mode is open.</summary>
+    bool Back(IslandController controller);
 }

@@ -3,7 +3,7 @@ using Blokk.Engine;
 namespace Blokk.Game.Island;
 
 /// <summary>
-/// The island's desktop keys: Escape goes back (a dialog first, then the help, the candidate panel,
+/// The island's desktop keys: Escape goes back (the capture mode's result or shutter, a dialog, then the help, the candidate panel,
 /// the model being placed, then Home), Enter confirms (a dialog, or places the model), F1 or ? toggles the
 /// help, Q, E or the left and right arrows give the selected model a quarter turn, Delete puts it
 /// back in the candidate list. The wheel and + / − zoom through the gestures.
@@ -33,6 +33,8 @@ public sealed class IslandKeys : Component
 
     private static void Back(IslandController controller, IslandUIController ui)
     {
+        if (controller.captureShareState && controller.Runtime.GetService<IIslandCapture>() is { } capture && capture.Back(controller))
+            return;
         if (ui.CloseOpenDialog())
             return;
         if (ui.operationInstructionAppearState)

@@ -10,6 +10,9 @@ public sealed class IslandThumbnail : Component
     public int stateIndex;
     public Image? image;
     public Image? newLogo;
+
+    /// <summary>The badge's word, drawn exactly when the badge's picture is.</summary>
+    public Text? newLogoText;
     public Button? button;
 
     /// <summary>The picture resource "IslandThumbnail/{index}_{state}" and, with index −1, the badge's "IslandThumbnail/{state}".</summary>
@@ -36,6 +39,8 @@ public sealed class IslandThumbnail : Component
         if (newLogo != null && newLogoShown)
         {
             newLogo.Enabled = state is 0 or 2;
+            if (newLogoText != null)
+                newLogoText.Enabled = newLogo.Enabled;
             newLogo.Sprite = pictures?.Invoke(-1, state);
         }
     }

@@ -22,6 +22,8 @@ public sealed class AppearAnimation
 
     private readonly List<(int Y, List<(GameObject Cube, MVVoxel Voxel)> Cubes)> layers;
     private readonly Action<GameObject, MVVoxel> shrunk;
+    private readonly HashSet<int> shrunkLayers = [];
+    private bool finished;
 
     /// <param name="cubes">The cubes with their voxels.</param>
     /// <param name="shrunk">Called for each cube at its smallest (the unpainted look is set there).</param>
@@ -46,10 +48,11 @@ public sealed class AppearAnimation
     {
         var elapsed = 0f;
         var first = 0;
-        var shrunkLayers = new HashSet<int>();
         while (first < layers.Count)
         {
             yield return null;
+            if (finished)
+                yield break;
             elapsed += time.DeltaTime;
             for (var i = first; i < layers.Count; i++)
             {
@@ -75,6 +78,24 @@ public sealed class AppearAnimation
                 }
                 if (i == first && local >= ShrinkSeconds + GrowSeconds)
                     first++;
+            }
+        }
+    }
+
+    /// <summary>Ends the drain at once: every cube has its unpainted look (where it takes one) and its full size.</summary>
+    public void Finish()
+    {
+        if (finished)
+            return;
+        finished = true;
+        for (var i = 0; i < layers.Count; i++)
+        {
+            if (shrunkLayers.Add(i))
+                Shrunk(layers[i].Cubes, 1f);
+            foreach (var (cube, _) in layers[i].Cubes)
+            {
+                if (!cube.IsDestroyed)
+                    cube.Transform.LocalScale = Vector3.One;
             }
         }
     }

@@ -38,7 +38,9 @@ public sealed class FinishFlow : Component
         paintAllButton?.SetActive(controller?.isTestMode == true);
         if (SharePage is { } share)
             (share.authorButton, share.captionText) = (authorButton, captionText);
-        ui?.SetIslandButtonActiveState(0);
+        // During the tutorial the island lead-in waits until the tutorial hands the scene over.
+        if (controller?.TutorialComplete != false)
+            ui?.SetIslandButtonActiveState(0);
         RefreshNextTemplateButton();
     }
 
@@ -119,6 +121,7 @@ public sealed class FinishFlow : Component
         if (controller != null)
             controller.gameState = 1;
         ZarnGameHelper.RenderCompleted();
+        ui?.ShowCommentDialog();
         TGAEvent.TrackModelEvent("enter_sharing");
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Blokk.Engine;
+using Blokk.Game.Host;
 
 namespace Blokk.Game.Paint;
 
@@ -11,6 +12,18 @@ public sealed partial class GameController
 
     /// <summary>Builds one toggle per colour in use and selects the first.</summary>
     public void SetupSwitchColorPalette(Color[] colors) => refs.colorPanel?.Build(colors);
+
+    /// <summary>After the tutorial: the in-game panels come back with the colour panel built and the count shown.</summary>
+    public void RefreshInGameCanvas()
+    {
+        refs.inGamePanel?.SetActive(true);
+        if (refs.inGamePanel?.GetComponent<Engine.UI.CanvasGroup>() is { } group)
+            group.Alpha = 1f;
+        SetupSwitchColorPalette(voxelDataModel.palette);
+        RefreshRestLableText();
+        refs.ui?.SetIslandButtonActiveState(0);
+        Banner.ShowBanner();
+    }
 
     /// <summary>The colour panel again from the model palette (after the share screen).</summary>
     public void ReloadColorPalette() => SetupSwitchColorPalette(voxelDataModel.palette);

@@ -16,9 +16,8 @@ public sealed partial class GameController
     {
         paintCompleteAccountState = false;
         isNextTemplate = 0;
-        // The first-run tutorial is not part of this scene yet: painting starts as after it, without
-        // marking it seen, so the tutorial still runs once it exists.
-        isInTutorial = false;
+        if (!isDebugMode)
+            isInTutorial = HostNativeMethod.Instance?.isTutorialEnabled ?? true;
         LikeListUtils.LoadLikeList();
         isVibrate = Runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault) == 1;
         refs.okButton?.SetActive(false);
@@ -29,6 +28,7 @@ public sealed partial class GameController
         templateResetState = AndroidNativeCode.GetTemplateResetState();
         templateProgressState = AndroidNativeCode.GetTemplateProgressState();
         validPaintOperateionState = false;
+        refs.tutorial?.Prepare(TemplateFile.IsPicture(filePath));
         LoadVoxelModel(filePath, false);
         SetLight();
         StartCoroutine(SelectNextColorRoutine(false));
@@ -54,6 +54,8 @@ public sealed partial class GameController
     {
         if (isDebugMode)
             return Path.Combine(ZarnGameHelper.GetFolderInPersist("Model"), debugFileName);
+        if (isInTutorial)
+            return ZarnGameHelper.TutorialModelPath();
         return HostNativeMethod.Instance?.itemInfo.path ?? "";
     }
 
@@ -176,7 +178,7 @@ public sealed partial class GameController
             VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
             cubes.Add((child.GameObject, voxel.voxel));
         }
-        root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
+        var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);
         var appear = new AppearAnimation(cubes, (cube, voxel) =>
         {
@@ -186,11 +188,33 @@ public sealed partial class GameController
         var highest = appear.HighestLayer;
         StartCoroutine(appear.Run(Time));
         refs.plane?.SetActive(true);
-        yield return new WaitForSeconds(cubes.Count == 0 ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
+        var end = Time.Time + (cubes.Count == 0 ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
+        while (Time.Time < end)
+        {
+            yield return null;
+            if (!AppearSkipAsked())
+                continue;
+            // A click or key during the appearance ends it at once; that click paints nothing.
+            grow.Complete();
+            appear.Finish();
+            while (Runtime.Input.IsDown(PointerButton.Left))
+                yield return null;
+            yield return null;
+            break;
+        }
         // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
         // cannot be aimed at, and a click does not stop it.
         gestureManager?.SetYawing(false, 60);
         enableTapping = true;
+    }
+
+    // A press of the left button or any key, unless the press goes to the interface (the back button).
+    private bool AppearSkipAsked()
+    {
+        var input = Runtime.Input;
+        if (input.KeysPressed.Count > 0)
+            return true;
+        return input.WentDown(PointerButton.Left) && Runtime.GetService<Engine.UI.UiSystem>()?.RaycastThisFrame(input.PointerPosition) == null;
     }
 
     /// <summary>Resets the paint camera around the model (with the click sound when asked).</summary>

@@ -33,6 +33,7 @@ public sealed partial class GameController
         PaintCube(hit, () =>
         {
             HidePool(PaintEffects.HintPointerPool);
+            refs.tutorial?.PlayTapTutorial();
             if (!is2DMode)
                 PlayPoolParticle(PaintEffects.TapBurstPool, hit.Point);
             lastPaintedTime = Time.Time;

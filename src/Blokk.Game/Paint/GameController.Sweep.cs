@@ -61,7 +61,11 @@ public sealed partial class GameController
                 if (lastraycastHit is { } last && last.Transform == hit.Transform)
                     continue;
                 lastraycastHit = hit;
-                PaintCube(hit, () => PlayPoolParticle(PaintEffects.SweepBurstPool, hit.Point));
+                PaintCube(hit, () =>
+                {
+                    refs.tutorial?.PlaySweepTutotial();
+                    PlayPoolParticle(PaintEffects.SweepBurstPool, hit.Point);
+                });
                 break;
             }
             yield return null;

@@ -70,12 +70,12 @@ public sealed partial class GameController : Component
 
     public GestureManager? gestureManager => refs.gestureManager;
 
-    /// <summary>The first-run tutorial is complete (it is, until the tutorial is part of the scene).</summary>
-    public bool TutorialComplete => !isInTutorial;
+    /// <summary>The first-run tutorial is complete (a scene without one counts as after it).</summary>
+    public bool TutorialComplete => refs.tutorial?.isComplete ?? true;
 
-    private bool TutorialAllowsTap => true;
+    private bool TutorialAllowsTap => refs.tutorial?.EnableTap ?? true;
 
-    private bool TutorialAllowsSweep => true;
+    private bool TutorialAllowsSweep => refs.tutorial?.EnableSweep ?? true;
 
     protected override void Awake() => SceneInstance.Claim(this);
 

@@ -27,6 +27,9 @@ public sealed class GestureManager : Component
     public float minZoomValue;
     public float minCaptureZoomValue;
 
+    /// <summary>The setting "Numbers at every zoom": numbers show wherever a cell is large enough on screen to read.</summary>
+    public bool numbersAtEveryZoom;
+
     /// <summary>Grid sizes of the shown 3D model (x, y, z).</summary>
     public Func<(int X, int Y, int Z)>? modelSize;
 
@@ -272,7 +275,19 @@ public sealed class GestureManager : Component
     {
         if (!enableZoomEffect || modelRoot == null || modelRoot.IsDestroyed)
             return;
-        ShaderGlobals.Of(Runtime).SetFloat("_TexValue", ZoomRange.NumberFade(GetZoomPercent()));
+        var fade = ZoomRange.NumberFade(GetZoomPercent());
+        if (numbersAtEveryZoom)
+            fade = Math.Max(fade, ZoomRange.ReadableNumberFade(CellPixels()));
+        ShaderGlobals.Of(Runtime).SetFloat("_TexValue", fade);
+    }
+
+    /// <summary>How many window pixels one voxel or pixel of the shown model spans in the orthographic view (0 for a perspective one).</summary>
+    public float CellPixels()
+    {
+        var height = Runtime.Backend.ScreenSize.Y;
+        if (mainCamera is not { Orthographic: true } camera || camera.OrthographicSize <= 0f || height <= 0f || modelRoot == null)
+            return 0f;
+        return modelRoot.Transform.LossyScale.X * height / (2f * camera.OrthographicSize);
     }
 
     private void SetGesturesEnabled(bool enabled)

@@ -3,11 +3,25 @@ using Blokk.Engine;
 
 namespace Blokk.Game.Paint;
 
-/// <summary>The paint camera's orbit: when a turning or panning drag ends, the frame rate drops back to 30.</summary>
+/// <summary>
+/// The paint camera's orbit: when a turning or panning drag ends, the frame rate drops back to 30.
+/// During the first-run tutorial only the gestures the tutorial allows move the view, and a finished
+/// turn or move tells the tutorial.
+/// </summary>
 public sealed class PaintOrbitController : OrbitCameraController
 {
     /// <summary>Called when a one- or two-finger drag ends (the hint nudge listens).</summary>
     public Action? GestureEnded { get; set; }
+
+    /// <summary>The scene's tutorial, which allows or forbids turning and moving.</summary>
+    public TutorialManager? Tutorial { get; set; }
+
+    private bool turned;
+    private bool moved;
+
+    private bool MayTurn => Tutorial?.EnableRotate ?? true;
+
+    private bool MayMove => Tutorial?.EnableMove ?? true;
 
     /// <summary>Turns (or, for a picture, pans) by a finger's movement, as a one-finger drag does.</summary>
     public void TurnBy(Vector2 pixels)
@@ -16,11 +30,11 @@ public sealed class PaintOrbitController : OrbitCameraController
             return;
         if (IsTwoDMode)
         {
-            if (AllowPan)
+            if (AllowPan && MayMove)
                 PanBy(pixels);
             return;
         }
-        if (!AllowOrbit)
+        if (!AllowOrbit || !MayTurn)
             return;
         var points = pixels / Math.Max(0.01f, Runtime.Input.DpiScale);
         IdealYaw += points.X * YawSensitivity;
@@ -29,13 +43,24 @@ public sealed class PaintOrbitController : OrbitCameraController
 
     protected override void OnDrag(DragGesture drag)
     {
-        base.OnDrag(drag);
+        // A one-finger drag turns a model and moves a picture.
+        if (IsTwoDMode ? MayMove : MayTurn && AllowOrbit)
+        {
+            base.OnDrag(drag);
+            if (drag.Phase == GesturePhase.Executing && drag.DeltaMove != Vector2.Zero)
+                (IsTwoDMode ? ref moved : ref turned) = true;
+        }
         EndedCheck(drag.Phase);
     }
 
     protected override void OnTwoFingerPan(TwoFingerPanGesture pan)
     {
-        base.OnTwoFingerPan(pan);
+        if (MayMove)
+        {
+            base.OnTwoFingerPan(pan);
+            if (pan.Phase == GesturePhase.Executing && pan.DeltaMove != Vector2.Zero)
+                moved = true;
+        }
         EndedCheck(pan.Phase);
     }
 
@@ -45,5 +70,10 @@ public sealed class PaintOrbitController : OrbitCameraController
             return;
         GestureEnded?.Invoke();
         Time.TargetFrameRate = 30;
+        if (turned)
+            Tutorial?.PlayRotateTutorial();
+        if (moved)
+            Tutorial?.PlayMoveTutotial();
+        turned = moved = false;
     }
 }

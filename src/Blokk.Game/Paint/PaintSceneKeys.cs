@@ -7,7 +7,8 @@ namespace Blokk.Game.Paint;
 /// The paint scene's desktop keys. Escape is the back button of the current view (the help first,
 /// then a dialog's close, the finished view's home, the painting's back); Enter presses the open
 /// dialog's primary button or the lit OK button; B toggles bomb mode; H presses the hint; F1 or ?
-/// shows the keys.
+/// shows the keys. During the first-run tutorial Escape skips it and Enter is its go button; Enter
+/// confirms the island introduction.
 /// </summary>
 public sealed class PaintSceneKeys : Component
 {
@@ -29,6 +30,21 @@ public sealed class PaintSceneKeys : Component
         if (!input.WasKeyPressed(Key.Escape) && !input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.B) && !input.WasKeyPressed(Key.H))
             return;
         var dialog = refs.ui?.TopDialog;
+        // The island introduction's bulletin: Enter is its confirm button.
+        if (refs.ui?.islandTutorialBulletin is { ActiveInHierarchy: true } && dialog == null && input.WasKeyPressed(Key.Enter))
+        {
+            refs.ui.OnIslandTutorialConfirmButtonClick();
+            return;
+        }
+        if (controller.refs.tutorial is { Step: not TutorialStep.None } tutorial && dialog == null)
+        {
+            // During the tutorial Escape skips it and Enter is the closing panel's go button.
+            if (input.WasKeyPressed(Key.Escape))
+                tutorial.OnClickSkipBtn();
+            else if (input.WasKeyPressed(Key.Enter))
+                tutorial.OnClickGo();
+            return;
+        }
         if (input.WasKeyPressed(Key.Escape))
         {
             if (helpOverlay is { ActiveSelf: true })
@@ -49,7 +65,7 @@ public sealed class PaintSceneKeys : Component
                 refs.finishFlow?.OnOK();
             return;
         }
-        if (dialog != null || controller.gameState != 0 || MaskShown)
+        if (dialog != null || controller.gameState != 0 || MaskShown || !controller.TutorialComplete)
             return;
         if (input.WasKeyPressed(Key.B))
             refs.bombTool?.ToggleBombMode();

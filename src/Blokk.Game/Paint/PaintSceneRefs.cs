@@ -58,6 +58,7 @@ public sealed class PaintSceneRefs
     public BombTool? bombTool;
     public HintManager? hintManager;
     public FinishFlow? finishFlow;
+    public TutorialManager? tutorial;
 
     /// <summary>Effect pools by the indices of <see cref="PaintEffects"/>: tap, sweep and long-press bursts, hint pointers.</summary>
     public SimpleObjectPooler?[] poolers = new SimpleObjectPooler?[PaintEffects.PoolNames.Length];

@@ -10,8 +10,9 @@ namespace Blokk.Game.Paint;
 
 /// <summary>
 /// The paint scene's interface controller: opens dialogs one at a time (<see cref="isShowDialog"/>),
-/// shows or hides the back, OK and island buttons, and lays the paint mask over the screen while
-/// the bomb and paint-all animations run.
+/// opens the tutorial's title and the rating prompt, shows or hides the back, OK and island buttons,
+/// leads the player to the island the first time, and lays the paint mask over the screen while the
+/// bomb and paint-all animations run.
 /// </summary>
 public sealed class UIController : Component
 {
@@ -42,6 +43,40 @@ public sealed class UIController : Component
     public Func<Transform, RewardCompleteDialog>? rewardDialogTemplate;
     public Func<Transform, BombTutorialDialog>? bombTutorialTemplate;
     public Func<Transform, HintTutorial>? hintTutorialTemplate;
+    public Func<Transform, TutorialTitleDialog>? tutorialTitleTemplate;
+    public Func<Transform, CommentDialog>? commentDialogTemplate;
+    public ToastDialog? toast;
+
+    /// <summary>The island introduction: its canvas, its bulletin with the confirm button, and its own island button.</summary>
+    public GameObject? islandTutorialCanvas;
+    public GameObject? islandTutorialBulletin;
+    public RectTransform? islandTutorialButton;
+
+    /// <summary>The tutorial's title; <paramref name="closed"/> runs when it goes. The scene counts as in the tutorial from now on.</summary>
+    public void ShowTutorialTitleDialog(Action closed)
+    {
+        if (gameController != null)
+            gameController.isInTutorial = true;
+        if (tutorialTitleTemplate == null)
+        {
+            closed();
+            return;
+        }
+        var dialog = tutorialTitleTemplate(DialogParent);
+        dialog.is3D = gameController?.is2DMode != true;
+        dialog.Closed += closed;
+    }
+
+    /// <summary>The rating prompt, until the player has answered it once ("commetKey" 1).</summary>
+    public void ShowCommentDialog()
+    {
+        if (Runtime.Settings.GetInt(SettingsKey.CommetKey, 0) != 0 || commentDialogTemplate == null)
+            return;
+        commentDialogTemplate(DialogParent);
+    }
+
+    /// <summary>A short notice: <see cref="ToastDialog.TIME_OUT"/> shows the time-out notice for a second.</summary>
+    public void ShowMessage(int type) => toast?.ShowMessage(type);
 
     /// <summary>The first-completion dialog paying <paramref name="coinNum"/> coins before doubling; none while another dialog shows.</summary>
     public void OpenPaintCompleteFirstlyDialog(int coinNum)
@@ -105,8 +140,44 @@ public sealed class UIController : Component
     public void SetIslandButtonActiveState(int islandButtonType)
     {
         var button = islandButtonType == 0 ? islandButton : shareIslandButton;
-        button?.SetActive(IslandButtonShown);
+        var shown = IslandButtonShown;
+        button?.SetActive(shown);
+        if (islandButtonType != 0 || !shown || gameController?.refs.finishFlow is not { } finish || !finish.GetIslandTutorialShowedState())
+            return;
+        button?.SetActive(false);
+        OpenIslandTutorialPanel();
+        finish.SetIslandTutorialShowedState(false);
     }
+
+    /// <summary>The island introduction: its bulletin, and its own island button where the painting view's one stands (hidden until confirmed).</summary>
+    public void OpenIslandTutorialPanel()
+    {
+        islandTutorialCanvas?.SetActive(true);
+        islandTutorialBulletin?.SetActive(true);
+        if (islandTutorialButton != null)
+        {
+            if (islandButton?.GetComponent<RectTransform>() is { } painting)
+            {
+                islandTutorialButton.AnchorMin = painting.AnchorMin;
+                islandTutorialButton.AnchorMax = painting.AnchorMax;
+                islandTutorialButton.AnchoredPosition = painting.AnchoredPosition;
+            }
+            islandTutorialButton.GameObject.SetActive(false);
+        }
+        TGAEvent.TrackIslandTutorialEvent("S01");
+    }
+
+    /// <summary>The introduction's confirm button: its island button shows, and the island scene will run its tutorial.</summary>
+    public void OnIslandTutorialConfirmButtonClick()
+    {
+        islandTutorialBulletin?.SetActive(false);
+        islandTutorialButton?.GameObject.SetActive(true);
+        CrossSceneDataManager.islandTutorialEnableState = true;
+        TGAEvent.TrackIslandTutorialEvent("S02");
+    }
+
+    /// <summary>True while the island introduction is on screen.</summary>
+    public bool IslandTutorialShown => islandTutorialCanvas is { ActiveInHierarchy: true };
 
     /// <summary>True when the island buttons show for the model: a 3D model whose category name does not contain "theme".</summary>
     public bool IslandButtonShown

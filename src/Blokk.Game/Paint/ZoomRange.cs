@@ -46,4 +46,10 @@ public readonly record struct ZoomRange(float Minimum, float Maximum, float Mini
 
     /// <summary>The cube numbers' opacity: fully shown from a fifth of the range on.</summary>
     public static float NumberFade(float zoomPercent) => Math.Clamp(5f * zoomPercent, 0f, 1f);
+
+    /// <summary>Cells this many window pixels wide or more show their numbers fully with "Numbers at every zoom".</summary>
+    public const float ReadableCellPixels = 16f;
+
+    /// <summary>The numbers' opacity by cell size with "Numbers at every zoom": none below 12 pixels, full from 16 (readable from about 14).</summary>
+    public static float ReadableNumberFade(float cellPixels) => Math.Clamp((cellPixels - (ReadableCellPixels - 4f)) / 4f, 0f, 1f);
 }

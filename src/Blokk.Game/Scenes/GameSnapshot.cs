@@ -52,6 +52,12 @@ public sealed record GameSnapshot
     /// <summary>The last HD picture or screenshot ("" while there is none), in a scene that takes them.</summary>
     public string? CapturedImagePath { get; init; }
 
+    /// <summary>The first-run tutorial's step by name ("Title", "Rotate", "Move", "Zoom", "Tap", "Sweep", "Closing"); null when it does not run.</summary>
+    public string? TutorialStep { get; init; }
+
+    /// <summary>The gestures the tutorial allows now, in a paint scene.</summary>
+    public TutorialGestureSwitches? TutorialGestures { get; init; }
+
     /// <summary>The state of the engine's current scene.</summary>
     public static GameSnapshot Take(Runtime runtime)
     {
@@ -73,6 +79,14 @@ public sealed record GameSnapshot
                 CapturedVideoPath = controller.Capture?.capturedVideoPath,
                 CapturedImagePath = controller.Capture?.capturedImagePath,
             };
+            if (controller.refs.tutorial is { } tutorial)
+            {
+                snapshot = snapshot with
+                {
+                    TutorialStep = tutorial.Step == Paint.TutorialStep.None ? null : tutorial.Step.ToString(),
+                    TutorialGestures = new(tutorial.EnableRotate, tutorial.EnableMove, tutorial.EnableOrbit, tutorial.EnableTap, tutorial.EnableSweep),
+                };
+            }
         }
         // The island's capture mode: its clip, and its screenshot once one was taken.
         if (runtime.Scenes.ActiveScene.GetService<Capture.IslandCaptureMode>() is { IsDestroyed: false } island)

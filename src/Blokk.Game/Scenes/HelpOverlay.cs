@@ -12,7 +12,7 @@ internal static class HelpOverlay
     public static readonly string[] Lines =
     [
         "Click  paint a block of the selected colour",
-        "Hold, then sweep  paint along the way",
+        "Hold, then sweep, or Shift + drag  paint along the way",
         "Drag  turn the model    Right drag  move it",
         "Wheel, + and -  zoom",
         "1-9, 0  choose a colour    Tab  next unfinished colour",

@@ -21,7 +21,7 @@ internal static class IslandCandidatePanelBuilder
     {
         var panel = Fill("ModelSelectingPanel", root);
         var area = Rect("SlidingArea", panel.Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(0, IslandUIController.HiddenAreaY), new Vector2(0, 560), new Vector2(0.5f, 0.5f));
-        Image(area, PanelColor);
+        Image(area, SolidPanelColor);
         Line(Rect("Title", area.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -55), new Vector2(-300, 90)), IslandTexts.Get("ID280_ADD_MODEL", "Add a model"), 52, DarkText);
         IconButton("CloseButton", area.Transform, new Vector2(1, 1), new Vector2(-75, -60), GameArt.CloseSymbol, 100).OnClick.AddListener(ui.OnModelSelectingPanelCloseButtonClick);
         var view = Rect("CandidateList", area.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -50), new Vector2(-40, -150));

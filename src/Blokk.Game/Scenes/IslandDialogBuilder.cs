@@ -49,7 +49,7 @@ internal static class IslandDialogBuilder
         var root = Fill(name, parent);
         Image(root, new Color(0, 0, 0, 0.45f));
         var card = At("Card", root.Transform, new Vector2(0.5f), Vector2.Zero, size);
-        Image(card, PanelColor);
+        Image(card, SolidPanelColor);
         return (root, card);
     }
 }

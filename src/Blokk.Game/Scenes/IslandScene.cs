@@ -14,7 +14,7 @@ public static class IslandScene
 {
     public const string Name = "Island";
 
-    /// <summary>The camera's vertical field of view in a portrait window; <see cref="FieldOfViewFit"/> keeps the overview's narrow side 27 units wide in any window.</summary>
+    /// <summary>The camera's vertical field of view before <see cref="FieldOfViewFit"/> frames the island in the window's free view.</summary>
     public const float FieldOfView = 20f;
 
     public static void Register(Runtime runtime) => runtime.Scenes.Register(Name, _ => Build(runtime));
@@ -42,6 +42,7 @@ public static class IslandScene
         controller.modelMaterialArray = ModelMaterials();
         controller.islandFactory = IslandAssets.Create;
         controller.ui = IslandSceneInterface.Build(runtime, controller);
+        FrameIsland(controller);
         controllerObject.AddComponent<IslandKeys>();
         controllerObject.SetActive(true);
         return controller;
@@ -68,12 +69,22 @@ public static class IslandScene
         camera.FarClipPlane = 1000f;
         camera.BackgroundColor = new Color(0.6f, 0.82f, 0.95f);
         camera.CullingMask = ~(1 << 5);
-        cameraObject.AddComponent<FieldOfViewFit>();
+        // An island swimming in is framed as it comes, so it arrives at its size.
+        cameraObject.AddComponent<FieldOfViewFit>().island = () => gestures.controller?.candidateIsland ?? gestures.controller?.currentIsland;
         var movement = cameraObject.AddComponent<CameraMovement>();
         movement.cameraRootTransform = panRoot.Transform;
         movement.gestures = gestures;
         gestures.mainCameraMovement = movement;
         return camera;
+    }
+
+    // The camera sizes the island for the free view with the candidate panel up and looks at the middle of the free view now.
+    private static void FrameIsland(IslandController controller)
+    {
+        if (controller.mainCamera?.GetComponent<FieldOfViewFit>() is not { } fit || controller.ui is not { } ui || ui.GetComponent<Engine.UI.Canvas>() is not { } canvas)
+            return;
+        fit.framedView = () => IslandFreeView.Framing(canvas, controller);
+        fit.freeView = () => IslandFreeView.Current(canvas, controller, ui);
     }
 
     private static void BuildLights(Runtime runtime)

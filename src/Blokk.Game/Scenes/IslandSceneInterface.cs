@@ -17,6 +17,9 @@ namespace Blokk.Game.Scenes;
 internal static class IslandSceneInterface
 {
     public static readonly Color PanelColor = new(1f, 1f, 1f, 0.94f);
+
+    /// <summary>The face of a dialog or a large panel: opaque, so nothing of the island shows through its text.</summary>
+    public static readonly Color SolidPanelColor = new(0.98f, 0.98f, 0.99f);
     public static readonly Color DarkText = new(0.22f, 0.24f, 0.3f);
     public static readonly Color Accent = new(0.2f, 0.62f, 0.95f);
     public static readonly Color Good = new(0.3f, 0.75f, 0.4f);
@@ -100,11 +103,12 @@ internal static class IslandSceneInterface
             button.TargetGraphic = image;
             var badge = At("NewLogo", rect.Transform, new Vector2(1, 1), new Vector2(-10, -8), new Vector2(96, 48));
             var badgeImage = Image(badge, Color.White, Picture(-1, 0), raycastTarget: false);
-            Line(Fill("Text", badge.Transform), "NEW", 30, Color.White);
+            var badgeText = Line(Fill("Text", badge.Transform), "NEW", 30, Color.White);
             var thumbnail = rect.GameObject.AddComponent<IslandThumbnail>();
             thumbnail.image = image;
             thumbnail.button = button;
             thumbnail.newLogo = badgeImage;
+            thumbnail.newLogoText = badgeText;
             thumbnail.pictures = Picture;
             thumbnail.visitedState = controller.GetIslandNewLogoClickedState;
             return thumbnail;
@@ -142,13 +146,14 @@ internal static class IslandSceneInterface
     private static void BuildHelp(IslandUIController ui, Transform root)
     {
         var panel = At("OperationInstruction", root, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 900));
-        Image(panel, PanelColor);
+        Image(panel, SolidPanelColor);
         panel.GameObject.AddComponent<CanvasGroup>();
         Line(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -80), new Vector2(-60, 100)), IslandTexts.Get("ID280_ISLAND", "Island"), 64, DarkText);
         var lines = Label(Rect("Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -20), new Vector2(-100, -300)),
             "Drag with the left button to turn the island and tilt the view.\nDrag with the right button to move the view, use the wheel to zoom.\n"
             + "Click a model to select it; press and hold a model to lift it and drag it.\nQ, E or the arrow keys turn the selected model, Delete puts it back.\n"
-            + "Click a locked area to unlock it with coins.", 40, DarkText, TextAnchor.UpperLeft);
+            + "The locks of the areas still to buy show when the view is near: click the island to come nearer,\n"
+            + "then click a locked area to unlock it with coins.", 40, DarkText, TextAnchor.UpperLeft);
         lines.LineSpacing = 1.3f;
         var close = IconButton("CloseOperationInstructionButton", panel.Transform, new Vector2(1, 1), new Vector2(-70, -70), GameArt.CloseSymbol);
         close.OnClick.AddListener(ui.OnOperationInstructionButtonClick);

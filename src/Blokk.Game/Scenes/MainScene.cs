@@ -58,6 +58,8 @@ public static class MainScene
         orbit.InitialPitch = 25f;
         gestures.cameraOrbit = orbit;
         gestures.cameraPinchZoom = camera.GameObject.AddComponent<PaintPinchZoomController>();
+        gestures.numbersAtEveryZoom = runtime.Settings.GetInt(SettingsKey.NumbersAtEveryZoom, 0) == 1;
+        controllerObject.AddComponent<SmoothMotion>().controller = controller;
         gestures.modelSize = () => controller.voxModel?.vox is { } vox ? (vox.sizeX, vox.sizeY, vox.sizeZ) : (1, 1, 1);
         var thumbnailCamera = BuildCaptureCamera(runtime);
         gestures.captureCamera = thumbnailCamera;

@@ -69,6 +69,7 @@ internal static class MainSceneFinish
         var dialogs = Rect("DialogLayer", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         ui.dialogParent = dialogs.Transform;
         PaintDialogViews.Attach(ui, coins, dialogs.Transform);
+        MainSceneTutorial.Build(controller, ui, canvas, dialogs.Transform);
         HelpOverlay.Build(canvas, owner);
     }
 

@@ -4,8 +4,9 @@ using Blokk.Game.Paint;
 namespace Blokk.Game.Scenes;
 
 /// <summary>
-/// Connects the engine's gestures to the paint rules: a tap (click) paints, a long press starts a
-/// sweep whose moves are sampled, and any other drag only stops the automatic turning. The camera
+/// Connects the engine's gestures to the paint rules: a tap (click) paints, a long press (or a drag
+/// with Shift held) starts a sweep whose moves are sampled, and any other drag only stops the
+/// automatic turning. The camera
 /// controllers take the same gestures to turn, pan and zoom.
 /// </summary>
 internal sealed class MainSceneInput : Component
@@ -62,5 +63,15 @@ internal sealed class MainSceneInput : Component
             (controller.gestureManager?.cameraOrbit as PaintOrbitController)?.TurnBy(press.DeltaMove);
     }
 
-    private void OnDrag(Gesture drag) => controller?.OnDragPaint(drag.Phase, drag.Position, drag.DeltaMove);
+    // Shift + drag sweeps at once, without the long press first.
+    private void OnDrag(Gesture drag)
+    {
+        if (controller == null)
+            return;
+        if (drag.Phase == GesturePhase.Began && !controller.isSweeping && ShiftHeld)
+            controller.OnLongPress(drag.StartPosition);
+        controller.OnDragPaint(drag.Phase, drag.Position, drag.DeltaMove);
+    }
+
+    private bool ShiftHeld => Runtime.Input.IsKeyDown(Key.LeftShift) || Runtime.Input.IsKeyDown(Key.RightShift);
 }

@@ -140,7 +140,7 @@ internal static class PaintDialogViews
     }
 
     // The backdrop takes every pointer event, so nothing behind the dialog reacts.
-    private static RectTransform Card(string name, Transform parent, Vector2 size, out GameObject root)
+    internal static RectTransform Card(string name, Transform parent, Vector2 size, out GameObject root)
     {
         var backdrop = Fill(name, parent);
         Image(backdrop, new Color(0f, 0f, 0f, 0.45f));

@@ -55,9 +55,15 @@ public sealed partial class HomeScreen
             Color.White, Ink, icons ? HomeArt.Gear(64) : null, OpenSettings, 36);
     }
 
-    /// <summary>"12,345 blocks painted" (one block: "1 block painted").</summary>
-    public static string BlocksPaintedText(int total) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, total == 1 ? "{0:N0} block painted" : "{0:N0} blocks painted", total);
+    /// <summary>"12,345 blocks painted" (one block: "1 block painted"), in the language in force.</summary>
+    public static string BlocksPaintedText(int total)
+    {
+        if (total == 1)
+            return HomeTexts.Get("ID267_ONE_BLOCK_PAINTED", "1 block painted");
+        var digits = (System.Globalization.NumberFormatInfo)System.Globalization.NumberFormatInfo.InvariantInfo.Clone();
+        digits.NumberGroupSeparator = HomeTexts.Get("ID267_THOUSANDS", ",");
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_BLOCKS_PAINTED", "{0} blocks painted"), total.ToString("N0", digits));
+    }
 
     // The line at the foot of Home that tells a player with a keyboard where the help is.
     private void BuildKeysHint()

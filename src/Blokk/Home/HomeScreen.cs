@@ -91,6 +91,11 @@ public sealed partial class HomeScreen : Component
         if (SelectedTab == Host.HomeTab)
             gridScroll?.SetContentPosition(new Vector2(0, Host.HomeScroll));
         SendSettings();
+        if (Host.HomeSettingsOpen)
+        {
+            Host.HomeSettingsOpen = false;
+            OpenSettings();
+        }
     }
 
     protected override void OnDestroy()

@@ -31,6 +31,8 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
         else
             Runtime.SetService(new DeviceLanguage(name));
         ZarnLocalizeMgr.instance?.Load();
+        // Home comes back in the new language with the settings still open, so the next click goes on through the list.
+        Host.HomeSettingsOpen = true;
         Runtime.Scenes.LoadScene(SceneNames.Home);
     }
 

@@ -29,7 +29,7 @@ public static class SettingsDialog
     public static GameObject Build(Transform parent, HomeSettings settings)
     {
         var host = settings.Host;
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454), settings.Close);
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454 + 2 * RowStep), settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -170f;
@@ -43,7 +43,7 @@ public static class SettingsDialog
             HostNativeMethod.Instance?.Receive("SetVibrationEnabled", value ? "1" : "0");
         });
         y -= RowStep;
-        Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
+        Switch(panel, "Tutorial", HomeTexts.Get("ID267_TUTORIAL", "Show the tutorial again"), y, () => HostNativeMethod.Instance?.isTutorialEnabled ?? false,
             value => HostNativeMethod.Instance?.Receive(value ? "EnableTutorial" : "DisableTutorial", ""));
         y -= RowStep;
         Switch(panel, "Colour Blind", HomeTexts.Get("ID267_COLOR_BLIND", "Colour-blind help"), y, () => host.ColorBlindHelp, value =>
@@ -51,6 +51,14 @@ public static class SettingsDialog
             host.ColorBlindHelp = value;
             HostNativeMethod.Instance?.Receive("SetColorBlindHelp", value ? "1" : "0");
         });
+        y -= RowStep;
+        // The paint scene reads these two from the game's settings store when it opens.
+        var store = Runtime.Current.Settings;
+        Switch(panel, "Numbers", HomeTexts.Get("ID267_NUMBERS_EVERY_ZOOM", "Numbers at every zoom"), y, () => store.GetInt(SettingsKey.NumbersAtEveryZoom, 0) == 1,
+            value => store.SetInt(SettingsKey.NumbersAtEveryZoom, value ? 1 : 0));
+        y -= RowStep;
+        Switch(panel, "Smooth Motion", HomeTexts.Get("ID267_SMOOTH_MOTION", "Smooth motion"), y, () => store.GetInt(SettingsKey.SmoothMotion, 0) == 1,
+            value => store.SetInt(SettingsKey.SmoothMotion, value ? 1 : 0));
         y -= RowStep;
         Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
         var chosen = Math.Max(0, Array.FindIndex(Languages, l => l.Name == host.Language));

@@ -61,6 +61,9 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     /// <summary>How far the Home grid was scrolled, canvas units (kept for this run).</summary>
     public float HomeScroll { get; set; }
 
+    /// <summary>True when Home is built again with its settings open (after the player changed the language there).</summary>
+    public bool HomeSettingsOpen { get; set; }
+
     /// <summary>The template the player chose last (its key answers the reset and progress questions).</summary>
     public LibraryTemplate? Current { get; private set; }
 
@@ -210,6 +213,10 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void RenderCompleted()
     {
         Log.Info("Host: RenderCompleted");
+        // The finished view opens only once every colour is painted and OK pressed: the open template is finished,
+        // even when the player goes on to the next template and never comes back Home from this one.
+        if (Current != null)
+            RecordResult(true, Current.Key, true);
         OfferNextTemplate();
     }
 

@@ -38,6 +38,9 @@ public static class HostSetup
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
         InstallTutorialModels(places);
+        // The desktop turns smooth motion on unless the player turned it off.
+        if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))
+            runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1);
         Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
         runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);

@@ -43,6 +43,8 @@ public static class PaintScriptHooks
                 (dump.Dialogs ??= []).AddRange(snapshot.Dialogs);
             dump.CapturedVideoPath = snapshot.CapturedVideoPath;
             dump.CapturedImagePath = snapshot.CapturedImagePath;
+            dump.TutorialStep = snapshot.TutorialStep;
+            dump.TutorialGestures = snapshot.TutorialGestures;
         });
     }
 }

@@ -40,6 +40,12 @@ public sealed class ScriptDump
     /// <summary>True while the finished-model view shows.</summary>
     public bool? FinishedView { get; set; }
 
+    /// <summary>The first-run tutorial's step by name, or null when it does not run.</summary>
+    public string? TutorialStep { get; set; }
+
+    /// <summary>The gestures the paint scene allows now: enableRotate, enableMove, enableOrbit (zoom), enableTap, enableSweep.</summary>
+    public Blokk.Game.Scenes.TutorialGestureSwitches? TutorialGestures { get; set; }
+
     /// <summary>The island scene's operation state, by name.</summary>
     public string? IslandGameState { get; set; }
 

@@ -50,6 +50,12 @@ public static class GameArt
     public const string CopySymbol = "copy";
     public const string PaintAllSymbol = "paint_all";
 
+    /// <summary>The tutorial's mouse: plain, then with the left button, the right button or the wheel lit (<see cref="TutorialArt"/>'s order).</summary>
+    public static readonly IReadOnlyList<string> TutorialMice = ["tutorial_mouse", "tutorial_mouse_left", "tutorial_mouse_right", "tutorial_mouse_wheel"];
+
+    /// <summary>The tutorial's pointing hand.</summary>
+    public const string TutorialHand = "tutorial_hand";
+
     /// <summary>Edge length of the icons and symbols in pixels.</summary>
     public const int IconSize = 128;
 
@@ -107,6 +113,11 @@ public static class GameArt
         [AuthorSymbol] = () => Icon(AuthorSymbol, ExtraArt.Author),
         [CopySymbol] = () => Icon(CopySymbol, ExtraArt.Copy),
         [PaintAllSymbol] = () => Icon(PaintAllSymbol, ExtraArt.PaintAll),
+        [TutorialMice[TutorialArt.Plain]] = () => TutorialArt.Mouse(TutorialArt.Plain),
+        [TutorialMice[TutorialArt.LeftButton]] = () => TutorialArt.Mouse(TutorialArt.LeftButton),
+        [TutorialMice[TutorialArt.RightButton]] = () => TutorialArt.Mouse(TutorialArt.RightButton),
+        [TutorialMice[TutorialArt.Wheel]] = () => TutorialArt.Mouse(TutorialArt.Wheel),
+        [TutorialHand] = IslandArt.Hand,
     };
 
     /// <summary>Pictures laid over others whose ink is sparse by design (the wheel's rim light glow).</summary>

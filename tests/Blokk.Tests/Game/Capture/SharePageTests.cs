@@ -29,6 +29,25 @@ public sealed class SharePageTests
     }
 
     [Fact]
+    public void A_new_replay_replaces_the_last_one_and_leaving_leaves_no_replay_behind()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var capture = scene.Controller.Capture!;
+        var (first, second) = (Path.Combine(scene.Folder, "first.mp4"), Path.Combine(scene.Folder, "second.mp4"));
+        File.WriteAllText(first, "video");
+        File.WriteAllText(second, "video");
+
+        capture.OnCaptureEnd(first);
+        capture.OnCaptureEnd(second);
+        Assert.False(File.Exists(first));
+        Assert.Equal(second, capture.capturedVideoPath);
+
+        scene.Controller.refs.finishFlow!.DeleteReplayVideo();
+        Assert.False(File.Exists(second));
+        Assert.Equal("", capture.capturedVideoPath);
+    }
+
+    [Fact]
     public void Without_a_video_the_video_buttons_save_and_share_the_HD_picture_taken_for_them()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

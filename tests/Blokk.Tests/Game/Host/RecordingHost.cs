@@ -54,8 +54,16 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
     public string getAllCompletedTemplateNames() => CompletedNames;
     public string getAllCompletedVoxelFolderPath() => CompletedFolder;
     public int getVersionCode() => 1;
-    public bool getIsShowIslandNewGuide() => true;
-    public void setIsShowIslandNewGuide(bool show) => Record(nameof(setIsShowIslandNewGuide), show);
+    /// <summary>The island introduction is still to be shown (off unless a test asks for it).</summary>
+    public bool IslandIntroPending { get; set; }
+
+    public bool getIsShowIslandNewGuide() => IslandIntroPending;
+
+    public void setIsShowIslandNewGuide(bool show)
+    {
+        Record(nameof(setIsShowIslandNewGuide), show);
+        IslandIntroPending = show;
+    }
     public bool checkPermission() => WriteAllowed;
 
     /// <summary>The answer to the storage question; false makes the game wait for CheckPermissionCallback.</summary>

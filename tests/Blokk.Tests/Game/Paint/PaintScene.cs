@@ -18,7 +18,7 @@ internal sealed class PaintScene : IDisposable
     private bool handedOn;
 
     public PaintScene(string modelPath, string folder, Action<RecordingHost>? setUpHost = null, int coins = 0, IBackend? backend = null, bool waitForModel = true,
-        Action<Runtime>? setUpRuntime = null)
+        Action<Runtime>? setUpRuntime = null, bool freshPlayer = false)
     {
         Folder = folder;
         ModelPath = modelPath;
@@ -29,6 +29,8 @@ internal sealed class PaintScene : IDisposable
         Host = new RecordingHost { Coins = coins }.Attach(Runtime);
         setUpHost?.Invoke(Host);
         setUpRuntime?.Invoke(Runtime);
+        if (!freshPlayer)
+            MarkReturningPlayer(Runtime.Settings);
         Receiver = HostNativeMethod.Create(Runtime);
         AdsManager.Create(Runtime);
         Receiver.itemInfo.path = modelPath;
@@ -46,7 +48,7 @@ internal sealed class PaintScene : IDisposable
 
     /// <summary>A fresh folder with the model bytes saved as <paramref name="fileName"/> in its library.</summary>
     public static PaintScene Open(byte[] model, string fileName = "005-106.vox", Action<RecordingHost>? setUpHost = null, int coins = 0, string? progress = null, IBackend? backend = null,
-        Action<Runtime>? setUpRuntime = null)
+        Action<Runtime>? setUpRuntime = null, bool freshPlayer = false, bool waitForModel = true)
     {
         var folder = Path.Combine(Path.GetTempPath(), "blokk-paint-" + Guid.NewGuid().ToString("N"));
         if (progress != null)
@@ -54,7 +56,7 @@ internal sealed class PaintScene : IDisposable
         var path = Path.Combine(folder, "library", fileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, model);
-        return new PaintScene(path, folder, setUpHost, coins, backend, setUpRuntime: setUpRuntime);
+        return new PaintScene(path, folder, setUpHost, coins, backend, waitForModel, setUpRuntime, freshPlayer);
     }
 
     /// <summary>The same model and folder in a new run (leaving this one first, as the app would).</summary>
@@ -123,6 +125,15 @@ internal sealed class PaintScene : IDisposable
         var gestures = Controller.gestureManager!;
         gestures.cameraPinchZoom!.IdealZoomAmount = gestures.minZoomValue + 0.01f;
         Runtime.RunFor(1.5);
+    }
+
+    /// <summary>A player past the first-run tutorial (for pictures and models) who has answered the rating prompt.</summary>
+    public static void MarkReturningPlayer(ISettingsStore settings)
+    {
+        settings.SetInt(SettingsKey.CommetKey, 1);
+        settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
+        settings.SetInt(SettingsKey.AlreadlyShow2dTutorial, 1);
+        settings.SetInt(SettingsKey.AlreadlyShow3dTutorial, 1);
     }
 
     /// <summary>Writes the model's painted-progress file before the scene opens it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Game.Host;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -190,6 +191,69 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void The_wheel_zooms_towards_the_block_under_the_cursor()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.ViewWhole();
+        var before = scene.ScreenPointOf(5, 0, 5);
+        var zoom = scene.Controller.gestureManager!.cameraPinchZoom!;
+        var start = zoom.ZoomAmount;
+        scene.Input.MovePointer(before);
+        scene.Input.AddWheel(3);
+        scene.Runtime.RunFor(1.5);
+        Assert.True(zoom.ZoomAmount > start + 1);
+        var after = scene.ScreenPointOf(5, 0, 5);
+        Assert.True(Vector2.Distance(before, after) < 3f, $"the block moved from {before} to {after}");
+    }
+
+    [Fact]
+    public void A_click_during_the_appearance_ends_it_at_once_and_paints_nothing()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.LargeGridPlate(), waitForModel: false);
+        var controller = scene.Controller;
+        scene.RunUntil(() => controller.voxfileLoaded, 5);
+        scene.Runtime.RunFor(1.2);
+        Assert.False(controller.enableTapping);
+        const int o = PaintFixtures.LargeGridPlateCorner;
+        var cube = controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(o, o, o))!.GameObject;
+        Assert.Equal("correctMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
+
+        scene.Tap(new Vector2(540, 960));
+        scene.Frames(1);
+        Assert.True(controller.enableTapping);
+        Assert.Equal(0, controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal("initMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
+        Assert.Equal(Vector3.One, cube.Transform.LocalScale);
+        Assert.Equal(Vector3.One, controller.modelRoot.Transform.LocalScale);
+        Assert.False(controller.gestureManager!.cameraOrbit!.AutoRotation);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drag_with_shift_held_sweeps_at_once_and_without_it_only_turns_the_model(bool shift)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        scene.ViewWhole();
+        scene.Select(2);
+        var points = Enumerable.Range(0, 6).Select(z => scene.ScreenPointOf(3, 0, z)).ToList();
+        scene.Input.SetKey(Blokk.Engine.Key.LeftShift, shift);
+        scene.Input.MovePointer(points[0]);
+        scene.Input.SetButton(Blokk.Engine.PointerButton.Left, true);
+        scene.Frames(1);
+        foreach (var point in points)
+        {
+            scene.Input.MovePointer(point);
+            scene.Frames(2);
+        }
+        scene.Release();
+        scene.Input.SetKey(Blokk.Engine.Key.LeftShift, false);
+        var painted = scene.Controller.voxelDataModel.currentPaintedVoxelList;
+        Assert.Equal(shift ? Enumerable.Range(0, 6).Select(z => new MVVoxel(3, 0, z, 2)) : [], painted);
+        Assert.False(scene.Controller.isSweeping);
+    }
+
+    [Fact]
     public void A_sweep_over_a_large_model_seen_from_afar_paints_the_voxels_passed_over()
     {
         using var scene = PaintScene.Open(PaintFixtures.LargeGridPlate());
@@ -248,6 +312,40 @@ public sealed class PaintSceneTests
         Assert.Equal(gestures.maxZoomValue, gestures.cameraPinchZoom!.IdealZoomAmount);
         scene.Runtime.RunFor(2);
         Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+    }
+
+    [Fact]
+    public void With_numbers_at_every_zoom_the_farthest_view_of_a_small_model_shows_its_numbers()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpRuntime: runtime => runtime.Settings.SetInt(SettingsKey.NumbersAtEveryZoom, 1));
+        var gestures = scene.Controller.gestureManager!;
+        Assert.True(gestures.IsMinZoom());
+        Assert.True(gestures.CellPixels() > 30f);
+        Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+    }
+
+    [Fact]
+    public void Smooth_motion_runs_at_60_frames_while_the_view_moves_and_at_30_when_it_is_still()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpRuntime: runtime => runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1));
+        var time = scene.Runtime.Time;
+        Assert.Equal(30, time.TargetFrameRate);
+        scene.Input.MovePointer(new Vector2(300, 1200));
+        scene.Input.SetButton(Blokk.Engine.PointerButton.Right, true);
+        scene.Frames(2);
+        Assert.Equal(60, time.TargetFrameRate);
+        scene.Input.MovePointer(new Vector2(500, 1200));
+        scene.Frames(2);
+        scene.Input.SetButton(Blokk.Engine.PointerButton.Right, false);
+        scene.Runtime.RunFor(1);
+        Assert.Equal(30, time.TargetFrameRate);
+        // The model turning by itself moves the view too.
+        scene.Controller.gestureManager!.SetYawing(true, 60);
+        scene.Frames(2);
+        Assert.Equal(60, time.TargetFrameRate);
+        scene.Controller.gestureManager.SetYawing(false, 60);
+        scene.Runtime.RunFor(2);
+        Assert.Equal(30, time.TargetFrameRate);
     }
 
     [Fact]

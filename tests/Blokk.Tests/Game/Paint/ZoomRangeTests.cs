@@ -46,6 +46,15 @@ public class ZoomRangeTests
     public void Numbers_fade_in_over_the_first_fifth(float percent, float fade) =>
         Assert.Equal(fade, ZoomRange.NumberFade(percent), 4);
 
+    [Theory]
+    [InlineData(8f, 0f)]
+    [InlineData(12f, 0f)]
+    [InlineData(14f, 0.5f)]
+    [InlineData(16f, 1f)]
+    [InlineData(34f, 1f)]
+    public void With_numbers_at_every_zoom_cells_from_about_14_pixels_show_their_numbers(float cellPixels, float fade) =>
+        Assert.Equal(fade, ZoomRange.ReadableNumberFade(cellPixels), 4);
+
     [Fact]
     public void Percent_is_the_place_within_the_range()
     {

@@ -60,6 +60,7 @@ public sealed class HomeLayoutTests : IDisposable
         var name = runtime.Scenes.Find("Home/Library/Content/Card 101-001/Name")!.GetComponent<Text>()!;
         Assert.Equal("Pinguin", name.Value);
         Assert.Equal("Penguin", host.Library.Single(t => t.Key == "101-001").Record.modelName); // the record the game gets stays as it is
+        Assert.Equal(["0 Blöcke bemalt", "1 Block bemalt", "12.345 Blöcke bemalt"], new[] { 0, 1, 12345 }.Select(HomeScreen.BlocksPaintedText));
     }
 
     [Fact]

@@ -79,9 +79,15 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal("Deutsch", Shown($"{Panel}/Language Button"));
         Assert.Equal("Einstellungen", Shown($"{Panel}/Title"));
 
-        Click($"{Panel}/Language Button"); // on to the first language of the list: English, chosen
-        Click("Home/Header/Actions/Settings Button");
+        // On to the first language of the list, English, chosen: Home comes back in it with the settings open.
+        Click($"{Panel}/Language Button");
         Assert.Equal("English", Shown($"{Panel}/Language Button"));
+        Assert.Equal("Settings", Shown($"{Panel}/Title"));
+        Click($"{Panel}/Language Button");
+        Assert.Equal("Français", Shown($"{Panel}/Language Button"));
+        Run.Click($"{Panel}/Close Button");
+        Run.VisitHomeAgain();
+        Assert.Null(Runtime.Scenes.Find("Home/Settings Dialog"));
     }
 
     [Fact]

@@ -296,6 +296,9 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal("ship", host.OfferedNext?.Key);
         host.MainSceneLoaded();
         Assert.Equal(("ship", null), (host.Current?.Key, host.OfferedNext));
+        // The finished one counts as finished though the player went on without going Home.
+        Assert.True(host.ProgressOf(host.Library[0]).Completed);
+        Assert.Equal("robot", host.getAllCompletedTemplateNames());
 
         host.RenderCompleted();
         host.BackHome(true, "ship", 0, true, 1);

@@ -49,9 +49,20 @@ public sealed class ScriptedRunTests : IDisposable
     public void Host_messages_as_the_first_lines_of_a_script_open_the_paint_scene_without_a_leading_wait()
     {
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
-        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nmessage EntryMainScene\nwait 2\n");
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\n");
         Assert.Equal("Main", state.GetProperty("scene").GetString());
         Assert.Equal(model, state.GetProperty("itemInfo").GetProperty("path").GetString());
+    }
+
+    [Fact]
+    public void On_a_fresh_data_folder_the_first_model_opens_the_tutorial_and_the_dump_names_its_step_and_gestures()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage EntryMainScene\nwait 3\n");
+        Assert.Equal("Rotate", state.GetProperty("tutorialStep").GetString());
+        var gestures = state.GetProperty("tutorialGestures");
+        Assert.Equal([true, false, false, false, false],
+            new[] { "enableRotate", "enableMove", "enableOrbit", "enableTap", "enableSweep" }.Select(name => gestures.GetProperty(name).GetBoolean()));
     }
 
     [Fact]
@@ -63,7 +74,7 @@ public sealed class ScriptedRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, ".pad"), "a file where the progress folder belongs");
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
 
-        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nmessage EntryMainScene\nwait 2\ntap 540 960\nkey Escape\nwait 1\n");
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\ntap 540 960\nkey Escape\nwait 1\n");
 
         Assert.Equal("Home", state.GetProperty("scene").GetString());
         Assert.True(Directory.Exists(Path.Combine(data, "host.db.bad-1", "inside")));

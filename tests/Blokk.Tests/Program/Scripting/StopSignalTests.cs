@@ -24,8 +24,11 @@ public sealed class StopSignalTests : IDisposable
         File.WriteAllText(script, $"""
             message SetSelectedVoxelInfo 0,plate,0,0,,,0,Robots,{model},0,1
             message DisableTutorial
+            set sweepTutorialDisplayed int 1
+            set AlreadlyShow3dTutorial int 1
             message EntryMainScene
             wait 2
+            key Enter
             tap-voxel 0 0 0
             dump {painted}
             wait 1000000

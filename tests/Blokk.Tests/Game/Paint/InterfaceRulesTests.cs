@@ -1,0 +1,106 @@
+using Blokk.Engine;
+using Blokk.Game.Host;
+using Blokk.Game.Paint;
+
+namespace Blokk.Tests.Game.Paint;
+
+/// <summary>The paint interface's one-time offers: the island introduction and the rating prompt.</summary>
+[Collection("Paint scene")]
+public sealed class InterfaceRulesTests
+{
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = [];
+
+        public void OpenUrl(string url) => Opened.Add(url);
+    }
+
+    [Fact]
+    public void The_island_introduction_shows_once_for_the_first_model_outside_the_theme_categories()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpHost: host => host.IslandIntroPending = true);
+        var ui = scene.Controller.refs.ui!;
+        Assert.True(ui.islandTutorialBulletin!.ActiveInHierarchy);
+        Assert.False(ui.islandButton!.ActiveSelf);
+        Assert.False(ui.islandTutorialButton!.GameObject.ActiveSelf);
+        Assert.Contains("setIsShowIslandNewGuide(False)", scene.Host.Calls);
+
+        scene.Input.TapKey(Key.Enter);
+        scene.Frames(1);
+        Assert.False(ui.islandTutorialBulletin.ActiveSelf);
+        Assert.True(ui.islandTutorialButton.GameObject.ActiveInHierarchy);
+        Assert.True(CrossSceneDataManager.islandTutorialEnableState);
+
+        // The host now says it was shown: the next visit has the plain island button.
+        using var again = scene.Reopen(host => host.IslandIntroPending = false);
+        var next = again.Controller.refs.ui!;
+        Assert.False(next.IslandTutorialShown);
+        Assert.True(next.islandButton!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Summer theme", "005-106.vox")]
+    [InlineData("Fruit", "107-900.png")]
+    public void A_theme_model_or_a_picture_leaves_the_introduction_for_later(string category, string file)
+    {
+        var model = file.EndsWith(".png", StringComparison.Ordinal) ? PaintFixtures.Picture() : PaintFixtures.Plate();
+        using var scene = PaintScene.Open(model, file);
+        scene.Receiver.itemInfo.categoryName = category;
+        scene.Host.IslandIntroPending = true;
+        scene.Controller.refs.ui!.SetIslandButtonActiveState(0);
+        Assert.False(scene.Controller.refs.ui.IslandTutorialShown);
+        Assert.DoesNotContain("setIsShowIslandNewGuide(False)", scene.Host.Calls);
+    }
+
+    [Fact]
+    public void During_the_first_run_tutorial_the_island_introduction_waits_until_the_tutorial_ends()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpHost: host => host.IslandIntroPending = true, freshPlayer: true);
+        var ui = scene.Controller.refs.ui!;
+        Assert.False(ui.IslandTutorialShown);
+        scene.Controller.refs.tutorial!.OnClickSkipBtn();
+        scene.Runtime.RunFor(1);
+        Assert.True(ui.IslandTutorialShown);
+    }
+
+    [Fact]
+    public void The_rating_prompt_comes_until_it_is_answered_once_and_opens_only_web_and_mail_links()
+    {
+        var opener = new RecordingOpener();
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpRuntime: runtime => runtime.SetService<IUrlOpener>(opener));
+        var settings = scene.Runtime.Settings;
+        var ui = scene.Controller.refs.ui!;
+        settings.DeleteKey(SettingsKey.CommetKey);
+
+        CommentDialog Open()
+        {
+            ui.ShowCommentDialog();
+            scene.Frames(1);
+            return Assert.IsType<CommentDialog>(ui.TopDialog);
+        }
+
+        // Not an answer: a store address that is no web link is refused, and the prompt comes again.
+        settings.SetString(SettingsKey.StoreAddress, "file:///etc/passwd");
+        Open().OnClickRate();
+        Assert.Empty(opener.Opened);
+        Assert.Equal(1, settings.GetInt(SettingsKey.CommetKey, 0));
+        settings.SetInt(SettingsKey.CommetKey, 0);
+
+        settings.SetString(SettingsKey.StoreAddress, "https://store.example.org/blokk");
+        Open().OnClickRate();
+        scene.Frames(1);
+        Assert.Equal(["https://store.example.org/blokk"], opener.Opened);
+        Assert.Null(ui.TopDialog);
+        ui.ShowCommentDialog();
+        scene.Frames(1);
+        Assert.Null(ui.TopDialog);
+
+        settings.SetInt(SettingsKey.CommetKey, 0);
+        Open().OnClickMail();
+        Assert.Equal(SettingsKey.MailAddressDefault, opener.Opened[^1]);
+        settings.SetInt(SettingsKey.CommetKey, 0);
+        Open().OnClickRefuse();
+        Assert.Equal(2, opener.Opened.Count);
+        Assert.Equal(1, settings.GetInt(SettingsKey.CommetKey, 0));
+    }
+}

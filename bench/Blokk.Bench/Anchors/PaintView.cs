@@ -19,6 +19,10 @@ public sealed class PaintView : IDisposable
         Runtime = new Runtime(backend);
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
+        // A returning player's view: the first-run tutorial would lock the colours the table selects.
+        Runtime.Settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
+        Runtime.Settings.SetInt(SettingsKey.AlreadlyShow2dTutorial, 1);
+        Runtime.Settings.SetInt(SettingsKey.AlreadlyShow3dTutorial, 1);
         GameScenes.Register(Runtime);
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         do

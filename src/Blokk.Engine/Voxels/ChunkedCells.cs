@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Blokk.Engine.Voxels;
 
 /// <summary>
@@ -18,6 +20,7 @@ internal sealed class ChunkedCells(int sizeX, int sizeY, int sizeZ)
     /// <summary>The voxel of a cell inside the grid (the caller checks the range).</summary>
     public VoxelBatchMember? this[int x, int y, int z]
     {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get => chunks[ChunkOf(x, y, z)]?.Get(Local(x, y, z));
         set
         {
@@ -52,6 +55,7 @@ internal sealed class ChunkedCells(int sizeX, int sizeY, int sizeZ)
 
         public IEnumerable<VoxelBatchMember> Members => members.Take(count);
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public VoxelBatchMember? Get(int cell) => slots[cell] is var slot and > 0 ? members[slot - 1] : null;
 
         public void Set(int cell, VoxelBatchMember? value)

@@ -124,6 +124,7 @@ public sealed class VoxelBatch : Component
         Add(voxel, x, y, z, occludes, voxel.Transform.LocalPosition, voxel.Transform.LocalRotation, voxel.Transform.LocalScale);
 
     /// <summary>Joins a voxel object with the resting pose it will come to (it may be on its way there now).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VoxelBatchMember Add(GameObject voxel, int x, int y, int z, bool occludes, Vector3 restPosition, Quaternion restRotation, Vector3 restScale)
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
@@ -224,6 +225,7 @@ public sealed class VoxelBatch : Component
     }
 
     /// <summary>Writes the waiting voxels' new colours and texture coordinates into their chunk meshes; one that cannot be patched gets its chunk rebuilt.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PatchVertices()
     {
         if (patches.Count == 0)
@@ -292,11 +294,13 @@ public sealed class VoxelBatch : Component
     }
 
     /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried and no slice is set (either hides the faces toward it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool OccludesAt(int x, int y, int z) => !IsCut(y) && Occludes(x, y, z, buried: cutAbove == int.MaxValue);
 
     /// <summary>True when the cell would hide its neighbours' faces if the slice left it (the faces below a cut one are cut faces).</summary>
     internal bool OccludesUncut(int x, int y, int z) => Occludes(x, y, z, buried: true);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Occludes(int x, int y, int z, bool buried)
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Blokk.Engine.Voxels;
 
 /// <summary>The drawn part of one chunk: an object with a mesh renderer per material, children of the batch's host.</summary>
@@ -10,6 +12,7 @@ internal sealed class VoxelChunk(GameObject host, string name)
     /// <summary>The mesh that draws this chunk's voxels of a material, or none.</summary>
     public Mesh? MeshOf(Material material) => parts.TryGetValue(material, out var part) ? part.Mesh : null;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(VoxelChunkBuilder builder)
     {
         var used = new HashSet<Material>();

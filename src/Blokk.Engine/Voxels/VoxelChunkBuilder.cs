@@ -121,6 +121,7 @@ internal sealed class VoxelChunkBuilder
     /// its triangles that face none of the <paramref name="hidden"/> directions, and those triangles'
     /// corners as positions in that order. Kept per mesh shape and hidden faces: most voxels share both.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private KeptShape KeptVertices(VoxelBatchMember member, Mesh mesh, byte hidden)
     {
         var key = new KeptKey(mesh.Triangles, mesh.Vertices, member.RestRotation, hidden);

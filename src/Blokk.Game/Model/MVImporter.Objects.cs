@@ -78,6 +78,7 @@ public static partial class MVImporter
     /// <see cref="ModelLayer"/>, placed and given the mesh and material; a <see cref="MeshRenderer"/>
     /// and an <see cref="MVVoxModelVoxel"/> are added when it lacks them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject CreateVoxelObject(Transform parent, Vector3 position, string name, Mesh mesh, Material mat, Func<GameObject>? voxelTemplate = null)
     {
         GameObject voxelObject;

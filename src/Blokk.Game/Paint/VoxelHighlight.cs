@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using Blokk.Game.Model;
 
@@ -57,6 +58,7 @@ public sealed class VoxelHighlight
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Set(List<MeshRenderer> cubes, bool on)
     {
         foreach (var renderer in cubes)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
@@ -176,6 +177,7 @@ public static class MainScene
         return plane;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject NewVoxelObject(Runtime runtime)
     {
         var voxel = new GameObject(runtime, "Voxel");

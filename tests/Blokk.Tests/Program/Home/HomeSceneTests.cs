@@ -43,9 +43,7 @@ public sealed class HomeSceneTests : IDisposable
 
     private void Click(string path)
     {
-        var target = runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        var point = target.GetComponent<RectTransform>()!.ScreenCenter;
-        new InputDriver(runtime).Tap(point);
+        new InputDriver(runtime).Tap(path);
         runtime.RunFrames(3);
     }
 

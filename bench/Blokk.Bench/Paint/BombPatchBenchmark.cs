@@ -13,21 +13,19 @@ namespace Blokk.Bench.Paint;
 [MemoryDiagnoser]
 public class BombPatchBenchmark
 {
-    private static readonly string shipped = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "103-004.vox");
     private Runtime runtime = null!;
     private string folder = "";
     private VoxelDataModel model = null!;
     private MVVoxel first;
 
-    [Params("103-004", Model.GeneratedModels.Sphere)]
+    [Params(PaintSceneBenchmark.Castle, Model.GeneratedModels.Sphere)]
     public string Template { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ConsoleLevel = LogLevel.Warning + 1;
-        var path = Template == Model.GeneratedModels.Sphere ? Model.GeneratedModels.PathOf(Template) : shipped;
-        runtime = PaintSceneBenchmark.Open(path, out folder);
+        runtime = PaintSceneBenchmark.Open(PaintSceneBenchmark.ModelPath(Template), out folder);
         model = PaintSceneBenchmark.Settle(runtime).voxelDataModel;
         var grid = model.voxels!;
         var index = Array.FindIndex(grid.Cells, cell => cell != 0);

@@ -15,7 +15,6 @@ namespace Blokk.Bench.Paint;
 [MemoryDiagnoser]
 public class HintSearchBenchmark
 {
-    private static readonly string shipped = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "103-004.vox");
     private Runtime runtime = null!;
     private string folder = "";
     private HintManager hints = null!;
@@ -23,15 +22,14 @@ public class HintSearchBenchmark
     private Transform cube = null!;
     private float distance;
 
-    [Params("103-004", Model.GeneratedModels.Sphere)]
+    [Params(PaintSceneBenchmark.Castle, Model.GeneratedModels.Sphere)]
     public string Template { get; set; } = "";
 
     [GlobalSetup]
     public void Setup()
     {
         Log.ConsoleLevel = LogLevel.Warning + 1;
-        var path = Template == Model.GeneratedModels.Sphere ? Model.GeneratedModels.PathOf(Template) : shipped;
-        runtime = PaintSceneBenchmark.Open(path, out folder);
+        runtime = PaintSceneBenchmark.Open(PaintSceneBenchmark.ModelPath(Template), out folder);
         var controller = PaintSceneBenchmark.Settle(runtime);
         controller.currentColorIndex = LastFirstColour(controller);
         hints = controller.refs.hintManager!;

@@ -15,7 +15,10 @@ namespace Blokk.Bench.Paint;
 [MemoryDiagnoser]
 public class PaintSceneBenchmark
 {
-    private static readonly string model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "103-004.vox");
+    /// <summary>The largest shipped template.</summary>
+    internal const string Castle = "103-004";
+
+    private static readonly string model = ModelPath(Castle);
     private Runtime runtime = null!;
     private string folder = "";
     private GameController controller = null!;
@@ -57,6 +60,11 @@ public class PaintSceneBenchmark
         controller.RaycastVoxel(runtime.Backend.ScreenSize / 2f, GameController.TapRayLength, out _);
 
     private static Runtime Open(out string folder) => Open(model, out folder);
+
+    /// <summary>The file of a shipped template, or of a generated model such as <see cref="Model.GeneratedModels.Sphere"/>.</summary>
+    internal static string ModelPath(string name) => name == Model.GeneratedModels.Sphere
+        ? Model.GeneratedModels.PathOf(name)
+        : Path.Combine(AppContext.BaseDirectory, "Content", "Templates", name + ".vox");
 
     /// <summary>A headless paint scene opening <paramref name="modelPath"/>, its files in a fresh <paramref name="folder"/>.</summary>
     internal static Runtime Open(string modelPath, out string folder)

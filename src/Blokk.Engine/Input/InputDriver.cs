@@ -57,6 +57,10 @@ public sealed class InputDriver(Runtime runtime)
         Release(button);
     }
 
+    /// <summary>A click on the centre of the active interface element at a path ("Canvas/Panel/Button"); there must be one.</summary>
+    public void Tap(string path) =>
+        Tap(UI.UiInput.FindScreenCenter(Runtime, path) ?? throw new InvalidOperationException($"No active interface element at {path}"));
+
     /// <summary>Holds the button at a point for <paramref name="seconds"/> of real time: the first frame that begins that long after the press lets go.</summary>
     public void Hold(Vector2 point, float seconds)
     {

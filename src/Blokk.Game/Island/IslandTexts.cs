@@ -1,13 +1,9 @@
-using Blokk.Game.Host;
+using Blokk.Game.Scenes;
 
 namespace Blokk.Game.Island;
 
 /// <summary>The island's texts from the text tables, with the English text when a table lacks one.</summary>
 public static class IslandTexts
 {
-    public static string Get(string key, string english)
-    {
-        var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(key);
-        return string.IsNullOrEmpty(text) ? english : text;
-    }
+    public static string Get(string key, string english) => GameTexts.Get(key, english);
 }

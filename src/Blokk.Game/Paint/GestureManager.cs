@@ -25,6 +25,9 @@ public sealed class GestureManager : Component
     public GameObject? modelRoot;
     public float maxZoomValue = 40f;
     public float minZoomValue;
+
+    // The zoom at which the view is as wide as the picture: the still picture frames a picture at it.
+    private float pictureWidthFit;
     public float minCaptureZoomValue;
 
     /// <summary>The setting "Numbers at every zoom": numbers show wherever a cell is large enough on screen to read.</summary>
@@ -92,7 +95,7 @@ public sealed class GestureManager : Component
         RestoreSmoothLater();
     }
 
-    /// <summary>First set-up for a picture <paramref name="x"/> pixels wide.</summary>
+    /// <summary>First set-up for a picture <paramref name="x"/> by <paramref name="y"/> pixels.</summary>
     public void ResetMainCamera2D(GameObject root, int x, int y)
     {
         modelRoot = root;
@@ -109,11 +112,13 @@ public sealed class GestureManager : Component
             cameraOrbit.IdealPitch = -20f;
             cameraOrbit.SmoothMotion = false;
             cameraOrbit.SmoothPanning = false;
-            cameraOrbit.PanLimit = new Vector2(0.5f * x);
+            // A tall picture pans as far up and down as it reaches, not only as far as it is wide.
+            cameraOrbit.PanLimit = new Vector2(0.5f * x, 0.5f * Math.Max(x, y));
             cameraOrbit.ApplyNow();
         }
         var screen = Runtime.Backend.ScreenSize;
-        var range = ZoomRange.ForPicture(x, screen.X, screen.Y);
+        var range = ZoomRange.ForPicture(x, y, screen.X, screen.Y);
+        pictureWidthFit = ZoomRange.WidthFit(x, screen.X, screen.Y);
         minZoomValue = range.Minimum;
         maxZoomValue = range.Maximum;
         if (cameraPinchZoom != null)
@@ -261,7 +266,7 @@ public sealed class GestureManager : Component
         if (isTwoDMode)
         {
             captureCamera.Transform.Rotation = Quaternion.Identity;
-            captureCamera.OrthographicSize = aspect * (defaultSize - minZoomValue);
+            captureCamera.OrthographicSize = aspect * (defaultSize - pictureWidthFit);
         }
         else
         {

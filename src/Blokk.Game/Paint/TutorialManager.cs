@@ -329,5 +329,5 @@ public sealed class TutorialManager : Component
         EnableSweep = sweep;
     }
 
-    private static string Localized(string key) => ZarnLocalizeMgr.instance?.GetLocalizedValue(key) is { Length: > 0 } text ? text : key;
+    private static string Localized(string key) => Scenes.GameTexts.Get(key, key);
 }

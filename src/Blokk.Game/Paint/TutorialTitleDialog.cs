@@ -20,7 +20,7 @@ public sealed class TutorialTitleDialog : SceneDialog
 
     protected override void Start()
     {
-        var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(TitleKey) is { Length: > 0 } found ? found : "How to paint a 2D model";
+        var text = Scenes.GameTexts.Get(TitleKey, "How to paint a 2D model");
         if (title != null)
             title.Value = is3D ? text.Replace("2D", "3D", StringComparison.Ordinal) : text;
         StartCoroutine(CloseLater());

@@ -37,9 +37,26 @@ public readonly record struct ZoomRange(float Minimum, float Maximum, float Mini
         return smallest;
     }
 
-    /// <summary>The range of a picture x pixels wide, so that the farthest view is x world units wide.</summary>
-    public static ZoomRange ForPicture(int width, float screenWidth, float screenHeight) =>
-        new(100f - 0.5f * width * (screenHeight / screenWidth), 90f, 0f);
+    /// <summary>The zoom at which a view is exactly as wide as a picture <paramref name="width"/> pixels wide.</summary>
+    public static float WidthFit(int width, float screenWidth, float screenHeight) => 100f - 0.5f * width * (screenHeight / screenWidth);
+
+    /// <summary>Room above and below a picture that is taller than the window is wide for it: the top buttons and the colour panel.</summary>
+    public const float PanelRoom = 1.25f;
+
+    /// <summary>How much of a small picture's farthest view its closest view shows.</summary>
+    public const float SmallPictureCloseUp = 0.7f;
+
+    /// <summary>
+    /// The range of a picture: the farthest view is as wide as the picture, or, where that would leave the picture
+    /// taller than the window (a landscape window), tall enough for the picture and the panels over it. A picture
+    /// so small that this is near the closest view still zooms in to seven tenths of it, so its numbers show.
+    /// </summary>
+    public static ZoomRange ForPicture(int width, int height, float screenWidth, float screenHeight)
+    {
+        var minimum = Math.Min(WidthFit(width, screenWidth, screenHeight), 100f - 0.5f * height * PanelRoom);
+        var maximum = Math.Max(90f, 100f - SmallPictureCloseUp * (100f - minimum));
+        return new(minimum, maximum, 0f);
+    }
 
     /// <summary>(zoom − minimum) / (maximum − minimum).</summary>
     public float Percent(float zoom) => Maximum == Minimum ? 0f : (zoom - Minimum) / (Maximum - Minimum);

@@ -68,7 +68,7 @@ public static class MainScene
 
         var controller2D = controllerObject.AddComponent<GameController2D>();
         controller2D.tileMaterial = refs.initMat;
-        controller2D.resetMainCamera2D = (root, width) => gestures.ResetMainCamera2D(root, width, 0);
+        controller2D.resetMainCamera2D = (root, width) => gestures.ResetMainCamera2D(root, width, controller2D.imageSizeY);
         controller2D.cubeMaterial = refs.correctMat;
         controller2D.quadTemplate = () => NewPictureObject(runtime, "Tile", refs.initMat!, falling: false);
         controller2D.cubeTemplate = () => NewPictureObject(runtime, "Cube", refs.correctMat!, falling: true);

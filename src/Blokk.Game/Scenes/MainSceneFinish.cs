@@ -43,7 +43,7 @@ internal static class MainSceneFinish
         if (refs.okButton?.GetComponent<Button>() is { } ok)
         {
             ok.OnClick.AddListener(flow.OnOK);
-            MainSceneTools.Tooltip(ok, "OK (Enter)");
+            MainSceneTools.Tooltip(ok, GameTexts.Get("ID_OK", "OK") + " (Enter)");
         }
 
         var island = Button("IslandButton", inGame, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), face, sprite: ColorToggleFactory.Circle);
@@ -83,7 +83,7 @@ internal static class MainSceneFinish
         var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", home.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), ink, Icon(GameArt.HomeSymbol), raycastTarget: false);
         home.OnClick.AddListener(flow.OnBackHomeDirectly);
-        MainSceneTools.Tooltip(home, "Home (Esc)");
+        MainSceneTools.Tooltip(home, GameTexts.Get("ID_HOME", "Home") + " (Esc)");
 
         var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), ink, Icon(GameArt.BackSymbol), raycastTarget: false);

@@ -28,7 +28,7 @@ internal static class MainSceneTools
         var hintButton = Button("HintButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 370), new Vector2(130, 130), face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", hintButton.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Hint), raycastTarget: false);
         var hintBadge = Badge(hintButton.Transform, out var hintCount);
-        Tooltip(hintButton, "Hint (H)");
+        Tooltip(hintButton, GameTexts.Get("ID_HINT", "Hint") + " (H)");
         refs.hintButton = hintButton;
 
         var bombRect = At("BombButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(130, 130));
@@ -39,7 +39,7 @@ internal static class MainSceneTools
         bombToggle.TargetGraphic = bombFace;
         bombToggle.Graphic = ring;
         var bombBadge = Badge(bombRect.Transform, out var bombCount);
-        Tooltip(bombToggle, "Bomb (B)");
+        Tooltip(bombToggle, GameTexts.Get("ID_BOMB", "Bomb") + " (B)");
         refs.bombToggle = bombToggle;
 
         var owner = controller.GameObject;

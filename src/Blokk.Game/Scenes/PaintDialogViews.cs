@@ -28,7 +28,7 @@ internal static class PaintDialogViews
         ui.repeatlyDialogTemplate = parent => Repeatly(ui, parent);
         ui.rewardDialogTemplate = parent => Reward(ui, parent);
         ui.bombTutorialTemplate = parent => ToolTutorial<BombTutorialDialog>(ui, parent, GameArt.Bomb,
-            GameTexts.Get("ID_BOMB_TUTOR", "Bomb: tap one block and its whole patch of the same number is painted at once."));
+            GameTexts.Get("ID_BOMB_TUTOR", "Bomb: click one block and its whole patch of the same number is painted at once."));
         ui.hintTutorialTemplate = parent => ToolTutorial<HintTutorial>(ui, parent, GameArt.Hint,
             GameTexts.Get("ID_HINT_TUTOR", "Hint: turns the model to a block of your colour that is still unpainted."));
     }

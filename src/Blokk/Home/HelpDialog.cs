@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Scenes;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
 
@@ -15,21 +16,11 @@ public static class HelpDialog
         new("ID267_HELP_KEYS_CARD", "Click a card", "ID267_HELP_CARD", "paint it, or continue it"),
         new("ID267_HELP_KEYS_SCROLL", "Wheel, drag", "ID267_HELP_SCROLL", "scroll the templates"),
         new(null, "Esc", "ID267_HELP_CLOSE", "close a dialog"),
-        new(null, "F11", "ID267_HELP_FULLSCREEN", "full screen"),
-        new("ID267_HELP_KEYS_HELP", "F1 or ?", "ID267_HELP_TOGGLE", "show or hide these keys"),
+        PaintHelpLines.FullScreen,
+        PaintHelpLines.ShowOrHide,
     ];
 
-    public static readonly HelpLine[] PaintLines =
-    [
-        new("ID267_HELP_KEYS_PAINT", "Click, sweep", "ID267_HELP_PAINT_BLOCKS", "paint blocks of the chosen colour"),
-        new("ID267_HELP_KEYS_TURN", "Drag, right drag", "ID267_HELP_TURN", "turn the model, move it"),
-        new("ID267_HELP_KEYS_ZOOM", "Wheel, + and -", "ID267_HELP_ZOOM", "zoom"),
-        new(null, "1-9, 0", "ID267_HELP_COLOUR", "choose a colour"),
-        new(null, "Tab", "ID267_HELP_NEXT_COLOUR", "the next unfinished colour"),
-        new(null, "B, H", "ID267_HELP_TOOLS", "bomb mode, hint"),
-        new(null, "Enter", "ID267_HELP_ENTER", "OK when lit, a dialog's button"),
-        new(null, "Esc", "ID267_HELP_BACK", "back, close a dialog"),
-    ];
+    public static HelpLine[] PaintLines => PaintHelpLines.Lines;
 
     private const float LineStep = 62;
 

@@ -127,6 +127,8 @@ public sealed partial class HomeScreen : Component
         ImportDroppedFiles();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
+        else if (Runtime.Input.WasKeyPressed(Key.Enter) && Dialog?.Name == "Choice Dialog")
+            Dialog.Transform.Find("Panel/Continue Button")?.GameObject.GetComponent<Button>()?.OnClick.Invoke(); // the dialog's first choice
         else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
             ToggleHelp();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)

@@ -23,5 +23,8 @@ public static class HomeTexts
     public static string Name(LibraryTemplate template) => template.ShownName(Language);
 
     /// <summary>The template's category in the language in force.</summary>
-    public static string Category(LibraryTemplate template) => template.ShownCategory(Language);
+    public static string Category(LibraryTemplate template) =>
+        !template.BuiltIn && template.Record.categoryName == TemplateImporter.CategoryFolder
+            ? Get("ID267_MY_TEMPLATES", TemplateImporter.CategoryFolder)
+            : template.ShownCategory(Language);
 }

@@ -164,18 +164,9 @@ public sealed class IslandCaptureTests
 
         public void SetCaptureShareState(int state) => CaptureShareState = state;
 
-        public void Press()
-        {
-            Runtime.Input.MovePointer(CaptureButton);
-            Runtime.Input.SetButton(PointerButton.Left, true);
-            Runtime.RunFrames(1);
-        }
+        public void Press() => new InputDriver(Runtime).Press(CaptureButton);
 
-        public void Release()
-        {
-            Runtime.Input.SetButton(PointerButton.Left, false);
-            Runtime.RunFrames(1);
-        }
+        public void Release() => new InputDriver(Runtime).Release();
 
         public void Click(double seconds)
         {

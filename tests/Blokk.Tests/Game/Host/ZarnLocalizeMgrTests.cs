@@ -101,6 +101,8 @@ public class ZarnLocalizeMgrTests
             "ID_SAVEFINISHED", "ID_TAGSCOPIED", "ID_CLOSE", "ID_UH", "ID_RECEIVED", "ID262_2DTUTORIAL", "ID_COLOR_TUTOR",
             "ID_CONTINUEPAINT_TUTOR", "ID_DRAG_FINGERS", "ID_LONG_DRAG", "ID_MOVE_TUTOR", "ID_ZOOM_TUTOR", "ID_WITH_TWO_FINGERS",
             "ID_PAINTEDCOLOR", "ID_TENT_REGION", "ID_THE_MATCHED_BLOCKS",
+            // the paint scene's own dialogs and views
+            "ID_COLLECT", "ID_FINISHED", "ID_REWARD", "ID_GOT_IT", "ID_BOMB_TUTOR", "ID_HINT_TUTOR",
         ];
         foreach (var language in new[] { "English", "French", "German", "Spanish", "Portuguese" })
         {

@@ -91,19 +91,15 @@ internal sealed class IslandSceneFixture : IDisposable
     /// <summary>A click: press in one frame, release in the next.</summary>
     public void Tap(Vector2 point)
     {
-        Input.MovePointer(point);
-        Input.SetButton(PointerButton.Left, true);
+        new InputDriver(Runtime).Tap(point);
         Frames(1);
-        Input.SetButton(PointerButton.Left, false);
-        Frames(2);
     }
 
     /// <summary>Clicks the interface element at <paramref name="path"/> (from the canvas), as a player would.</summary>
     public void Click(string path)
     {
-        var target = GameObject.Find("Canvas/" + path) ?? throw new InvalidOperationException($"No {path} on screen");
-        var rect = target.GetComponent<Blokk.Engine.UI.RectTransform>()!;
-        Tap(rect.ScreenCenter);
+        new InputDriver(Runtime).Tap("Canvas/" + path);
+        Frames(1);
     }
 
     /// <summary>Chooses the candidate of <paramref name="name"/> in the list and waits until the panel has slid out.</summary>

@@ -23,18 +23,31 @@ public class ZoomRangeTests
         Assert.Equal(new ZoomRange(min, max, capture), ZoomRange.For3D(x, y, z));
 
     [Theory]
-    [InlineData(64, 1080, 1920, 43.111f)]
-    [InlineData(16, 1080, 1920, 85.778f)]
-    [InlineData(64, 1920, 1080, 82f)]
-    [InlineData(256, 1080, 1920, -127.556f)]
-    public void Picture_range_makes_the_farthest_view_as_wide_as_the_picture(int width, float screenWidth, float screenHeight, float minimum)
+    [InlineData(64, 64, 1080, 1920, 43.111f, 90f)]
+    [InlineData(16, 16, 1080, 1920, 85.778f, 90.044f)] // a small picture zooms in to seven tenths of its farthest view
+    [InlineData(256, 200, 1080, 1920, -127.556f, 90f)]
+    public void Picture_range_makes_the_farthest_view_as_wide_as_the_picture_in_a_tall_window(int width, int height, float screenWidth, float screenHeight, float minimum, float maximum)
     {
-        var range = ZoomRange.ForPicture(width, screenWidth, screenHeight);
+        var range = ZoomRange.ForPicture(width, height, screenWidth, screenHeight);
         Assert.Equal(minimum, range.Minimum, 3);
-        Assert.Equal(90f, range.Maximum);
+        Assert.Equal(maximum, range.Maximum, 3);
         // Seen: the orthographic half height at the farthest zoom is 100 minus the amount; the view's width is the picture's.
         var visibleWidth = 2 * (100 - range.Minimum) * screenWidth / screenHeight;
         Assert.Equal(width, visibleWidth, 2);
+    }
+
+    [Theory]
+    [InlineData(64, 64, 1920, 1080, 60f, 90f)]
+    [InlineData(16, 16, 1280, 800, 90f, 93f)]   // a small picture still zooms in
+    [InlineData(4, 4, 1280, 800, 97.5f, 98.25f)]
+    public void In_a_wide_window_the_farthest_view_holds_the_whole_picture_and_the_panels(int width, int height, float screenWidth, float screenHeight, float minimum, float maximum)
+    {
+        var range = ZoomRange.ForPicture(width, height, screenWidth, screenHeight);
+        Assert.Equal(minimum, range.Minimum, 3);
+        Assert.Equal(maximum, range.Maximum, 3);
+        var visibleHeight = 2 * (100 - range.Minimum);
+        Assert.True(visibleHeight >= height * ZoomRange.PanelRoom - 0.001f);
+        Assert.True(2 * (100 - range.Minimum) * screenWidth / screenHeight >= width);
     }
 
     [Theory]

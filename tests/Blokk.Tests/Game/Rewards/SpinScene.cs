@@ -41,12 +41,8 @@ internal sealed class SpinScene : IDisposable
     /// <summary>Clicks the centre of the interface element at <paramref name="path"/> as a mouse would.</summary>
     public void Click(string path)
     {
-        var target = Runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        Runtime.Input.MovePointer(target.GetComponent<RectTransform>()!.ScreenCenter);
-        Runtime.Input.SetButton(PointerButton.Left, true);
+        new InputDriver(Runtime).Tap(path);
         Runtime.RunFrames(1);
-        Runtime.Input.SetButton(PointerButton.Left, false);
-        Runtime.RunFrames(2);
     }
 
     public void Key(Key key)

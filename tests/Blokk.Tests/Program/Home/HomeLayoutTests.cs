@@ -60,6 +60,10 @@ public sealed class HomeLayoutTests : IDisposable
         var name = runtime.Scenes.Find("Home/Library/Content/Card 101-001/Name")!.GetComponent<Text>()!;
         Assert.Equal("Pinguin", name.Value);
         Assert.Equal("Penguin", host.Library.Single(t => t.Key == "101-001").Record.modelName); // the record the game gets stays as it is
+        // The player's own templates are named in it too.
+        AtomicFile.WriteAllBytes(folder.File("data/Library/My templates/mine.vox"), Blokk.Game.Model.VoxFileWriter.Write(2, 2, 2, [new(0, 0, 0, 1)]));
+        VisitHomeAgain();
+        Assert.Equal("Meine Vorlagen", Tab("My templates").GameObject.GetComponentInChildren<Text>()!.Value);
         Assert.Equal(["0 Blöcke bemalt", "1 Block bemalt", "12.345 Blöcke bemalt"], new[] { 0, 1, 12345 }.Select(HomeScreen.BlocksPaintedText));
     }
 
@@ -132,5 +136,19 @@ public sealed class HomeLayoutTests : IDisposable
         runtime.RunFrames(2);
 
         Assert.False(Drawn(HomeTexts.Get("ID267_TRY_NEXT", "Paint next:")));
+    }
+
+    [Fact]
+    public void The_paint_scenes_key_list_speaks_the_language_in_force()
+    {
+        Click("Home/Library/Content/Card 101-003");
+        runtime.RunFrames(10);
+        runtime.Input.TapKey(Key.F1);
+        runtime.RunFrames(2);
+
+        var overlay = runtime.Scenes.FindObjectsOfType<Text>().Where(t => t.GameObject.ActiveInHierarchy && t.Transform.Parent?.Parent?.GameObject.Name == "HelpOverlay").Select(t => t.Value).ToList();
+        Assert.Contains("Klicken, wischen", overlay);
+        Assert.Contains("Blöcke der gewählten Farbe malen", overlay);
+        Assert.Contains("F11", overlay);
     }
 }

@@ -35,8 +35,7 @@ internal sealed class HomeRun : IDisposable
 
     public void Click(string path)
     {
-        var target = Runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        new InputDriver(Runtime).Tap(target.GetComponent<RectTransform>()!.ScreenCenter);
+        new InputDriver(Runtime).Tap(path);
         Runtime.RunFrames(2);
     }
 

@@ -43,9 +43,7 @@ public sealed class HomeSceneTests : IDisposable
 
     private void Click(string path)
     {
-        var target = runtime.Scenes.Find(path) ?? throw new InvalidOperationException($"nothing at {path}");
-        var point = target.GetComponent<RectTransform>()!.ScreenCenter;
-        new InputDriver(runtime).Tap(point);
+        new InputDriver(runtime).Tap(path);
         runtime.RunFrames(3);
     }
 
@@ -103,7 +101,7 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
-    public void Continue_after_a_start_again_that_painted_nothing_opens_the_saved_painting()
+    public void Continue_after_a_start_again_that_painted_nothing_opens_the_saved_painting_and_Enter_continues()
     {
         host.BackHome(true, "robot", 0, true, 0);
         runtime.Scenes.LoadScene("Home");
@@ -114,7 +112,8 @@ public sealed class HomeSceneTests : IDisposable
         runtime.RunFrames(2);
 
         Click(CardPath("robot"));
-        Click("Home/Choice Dialog/Panel/Continue Button");
+        runtime.Input.TapKey(Key.Enter); // Enter takes the first choice, continue
+        runtime.RunFrames(3);
 
         Assert.Equal("Main", runtime.Scenes.ActiveScene.Name);
         Assert.False(host.getTemplateResetState());

@@ -1,13 +1,13 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
 
-namespace Blokk.Game.Scenes;
+namespace Blokk.Tests.Program.Home;
 
 /// <summary>
-/// A scene the game does not build yet: an empty scene that hands control back to the host on
-/// Escape, with the same host call the real scene makes.
+/// An empty stand-in for a game scene that hands control back to the host on Escape, with the same
+/// host call the real scene makes, so the desktop host's way home is tested without building the scene.
 /// </summary>
-public sealed class PlaceholderScene : Component
+internal sealed class PlaceholderScene : Component
 {
     public string SceneName { get; set; } = "";
 
@@ -17,7 +17,7 @@ public sealed class PlaceholderScene : Component
         holder.SceneName = scene.Name;
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         if (!Runtime.Input.WasKeyPressed(Key.Escape))
             return;

@@ -112,7 +112,8 @@ public sealed class GestureManager : Component
             cameraOrbit.IdealPitch = -20f;
             cameraOrbit.SmoothMotion = false;
             cameraOrbit.SmoothPanning = false;
-            cameraOrbit.PanLimit = new Vector2(0.5f * x);
+            // A tall picture pans as far up and down as it reaches, not only as far as it is wide.
+            cameraOrbit.PanLimit = new Vector2(0.5f * x, 0.5f * Math.Max(x, y));
             cameraOrbit.ApplyNow();
         }
         var screen = Runtime.Backend.ScreenSize;

@@ -27,19 +27,11 @@ public static class VideoFrameCost
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "bench.mp4");
         var settings = new VideoSettings(480, 854);
-        var frameTimes = new List<double>();
         var recorder = VideoRecorder.Start(runtime, settings, [Camera.Main!], path, FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH")));
         VideoResult? result = null;
         recorder.Completed += r => result = r;
         var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            runtime.RunFrame();
-            var now = clock.Elapsed.TotalSeconds;
-            frameTimes.Add(now - last);
-            last = now;
-        }
+        var frameTimes = FrameTimes(runtime, seconds);
         recorder.Stop();
         var recordedSeconds = clock.Elapsed.TotalSeconds;
         while (result == null && clock.Elapsed.TotalSeconds < recordedSeconds + 60)
@@ -51,7 +43,6 @@ public static class VideoFrameCost
         }
         var (captures, render, handOff, longest) = recorder.Timings;
         var (frames, duration) = Probe(result.Path!);
-        frameTimes.Sort();
         Report($"{made:N0} triangles, window 540x960 at a 60 fps loop: without recording {baseline.Count} frames, median {Percentile(baseline, 0.5):F1} ms, 99th percentile {Percentile(baseline, 0.99):F1} ms");
         Report($"recording a {settings.Width}x{settings.Height} video for {recordedSeconds:F1} s: {frameTimes.Count} frames, median {Percentile(frameTimes, 0.5):F1} ms, 99th percentile {Percentile(frameTimes, 0.99):F1} ms");
         Report($"per recorded frame: cameras drawn in {render / captures * 1000:F2} ms; read-back plus hand-off {handOff / captures * 1000:F2} ms on average, {longest * 1000:F2} ms at most ({captures} captures, {recorder.FramesSkipped} skipped while the encoder was behind)");

@@ -17,8 +17,6 @@ namespace Blokk.Game.Scenes;
 public static class IslandCaptureInterface
 {
     private static readonly Color panelColor = new(1f, 1f, 1f, 0.95f);
-    private static readonly Color darkText = new(0.25f, 0.22f, 0.2f);
-    private static readonly Color accent = new(1f, 0.55f, 0.25f);
     private static readonly Color recordRed = new(0.9f, 0.2f, 0.25f);
 
     public static IslandCaptureMode Build(Runtime runtime, IIslandCaptureStage stage, Camera mainCamera)
@@ -66,7 +64,7 @@ public static class IslandCaptureInterface
         var area = button.GameObject.AddComponent<CaptureOperationArea>();
         area.capture = mode;
         var still = At("screenshotHandle", button.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120));
-        Image(still, darkText, Icon(GameArt.CameraSymbol), raycastTarget: false);
+        Image(still, InterfaceColors.Ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
         var recording = At("videoHandle", button.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(220, 220));
         var ring = Image(Fill("progressCircleImage", recording.Transform), recordRed, ColorToggleFactory.Circle, raycastTarget: false);
         ring.FillMethod = ImageFillMethod.Radial360;
@@ -79,7 +77,7 @@ public static class IslandCaptureInterface
 
         Button("ExitCaptureButton", panel.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle)
             .OnClick.AddListener(mode.OnExitCaptureButtonClick);
-        Image(At("Icon", panel.Transform.Find("ExitCaptureButton")!, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), darkText, Icon(GameArt.CloseSymbol), raycastTarget: false);
+        Image(At("Icon", panel.Transform.Find("ExitCaptureButton")!, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), InterfaceColors.Ink, Icon(GameArt.CloseSymbol), raycastTarget: false);
         panel.GameObject.SetActive(false);
         mode.capturePanel = panel.GameObject;
     }
@@ -96,7 +94,7 @@ public static class IslandCaptureInterface
         end.CaptureRawImage.PreserveAspect = true;
         MainSceneCapture.IconButton("SaveCaptureButton", panel.Transform, new Vector2(-270, 140), GameArt.SaveSymbol, "ID_SAVE", caption: "Save").OnClick.AddListener(mode.OnSaveCaptureButtonClick);
         MainSceneCapture.IconButton("ShareCaptureButton", panel.Transform, new Vector2(270, 140), GameArt.ShareSymbol, "ID_SHARE", caption: "Share").OnClick.AddListener(mode.OnShareCaptureButtonClick);
-        MainSceneCapture.IconButton("DiscardCaptureButton", panel.Transform, new Vector2(0, 300), GameArt.DeleteSymbol, "ID_DISCARD", darkText, "Discard").OnClick.AddListener(mode.OnAbandonCaptureButtonClick);
+        MainSceneCapture.IconButton("DiscardCaptureButton", panel.Transform, new Vector2(0, 300), GameArt.DeleteSymbol, "ID_DISCARD", InterfaceColors.Ink, "Discard").OnClick.AddListener(mode.OnAbandonCaptureButtonClick);
         panel.GameObject.SetActive(false);
         return end;
     }

@@ -18,8 +18,6 @@ namespace Blokk.Game.Scenes;
 internal static class MainSceneCapture
 {
     private static readonly Color panelColor = new(1f, 1f, 1f, 0.95f);
-    private static readonly Color darkText = new(0.25f, 0.22f, 0.2f);
-    private static readonly Color accent = new(1f, 0.55f, 0.25f);
 
     public static PaintCapture Build(Runtime runtime, GameController controller, Camera mainCamera, Camera thumbnailCamera)
     {
@@ -57,11 +55,11 @@ internal static class MainSceneCapture
     {
         var panel = At("renderingPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(760, 190));
         Image(panel, panelColor, raycastTarget: false);
-        Line(Rect("Label", panel.Transform, new Vector2(0, 0.5f), Vector2.One, Vector2.Zero, Vector2.Zero), GameTexts.Get("ID_RENDERING", "Rendering your model…"), 50, darkText)
+        Line(Rect("Label", panel.Transform, new Vector2(0, 0.5f), Vector2.One, Vector2.Zero, Vector2.Zero), GameTexts.Get("ID_RENDERING", "Rendering your model…"), 50, InterfaceColors.Ink)
             .GameObject.AddComponent<ZarnLocalizedText>().key = "ID_RENDERING";
         var bar = Rect("ProgressBar", panel.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-80, 36), new Vector2(0.5f, 0));
         Image(bar, new Color(0.88f, 0.86f, 0.82f), raycastTarget: false);
-        var fill = Image(Fill("Fill", bar.Transform), accent, raycastTarget: false);
+        var fill = Image(Fill("Fill", bar.Transform), InterfaceColors.Accent, raycastTarget: false);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
         var rendering = panel.GameObject.AddComponent<RenderingPanel>();
@@ -74,7 +72,7 @@ internal static class MainSceneCapture
 
         var finished = At("renderingFinishedPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(760, 190));
         Image(finished, panelColor, raycastTarget: false);
-        Line(Fill("Label", finished.Transform), GameTexts.Get("ID_RENDER_FINISHED", "Finished!"), 60, accent)
+        Line(Fill("Label", finished.Transform), GameTexts.Get("ID_RENDER_FINISHED", "Finished!"), 60, InterfaceColors.Accent)
             .GameObject.AddComponent<ZarnLocalizedText>().key = "ID_RENDER_FINISHED";
         finished.GameObject.SetActive(false);
         capture.renderingFinishedPanel = finished.GameObject;
@@ -102,7 +100,7 @@ internal static class MainSceneCapture
         var share = () => capture.GetComponent<SharePage>();
         IconButton("SavePictureButton", card.Transform, new Vector2(-210, 110), GameArt.SaveSymbol, "ID_SAVE", caption: "Save").OnClick.AddListener(() => share()?.OnClickSave(0));
         IconButton("SharePictureButton", card.Transform, new Vector2(210, 110), GameArt.ShareSymbol, "ID_SHARE", caption: "Share").OnClick.AddListener(() => share()?.OnClickShare(0));
-        Button("ClosePictureButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110, 110), darkText, sprite: Icon(GameArt.CloseSymbol))
+        Button("ClosePictureButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(110, 110), InterfaceColors.Ink, sprite: Icon(GameArt.CloseSymbol))
             .OnClick.AddListener(capture.OnCloseCaptureFrame);
         var animator = card.GameObject.AddComponent<Animator>();
         animator.AddState("CaptureAppear", AnimationClip.BounceIn(0.3f));
@@ -122,10 +120,10 @@ internal static class MainSceneCapture
         var card = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 560));
         Image(card, panelColor);
         Image(At("Logo", card.Transform, new Vector2(0.5f, 1), new Vector2(0, -130), new Vector2(400, 200)), Color.White, Icon(GameArt.Logo), raycastTarget: false);
-        var text = Label(Rect("Text", card.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -20), new Vector2(-80, 120)), GameTexts.Get("ID_ANOTHER_APP", "Like Blokk? Try our other game too"), 46, darkText);
+        var text = Label(Rect("Text", card.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -20), new Vector2(-80, 120)), GameTexts.Get("ID_ANOTHER_APP", "Like Blokk? Try our other game too"), 46, InterfaceColors.Ink);
         text.GameObject.AddComponent<ZarnLocalizedText>().key = "ID_ANOTHER_APP";
         IconButton("AnotherAppButton", card.Transform, new Vector2(0, 100), GameArt.NextTemplateSymbol, "ID_GET_APP", caption: "Have a look").OnClick.AddListener(link.Download);
-        Button("CloseAnotherAppButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 100), darkText, sprite: Icon(GameArt.CloseSymbol))
+        Button("CloseAnotherAppButton", card.Transform, new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 100), InterfaceColors.Ink, sprite: Icon(GameArt.CloseSymbol))
             .OnClick.AddListener(link.Close);
         panel.GameObject.SetActive(false);
         link._canvas = panel.GameObject;
@@ -136,7 +134,7 @@ internal static class MainSceneCapture
     /// <summary>A wide button with a white icon at its left and the localized caption of <paramref name="captionKey"/> (<paramref name="caption"/> is its English text).</summary>
     public static Button IconButton(string name, Transform parent, Vector2 position, string icon, string captionKey, Color? face = null, string? caption = null)
     {
-        var button = Button(name, parent, new Vector2(0.5f, 0), position, new Vector2(380, 130), face ?? accent);
+        var button = Button(name, parent, new Vector2(0.5f, 0), position, new Vector2(380, 130), face ?? InterfaceColors.Accent);
         Image(At("Icon", button.Transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84)), Color.White, Icon(icon), raycastTarget: false);
         var label = Line(Rect("Text", button.Transform, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-130, 0)), GameTexts.Get(captionKey, caption ?? captionKey), 46, Color.White);
         label.GameObject.AddComponent<ZarnLocalizedText>().key = captionKey;

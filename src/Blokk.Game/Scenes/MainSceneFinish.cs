@@ -20,8 +20,6 @@ namespace Blokk.Game.Scenes;
 internal static class MainSceneFinish
 {
     private static readonly Color face = new(1f, 1f, 1f, 0.92f);
-    private static readonly Color ink = new(0.25f, 0.22f, 0.2f);
-    private static readonly Color accent = new(1f, 0.55f, 0.25f);
 
     /// <summary>The next-template button's place in the finished view; the island button sits 0 or 1 step above it.</summary>
     public static readonly Vector2 NextTemplatePosition = new(-140, 560);
@@ -53,7 +51,7 @@ internal static class MainSceneFinish
         ui.islandButton = island.GameObject;
 
         var paintAll = Button("PaintAllButton", inGame, new Vector2(0, 1), new Vector2(90, -410), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", paintAll.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), ink, Icon(GameArt.PaintAllSymbol), raycastTarget: false);
+        Image(At("Icon", paintAll.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.PaintAllSymbol), raycastTarget: false);
         paintAll.OnClick.AddListener(flow.OnPaintAllButtonClick);
         paintAll.GameObject.SetActive(false);
         flow.paintAllButton = paintAll.GameObject;
@@ -81,16 +79,16 @@ internal static class MainSceneFinish
         Line(title, GameTexts.Get("ID_FINISHED", "Finished!"), 76, Color.White);
 
         var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", home.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), ink, Icon(GameArt.HomeSymbol), raycastTarget: false);
+        Image(At("Icon", home.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.HomeSymbol), raycastTarget: false);
         home.OnClick.AddListener(flow.OnBackHomeDirectly);
         MainSceneTools.Tooltip(home, GameTexts.Get("ID_HOME", "Home") + " (Esc)");
 
         var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), ink, Icon(GameArt.BackSymbol), raycastTarget: false);
+        Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(flow.OnBackToGame);
         Caption(back.Transform, GameTexts.Get("ID_BACK_TO_PAINT", "Paint"));
 
-        var next = Button("NextTemplateButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), accent, sprite: ColorToggleFactory.Circle);
+        var next = Button("NextTemplateButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), InterfaceColors.Accent, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", next.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.NextTemplateSymbol), raycastTarget: false);
         next.OnClick.AddListener(flow.OnClickNextTemplateBtn);
         Caption(next.Transform, GameTexts.Get("ID_NEXT", "Next"));
@@ -118,18 +116,18 @@ internal static class MainSceneFinish
         share.OnClick.AddListener(() => flow.SharePage?.OnClickShare(1));
 
         var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
+        Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), InterfaceColors.Ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
         picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
 
         var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 310), new Vector2(840, 80));
         Image(caption, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
         Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, 30, Color.White);
         var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), ink, Icon(GameArt.CopySymbol), raycastTarget: false);
+        Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), InterfaceColors.Ink, Icon(GameArt.CopySymbol), raycastTarget: false);
         copy.OnClick.AddListener(() => flow.SharePage?.ShareByClipboarManager());
 
         var author = Button("AuthorButton", group, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", author.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), ink, Icon(GameArt.AuthorSymbol), raycastTarget: false);
+        Image(At("Icon", author.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), InterfaceColors.Ink, Icon(GameArt.AuthorSymbol), raycastTarget: false);
         author.OnClick.AddListener(() => flow.SharePage?.SkipInstagramPage());
         author.GameObject.SetActive(false);
         flow.authorButton = author.GameObject;

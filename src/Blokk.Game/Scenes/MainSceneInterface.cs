@@ -20,8 +20,6 @@ namespace Blokk.Game.Scenes;
 internal static class MainSceneInterface
 {
     private static readonly Color panelColor = new(1f, 1f, 1f, 0.92f);
-    private static readonly Color darkText = new(0.25f, 0.22f, 0.2f);
-    private static readonly Color accent = new(1f, 0.55f, 0.25f);
 
     public static void Build(Runtime runtime, GameController controller, CoinManager coins, ComboController combo)
     {
@@ -95,7 +93,7 @@ internal static class MainSceneInterface
         var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(64, 64));
         refs.restColorIndicator = Image(indicator, Color.White, ColorToggleFactory.Circle);
         var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(45, 0), new Vector2(-100, 0));
-        refs.restLabel = Line(label, "0", 52, darkText);
+        refs.restLabel = Line(label, "0", 52, InterfaceColors.Ink);
         refs.restColorPanel = panel.GameObject;
         var panelAnimator = panel.GameObject.AddComponent<Animator>();
         panelAnimator.AddState(ColorPanel.RestPanelShowState, AnimationClip.BounceIn(0.3f))
@@ -123,7 +121,7 @@ internal static class MainSceneInterface
         switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
         refs.switchColorButton = switchButton;
         var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), panelColor, sprite: ColorToggleFactory.Circle);
-        var zoomIcon = Image(At("Icon", resetView.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), darkText, Icon(GameArt.ZoomInSymbol), raycastTarget: false);
+        var zoomIcon = Image(At("Icon", resetView.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), InterfaceColors.Ink, Icon(GameArt.ZoomInSymbol), raycastTarget: false);
         var zoomIn = Icon(GameArt.ZoomInSymbol);
         var zoomOut = Icon(GameArt.ZoomOutSymbol);
         resetView.GameObject.AddComponent<ZoomButtonIcon>().Bind(controller, zoomIcon, zoomIn, zoomOut);
@@ -141,7 +139,7 @@ internal static class MainSceneInterface
     {
         var refs = controller.refs;
         var back = Button("BackButton", parent, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), darkText, Icon(GameArt.BackSymbol), raycastTarget: false);
+        Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(controller.OnBackHome);
         refs.backButton = back.GameObject;
         refs.backButtonGroup = back.GameObject.AddComponent<CanvasGroup>();
@@ -227,7 +225,7 @@ internal static class MainSceneInterface
         reset.OnValueChanged.AddListener(controller.OnResetToggleValueChanged);
         if (reset.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } resetFace)
             resetFace.Color = Color.White;
-        Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), darkText, Icon(GameArt.ResetSymbol), raycastTarget: false);
+        Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), InterfaceColors.Ink, Icon(GameArt.ResetSymbol), raycastTarget: false);
         bar.switchButtonToggle = (p, name) => ColorToggleFactory.SwitchToggle(p, name, p.ChildCount);
         var barAnimator = baseObject.GameObject.AddComponent<Animator>();
         barAnimator.AddState(SwitchColorBarController.ShowState, AnimationClip.Together(AnimationClip.BounceIn(0.25f), AnimationClip.Fade(0.25f, 1f, 1f)))

@@ -15,9 +15,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneTutorial
 {
-    private static readonly Color card = new(1f, 0.98f, 0.95f);
-    private static readonly Color ink = new(0.25f, 0.22f, 0.2f);
-    private static readonly Color accent = new(1f, 0.55f, 0.25f);
 
     /// <summary>The closing fade's length, seconds: the game comes back at its middle.</summary>
     public const float FadeSeconds = 0.8f;
@@ -64,9 +61,9 @@ internal static class MainSceneTutorial
         var message = At("MessageUI", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(860, 230));
         // A thin frame keeps the box apart from a white picture's background.
         Image(message, new Color(0.72f, 0.68f, 0.64f, 0.9f), raycastTarget: false);
-        Image(At("Face", message.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(852, 222)), card, raycastTarget: false);
-        tutorial.messageTitle = Line(Rect("Title", message.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-60, 80)), "", 56, accent);
-        tutorial.messageText = Label(Rect("Text", message.Transform, Vector2.Zero, new Vector2(1, 1), new Vector2(0, -40), new Vector2(-60, -100)), "", 38, ink);
+        Image(At("Face", message.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(852, 222)), InterfaceColors.Card, raycastTarget: false);
+        tutorial.messageTitle = Line(Rect("Title", message.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-60, 80)), "", 56, InterfaceColors.Accent);
+        tutorial.messageText = Label(Rect("Text", message.Transform, Vector2.Zero, new Vector2(1, 1), new Vector2(0, -40), new Vector2(-60, -100)), "", 38, InterfaceColors.Ink);
         message.GameObject.SetActive(false);
         tutorial.MessageUI = message.GameObject;
 
@@ -126,10 +123,10 @@ internal static class MainSceneTutorial
         var panel = Fill("TutorialPanel4", parent);
         panel.GameObject.AddComponent<CanvasGroup>();
         var box = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 520));
-        Image(box, card);
+        Image(box, InterfaceColors.Card);
         Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)),
-            GameTexts.Get("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint its blocks."), 44, ink);
-        var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), accent, GameTexts.Get("ID_GO", "Let's go!") + " (Enter)", 46);
+            GameTexts.Get("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint its blocks."), 44, InterfaceColors.Ink);
+        var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_GO", "Let's go!") + " (Enter)", 46);
         go.OnClick.AddListener(tutorial.OnClickGo);
         panel.GameObject.SetActive(false);
         return panel;
@@ -139,7 +136,7 @@ internal static class MainSceneTutorial
     {
         var box = PaintDialogViews.Card("TutorialTitleDialog", parent, new Vector2(860, 260), out var root);
         var dialog = root.AddComponent<TutorialTitleDialog>();
-        dialog.title = Line(Fill("Title", box.Transform), "", 60, ink);
+        dialog.title = Line(Fill("Title", box.Transform), "", 60, InterfaceColors.Ink);
         return dialog;
     }
 
@@ -147,9 +144,9 @@ internal static class MainSceneTutorial
     {
         var box = PaintDialogViews.Card("CommentDialog", parent, new Vector2(820, 760), out var root);
         var dialog = root.AddComponent<CommentDialog>();
-        Line(At("Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(740, 100)), GameTexts.Get("ID_RATE_TITLE", "Enjoying Blokk?"), 64, ink);
-        Label(At("Text", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(740, 110)), GameTexts.Get("ID_RATE_TEXT", "Tell us what you think"), 42, ink);
-        Button("RateButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(520, 120), accent, GameTexts.Get("ID_RATE_YES", "Love it") + " (Enter)", 44)
+        Line(At("Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(740, 100)), GameTexts.Get("ID_RATE_TITLE", "Enjoying Blokk?"), 64, InterfaceColors.Ink);
+        Label(At("Text", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(740, 110)), GameTexts.Get("ID_RATE_TEXT", "Tell us what you think"), 42, InterfaceColors.Ink);
+        Button("RateButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(520, 120), InterfaceColors.Accent, GameTexts.Get("ID_RATE_YES", "Love it") + " (Enter)", 44)
             .OnClick.AddListener(dialog.OnClickRate);
         Button("MailButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 110), new Color(0.45f, 0.6f, 0.85f), GameTexts.Get("ID_RATE_MAIL", "Write to us"), 40)
             .OnClick.AddListener(dialog.OnClickMail);
@@ -177,11 +174,11 @@ internal static class MainSceneTutorial
         var bulletin = Fill("BulletinPanel", layer.Transform);
         Image(bulletin, new Color(0f, 0f, 0f, 0.45f));
         var box = At("Content", bulletin.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 620));
-        Image(box, card);
+        Image(box, InterfaceColors.Card);
         Image(At("Icon", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(180, 180)), Color.White, new Sprite(GameArt.Get(GameArt.Island), name: GameArt.Island), raycastTarget: false);
         Label(At("Text", box.Transform, new Vector2(0.5f), new Vector2(0, -20), new Vector2(720, 160)),
-            GameTexts.Get("ID280_ISLAND_INTRO", "Place your finished models on your own island"), 44, ink);
-        Button("ConfirmButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), accent, GameTexts.Get("ID_GOT_IT", "Got it") + " (Enter)", 44)
+            GameTexts.Get("ID280_ISLAND_INTRO", "Place your finished models on your own island"), 44, InterfaceColors.Ink);
+        Button("ConfirmButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it") + " (Enter)", 44)
             .OnClick.AddListener(ui.OnIslandTutorialConfirmButtonClick);
         var island = Button("IslandButton", layer.Transform, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.92f), sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, new Sprite(GameArt.Get(GameArt.Island), name: GameArt.Island), raycastTarget: false);

@@ -17,10 +17,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class PaintDialogViews
 {
-    private static readonly Color card = new(1f, 0.98f, 0.95f);
-    private static readonly Color ink = new(0.25f, 0.22f, 0.2f);
-    private static readonly Color accent = new(1f, 0.55f, 0.25f);
-    private static readonly Color gold = new(1f, 0.78f, 0.2f);
 
     public static void Attach(UIController ui, CoinManager coins, Transform layer)
     {
@@ -41,22 +37,22 @@ internal static class PaintDialogViews
         dialog.contentAnim = CloseAnimator(content);
         dialog.coins = coins;
         dialog.coinLayer = layer;
-        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, ink);
-        Line(At("ComboCaption", content.Transform, new Vector2(0.5f), new Vector2(0, 250), new Vector2(600, 70)), GameTexts.Get("ID_BEST_COMBO", "Best combo"), 46, ink);
-        dialog.maxComboNumText = Line(At("maxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(0, 150), new Vector2(400, 120)), "0", 100, accent);
+        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, InterfaceColors.Ink);
+        Line(At("ComboCaption", content.Transform, new Vector2(0.5f), new Vector2(0, 250), new Vector2(600, 70)), GameTexts.Get("ID_BEST_COMBO", "Best combo"), 46, InterfaceColors.Ink);
+        dialog.maxComboNumText = Line(At("maxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(0, 150), new Vector2(400, 120)), "0", 100, InterfaceColors.Accent);
         dialog.coinIconImage = Image(At("coinIconImage", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)), Color.White, Icon(GameArt.Coin), raycastTarget: false);
-        dialog.coinCountText = Line(At("coinCountText", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(240, 120)), "0", 90, ink, TextAnchor.MiddleLeft);
+        dialog.coinCountText = Line(At("coinCountText", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(240, 120)), "0", 90, InterfaceColors.Ink, TextAnchor.MiddleLeft);
         dialog.coinCount = dialog.coinCountText.GameObject.AddComponent<NumberIncrease>();
         dialog.coinCount.label = dialog.coinCountText;
         var badge = At("doubleLogo", content.Transform, new Vector2(0.5f), new Vector2(250, -40), new Vector2(150, 90));
-        Image(badge, gold, ColorToggleFactory.Circle, raycastTarget: false);
+        Image(badge, InterfaceColors.Gold, ColorToggleFactory.Circle, raycastTarget: false);
         Line(Fill("Text", badge.Transform), "×2", 54, Color.White);
         badge.GameObject.SetActive(false);
         dialog.doubleLogo = badge.GameObject;
-        dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420, 140), accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50);
+        dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50);
         dialog.getImmediatelyButton.OnClick.AddListener(dialog.GetImmediatelyButtonClick);
         dialog.doubleButtonSprite = DoubleButtonFace();
-        dialog.getDoubleButton = Button("getDoubleButton", content.Transform, new Vector2(0.5f), new Vector2(0, -400), new Vector2(420, 140), gold);
+        dialog.getDoubleButton = Button("getDoubleButton", content.Transform, new Vector2(0.5f), new Vector2(0, -400), new Vector2(420, 140), InterfaceColors.Gold);
         dialog.closeButton = CloseButton(content.Transform);
         dialog.closeButton.OnClick.AddListener(dialog.CloseImmediately);
         return dialog;
@@ -68,12 +64,12 @@ internal static class PaintDialogViews
         var dialog = root.AddComponent<PaintCompleteRepeatlyDialog>();
         ConnectCompletion(dialog, ui);
         dialog.contentAnim = CloseAnimator(content);
-        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, ink);
-        Line(At("ThisCaption", content.Transform, new Vector2(0.5f), new Vector2(-190, 180), new Vector2(360, 70)), GameTexts.Get("ID_THIS_COMBO", "This time"), 44, ink);
-        Line(At("HistoryCaption", content.Transform, new Vector2(0.5f), new Vector2(190, 180), new Vector2(360, 70)), GameTexts.Get("ID_BEST_COMBO", "Best combo"), 44, ink);
-        dialog.thisMaxComboNumText = Line(At("thisMaxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(-190, 50), new Vector2(340, 140)), "", 110, accent);
+        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, InterfaceColors.Ink);
+        Line(At("ThisCaption", content.Transform, new Vector2(0.5f), new Vector2(-190, 180), new Vector2(360, 70)), GameTexts.Get("ID_THIS_COMBO", "This time"), 44, InterfaceColors.Ink);
+        Line(At("HistoryCaption", content.Transform, new Vector2(0.5f), new Vector2(190, 180), new Vector2(360, 70)), GameTexts.Get("ID_BEST_COMBO", "Best combo"), 44, InterfaceColors.Ink);
+        dialog.thisMaxComboNumText = Line(At("thisMaxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(-190, 50), new Vector2(340, 140)), "", 110, InterfaceColors.Accent);
         dialog.thisMaxComboCount = Counter(dialog.thisMaxComboNumText);
-        dialog.historyMaxComboNumText = Line(At("historyMaxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(190, 50), new Vector2(340, 140)), "0", 110, ink);
+        dialog.historyMaxComboNumText = Line(At("historyMaxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(190, 50), new Vector2(340, 140)), "0", 110, InterfaceColors.Ink);
         dialog.historyMaxComboCount = Counter(dialog.historyMaxComboNumText);
         var logo = At("bestComboLogo", content.Transform, new Vector2(0.5f), new Vector2(0, -220), new Vector2(220, 220));
         Image(logo, Color.White, Icon(GameArt.RecordBadge), raycastTarget: false);
@@ -107,9 +103,9 @@ internal static class PaintDialogViews
         dialog.refreshHintBadge = (before, after) => hints?.DynamicRefreshHintBadgeStatus(before, after);
         dialog.bombSprite = Icon(GameArt.Bomb);
         dialog.hintSprite = Icon(GameArt.Hint);
-        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 90)), GameTexts.Get("ID_REWARD", "A gift for you"), 56, ink);
+        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 90)), GameTexts.Get("ID_REWARD", "A gift for you"), 56, InterfaceColors.Ink);
         dialog.rewardImage = Image(At("rewardImage", content.Transform, new Vector2(0.5f), new Vector2(-60, -20), new Vector2(170, 170)), Color.White, raycastTarget: false);
-        dialog.count = Line(At("count", content.Transform, new Vector2(0.5f), new Vector2(100, -20), new Vector2(160, 120)), "2", 80, accent);
+        dialog.count = Line(At("count", content.Transform, new Vector2(0.5f), new Vector2(100, -20), new Vector2(160, 120)), "2", 80, InterfaceColors.Accent);
         var fly = At("flyImage", root.Transform, new Vector2(0.5f), new Vector2(-60, -20), new Vector2(120, 120));
         dialog.flyImage = Image(fly, Color.White, raycastTarget: false);
         var flyTo = fly.GameObject.AddComponent<FlyToTarget2D>();
@@ -129,11 +125,11 @@ internal static class PaintDialogViews
         Image(model, Color.White, Icon(icon), raycastTarget: false);
         var picture = At("PictureIllustration", content.Transform, new Vector2(0.5f), new Vector2(0, 150), new Vector2(260, 260));
         Image(picture, Color.White, Icon(icon), raycastTarget: false);
-        Image(At("Grid", picture.Transform, new Vector2(0.5f), new Vector2(0, -150), new Vector2(240, 20)), ink, raycastTarget: false);
+        Image(At("Grid", picture.Transform, new Vector2(0.5f), new Vector2(0, -150), new Vector2(240, 20)), InterfaceColors.Ink, raycastTarget: false);
         dialog.modelIllustration = model.GameObject;
         dialog.pictureIllustration = picture.GameObject;
-        Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), text, 44, ink);
-        var ok = Button("OKButton", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), accent, GameTexts.Get("ID_GOT_IT", "Got it"), 50);
+        Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), text, 44, InterfaceColors.Ink);
+        var ok = Button("OKButton", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it"), 50);
         ok.OnClick.AddListener(dialog.OnClickClose);
         CloseButton(content.Transform).OnClick.AddListener(dialog.OnClickClose);
         return dialog;
@@ -146,7 +142,7 @@ internal static class PaintDialogViews
         Image(backdrop, new Color(0f, 0f, 0f, 0.45f));
         root = backdrop.GameObject;
         var content = At("Content", backdrop.Transform, new Vector2(0.5f), Vector2.Zero, size);
-        Image(content, card);
+        Image(content, InterfaceColors.Card);
         content.GameObject.AddComponent<CanvasGroup>();
         var open = content.GameObject.AddComponent<Animator>();
         open.AddState("Open", AnimationClip.BounceIn(0.3f));

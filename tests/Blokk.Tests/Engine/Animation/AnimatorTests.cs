@@ -63,27 +63,12 @@ public class AnimatorTests
     {
         var (scene, animator, _) = Build();
         using var _ = scene;
-        var warnings = new List<string>();
-        var thread = Environment.CurrentManagedThreadId;
-        // Other tests log on their own threads at the same time.
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning && Environment.CurrentManagedThreadId == thread)
-                warnings.Add(text);
-        }
-        Log.Written += Listen;
-        try
-        {
-            animator.Play("Pulse");
-            animator.Play("Missing");
-            animator.SetTrigger("Nothing");
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
+        using var log = new LogCapture();
+        animator.Play("Pulse");
+        animator.Play("Missing");
+        animator.SetTrigger("Nothing");
         Assert.Equal("Pulse", animator.GetCurrentState().Name);
-        Assert.Equal(2, warnings.Count);
+        Assert.Equal(2, log.Entries.Count(entry => entry.Level == LogLevel.Warning));
     }
 
     [Fact]

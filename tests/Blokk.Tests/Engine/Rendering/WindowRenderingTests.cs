@@ -58,25 +58,13 @@ public sealed class WindowRenderingTests
         patch.Mesh = PrimitiveMeshes.Quad(0.3f);
         patch.Material = new Material(wrong) { Color = new Color32(255, 0, 255) };
         patch.Transform.Position = new Vector3(0, -0.8f, -0.1f);
-        var errors = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error)
-                errors.Add(text);
-        }
-        Log.Written += Listen;
-        try
-        {
+        var log = new LogCapture();
+        using (log)
             camera.Render();
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
         var picture = target.ReadTexture();
 
-        Assert.Contains(errors, e => e.Contains("Broken") && e.Contains("99"));
-        Assert.Contains(errors, e => e.Contains("Test/Wrong"));
+        Assert.Contains(log.Errors, e => e.Contains("Broken") && e.Contains("99"));
+        Assert.Contains(log.Errors, e => e.Contains("Test/Wrong"));
         AssertNear(new Color32(255, 0, 255), At(picture, 0, -0.8f));
         AssertNear(background, At(picture, 0.5f, 0.7f));
 

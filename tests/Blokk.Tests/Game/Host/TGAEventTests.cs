@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Tests.Engine;
 using Blokk.Game.Host;
 
 namespace Blokk.Tests.Game.Host;
@@ -141,23 +142,10 @@ public class TGAEventTests
     {
         using var runtime = new Runtime();
         runtime.SetService<IHostAnalytics>(new ThrowingAnalytics());
-        var errors = new List<string>();
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error)
-                errors.Add(text);
-        }
-        Log.Written += Listen;
-        try
-        {
-            TGAEvent.TrackCommonEvent("tap_back");
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
+        using var log = new LogCapture();
+        TGAEvent.TrackCommonEvent("tap_back");
 
-        Assert.Contains(errors, text => text.Contains("setThinkTrackEvent failed: offline", StringComparison.Ordinal));
+        Assert.Contains(log.Errors, text => text.Contains("setThinkTrackEvent failed: offline", StringComparison.Ordinal));
     }
 
     private sealed class ThrowingAnalytics : IHostAnalytics

@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Tests.Engine;
 using Blokk.Game.Util;
 
 namespace Blokk.Tests.Game.Util;
@@ -67,23 +68,10 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void Without_a_template_every_request_warns_and_returns_null()
     {
-        var warnings = 0;
-        void Listen(LogLevel level, string text)
-        {
-            if (level == LogLevel.Warning && text.Contains("no template"))
-                warnings++;
-        }
-        Log.Written += Listen;
-        try
-        {
-            var pool = MakePool(size: 2, withTemplate: false);
-            Assert.Null(pool.GetPooledObject());
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
-        Assert.Equal(3, warnings);
+        using var log = new LogCapture();
+        var pool = MakePool(size: 2, withTemplate: false);
+        Assert.Null(pool.GetPooledObject());
+        Assert.Equal(3, log.Entries.Count(entry => entry.Level == LogLevel.Warning && entry.Text.Contains("no template")));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Blokk.Game.Model;
 using Blokk.Home;
 using Blokk.Game.Scenes;
 using Blokk.Host;
+using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Program.Home;
 
@@ -337,8 +338,6 @@ public sealed class HomeSceneTests : IDisposable
     public void An_empty_game_scene_returns_home_on_escape(string scene, string hostLog)
     {
         runtime.Scenes.Register(scene, PlaceholderScene.Build);
-        var logged = new List<string>();
-        void Listen(LogLevel level, string text) => logged.Add(text);
         runtime.Scenes.LoadScene(scene);
         runtime.RunFrames(2);
         var press = true;
@@ -348,17 +347,11 @@ public sealed class HomeSceneTests : IDisposable
                 runtime.Input.TapKey(Key.Escape);
             press = false;
         });
-        Log.Written += Listen;
-        try
-        {
+        var log = new LogCapture();
+        using (log)
             runtime.RunFrames(4);
-        }
-        finally
-        {
-            Log.Written -= Listen;
-        }
 
         Assert.Equal("Home", runtime.Scenes.ActiveScene.Name);
-        Assert.Contains(logged, text => text.StartsWith("Host: " + hostLog, StringComparison.Ordinal));
+        Assert.Contains(log.Entries, entry => entry.Text.StartsWith("Host: " + hostLog, StringComparison.Ordinal));
     }
 }

@@ -93,7 +93,7 @@ public static class IslandAssets
             .Box(new Vector3(-w - 0.3f, -3.5f, -d - 0.3f), new Vector3(w + 0.3f, -1.0f, d + 0.3f), rock)
             .Quad(new Vector3(-w - 1.5f, -0.78f, -d - 1.5f), new Vector3(-w - 1.5f, -0.78f, d + 1.5f), new Vector3(w + 1.5f, -0.78f, d + 1.5f), new Vector3(w + 1.5f, -0.78f, -d - 1.5f),
                 Vector3.UnitY, shallows)
-            .Band(BlockMeshBuilder.RectLoop(w + 1.5f, d + 1.5f, -0.78f), BlockMeshBuilder.RectLoop(w + 6f, d + 6f, -0.78f), shallows, IslandScene.SeaColor);
+            .Band(BlockMeshBuilder.RectLoop(w + 1.5f, d + 1.5f, -0.78f), BlockMeshBuilder.RectLoop(w + 4f, d + 4f, -0.78f), shallows, IslandScene.SeaColor);
     }
 
     private static void Tree(BlockMeshBuilder builder, Vector3 foot, float height)

@@ -3,6 +3,7 @@ using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Capture;
 using Blokk.Game.Content.Art;
+using Blokk.Game.Island;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
 using Blokk.Game.Util;
@@ -98,7 +99,7 @@ internal static class MainSceneFinish
         var island = Button("ShareIslandButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110)), Color.White, Icon(GameArt.Island), raycastTarget: false);
         island.OnClick.AddListener(() => flow.SwitchToIslandScene(1));
-        Caption(island.Transform, GameTexts.Get("ID280_ISLAND", "Island"));
+        Caption(island.Transform, IslandTexts.Island);
         island.GameObject.SetActive(false);
         ui.shareIslandButton = island.GameObject;
         BuildShareActions(flow, group.Transform);

@@ -1,3 +1,4 @@
+using Blokk.Engine;
 using Blokk.Game.Model;
 
 namespace Blokk.Bench.Anchors;
@@ -84,6 +85,13 @@ public static class AnchorTable
     {
         var script = ProcessTimes.OpenScript(folder, model);
         var data = Path.Combine(folder, "run-" + Path.GetFileNameWithoutExtension(model));
+        Directory.CreateDirectory(data);
+        // A returning player, as in the in-process views: the first-run tutorial opens the model another way.
+        using (var settings = SqliteSettingsStore.Open(Path.Combine(data, "settings.db")))
+        {
+            PaintView.MarkReturningPlayer(settings);
+            settings.Flush();
+        }
         return ProcessTimes.MedianMs(blokk, ["--headless", "--script", script, "--data-dir", data, "--cache-dir", data, "--media-dir", data, "--library", data], 3);
     }
 

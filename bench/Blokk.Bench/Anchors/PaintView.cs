@@ -20,9 +20,7 @@ public sealed class PaintView : IDisposable
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
         // A returning player's view: the first-run tutorial would lock the colours the table selects.
-        Runtime.Settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
-        Runtime.Settings.SetInt(SettingsKey.AlreadlyShow2dTutorial, 1);
-        Runtime.Settings.SetInt(SettingsKey.AlreadlyShow3dTutorial, 1);
+        MarkReturningPlayer(Runtime.Settings);
         GameScenes.Register(Runtime);
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         do
@@ -32,6 +30,14 @@ public sealed class PaintView : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Settings of a player past the first-run tutorial, for pictures and models.</summary>
+    public static void MarkReturningPlayer(ISettingsStore settings)
+    {
+        settings.SetInt(SettingsKey.SweepTutorialDisplayed, 1);
+        settings.SetInt(SettingsKey.AlreadlyShow2dTutorial, 1);
+        settings.SetInt(SettingsKey.AlreadlyShow3dTutorial, 1);
+    }
 
     /// <summary>Milliseconds from the scene load (the file read) to the end of the first frame that has the model.</summary>
     public double OpenMs { get; }

@@ -46,6 +46,32 @@ public sealed class BlockMeshBuilder
         return this;
     }
 
+    /// <summary>
+    /// An upward band between two closed loops of as many points (ordered as <see cref="Quad"/>'s corners:
+    /// −x−z, −x+z, +x+z, +x−z), its colour going from <paramref name="innerColor"/> to <paramref name="outerColor"/>.
+    /// </summary>
+    public BlockMeshBuilder Band(IReadOnlyList<Vector3> inner, IReadOnlyList<Vector3> outer, Color32 innerColor, Color32 outerColor)
+    {
+        for (var i = 0; i < inner.Count; i++)
+        {
+            var next = (i + 1) % inner.Count;
+            var start = vertices.Count;
+            vertices.AddRange([outer[i], outer[next], inner[next], inner[i]]);
+            normals.AddRange([Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY]);
+            colors.AddRange([outerColor, outerColor, innerColor, innerColor]);
+            triangles.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+        return this;
+    }
+
+    /// <summary>The corners of the rectangle ±<paramref name="halfX"/> by ±<paramref name="halfZ"/> at height <paramref name="y"/>, as a loop for <see cref="Band"/>.</summary>
+    public static Vector3[] RectLoop(float halfX, float halfZ, float y) =>
+        [new(-halfX, y, -halfZ), new(-halfX, y, halfZ), new(halfX, y, halfZ), new(halfX, y, -halfZ)];
+
+    /// <summary>A circle of <paramref name="points"/> points round the origin at height <paramref name="y"/>, as a loop for <see cref="Band"/>.</summary>
+    public static Vector3[] CircleLoop(float radius, float y, int points) =>
+        [.. Enumerable.Range(0, points).Select(i => (-MathF.Tau * i / points) - (MathF.PI * 3 / 4)).Select(angle => new Vector3(radius * MathF.Cos(angle), y, radius * MathF.Sin(angle)))];
+
     public Mesh Build(string name) => new()
     {
         Name = name,

@@ -19,6 +19,9 @@ public sealed partial class IslandUIController
     public GameObject? modelSelectingPanel;
     public RectTransform? modelSelectingArea;
     public GameObject? operationAreaMask;
+
+    /// <summary>The strip that turns the island; it sits where the candidate panel's list is, so it steps aside while the panel is up.</summary>
+    public GameObject? islandTurnStrip;
     public ListView? candidateListView;
     public GameObject? tutorialCanvas;
     public CandidateModelToggle? tutorialCandidateModelToggle;
@@ -36,6 +39,7 @@ public sealed partial class IslandUIController
         if (modelSelectingPanel == null || modelSelectingArea == null)
             return;
         modelSelectingPanel.SetActive(true);
+        islandTurnStrip?.SetActive(false);
         if (!modelSelectingLoopListViewInited)
             CreatAllCandidateModelToggles();
         Slide(ShownAreaY, TutorialCandidateModelToggleInit);
@@ -49,6 +53,7 @@ public sealed partial class IslandUIController
         {
             callback?.Invoke();
             modelSelectingPanel!.SetActive(false);
+            islandTurnStrip?.SetActive(true);
             if (lastPanelState == 1 && currentPanelState == 3)
             {
                 SetBottomResidentOperationPanelActiveState(true);

@@ -16,6 +16,7 @@ public static class IslandAssets
     private static readonly Color wetSand = new(0.86f, 0.74f, 0.5f);
     private static readonly Color rock = new(0.5f, 0.5f, 0.54f);
     private static readonly Color trunk = new(0.52f, 0.34f, 0.2f);
+    private static readonly Color shallows = new(0.45f, 0.82f, 0.88f);
 
     /// <summary>Makes island <paramref name="index"/> (0 or 1; others fall back to 0) under <paramref name="parent"/>.</summary>
     public static Island.Island Create(int index, Transform parent, Vector3 position)
@@ -81,7 +82,8 @@ public static class IslandAssets
     private static (float W, float D) HalfSize(Island.Island island, float margin) =>
         (island.chessboardColumn * island.chessboardNodeSize / 2 + margin, island.chessboardRow * island.chessboardNodeSize / 2 + margin);
 
-    // The top around the board (its surface just under the squares), the beach, and the rock below.
+    // The top around the board (its surface just under the squares), the beach, the rock below, and the
+    // shallow water round the beach fading into the open sea.
     private static BlockMeshBuilder Ground(Island.Island island, Color top, float margin)
     {
         var (w, d) = HalfSize(island, margin);
@@ -89,8 +91,9 @@ public static class IslandAssets
             .Box(new Vector3(-w, -0.75f, -d), new Vector3(w, -0.16f, d), earth, top)
             .Box(new Vector3(-w - 0.9f, -1.0f, -d - 0.9f), new Vector3(w + 0.9f, -0.55f, d + 0.9f), wetSand, sand)
             .Box(new Vector3(-w - 0.3f, -3.5f, -d - 0.3f), new Vector3(w + 0.3f, -1.0f, d + 0.3f), rock)
-            .Quad(new Vector3(-w - 3f, -0.78f, -d - 3f), new Vector3(-w - 3f, -0.78f, d + 3f), new Vector3(w + 3f, -0.78f, d + 3f), new Vector3(w + 3f, -0.78f, -d - 3f),
-                Vector3.UnitY, new Color(0.45f, 0.82f, 0.88f));
+            .Quad(new Vector3(-w - 1.5f, -0.78f, -d - 1.5f), new Vector3(-w - 1.5f, -0.78f, d + 1.5f), new Vector3(w + 1.5f, -0.78f, d + 1.5f), new Vector3(w + 1.5f, -0.78f, -d - 1.5f),
+                Vector3.UnitY, shallows)
+            .Band(BlockMeshBuilder.RectLoop(w + 1.5f, d + 1.5f, -0.78f), BlockMeshBuilder.RectLoop(w + 6f, d + 6f, -0.78f), shallows, IslandScene.SeaColor);
     }
 
     private static void Tree(BlockMeshBuilder builder, Vector3 foot, float height)

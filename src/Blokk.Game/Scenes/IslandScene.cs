@@ -32,8 +32,7 @@ public static class IslandScene
         controller.modelMeshes = controllerObject.AddComponent<PlacedModelMeshes>();
         controller.coins = controllerObject.AddComponent<CoinManager>();
         controller.mainCamera = BuildCameraRig(runtime, gestures);
-        BuildLights(runtime);
-        BuildSea(runtime);
+        BuildSea(runtime, BuildLights(runtime));
         BuildGulls(runtime);
         var gameElement = new GameObject(runtime, "GameElement");
         controller.gameElement = gameElement.Transform;
@@ -67,7 +66,7 @@ public static class IslandScene
         camera.FieldOfView = FieldOfView;
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 1000f;
-        camera.BackgroundColor = new Color(0.6f, 0.82f, 0.95f);
+        camera.BackgroundColor = skyColor;
         camera.CullingMask = ~(1 << 5);
         // An island swimming in is framed as it comes, so it arrives at its size.
         cameraObject.AddComponent<FieldOfViewFit>().island = () => gestures.controller?.candidateIsland ?? gestures.controller?.currentIsland;
@@ -87,26 +86,51 @@ public static class IslandScene
         fit.freeView = () => IslandFreeView.Current(canvas, controller, ui);
     }
 
-    private static void BuildLights(Runtime runtime)
+    private static Light[] BuildLights(Runtime runtime)
     {
         var key = new GameObject(runtime, "Sun");
         key.Transform.Rotation = MathUtil.FromEuler(55, -35, 0);
-        key.AddComponent<Light>().Intensity = 0.8f;
+        var sun = key.AddComponent<Light>();
+        sun.Intensity = 0.8f;
         var fill = new GameObject(runtime, "Fill");
         fill.Transform.Rotation = MathUtil.FromEuler(25, 145, 0);
-        fill.AddComponent<Light>().Intensity = 0.3f;
+        var soft = fill.AddComponent<Light>();
+        soft.Intensity = 0.3f;
+        return [sun, soft];
     }
 
-    // One sea for both islands, so the island coming in swims in from the side.
-    private static void BuildSea(Runtime runtime)
+    /// <summary>The sea's colour round the islands; each island's shallow water fades into it.</summary>
+    public static readonly Color SeaColor = new(0.2f, 0.55f, 0.78f);
+
+    private static readonly Color skyColor = new(0.6f, 0.82f, 0.95f);
+
+    // One sea for both islands, so the island coming in swims in from the side. Far off it fades into the
+    // sky's colour (as the lights show it), and past that it is the sky's colour out beyond the far plane,
+    // so no edge of it shows from any view.
+    private static void BuildSea(Runtime runtime, Light[] lights)
     {
         var sea = new GameObject(runtime, "Sea");
         var renderer = sea.AddComponent<MeshRenderer>();
-        const float reach = 400f;
+        const float y = -0.8f, open = 160f, haze = 700f, end = 1400f;
+        const int points = 48;
+        var light = LightOnTheSea(runtime, lights);
+        var horizon = new Color(skyColor.R / light.X, skyColor.G / light.Y, skyColor.B / light.Z);
         renderer.Mesh = new BlockMeshBuilder()
-            .Quad(new Vector3(-reach, -0.8f, -reach), new Vector3(-reach, -0.8f, reach), new Vector3(reach, -0.8f, reach), new Vector3(reach, -0.8f, -reach), Vector3.UnitY, new Color(0.2f, 0.55f, 0.78f))
+            .Band(BlockMeshBuilder.CircleLoop(0, y, points), BlockMeshBuilder.CircleLoop(open, y, points), SeaColor, SeaColor)
+            .Band(BlockMeshBuilder.CircleLoop(open, y, points), BlockMeshBuilder.CircleLoop(haze, y, points), SeaColor, horizon)
+            .Band(BlockMeshBuilder.CircleLoop(haze, y, points), BlockMeshBuilder.CircleLoop(end, y, points), horizon, horizon)
             .Build("Sea");
         renderer.Material = new Material(Shader.LitVertexColor) { Name = "Sea" };
+    }
+
+    // What the ambient light and the scene's lights give an upward face, per channel.
+    private static Vector3 LightOnTheSea(Runtime runtime, Light[] lights)
+    {
+        var ambient = RenderSettings.Of(runtime).AmbientColor;
+        var sum = new Vector3(ambient.R, ambient.G, ambient.B);
+        foreach (var light in lights)
+            sum += new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity * Math.Max(Vector3.Dot(Vector3.UnitY, -light.Direction), 0);
+        return Vector3.Max(sum, new Vector3(1e-3f));
     }
 
     // Two gulls circling high over the island.

@@ -36,7 +36,7 @@ internal static class IslandSceneInterface
         BuildTopRow(ui, controller, root);
         BuildSwitcher(ui, controller, root);
         BuildBottomRow(ui, controller, root);
-        BuildRotateStrips(controller, root);
+        BuildRotateStrips(ui, controller, root);
         ui.modelOperationPanel = IslandOperationPanelBuilder.Build(controller, root);
         IslandCandidatePanelBuilder.Build(ui, root);
         BuildHelp(ui, root);
@@ -128,13 +128,14 @@ internal static class IslandSceneInterface
     }
 
     // A strip above the bottom row turns the island; one along the left edge tilts the view.
-    private static void BuildRotateStrips(IslandController controller, Transform root)
+    private static void BuildRotateStrips(IslandUIController ui, IslandController controller, Transform root)
     {
         var turn = At("IslandRotatePanel", root, new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(560, 70));
         Image(turn, new Color(1f, 1f, 1f, 0.28f));
         Image(At("Icon", turn.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), new Color(1f, 1f, 1f, 0.9f), Icon(GameArt.RotateSymbol), raycastTarget: false);
         var turnPanel = turn.GameObject.AddComponent<IslandRotatePanel>();
         turnPanel.gestures = controller.gestures;
+        ui.islandTurnStrip = turn.GameObject;
         var tilt = At("CameraRotatePanel", root, new Vector2(0, 0.5f), new Vector2(45, 0), new Vector2(70, 420));
         Image(tilt, new Color(1f, 1f, 1f, 0.28f));
         Image(At("Icon", tilt.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), new Color(1f, 1f, 1f, 0.9f), Icon(GameArt.MoveSymbol), raycastTarget: false);

@@ -86,6 +86,21 @@ public sealed class IslandFramingTests
     }
 
     [Fact]
+    public void The_turn_strip_steps_aside_while_the_candidate_panel_is_up_and_comes_back_when_it_goes()
+    {
+        using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], backend: new NullBackend(1280, 800));
+        var strip = scene.Ui.Transform.Find("IslandRotatePanel")!.GameObject;
+        Assert.True(scene.Ui.CandidatePanelShown);
+        Assert.False(strip.ActiveSelf);
+        scene.Ui.ModelSelectingPanelExit(null);
+        scene.Runtime.RunFor(0.5);
+        Assert.True(strip.ActiveSelf);
+        scene.Ui.ModelSelectingPanelAppear();
+        scene.Frames(1);
+        Assert.False(strip.ActiveSelf);
+    }
+
+    [Fact]
     public void Escape_in_the_capture_mode_closes_it_and_brings_the_strips_back_instead_of_leaving_the_island()
     {
         using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], beforeStart: runtime => runtime.SetService<IIslandCapture>(new IslandCapture()));

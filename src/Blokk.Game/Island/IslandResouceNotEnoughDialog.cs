@@ -16,7 +16,7 @@ public sealed class IslandResouceNotEnoughDialog : Component
         if (text != null)
         {
             text.Value = resourceType == 1
-                ? IslandTexts.Get("ID300_SPACE_NOT_ENOUGH", "Not enough free space on this island")
+                ? IslandTexts.SpaceNotEnough
                 : IslandTexts.Get("ID300_COINS_NOT_ENOUGH", "Not enough coins");
         }
         confirmButton?.OnClick.AddListener(Close);

@@ -6,4 +6,16 @@ namespace Blokk.Game.Island;
 public static class IslandTexts
 {
     public static string Get(string key, string english) => GameTexts.Get(key, english);
+
+    /// <summary>The island's name on its buttons and its title.</summary>
+    public static string Island => Get("ID280_ISLAND", "Island");
+
+    public static string AddModel => Get("ID280_ADD_MODEL", "Add a model");
+
+    public static string Unlock => Get("ID280_UNLOCK", "Unlock");
+
+    public static string SpaceNotEnough => Get("ID300_SPACE_NOT_ENOUGH", "Not enough free space on this island");
+
+    /// <summary>The island's introduction, in the paint view and on the first visit.</summary>
+    public static string Introduction => Get("ID280_ISLAND_INTRO", "Place your finished models on your own island");
 }

@@ -10,4 +10,9 @@ internal static class GameTexts
         var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(key);
         return string.IsNullOrEmpty(text) ? fallback : text;
     }
+
+    /// <summary>The completion dialogs' title.</summary>
+    public static string Completed => Get("ID_COMPLETED", "Completed!");
+
+    public static string BestCombo => Get("ID_BEST_COMBO", "Best combo");
 }

@@ -22,7 +22,7 @@ internal static class IslandCandidatePanelBuilder
         var panel = Fill("ModelSelectingPanel", root);
         var area = Rect("SlidingArea", panel.Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(0, IslandUIController.HiddenAreaY), new Vector2(0, 560), new Vector2(0.5f, 0.5f));
         Image(area, SolidPanelColor);
-        Line(Rect("Title", area.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -55), new Vector2(-300, 90)), IslandTexts.Get("ID280_ADD_MODEL", "Add a model"), 52, DarkText);
+        Line(Rect("Title", area.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -55), new Vector2(-300, 90)), IslandTexts.AddModel, 52, DarkText);
         IconButton("CloseButton", area.Transform, new Vector2(1, 1), new Vector2(-75, -60), GameArt.CloseSymbol, 100).OnClick.AddListener(ui.OnModelSelectingPanelCloseButtonClick);
         var view = Rect("CandidateList", area.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -50), new Vector2(-40, -150));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
@@ -55,7 +55,7 @@ internal static class IslandCandidatePanelBuilder
         var canvas = Fill("TutorialCanvas", root);
         Image(canvas, new Color(0, 0, 0, 0.5f));
         Line(Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 420), new Vector2(-80, 120)),
-            IslandTexts.Get("ID280_ISLAND_INTRO", "Place your finished models on your own island"), 50, Color.White);
+            IslandTexts.Introduction, 50, Color.White);
         var entry = Card(canvas.Transform, "TutorialCandidateModelToggle");
         entry.nameAfterModel = false;
         ui.tutorialCandidateModelToggle = entry;

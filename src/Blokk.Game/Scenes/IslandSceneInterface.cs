@@ -121,7 +121,7 @@ internal static class IslandSceneInterface
         var bottom = Rect("BottomResidentOperationPanel", root, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 260), new Vector2(0.5f, 0));
         var add = Button("AddModelButton", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(460, 140), Accent);
         Image(At("Icon", add.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(90, 90)), Color.White, Icon(GameArt.PlusSymbol), raycastTarget: false);
-        Line(Rect("Text", add.Transform, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-120, 0)), IslandTexts.Get("ID280_ADD_MODEL", "Add a model"), 48, Color.White);
+        Line(Rect("Text", add.Transform, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-120, 0)), IslandTexts.AddModel, 48, Color.White);
         add.OnClick.AddListener(controller.OnAddModelButtonClick);
         bottom.GameObject.SetActive(false);
         ui.bottomRedidentOperationPanel = bottom.GameObject;
@@ -149,7 +149,7 @@ internal static class IslandSceneInterface
         var panel = At("OperationInstruction", root, new Vector2(0.5f), Vector2.Zero, new Vector2(900, 900));
         Image(panel, SolidPanelColor);
         panel.GameObject.AddComponent<CanvasGroup>();
-        Line(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -80), new Vector2(-60, 100)), IslandTexts.Get("ID280_ISLAND", "Island"), 64, DarkText);
+        Line(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -80), new Vector2(-60, 100)), IslandTexts.Island, 64, DarkText);
         var lines = Label(Rect("Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -20), new Vector2(-100, -300)),
             "Drag with the left button to turn the island and tilt the view.\nDrag with the right button to move the view, use the wheel to zoom.\n"
             + "Click a model to select it; press and hold a model to lift it and drag it.\nQ, E or the arrow keys turn the selected model, Delete puts it back.\n"

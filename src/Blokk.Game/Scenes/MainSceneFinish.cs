@@ -3,6 +3,7 @@ using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Capture;
 using Blokk.Game.Content.Art;
+using Blokk.Game.Island;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
 using Blokk.Game.Util;
@@ -19,7 +20,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneFinish
 {
-    private static readonly Color face = new(1f, 1f, 1f, 0.92f);
 
     /// <summary>The next-template button's place in the finished view; the island button sits 0 or 1 step above it.</summary>
     public static readonly Vector2 NextTemplatePosition = new(-140, 560);
@@ -44,13 +44,13 @@ internal static class MainSceneFinish
             MainSceneTools.Tooltip(ok, GameTexts.Get("ID_OK", "OK") + " (Enter)");
         }
 
-        var island = Button("IslandButton", inGame, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), face, sprite: ColorToggleFactory.Circle);
+        var island = Button("IslandButton", inGame, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Island), raycastTarget: false);
         island.OnClick.AddListener(() => flow.SwitchToIslandScene(0));
         island.GameObject.SetActive(false);
         ui.islandButton = island.GameObject;
 
-        var paintAll = Button("PaintAllButton", inGame, new Vector2(0, 1), new Vector2(90, -410), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        var paintAll = Button("PaintAllButton", inGame, new Vector2(0, 1), new Vector2(90, -410), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", paintAll.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.PaintAllSymbol), raycastTarget: false);
         paintAll.OnClick.AddListener(flow.OnPaintAllButtonClick);
         paintAll.GameObject.SetActive(false);
@@ -78,12 +78,12 @@ internal static class MainSceneFinish
         var title = Rect("Title", group.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -190), new Vector2(-300, 110));
         Line(title, GameTexts.Get("ID_FINISHED", "Finished!"), 76, Color.White);
 
-        var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", home.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.HomeSymbol), raycastTarget: false);
         home.OnClick.AddListener(flow.OnBackHomeDirectly);
         MainSceneTools.Tooltip(home, GameTexts.Get("ID_HOME", "Home") + " (Esc)");
 
-        var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
+        var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(flow.OnBackToGame);
         Caption(back.Transform, GameTexts.Get("ID_BACK_TO_PAINT", "Paint"));
@@ -96,10 +96,10 @@ internal static class MainSceneFinish
         flow.nextTemplateButton = next.GameObject;
         ui.nextTemplateButton = next.GetComponent<RectTransform>();
 
-        var island = Button("ShareIslandButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), face, sprite: ColorToggleFactory.Circle);
+        var island = Button("ShareIslandButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110)), Color.White, Icon(GameArt.Island), raycastTarget: false);
         island.OnClick.AddListener(() => flow.SwitchToIslandScene(1));
-        Caption(island.Transform, GameTexts.Get("ID280_ISLAND", "Island"));
+        Caption(island.Transform, IslandTexts.Island);
         island.GameObject.SetActive(false);
         ui.shareIslandButton = island.GameObject;
         BuildShareActions(flow, group.Transform);
@@ -115,18 +115,18 @@ internal static class MainSceneFinish
         var share = MainSceneCapture.IconButton("ShareVideoButton", group, new Vector2(200, 150), GameArt.ShareSymbol, "ID_SHARE", caption: "Share");
         share.OnClick.AddListener(() => flow.SharePage?.OnClickShare(1));
 
-        var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), InterfaceColors.Ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
         picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
 
         var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 310), new Vector2(840, 80));
         Image(caption, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
         Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, 30, Color.White);
-        var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), face, sprite: ColorToggleFactory.Circle);
+        var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), InterfaceColors.Ink, Icon(GameArt.CopySymbol), raycastTarget: false);
         copy.OnClick.AddListener(() => flow.SharePage?.ShareByClipboarManager());
 
-        var author = Button("AuthorButton", group, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(120, 120), face, sprite: ColorToggleFactory.Circle);
+        var author = Button("AuthorButton", group, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", author.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), InterfaceColors.Ink, Icon(GameArt.AuthorSymbol), raycastTarget: false);
         author.OnClick.AddListener(() => flow.SharePage?.SkipInstagramPage());
         author.GameObject.SetActive(false);

@@ -19,7 +19,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneInterface
 {
-    private static readonly Color panelColor = new(1f, 1f, 1f, 0.92f);
 
     public static void Build(Runtime runtime, GameController controller, CoinManager coins, ComboController combo)
     {
@@ -70,7 +69,7 @@ internal static class MainSceneInterface
     private static void BuildColorPanel(GameController controller, Transform parent)
     {
         var bar = Rect("ColorPanel", parent, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 210), new Vector2(0.5f, 0));
-        Image(bar, panelColor);
+        Image(bar, InterfaceColors.Face);
         var scroll = bar.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
@@ -89,7 +88,7 @@ internal static class MainSceneInterface
     {
         var refs = controller.refs;
         var panel = At("restColorPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(260, 90));
-        Image(panel, panelColor);
+        Image(panel, InterfaceColors.Face);
         var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(64, 64));
         refs.restColorIndicator = Image(indicator, Color.White, ColorToggleFactory.Circle);
         var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(45, 0), new Vector2(-100, 0));
@@ -120,7 +119,7 @@ internal static class MainSceneInterface
         var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.ColourSwitch));
         switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
         refs.switchColorButton = switchButton;
-        var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), panelColor, sprite: ColorToggleFactory.Circle);
+        var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         var zoomIcon = Image(At("Icon", resetView.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), InterfaceColors.Ink, Icon(GameArt.ZoomInSymbol), raycastTarget: false);
         var zoomIn = Icon(GameArt.ZoomInSymbol);
         var zoomOut = Icon(GameArt.ZoomOutSymbol);
@@ -138,7 +137,7 @@ internal static class MainSceneInterface
     private static void BuildTopButtons(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        var back = Button("BackButton", parent, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), panelColor, sprite: ColorToggleFactory.Circle);
+        var back = Button("BackButton", parent, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(controller.OnBackHome);
         refs.backButton = back.GameObject;
@@ -205,7 +204,7 @@ internal static class MainSceneInterface
         var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 215), new Vector2(0, 150), new Vector2(0.5f, 0));
         refs.switchColorPanel = panel.GameObject;
         var baseObject = Fill("SwitchColorBar", panel.Transform);
-        Image(baseObject, panelColor);
+        Image(baseObject, InterfaceColors.Face);
         var scroll = baseObject.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
         scroll.Vertical = false;

@@ -15,8 +15,6 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneTools
 {
-    private static readonly Color face = new(1f, 1f, 1f, 0.92f);
-    private static readonly Color activeRing = new(1f, 0.55f, 0.25f);
 
     public static void Build(GameController controller)
     {
@@ -25,15 +23,15 @@ internal static class MainSceneTools
             return;
         tools.SizeDelta = new Vector2(tools.SizeDelta.X, 620);
 
-        var hintButton = Button("HintButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 370), new Vector2(130, 130), face, sprite: ColorToggleFactory.Circle);
+        var hintButton = Button("HintButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 370), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", hintButton.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Hint), raycastTarget: false);
         var hintBadge = Badge(hintButton.Transform, out var hintCount);
         Tooltip(hintButton, GameTexts.Get("ID_HINT", "Hint") + " (H)");
         refs.hintButton = hintButton;
 
         var bombRect = At("BombButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(130, 130));
-        var bombFace = Image(bombRect, face, ColorToggleFactory.Circle);
-        var ring = Image(At("Checkmark", bombRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130)), activeRing, ColorToggleFactory.Ring, raycastTarget: false);
+        var bombFace = Image(bombRect, InterfaceColors.Face, ColorToggleFactory.Circle);
+        var ring = Image(At("Checkmark", bombRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130)), InterfaceColors.Accent, ColorToggleFactory.Ring, raycastTarget: false);
         Image(At("Icon", bombRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Bomb), raycastTarget: false);
         var bombToggle = bombRect.GameObject.AddComponent<Toggle>();
         bombToggle.TargetGraphic = bombFace;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
+using Blokk.Game.Island;
 using Blokk.Game.Paint;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
@@ -177,7 +178,7 @@ internal static class MainSceneTutorial
         Image(box, InterfaceColors.Card);
         Image(At("Icon", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(180, 180)), Color.White, new Sprite(GameArt.Get(GameArt.Island), name: GameArt.Island), raycastTarget: false);
         Label(At("Text", box.Transform, new Vector2(0.5f), new Vector2(0, -20), new Vector2(720, 160)),
-            GameTexts.Get("ID280_ISLAND_INTRO", "Place your finished models on your own island"), 44, InterfaceColors.Ink);
+            IslandTexts.Introduction, 44, InterfaceColors.Ink);
         Button("ConfirmButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it") + " (Enter)", 44)
             .OnClick.AddListener(ui.OnIslandTutorialConfirmButtonClick);
         var island = Button("IslandButton", layer.Transform, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.92f), sprite: ColorToggleFactory.Circle);

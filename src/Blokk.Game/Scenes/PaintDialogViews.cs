@@ -37,8 +37,8 @@ internal static class PaintDialogViews
         dialog.contentAnim = CloseAnimator(content);
         dialog.coins = coins;
         dialog.coinLayer = layer;
-        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, InterfaceColors.Ink);
-        Line(At("ComboCaption", content.Transform, new Vector2(0.5f), new Vector2(0, 250), new Vector2(600, 70)), GameTexts.Get("ID_BEST_COMBO", "Best combo"), 46, InterfaceColors.Ink);
+        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Completed, 80, InterfaceColors.Ink);
+        Line(At("ComboCaption", content.Transform, new Vector2(0.5f), new Vector2(0, 250), new Vector2(600, 70)), GameTexts.BestCombo, 46, InterfaceColors.Ink);
         dialog.maxComboNumText = Line(At("maxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(0, 150), new Vector2(400, 120)), "0", 100, InterfaceColors.Accent);
         dialog.coinIconImage = Image(At("coinIconImage", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(120, 120)), Color.White, Icon(GameArt.Coin), raycastTarget: false);
         dialog.coinCountText = Line(At("coinCountText", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(240, 120)), "0", 90, InterfaceColors.Ink, TextAnchor.MiddleLeft);
@@ -64,9 +64,9 @@ internal static class PaintDialogViews
         var dialog = root.AddComponent<PaintCompleteRepeatlyDialog>();
         ConnectCompletion(dialog, ui);
         dialog.contentAnim = CloseAnimator(content);
-        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Get("ID_COMPLETED", "Completed!"), 80, InterfaceColors.Ink);
+        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(700, 110)), GameTexts.Completed, 80, InterfaceColors.Ink);
         Line(At("ThisCaption", content.Transform, new Vector2(0.5f), new Vector2(-190, 180), new Vector2(360, 70)), GameTexts.Get("ID_THIS_COMBO", "This time"), 44, InterfaceColors.Ink);
-        Line(At("HistoryCaption", content.Transform, new Vector2(0.5f), new Vector2(190, 180), new Vector2(360, 70)), GameTexts.Get("ID_BEST_COMBO", "Best combo"), 44, InterfaceColors.Ink);
+        Line(At("HistoryCaption", content.Transform, new Vector2(0.5f), new Vector2(190, 180), new Vector2(360, 70)), GameTexts.BestCombo, 44, InterfaceColors.Ink);
         dialog.thisMaxComboNumText = Line(At("thisMaxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(-190, 50), new Vector2(340, 140)), "", 110, InterfaceColors.Accent);
         dialog.thisMaxComboCount = Counter(dialog.thisMaxComboNumText);
         dialog.historyMaxComboNumText = Line(At("historyMaxComboNumText", content.Transform, new Vector2(0.5f), new Vector2(190, 50), new Vector2(340, 140)), "0", 110, InterfaceColors.Ink);

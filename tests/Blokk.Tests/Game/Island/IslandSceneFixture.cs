@@ -7,6 +7,7 @@ using Blokk.Game.Scenes;
 using Blokk.Tests.Game.Host;
 using Blokk.Tests.Program.Home;
 using Blokk.Tests.Game.Model;
+using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Game.Island;
 
@@ -80,13 +81,7 @@ internal sealed class IslandSceneFixture : IDisposable
 
     public void Frames(int count) => Runtime.RunFrames(count);
 
-    public void RunUntil(Func<bool> condition, double seconds)
-    {
-        var end = Runtime.Time.Time + seconds;
-        while (!condition() && Runtime.Time.Time < end)
-            Runtime.RunFrame();
-        Assert.True(condition(), "the scene did not get there in time");
-    }
+    public void RunUntil(Func<bool> condition, double seconds) => GameTimeSteps.RunUntil(Runtime, condition, seconds);
 
     /// <summary>A click: press in one frame, release in the next.</summary>
     public void Tap(Vector2 point)

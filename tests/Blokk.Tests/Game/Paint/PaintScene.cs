@@ -6,6 +6,7 @@ using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Scenes;
 using Blokk.Tests.Game.Host;
+using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Game.Paint;
 
@@ -90,13 +91,7 @@ internal sealed class PaintScene : IDisposable
 
     public void Frames(int count) => Runtime.RunFrames(count);
 
-    public void RunUntil(Func<bool> condition, double seconds)
-    {
-        var end = Runtime.Time.Time + seconds;
-        while (!condition() && Runtime.Time.Time < end)
-            Runtime.RunFrame();
-        Assert.True(condition(), "the scene did not get there in time");
-    }
+    public void RunUntil(Func<bool> condition, double seconds) => GameTimeSteps.RunUntil(Runtime, condition, seconds);
 
     /// <summary>Where a voxel's centre is seen on the screen.</summary>
     public Vector2 ScreenPointOf(int x, int y, int z)

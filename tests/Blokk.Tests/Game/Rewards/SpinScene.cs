@@ -65,7 +65,7 @@ internal sealed class SpinScene : IDisposable
         Wheel.AnimationCurve = _ => 0f;
     }
 
-    public Vector2 ScreenCenter(string path) => Runtime.Scenes.Find(path)!.GetComponent<RectTransform>()!.ScreenCenter;
+    public Vector2 ScreenCenter(string path) => UiInput.FindScreenCenter(Runtime, path) ?? throw new InvalidOperationException($"nothing at {path}");
 
     public void Dispose() => Runtime.Dispose();
 }

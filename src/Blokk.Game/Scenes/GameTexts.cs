@@ -3,7 +3,7 @@ using Blokk.Game.Host;
 namespace Blokk.Game.Scenes;
 
 /// <summary>A localized text of the game's interface, or the given English text when the tables have none.</summary>
-internal static class GameTexts
+public static class GameTexts
 {
     public static string Get(string key, string fallback)
     {

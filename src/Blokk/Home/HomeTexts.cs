@@ -1,5 +1,6 @@
 using Blokk.Engine;
 using Blokk.Game.Host;
+using Blokk.Game.Scenes;
 using Blokk.Host;
 
 namespace Blokk.Home;
@@ -10,11 +11,7 @@ namespace Blokk.Home;
 /// </summary>
 public static class HomeTexts
 {
-    public static string Get(string key, string fallback)
-    {
-        var text = ZarnLocalizeMgr.instance?.GetLocalizedValue(key);
-        return string.IsNullOrEmpty(text) ? fallback : text;
-    }
+    public static string Get(string key, string fallback) => GameTexts.Get(key, fallback);
 
     /// <summary>The language the texts are in (the engine's name), or null outside a run.</summary>
     public static string? Language => Runtime.CurrentOrNull?.GetService<DeviceLanguage>()?.Name;

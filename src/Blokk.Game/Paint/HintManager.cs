@@ -12,7 +12,8 @@ namespace Blokk.Game.Paint;
 /// The hint and the tools' nudges. A hint press finds the first unpainted voxel of the selected
 /// colour and brings it into view: on a 3D model the camera turns to the first of 275 poses from
 /// which the voxel is seen and pans onto it (a voxel seen from none is painted by the hint); on a
-/// picture the view pans and zooms onto the pixel. Hints are not limited. The nudges pulse the hint
+/// picture the view pans and zooms onto the pixel. A voxel above the X-ray slice's cut raises the
+/// cut to its layer first. Hints are not limited. The nudges pulse the hint
 /// button after six camera gestures with 1 to 19 voxels of the colour left, and the bomb button
 /// on the second check in a row with more than 100 left; the first pulse of each opens its
 /// explanation once per installation.
@@ -88,6 +89,7 @@ public sealed class HintManager : Component
         if (!IsUnPaintVoxelExists(out var voxel, out var cube))
             return false;
         hintTarget = new GridPosition(voxel.x, voxel.y, voxel.z);
+        RevealInSlice(voxel);
         StartCoroutine(controller.is2DMode ? FindVoxelRoutine2D(cube, playEffect) : FindVoxelRoutine(cube, playEffect));
         return true;
     }
@@ -144,6 +146,8 @@ public sealed class HintManager : Component
         if (voxelTransform.GameObject.IsDestroyed || voxelTransform.GameObject.GetComponent<MVVoxModelVoxel>() is not { } component)
             yield break;
         var voxel = component.voxel;
+        // The slice may have been lowered meanwhile: the search sees what is drawn.
+        RevealInSlice(voxel);
         var pose = HintPoseSearch.FindVisiblePose(voxel, voxelTransform.Position, orbit.Distance);
         if (pose is not { } found)
         {
@@ -166,6 +170,13 @@ public sealed class HintManager : Component
         orbit.IdealPanOffset = new Vector2(Vector3.Dot(offset, Vector3.Transform(Vector3.UnitX, rotation)), Vector3.Dot(offset, Vector3.Transform(Vector3.UnitY, rotation)));
         yield return new WaitForSeconds(0.8f);
         gestures.RestoreSmooth();
+    }
+
+    // A voxel above the X-ray slice's cut is neither drawn nor hit: the cut rises to its layer first.
+    private void RevealInSlice(MVVoxel voxel)
+    {
+        if (controller is { is2DMode: false })
+            controller.GetComponent<XRaySlice>()?.Reveal(voxel.y);
     }
 
     // An enclosed voxel: the hint paints it, with a normal paint's colour-finished handling but no combo or coin.

@@ -34,6 +34,13 @@ public sealed class XRaySlice : Component
         slider?.Show(LayerCount <= 1 ? 1f : (Level - 1f) / (LayerCount - 1f), Level >= LayerCount ? "" : Level.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Raises the cut just enough that layer <paramref name="layer"/> is in view; a layer in view already keeps the slice as it is.</summary>
+    public void Reveal(int layer)
+    {
+        if (batch != null && batch.IsCut(layer))
+            SetLevel(layer + 1);
+    }
+
     protected override void Start()
     {
         if (slider != null)

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Blokk.Engine;
 using Blokk.Tests.Engine;
 

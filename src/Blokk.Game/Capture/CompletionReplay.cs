@@ -54,11 +54,8 @@ public sealed class CompletionReplay : Component
         videoCapture?.StartRecordVideo();
         yield return WaitForFixedUpdate.Instance;
 
-        var root = paint.modelRoot;
-        if (root != null)
-            foreach (var child in root.Transform.Children.ToList())
-                if (child.GameObject.Name != "Plane")
-                    child.GameObject.SetActive(false);
+        var root = paint.modelVoxels;
+        root?.SetActiveOfAll(false);
         renderingPanel?.SetActive(true);
         if (!paint.is2DMode)
             paint.gestureManager?.SetYawing(true, OrbitSpeed);
@@ -101,13 +98,13 @@ public sealed class CompletionReplay : Component
     }
 
     // False when the voxel has no object (it is skipped without a wait).
-    private static bool BringBack(GameObject? root, MVVoxel voxel)
+    private static bool BringBack(ModelVoxels? voxels, MVVoxel voxel)
     {
-        var child = root == null ? null : VoxelDataModel.FindFast(root.Transform, voxel.ObjectName);
-        if (child == null)
+        if (voxels?.ObjectOf(voxel) is not { } cube)
             return false;
+        var child = cube.Transform;
         child.LocalScale = Vector3.Zero;
-        child.GameObject.SetActive(true);
+        cube.SetActive(true);
         child.DOScale(Vector3.One, VoxelGrowSeconds).SetEase(Ease.OutBack);
         return true;
     }

@@ -81,6 +81,7 @@ public sealed partial class GameController
             }
             voxelDataModel = controller2D.voxelDataModel;
             modelRoot = controller2D.pictureRoot;
+            modelVoxels = ModelVoxels.FromChildren(modelRoot.Transform);
             refs.plane?.SetActive(false);
             tapping = true;
         }
@@ -127,6 +128,7 @@ public sealed partial class GameController
             return false;
         }
         modelRoot = root;
+        modelVoxels = voxModel.voxels;
         AddPlane();
         if (!voxModel.colorStatistics.isValid)
             Log.Error(root.Name + " color error!");
@@ -151,6 +153,15 @@ public sealed partial class GameController
         plane.Transform.SetAsLastSibling();
     }
 
+    /// <summary>Shows every voxel and whatever else lies under the model root (the ground plane).</summary>
+    public void ShowWholeModel()
+    {
+        modelVoxels?.SetActiveOfAll(true);
+        if (modelRoot != null)
+            foreach (var child in modelRoot.Transform.Children)
+                child.GameObject.SetActive(true);
+    }
+
     /// <summary>The 3D light rig for models, the 2D rig for pictures.</summary>
     public void SetLight()
     {
@@ -172,13 +183,13 @@ public sealed partial class GameController
             yield break;
         }
         refs.plane?.SetActive(false);
+        var voxels = modelVoxels;
+        voxels?.SetMaterialOfAll(refs.correctMat);
         var cubes = new List<(GameObject Cube, MVVoxel Voxel)>();
-        foreach (var child in root.Children)
+        foreach (var voxel in voxels?.All ?? [])
         {
-            if (child.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
-                continue;
-            VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
-            cubes.Add((child.GameObject, voxel.voxel));
+            if (voxels!.ObjectOf(voxel) is { } cube)
+                cubes.Add((cube, voxel));
         }
         var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);

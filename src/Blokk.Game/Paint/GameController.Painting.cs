@@ -149,17 +149,17 @@ public sealed partial class GameController
     {
         point = default;
         var camera = refs.mainCamera;
-        var cube = modelRoot == null ? null : VoxelDataModel.FindFast(modelRoot.Transform, MVVoxel.VoxelName(x, y, z));
-        if (camera == null || cube == null || !cube.GameObject.ActiveInHierarchy)
+        var cube = modelVoxels?.Find(x, y, z);
+        if (camera == null || cube == null || !cube.ActiveInHierarchy)
             return false;
-        return VoxelSight.TryFind(camera, cube, Runtime.Backend.ScreenSize,
+        return VoxelSight.TryFind(camera, cube.Transform, Runtime.Backend.ScreenSize,
             at => RaycastVoxel(at, TapRayLength, out var hit) ? hit.Transform : null, out point);
     }
 
     /// <summary>Marks the cubes of the selected colour (all in bomb mode) through their second texture channel.</summary>
     public void HilightCurrentColor()
     {
-        if (modelRoot != null)
-            voxelHighlight.Show(modelRoot.Transform, currentColorIndex, modelLayer);
+        if (modelVoxels != null)
+            voxelHighlight.Show(modelVoxels, currentColorIndex);
     }
 }

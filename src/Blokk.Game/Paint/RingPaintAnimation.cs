@@ -22,18 +22,18 @@ public static class RingPaintAnimation
     /// </summary>
     public static int Play(GameController controller, List<List<GridPosition>> rings, bool rollCoins, Action onLastDone)
     {
-        var root = controller.modelRoot?.Transform;
-        if (root == null)
+        var voxels = controller.modelVoxels;
+        if (voxels == null)
             return 0;
         var jobs = new List<(GameObject Cube, MVVoxel Voxel, int Ring)>();
         for (var r = 0; r < rings.Count; r++)
         {
             foreach (var position in rings[r])
             {
-                var cube = VoxelDataModel.FindFast(root, MVVoxel.VoxelName(position.X, position.Y, position.Z));
-                if (cube?.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
+                var cube = voxels.Find(position.X, position.Y, position.Z);
+                if (cube?.GetComponent<MVVoxModelVoxel>() is not { } voxel)
                     continue;
-                jobs.Add((cube.GameObject, voxel.voxel, r));
+                jobs.Add((cube, voxel.voxel, r));
             }
         }
         if (jobs.Count == 0)

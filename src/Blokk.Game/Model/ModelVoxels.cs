@@ -1,0 +1,180 @@
+using Blokk.Engine;
+using Blokk.Game.Paint;
+
+namespace Blokk.Game.Model;
+
+/// <summary>
+/// The voxels of the model in the paint scene, as the painting rules see them: every voxel in
+/// creation order (x, then y, then z), the voxels of each colour, each voxel's object
+/// ("Voxel (x, y, z)" under the model root) and its look: material, vertex colour, highlight and
+/// whether it is shown. A picture's voxels are its tiles (or the cubes that replaced them).
+/// </summary>
+/// <remarks>
+/// Creation order is grid order, so a voxel is found by a binary search over the packed key
+/// x &lt;&lt; 16 | y &lt;&lt; 8 | z. Every look change goes through this type, so the rules never
+/// walk the model root's children.
+/// </remarks>
+public sealed class ModelVoxels
+{
+    /// <summary>The colour marker that highlights every voxel (bomb mode).</summary>
+    public const int AllColors = -2;
+
+    private readonly MVVoxel[] voxels;
+    private readonly int[] keys;
+    private readonly GameObject?[] objects;
+    private Dictionary<int, int[]>? byColor;
+
+    /// <param name="root">The model root the voxel objects live under.</param>
+    /// <param name="voxels">The voxels in grid order.</param>
+    /// <param name="objects">Their objects, at the same positions (null where none is known yet).</param>
+    public ModelVoxels(Transform root, MVVoxel[] voxels, GameObject?[] objects)
+    {
+        if (voxels.Length != objects.Length)
+            throw new ArgumentException("Every voxel needs its place among the objects.", nameof(objects));
+        Root = root;
+        this.voxels = voxels;
+        this.objects = objects;
+        keys = new int[voxels.Length];
+        for (var i = 0; i < voxels.Length; i++)
+            keys[i] = KeyOf(voxels[i].x, voxels[i].y, voxels[i].z);
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (keys[i - 1] >= keys[i])
+                throw new ArgumentException("The voxels are not in grid order or repeat a cell.", nameof(voxels));
+        }
+    }
+
+    /// <summary>The view of the voxel objects under <paramref name="root"/> (children with an <see cref="MVVoxModelVoxel"/>), in child order.</summary>
+    public static ModelVoxels FromChildren(Transform root)
+    {
+        var found = new List<(MVVoxel Voxel, GameObject Cube)>(root.ChildCount);
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.GetComponent<MVVoxModelVoxel>() is { } voxel)
+                found.Add((voxel.voxel, child.GameObject));
+        }
+        return new ModelVoxels(root, [.. found.Select(f => f.Voxel)], [.. found.Select(f => (GameObject?)f.Cube)]);
+    }
+
+    /// <summary>The model root.</summary>
+    public Transform Root { get; }
+
+    /// <summary>Every voxel in creation order.</summary>
+    public IReadOnlyList<MVVoxel> All => voxels;
+
+    public int Count => voxels.Length;
+
+    /// <summary>The voxels of colour index <paramref name="colorIndex"/>, in creation order.</summary>
+    public IEnumerable<MVVoxel> OfColor(int colorIndex)
+    {
+        foreach (var i in IndicesOf(colorIndex))
+            yield return voxels[i];
+    }
+
+    /// <summary>True when the model has a voxel at grid (x, y, z).</summary>
+    public bool Contains(int x, int y, int z) => IndexOf(x, y, z) >= 0;
+
+    /// <summary>The object of the voxel at grid (x, y, z); null when the model has none there.</summary>
+    public GameObject? Find(int x, int y, int z)
+    {
+        var i = IndexOf(x, y, z);
+        return i < 0 ? null : ObjectAt(i);
+    }
+
+    /// <summary>The object of <paramref name="voxel"/>'s cell.</summary>
+    public GameObject? ObjectOf(MVVoxel voxel) => Find(voxel.x, voxel.y, voxel.z);
+
+    /// <summary>Gives the voxel's cube <paramref name="material"/> (none: left as it is).</summary>
+    public void SetMaterial(MVVoxel voxel, Material? material)
+    {
+        if (material != null && ObjectOf(voxel) is { } cube)
+            VoxelLook.SetMaterial(cube, material);
+    }
+
+    /// <summary>Gives every voxel's cube <paramref name="material"/> (none: left as it is).</summary>
+    public void SetMaterialOfAll(Material? material)
+    {
+        if (material == null)
+            return;
+        for (var i = 0; i < voxels.Length; i++)
+        {
+            if (ObjectAt(i) is { } cube)
+                VoxelLook.SetMaterial(cube, material);
+        }
+    }
+
+    /// <summary>Sets the vertex colour of every voxel of a colour, keeping each vertex's shading.</summary>
+    public void SetVertexColor(int colorIndex, Color color)
+    {
+        foreach (var i in IndicesOf(colorIndex))
+        {
+            if (ObjectAt(i) is { } cube)
+                VoxelLook.SetVertexColor(cube, color);
+        }
+    }
+
+    /// <summary>Marks (or unmarks) the voxels of a colour, every voxel for <see cref="AllColors"/>, in their second texture channel.</summary>
+    public void SetHighlight(int colorIndex, bool on)
+    {
+        if (colorIndex == AllColors)
+        {
+            for (var i = 0; i < voxels.Length; i++)
+                Highlight(i, on);
+            return;
+        }
+        foreach (var i in IndicesOf(colorIndex))
+            Highlight(i, on);
+    }
+
+    /// <summary>Shows or hides the voxel.</summary>
+    public void SetActive(MVVoxel voxel, bool active) => ObjectOf(voxel)?.SetActive(active);
+
+    /// <summary>Shows or hides every voxel.</summary>
+    public void SetActiveOfAll(bool active)
+    {
+        for (var i = 0; i < voxels.Length; i++)
+            ObjectAt(i)?.SetActive(active);
+    }
+
+    /// <summary>True when the voxel is there and shown.</summary>
+    public bool IsActive(MVVoxel voxel) => ObjectOf(voxel) is { ActiveInHierarchy: true };
+
+    private void Highlight(int i, bool on)
+    {
+        if (ObjectAt(i)?.GetComponent<MeshRenderer>() is { IsDestroyed: false, Mesh: { } mesh })
+            VoxelLook.SetHighlight(mesh, on);
+    }
+
+    // A picture's tile is replaced by its cube when painted: a destroyed object is looked up again by name.
+    private GameObject? ObjectAt(int i)
+    {
+        var cube = objects[i];
+        if (cube is { IsDestroyed: false })
+            return cube;
+        var v = voxels[i];
+        cube = VoxelDataModel.FindFast(Root, MVVoxel.VoxelName(v.x, v.y, v.z))?.GameObject;
+        objects[i] = cube;
+        return cube;
+    }
+
+    private int[] IndicesOf(int colorIndex)
+    {
+        if (byColor == null)
+        {
+            var lists = new Dictionary<int, List<int>>();
+            for (var i = 0; i < voxels.Length; i++)
+            {
+                if (!lists.TryGetValue(voxels[i].colorIndex, out var list))
+                    lists[voxels[i].colorIndex] = list = [];
+                list.Add(i);
+            }
+            byColor = lists.ToDictionary(l => l.Key, l => l.Value.ToArray());
+        }
+        return byColor.TryGetValue(colorIndex, out var indices) ? indices : [];
+    }
+
+    private int IndexOf(int x, int y, int z) =>
+        (uint)x > 255 || (uint)y > 255 || (uint)z > 255 ? -1 : Math.Max(-1, Array.BinarySearch(keys, KeyOf(x, y, z)));
+
+    private static int KeyOf(int x, int y, int z) => x << 16 | y << 8 | z;
+}

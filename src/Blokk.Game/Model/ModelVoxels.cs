@@ -1,4 +1,6 @@
+using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.Voxels;
 using Blokk.Game.Paint;
 
 namespace Blokk.Game.Model;
@@ -19,9 +21,16 @@ public sealed class ModelVoxels
     /// <summary>The colour marker that highlights every voxel (bomb mode).</summary>
     public const int AllColors = -2;
 
+    /// <summary>
+    /// The most voxels a model may have for its voxels to move one by one in the animations that move
+    /// them all (the appear drain, the replay's grow); a larger model changes their look in place.
+    /// </summary>
+    public const int AnimatedVoxelLimit = 32_768;
+
     private readonly MVVoxel[] voxels;
     private readonly int[] keys;
     private readonly GameObject?[] objects;
+    private readonly Dictionary<uint, int> animating = [];
     private Dictionary<int, int[]>? byColor;
 
     /// <param name="root">The model root the voxel objects live under.</param>
@@ -64,6 +73,9 @@ public sealed class ModelVoxels
 
     public int Count => voxels.Length;
 
+    /// <summary>True when every voxel may move on its own in the animations that move them all (see <see cref="AnimatedVoxelLimit"/>).</summary>
+    public bool AnimatesEachVoxel => voxels.Length <= AnimatedVoxelLimit;
+
     /// <summary>The voxels of colour index <paramref name="colorIndex"/>, in creation order.</summary>
     public IEnumerable<MVVoxel> OfColor(int colorIndex)
     {
@@ -74,6 +86,14 @@ public sealed class ModelVoxels
     /// <summary>True when the model has a voxel at grid (x, y, z).</summary>
     public bool Contains(int x, int y, int z) => IndexOf(x, y, z) >= 0;
 
+    /// <summary>The model's voxel at grid (x, y, z), when it has one.</summary>
+    public bool TryGet(int x, int y, int z, out MVVoxel voxel)
+    {
+        var i = IndexOf(x, y, z);
+        voxel = i < 0 ? default : voxels[i];
+        return i >= 0;
+    }
+
     /// <summary>The object of the voxel at grid (x, y, z); null when the model has none there.</summary>
     public GameObject? Find(int x, int y, int z)
     {
@@ -83,6 +103,14 @@ public sealed class ModelVoxels
 
     /// <summary>The object of <paramref name="voxel"/>'s cell.</summary>
     public GameObject? ObjectOf(MVVoxel voxel) => Find(voxel.x, voxel.y, voxel.z);
+
+    /// <summary>The world position of the voxel's cell centre (its object's, when the model has no voxel grid).</summary>
+    public Vector3 PositionOf(MVVoxel voxel)
+    {
+        if (Root.GameObject.GetComponent<VoxelBatch>() is { } batch)
+            return Root.TransformPoint(batch.CellOrigin + new Vector3(voxel.x + 0.5f, voxel.y + 0.5f, voxel.z + 0.5f) * batch.CellSize);
+        return ObjectOf(voxel)?.Transform.Position ?? Root.Position;
+    }
 
     /// <summary>Gives the voxel's cube <paramref name="material"/> (none: left as it is).</summary>
     public void SetMaterial(MVVoxel voxel, Material? material)
@@ -126,6 +154,36 @@ public sealed class ModelVoxels
             Highlight(i, on);
     }
 
+    /// <summary>
+    /// The object of a voxel that is about to move; hand it back with <see cref="Release"/> when the
+    /// animation is over. Animations of one voxel may overlap: the object stays until the last one is done.
+    /// </summary>
+    public GameObject? Animate(MVVoxel voxel)
+    {
+        var cube = ObjectOf(voxel);
+        if (cube != null)
+            animating[voxel.packed & 0xFFFFFF] = animating.GetValueOrDefault(voxel.packed & 0xFFFFFF) + 1;
+        return cube;
+    }
+
+    /// <summary>Hands back the object of a voxel whose animation (begun with <see cref="Animate"/>) is over: a voxel at rest needs none.</summary>
+    public void Release(MVVoxel voxel)
+    {
+        var cell = voxel.packed & 0xFFFFFF;
+        if (!animating.TryGetValue(cell, out var count))
+            return;
+        if (count > 1)
+        {
+            animating[cell] = count - 1;
+            return;
+        }
+        animating.Remove(cell);
+        ReleaseObject(voxel);
+    }
+
+    /// <summary>True while a voxel's animation (begun with <see cref="Animate"/>) has not been handed back.</summary>
+    public bool IsAnimating(MVVoxel voxel) => animating.ContainsKey(voxel.packed & 0xFFFFFF);
+
     /// <summary>Shows or hides the voxel.</summary>
     public void SetActive(MVVoxel voxel, bool active) => ObjectOf(voxel)?.SetActive(active);
 
@@ -138,6 +196,11 @@ public sealed class ModelVoxels
 
     /// <summary>True when the voxel is there and shown.</summary>
     public bool IsActive(MVVoxel voxel) => ObjectOf(voxel) is { ActiveInHierarchy: true };
+
+    // The voxel is at rest again: it needs its object no longer.
+    private void ReleaseObject(MVVoxel voxel)
+    {
+    }
 
     private void Highlight(int i, bool on)
     {

@@ -185,23 +185,20 @@ public sealed partial class GameController
         refs.plane?.SetActive(false);
         var voxels = modelVoxels;
         voxels?.SetMaterialOfAll(refs.correctMat);
-        var cubes = new List<(GameObject Cube, MVVoxel Voxel)>();
-        foreach (var voxel in voxels?.All ?? [])
-        {
-            if (voxels!.ObjectOf(voxel) is { } cube)
-                cubes.Add((cube, voxel));
-        }
         var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);
-        var appear = new AppearAnimation(cubes, (cube, voxel) =>
-        {
-            if (!voxelDataModel.IsVoxelPainted(voxel))
-                VoxelLook.SetMaterial(cube, refs.initMat);
-        });
+        var moving = voxels is { AnimatesEachVoxel: true };
+        var appear = new AppearAnimation(voxels?.All ?? [], voxel => moving ? voxels!.Animate(voxel) : null,
+            voxel =>
+            {
+                if (!voxelDataModel.IsVoxelPainted(voxel))
+                    voxels!.SetMaterial(voxel, refs.initMat);
+            },
+            voxel => voxels!.Release(voxel));
         var highest = appear.HighestLayer;
         StartCoroutine(appear.Run(Time));
         refs.plane?.SetActive(true);
-        var end = Time.Time + (cubes.Count == 0 ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
+        var end = Time.Time + (voxels is not { Count: > 0 } ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
         while (Time.Time < end)
         {
             yield return null;

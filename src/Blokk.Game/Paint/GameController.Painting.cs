@@ -108,7 +108,10 @@ public sealed partial class GameController
             return;
         }
         VoxelLook.SetMaterial(cube, refs.correctMat);
-        cube.Transform.DOPunchScale(new Vector3(0.3f), 0.4f, 1, 1f);
+        // The cube is its own object while it pops, and a light cube again after.
+        var voxels = modelVoxels;
+        voxels?.Animate(voxel);
+        cube.Transform.DOPunchScale(new Vector3(0.3f), 0.4f, 1, 1f).OnComplete(() => voxels?.Release(voxel));
     }
 
     /// <summary>Runs once per visit at the first real paint: a requested reset deletes the old progress.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
-using Blokk.Game.Paint;
 
 namespace Blokk.Game.Model;
 
@@ -29,28 +28,33 @@ public sealed class ModelVoxels
 
     private readonly MVVoxel[] voxels;
     private readonly int[] keys;
-    private readonly GameObject?[] objects;
-    private readonly Dictionary<uint, int> animating = [];
+    private readonly IVoxelLooks looks;
+    private readonly Dictionary<int, int> animating = [];
     private Dictionary<int, int[]>? byColor;
 
     /// <param name="root">The model root the voxel objects live under.</param>
     /// <param name="voxels">The voxels in grid order.</param>
-    /// <param name="objects">Their objects, at the same positions (null where none is known yet).</param>
+    /// <param name="objects">Their objects, at the same positions (null where none is known yet: found by name).</param>
     public ModelVoxels(Transform root, MVVoxel[] voxels, GameObject?[] objects)
+        : this(root, voxels)
     {
         if (voxels.Length != objects.Length)
             throw new ArgumentException("Every voxel needs its place among the objects.", nameof(objects));
+        looks = new ObjectVoxelLooks(root, voxels, objects);
+    }
+
+    private ModelVoxels(Transform root, MVVoxel[] voxels)
+    {
         Root = root;
         this.voxels = voxels;
-        this.objects = objects;
         keys = new int[voxels.Length];
         for (var i = 0; i < voxels.Length; i++)
-            keys[i] = KeyOf(voxels[i].x, voxels[i].y, voxels[i].z);
-        for (var i = 1; i < keys.Length; i++)
         {
-            if (keys[i - 1] >= keys[i])
+            keys[i] = KeyOf(voxels[i].x, voxels[i].y, voxels[i].z);
+            if (i > 0 && keys[i - 1] >= keys[i])
                 throw new ArgumentException("The voxels are not in grid order or repeat a cell.", nameof(voxels));
         }
+        looks = null!;
     }
 
     /// <summary>The view of the voxel objects under <paramref name="root"/> (children with an <see cref="MVVoxModelVoxel"/>), in child order.</summary>
@@ -94,11 +98,11 @@ public sealed class ModelVoxels
         return i >= 0;
     }
 
-    /// <summary>The object of the voxel at grid (x, y, z); null when the model has none there.</summary>
+    /// <summary>The object of the voxel at grid (x, y, z) (made now when the voxel has none); null when the model has no voxel there.</summary>
     public GameObject? Find(int x, int y, int z)
     {
         var i = IndexOf(x, y, z);
-        return i < 0 ? null : ObjectAt(i);
+        return i < 0 ? null : looks.ObjectOf(i);
     }
 
     /// <summary>The object of <paramref name="voxel"/>'s cell.</summary>
@@ -115,8 +119,9 @@ public sealed class ModelVoxels
     /// <summary>Gives the voxel's cube <paramref name="material"/> (none: left as it is).</summary>
     public void SetMaterial(MVVoxel voxel, Material? material)
     {
-        if (material != null && ObjectOf(voxel) is { } cube)
-            VoxelLook.SetMaterial(cube, material);
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        if (material != null && i >= 0)
+            looks.SetMaterial(i, material);
     }
 
     /// <summary>Gives every voxel's cube <paramref name="material"/> (none: left as it is).</summary>
@@ -124,34 +129,23 @@ public sealed class ModelVoxels
     {
         if (material == null)
             return;
-        for (var i = 0; i < voxels.Length; i++)
-        {
-            if (ObjectAt(i) is { } cube)
-                VoxelLook.SetMaterial(cube, material);
-        }
+        foreach (var (color, indices) in Colors)
+            looks.SetMaterial(color, indices, material);
     }
 
     /// <summary>Sets the vertex colour of every voxel of a colour, keeping each vertex's shading.</summary>
-    public void SetVertexColor(int colorIndex, Color color)
-    {
-        foreach (var i in IndicesOf(colorIndex))
-        {
-            if (ObjectAt(i) is { } cube)
-                VoxelLook.SetVertexColor(cube, color);
-        }
-    }
+    public void SetVertexColor(int colorIndex, Color color) => looks.SetVertexColor(colorIndex, IndicesOf(colorIndex), color);
 
     /// <summary>Marks (or unmarks) the voxels of a colour, every voxel for <see cref="AllColors"/>, in their second texture channel.</summary>
     public void SetHighlight(int colorIndex, bool on)
     {
-        if (colorIndex == AllColors)
+        if (colorIndex != AllColors)
         {
-            for (var i = 0; i < voxels.Length; i++)
-                Highlight(i, on);
+            looks.SetHighlight(colorIndex, IndicesOf(colorIndex), on);
             return;
         }
-        foreach (var i in IndicesOf(colorIndex))
-            Highlight(i, on);
+        foreach (var (color, indices) in Colors)
+            looks.SetHighlight(color, indices, on);
     }
 
     /// <summary>
@@ -160,70 +154,59 @@ public sealed class ModelVoxels
     /// </summary>
     public GameObject? Animate(MVVoxel voxel)
     {
-        var cube = ObjectOf(voxel);
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        var cube = i < 0 ? null : looks.ObjectOf(i);
         if (cube != null)
-            animating[voxel.packed & 0xFFFFFF] = animating.GetValueOrDefault(voxel.packed & 0xFFFFFF) + 1;
+            animating[i] = animating.GetValueOrDefault(i) + 1;
         return cube;
     }
 
     /// <summary>Hands back the object of a voxel whose animation (begun with <see cref="Animate"/>) is over: a voxel at rest needs none.</summary>
     public void Release(MVVoxel voxel)
     {
-        var cell = voxel.packed & 0xFFFFFF;
-        if (!animating.TryGetValue(cell, out var count))
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        if (!animating.TryGetValue(i, out var count))
             return;
         if (count > 1)
         {
-            animating[cell] = count - 1;
+            animating[i] = count - 1;
             return;
         }
-        animating.Remove(cell);
-        ReleaseObject(voxel);
+        animating.Remove(i);
+        looks.Release(i);
     }
 
     /// <summary>True while a voxel's animation (begun with <see cref="Animate"/>) has not been handed back.</summary>
-    public bool IsAnimating(MVVoxel voxel) => animating.ContainsKey(voxel.packed & 0xFFFFFF);
+    public bool IsAnimating(MVVoxel voxel) => animating.ContainsKey(IndexOf(voxel.x, voxel.y, voxel.z));
 
     /// <summary>Shows or hides the voxel.</summary>
-    public void SetActive(MVVoxel voxel, bool active) => ObjectOf(voxel)?.SetActive(active);
+    public void SetActive(MVVoxel voxel, bool active)
+    {
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        if (i >= 0)
+            looks.SetActive(i, active);
+    }
 
     /// <summary>Shows or hides every voxel.</summary>
     public void SetActiveOfAll(bool active)
     {
         for (var i = 0; i < voxels.Length; i++)
-            ObjectAt(i)?.SetActive(active);
+            looks.SetActive(i, active);
     }
 
     /// <summary>True when the voxel is there and shown.</summary>
-    public bool IsActive(MVVoxel voxel) => ObjectOf(voxel) is { ActiveInHierarchy: true };
-
-    // The voxel is at rest again: it needs its object no longer.
-    private void ReleaseObject(MVVoxel voxel)
+    public bool IsActive(MVVoxel voxel)
     {
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        return i >= 0 && looks.IsActive(i);
     }
 
-    private void Highlight(int i, bool on)
+    private Dictionary<int, int[]> Colors
     {
-        if (ObjectAt(i)?.GetComponent<MeshRenderer>() is { IsDestroyed: false, Mesh: { } mesh })
-            VoxelLook.SetHighlight(mesh, on);
-    }
-
-    // A picture's tile is replaced by its cube when painted: a destroyed object is looked up again by name.
-    private GameObject? ObjectAt(int i)
-    {
-        var cube = objects[i];
-        if (cube is { IsDestroyed: false })
-            return cube;
-        var v = voxels[i];
-        cube = VoxelDataModel.FindFast(Root, MVVoxel.VoxelName(v.x, v.y, v.z))?.GameObject;
-        objects[i] = cube;
-        return cube;
-    }
-
-    private int[] IndicesOf(int colorIndex)
-    {
-        if (byColor == null)
+        get
         {
+            if (byColor != null)
+                return byColor;
             var lists = new Dictionary<int, List<int>>();
             for (var i = 0; i < voxels.Length; i++)
             {
@@ -231,10 +214,11 @@ public sealed class ModelVoxels
                     lists[voxels[i].colorIndex] = list = [];
                 list.Add(i);
             }
-            byColor = lists.ToDictionary(l => l.Key, l => l.Value.ToArray());
+            return byColor = lists.ToDictionary(l => l.Key, l => l.Value.ToArray());
         }
-        return byColor.TryGetValue(colorIndex, out var indices) ? indices : [];
     }
+
+    private int[] IndicesOf(int colorIndex) => Colors.TryGetValue(colorIndex, out var indices) ? indices : [];
 
     private int IndexOf(int x, int y, int z) =>
         (uint)x > 255 || (uint)y > 255 || (uint)z > 255 ? -1 : Math.Max(-1, Array.BinarySearch(keys, KeyOf(x, y, z)));

@@ -18,7 +18,7 @@ namespace Blokk.Engine.Voxels;
 /// game put there). A mesh face is matched to a neighbour by its normal: faces square to an axis
 /// are hidden when the cell on that side holds a resting solid voxel.
 /// </remarks>
-public sealed class VoxelBatch : Component
+public sealed partial class VoxelBatch : Component
 {
     /// <summary>Cells along each edge of a chunk.</summary>
     public const int ChunkEdge = 16;
@@ -129,19 +129,25 @@ public sealed class VoxelBatch : Component
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
             throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {y}, {z}) lies outside the batch grid {SizeX}x{SizeY}x{SizeZ}.");
-        if (cells[x, y, z] is { } previous)
+        if (cells[x, y, z] is { } previous && previous != voxel.GetComponent<VoxelBatchMember>())
             Remove(previous);
         var member = voxel.GetComponent<VoxelBatchMember>() ?? voxel.AddComponent<VoxelBatchMember>();
         if (member.Batch != null && member.Batch != this)
             member.Batch.Remove(member);
-        else if (member.Batch == this)
-            cells[member.X, member.Y, member.Z] = null;
+        else if (member.Batch == this && (member.X, member.Y, member.Z) != (x, y, z))
+            cells.Remove(member.X, member.Y, member.Z);
         (member.X, member.Y, member.Z, member.Occludes) = (x, y, z, occludes);
         (member.RestPosition, member.RestRotation, member.RestScale) = (restPosition, restRotation, restScale);
         member.Batch = this;
         member.InChunk = false;
         member.Attach();
-        cells[x, y, z] = member;
+        var entry = cells.Put(x, y, z, out var chunk);
+        if (chunk.Members[entry] == null && chunk.Looks[entry] >= 0)
+        {
+            // A light cube leaves the cell: its neighbours may show the faces toward it.
+            MarkChunks(x, y, z, neighbours: true);
+        }
+        (chunk.Members[entry], chunk.Looks[entry], chunk.Flags[entry], chunk.Built[entry]) = (member, -1, 0, 0);
         if (host != null && host.Layer != voxel.Layer)
             host.Layer = voxel.Layer;
         MarkChanged(member);
@@ -158,9 +164,9 @@ public sealed class VoxelBatch : Component
         if (member.Batch != this)
             return;
         if (cells[member.X, member.Y, member.Z] == member)
-            cells[member.X, member.Y, member.Z] = null;
+            cells.Remove(member.X, member.Y, member.Z);
         if (member.InChunk)
-            MarkChunks(member, member.Occludes);
+            MarkChunks(member.X, member.Y, member.Z, member.Occludes);
         member.InChunk = false;
         member.Detach();
     }
@@ -171,6 +177,8 @@ public sealed class VoxelBatch : Component
         foreach (var member in cells.Members)
             member.Detach();
         cells.Clear();
+        looks.Clear();
+        patchedMeshes.Clear();
         pending.Clear();
         patches.Clear();
         dirtyChunks.Clear();
@@ -213,7 +221,7 @@ public sealed class VoxelBatch : Component
                 patches.Add(member);
                 continue;
             }
-            MarkChunks(member, member.InChunk != nowStatic && member.Occludes);
+            MarkChunks(member.X, member.Y, member.Z, member.InChunk != nowStatic && member.Occludes);
             member.InChunk = nowStatic;
         }
         pending.Clear();
@@ -222,6 +230,9 @@ public sealed class VoxelBatch : Component
             RebuildChunk(chunk);
         PatchVertices();
         dirtyChunks.Clear();
+        foreach (var mesh in patchedMeshes)
+            mesh.Changed();
+        patchedMeshes.Clear();
     }
 
     /// <summary>Writes the waiting voxels' new colours and texture coordinates into their chunk meshes; one that cannot be patched gets its chunk rebuilt.</summary>
@@ -286,11 +297,14 @@ public sealed class VoxelBatch : Component
         pending.Add(member);
     }
 
-    /// <summary>The voxel of a cell that a ray can hit: in the batch and active.</summary>
-    internal VoxelBatchMember? HittableAt(int x, int y, int z)
+    /// <summary>True when a ray can hit the cube of a cell: an active object or a visible light cube, not cut away.</summary>
+    internal bool IsHittable(int x, int y, int z)
     {
-        var member = cells[x, y, z];
-        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy && !IsCut(y) ? member : null;
+        if (IsCut(y) || !cells.TryFind(x, y, z, out var chunk, out var entry))
+            return false;
+        return chunk.Members[entry] is { } member
+            ? member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy
+            : (chunk.Flags[entry] & ChunkedCells.Chunk.Visible) != 0;
     }
 
     /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried and no slice is set (either hides the faces toward it).</summary>
@@ -305,8 +319,12 @@ public sealed class VoxelBatch : Component
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
             return false;
-        if (cells[x, y, z] is { } member)
-            return member is { InChunk: true, Occludes: true };
+        if (cells.TryFind(x, y, z, out var chunk, out var entry))
+        {
+            return chunk.Members[entry] is { } member
+                ? member is { InChunk: true, Occludes: true }
+                : (chunk.Flags[entry] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+        }
         var bit = (x * SizeY + y) * SizeZ + z;
         return buried && buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
     }
@@ -351,14 +369,14 @@ public sealed class VoxelBatch : Component
         host.Transform.LocalScale = root.LossyScale;
     }
 
-    /// <summary>Marks the voxel's chunk and, when its neighbours' faces change too, the chunks beside it.</summary>
-    private void MarkChunks(VoxelBatchMember member, bool neighbours)
+    /// <summary>Marks the chunk of a cell and, when its neighbours' faces change too, the chunks beside it.</summary>
+    private void MarkChunks(int x, int y, int z, bool neighbours)
     {
-        int cx = member.X / ChunkEdge, cy = member.Y / ChunkEdge, cz = member.Z / ChunkEdge;
+        int cx = x / ChunkEdge, cy = y / ChunkEdge, cz = z / ChunkEdge;
         dirtyChunks.Add(ChunkIndex(cx, cy, cz));
         if (!neighbours)
             return;
-        int lx = member.X % ChunkEdge, ly = member.Y % ChunkEdge, lz = member.Z % ChunkEdge;
+        int lx = x % ChunkEdge, ly = y % ChunkEdge, lz = z % ChunkEdge;
         if (lx == 0 && cx > 0) dirtyChunks.Add(ChunkIndex(cx - 1, cy, cz));
         if (lx == ChunkEdge - 1 && cx + 1 < chunksX) dirtyChunks.Add(ChunkIndex(cx + 1, cy, cz));
         if (ly == 0 && cy > 0) dirtyChunks.Add(ChunkIndex(cx, cy - 1, cz));
@@ -374,19 +392,29 @@ public sealed class VoxelBatch : Component
     {
         int cx = index / (chunksY * chunksZ), cy = index / chunksZ % chunksY, cz = index % chunksZ;
         int x0 = cx * ChunkEdge, y0 = cy * ChunkEdge, z0 = cz * ChunkEdge;
-        int x1 = Math.Min(SizeX, x0 + ChunkEdge), y1 = Math.Min(SizeY, y0 + ChunkEdge), z1 = Math.Min(SizeZ, z0 + ChunkEdge);
         builder.Begin();
-        for (var x = x0; x < x1; x++)
+        if (cells.Chunks[index] is { } held)
         {
-            for (var y = y0; y < y1; y++)
+            for (var e = 0; e < held.Count; e++)
             {
-                for (var z = z0; z < z1; z++)
+                int cell = held.CellOf[e], x = x0 + (cell >> 8), y = y0 + ((cell >> 4) & 15), z = z0 + (cell & 15);
+                if (held.Members[e] is { } member)
                 {
-                    if (cells[x, y, z] is { InChunk: true } member && !IsCut(y))
+                    if (member.InChunk && !IsCut(y))
                         builder.Add(member, this);
+                    continue;
                 }
+                held.Built[e] = 0;
+                if ((held.Flags[e] & ChunkedCells.Chunk.Visible) == 0 || IsCut(y))
+                    continue;
+                var hidden = VoxelChunkBuilder.HiddenFaces(x, y, z, this);
+                var cutTop = y == cutAbove && OccludesUncut(x, y + 1, z);
+                held.BuiltStart[e] = builder.AddCube(looks, held.Looks[e], CellCentre(x, y, z), hidden, cutTop);
+                held.Built[e] = (byte)(ChunkedCells.Chunk.InMesh | hidden | (cutTop ? ChunkedCells.Chunk.CutTop : 0));
             }
         }
+        if (chunks[index] == null && builder.IsEmpty)
+            return;
         EnsureHost();
         var chunk = chunks[index] ??= new VoxelChunk(host!, $"Chunk ({cx}, {cy}, {cz})");
         chunk.Apply(builder);

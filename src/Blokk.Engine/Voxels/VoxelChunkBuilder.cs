@@ -10,22 +10,17 @@ namespace Blokk.Engine.Voxels;
 /// </summary>
 internal sealed class VoxelChunkBuilder
 {
-    /// <summary>Directions by index: +X, -X, +Y, -Y, +Z, -Z; a triangle of direction -1 is never hidden.</summary>
-    private static readonly (int X, int Y, int Z)[] directions = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
-
-    /// <summary>The index of +Y in <see cref="directions"/>.</summary>
-    private const int Up = 2;
-
-    /// <summary>Plan entry of a triangle that names a missing vertex: it is left out.</summary>
-    private const sbyte Broken = -2;
-
     private readonly Dictionary<Material, Group> groups = [];
     private readonly Dictionary<PlanKey, sbyte[]> plans = [];
     private readonly Dictionary<KeptKey, KeptShape> keptShapes = [];
-    private int[] vertexMap = new int[64];
+    private Material? lastMaterial;
+    private Group? lastGroup;
 
     public IEnumerable<(Material Material, Group Group)> Groups =>
         groups.Where(g => g.Value.Triangles.Count > 0).Select(g => (g.Key, g.Value));
+
+    /// <summary>True when nothing was added since <see cref="Begin"/>.</summary>
+    public bool IsEmpty => groups.Values.All(g => g.Triangles.Count == 0);
 
     public void Begin()
     {
@@ -39,10 +34,9 @@ internal sealed class VoxelChunkBuilder
         var renderer = member.Renderer!;
         var mesh = renderer.Mesh!;
         var material = renderer.Material!;
-        if (!groups.TryGetValue(material, out var group))
-            groups[material] = group = new Group();
+        var group = GroupOf(material);
         var vertices = mesh.Vertices;
-        var hidden = HiddenFaces(member, batch);
+        var hidden = HiddenFaces(member.X, member.Y, member.Z, batch);
         var shape = KeptVertices(member, mesh, hidden);
         var kept = shape.Vertices;
         // Most voxels rest unturned and unscaled: their vertices only move by the rest position.
@@ -63,7 +57,7 @@ internal sealed class VoxelChunkBuilder
             group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
             group.UV.Add(uv?[source] ?? Vector2.Zero);
             var second = uv2?[source] ?? Vector2.Zero;
-            group.UV2.Add(cutTop && shape.Directions[k] == Up ? second with { Y = 1 } : second);
+            group.UV2.Add(cutTop && shape.Directions[k] == KeptShape.Up ? second with { Y = 1 } : second);
         }
         foreach (var index in shape.Triangles)
             group.Triangles.Add(start + index);
@@ -103,25 +97,93 @@ internal sealed class VoxelChunkBuilder
         return true;
     }
 
+    /// <summary>
+    /// Puts a light cube of look <paramref name="number"/> at <paramref name="centre"/> into its
+    /// material's arrays, with its <paramref name="hidden"/> faces left out; returns its first vertex.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int AddCube(CubeLooks looks, int number, Vector3 centre, int hidden, bool cutTop)
+    {
+        ref readonly var look = ref looks[number];
+        var group = GroupOf(look.Material);
+        var shape = looks.Kept(number, hidden);
+        var kept = shape.Vertices;
+        var vertices = look.Vertices;
+        var colors = look.Colors.Length == vertices.Length ? look.Colors : null;
+        var uv = look.UV.Length == vertices.Length ? look.UV : null;
+        var uv2 = look.UV2.Length == vertices.Length ? look.UV2 : null;
+        var start = group.Positions.Count;
+        for (var k = 0; k < kept.Length; k++)
+        {
+            var source = kept[k];
+            group.Positions.Add(vertices[source] + centre);
+            group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
+            group.UV.Add(uv?[source] ?? Vector2.Zero);
+            var second = uv2?[source] ?? Vector2.Zero;
+            group.UV2.Add(cutTop && shape.Directions[k] == KeptShape.Up ? second with { Y = 1 } : second);
+        }
+        foreach (var index in shape.Triangles)
+            group.Triangles.Add(start + index);
+        return start;
+    }
+
+    /// <summary>
+    /// Writes a light cube's colours and both texture channels of look <paramref name="number"/> into
+    /// its vertices at <paramref name="start"/> of the chunk mesh it was built into with the
+    /// <paramref name="built"/> hidden faces and cut mark; its shape must be the one built.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool PatchCube(CubeLooks looks, int number, int start, byte built, Mesh target)
+    {
+        ref readonly var look = ref looks[number];
+        var shape = looks.Kept(number, built & 63);
+        var kept = shape.Vertices;
+        var count = target.VertexCount;
+        Color32[] toColors = target.Colors;
+        Vector2[] toUV = target.UV, toUV2 = target.UV2;
+        if (start + kept.Length > count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
+            return false;
+        var n = look.Vertices.Length;
+        var colors = look.Colors.Length == n ? look.Colors : null;
+        var uv = look.UV.Length == n ? look.UV : null;
+        var uv2 = look.UV2.Length == n ? look.UV2 : null;
+        var cutTop = (built & ChunkedCells.Chunk.CutTop) != 0;
+        for (var k = 0; k < kept.Length; k++)
+        {
+            var source = kept[k];
+            toColors[start + k] = colors?[source] ?? new Color32(255, 255, 255);
+            toUV[start + k] = uv?[source] ?? Vector2.Zero;
+            var second = uv2?[source] ?? Vector2.Zero;
+            toUV2[start + k] = cutTop && shape.Directions[k] == KeptShape.Up ? second with { Y = 1 } : second;
+        }
+        return true;
+    }
+
     /// <summary>Bit d set: the face toward direction d (+X, -X, +Y, -Y, +Z, -Z) is against a resting solid neighbour or a buried cell.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static byte HiddenFaces(VoxelBatchMember member, VoxelBatch batch)
+    public static byte HiddenFaces(int x, int y, int z, VoxelBatch batch)
     {
         byte hidden = 0;
+        var directions = KeptShape.Directions6;
         for (var d = 0; d < 6; d++)
         {
-            if (batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z))
+            if (batch.OccludesAt(x + directions[d].X, y + directions[d].Y, z + directions[d].Z))
                 hidden |= (byte)(1 << d);
         }
         return hidden;
     }
 
-    /// <summary>
-    /// The source vertices a resting voxel puts into its chunk, in the order they are first used by
-    /// its triangles that face none of the <paramref name="hidden"/> directions, and those triangles'
-    /// corners as positions in that order. Kept per mesh shape and hidden faces: most voxels share both.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Group GroupOf(Material material)
+    {
+        if (material == lastMaterial)
+            return lastGroup!;
+        if (!groups.TryGetValue(material, out var group))
+            groups[material] = group = new Group();
+        (lastMaterial, lastGroup) = (material, group);
+        return group;
+    }
+
+    /// <summary>The kept shape of a member's mesh at its rest rotation with the <paramref name="hidden"/> faces.</summary>
     private KeptShape KeptVertices(VoxelBatchMember member, Mesh mesh, byte hidden)
     {
         var key = new KeptKey(mesh.Triangles, mesh.Vertices, member.RestRotation, hidden);
@@ -129,76 +191,17 @@ internal sealed class VoxelChunkBuilder
             return shape;
         if (keptShapes.Count > 4096)
             keptShapes.Clear();
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        var plan = Plan(mesh, member.RestRotation);
-        if (vertexMap.Length < vertices.Length)
-            vertexMap = new int[vertices.Length];
-        var map = vertexMap.AsSpan(0, vertices.Length);
-        map.Fill(-1);
-        var kept = new List<int>();
-        var keptDirections = new List<sbyte>();
-        var corners = new List<int>();
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        var faceKey = new PlanKey(mesh.Triangles, mesh.Vertices, member.RestRotation);
+        if (!plans.TryGetValue(faceKey, out var faces))
         {
-            var direction = plan[t / 3];
-            if (direction == Broken || (direction >= 0 && (hidden & (1 << direction)) != 0))
-                continue;
-            for (var k = 0; k < 3; k++)
-            {
-                var source = triangles[t + k];
-                if (map[source] < 0)
-                {
-                    map[source] = kept.Count;
-                    kept.Add(source);
-                    keptDirections.Add(direction);
-                }
-                corners.Add(map[source]);
-            }
+            if (plans.Count > 4096)
+                plans.Clear();
+            plans[faceKey] = faces = KeptShape.FacesOf(mesh.Vertices, mesh.Triangles, member.RestRotation);
         }
-        shape = new KeptShape([.. kept], [.. keptDirections], [.. corners]);
-        keptShapes[key] = shape;
-        return shape;
+        return keptShapes[key] = KeptShape.Keep(mesh.Triangles, faces, hidden);
     }
 
     private readonly record struct KeptKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation, byte Hidden);
-
-    /// <summary>The kept source vertices, the direction of the triangle that first used each, and the kept triangles' corners.</summary>
-    private sealed record KeptShape(int[] Vertices, sbyte[] Directions, int[] Triangles);
-
-    /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>
-    private sbyte[] Plan(Mesh mesh, Quaternion rotation)
-    {
-        var key = new PlanKey(mesh.Triangles, mesh.Vertices, rotation);
-        if (plans.TryGetValue(key, out var plan))
-            return plan;
-        if (plans.Count > 4096)
-            plans.Clear();
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        plan = new sbyte[triangles.Length / 3];
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            plan[t / 3] = -1;
-            if ((uint)triangles[t] >= (uint)vertices.Length || (uint)triangles[t + 1] >= (uint)vertices.Length || (uint)triangles[t + 2] >= (uint)vertices.Length)
-            {
-                plan[t / 3] = Broken;
-                continue;
-            }
-            var a = vertices[triangles[t]];
-            var face = Vector3.Cross(vertices[triangles[t + 1]] - a, vertices[triangles[t + 2]] - a);
-            if (face.LengthSquared() < 1e-20f)
-                continue;
-            var normal = Vector3.Normalize(Vector3.Transform(face, rotation));
-            for (var d = 0; d < 6; d++)
-            {
-                if (Vector3.Dot(normal, new Vector3(directions[d].X, directions[d].Y, directions[d].Z)) > 0.999f)
-                    plan[t / 3] = (sbyte)d;
-            }
-        }
-        plans[key] = plan;
-        return plan;
-    }
 
     private readonly record struct PlanKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation);
 

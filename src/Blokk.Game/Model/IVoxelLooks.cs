@@ -9,7 +9,10 @@ namespace Blokk.Game.Model;
 /// </summary>
 internal interface IVoxelLooks
 {
+    /// <summary>The voxel's object, made now when it has none.</summary>
     GameObject? ObjectOf(int index);
+
+    bool HasObject(int index);
 
     void SetMaterial(int index, Material material);
 

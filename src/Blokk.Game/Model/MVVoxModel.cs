@@ -54,10 +54,7 @@ public sealed class MVVoxModel : Component
         var material = voxMaterial ?? MVImporter.DefaultMaterial;
         Vector3? origin = meshOrigin?.LocalPosition;
         if (asIndividualVoxels)
-        {
-            var cubes = MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate);
-            voxels = new ModelVoxels(Transform, [.. cubes.Select(c => c.GetComponent<MVVoxModelVoxel>()!.voxel)], cubes);
-        }
+            voxels = MVImporter.CreateIndividualVoxels(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate);
         else
             MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
         vox = model;

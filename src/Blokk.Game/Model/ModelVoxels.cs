@@ -29,7 +29,7 @@ public sealed class ModelVoxels
     private readonly MVVoxel[] voxels;
     private readonly int[] keys;
     private readonly IVoxelLooks looks;
-    private readonly Dictionary<int, int> animating = [];
+    private readonly Dictionary<int, (int Count, bool Made)> animating = [];
     private Dictionary<int, int[]>? byColor;
 
     /// <param name="root">The model root the voxel objects live under.</param>
@@ -42,6 +42,12 @@ public sealed class ModelVoxels
             throw new ArgumentException("Every voxel needs its place among the objects.", nameof(objects));
         looks = new ObjectVoxelLooks(root, voxels, objects);
     }
+
+    /// <param name="root">The model root that carries <paramref name="batch"/>.</param>
+    /// <param name="voxels">The voxels in grid order.</param>
+    /// <param name="batch">The batch that holds them as light cubes tagged by colour index, with an object maker for "Voxel (x, y, z)".</param>
+    public ModelVoxels(Transform root, MVVoxel[] voxels, VoxelBatch batch)
+        : this(root, voxels) => looks = new CubeVoxelLooks(batch, voxels);
 
     private ModelVoxels(Transform root, MVVoxel[] voxels)
     {
@@ -150,14 +156,18 @@ public sealed class ModelVoxels
 
     /// <summary>
     /// The object of a voxel that is about to move; hand it back with <see cref="Release"/> when the
-    /// animation is over. Animations of one voxel may overlap: the object stays until the last one is done.
+    /// animation is over. Animations of one voxel may overlap: the object stays until the last one is
+    /// done, and an object that was there before the first (one a rule holds) stays after it.
     /// </summary>
     public GameObject? Animate(MVVoxel voxel)
     {
         var i = IndexOf(voxel.x, voxel.y, voxel.z);
-        var cube = i < 0 ? null : looks.ObjectOf(i);
+        if (i < 0)
+            return null;
+        var made = !animating.ContainsKey(i) && !looks.HasObject(i);
+        var cube = looks.ObjectOf(i);
         if (cube != null)
-            animating[i] = animating.GetValueOrDefault(i) + 1;
+            animating[i] = animating.TryGetValue(i, out var held) ? (held.Count + 1, held.Made) : (1, made);
         return cube;
     }
 
@@ -165,15 +175,16 @@ public sealed class ModelVoxels
     public void Release(MVVoxel voxel)
     {
         var i = IndexOf(voxel.x, voxel.y, voxel.z);
-        if (!animating.TryGetValue(i, out var count))
+        if (!animating.TryGetValue(i, out var held))
             return;
-        if (count > 1)
+        if (held.Count > 1)
         {
-            animating[i] = count - 1;
+            animating[i] = (held.Count - 1, held.Made);
             return;
         }
         animating.Remove(i);
-        looks.Release(i);
+        if (held.Made)
+            looks.Release(i);
     }
 
     /// <summary>True while a voxel's animation (begun with <see cref="Animate"/>) has not been handed back.</summary>

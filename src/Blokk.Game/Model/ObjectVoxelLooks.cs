@@ -20,6 +20,8 @@ internal sealed class ObjectVoxelLooks(Transform root, MVVoxel[] voxels, GameObj
         return cube;
     }
 
+    public bool HasObject(int index) => true;
+
     public void SetMaterial(int index, Material material)
     {
         if (ObjectOf(index) is { } cube)

@@ -84,8 +84,8 @@ internal static class VoxelRecords
 
     /// <summary>
     /// Writes records into the buffer in file order (index (z * fileY + y) * sizeX + x). Records come
-    /// in rows of one y and z: a row's y and z are checked once, and while its records run along x
-    /// without a gap, 16 of them are copied at a time.
+    /// in rows of one y and z: a row's y and z are checked once; while its records run along x
+    /// without a gap, 16 of them are copied at a time, and then blocks of 8 are checked at once.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scatter(ReadOnlySpan<byte> records, Span<byte> buffer, int sizeX, int fileY, int fileZ)
@@ -107,7 +107,10 @@ internal static class VoxelRecords
             // In range on y and z, and below on x, so every index lies inside the buffer.
             ref var rowCells = ref Unsafe.Add(ref cell, (nint)((z * fy + y) * sx));
             if (runs)
+            {
                 i = CopyRuns(ref first, i, n, sx, row, ref rowCells);
+                i = ScatterBlocks(ref first, i, n, sx, row, ref rowCells);
+            }
             for (; i < n; i++)
             {
                 var word = Word(ref first, i);
@@ -150,6 +153,41 @@ internal static class VoxelRecords
         }
         return i;
     }
+
+    /// <summary>
+    /// From record <paramref name="i"/> on, writes blocks of 8 records of the row whose x all lie
+    /// inside the size, each straight from its bytes (x first, value last), in order; returns the
+    /// first record not written.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int ScatterBlocks(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
+    {
+        var rowBits = Vector256.Create(RowBits);
+        var sameRow = Vector256.Create(row);
+        var xBits = Vector256.Create(0xFFu);
+        var size = Vector256.Create(sx);
+        for (; i + 8 <= n; i += 8)
+        {
+            var words = Vector256.LoadUnsafe(ref first, (nuint)i);
+            if ((words & rowBits) != sameRow || Vector256.GreaterThanOrEqualAny(words & xBits, size))
+                break;
+            ref var record = ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref first, i));
+            Put(ref rowCells, ref record, 0);
+            Put(ref rowCells, ref record, 4);
+            Put(ref rowCells, ref record, 8);
+            Put(ref rowCells, ref record, 12);
+            Put(ref rowCells, ref record, 16);
+            Put(ref rowCells, ref record, 20);
+            Put(ref rowCells, ref record, 24);
+            Put(ref rowCells, ref record, 28);
+        }
+        return i;
+    }
+
+    /// <summary>Writes the record at byte <paramref name="at"/> (x, y, z, value) into its row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(ref byte rowCells, ref byte record, int at) =>
+        Unsafe.Add(ref rowCells, (nint)Unsafe.Add(ref record, at)) = Unsafe.Add(ref record, at + 3);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Word(ref uint first, int i) =>

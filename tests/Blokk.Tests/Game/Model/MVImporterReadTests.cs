@@ -99,6 +99,8 @@ public class MVImporterReadTests
         { "voxel outside on z, at exactly the size", File(2, 3, 4, V(0, 0, 4, 1)), "lies outside the model size" },
         { "voxel outside on y inside a run along x", File(20, 2, 1, [.. Enumerable.Range(0, 20).Select(x => V(x, x == 9 ? 2 : 0, 0, 1))]), "lies outside the model size" },
         { "run along x past the size", File(20, 1, 1, [.. Enumerable.Range(0, 21).Select(x => V(x, 0, 0, 1))]), "lies outside the model size" },
+        { "voxel outside on x among scattered records of a row", File(30, 1, 1, [.. new[] { 0, 2, 4, 31, 6, 8, 10, 12, 14 }.Select(x => V(x, 0, 0, 1))]), "lies outside the model size" },
+        { "voxel outside on z among scattered records of a row", File(30, 1, 1, [.. new[] { 0, 2, 4, 6, 8, 10, 12, 14 }.Select(x => V(x, 0, x == 6 ? 1 : 0, 1))]), "lies outside the model size" },
         { "no SIZE", WithChunks(), "holds no model" },
         { "size 0", File(0, 1, 1), "Invalid model size" },
         { "size -1", File(1, -1, 1), "Invalid model size" },

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Blokk.Engine.Voxels;
 
@@ -14,6 +15,7 @@ public sealed partial class VoxelBatch
 
     private readonly CubeLooks looks = new();
     private readonly HashSet<Mesh> patchedMeshes = [];
+    private int[] lookMap = new int[16];
 
     /// <summary>Cubes held, light and object.</summary>
     public int CubeCount => cells.Count;
@@ -88,12 +90,25 @@ public sealed partial class VoxelBatch
     /// </summary>
     public void SetLookOfTag(int tag, Func<CubeLook, CubeLook> change)
     {
-        var changed = new Dictionary<int, int>();
+        // The new number of each old look met, asked of the change once.
+        if (lookMap.Length < looks.Count)
+            lookMap = new int[Math.Max(looks.Count, lookMap.Length * 2)];
+        var known = looks.Count;
+        lookMap.AsSpan(0, known).Fill(-1);
+        int NewLook(int old)
+        {
+            if (old >= known)
+                return looks.Intern(change(looks[old]));
+            if (lookMap[old] < 0)
+                lookMap[old] = looks.Intern(change(looks[old]));
+            return lookMap[old];
+        }
         var held = cells.Chunks;
         for (var index = 0; index < held.Length; index++)
         {
             if (held[index] is not { } chunk)
                 continue;
+            var patched = !dirtyChunks.Contains(index) && chunks[index] is { } drawn && PatchRanges(index, drawn, tag, NewLook);
             for (var e = 0; e < chunk.Count; e++)
             {
                 if (chunk.Tags[e] != tag)
@@ -102,14 +117,80 @@ public sealed partial class VoxelBatch
                 {
                     if (LookOf(member, out var own))
                         ApplyLook(member, change(own));
-                    continue;
                 }
-                var old = chunk.Looks[e];
-                if (!changed.TryGetValue(old, out var number))
-                    changed[old] = number = looks.Intern(change(looks[old]));
-                SetLightLook(index, chunk, e, number);
+                else if (patched)
+                {
+                    chunk.Looks[e] = NewLook(chunk.Looks[e]);
+                }
+                else
+                {
+                    SetLightLook(index, chunk, e, NewLook(chunk.Looks[e]));
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Gives the runs of <paramref name="tag"/> in a drawn chunk their new look, writing only the
+    /// arrays that differ; false (the chunk marked for a rebuild when a shape or material changes) when
+    /// its runs cannot be patched, so each cube must be seen to alone.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool PatchRanges(int index, VoxelChunk drawn, int tag, Func<int, int> newLook)
+    {
+        foreach (var part in drawn.Parts)
+        {
+            if (part.Mixed)
+                return false;
+        }
+        foreach (var part in drawn.Parts)
+        {
+            var mesh = part.Mesh;
+            var changed = false;
+            var ranges = part.Ranges;
+            for (var r = 0; r < ranges.Length; r++)
+            {
+                ref var range = ref ranges[r];
+                if (range.Tag != tag)
+                    continue;
+                var number = newLook(range.Look);
+                if (number == range.Look)
+                    continue;
+                ref readonly var old = ref looks[range.Look];
+                ref readonly var now = ref looks[number];
+                if (!old.SameShape(now))
+                {
+                    dirtyChunks.Add(index);
+                    return false;
+                }
+                WriteRange(part, range, old, now, number);
+                range.Look = number;
+                changed = true;
+            }
+            if (changed)
+                patchedMeshes.Add(mesh);
+        }
+        return true;
+    }
+
+    /// <summary>Writes a run's colours and texture coordinates of look <paramref name="number"/>, only those that differ from the old look's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void WriteRange(VoxelChunk.Part part, in CubeRange range, in CubeLook old, in CubeLook now, int number)
+    {
+        var mesh = part.Mesh;
+        int start = range.Start, length = range.End - range.Start, n = now.Vertices.Length;
+        var sources = part.Sources.AsSpan(start, length);
+        if (old.Colors != now.Colors)
+            VoxelChunkBuilder.WriteColors(now, sources, mesh.Colors.AsSpan(start, length), n);
+        if (old.UV != now.UV)
+            VoxelChunkBuilder.WriteUV(now.UV, sources, mesh.UV.AsSpan(start, length), n);
+        if (old.UV2 == now.UV2)
+            return;
+        // A highlight is one value for every vertex: filled at memory speed where no cut mark lies.
+        if (!range.Cut && looks.EvenUV2(number) is { } even)
+            mesh.UV2.AsSpan(start, length).Fill(even);
+        else
+            VoxelChunkBuilder.WriteUV2(now.UV2, sources, mesh.UV2.AsSpan(start, length), n);
     }
 
     /// <summary>The cells of every cube of <paramref name="tag"/>, light and object.</summary>
@@ -286,12 +367,18 @@ public sealed partial class VoxelBatch
         if (dirtyChunks.Contains(chunkIndex))
             return;
         ref readonly var now = ref looks[number];
-        if (looks[old].SameShape(now) && chunks[chunkIndex]?.MeshOf(now.Material) is { } target
-            && VoxelChunkBuilder.PatchCube(looks, number, chunk.BuiltStart[entry], built, target))
+        var part = looks[old].SameShape(now) ? chunks[chunkIndex]?.PartOf(now.Material) : null;
+        var length = looks.Kept(number, built & 63).Vertices.Length;
+        var start = chunk.BuiltStart[entry];
+        if (part == null || start + length > part.Sources.Length || part.Mesh.VertexCount != part.Sources.Length)
         {
-            patchedMeshes.Add(target);
+            dirtyChunks.Add(chunkIndex);
             return;
         }
-        dirtyChunks.Add(chunkIndex);
+        var mesh = part.Mesh;
+        VoxelChunkBuilder.WriteLook(now, part.Sources.AsSpan(start, length), mesh.Colors.AsSpan(start, length), mesh.UV.AsSpan(start, length), mesh.UV2.AsSpan(start, length), now.Vertices.Length);
+        // Its run's look no longer tells this cube's.
+        part.Mixed = true;
+        patchedMeshes.Add(mesh);
     }
 }

@@ -33,6 +33,8 @@ public sealed partial class VoxelBatch : Component
     private VoxelGridCollider? gridCollider;
     private int chunksX, chunksY, chunksZ;
     private ulong[]? buriedCells;
+    private int[] order = new int[256];
+    private long[] orderKeys = new long[256];
     private int cutAbove = int.MaxValue;
 
     public int SizeX { get; private set; }
@@ -202,9 +204,8 @@ public sealed partial class VoxelBatch : Component
             member.Pending = false;
             if (member.Batch != this)
                 continue;
-            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched
-            // (without a slice, whose cut faces a patch would not tint).
-            var patchable = cutAbove == int.MaxValue && member.InChunk;
+            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched.
+            var patchable = member.InChunk;
             if (patchable && member.MeshOnly && member.Built is { } same && member.Renderer is { } resting
                 && resting.Material == same.Material && resting.Mesh == same.Mesh)
             {
@@ -245,7 +246,7 @@ public sealed partial class VoxelBatch : Component
         // The cubes of one colour lie together: the chunk mesh found for one serves the next ones.
         var lastIndex = -1;
         Material? lastMaterial = null;
-        Mesh? target = null;
+        VoxelChunk.Part? target = null;
         foreach (var member in patches)
         {
             var index = ChunkIndex(member.X / ChunkEdge, member.Y / ChunkEdge, member.Z / ChunkEdge);
@@ -255,12 +256,12 @@ public sealed partial class VoxelBatch : Component
             if (index != lastIndex || material != lastMaterial)
             {
                 (lastIndex, lastMaterial) = (index, material);
-                target = chunks[index]?.MeshOf(material);
+                target = chunks[index]?.PartOf(material);
             }
             if (target != null && builder.Patch(member, target))
             {
-                if (changed.Count == 0 || changed[^1] != target)
-                    changed.Add(target);
+                if (changed.Count == 0 || changed[^1] != target.Mesh)
+                    changed.Add(target.Mesh);
                 continue;
             }
             dirtyChunks.Add(index);
@@ -391,32 +392,91 @@ public sealed partial class VoxelBatch : Component
     private void RebuildChunk(int index)
     {
         int cx = index / (chunksY * chunksZ), cy = index / chunksZ % chunksY, cz = index % chunksZ;
-        int x0 = cx * ChunkEdge, y0 = cy * ChunkEdge, z0 = cz * ChunkEdge;
         builder.Begin();
         if (cells.Chunks[index] is { } held)
-        {
-            for (var e = 0; e < held.Count; e++)
-            {
-                int cell = held.CellOf[e], x = x0 + (cell >> 8), y = y0 + ((cell >> 4) & 15), z = z0 + (cell & 15);
-                if (held.Members[e] is { } member)
-                {
-                    if (member.InChunk && !IsCut(y))
-                        builder.Add(member, this);
-                    continue;
-                }
-                held.Built[e] = 0;
-                if ((held.Flags[e] & ChunkedCells.Chunk.Visible) == 0 || IsCut(y))
-                    continue;
-                var hidden = VoxelChunkBuilder.HiddenFaces(x, y, z, this);
-                var cutTop = y == cutAbove && OccludesUncut(x, y + 1, z);
-                held.BuiltStart[e] = builder.AddCube(looks, held.Looks[e], CellCentre(x, y, z), hidden, cutTop);
-                held.Built[e] = (byte)(ChunkedCells.Chunk.InMesh | hidden | (cutTop ? ChunkedCells.Chunk.CutTop : 0));
-            }
-        }
+            BuildCubes(held, cx * ChunkEdge, cy * ChunkEdge, cz * ChunkEdge);
         if (chunks[index] == null && builder.IsEmpty)
             return;
         EnsureHost();
         var chunk = chunks[index] ??= new VoxelChunk(host!, $"Chunk ({cx}, {cy}, {cz})");
         chunk.Apply(builder);
+    }
+
+    /// <summary>
+    /// Puts a chunk's drawn cubes into the builder: its resting objects, then its light cubes laid out
+    /// by look and tag, so that each colour is a few runs of vertices.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BuildCubes(ChunkedCells.Chunk held, int x0, int y0, int z0)
+    {
+        if (order.Length < held.Count)
+        {
+            order = new int[Math.Max(held.Count, order.Length * 2)];
+            orderKeys = new long[order.Length];
+        }
+        var n = 0;
+        var sorted = true;
+        for (var e = 0; e < held.Count; e++)
+        {
+            int cell = held.CellOf[e], y = y0 + ((cell >> 4) & 15);
+            if (held.Members[e] is { } member)
+            {
+                if (member.InChunk && !IsCut(y))
+                    builder.Add(member, this);
+                continue;
+            }
+            held.Built[e] = 0;
+            if ((held.Flags[e] & ChunkedCells.Chunk.Visible) == 0 || IsCut(y))
+                continue;
+            var key = ((long)held.Looks[e] << 32) | (uint)held.Tags[e];
+            sorted &= n == 0 || key >= orderKeys[n - 1];
+            (orderKeys[n], order[n]) = (key, e);
+            n++;
+        }
+        if (!sorted)
+            Array.Sort(orderKeys, order, 0, n);
+        var buried = cutAbove == int.MaxValue ? buriedCells : null;
+        for (var i = 0; i < n; i++)
+        {
+            var e = order[i];
+            int cell = held.CellOf[e], x = x0 + (cell >> 8), y = y0 + ((cell >> 4) & 15), z = z0 + (cell & 15);
+            var hidden = HiddenFaces(held, cell, x, y, z, buried);
+            var cutTop = y == cutAbove && OccludesUncut(x, y + 1, z);
+            held.BuiltStart[e] = builder.AddCube(looks, held.Looks[e], held.Tags[e], CellCentre(x, y, z), hidden, cutTop);
+            held.Built[e] = (byte)(ChunkedCells.Chunk.InMesh | hidden | (cutTop ? ChunkedCells.Chunk.CutTop : 0));
+        }
+    }
+
+    /// <summary>The faces of a light cube hidden by its neighbours (bits +X, -X, +Y, -Y, +Z, -Z); the neighbours in its own chunk are read straight from it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int HiddenFaces(ChunkedCells.Chunk held, int cell, int x, int y, int z, ulong[]? buried)
+    {
+        int lx = cell >> 8, ly = (cell >> 4) & 15, lz = cell & 15;
+        var hidden = 0;
+        if (lx < ChunkEdge - 1 ? Hides(held, cell + 256, x + 1, y, z, buried) : OccludesAt(x + 1, y, z)) hidden |= 1;
+        if (lx > 0 ? Hides(held, cell - 256, x - 1, y, z, buried) : OccludesAt(x - 1, y, z)) hidden |= 2;
+        if (ly < ChunkEdge - 1 ? Hides(held, cell + 16, x, y + 1, z, buried) && !IsCut(y + 1) : OccludesAt(x, y + 1, z)) hidden |= 4;
+        if (ly > 0 ? Hides(held, cell - 16, x, y - 1, z, buried) : OccludesAt(x, y - 1, z)) hidden |= 8;
+        if (lz < ChunkEdge - 1 ? Hides(held, cell + 1, x, y, z + 1, buried) : OccludesAt(x, y, z + 1)) hidden |= 16;
+        if (lz > 0 ? Hides(held, cell - 1, x, y, z - 1, buried) : OccludesAt(x, y, z - 1)) hidden |= 32;
+        return hidden;
+    }
+
+    /// <summary>True when a cell of the same chunk (inside the grid unless past its far edge) hides the faces toward it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Hides(ChunkedCells.Chunk held, int cell, int x, int y, int z, ulong[]? buried)
+    {
+        var slot = held.Slots[cell];
+        if (slot > 0)
+        {
+            var e = slot - 1;
+            return held.Members[e] is { } member
+                ? member is { InChunk: true, Occludes: true }
+                : (held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+        }
+        if (buried == null || x >= SizeX || y >= SizeY || z >= SizeZ)
+            return false;
+        var bit = (x * SizeY + y) * SizeZ + z;
+        return (buried[bit >> 6] & (1UL << (bit & 63))) != 0;
     }
 }

@@ -17,10 +17,10 @@ internal sealed class VoxelChunkBuilder
     private Group? lastGroup;
 
     public IEnumerable<(Material Material, Group Group)> Groups =>
-        groups.Where(g => g.Value.Triangles.Count > 0).Select(g => (g.Key, g.Value));
+        groups.Where(g => g.Value.IndexCount > 0).Select(g => (g.Key, g.Value));
 
     /// <summary>True when nothing was added since <see cref="Begin"/>.</summary>
-    public bool IsEmpty => groups.Values.All(g => g.Triangles.Count == 0);
+    public bool IsEmpty => groups.Values.All(g => g.IndexCount == 0);
 
     public void Begin()
     {
@@ -49,18 +49,20 @@ internal sealed class VoxelChunkBuilder
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
         // The top face the slice opened: the voxel above is there but cut away.
         var cutTop = member.Y == batch.CutAbove && batch.OccludesUncut(member.X, member.Y + 1, member.Z);
-        var start = group.Positions.Count;
+        var start = group.Reserve(kept.Length, shape.Triangles.Length);
         for (var k = 0; k < kept.Length; k++)
         {
             var source = kept[k];
-            group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
-            group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
-            group.UV.Add(uv?[source] ?? Vector2.Zero);
+            var at = start + k;
+            group.Positions[at] = moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix);
+            group.Colors[at] = colors?[source] ?? new Color32(255, 255, 255);
+            group.UV[at] = uv?[source] ?? Vector2.Zero;
             var second = uv2?[source] ?? Vector2.Zero;
-            group.UV2.Add(cutTop && shape.Directions[k] == KeptShape.Up ? second with { Y = 1 } : second);
+            var cut = cutTop && shape.Directions[k] == KeptShape.Up;
+            group.UV2[at] = cut ? second with { Y = 1 } : second;
+            group.Sources[at] = cut ? Group.CutMark : (ushort)0;
         }
-        foreach (var index in shape.Triangles)
-            group.Triangles.Add(start + index);
+        AddCorners(group, shape.Triangles, start);
         member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept);
     }
 
@@ -71,8 +73,9 @@ internal sealed class VoxelChunkBuilder
     /// chunk is not marked for a rebuild).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Patch(VoxelBatchMember member, Mesh target)
+    public bool Patch(VoxelBatchMember member, VoxelChunk.Part part)
     {
+        var target = part.Mesh;
         var renderer = member.Renderer;
         if (member.Built is not { } built || renderer?.Mesh is not { } mesh || renderer.Material != built.Material
             || mesh != built.Mesh || mesh.Vertices != built.Vertices || mesh.Triangles != built.Triangles)
@@ -81,7 +84,7 @@ internal sealed class VoxelChunkBuilder
         var count = target.VertexCount;
         Color32[] toColors = target.Colors;
         Vector2[] toUV = target.UV, toUV2 = target.UV2;
-        if (built.Start + kept.Length > count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
+        if (built.Start + kept.Length > count || part.Sources.Length != count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
             return false;
         var n = mesh.VertexCount;
         var colors = mesh.Colors.Length == n ? mesh.Colors : null;
@@ -92,71 +95,116 @@ internal sealed class VoxelChunkBuilder
             var source = kept[k];
             toColors[built.Start + k] = colors?[source] ?? new Color32(255, 255, 255);
             toUV[built.Start + k] = uv?[source] ?? Vector2.Zero;
-            toUV2[built.Start + k] = uv2?[source] ?? Vector2.Zero;
+            var second = uv2?[source] ?? Vector2.Zero;
+            toUV2[built.Start + k] = (part.Sources[built.Start + k] & Group.CutMark) != 0 ? second with { Y = 1 } : second;
         }
         return true;
     }
 
     /// <summary>
-    /// Puts a light cube of look <paramref name="number"/> at <paramref name="centre"/> into its
-    /// material's arrays, with its <paramref name="hidden"/> faces left out; returns its first vertex.
+    /// Puts a light cube of look <paramref name="number"/> and <paramref name="tag"/> at
+    /// <paramref name="centre"/> into its material's arrays, with its <paramref name="hidden"/> faces
+    /// left out; returns its first vertex. Cubes of one look and tag added one after another make one
+    /// <see cref="CubeRange"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int AddCube(CubeLooks looks, int number, Vector3 centre, int hidden, bool cutTop)
+    public int AddCube(CubeLooks looks, int number, int tag, Vector3 centre, int hidden, bool cutTop)
     {
         ref readonly var look = ref looks[number];
         var group = GroupOf(look.Material);
         var shape = looks.Kept(number, hidden);
         var kept = shape.Vertices;
         var vertices = look.Vertices;
-        var colors = look.Colors.Length == vertices.Length ? look.Colors : null;
-        var uv = look.UV.Length == vertices.Length ? look.UV : null;
-        var uv2 = look.UV2.Length == vertices.Length ? look.UV2 : null;
-        var start = group.Positions.Count;
+        var n = vertices.Length;
+        var start = group.Reserve(kept.Length, shape.Triangles.Length);
+        var positions = group.Positions.AsSpan(start, kept.Length);
+        var sources = group.Sources.AsSpan(start, kept.Length);
         for (var k = 0; k < kept.Length; k++)
         {
             var source = kept[k];
-            group.Positions.Add(vertices[source] + centre);
-            group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
-            group.UV.Add(uv?[source] ?? Vector2.Zero);
-            var second = uv2?[source] ?? Vector2.Zero;
-            group.UV2.Add(cutTop && shape.Directions[k] == KeptShape.Up ? second with { Y = 1 } : second);
+            positions[k] = vertices[source] + centre;
+            sources[k] = (ushort)source;
         }
-        foreach (var index in shape.Triangles)
-            group.Triangles.Add(start + index);
+        if (cutTop)
+        {
+            for (var k = 0; k < kept.Length; k++)
+            {
+                if (shape.Directions[k] == KeptShape.Up)
+                    sources[k] |= Group.CutMark;
+            }
+        }
+        WriteLook(look, sources, group.Colors.AsSpan(start, kept.Length), group.UV.AsSpan(start, kept.Length), group.UV2.AsSpan(start, kept.Length), n);
+        AddCorners(group, shape.Triangles, start);
+        var ranges = group.Ranges;
+        if (ranges.Count > 0 && ranges[^1] is { } lastRange && lastRange.Look == number && lastRange.Tag == tag && lastRange.End == start)
+        {
+            ref var range = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ranges)[^1];
+            range.End = start + kept.Length;
+            range.Cut |= cutTop;
+        }
+        else
+        {
+            ranges.Add(new CubeRange { Tag = tag, Look = number, Start = start, End = start + kept.Length, Cut = cutTop });
+        }
         return start;
     }
 
     /// <summary>
-    /// Writes a light cube's colours and both texture channels of look <paramref name="number"/> into
-    /// its vertices at <paramref name="start"/> of the chunk mesh it was built into with the
-    /// <paramref name="built"/> hidden faces and cut mark; its shape must be the one built.
+    /// Writes a look's colours and texture coordinates into vertices whose numbers in the look are
+    /// <paramref name="sources"/> (a vertex with <see cref="Group.CutMark"/> gets 1 in its second channel's y).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool PatchCube(CubeLooks looks, int number, int start, byte built, Mesh target)
+    public static void WriteLook(in CubeLook look, ReadOnlySpan<ushort> sources, Span<Color32> toColors, Span<Vector2> toUV, Span<Vector2> toUV2, int n)
     {
-        ref readonly var look = ref looks[number];
-        var shape = looks.Kept(number, built & 63);
-        var kept = shape.Vertices;
-        var count = target.VertexCount;
-        Color32[] toColors = target.Colors;
-        Vector2[] toUV = target.UV, toUV2 = target.UV2;
-        if (start + kept.Length > count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
-            return false;
-        var n = look.Vertices.Length;
-        var colors = look.Colors.Length == n ? look.Colors : null;
-        var uv = look.UV.Length == n ? look.UV : null;
-        var uv2 = look.UV2.Length == n ? look.UV2 : null;
-        var cutTop = (built & ChunkedCells.Chunk.CutTop) != 0;
-        for (var k = 0; k < kept.Length; k++)
+        WriteColors(look, sources, toColors, n);
+        WriteUV(look.UV, sources, toUV, n);
+        WriteUV2(look.UV2, sources, toUV2, n);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteColors(in CubeLook look, ReadOnlySpan<ushort> sources, Span<Color32> to, int n)
+    {
+        if (look.Colors.Length != n)
         {
-            var source = kept[k];
-            toColors[start + k] = colors?[source] ?? new Color32(255, 255, 255);
-            toUV[start + k] = uv?[source] ?? Vector2.Zero;
-            var second = uv2?[source] ?? Vector2.Zero;
-            toUV2[start + k] = cutTop && shape.Directions[k] == KeptShape.Up ? second with { Y = 1 } : second;
+            to.Fill(new Color32(255, 255, 255));
+            return;
         }
-        return true;
+        var colors = look.Colors;
+        for (var k = 0; k < sources.Length; k++)
+            to[k] = colors[sources[k] & ~Group.CutMark];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteUV(Vector2[] uv, ReadOnlySpan<ushort> sources, Span<Vector2> to, int n)
+    {
+        if (uv.Length != n)
+        {
+            to.Clear();
+            return;
+        }
+        for (var k = 0; k < sources.Length; k++)
+            to[k] = uv[sources[k] & ~Group.CutMark];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteUV2(Vector2[] uv2, ReadOnlySpan<ushort> sources, Span<Vector2> to, int n)
+    {
+        var fits = uv2.Length == n;
+        for (var k = 0; k < sources.Length; k++)
+        {
+            var source = sources[k];
+            var second = fits ? uv2[source & ~Group.CutMark] : Vector2.Zero;
+            to[k] = (source & Group.CutMark) != 0 ? second with { Y = 1 } : second;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddCorners(Group group, int[] corners, int start)
+    {
+        var to = group.Triangles.AsSpan(group.IndexCount, corners.Length);
+        for (var k = 0; k < corners.Length; k++)
+            to[k] = start + corners[k];
+        group.IndexCount += corners.Length;
     }
 
     /// <summary>Bit d set: the face toward direction d (+X, -X, +Y, -Y, +Z, -Z) is against a resting solid neighbour or a buried cell.</summary>
@@ -205,26 +253,55 @@ internal sealed class VoxelChunkBuilder
 
     private readonly record struct PlanKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation);
 
-    /// <summary>The arrays of one material's part of a chunk.</summary>
+    /// <summary>
+    /// The arrays of one material's part of a chunk, grown as needed and kept from chunk to chunk:
+    /// the first <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> triangle corners are
+    /// this chunk's. <see cref="Sources"/> is each vertex's number in its light cube's look (with
+    /// <see cref="CutMark"/> on a top face the slice opened; an object's vertex carries the mark alone).
+    /// </summary>
     internal sealed class Group
     {
-        public List<Vector3> Positions { get; } = [];
+        public const ushort CutMark = 0x8000;
 
-        public List<Color32> Colors { get; } = [];
+        public Vector3[] Positions = new Vector3[64];
+        public Color32[] Colors = new Color32[64];
+        public Vector2[] UV = new Vector2[64];
+        public Vector2[] UV2 = new Vector2[64];
+        public ushort[] Sources = new ushort[64];
+        public int[] Triangles = new int[96];
+        public int VertexCount;
+        public int IndexCount;
 
-        public List<Vector2> UV { get; } = [];
+        public List<CubeRange> Ranges { get; } = [];
 
-        public List<Vector2> UV2 { get; } = [];
-
-        public List<int> Triangles { get; } = [];
+        /// <summary>Makes room for more vertices and corners; returns the first new vertex.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Reserve(int vertices, int indices)
+        {
+            if (VertexCount + vertices > Positions.Length)
+                Grow(ref Positions, ref Colors, ref UV, ref UV2, ref Sources, VertexCount + vertices);
+            if (IndexCount + indices > Triangles.Length)
+                Array.Resize(ref Triangles, Math.Max(Triangles.Length * 2, IndexCount + indices));
+            var start = VertexCount;
+            VertexCount += vertices;
+            return start;
+        }
 
         public void Clear()
         {
-            Positions.Clear();
-            Colors.Clear();
-            UV.Clear();
-            UV2.Clear();
-            Triangles.Clear();
+            VertexCount = 0;
+            IndexCount = 0;
+            Ranges.Clear();
+        }
+
+        private static void Grow(ref Vector3[] positions, ref Color32[] colors, ref Vector2[] uv, ref Vector2[] uv2, ref ushort[] sources, int needed)
+        {
+            var size = Math.Max(positions.Length * 2, needed);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref colors, size);
+            Array.Resize(ref uv, size);
+            Array.Resize(ref uv2, size);
+            Array.Resize(ref sources, size);
         }
     }
 }

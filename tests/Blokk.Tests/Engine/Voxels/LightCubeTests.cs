@@ -39,9 +39,9 @@ public sealed class LightCubeTests : IDisposable
 
     private CubeLook Coloured(byte red) => look with { Colors = [.. look.Colors.Select(c => c with { R = red })] };
 
-    /// <summary>The chunk meshes' colours and second channel, in order.</summary>
-    private (Color32[] Colors, Vector2[] UV2) Drawn() =>
-        ([.. batch.ChunkMeshes.SelectMany(m => m.Colors)], [.. batch.ChunkMeshes.SelectMany(m => m.UV2)]);
+    /// <summary>Every drawn vertex with its colour and second channel, whatever order the chunk meshes hold them in.</summary>
+    private string[] Drawn() =>
+        [.. batch.ChunkMeshes.SelectMany(m => Enumerable.Range(0, m.VertexCount).Select(i => $"{m.Vertices[i]} {m.Colors[i]} {m.UV2[i]}")).Order()];
 
     /// <summary>A row of three cubes along x at y = z = 0, the middle one's upper neighbour buried, the last one an object.</summary>
     private void Row()
@@ -98,10 +98,10 @@ public sealed class LightCubeTests : IDisposable
         Assert.Equal(0, batch.LastRebuiltChunks);
         var patched = Drawn();
         // The slice opened the middle top (under the buried cell): its cut mark survives the patch.
-        Assert.Contains(patched.UV2, uv => uv == new Vector2(1, 1));
-        Assert.Contains(patched.Colors, c => c.R == 9);
+        Assert.Contains(batch.ChunkMeshes.SelectMany(m => m.UV2), uv => uv == new Vector2(1, 1));
+        Assert.Contains(batch.ChunkMeshes.SelectMany(m => m.Colors), c => c.R == 9);
         batch.RebuildAllChunks();
-        Assert.Equal(patched, Drawn(), new DrawnComparer());
+        Assert.Equal(patched, Drawn());
 
         var other = new Material { Name = "Other" };
         batch.SetLook(1, 0, 0, look with { Material = other });
@@ -122,6 +122,7 @@ public sealed class LightCubeTests : IDisposable
         Assert.True(third.IsDestroyed);
         batch.ObjectMaker = Maker;
         var made = batch.ObjectAt(0, 0, 0)!;
+        batch.CutAbove = 0;
         runtime.RunFrame();
         var asked = 0;
 
@@ -133,10 +134,21 @@ public sealed class LightCubeTests : IDisposable
         Assert.Equal(0, batch.LastRebuiltChunks);
         Assert.Same(Lit, made.GetComponent<MeshRenderer>()!.Mesh!.UV2);
         var lit = batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.X == 1));
-        // Cubes 0, 1 and 2 show 5, 3 and 5 faces; cube 5 stays unlit.
-        Assert.Equal((5 + 3 + 5) * 4, lit);
+        // Cubes 0, 1 and 2 show 5, 4 (its top cut open by the slice) and 5 faces; cube 5 stays unlit.
+        Assert.Equal((5 + 4 + 5) * 4, lit);
         Assert.Equal([(0, 0, 0), (1, 0, 0), (2, 0, 0)], batch.CubesOfTag(1).Order());
         Assert.True(batch.TryGetLook(5, 0, 0, out var untouched) && untouched == look);
+        var patched = Drawn();
+        batch.RebuildAllChunks();
+        Assert.Equal(patched, Drawn());
+
+        // Without the slice's cut marks the highlight goes off by filling whole runs.
+        batch.CutAbove = int.MaxValue;
+        runtime.RunFrame();
+        batch.SetLookOfTag(1, l => l with { UV2 = Plain });
+        runtime.RunFrame();
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.DoesNotContain(batch.ChunkMeshes.SelectMany(m => m.UV2), uv => uv != Vector2.Zero);
     }
 
     [Fact]
@@ -198,13 +210,5 @@ public sealed class LightCubeTests : IDisposable
         Assert.True(batch.HasObject(0, 0, 0));
         Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, ~0, out hit));
         Assert.Same(batch.ObjectAt(0, 0, 0)!.Transform, hit.Part);
-    }
-
-    private sealed class DrawnComparer : IEqualityComparer<(Color32[] Colors, Vector2[] UV2)>
-    {
-        public bool Equals((Color32[] Colors, Vector2[] UV2) a, (Color32[] Colors, Vector2[] UV2) b) =>
-            a.Colors.SequenceEqual(b.Colors) && a.UV2.SequenceEqual(b.UV2);
-
-        public int GetHashCode((Color32[] Colors, Vector2[] UV2) value) => value.Colors.Length;
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class VoxelBatch : Component
     private ChunkedCells cells = new(1, 1, 1);
     private VoxelChunk?[] chunks = [];
     private readonly List<VoxelBatchMember> pending = [];
-    private readonly HashSet<int> dirtyChunks = [];
+    private readonly ChunkMarks dirtyChunks = new();
     private readonly List<VoxelBatchMember> patches = [];
     private readonly VoxelChunkBuilder builder = new();
     private GameObject? host;
@@ -114,6 +114,7 @@ public sealed partial class VoxelBatch : Component
         chunksY = (sizeY + ChunkEdge - 1) / ChunkEdge;
         chunksZ = (sizeZ + ChunkEdge - 1) / ChunkEdge;
         chunks = new VoxelChunk?[chunksX * chunksY * chunksZ];
+        dirtyChunks.Resize(chunks.Length);
         EnsureHost();
     }
 

@@ -85,17 +85,30 @@ internal sealed class VoxelChunk(GameObject host, string name)
             }
             else
             {
-                Mesh.Vertices = group.Positions.AsSpan(0, n).ToArray();
-                Mesh.Colors = group.Colors.AsSpan(0, n).ToArray();
-                Mesh.UV = group.UV.AsSpan(0, n).ToArray();
-                Mesh.UV2 = group.UV2.AsSpan(0, n).ToArray();
-                Mesh.Triangles = group.Triangles.AsSpan(0, group.IndexCount).ToArray();
+                Mesh.Vertices = Copy(group.Positions, n);
+                Mesh.Colors = Copy(group.Colors, n);
+                Mesh.UV = Copy(group.UV, n);
+                Mesh.UV2 = Copy(group.UV2, n);
+                Mesh.Triangles = Copy(group.Triangles, group.IndexCount);
             }
             if (Sources.Length != n)
-                Sources = new ushort[n];
+                Sources = GC.AllocateUninitializedArray<ushort>(n);
             group.Sources.AsSpan(0, n).CopyTo(Sources);
             Ranges = [.. group.Ranges];
             Mixed = false;
+        }
+
+        /// <summary>
+        /// The first <paramref name="count"/> items in a new array, not cleared before they are written.
+        /// The arrays live as long as the model, so they go straight to the heap of pinned objects,
+        /// which the collector never copies: a large model's first build is not slowed by its meshes
+        /// being moved from generation to generation.
+        /// </summary>
+        private static T[] Copy<T>(T[] from, int count)
+        {
+            var to = GC.AllocateUninitializedArray<T>(count, pinned: true);
+            from.AsSpan(0, count).CopyTo(to);
+            return to;
         }
     }
 }

@@ -232,8 +232,8 @@ public sealed partial class VoxelBatch : Component
             RebuildChunk(chunk);
         PatchVertices();
         dirtyChunks.Clear();
-        foreach (var mesh in patchedMeshes)
-            mesh.Changed();
+        foreach (var (mesh, which) in patchedMeshes)
+            mesh.Changed(which);
         patchedMeshes.Clear();
     }
 
@@ -272,7 +272,7 @@ public sealed partial class VoxelBatch : Component
         }
         patches.Clear();
         foreach (var mesh in changed.Distinct())
-            mesh.Changed();
+            mesh.Changed(MeshArrays.Colors | MeshArrays.UV | MeshArrays.UV2);
     }
 
     /// <summary>Rebuilds every chunk now (for measurements).</summary>

@@ -98,15 +98,10 @@ internal sealed class VoxelChunk(GameObject host, string name)
             Mixed = false;
         }
 
-        /// <summary>
-        /// The first <paramref name="count"/> items in a new array, not cleared before they are written.
-        /// The arrays live as long as the model, so they go straight to the heap of pinned objects,
-        /// which the collector never copies: a large model's first build is not slowed by its meshes
-        /// being moved from generation to generation.
-        /// </summary>
+        /// <summary>The first <paramref name="count"/> items in a new array, not cleared before they are written.</summary>
         private static T[] Copy<T>(T[] from, int count)
         {
-            var to = GC.AllocateUninitializedArray<T>(count, pinned: true);
+            var to = GC.AllocateUninitializedArray<T>(count);
             from.AsSpan(0, count).CopyTo(to);
             return to;
         }

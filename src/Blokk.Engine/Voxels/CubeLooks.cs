@@ -62,6 +62,36 @@ internal sealed class CubeLooks
         return kept[hidden] = KeptShape.Keep(look.Triangles, faces, (byte)hidden);
     }
 
+    /// <summary>
+    /// Forgets the looks not <paramref name="used"/> and numbers the others anew, in their order;
+    /// returns each old number's new one (-1 for a forgotten look).
+    /// </summary>
+    public int[] Compact(bool[] used)
+    {
+        var renumbered = new int[looks.Count];
+        var kept = 0;
+        for (var number = 0; number < looks.Count; number++)
+        {
+            if (!used[number])
+            {
+                numbers.Remove(looks[number]);
+                renumbered[number] = -1;
+                continue;
+            }
+            renumbered[number] = kept;
+            looks[kept] = looks[number];
+            shapeOf[kept] = shapeOf[number];
+            evenUV2[kept] = evenUV2[number];
+            numbers[looks[kept]] = kept;
+            kept++;
+        }
+        looks.RemoveRange(kept, looks.Count - kept);
+        shapeOf.RemoveRange(kept, shapeOf.Count - kept);
+        evenUV2.RemoveRange(kept, evenUV2.Count - kept);
+        last = -1;
+        return renumbered;
+    }
+
     public void Clear()
     {
         looks.Clear();

@@ -104,11 +104,19 @@ public sealed class ModelVoxels
         return i >= 0;
     }
 
-    /// <summary>The object of the voxel at grid (x, y, z) (made now when the voxel has none); null when the model has no voxel there.</summary>
+    /// <summary>
+    /// The object of the voxel at grid (x, y, z) (made now when the voxel has none); null when the model
+    /// has no voxel there. The object stays: a rule that asks for it may hold it, so an animation that
+    /// is moving it does not hand it back.
+    /// </summary>
     public GameObject? Find(int x, int y, int z)
     {
         var i = IndexOf(x, y, z);
-        return i < 0 ? null : looks.ObjectOf(i);
+        if (i < 0)
+            return null;
+        if (animating.TryGetValue(i, out var held) && held.Made)
+            animating[i] = (held.Count, false);
+        return looks.ObjectOf(i);
     }
 
     /// <summary>The object of <paramref name="voxel"/>'s cell.</summary>

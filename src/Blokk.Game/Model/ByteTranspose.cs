@@ -8,12 +8,12 @@ namespace Blokk.Game.Model;
 /// <summary>
 /// Transposes a byte matrix: <c>destination[c * rows + r] = source[r * columns + c]</c>. Works in
 /// 16 x 16 blocks (with SSE2 unpacks where the processor has them), so both sides are read and
-/// written a cache line at a time instead of one byte per line.
+/// written whole cache lines at a time instead of one byte per line.
 /// </summary>
 internal static class ByteTranspose
 {
     private const int Block = 16;
-    private const int Tile = 64;
+    private const int Band = 256;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Transpose(ReadOnlySpan<byte> source, Span<byte> destination, int rows, int columns)
@@ -25,19 +25,21 @@ internal static class ByteTranspose
         ref var dst = ref MemoryMarshal.GetReference(destination);
         if (Sse2.IsSupported)
         {
-            // Tiles of 64 x 64 cells: each tile reads 64 source lines and fills 64 destination lines
-            // whole, while both fit the first-level cache.
-            for (var r0 = 0; r0 < fullRows; r0 += Tile)
+            // Bands of 256 rows: for each block of 16 columns, the band's 16 blocks are transposed into
+            // a small contiguous buffer and its 16 destination lines then written whole, 256 bytes
+            // each. Destination rows a power of two apart share a cache set, and filling them 16
+            // bytes at a time would evict them between the writes.
+            Span<byte> lines = stackalloc byte[Block * Band];
+            ref var scratch = ref MemoryMarshal.GetReference(lines);
+            for (var r0 = 0; r0 < fullRows; r0 += Band)
             {
-                var r1 = Math.Min(fullRows, r0 + Tile);
-                for (var c0 = 0; c0 < fullColumns; c0 += Tile)
+                var width = Math.Min(fullRows - r0, Band);
+                for (var c = 0; c < fullColumns; c += Block)
                 {
-                    var c1 = Math.Min(fullColumns, c0 + Tile);
-                    for (var c = c0; c < c1; c += Block)
-                    {
-                        for (var r = r0; r < r1; r += Block)
-                            Block16(ref Unsafe.Add(ref src, r * columns + c), columns, ref Unsafe.Add(ref dst, c * rows + r), rows);
-                    }
+                    for (var r = 0; r < width; r += Block)
+                        Block16(ref Unsafe.Add(ref src, (r0 + r) * columns + c), columns, ref Unsafe.Add(ref scratch, r), Band);
+                    for (var k = 0; k < Block; k++)
+                        Line(ref Unsafe.Add(ref scratch, k * Band), ref Unsafe.Add(ref dst, (c + k) * rows + r0), width);
                 }
             }
         }
@@ -67,6 +69,20 @@ internal static class ByteTranspose
         Scalar(ref src, ref dst, rows, columns, fullRows, rows, 0, fullColumns);
     }
 
+    /// <summary>Copies <paramref name="width"/> bytes, a multiple of 16.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Line(ref byte from, ref byte to, int width)
+    {
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            for (; i + 32 <= width; i += 32)
+                Vector256.StoreUnsafe(Vector256.LoadUnsafe(ref from, (nuint)i), ref to, (nuint)i);
+        }
+        for (; i < width; i += Block)
+            Vector128.StoreUnsafe(Vector128.LoadUnsafe(ref from, (nuint)i), ref to, (nuint)i);
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scalar(ref byte src, ref byte dst, int rows, int columns, int r0, int r1, int c0, int c1)
     {
@@ -82,7 +98,8 @@ internal static class ByteTranspose
     }
 
     /// <summary>One 16 x 16 block in four rounds of unpacks (8, 16, 32 and 64 bits wide), all in registers.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    /// <remarks>Too large to be inlined, so it is optimised at its first call like the loops that call it.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Block16(ref byte src, int srcStride, ref byte dst, int dstStride)
     {
         var a0 = Vector128.LoadUnsafe(ref src, (nuint)(0 * srcStride));

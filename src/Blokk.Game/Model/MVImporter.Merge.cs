@@ -166,21 +166,32 @@ public static partial class MVImporter
         _ => -Vector3.UnitZ,
     };
 
-    /// <summary>Collects quads and closes a mesh before it would pass the vertex limit.</summary>
+    /// <summary>
+    /// Collects quads and closes a mesh before it would pass the vertex limit. Quads are written
+    /// straight into the arrays the mesh keeps: a full mesh takes them as they are, only the last
+    /// one is cut to its length. The arrays of the first mesh grow as it fills, so a small model
+    /// does not pay for a full mesh's room.
+    /// </summary>
     private sealed class QuadMeshBuilder
     {
-        // One mesh's worth of room, written in place and copied out when the mesh closes.
-        private readonly Vector3[] vertices = new Vector3[MaxVerticesPerMesh + 4];
-        private readonly Vector3[] normals = new Vector3[MaxVerticesPerMesh + 4];
-        private readonly Color32[] colors = new Color32[MaxVerticesPerMesh + 4];
-        private readonly int[] triangles = new int[(MaxVerticesPerMesh + 4) / 4 * 6];
+        /// <summary>The vertices of a full mesh: whole quads up to the limit.</summary>
+        private const int FullMesh = MaxVerticesPerMesh / 4 * 4;
+
+        private const int FirstRoom = 4096;
+
         private readonly List<Mesh> meshes = [];
+        private Vector3[] vertices = [];
+        private Vector3[] normals = [];
+        private Color32[] colors = [];
+        private int[] triangles = [];
         private int count;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void AddQuad(Vector3 v0, Vector3 v1, Vector3 v2, Vector3 v3, Vector3 normal, Color32 color)
         {
             var b = count;
+            if (b + 4 > vertices.Length)
+                Grow();
             vertices[b] = v0;
             vertices[b + 1] = v1;
             vertices[b + 2] = v2;
@@ -195,7 +206,7 @@ public static partial class MVImporter
             triangles[t + 4] = b + 3;
             triangles[t + 5] = b;
             count += 4;
-            if (count + 4 > MaxVerticesPerMesh)
+            if (count == FullMesh)
                 Close();
         }
 
@@ -206,17 +217,40 @@ public static partial class MVImporter
             return [.. meshes];
         }
 
+        /// <summary>Room for the first mesh grows fourfold up to a full mesh; after a full mesh the next starts full.</summary>
+        private void Grow()
+        {
+            var room = vertices.Length == 0 ? (meshes.Count > 0 ? FullMesh : FirstRoom) : Math.Min(FullMesh, vertices.Length * 4);
+            vertices = Resized(vertices, room);
+            normals = Resized(normals, room);
+            colors = Resized(colors, room);
+            triangles = Resized(triangles, room / 4 * 6);
+        }
+
+        private static T[] Resized<T>(T[] array, int length)
+        {
+            var resized = GC.AllocateUninitializedArray<T>(length);
+            array.AsSpan(0, Math.Min(array.Length, length)).CopyTo(resized);
+            return resized;
+        }
+
         private void Close()
         {
             meshes.Add(new Mesh
             {
                 Name = $"VoxelMesh ({meshes.Count})",
-                Vertices = vertices.AsSpan(0, count).ToArray(),
-                Colors = colors.AsSpan(0, count).ToArray(),
-                Normals = normals.AsSpan(0, count).ToArray(),
-                Triangles = triangles.AsSpan(0, count / 4 * 6).ToArray(),
+                Vertices = Cut(vertices, count),
+                Colors = Cut(colors, count),
+                Normals = Cut(normals, count),
+                Triangles = Cut(triangles, count / 4 * 6),
             });
             count = 0;
+            vertices = [];
+            normals = [];
+            colors = [];
+            triangles = [];
         }
+
+        private static T[] Cut<T>(T[] array, int length) => array.Length == length ? array : array.AsSpan(0, length).ToArray();
     }
 }

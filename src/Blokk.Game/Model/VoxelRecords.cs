@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;
@@ -81,22 +82,116 @@ internal static class VoxelRecords
         return grid;
     }
 
+    /// <summary>
+    /// Writes records into the buffer in file order (index (z * fileY + y) * sizeX + x). Records come
+    /// in rows of one y and z: a row's y and z are checked once; while its records run along x
+    /// without a gap, 16 of them are copied at a time, and then blocks of 8 are checked at once.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Scatter(ReadOnlySpan<byte> records, Span<byte> buffer, int sizeX, int fileY, int fileZ)
     {
         ref var cell = ref MemoryMarshal.GetReference(buffer);
         var words = MemoryMarshal.Cast<byte, uint>(records);
+        ref var first = ref MemoryMarshal.GetReference(words);
         uint sx = (uint)sizeX, fy = (uint)fileY, fz = (uint)fileZ;
-        foreach (var raw in words)
+        var runs = Vector256.IsHardwareAccelerated && BitConverter.IsLittleEndian;
+        var n = words.Length;
+        var i = 0;
+        while (i < n)
         {
-            var word = BitConverter.IsLittleEndian ? raw : BinaryPrimitives.ReverseEndianness(raw);
-            uint x = word & 0xFF, y = (word >> 8) & 0xFF, z = (word >> 16) & 0xFF;
-            if (x >= sx || y >= fy || z >= fz)
-                throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
-            // In range on all three axes, so the index lies inside the buffer.
-            Unsafe.Add(ref cell, (nint)((z * fy + y) * sx + x)) = (byte)(word >> 24);
+            var start = Word(ref first, i);
+            var row = start & RowBits;
+            uint y = (start >> 8) & 0xFF, z = (start >> 16) & 0xFF;
+            if (y >= fy || z >= fz)
+                throw Outside((int)(start & 0xFF), (int)y, (int)z, sizeX, fileY, fileZ);
+            // In range on y and z, and below on x, so every index lies inside the buffer.
+            ref var rowCells = ref Unsafe.Add(ref cell, (nint)((z * fy + y) * sx));
+            if (runs)
+            {
+                i = CopyRuns(ref first, i, n, sx, row, ref rowCells);
+                i = ScatterBlocks(ref first, i, n, sx, row, ref rowCells);
+            }
+            for (; i < n; i++)
+            {
+                var word = Word(ref first, i);
+                if ((word & RowBits) != row)
+                    break;
+                var x = word & 0xFF;
+                if (x >= sx)
+                    throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
+                Unsafe.Add(ref rowCells, (nint)x) = (byte)(word >> 24);
+            }
         }
     }
+
+    /// <summary>The y and z bits of a record: records with the same ones lie in one row of the buffer.</summary>
+    private const uint RowBits = 0x00FFFF00;
+
+    /// <summary>
+    /// From record <paramref name="i"/> on, copies runs of 16 records of the row that lie side by side
+    /// along x (in range, as x + 16 does not pass the size); returns the first record not copied.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CopyRuns(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
+    {
+        var steps = Vector256.Create(0u, 1, 2, 3, 4, 5, 6, 7);
+        var place = Vector256.Create(0x00FFFFFFu);
+        while (i + 16 <= n)
+        {
+            var word = Unsafe.Add(ref first, i);
+            var x = word & 0xFF;
+            if (x + 16 > sx || (word & RowBits) != row)
+                break;
+            var low = Vector256.LoadUnsafe(ref first, (nuint)i);
+            var high = Vector256.LoadUnsafe(ref first, (nuint)i + 8);
+            var expected = Vector256.Create(word & 0x00FFFFFF) + steps;
+            if ((low & place) != expected || (high & place) != expected + Vector256.Create(8u))
+                break;
+            var values = Vector256.Narrow(Vector256.ShiftRightLogical(low, 24), Vector256.ShiftRightLogical(high, 24));
+            Vector256.Narrow(values, values).GetLower().StoreUnsafe(ref Unsafe.Add(ref rowCells, (nint)x));
+            i += 16;
+        }
+        return i;
+    }
+
+    /// <summary>
+    /// From record <paramref name="i"/> on, writes blocks of 8 records of the row whose x all lie
+    /// inside the size, each straight from its bytes (x first, value last), in order; returns the
+    /// first record not written.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int ScatterBlocks(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
+    {
+        var rowBits = Vector256.Create(RowBits);
+        var sameRow = Vector256.Create(row);
+        var xBits = Vector256.Create(0xFFu);
+        var size = Vector256.Create(sx);
+        for (; i + 8 <= n; i += 8)
+        {
+            var words = Vector256.LoadUnsafe(ref first, (nuint)i);
+            if ((words & rowBits) != sameRow || Vector256.GreaterThanOrEqualAny(words & xBits, size))
+                break;
+            ref var record = ref Unsafe.As<uint, byte>(ref Unsafe.Add(ref first, i));
+            Put(ref rowCells, ref record, 0);
+            Put(ref rowCells, ref record, 4);
+            Put(ref rowCells, ref record, 8);
+            Put(ref rowCells, ref record, 12);
+            Put(ref rowCells, ref record, 16);
+            Put(ref rowCells, ref record, 20);
+            Put(ref rowCells, ref record, 24);
+            Put(ref rowCells, ref record, 28);
+        }
+        return i;
+    }
+
+    /// <summary>Writes the record at byte <paramref name="at"/> (x, y, z, value) into its row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Put(ref byte rowCells, ref byte record, int at) =>
+        Unsafe.Add(ref rowCells, (nint)Unsafe.Add(ref record, at)) = Unsafe.Add(ref record, at + 3);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Word(ref uint first, int i) =>
+        BitConverter.IsLittleEndian ? Unsafe.Add(ref first, i) : BinaryPrimitives.ReverseEndianness(Unsafe.Add(ref first, i));
 
     private static VoxFormatException Outside(int x, int y, int z, int sizeX, int fileY, int fileZ) =>
         new($"[MVImport] Voxel ({x}, {y}, {z}) lies outside the model size ({sizeX}, {fileY}, {fileZ})");

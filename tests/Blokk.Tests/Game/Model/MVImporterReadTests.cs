@@ -97,6 +97,10 @@ public class MVImporterReadTests
         { "voxel outside on x, at exactly the size", File(2, 3, 4, V(2, 0, 0, 1)), "lies outside the model size" },
         { "voxel outside on y, at exactly the size", File(2, 3, 4, V(0, 3, 0, 1)), "lies outside the model size" },
         { "voxel outside on z, at exactly the size", File(2, 3, 4, V(0, 0, 4, 1)), "lies outside the model size" },
+        { "voxel outside on y inside a run along x", File(20, 2, 1, [.. Enumerable.Range(0, 20).Select(x => V(x, x == 9 ? 2 : 0, 0, 1))]), "lies outside the model size" },
+        { "run along x past the size", File(20, 1, 1, [.. Enumerable.Range(0, 21).Select(x => V(x, 0, 0, 1))]), "lies outside the model size" },
+        { "voxel outside on x among scattered records of a row", File(30, 1, 1, [.. new[] { 0, 2, 4, 31, 6, 8, 10, 12, 14 }.Select(x => V(x, 0, 0, 1))]), "lies outside the model size" },
+        { "voxel outside on z among scattered records of a row", File(30, 1, 1, [.. new[] { 0, 2, 4, 6, 8, 10, 12, 14 }.Select(x => V(x, 0, x == 6 ? 1 : 0, 1))]), "lies outside the model size" },
         { "no SIZE", WithChunks(), "holds no model" },
         { "size 0", File(0, 1, 1), "Invalid model size" },
         { "size -1", File(1, -1, 1), "Invalid model size" },
@@ -178,6 +182,7 @@ public class MVImporterReadTests
     [InlineData(37, 21, 50, 0.9, false)] // dense, sizes off the 16-cell blocks
     [InlineData(64, 48, 32, 1.0, true)] // every cell, in shuffled order
     [InlineData(5, 30, 30, 0.9, false)] // narrower than a block
+    [InlineData(40, 3, 5, 1.0, false)] // whole rows in file order: copied 16 records at a time
     [InlineData(40, 40, 40, 0.01, false)] // sparse: written straight into the grid
     public void Every_record_lands_in_its_cell_whatever_the_order_and_density(int sx, int sy, int sz, double fill, bool shuffle)
     {

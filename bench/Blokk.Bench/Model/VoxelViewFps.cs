@@ -71,7 +71,7 @@ public static class VoxelViewFps
         var voxModel = root.AddComponent<MVVoxModel>();
         voxModel.voxMaterial = material;
         voxModel.LoadVOXFile(GeneratedModels.PathOf(model), "", true);
-        Report($"{model}: {root.Transform.ChildCount:N0} voxel objects");
+        Report($"{model}: {voxModel.voxels?.Count ?? 0:N0} voxels, {root.Transform.ChildCount:N0} scene objects");
         Shader.SetGlobalFloat("_TexValue", 1f);
         RenderSettings.Of(runtime).AmbientColor = new Color(0.5f, 0.5f, 0.5f);
         new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, 30, 0);

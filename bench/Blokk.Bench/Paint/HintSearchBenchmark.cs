@@ -7,9 +7,9 @@ namespace Blokk.Bench.Paint;
 
 /// <summary>
 /// The hint's work within one frame: finding the first unpainted voxel of the selected colour
-/// among the model root's children and testing the camera poses until one sees it (up to 275 ray
+/// in creation order and testing the camera poses until one sees it (up to 275 ray
 /// casts). On the largest shipped template and on the 126³ sphere, with the colour whose first
-/// voxel comes last among the children (the longest walk), and, as the worst pose search, a voxel
+/// voxel comes last in creation order (the longest walk), and, as the worst pose search, a voxel
 /// that no pose sees.
 /// </summary>
 [MemoryDiagnoser]
@@ -45,7 +45,7 @@ public class HintSearchBenchmark
         Directory.Delete(folder, true);
     }
 
-    /// <summary>The walk over the children to the first unpainted voxel of the colour.</summary>
+    /// <summary>The walk over the colour's voxels to the first unpainted one.</summary>
     [Benchmark]
     public bool FindVoxel() => hints.IsUnPaintVoxelExists(out _, out _);
 
@@ -58,17 +58,13 @@ public class HintSearchBenchmark
     [Benchmark]
     public bool AllPoses() => HintPoseSearch.FindVisiblePose(new MVVoxel(255, 255, 255, (int)found.colorIndex), cube.Position, distance) != null;
 
-    // The colour whose first unpainted voxel comes latest among the root's children.
+    // The colour whose first unpainted voxel comes latest in creation order.
     private static int LastFirstColour(GameController controller)
     {
         var first = new Dictionary<int, int>();
-        var index = 0;
-        foreach (var child in controller.modelRoot!.Transform.Children)
-        {
-            if (child.GameObject.GetComponent<MVVoxModelVoxel>() is { } voxel)
-                first.TryAdd(voxel.voxel.colorIndex, index);
-            index++;
-        }
+        var all = controller.modelVoxels!.All;
+        for (var index = 0; index < all.Count; index++)
+            first.TryAdd(all[index].colorIndex, index);
         return first.MaxBy(pair => pair.Value).Key;
     }
 }

@@ -20,6 +20,9 @@ public abstract class Collider : Component
         return false;
     }
 
+    /// <summary>The object of the part a hit of this collider names by its cell, made now if need be; none by default.</summary>
+    protected internal virtual Transform? PartOf(in RaycastHit hit) => null;
+
     protected internal sealed override void OnEnable() => PhysicsWorld.Of(Runtime).Add(this);
 
     protected internal sealed override void OnDisable() => PhysicsWorld.Of(Runtime).Remove(this);

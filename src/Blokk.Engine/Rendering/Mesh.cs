@@ -4,7 +4,9 @@ namespace Blokk.Engine;
 
 /// <summary>
 /// Triangles with per-vertex position, colour, two texture-coordinate channels and normal. Arrays
-/// are replaced whole; each change bumps <see cref="Version"/> so the backend uploads the mesh again.
+/// are replaced whole, or edited in place and then marked with <see cref="Changed(MeshArrays)"/>;
+/// each change bumps <see cref="Version"/>, and the backend uploads again only the arrays that
+/// changed (the whole mesh when its vertex or triangle count changed).
 /// Triangles are index triples in clockwise order as seen from the front (left-handed world).
 /// </summary>
 public sealed class Mesh
@@ -18,26 +20,29 @@ public sealed class Mesh
     private (Vector3 Min, Vector3 Max) bounds;
     private int boundsVersion = -1;
 
+    // The version of each array's last change, by the bit of its MeshArrays flag.
+    private readonly int[] changedAt = new int[6];
+
     public string Name { get; set; } = "Mesh";
 
     /// <summary>Incremented on every change; the backend compares it with what it uploaded.</summary>
     public int Version { get; private set; }
 
-    public Vector3[] Vertices { get => vertices; set { vertices = value; Changed(); } }
+    public Vector3[] Vertices { get => vertices; set { vertices = value; Changed(MeshArrays.Vertices); } }
 
     /// <summary>Vertex colours; empty means white.</summary>
-    public Color32[] Colors { get => colors; set { colors = value; Changed(); } }
+    public Color32[] Colors { get => colors; set { colors = value; Changed(MeshArrays.Colors); } }
 
     /// <summary>First texture coordinates; empty means (0, 0).</summary>
-    public Vector2[] UV { get => uv; set { uv = value; Changed(); } }
+    public Vector2[] UV { get => uv; set { uv = value; Changed(MeshArrays.UV); } }
 
     /// <summary>Second texture coordinates; empty means (0, 0).</summary>
-    public Vector2[] UV2 { get => uv2; set { uv2 = value; Changed(); } }
+    public Vector2[] UV2 { get => uv2; set { uv2 = value; Changed(MeshArrays.UV2); } }
 
     /// <summary>Vertex normals; empty means computed by <see cref="RecalculateNormals"/> at upload.</summary>
-    public Vector3[] Normals { get => normals; set { normals = value; Changed(); } }
+    public Vector3[] Normals { get => normals; set { normals = value; Changed(MeshArrays.Normals); } }
 
-    public int[] Triangles { get => triangles; set { triangles = value; Changed(); } }
+    public int[] Triangles { get => triangles; set { triangles = value; Changed(MeshArrays.Triangles); } }
 
     public int VertexCount => vertices.Length;
 
@@ -46,7 +51,7 @@ public sealed class Mesh
     {
         get
         {
-            if (boundsVersion != Version)
+            if ((ChangedSince(boundsVersion) & MeshArrays.Vertices) != 0)
             {
                 bounds = ComputeBounds();
                 boundsVersion = Version;
@@ -55,12 +60,28 @@ public sealed class Mesh
         }
     }
 
-    /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
-    public void Changed()
+    /// <summary>Marks the mesh changed after its arrays were edited in place (all of them may have changed).</summary>
+    public void Changed() => Changed(MeshArrays.All);
+
+    /// <summary>Marks <paramref name="which"/> arrays changed after they were edited in place; the others are as they were.</summary>
+    public void Changed(MeshArrays which)
     {
         Version++;
+        for (var bit = 0; bit < changedAt.Length; bit++)
+            if (((int)which & (1 << bit)) != 0)
+                changedAt[bit] = Version;
         Watcher?.MeshChanged(this);
         Modified?.Invoke(this);
+    }
+
+    /// <summary>The arrays changed after <paramref name="version"/> (a <see cref="Version"/> seen before); all for a version not yet seen.</summary>
+    public MeshArrays ChangedSince(int version)
+    {
+        var which = MeshArrays.None;
+        for (var bit = 0; bit < changedAt.Length; bit++)
+            if (changedAt[bit] > version)
+                which |= (MeshArrays)(1 << bit);
+        return which;
     }
 
     /// <summary>One engine-side listener without a delegate of its own (a voxel batch has one per voxel).</summary>

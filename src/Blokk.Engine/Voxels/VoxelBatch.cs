@@ -18,7 +18,7 @@ namespace Blokk.Engine.Voxels;
 /// game put there). A mesh face is matched to a neighbour by its normal: faces square to an axis
 /// are hidden when the cell on that side holds a resting solid voxel.
 /// </remarks>
-public sealed class VoxelBatch : Component
+public sealed partial class VoxelBatch : Component
 {
     /// <summary>Cells along each edge of a chunk.</summary>
     public const int ChunkEdge = 16;
@@ -33,6 +33,8 @@ public sealed class VoxelBatch : Component
     private VoxelGridCollider? gridCollider;
     private int chunksX, chunksY, chunksZ;
     private ulong[]? buriedCells;
+    private int[] order = new int[256];
+    private long[] orderKeys = new long[256];
     private int cutAbove = int.MaxValue;
 
     public int SizeX { get; private set; }
@@ -129,19 +131,25 @@ public sealed class VoxelBatch : Component
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
             throw new ArgumentOutOfRangeException(nameof(x), $"Cell ({x}, {y}, {z}) lies outside the batch grid {SizeX}x{SizeY}x{SizeZ}.");
-        if (cells[x, y, z] is { } previous)
+        if (cells[x, y, z] is { } previous && previous != voxel.GetComponent<VoxelBatchMember>())
             Remove(previous);
         var member = voxel.GetComponent<VoxelBatchMember>() ?? voxel.AddComponent<VoxelBatchMember>();
         if (member.Batch != null && member.Batch != this)
             member.Batch.Remove(member);
-        else if (member.Batch == this)
-            cells[member.X, member.Y, member.Z] = null;
+        else if (member.Batch == this && (member.X, member.Y, member.Z) != (x, y, z))
+            cells.Remove(member.X, member.Y, member.Z);
         (member.X, member.Y, member.Z, member.Occludes) = (x, y, z, occludes);
         (member.RestPosition, member.RestRotation, member.RestScale) = (restPosition, restRotation, restScale);
         member.Batch = this;
         member.InChunk = false;
         member.Attach();
-        cells[x, y, z] = member;
+        var entry = cells.Put(x, y, z, out var chunk);
+        if (chunk.Members[entry] == null && chunk.Looks[entry] >= 0)
+        {
+            // A light cube leaves the cell: its neighbours may show the faces toward it.
+            MarkChunks(x, y, z, neighbours: true);
+        }
+        (chunk.Members[entry], chunk.Looks[entry], chunk.Flags[entry], chunk.Built[entry]) = (member, -1, 0, 0);
         if (host != null && host.Layer != voxel.Layer)
             host.Layer = voxel.Layer;
         MarkChanged(member);
@@ -158,9 +166,9 @@ public sealed class VoxelBatch : Component
         if (member.Batch != this)
             return;
         if (cells[member.X, member.Y, member.Z] == member)
-            cells[member.X, member.Y, member.Z] = null;
+            cells.Remove(member.X, member.Y, member.Z);
         if (member.InChunk)
-            MarkChunks(member, member.Occludes);
+            MarkChunks(member.X, member.Y, member.Z, member.Occludes);
         member.InChunk = false;
         member.Detach();
     }
@@ -171,6 +179,8 @@ public sealed class VoxelBatch : Component
         foreach (var member in cells.Members)
             member.Detach();
         cells.Clear();
+        looks.Clear();
+        patchedMeshes.Clear();
         pending.Clear();
         patches.Clear();
         dirtyChunks.Clear();
@@ -194,9 +204,8 @@ public sealed class VoxelBatch : Component
             member.Pending = false;
             if (member.Batch != this)
                 continue;
-            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched
-            // (without a slice, whose cut faces a patch would not tint).
-            var patchable = cutAbove == int.MaxValue && member.InChunk;
+            // A new highlight or colour of a voxel at rest in its chunk: its vertices are patched.
+            var patchable = member.InChunk;
             if (patchable && member.MeshOnly && member.Built is { } same && member.Renderer is { } resting
                 && resting.Material == same.Material && resting.Mesh == same.Mesh)
             {
@@ -213,7 +222,7 @@ public sealed class VoxelBatch : Component
                 patches.Add(member);
                 continue;
             }
-            MarkChunks(member, member.InChunk != nowStatic && member.Occludes);
+            MarkChunks(member.X, member.Y, member.Z, member.InChunk != nowStatic && member.Occludes);
             member.InChunk = nowStatic;
         }
         pending.Clear();
@@ -222,6 +231,9 @@ public sealed class VoxelBatch : Component
             RebuildChunk(chunk);
         PatchVertices();
         dirtyChunks.Clear();
+        foreach (var mesh in patchedMeshes)
+            mesh.Changed();
+        patchedMeshes.Clear();
     }
 
     /// <summary>Writes the waiting voxels' new colours and texture coordinates into their chunk meshes; one that cannot be patched gets its chunk rebuilt.</summary>
@@ -234,7 +246,7 @@ public sealed class VoxelBatch : Component
         // The cubes of one colour lie together: the chunk mesh found for one serves the next ones.
         var lastIndex = -1;
         Material? lastMaterial = null;
-        Mesh? target = null;
+        VoxelChunk.Part? target = null;
         foreach (var member in patches)
         {
             var index = ChunkIndex(member.X / ChunkEdge, member.Y / ChunkEdge, member.Z / ChunkEdge);
@@ -244,12 +256,12 @@ public sealed class VoxelBatch : Component
             if (index != lastIndex || material != lastMaterial)
             {
                 (lastIndex, lastMaterial) = (index, material);
-                target = chunks[index]?.MeshOf(material);
+                target = chunks[index]?.PartOf(material);
             }
             if (target != null && builder.Patch(member, target))
             {
-                if (changed.Count == 0 || changed[^1] != target)
-                    changed.Add(target);
+                if (changed.Count == 0 || changed[^1] != target.Mesh)
+                    changed.Add(target.Mesh);
                 continue;
             }
             dirtyChunks.Add(index);
@@ -286,11 +298,14 @@ public sealed class VoxelBatch : Component
         pending.Add(member);
     }
 
-    /// <summary>The voxel of a cell that a ray can hit: in the batch and active.</summary>
-    internal VoxelBatchMember? HittableAt(int x, int y, int z)
+    /// <summary>True when a ray can hit the cube of a cell: an active object or a visible light cube, not cut away.</summary>
+    internal bool IsHittable(int x, int y, int z)
     {
-        var member = cells[x, y, z];
-        return member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy && !IsCut(y) ? member : null;
+        if (IsCut(y) || !cells.TryFind(x, y, z, out var chunk, out var entry))
+            return false;
+        return chunk.Members[entry] is { } member
+            ? member is { IsDestroyed: false } && member.GameObject.ActiveInHierarchy
+            : (chunk.Flags[entry] & ChunkedCells.Chunk.Visible) != 0;
     }
 
     /// <summary>True when the cell holds a solid voxel drawn by its chunk, or is buried and no slice is set (either hides the faces toward it).</summary>
@@ -305,8 +320,12 @@ public sealed class VoxelBatch : Component
     {
         if ((uint)x >= (uint)SizeX || (uint)y >= (uint)SizeY || (uint)z >= (uint)SizeZ)
             return false;
-        if (cells[x, y, z] is { } member)
-            return member is { InChunk: true, Occludes: true };
+        if (cells.TryFind(x, y, z, out var chunk, out var entry))
+        {
+            return chunk.Members[entry] is { } member
+                ? member is { InChunk: true, Occludes: true }
+                : (chunk.Flags[entry] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+        }
         var bit = (x * SizeY + y) * SizeZ + z;
         return buried && buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
     }
@@ -351,14 +370,14 @@ public sealed class VoxelBatch : Component
         host.Transform.LocalScale = root.LossyScale;
     }
 
-    /// <summary>Marks the voxel's chunk and, when its neighbours' faces change too, the chunks beside it.</summary>
-    private void MarkChunks(VoxelBatchMember member, bool neighbours)
+    /// <summary>Marks the chunk of a cell and, when its neighbours' faces change too, the chunks beside it.</summary>
+    private void MarkChunks(int x, int y, int z, bool neighbours)
     {
-        int cx = member.X / ChunkEdge, cy = member.Y / ChunkEdge, cz = member.Z / ChunkEdge;
+        int cx = x / ChunkEdge, cy = y / ChunkEdge, cz = z / ChunkEdge;
         dirtyChunks.Add(ChunkIndex(cx, cy, cz));
         if (!neighbours)
             return;
-        int lx = member.X % ChunkEdge, ly = member.Y % ChunkEdge, lz = member.Z % ChunkEdge;
+        int lx = x % ChunkEdge, ly = y % ChunkEdge, lz = z % ChunkEdge;
         if (lx == 0 && cx > 0) dirtyChunks.Add(ChunkIndex(cx - 1, cy, cz));
         if (lx == ChunkEdge - 1 && cx + 1 < chunksX) dirtyChunks.Add(ChunkIndex(cx + 1, cy, cz));
         if (ly == 0 && cy > 0) dirtyChunks.Add(ChunkIndex(cx, cy - 1, cz));
@@ -373,22 +392,91 @@ public sealed class VoxelBatch : Component
     private void RebuildChunk(int index)
     {
         int cx = index / (chunksY * chunksZ), cy = index / chunksZ % chunksY, cz = index % chunksZ;
-        int x0 = cx * ChunkEdge, y0 = cy * ChunkEdge, z0 = cz * ChunkEdge;
-        int x1 = Math.Min(SizeX, x0 + ChunkEdge), y1 = Math.Min(SizeY, y0 + ChunkEdge), z1 = Math.Min(SizeZ, z0 + ChunkEdge);
         builder.Begin();
-        for (var x = x0; x < x1; x++)
-        {
-            for (var y = y0; y < y1; y++)
-            {
-                for (var z = z0; z < z1; z++)
-                {
-                    if (cells[x, y, z] is { InChunk: true } member && !IsCut(y))
-                        builder.Add(member, this);
-                }
-            }
-        }
+        if (cells.Chunks[index] is { } held)
+            BuildCubes(held, cx * ChunkEdge, cy * ChunkEdge, cz * ChunkEdge);
+        if (chunks[index] == null && builder.IsEmpty)
+            return;
         EnsureHost();
         var chunk = chunks[index] ??= new VoxelChunk(host!, $"Chunk ({cx}, {cy}, {cz})");
         chunk.Apply(builder);
+    }
+
+    /// <summary>
+    /// Puts a chunk's drawn cubes into the builder: its resting objects, then its light cubes laid out
+    /// by look and tag, so that each colour is a few runs of vertices.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void BuildCubes(ChunkedCells.Chunk held, int x0, int y0, int z0)
+    {
+        if (order.Length < held.Count)
+        {
+            order = new int[Math.Max(held.Count, order.Length * 2)];
+            orderKeys = new long[order.Length];
+        }
+        var n = 0;
+        var sorted = true;
+        for (var e = 0; e < held.Count; e++)
+        {
+            int cell = held.CellOf[e], y = y0 + ((cell >> 4) & 15);
+            if (held.Members[e] is { } member)
+            {
+                if (member.InChunk && !IsCut(y))
+                    builder.Add(member, this);
+                continue;
+            }
+            held.Built[e] = 0;
+            if ((held.Flags[e] & ChunkedCells.Chunk.Visible) == 0 || IsCut(y))
+                continue;
+            var key = ((long)held.Looks[e] << 32) | (uint)held.Tags[e];
+            sorted &= n == 0 || key >= orderKeys[n - 1];
+            (orderKeys[n], order[n]) = (key, e);
+            n++;
+        }
+        if (!sorted)
+            Array.Sort(orderKeys, order, 0, n);
+        var buried = cutAbove == int.MaxValue ? buriedCells : null;
+        for (var i = 0; i < n; i++)
+        {
+            var e = order[i];
+            int cell = held.CellOf[e], x = x0 + (cell >> 8), y = y0 + ((cell >> 4) & 15), z = z0 + (cell & 15);
+            var hidden = HiddenFaces(held, cell, x, y, z, buried);
+            var cutTop = y == cutAbove && OccludesUncut(x, y + 1, z);
+            held.BuiltStart[e] = builder.AddCube(looks, held.Looks[e], held.Tags[e], CellCentre(x, y, z), hidden, cutTop);
+            held.Built[e] = (byte)(ChunkedCells.Chunk.InMesh | hidden | (cutTop ? ChunkedCells.Chunk.CutTop : 0));
+        }
+    }
+
+    /// <summary>The faces of a light cube hidden by its neighbours (bits +X, -X, +Y, -Y, +Z, -Z); the neighbours in its own chunk are read straight from it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int HiddenFaces(ChunkedCells.Chunk held, int cell, int x, int y, int z, ulong[]? buried)
+    {
+        int lx = cell >> 8, ly = (cell >> 4) & 15, lz = cell & 15;
+        var hidden = 0;
+        if (lx < ChunkEdge - 1 ? Hides(held, cell + 256, x + 1, y, z, buried) : OccludesAt(x + 1, y, z)) hidden |= 1;
+        if (lx > 0 ? Hides(held, cell - 256, x - 1, y, z, buried) : OccludesAt(x - 1, y, z)) hidden |= 2;
+        if (ly < ChunkEdge - 1 ? Hides(held, cell + 16, x, y + 1, z, buried) && !IsCut(y + 1) : OccludesAt(x, y + 1, z)) hidden |= 4;
+        if (ly > 0 ? Hides(held, cell - 16, x, y - 1, z, buried) : OccludesAt(x, y - 1, z)) hidden |= 8;
+        if (lz < ChunkEdge - 1 ? Hides(held, cell + 1, x, y, z + 1, buried) : OccludesAt(x, y, z + 1)) hidden |= 16;
+        if (lz > 0 ? Hides(held, cell - 1, x, y, z - 1, buried) : OccludesAt(x, y, z - 1)) hidden |= 32;
+        return hidden;
+    }
+
+    /// <summary>True when a cell of the same chunk (inside the grid unless past its far edge) hides the faces toward it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Hides(ChunkedCells.Chunk held, int cell, int x, int y, int z, ulong[]? buried)
+    {
+        var slot = held.Slots[cell];
+        if (slot > 0)
+        {
+            var e = slot - 1;
+            return held.Members[e] is { } member
+                ? member is { InChunk: true, Occludes: true }
+                : (held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+        }
+        if (buried == null || x >= SizeX || y >= SizeY || z >= SizeZ)
+            return false;
+        var bit = (x * SizeY + y) * SizeZ + z;
+        return (buried[bit >> 6] & (1UL << (bit & 63))) != 0;
     }
 }

@@ -10,22 +10,17 @@ namespace Blokk.Engine.Voxels;
 /// </summary>
 internal sealed class VoxelChunkBuilder
 {
-    /// <summary>Directions by index: +X, -X, +Y, -Y, +Z, -Z; a triangle of direction -1 is never hidden.</summary>
-    private static readonly (int X, int Y, int Z)[] directions = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
-
-    /// <summary>The index of +Y in <see cref="directions"/>.</summary>
-    private const int Up = 2;
-
-    /// <summary>Plan entry of a triangle that names a missing vertex: it is left out.</summary>
-    private const sbyte Broken = -2;
-
     private readonly Dictionary<Material, Group> groups = [];
     private readonly Dictionary<PlanKey, sbyte[]> plans = [];
     private readonly Dictionary<KeptKey, KeptShape> keptShapes = [];
-    private int[] vertexMap = new int[64];
+    private Material? lastMaterial;
+    private Group? lastGroup;
 
     public IEnumerable<(Material Material, Group Group)> Groups =>
-        groups.Where(g => g.Value.Triangles.Count > 0).Select(g => (g.Key, g.Value));
+        groups.Where(g => g.Value.IndexCount > 0).Select(g => (g.Key, g.Value));
+
+    /// <summary>True when nothing was added since <see cref="Begin"/>.</summary>
+    public bool IsEmpty => groups.Values.All(g => g.IndexCount == 0);
 
     public void Begin()
     {
@@ -39,10 +34,9 @@ internal sealed class VoxelChunkBuilder
         var renderer = member.Renderer!;
         var mesh = renderer.Mesh!;
         var material = renderer.Material!;
-        if (!groups.TryGetValue(material, out var group))
-            groups[material] = group = new Group();
+        var group = GroupOf(material);
         var vertices = mesh.Vertices;
-        var hidden = HiddenFaces(member, batch);
+        var hidden = HiddenFaces(member.X, member.Y, member.Z, batch);
         var shape = KeptVertices(member, mesh, hidden);
         var kept = shape.Vertices;
         // Most voxels rest unturned and unscaled: their vertices only move by the rest position.
@@ -55,18 +49,20 @@ internal sealed class VoxelChunkBuilder
         var uv2 = mesh.UV2.Length == vertices.Length ? mesh.UV2 : null;
         // The top face the slice opened: the voxel above is there but cut away.
         var cutTop = member.Y == batch.CutAbove && batch.OccludesUncut(member.X, member.Y + 1, member.Z);
-        var start = group.Positions.Count;
+        var start = group.Reserve(kept.Length, shape.Triangles.Length);
         for (var k = 0; k < kept.Length; k++)
         {
             var source = kept[k];
-            group.Positions.Add(moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix));
-            group.Colors.Add(colors?[source] ?? new Color32(255, 255, 255));
-            group.UV.Add(uv?[source] ?? Vector2.Zero);
+            var at = start + k;
+            group.Positions[at] = moveOnly ? vertices[source] + offset : Vector3.Transform(vertices[source], matrix);
+            group.Colors[at] = colors?[source] ?? new Color32(255, 255, 255);
+            group.UV[at] = uv?[source] ?? Vector2.Zero;
             var second = uv2?[source] ?? Vector2.Zero;
-            group.UV2.Add(cutTop && shape.Directions[k] == Up ? second with { Y = 1 } : second);
+            var cut = cutTop && shape.Directions[k] == KeptShape.Up;
+            group.UV2[at] = cut ? second with { Y = 1 } : second;
+            group.Sources[at] = cut ? Group.CutMark : (ushort)0;
         }
-        foreach (var index in shape.Triangles)
-            group.Triangles.Add(start + index);
+        AddCorners(group, shape.Triangles, start);
         member.Built = new VoxelBatchMember.BuiltShape(mesh, vertices, mesh.Triangles, material, start, kept);
     }
 
@@ -77,8 +73,9 @@ internal sealed class VoxelChunkBuilder
     /// chunk is not marked for a rebuild).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool Patch(VoxelBatchMember member, Mesh target)
+    public bool Patch(VoxelBatchMember member, VoxelChunk.Part part)
     {
+        var target = part.Mesh;
         var renderer = member.Renderer;
         if (member.Built is not { } built || renderer?.Mesh is not { } mesh || renderer.Material != built.Material
             || mesh != built.Mesh || mesh.Vertices != built.Vertices || mesh.Triangles != built.Triangles)
@@ -87,7 +84,7 @@ internal sealed class VoxelChunkBuilder
         var count = target.VertexCount;
         Color32[] toColors = target.Colors;
         Vector2[] toUV = target.UV, toUV2 = target.UV2;
-        if (built.Start + kept.Length > count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
+        if (built.Start + kept.Length > count || part.Sources.Length != count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
             return false;
         var n = mesh.VertexCount;
         var colors = mesh.Colors.Length == n ? mesh.Colors : null;
@@ -98,30 +95,143 @@ internal sealed class VoxelChunkBuilder
             var source = kept[k];
             toColors[built.Start + k] = colors?[source] ?? new Color32(255, 255, 255);
             toUV[built.Start + k] = uv?[source] ?? Vector2.Zero;
-            toUV2[built.Start + k] = uv2?[source] ?? Vector2.Zero;
+            var second = uv2?[source] ?? Vector2.Zero;
+            toUV2[built.Start + k] = (part.Sources[built.Start + k] & Group.CutMark) != 0 ? second with { Y = 1 } : second;
         }
         return true;
     }
 
+    /// <summary>
+    /// Puts a light cube of look <paramref name="number"/> and <paramref name="tag"/> at
+    /// <paramref name="centre"/> into its material's arrays, with its <paramref name="hidden"/> faces
+    /// left out; returns its first vertex. Cubes of one look and tag added one after another make one
+    /// <see cref="CubeRange"/>.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int AddCube(CubeLooks looks, int number, int tag, Vector3 centre, int hidden, bool cutTop)
+    {
+        ref readonly var look = ref looks[number];
+        var group = GroupOf(look.Material);
+        var shape = looks.Kept(number, hidden);
+        var kept = shape.Vertices;
+        var vertices = look.Vertices;
+        var n = vertices.Length;
+        var start = group.Reserve(kept.Length, shape.Triangles.Length);
+        var positions = group.Positions.AsSpan(start, kept.Length);
+        var sources = group.Sources.AsSpan(start, kept.Length);
+        for (var k = 0; k < kept.Length; k++)
+        {
+            var source = kept[k];
+            positions[k] = vertices[source] + centre;
+            sources[k] = (ushort)source;
+        }
+        if (cutTop)
+        {
+            for (var k = 0; k < kept.Length; k++)
+            {
+                if (shape.Directions[k] == KeptShape.Up)
+                    sources[k] |= Group.CutMark;
+            }
+        }
+        WriteLook(look, sources, group.Colors.AsSpan(start, kept.Length), group.UV.AsSpan(start, kept.Length), group.UV2.AsSpan(start, kept.Length), n);
+        AddCorners(group, shape.Triangles, start);
+        var ranges = group.Ranges;
+        if (ranges.Count > 0 && ranges[^1] is { } lastRange && lastRange.Look == number && lastRange.Tag == tag && lastRange.End == start)
+        {
+            ref var range = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ranges)[^1];
+            range.End = start + kept.Length;
+            range.Cut |= cutTop;
+        }
+        else
+        {
+            ranges.Add(new CubeRange { Tag = tag, Look = number, Start = start, End = start + kept.Length, Cut = cutTop });
+        }
+        return start;
+    }
+
+    /// <summary>
+    /// Writes a look's colours and texture coordinates into vertices whose numbers in the look are
+    /// <paramref name="sources"/> (a vertex with <see cref="Group.CutMark"/> gets 1 in its second channel's y).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteLook(in CubeLook look, ReadOnlySpan<ushort> sources, Span<Color32> toColors, Span<Vector2> toUV, Span<Vector2> toUV2, int n)
+    {
+        WriteColors(look, sources, toColors, n);
+        WriteUV(look.UV, sources, toUV, n);
+        WriteUV2(look.UV2, sources, toUV2, n);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteColors(in CubeLook look, ReadOnlySpan<ushort> sources, Span<Color32> to, int n)
+    {
+        if (look.Colors.Length != n)
+        {
+            to.Fill(new Color32(255, 255, 255));
+            return;
+        }
+        var colors = look.Colors;
+        for (var k = 0; k < sources.Length; k++)
+            to[k] = colors[sources[k] & ~Group.CutMark];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteUV(Vector2[] uv, ReadOnlySpan<ushort> sources, Span<Vector2> to, int n)
+    {
+        if (uv.Length != n)
+        {
+            to.Clear();
+            return;
+        }
+        for (var k = 0; k < sources.Length; k++)
+            to[k] = uv[sources[k] & ~Group.CutMark];
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void WriteUV2(Vector2[] uv2, ReadOnlySpan<ushort> sources, Span<Vector2> to, int n)
+    {
+        var fits = uv2.Length == n;
+        for (var k = 0; k < sources.Length; k++)
+        {
+            var source = sources[k];
+            var second = fits ? uv2[source & ~Group.CutMark] : Vector2.Zero;
+            to[k] = (source & Group.CutMark) != 0 ? second with { Y = 1 } : second;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddCorners(Group group, int[] corners, int start)
+    {
+        var to = group.Triangles.AsSpan(group.IndexCount, corners.Length);
+        for (var k = 0; k < corners.Length; k++)
+            to[k] = start + corners[k];
+        group.IndexCount += corners.Length;
+    }
+
     /// <summary>Bit d set: the face toward direction d (+X, -X, +Y, -Y, +Z, -Z) is against a resting solid neighbour or a buried cell.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static byte HiddenFaces(VoxelBatchMember member, VoxelBatch batch)
+    public static byte HiddenFaces(int x, int y, int z, VoxelBatch batch)
     {
         byte hidden = 0;
+        var directions = KeptShape.Directions6;
         for (var d = 0; d < 6; d++)
         {
-            if (batch.OccludesAt(member.X + directions[d].X, member.Y + directions[d].Y, member.Z + directions[d].Z))
+            if (batch.OccludesAt(x + directions[d].X, y + directions[d].Y, z + directions[d].Z))
                 hidden |= (byte)(1 << d);
         }
         return hidden;
     }
 
-    /// <summary>
-    /// The source vertices a resting voxel puts into its chunk, in the order they are first used by
-    /// its triangles that face none of the <paramref name="hidden"/> directions, and those triangles'
-    /// corners as positions in that order. Kept per mesh shape and hidden faces: most voxels share both.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Group GroupOf(Material material)
+    {
+        if (material == lastMaterial)
+            return lastGroup!;
+        if (!groups.TryGetValue(material, out var group))
+            groups[material] = group = new Group();
+        (lastMaterial, lastGroup) = (material, group);
+        return group;
+    }
+
+    /// <summary>The kept shape of a member's mesh at its rest rotation with the <paramref name="hidden"/> faces.</summary>
     private KeptShape KeptVertices(VoxelBatchMember member, Mesh mesh, byte hidden)
     {
         var key = new KeptKey(mesh.Triangles, mesh.Vertices, member.RestRotation, hidden);
@@ -129,99 +239,69 @@ internal sealed class VoxelChunkBuilder
             return shape;
         if (keptShapes.Count > 4096)
             keptShapes.Clear();
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        var plan = Plan(mesh, member.RestRotation);
-        if (vertexMap.Length < vertices.Length)
-            vertexMap = new int[vertices.Length];
-        var map = vertexMap.AsSpan(0, vertices.Length);
-        map.Fill(-1);
-        var kept = new List<int>();
-        var keptDirections = new List<sbyte>();
-        var corners = new List<int>();
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
+        var faceKey = new PlanKey(mesh.Triangles, mesh.Vertices, member.RestRotation);
+        if (!plans.TryGetValue(faceKey, out var faces))
         {
-            var direction = plan[t / 3];
-            if (direction == Broken || (direction >= 0 && (hidden & (1 << direction)) != 0))
-                continue;
-            for (var k = 0; k < 3; k++)
-            {
-                var source = triangles[t + k];
-                if (map[source] < 0)
-                {
-                    map[source] = kept.Count;
-                    kept.Add(source);
-                    keptDirections.Add(direction);
-                }
-                corners.Add(map[source]);
-            }
+            if (plans.Count > 4096)
+                plans.Clear();
+            plans[faceKey] = faces = KeptShape.FacesOf(mesh.Vertices, mesh.Triangles, member.RestRotation);
         }
-        shape = new KeptShape([.. kept], [.. keptDirections], [.. corners]);
-        keptShapes[key] = shape;
-        return shape;
+        return keptShapes[key] = KeptShape.Keep(mesh.Triangles, faces, hidden);
     }
 
     private readonly record struct KeptKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation, byte Hidden);
 
-    /// <summary>The kept source vertices, the direction of the triangle that first used each, and the kept triangles' corners.</summary>
-    private sealed record KeptShape(int[] Vertices, sbyte[] Directions, int[] Triangles);
-
-    /// <summary>Per triangle of the mesh turned by <paramref name="rotation"/>, the axis direction it faces, or -1.</summary>
-    private sbyte[] Plan(Mesh mesh, Quaternion rotation)
-    {
-        var key = new PlanKey(mesh.Triangles, mesh.Vertices, rotation);
-        if (plans.TryGetValue(key, out var plan))
-            return plan;
-        if (plans.Count > 4096)
-            plans.Clear();
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        plan = new sbyte[triangles.Length / 3];
-        for (var t = 0; t + 2 < triangles.Length; t += 3)
-        {
-            plan[t / 3] = -1;
-            if ((uint)triangles[t] >= (uint)vertices.Length || (uint)triangles[t + 1] >= (uint)vertices.Length || (uint)triangles[t + 2] >= (uint)vertices.Length)
-            {
-                plan[t / 3] = Broken;
-                continue;
-            }
-            var a = vertices[triangles[t]];
-            var face = Vector3.Cross(vertices[triangles[t + 1]] - a, vertices[triangles[t + 2]] - a);
-            if (face.LengthSquared() < 1e-20f)
-                continue;
-            var normal = Vector3.Normalize(Vector3.Transform(face, rotation));
-            for (var d = 0; d < 6; d++)
-            {
-                if (Vector3.Dot(normal, new Vector3(directions[d].X, directions[d].Y, directions[d].Z)) > 0.999f)
-                    plan[t / 3] = (sbyte)d;
-            }
-        }
-        plans[key] = plan;
-        return plan;
-    }
-
     private readonly record struct PlanKey(int[] Triangles, Vector3[] Vertices, Quaternion Rotation);
 
-    /// <summary>The arrays of one material's part of a chunk.</summary>
+    /// <summary>
+    /// The arrays of one material's part of a chunk, grown as needed and kept from chunk to chunk:
+    /// the first <see cref="VertexCount"/> vertices and <see cref="IndexCount"/> triangle corners are
+    /// this chunk's. <see cref="Sources"/> is each vertex's number in its light cube's look (with
+    /// <see cref="CutMark"/> on a top face the slice opened; an object's vertex carries the mark alone).
+    /// </summary>
     internal sealed class Group
     {
-        public List<Vector3> Positions { get; } = [];
+        public const ushort CutMark = 0x8000;
 
-        public List<Color32> Colors { get; } = [];
+        public Vector3[] Positions = new Vector3[64];
+        public Color32[] Colors = new Color32[64];
+        public Vector2[] UV = new Vector2[64];
+        public Vector2[] UV2 = new Vector2[64];
+        public ushort[] Sources = new ushort[64];
+        public int[] Triangles = new int[96];
+        public int VertexCount;
+        public int IndexCount;
 
-        public List<Vector2> UV { get; } = [];
+        public List<CubeRange> Ranges { get; } = [];
 
-        public List<Vector2> UV2 { get; } = [];
-
-        public List<int> Triangles { get; } = [];
+        /// <summary>Makes room for more vertices and corners; returns the first new vertex.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public int Reserve(int vertices, int indices)
+        {
+            if (VertexCount + vertices > Positions.Length)
+                Grow(ref Positions, ref Colors, ref UV, ref UV2, ref Sources, VertexCount + vertices);
+            if (IndexCount + indices > Triangles.Length)
+                Array.Resize(ref Triangles, Math.Max(Triangles.Length * 2, IndexCount + indices));
+            var start = VertexCount;
+            VertexCount += vertices;
+            return start;
+        }
 
         public void Clear()
         {
-            Positions.Clear();
-            Colors.Clear();
-            UV.Clear();
-            UV2.Clear();
-            Triangles.Clear();
+            VertexCount = 0;
+            IndexCount = 0;
+            Ranges.Clear();
+        }
+
+        private static void Grow(ref Vector3[] positions, ref Color32[] colors, ref Vector2[] uv, ref Vector2[] uv2, ref ushort[] sources, int needed)
+        {
+            var size = Math.Max(positions.Length * 2, needed);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref colors, size);
+            Array.Resize(ref uv, size);
+            Array.Resize(ref uv2, size);
+            Array.Resize(ref sources, size);
         }
     }
 }

@@ -54,11 +54,8 @@ public sealed class CompletionReplay : Component
         videoCapture?.StartRecordVideo();
         yield return WaitForFixedUpdate.Instance;
 
-        var root = paint.modelRoot;
-        if (root != null)
-            foreach (var child in root.Transform.Children.ToList())
-                if (child.GameObject.Name != "Plane")
-                    child.GameObject.SetActive(false);
+        var root = paint.modelVoxels;
+        root?.SetActiveOfAll(false);
         renderingPanel?.SetActive(true);
         if (!paint.is2DMode)
             paint.gestureManager?.SetYawing(true, OrbitSpeed);
@@ -66,13 +63,15 @@ public sealed class CompletionReplay : Component
         var voxels = paint.voxelDataModel.currentPaintedVoxelList.ToList();
         var painted = voxels.Count;
         var steps = ReplaySchedule.Steps(Time.FixedDeltaTime);
+        // A large model comes back in place, without a grow per voxel (a picture's tiles are objects anyway).
+        var grow = paint.is2DMode || root is { AnimatesEachVoxel: true };
         const float buildShare = 0.85f;
         if (ReplaySchedule.OneAtATime(painted, steps))
         {
             for (var i = 0; i < painted; i++)
             {
                 Progress = buildShare * (i + 1) / painted;
-                if (BringBack(root, voxels[i]))
+                if (BringBack(root, voxels[i], grow))
                     yield return new WaitForSeconds(ReplaySchedule.Seconds / painted);
             }
         }
@@ -84,7 +83,7 @@ public sealed class CompletionReplay : Component
                 if (start >= end)
                     break;
                 for (var i = start; i < end; i++)
-                    BringBack(root, voxels[i]);
+                    BringBack(root, voxels[i], grow);
                 Progress = buildShare * end / Math.Max(1, painted);
                 yield return WaitForFixedUpdate.Instance;
             }
@@ -101,14 +100,21 @@ public sealed class CompletionReplay : Component
     }
 
     // False when the voxel has no object (it is skipped without a wait).
-    private static bool BringBack(GameObject? root, MVVoxel voxel)
+    private static bool BringBack(ModelVoxels? voxels, MVVoxel voxel, bool grow)
     {
-        var child = root == null ? null : VoxelDataModel.FindFast(root.Transform, voxel.ObjectName);
-        if (child == null)
+        if (voxels == null || !voxels.Contains(voxel.x, voxel.y, voxel.z))
             return false;
+        if (!grow)
+        {
+            voxels.SetActive(voxel, true);
+            return true;
+        }
+        if (voxels.Animate(voxel) is not { } cube)
+            return false;
+        var child = cube.Transform;
         child.LocalScale = Vector3.Zero;
-        child.GameObject.SetActive(true);
-        child.DOScale(Vector3.One, VoxelGrowSeconds).SetEase(Ease.OutBack);
+        cube.SetActive(true);
+        child.DOScale(Vector3.One, VoxelGrowSeconds).SetEase(Ease.OutBack).OnComplete(() => voxels.Release(voxel));
         return true;
     }
 }

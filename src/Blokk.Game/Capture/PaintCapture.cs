@@ -100,8 +100,7 @@ public sealed class PaintCapture : Component
             return;
         var target = Path.Combine(folder, Path.GetFileNameWithoutExtension(filePath));
         stillImage.GameObject.SetActive(true);
-        foreach (var child in root.Transform.Children)
-            child.GameObject.SetActive(true);
+        paint.ShowWholeModel();
         var main = paint.refs.mainCamera;
         // The desktop game has no batch capture tool, so a thumbnail is never a batch one.
         camera.BackgroundColor = CaptureStillImage.BackgroundFor(paint.voxelDataModel.IsAllColorFinished(), batch: false, main?.BackgroundColor ?? CaptureStillImage.Unfinished);

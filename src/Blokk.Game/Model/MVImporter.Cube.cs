@@ -64,7 +64,28 @@ public static partial class MVImporter
 
     /// <summary>The mesh of one voxel, shading its colours in <paramref name="colors"/> (24 entries, overwritten): a builder of many voxels passes one array for all.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo, Color[] colors)
+    internal static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo, Color[] colors) =>
+        CubeMesh(CubeVertices(size), ShadedTriangles(c, adjacentInfo, colors), SharedColors(colors), NumberUV(colorNum), UnselectedUV2);
+
+    /// <summary>A voxel's mesh of the given arrays (shared, never written into) with the cube's normals.</summary>
+    public static Mesh CubeMesh(Vector3[] vertices, int[] triangles, Color32[] colors, Vector2[] uv, Vector2[] uv2) => new()
+    {
+        Name = "Voxel",
+        Vertices = vertices,
+        Colors = colors,
+        UV = uv,
+        UV2 = uv2,
+        Normals = cubeNormals,
+        Triangles = triangles,
+    };
+
+    /// <summary>
+    /// Shades <paramref name="colors"/> (24 entries, overwritten) with colour <paramref name="c"/> and the
+    /// ambient occlusion of <paramref name="adjacentInfo"/>, and returns the cube's triangles, each face
+    /// split along the diagonal between its two brighter corners (shared, never written into).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int[] ShadedTriangles(Color c, int[] adjacentInfo, Color[] colors)
     {
         Array.Fill(colors, c);
         CalculateAO(colors, adjacentInfo);
@@ -74,16 +95,7 @@ public static partial class MVImporter
             if (colors[4 * f].A + colors[4 * f + 2].A > colors[4 * f + 1].A + colors[4 * f + 3].A)
                 flips |= 1 << f;
         }
-        return new Mesh
-        {
-            Name = "Voxel",
-            Vertices = CubeVertices(size),
-            Colors = SharedColors(colors),
-            UV = NumberUV(colorNum),
-            UV2 = UnselectedUV2,
-            Normals = cubeNormals,
-            Triangles = Triangles(flips),
-        };
+        return Triangles(flips);
     }
 
     /// <summary>Clears the 26 flags and sets each to 1 where its neighbour lies inside the grid and is filled.</summary>

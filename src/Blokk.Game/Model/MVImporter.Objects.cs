@@ -24,27 +24,75 @@ public static partial class MVImporter
     /// centre) and s the edge; each cube is made by <paramref name="voxelTemplate"/> (see
     /// <see cref="CreateVoxelObject"/>). Nothing is built when the mask's size differs from the model's.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null,
             ColorStatistics? statistics = null, Func<GameObject>? voxelTemplate = null)
+    {
+        var result = new List<GameObject>();
+        BuildCubes(chunk, parent, sizePerVox, origin, statistics, (batch, voxel, look, position) =>
+        {
+            var mesh = CubeMesh(look.Vertices, look.Triangles, look.Colors, look.UV, look.UV2);
+            var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(voxel.x, voxel.y, voxel.z), mesh, mat, voxelTemplate);
+            voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = voxel;
+            batch.Add(voxelObject, voxel.x, voxel.y, voxel.z);
+            result.Add(voxelObject);
+        });
+        return [.. result];
+    }
+
+    /// <summary>
+    /// Prepares the model as <see cref="CreateIndividualVoxelObjects"/> does and holds its numbered cubes
+    /// as the light cubes of the model root's voxel batch, tagged by colour index: no scene object is
+    /// made until a rule asks for a voxel's, and then <paramref name="voxelTemplate"/> makes it (see
+    /// <see cref="CreateVoxelObject"/>). Null when nothing is built.
+    /// </summary>
+    public static ModelVoxels? CreateIndividualVoxels(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null,
+            ColorStatistics? statistics = null, Func<GameObject>? voxelTemplate = null)
+    {
+        var voxels = new List<MVVoxel>();
+        var built = BuildCubes(chunk, parent, sizePerVox, origin, statistics, (batch, voxel, look, _) =>
+        {
+            batch.AddCube(voxel.x, voxel.y, voxel.z, look with { Material = mat }, voxel.colorIndex);
+            voxels.Add(voxel);
+        });
+        if (built is not var (batch, grid, o))
+            return null;
+        batch.ObjectMaker = (x, y, z, look) =>
+        {
+            var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
+            var mesh = CubeMesh(look.Vertices, look.Triangles, look.Colors, look.UV, look.UV2);
+            var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, look.Material, voxelTemplate);
+            voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, grid[x, y, z] - 1);
+            return voxelObject;
+        };
+        return new ModelVoxels(parent, [.. voxels], batch);
+    }
+
+    /// <summary>
+    /// The build both kinds of voxels share: prepares the model, configures the root's batch and hands
+    /// each voxel left, in x, y, z order (z innermost), with its cube's look (no material) and its
+    /// position to <paramref name="add"/>. Null when nothing is built.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (VoxelBatch Batch, VoxelGrid Grid, Vector3 Origin)? BuildCubes(MVMainChunk chunk, Transform parent, float sizePerVox, Vector3? origin,
+            ColorStatistics? statistics, Action<VoxelBatch, MVVoxel, CubeLook, Vector3> add)
     {
         var voxelChunk = chunk.voxelChunk;
         statistics ??= new ColorStatistics();
         if (voxelChunk == null)
-            return [];
+            return null;
         var grid = voxelChunk.voxels;
         // The removed voxels keep hiding the faces toward them, as in the file.
         var buried = new ulong[(grid.Cells.Length + 63) / 64];
         if (!PrepareVoxels(voxelChunk, chunk.alphaMaskChunk, statistics, buried))
-            return [];
+            return null;
         var usedPallate = statistics.usedPallate;
         var o = origin ?? new Vector3(grid.SizeX / 2f, grid.SizeY / 2f, grid.SizeZ / 2f);
-        var numbers = new int[256];
+        var numbers = new Vector2[]?[256];
         for (var i = 0; i < usedPallate.Count; i++)
-            numbers[usedPallate[i]] = i;
+            numbers[usedPallate[i]] = NumberUV(i);
         var adjacentInfo = new int[26];
         var shading = new Color[24];
-        var result = new List<GameObject>();
+        var vertices = CubeVertices(sizePerVox);
         // Resting voxels are drawn from chunk meshes and hit through the grid, not one by one.
         var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
         batch.Configure(grid.SizeX, grid.SizeY, grid.SizeZ, -o * sizePerVox, new Vector3(sizePerVox));
@@ -61,15 +109,13 @@ public static partial class MVImporter
                         continue;
                     CalculateAdjacentInfo(voxelChunk, x, y, z, adjacentInfo);
                     var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
-                    var mesh = CubeMeshWithColor(sizePerVox, chunk.palatte[v - 1], numbers[v - 1], adjacentInfo, shading);
-                    var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, mat, voxelTemplate);
-                    voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, v - 1);
-                    batch.Add(voxelObject, x, y, z);
-                    result.Add(voxelObject);
+                    var triangles = ShadedTriangles(chunk.palatte[v - 1], adjacentInfo, shading);
+                    var look = new CubeLook(vertices, triangles, SharedColors(shading), numbers[v - 1] ?? NumberUV(0), UnselectedUV2, null!);
+                    add(batch, new MVVoxel(x, y, z, v - 1), look, position);
                 }
             }
         }
-        return [.. result];
+        return (batch, grid, o);
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ public sealed class MVVoxModel : Component
     /// <summary>The colour statistics of the model loaded last (made new by each load).</summary>
     public ColorStatistics colorStatistics = new();
 
+    /// <summary>The individual voxels built by the last load (none for merged meshes or a failed load).</summary>
+    public ModelVoxels? voxels;
+
     /// <summary>
     /// Removes what was built before, starts fresh colour statistics and builds the model of
     /// <paramref name="path"/> under this object, individual voxels made by
@@ -34,6 +37,7 @@ public sealed class MVVoxModel : Component
     {
         ClearVoxMeshes();
         colorStatistics = new ColorStatistics();
+        voxels = null;
         if (string.IsNullOrEmpty(path))
         {
             Log.Error("[MVVoxModel] Invalid file path");
@@ -50,7 +54,7 @@ public sealed class MVVoxModel : Component
         var material = voxMaterial ?? MVImporter.DefaultMaterial;
         Vector3? origin = meshOrigin?.LocalPosition;
         if (asIndividualVoxels)
-            MVImporter.CreateIndividualVoxelObjects(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate);
+            voxels = MVImporter.CreateIndividualVoxels(model, Transform, material, sizePerVox, origin, colorStatistics, voxelTemplate);
         else
             MVImporter.CreateVoxelObjects(model, Transform, material, sizePerVox, origin);
         vox = model;

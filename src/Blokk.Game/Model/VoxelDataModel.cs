@@ -122,10 +122,23 @@ public sealed class VoxelDataModel
         colorIndex is >= 0 and <= 255 && colorCountArray[colorIndex] == 0;
 
     /// <summary>
-    /// Binary search for the child of <paramref name="parent"/> named <paramref name="name"/>,
-    /// relying on voxel children sorted by x, then y, then z. Only for names that exist.
+    /// The voxel object named <paramref name="name"/> under <paramref name="parent"/>: a binary search of
+    /// its children, relying on voxel children sorted by x, then y, then z; when none is found and the
+    /// parent's voxel batch holds a cube at the name's cell, the cube's object (made now for a light cube).
     /// </summary>
     public static Transform? FindFast(Transform parent, string name)
+    {
+        if (FindChild(parent, name) is { } child)
+            return child;
+        int at = 0;
+        if (parent.GameObject.GetComponent<VoxelBatch>() is { } batch && name.StartsWith("Voxel (", StringComparison.Ordinal)
+            && NextNumber(name, ref at, out var x) && NextNumber(name, ref at, out var y) && NextNumber(name, ref at, out var z)
+            && x < batch.SizeX && y < batch.SizeY && z < batch.SizeZ)
+            return batch.ObjectAt((int)x, (int)y, (int)z)?.Transform;
+        return null;
+    }
+
+    private static Transform? FindChild(Transform parent, string name)
     {
         int low = 0, high = parent.ChildCount - 1;
         while (low <= high)

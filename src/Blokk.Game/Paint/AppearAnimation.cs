@@ -11,6 +11,11 @@ namespace Blokk.Game.Paint;
 /// alike, so one routine scales the layers that are moving, frame by frame, instead of a tween
 /// sequence per cube.
 /// </summary>
+/// <remarks>
+/// A layer asks for its cubes' objects only when it starts to move and hands each back when it is at
+/// full size again, so a model's voxels are scene objects only while they animate. A voxel without an
+/// object (a model too large to animate cube by cube) just takes its look when its layer is smallest.
+/// </remarks>
 public sealed class AppearAnimation
 {
     /// <summary>Seconds between the starts of two neighbouring layers.</summary>
@@ -20,24 +25,27 @@ public sealed class AppearAnimation
     private const float GrowSeconds = 0.1f;
     private const float SmallScale = 0.3f;
 
-    private readonly List<(int Y, List<(GameObject Cube, MVVoxel Voxel)> Cubes)> layers;
-    private readonly Action<GameObject, MVVoxel> shrunk;
-    private readonly HashSet<int> shrunkLayers = [];
+    private readonly List<Layer> layers;
+    private readonly Func<MVVoxel, GameObject?> objectOf;
+    private readonly Action<MVVoxel> shrunk;
+    private readonly Action<MVVoxel> settled;
     private bool finished;
 
-    /// <param name="cubes">The cubes with their voxels.</param>
-    /// <param name="shrunk">Called for each cube at its smallest (the unpainted look is set there).</param>
-    public AppearAnimation(IEnumerable<(GameObject Cube, MVVoxel Voxel)> cubes, Action<GameObject, MVVoxel> shrunk)
+    /// <param name="voxels">The voxels that appear.</param>
+    /// <param name="objectOf">The object that shows a voxel while its layer moves (null: the voxel does not move).</param>
+    /// <param name="shrunk">Called for each voxel at its smallest (the unpainted look is set there).</param>
+    /// <param name="settled">Called for each voxel whose object is back at full size.</param>
+    public AppearAnimation(IEnumerable<MVVoxel> voxels, Func<MVVoxel, GameObject?> objectOf, Action<MVVoxel> shrunk, Action<MVVoxel> settled)
     {
-        this.shrunk = shrunk;
-        var byLayer = new SortedDictionary<int, List<(GameObject, MVVoxel)>>();
-        foreach (var (cube, voxel) in cubes)
+        (this.objectOf, this.shrunk, this.settled) = (objectOf, shrunk, settled);
+        var byLayer = new SortedDictionary<int, List<MVVoxel>>();
+        foreach (var voxel in voxels)
         {
             if (!byLayer.TryGetValue(voxel.y, out var layer))
                 byLayer[voxel.y] = layer = [];
-            layer.Add((cube, voxel));
+            layer.Add(voxel);
         }
-        layers = [.. byLayer.Select(l => (l.Key, l.Value))];
+        layers = [.. byLayer.Select(l => new Layer(l.Key, l.Value))];
     }
 
     /// <summary>The highest layer's y (0 without cubes).</summary>
@@ -56,10 +64,11 @@ public sealed class AppearAnimation
             elapsed += time.DeltaTime;
             for (var i = first; i < layers.Count; i++)
             {
-                var (y, cubes) = layers[i];
-                var local = elapsed - y * LayerDelay;
+                var layer = layers[i];
+                var local = elapsed - layer.Y * LayerDelay;
                 if (local <= 0)
                     break;
+                layer.Start(objectOf);
                 float scale;
                 if (local < ShrinkSeconds)
                 {
@@ -67,47 +76,79 @@ public sealed class AppearAnimation
                 }
                 else
                 {
-                    if (shrunkLayers.Add(i))
-                        Shrunk(cubes, SmallScale);
+                    Shrink(layer, SmallScale);
                     scale = local < ShrinkSeconds + GrowSeconds ? SmallScale + (1f - SmallScale) * ((local - ShrinkSeconds) / GrowSeconds) : 1f;
                 }
-                foreach (var (cube, _) in cubes)
-                {
-                    if (!cube.IsDestroyed)
-                        cube.Transform.LocalScale = new Vector3(scale);
-                }
+                layer.Scale(scale);
                 if (i == first && local >= ShrinkSeconds + GrowSeconds)
+                {
+                    Settle(layer);
                     first++;
+                }
             }
         }
     }
 
-    /// <summary>Ends the drain at once: every cube has its unpainted look (where it takes one) and its full size.</summary>
+    /// <summary>Ends the drain at once: every voxel has its unpainted look (where it takes one) and its full size.</summary>
     public void Finish()
     {
         if (finished)
             return;
         finished = true;
-        for (var i = 0; i < layers.Count; i++)
+        foreach (var layer in layers)
         {
-            if (shrunkLayers.Add(i))
-                Shrunk(layers[i].Cubes, 1f);
-            foreach (var (cube, _) in layers[i].Cubes)
-            {
-                if (!cube.IsDestroyed)
-                    cube.Transform.LocalScale = Vector3.One;
-            }
+            Shrink(layer, 1f);
+            layer.Scale(1f);
+            Settle(layer);
         }
     }
 
-    private void Shrunk(List<(GameObject Cube, MVVoxel Voxel)> cubes, float scale)
+    private void Shrink(Layer layer, float scale)
     {
-        foreach (var (cube, voxel) in cubes)
+        if (layer.Shrunk)
+            return;
+        layer.Shrunk = true;
+        layer.Scale(scale);
+        foreach (var voxel in layer.Voxels)
+            shrunk(voxel);
+    }
+
+    private void Settle(Layer layer)
+    {
+        if (layer.Cubes == null || layer.Settled)
+            return;
+        layer.Settled = true;
+        for (var i = 0; i < layer.Voxels.Count; i++)
         {
-            if (cube.IsDestroyed)
-                continue;
-            cube.Transform.LocalScale = new Vector3(scale);
-            shrunk(cube, voxel);
+            if (layer.Cubes[i] != null)
+                settled(layer.Voxels[i]);
+        }
+    }
+
+    private sealed class Layer(int y, List<MVVoxel> voxels)
+    {
+        public int Y { get; } = y;
+
+        public List<MVVoxel> Voxels { get; } = voxels;
+
+        /// <summary>The voxels' objects while the layer moves (none before it starts).</summary>
+        public GameObject?[]? Cubes { get; private set; }
+
+        public bool Shrunk { get; set; }
+
+        public bool Settled { get; set; }
+
+        public void Start(Func<MVVoxel, GameObject?> objectOf) => Cubes ??= [.. Voxels.Select(objectOf)];
+
+        public void Scale(float scale)
+        {
+            if (Cubes == null || Settled)
+                return;
+            foreach (var cube in Cubes)
+            {
+                if (cube is { IsDestroyed: false })
+                    cube.Transform.LocalScale = new Vector3(scale);
+            }
         }
     }
 }

@@ -145,9 +145,7 @@ public sealed class FinishFlow : Component
         if (controller == null)
             return;
         controller.gameState = 0;
-        if (controller.modelRoot != null)
-            foreach (var child in controller.modelRoot.Transform.Children)
-                child.GameObject.SetActive(true);
+        controller.ShowWholeModel();
         controller.enableTapping = true;
     }
 
@@ -251,6 +249,7 @@ public sealed class FinishFlow : Component
         if (controller.modelRoot != null)
             GameObject.Destroy(controller.modelRoot);
         controller.modelRoot = null;
+        controller.modelVoxels = null;
         controller.paintCompleteAccountState = false;
         foreach (var toggle in controller.ColorToggles.ToList())
             GameObject.Destroy(toggle.GameObject);

@@ -81,6 +81,7 @@ public sealed partial class GameController
             }
             voxelDataModel = controller2D.voxelDataModel;
             modelRoot = controller2D.pictureRoot;
+            modelVoxels = ModelVoxels.FromChildren(modelRoot.Transform);
             refs.plane?.SetActive(false);
             tapping = true;
         }
@@ -127,6 +128,7 @@ public sealed partial class GameController
             return false;
         }
         modelRoot = root;
+        modelVoxels = voxModel.voxels;
         AddPlane();
         if (!voxModel.colorStatistics.isValid)
             Log.Error(root.Name + " color error!");
@@ -151,6 +153,15 @@ public sealed partial class GameController
         plane.Transform.SetAsLastSibling();
     }
 
+    /// <summary>Shows every voxel and whatever else lies under the model root (the ground plane).</summary>
+    public void ShowWholeModel()
+    {
+        modelVoxels?.SetActiveOfAll(true);
+        if (modelRoot != null)
+            foreach (var child in modelRoot.Transform.Children)
+                child.GameObject.SetActive(true);
+    }
+
     /// <summary>The 3D light rig for models, the 2D rig for pictures.</summary>
     public void SetLight()
     {
@@ -172,25 +183,22 @@ public sealed partial class GameController
             yield break;
         }
         refs.plane?.SetActive(false);
-        var cubes = new List<(GameObject Cube, MVVoxel Voxel)>();
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
-                continue;
-            VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
-            cubes.Add((child.GameObject, voxel.voxel));
-        }
+        var voxels = modelVoxels;
+        voxels?.SetMaterialOfAll(refs.correctMat);
         var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         gestureManager?.SetYawing(true, 240);
-        var appear = new AppearAnimation(cubes, (cube, voxel) =>
-        {
-            if (!voxelDataModel.IsVoxelPainted(voxel))
-                VoxelLook.SetMaterial(cube, refs.initMat);
-        });
+        var moving = voxels is { AnimatesEachVoxel: true };
+        var appear = new AppearAnimation(voxels?.All ?? [], voxel => moving ? voxels!.Animate(voxel) : null,
+            voxel =>
+            {
+                if (!voxelDataModel.IsVoxelPainted(voxel))
+                    voxels!.SetMaterial(voxel, refs.initMat);
+            },
+            voxel => voxels!.Release(voxel));
         var highest = appear.HighestLayer;
         StartCoroutine(appear.Run(Time));
         refs.plane?.SetActive(true);
-        var end = Time.Time + (cubes.Count == 0 ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
+        var end = Time.Time + (voxels is not { Count: > 0 } ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
         while (Time.Time < end)
         {
             yield return null;

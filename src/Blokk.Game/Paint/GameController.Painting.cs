@@ -25,7 +25,7 @@ public sealed partial class GameController
             gestureManager.SetFitZoom();
         if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
             return;
-        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is { } tapped && refs.bombTool?.OnTapBomb(tapped.voxel) == true)
+        if (TryGetHitVoxel(hit, out var tapped) && refs.bombTool?.OnTapBomb(tapped) == true)
         {
             HidePool(PaintEffects.HintPointerPool);
             return;
@@ -68,14 +68,12 @@ public sealed partial class GameController
     /// <summary>Paints one hit as the <see cref="PaintRule"/> judges it; <paramref name="onComplete"/> runs only when a voxel was painted.</summary>
     public void PaintCube(RaycastHit hit, Action? onComplete)
     {
-        var cube = hit.Transform.GameObject;
-        if (cube.GetComponent<MVVoxModelVoxel>() is not { } voxelComponent)
+        if (!TryGetHitVoxel(hit, out var voxel))
             return;
-        var voxel = voxelComponent.voxel;
         var outcome = PaintRule.Judge(voxelDataModel, voxel, currentColorIndex, isBombMode, !TutorialComplete, is2DMode);
         if (outcome.Painted)
         {
-            PaintEffect(voxel, cube);
+            PaintEffect(voxel, hit);
             voxelDataModel.AddVoxel(voxel);
         }
         if (outcome.Rewarded)
@@ -100,15 +98,18 @@ public sealed partial class GameController
         SetOKBtnStatus(true);
     }
 
-    private void PaintEffect(MVVoxel voxel, GameObject cube)
+    private void PaintEffect(MVVoxel voxel, RaycastHit hit)
     {
         if (is2DMode)
         {
-            refs.controller2D?.PlaceCube(voxel, cube, true, 0);
+            refs.controller2D?.PlaceCube(voxel, hit.Transform.GameObject, true, 0);
             return;
         }
+        // The cube is its own object while it pops, and a light cube again after.
+        var voxels = modelVoxels;
+        var cube = voxels?.Animate(voxel) ?? hit.Transform.GameObject;
         VoxelLook.SetMaterial(cube, refs.correctMat);
-        cube.Transform.DOPunchScale(new Vector3(0.3f), 0.4f, 1, 1f);
+        cube.Transform.DOPunchScale(new Vector3(0.3f), 0.4f, 1, 1f).OnComplete(() => voxels?.Release(voxel));
     }
 
     /// <summary>Runs once per visit at the first real paint: a requested reset deletes the old progress.</summary>
@@ -133,6 +134,22 @@ public sealed partial class GameController
             Host.ZarnGameHelper.VibrateDevice();
     }
 
+    /// <summary>The voxel a hit of the model layer met: by its cell for a light cube (no object is made), else by its object.</summary>
+    public bool TryGetHitVoxel(RaycastHit hit, out MVVoxel voxel)
+    {
+        if (hit.Cell is { } cell && modelVoxels != null)
+            return modelVoxels.TryGet(cell.X, cell.Y, cell.Z, out voxel);
+        voxel = default;
+        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is not { } component)
+            return false;
+        voxel = component.voxel;
+        return true;
+    }
+
+    /// <summary>True when two hits met the same voxel (compared by cell where a hit names one, so no object is made).</summary>
+    public static bool SameVoxel(RaycastHit a, RaycastHit b) =>
+        a.Cell is { } first && b.Cell is { } second ? first == second : a.Transform == b.Transform;
+
     /// <summary>Casts a ray through the main camera at a window point against the model layer.</summary>
     public bool RaycastVoxel(Vector2 screenPosition, float length, out RaycastHit hit)
     {
@@ -149,17 +166,18 @@ public sealed partial class GameController
     {
         point = default;
         var camera = refs.mainCamera;
-        var cube = modelRoot == null ? null : VoxelDataModel.FindFast(modelRoot.Transform, MVVoxel.VoxelName(x, y, z));
-        if (camera == null || cube == null || !cube.GameObject.ActiveInHierarchy)
+        var cube = modelVoxels?.Find(x, y, z);
+        if (camera == null || cube == null || !cube.ActiveInHierarchy)
             return false;
-        return VoxelSight.TryFind(camera, cube, Runtime.Backend.ScreenSize,
-            at => RaycastVoxel(at, TapRayLength, out var hit) ? hit.Transform : null, out point);
+        return VoxelSight.TryFind(camera, cube.Transform, Runtime.Backend.ScreenSize,
+            at => !RaycastVoxel(at, TapRayLength, out var hit) ? null
+                : hit.Cell is { } cell ? (cell == (x, y, z) ? cube.Transform : null) : hit.Transform, out point);
     }
 
     /// <summary>Marks the cubes of the selected colour (all in bomb mode) through their second texture channel.</summary>
     public void HilightCurrentColor()
     {
-        if (modelRoot != null)
-            voxelHighlight.Show(modelRoot.Transform, currentColorIndex, modelLayer);
+        if (modelVoxels != null)
+            voxelHighlight.Show(modelVoxels, currentColorIndex);
     }
 }

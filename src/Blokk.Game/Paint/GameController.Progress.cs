@@ -32,20 +32,17 @@ public sealed partial class GameController
         var saved = Files?.LoadProgress();
         if (saved != null && voxelDataModel.Restore(saved, is2DMode) is var skipped and > 0)
             Log.Warning($"Painted progress of {ModelKey}: {skipped} of {saved.Count} saved voxels skipped, repeated or not in the model");
-        if (modelRoot != null)
+        if (modelVoxels is { } voxels)
         {
             foreach (var voxel in voxelDataModel.currentPaintedVoxelList)
             {
-                // The root's children are in name order, so a binary search keeps a large restore from
-                // scanning every child for every painted voxel.
-                var child = VoxelDataModel.FindFast(modelRoot.Transform, voxel.ObjectName);
-                if (child == null)
+                if (!voxels.Contains(voxel.x, voxel.y, voxel.z))
                     continue;
-                child.GameObject.SetActive(true);
-                if (is2DMode)
-                    refs.controller2D?.PlaceCube(voxel, child.GameObject, false, 0);
-                else
-                    VoxelLook.SetMaterial(child.GameObject, refs.correctMat);
+                voxels.SetActive(voxel, true);
+                if (!is2DMode)
+                    voxels.SetMaterial(voxel, refs.correctMat);
+                else if (voxels.ObjectOf(voxel) is { } tile)
+                    refs.controller2D?.PlaceCube(voxel, tile, false, 0);
             }
         }
         SetOKBtnStatus(false);

@@ -58,7 +58,7 @@ public sealed partial class GameController
                 var point = movePoints.Dequeue();
                 if (!RaycastVoxel(point, SweepRayReach(), out var hit))
                     break;
-                if (lastraycastHit is { } last && last.Transform == hit.Transform)
+                if (lastraycastHit is { } last && SameVoxel(last, hit))
                     continue;
                 lastraycastHit = hit;
                 PaintCube(hit, () =>

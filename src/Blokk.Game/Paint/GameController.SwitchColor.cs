@@ -106,20 +106,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Sets the vertex colours of every cube of a colour; palette and painted state stay.</summary>
-    public void ReplaceVoxelColor(int index, Color color)
-    {
-        if (modelRoot == null)
-            return;
-        foreach (var child in modelRoot.Transform.Children)
-        {
-            if (child.GameObject.Name == PlaneName)
-                continue;
-            var voxel = child.GameObject.GetComponent<MVVoxModelVoxel>();
-            if (voxel == null || voxel.voxel.colorIndex != index)
-                continue;
-            VoxelLook.SetVertexColor(child.GameObject, color);
-        }
-    }
+    public void ReplaceVoxelColor(int index, Color color) => modelVoxels?.SetVertexColor(index, color);
 
     /// <summary>A colour's look: its switch colour when it has one, else its model palette colour.</summary>
     public Color DisplayColor(int colorIndex) =>

@@ -33,6 +33,9 @@ public sealed partial class GameController : Component
     public string currentFilename = "";
     public GameObject? modelRoot;
 
+    /// <summary>The voxels of the model under <see cref="modelRoot"/>: every rule that looks at or changes voxels goes through it.</summary>
+    public ModelVoxels? modelVoxels;
+
     /// <summary>Colour index selected in the colour panel; −2 in bomb mode highlights every colour.</summary>
     public int currentColorIndex;
     public VoxelDataModel voxelDataModel = new();

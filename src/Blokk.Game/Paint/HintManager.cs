@@ -110,21 +110,18 @@ public sealed class HintManager : Component
     {
         voxel = default;
         voxelTransform = null!;
-        if (controller is not { currentColorIndex: >= 0 } || controller.modelRoot == null)
+        if (controller is not { currentColorIndex: >= 0, modelVoxels: { } voxels })
             return false;
         var colour = controller.currentColorIndex;
         var model = controller.voxelDataModel;
         if (model.IsColorFinished(colour))
             return false;
-        foreach (var child in controller.modelRoot.Transform.Children)
+        foreach (var candidate in voxels.OfColor(colour))
         {
-            var cube = child.GameObject;
-            if (cube.Name == "Plane" && cube.Layer != GameController.modelLayer)
+            if (model.IsVoxelPainted(candidate) || voxels.ObjectOf(candidate) is not { } cube)
                 continue;
-            if (cube.GetComponent<MVVoxModelVoxel>() is not { } component || component.voxel.colorIndex != colour || model.IsVoxelPainted(component.voxel))
-                continue;
-            voxel = component.voxel;
-            voxelTransform = child;
+            voxel = candidate;
+            voxelTransform = cube.Transform;
             return true;
         }
         return false;

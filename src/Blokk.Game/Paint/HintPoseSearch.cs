@@ -26,7 +26,9 @@ public static class HintPoseSearch
             return false;
         if (!Physics.Raycast(new Ray(cameraPos, Vector3.Normalize(direction)), out var hit, float.PositiveInfinity, GameController.modelLayerMask))
             return false;
-        if (hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is not { } seen || seen.voxel.x != v.x || seen.voxel.y != v.y || seen.voxel.z != v.z)
+        // A light cube's hit names its cell: the search makes no object for the cubes it meets.
+        if (hit.Cell is { } cell ? cell != (v.x, v.y, v.z)
+            : hit.Transform.GameObject.GetComponent<MVVoxModelVoxel>() is not { } seen || seen.voxel.x != v.x || seen.voxel.y != v.y || seen.voxel.z != v.z)
             return false;
         hitPos = hit.Point;
         return true;

@@ -10,10 +10,17 @@ namespace Blokk.Game.Paint;
 /// painted set at once, and its cube shrinks and grows back painted (a picture's tile turns into
 /// its cube) 0.05 s later per ring. The paint mask blocks input until the last cube is done.
 /// </summary>
+/// <remarks>
+/// A cube moves as its own object only while it shrinks and grows. When more voxels are painted at
+/// once than <see cref="ModelVoxels.AnimatedVoxelLimit"/> (paint-all on a large model), each ring
+/// takes its painted look in place at the moment its cubes would be smallest, without moving.
+/// </remarks>
 public static class RingPaintAnimation
 {
     /// <summary>Seconds between the starts of two rings.</summary>
     public const float RingDelay = 0.05f;
+
+    private const float HalfSeconds = 0.15f;
 
     /// <summary>
     /// Schedules every voxel of <paramref name="rings"/>; <paramref name="onLastDone"/> runs when the
@@ -22,36 +29,73 @@ public static class RingPaintAnimation
     /// </summary>
     public static int Play(GameController controller, List<List<GridPosition>> rings, bool rollCoins, Action onLastDone)
     {
-        var root = controller.modelRoot?.Transform;
-        if (root == null)
+        var voxels = controller.modelVoxels;
+        if (voxels == null)
             return 0;
-        var jobs = new List<(GameObject Cube, MVVoxel Voxel, int Ring)>();
+        var jobs = new List<(MVVoxel Voxel, int Ring)>();
         for (var r = 0; r < rings.Count; r++)
         {
             foreach (var position in rings[r])
             {
-                var cube = VoxelDataModel.FindFast(root, MVVoxel.VoxelName(position.X, position.Y, position.Z));
-                if (cube?.GameObject.GetComponent<MVVoxModelVoxel>() is not { } voxel)
-                    continue;
-                jobs.Add((cube.GameObject, voxel.voxel, r));
+                if (voxels.TryGet(position.X, position.Y, position.Z, out var voxel))
+                    jobs.Add((voxel, r));
             }
         }
         if (jobs.Count == 0)
             return 0;
         controller.refs.ui?.SetPaintMaskPanelState(true);
-        for (var i = 0; i < jobs.Count; i++)
-        {
-            var (cube, voxel, ring) = jobs[i];
-            var sequence = Cube(controller, cube, voxel, rollCoins);
-            sequence.PrependInterval(RingDelay * ring);
-            if (i == jobs.Count - 1)
-                sequence.OnComplete(onLastDone);
+        if (!controller.is2DMode && jobs.Count > ModelVoxels.AnimatedVoxelLimit)
+            PaintInPlace(controller, voxels, jobs, rollCoins, onLastDone);
+        else
+            PaintMoving(controller, voxels, jobs, rollCoins, onLastDone);
+        foreach (var (voxel, _) in jobs)
             controller.voxelDataModel.AddVoxel(voxel);
-        }
         return jobs.Count;
     }
 
-    private static Sequence Cube(GameController controller, GameObject cube, MVVoxel voxel, bool rollCoins)
+    private static void PaintMoving(GameController controller, ModelVoxels voxels, List<(MVVoxel Voxel, int Ring)> jobs, bool rollCoins, Action onLastDone)
+    {
+        Sequence? last = null;
+        foreach (var (voxel, ring) in jobs)
+        {
+            if ((controller.is2DMode ? voxels.ObjectOf(voxel) : voxels.Animate(voxel)) is not { } cube)
+                continue;
+            last = Cube(controller, voxels, cube, voxel, rollCoins);
+            last.PrependInterval(RingDelay * ring);
+        }
+        if (last != null)
+            last.OnComplete(onLastDone);
+        else
+            onLastDone();
+    }
+
+    // One timed step per ring instead of a tween per cube.
+    private static void PaintInPlace(GameController controller, ModelVoxels voxels, List<(MVVoxel Voxel, int Ring)> jobs, bool rollCoins, Action onLastDone)
+    {
+        var sequence = Tween.Sequence();
+        var start = 0;
+        while (start < jobs.Count)
+        {
+            var ring = jobs[start].Ring;
+            var end = start;
+            while (end < jobs.Count && jobs[end].Ring == ring)
+                end++;
+            var (from, to) = (start, end);
+            sequence.InsertCallback(RingDelay * ring + HalfSeconds, () =>
+            {
+                for (var i = from; i < to; i++)
+                {
+                    voxels.SetMaterial(jobs[i].Voxel, controller.refs.correctMat);
+                    if (rollCoins)
+                        CoinManager.Instance?.GetRandomCoin(voxels.PositionOf(jobs[i].Voxel), 1);
+                }
+            });
+            start = end;
+        }
+        sequence.AppendInterval(HalfSeconds).OnComplete(onLastDone);
+    }
+
+    private static Sequence Cube(GameController controller, ModelVoxels voxels, GameObject cube, MVVoxel voxel, bool rollCoins)
     {
         var transform = cube.Transform;
         var sequence = Tween.Sequence();
@@ -69,7 +113,7 @@ public static class RingPaintAnimation
                 });
             return sequence;
         }
-        sequence.Append(transform.DOScale(new Vector3(0.2f), 0.15f).SetEase(Ease.Linear))
+        sequence.Append(transform.DOScale(new Vector3(0.2f), HalfSeconds).SetEase(Ease.Linear))
             .AppendCallback(() =>
             {
                 if (cube.IsDestroyed)
@@ -79,7 +123,8 @@ public static class RingPaintAnimation
                 if (rollCoins)
                     CoinManager.Instance?.GetRandomCoin(transform.Position, 1);
             })
-            .Append(transform.DOScale(Vector3.One, 0.15f).SetEase(Ease.Linear));
+            .Append(transform.DOScale(Vector3.One, HalfSeconds).SetEase(Ease.Linear))
+            .AppendCallback(() => voxels.Release(voxel));
         return sequence;
     }
 }

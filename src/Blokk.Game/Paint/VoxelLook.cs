@@ -50,6 +50,24 @@ public static class VoxelLook
         mesh.UV2 = values;
     }
 
+    /// <summary>
+    /// The second texture channel <paramref name="uv2"/> of a cube of <paramref name="vertexCount"/>
+    /// vertices with x set to 1 (on) or 0: one of the two shared arrays for a voxel's cube, the same
+    /// array when it already says so, else a new one (never written into).
+    /// </summary>
+    public static Vector2[] Highlighted(Vector2[] uv2, int vertexCount, bool on)
+    {
+        var x = on ? 1f : 0f;
+        if (uv2 == MVImporter.SelectedUV2 || uv2 == MVImporter.UnselectedUV2 || (uv2.Length == 0 && vertexCount == MVImporter.UnselectedUV2.Length))
+            return on ? MVImporter.SelectedUV2 : MVImporter.UnselectedUV2;
+        if (uv2.Length == vertexCount && AllX(uv2, x))
+            return uv2;
+        var values = new Vector2[vertexCount];
+        for (var i = 0; i < values.Length; i++)
+            values[i] = new Vector2(x, i < uv2.Length ? uv2[i].Y : 0f);
+        return values;
+    }
+
     /// <summary>Sets every vertex colour, keeping each vertex's alpha: it carries the cube's ambient occlusion.</summary>
     public static void SetVertexColor(GameObject cube, Color color)
     {

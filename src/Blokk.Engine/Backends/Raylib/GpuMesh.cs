@@ -4,74 +4,97 @@ using Raylib_cs;
 namespace Blokk.Engine;
 
 /// <summary>
-/// A mesh on the GPU: one vertex array per part. Raylib draws 16-bit indices, so a mesh with more
-/// than <see cref="MaxPartVertices"/> vertices is split into parts by triangles.
+/// A mesh on the GPU: one vertex array per part, one buffer per attribute. Raylib draws 16-bit
+/// indices, so a mesh with more than <see cref="MaxPartVertices"/> vertices is split into parts by
+/// triangles. A change that keeps the vertex and index counts is written into the buffers of the
+/// arrays that changed (<see cref="Update"/>); any other change needs a new upload.
 /// </summary>
 internal sealed unsafe class GpuMesh
 {
     public const int MaxPartVertices = 65000;
 
-    // Attribute slots raylib binds its default names to when it links a shader.
-    private const uint PositionSlot = 0;
-    private const uint TexCoordSlot = 1;
-    private const uint NormalSlot = 2;
-    private const uint ColorSlot = 3;
-    private const uint TexCoord2Slot = 5;
+    private readonly List<GpuMeshPart> parts = [];
 
-    private readonly List<Part> parts = [];
+    private GpuMesh(Mesh mesh, bool withNormals)
+    {
+        Version = mesh.Version;
+        VertexCount = mesh.VertexCount;
+        IndexCount = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        HasNormals = withNormals;
+        NormalsGiven = mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0;
+    }
 
-    private GpuMesh(int version) => Version = version;
-
-    public int Version { get; }
+    /// <summary>The mesh's version the buffers hold.</summary>
+    public int Version { get; private set; }
 
     public int LastUsedFrame { get; set; }
 
-    public int VertexCount { get; private set; }
+    public int VertexCount { get; }
 
-    /// <summary>Uploads <paramref name="mesh"/>; when its triangles name missing vertices it logs an error and draws nothing.</summary>
-    public static GpuMesh Upload(Mesh mesh)
+    public int IndexCount { get; }
+
+    /// <summary>True: a normal per vertex was uploaded (the mesh's own or computed); false: a shader derives each face's own normal.</summary>
+    public bool HasNormals { get; }
+
+    /// <summary>True: the uploaded normals are the mesh's own; false: computed from its triangles (or none).</summary>
+    private bool NormalsGiven { get; }
+
+    /// <summary>Bytes the buffers hold, for measuring.</summary>
+    public long Bytes => parts.Sum(p => p.Bytes);
+
+    /// <summary>
+    /// Uploads <paramref name="mesh"/>; when its triangles name missing vertices it logs an error and draws nothing.
+    /// <paramref name="withNormals"/>: upload a normal per vertex, computed from the triangles when the mesh has none.
+    /// </summary>
+    public static GpuMesh Upload(Mesh mesh, bool withNormals)
     {
-        var gpu = new GpuMesh(mesh.Version);
+        var gpu = new GpuMesh(mesh, withNormals);
+        if (!IndicesValid(mesh))
+            return gpu;
         var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        var count = triangles.Length - triangles.Length % 3;
-        foreach (var index in triangles.AsSpan(0, count))
-        {
-            if ((uint)index >= (uint)vertices.Length)
-            {
-                Log.Error($"Mesh {mesh.Name}: triangle index {index} is outside its {vertices.Length} vertices; it is not drawn.");
-                return gpu;
-            }
-        }
-        var colors = Matching(mesh.Colors, vertices.Length, mesh, "colours");
-        var uv = Matching(mesh.UV, vertices.Length, mesh, "texture coordinates");
-        var uv2 = Matching(mesh.UV2, vertices.Length, mesh, "second texture coordinates");
-        var normals = Matching(mesh.Normals, vertices.Length, mesh, "normals") ?? mesh.ComputeNormals();
+        var triangles = mesh.Triangles.AsSpan(0, gpu.IndexCount);
+        var normals = withNormals ? NormalsOf(mesh) : null;
         if (vertices.Length <= MaxPartVertices)
         {
-            var indices = new ushort[count];
-            for (var i = 0; i < count; i++)
+            var indices = new ushort[triangles.Length];
+            for (var i = 0; i < triangles.Length; i++)
                 indices[i] = (ushort)triangles[i];
-            gpu.parts.Add(Part.Load(vertices, colors, uv, uv2, normals, indices));
+            gpu.parts.Add(GpuMeshPart.Load(mesh, normals, null, indices));
         }
         else
         {
-            gpu.SplitAndLoad(vertices, colors, uv, uv2, normals, triangles.AsSpan(0, count));
+            gpu.SplitAndLoad(mesh, normals, triangles);
             Log.Info($"Mesh {mesh.Name} has {vertices.Length} vertices; it is drawn in {gpu.parts.Count} parts.");
         }
-        gpu.VertexCount = vertices.Length;
         return gpu;
+    }
+
+    /// <summary>
+    /// Writes the arrays changed since <see cref="Version"/> into their buffers; false (nothing
+    /// written) when the mesh needs a new upload: its vertex or index count changed, the triangles
+    /// of a split mesh changed, or it now has normals of its own where it had none or the reverse.
+    /// </summary>
+    public bool Update(Mesh mesh)
+    {
+        var changed = mesh.ChangedSince(Version);
+        var normalsGiven = mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0;
+        if (mesh.VertexCount != VertexCount || mesh.Triangles.Length - mesh.Triangles.Length % 3 != IndexCount || parts.Count == 0
+            || normalsGiven != NormalsGiven || ((changed & MeshArrays.Triangles) != 0 && (parts.Count > 1 || !IndicesValid(mesh))))
+            return false;
+        // Computed normals follow the vertices and triangles.
+        if (HasNormals && !NormalsGiven && (changed & (MeshArrays.Vertices | MeshArrays.Triangles)) != 0)
+            changed |= MeshArrays.Normals;
+        var normals = HasNormals && (changed & MeshArrays.Normals) != 0 ? NormalsOf(mesh) : null;
+        foreach (var part in parts)
+            part.Update(mesh, changed, normals);
+        Version = mesh.Version;
+        return true;
     }
 
     public void Draw()
     {
         foreach (var part in parts)
-        {
-            if (!Rlgl.EnableVertexArray(part.Vao))
-                continue;
-            Rlgl.DrawVertexArrayElements(0, part.IndexCount, null);
-            Rlgl.DisableVertexArray();
-        }
+            part.Draw();
     }
 
     public void Unload()
@@ -81,17 +104,25 @@ internal sealed unsafe class GpuMesh
         parts.Clear();
     }
 
-    private static T[]? Matching<T>(T[] values, int vertexCount, Mesh mesh, string what)
+    private static bool IndicesValid(Mesh mesh)
     {
-        if (values.Length == 0)
-            return null;
-        if (values.Length == vertexCount)
-            return values;
-        Log.Warning($"Mesh {mesh.Name} has {values.Length} {what} for {vertexCount} vertices; they are ignored.");
-        return null;
+        var count = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        var vertexCount = (uint)mesh.VertexCount;
+        foreach (var index in mesh.Triangles.AsSpan(0, count))
+        {
+            if ((uint)index >= vertexCount)
+            {
+                Log.Error($"Mesh {mesh.Name}: triangle index {index} is outside its {vertexCount} vertices; it is not drawn.");
+                return false;
+            }
+        }
+        return true;
     }
 
-    private void SplitAndLoad(Vector3[] vertices, Color32[]? colors, Vector2[]? uv, Vector2[]? uv2, Vector3[] normals, ReadOnlySpan<int> triangles)
+    private static Vector3[] NormalsOf(Mesh mesh) =>
+        mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0 ? mesh.Normals : mesh.ComputeNormals();
+
+    private void SplitAndLoad(Mesh mesh, Vector3[]? normals, ReadOnlySpan<int> triangles)
     {
         var remap = new Dictionary<int, ushort>();
         var used = new List<int>();
@@ -118,57 +149,10 @@ internal sealed unsafe class GpuMesh
         {
             if (indices.Count == 0)
                 return;
-            T[]? Pick<T>(T[]? source) => source == null ? null : [.. used.Select(i => source[i])];
-            parts.Add(Part.Load(Pick(vertices)!, Pick(colors), Pick(uv), Pick(uv2), Pick(normals)!, [.. indices]));
+            parts.Add(GpuMeshPart.Load(mesh, normals, [.. used], [.. indices]));
             remap.Clear();
             used.Clear();
             indices.Clear();
-        }
-    }
-
-    private sealed class Part
-    {
-        private readonly List<uint> buffers = [];
-
-        public uint Vao { get; private set; }
-
-        public int IndexCount { get; private set; }
-
-        public static Part Load(Vector3[] vertices, Color32[]? colors, Vector2[]? uv, Vector2[]? uv2, Vector3[] normals, ushort[] indices)
-        {
-            var part = new Part { Vao = Rlgl.LoadVertexArray(), IndexCount = indices.Length };
-            Rlgl.EnableVertexArray(part.Vao);
-            part.Attribute(PositionSlot, vertices, 3, Rlgl.FLOAT, false);
-            part.Attribute(NormalSlot, normals, 3, Rlgl.FLOAT, false);
-            part.Attribute(TexCoordSlot, uv ?? new Vector2[vertices.Length], 2, Rlgl.FLOAT, false);
-            part.Attribute(TexCoord2Slot, uv2 ?? new Vector2[vertices.Length], 2, Rlgl.FLOAT, false);
-            part.Attribute(ColorSlot, colors ?? White(vertices.Length), 4, Rlgl.UNSIGNED_BYTE, true);
-            fixed (ushort* data = indices)
-                part.buffers.Add(Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false));
-            Rlgl.DisableVertexArray();
-            return part;
-        }
-
-        public void Unload()
-        {
-            Rlgl.UnloadVertexArray(Vao);
-            foreach (var buffer in buffers)
-                Rlgl.UnloadVertexBuffer(buffer);
-        }
-
-        private static Color32[] White(int count)
-        {
-            var white = new Color32[count];
-            Array.Fill(white, new Color32(255, 255, 255, 255));
-            return white;
-        }
-
-        private void Attribute<T>(uint slot, T[] values, int components, int type, bool normalized) where T : unmanaged
-        {
-            fixed (T* data = values)
-                buffers.Add(Rlgl.LoadVertexBuffer(data, values.Length * sizeof(T), false));
-            Rlgl.SetVertexAttribute(slot, components, type, normalized, 0, 0);
-            Rlgl.EnableVertexAttribute(slot);
         }
     }
 }

@@ -77,10 +77,10 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         GpuShader? bound = null;
         foreach (var item in DrawQueue.Build(camera, registry))
         {
-            var mesh = Upload(item.Mesh);
             var shader = ShaderFor(item.Material.Shader);
-            if (mesh == null || shader == null)
+            if (shader == null)
                 continue;
+            var mesh = Upload(item.Mesh, withNormals: true);
             if (shader != bound)
             {
                 Rlgl.EnableShader(shader.Id);
@@ -180,18 +180,20 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         }
     }
 
-    private GpuMesh? Upload(Mesh mesh)
+    /// <summary>The mesh on the GPU as it is now: uploaded, or the arrays that changed written in place.</summary>
+    /// <param name="withNormals">The shader reads a normal per vertex.</param>
+    private GpuMesh Upload(Mesh mesh, bool withNormals)
     {
         if (meshes.TryGetValue(mesh, out var gpu))
         {
-            if (gpu.Version == mesh.Version)
+            if ((gpu.HasNormals || !withNormals) && (gpu.Version == mesh.Version || gpu.Update(mesh)))
             {
                 gpu.LastUsedFrame = frame;
                 return gpu;
             }
             gpu.Unload();
         }
-        gpu = GpuMesh.Upload(mesh);
+        gpu = GpuMesh.Upload(mesh, withNormals);
         gpu.LastUsedFrame = frame;
         meshes[mesh] = gpu;
         return gpu;

@@ -300,7 +300,8 @@ public sealed class VoxelBatchTests : IDisposable
             runtime.RunFrame();
 
             Assert.Equal(10 * 2, Triangles(batch));
-            Assert.Equal(2, root.Transform.ChildCount);
+            Assert.Equal(2, batch.CubeCount);
+            Assert.Equal(0, root.Transform.ChildCount);
             Assert.Single(batch.Host!.GetComponentsInChildren<MeshRenderer>());
         }
         finally

@@ -1,5 +1,6 @@
 using Blokk.Engine;
 using Blokk.Game.Capture;
+using Blokk.Game.Model;
 using Blokk.Tests.Engine.Video;
 using Blokk.Tests.Game.Paint;
 
@@ -27,8 +28,8 @@ public sealed class CompletionReplayTests
         string? ended = null;
         capture.CaptureEnded += path => ended = path;
         var root = controller.modelRoot!.Transform;
-        var first = root.Find("Voxel (0, 0, 0)")!.GameObject;
-        var last = root.Find("Voxel (5, 0, 5)")!.GameObject;
+        var first = VoxelDataModel.FindFast(root, "Voxel (0, 0, 0)")!.GameObject;
+        var last = VoxelDataModel.FindFast(root, "Voxel (5, 0, 5)")!.GameObject;
 
         controller.RecordVideo();
         Assert.False(controller.enableTapping);
@@ -57,6 +58,10 @@ public sealed class CompletionReplayTests
         Assert.InRange(probe.Frames, (int)(seconds * 30 * 0.98), (int)(seconds * 30 * 1.02) + 1);
         Assert.All(root.Children, child => Assert.True(child.GameObject.ActiveSelf));
         Assert.All(root.Children.Where(c => c.GameObject.Name != "Plane"), child => Assert.Equal(System.Numerics.Vector3.One, child.LocalScale));
+        // Every voxel is shown again, and the cubes that grew are light cubes again (only the two held here stay objects).
+        var voxels = controller.modelVoxels!;
+        Assert.All(voxels.All, voxel => Assert.True(voxels.IsActive(voxel)));
+        Assert.Equal(["Plane", "Voxel (0, 0, 0)", "Voxel (5, 0, 5)"], root.Children.Select(c => c.GameObject.Name).Order());
         Assert.Equal(1f, capture.replay!.Progress);
 
         // Leaving the scene removes the replay file.

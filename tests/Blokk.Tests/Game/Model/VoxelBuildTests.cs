@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
 using static Blokk.Tests.Game.Model.VoxFixtures;
 
@@ -145,6 +146,39 @@ public sealed class VoxelBuildTests : IDisposable
     }
 
     [Fact]
+    public void Light_cubes_look_as_the_voxel_objects_do_and_make_their_object_only_when_asked()
+    {
+        var file = ModelGenerator.Noise(6, 4, 0.5, 3).ToBytes();
+        var objects = Build(file, out _);
+        var root = new GameObject("Light");
+        var material = MVImporter.DefaultMaterial;
+        var view = MVImporter.CreateIndividualVoxels(MVImporter.LoadVOXFromData(file, null, false)!, root.Transform, material, 1f)!;
+        var batch = root.GetComponent<VoxelBatch>()!;
+
+        Assert.Equal(0, root.Transform.ChildCount);
+        Assert.Equal(objects.Select(o => o.GetComponent<MVVoxModelVoxel>()!.voxel), view.All);
+        Assert.Equal(objects.Length, batch.CubeCount);
+        foreach (var voxel in view.All)
+        {
+            Assert.True(batch.TryGetLook(voxel.x, voxel.y, voxel.z, out var look));
+            var mesh = MeshOf(objects.Single(o => o.Name == voxel.ObjectName));
+            // The same shared arrays: shading, triangle split and number as the object build.
+            Assert.Equal((mesh.Vertices, mesh.Triangles, mesh.Colors, mesh.UV, mesh.UV2, material), (look.Vertices, look.Triangles, look.Colors, look.UV, look.UV2, look.Material));
+            Assert.Equal(voxel.colorIndex, batch.TagAt(voxel.x, voxel.y, voxel.z));
+        }
+
+        var asked = view.All[view.Count / 2];
+        var cube = VoxelDataModel.FindFast(root.Transform, asked.ObjectName)!.GameObject;
+        Assert.Equal(asked.ObjectName, cube.Name);
+        Assert.Equal(asked, cube.GetComponent<MVVoxModelVoxel>()!.voxel);
+        Assert.Equal(new Vector3(asked.x - 2.5f, asked.y - 2.5f, asked.z - 2.5f), cube.Transform.LocalPosition);
+        Assert.Equal(MVImporter.ModelLayer, cube.Layer);
+        Assert.Same(material, cube.GetComponent<MeshRenderer>()!.Material);
+        Assert.Equal([cube.Transform], root.Transform.Children);
+        Assert.Same(cube, view.ObjectOf(asked));
+    }
+
+    [Fact]
     public void Load_without_path_logs_and_leaves_the_old_voxels_destroyed()
     {
         Build(File(2, 1, 1, V(0, 0, 0, 1), V(1, 0, 0, 1)), out var root);
@@ -172,11 +206,13 @@ public sealed class VoxelBuildTests : IDisposable
 
             model.LoadVOXFile(path, "", true);
 
-            Assert.Equal(26, root.Transform.ChildCount);
-            Assert.Same(model.voxMaterial, root.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Material);
+            Assert.Equal(26, model.voxels!.Count);
+            Assert.Equal(0, root.Transform.ChildCount);
+            var voxel = model.voxels.ObjectOf(model.voxels.All[3])!;
+            Assert.Same(model.voxMaterial, voxel.GetComponent<MeshRenderer>()!.Material);
             Assert.Equal(26, model.colorStatistics.colorCountArray.Sum());
             Assert.NotNull(model.vox);
-            Assert.Same(model, root.Transform.GetChild(3).GameObject.GetComponent<MVVoxModelVoxel>()!.parentVoxModel);
+            Assert.Same(model, voxel.GetComponent<MVVoxModelVoxel>()!.parentVoxModel);
 
             model.LoadVOXFile(path, "", false);
             Assert.Equal(1, root.Transform.ChildCount);

@@ -10,7 +10,7 @@ namespace Blokk.Tests.Game.Paint;
 public sealed class BombAndHintTests
 {
     private static string Look(PaintScene scene, int x, int y, int z) =>
-        scene.Controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<MeshRenderer>()!.Material!.Name;
+        VoxelDataModel.FindFast(scene.Controller.modelRoot!.Transform, MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<MeshRenderer>()!.Material!.Name;
 
     private static void Press(PaintScene scene, Key key)
     {
@@ -67,7 +67,7 @@ public sealed class BombAndHintTests
         using var scene = PaintScene.Open(PaintFixtures.Picture(), fileName: "107-900.png");
         var controller = scene.Controller;
         var root = controller.modelRoot!.Transform;
-        int Vertices(int x) => root.Find(MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.VertexCount;
+        int Vertices(int x) => VoxelDataModel.FindFast(root, MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<MeshRenderer>()!.Mesh!.VertexCount;
         Press(scene, Key.B);
         scene.TapVoxel(2, 0, 0);
         // Each pixel turns into its cube in the order of its ring: the tapped one first, its neighbours, then the far end.
@@ -122,7 +122,7 @@ public sealed class BombAndHintTests
         // The hint keeps the selected colour and paints nothing; its marker sits on the voxel.
         Assert.Equal(1, controller.currentColorIndex);
         Assert.Equal(0, controller.voxelDataModel.PaintedVoxelCount());
-        Assert.Contains(controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(1, 0, 1))!.Children, marker => marker.GameObject.ActiveSelf);
+        Assert.Contains(VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(1, 0, 1))!.Children, marker => marker.GameObject.ActiveSelf);
         scene.Tap(point);
         Assert.Equal(1, controller.voxelDataModel.PaintedVoxelCount());
     }

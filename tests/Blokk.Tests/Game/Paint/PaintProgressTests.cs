@@ -141,7 +141,7 @@ public sealed class PaintProgressTests
         var controller = scene.Controller;
         var completions = 0;
         controller.PaintCompleted += (_, _) => completions++;
-        int ColorAt(int x, int y) => controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, y, 0))!.GameObject.GetComponent<MVVoxModelVoxel>()!.voxel.colorIndex;
+        int ColorAt(int x, int y) => VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(x, y, 0))!.GameObject.GetComponent<MVVoxModelVoxel>()!.voxel.colorIndex;
         scene.Select(ColorAt(2, 1));
         scene.TapVoxel(2, 1, 0);
         scene.Select(ColorAt(1, 0));
@@ -197,12 +197,12 @@ public sealed class PaintProgressTests
         var root = scene.Controller.modelRoot!.Transform;
 
         Assert.Equal(2, scene.Controller.voxelDataModel.PaintedVoxelCount());
-        var vertices = new[] { 1, 2, 3, 4 }.Select(x => root.Find(MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Mesh!.VertexCount);
+        var vertices = new[] { 1, 2, 3, 4 }.Select(x => VoxelDataModel.FindFast(root, MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Mesh!.VertexCount);
         Assert.Equal([24, 4, 24, 4], vertices);
         var names = root.Children.Select(c => c.GameObject.Name).ToList();
         Assert.Equal(names.Order(Comparer<string>.Create(VoxelDataModel.CompareVoxel)), names);
     }
 
     private static string PaintedLook(PaintScene scene, int x, int y, int z) =>
-        scene.Controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
+        VoxelDataModel.FindFast(scene.Controller.modelRoot!.Transform, MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
 }

@@ -54,7 +54,7 @@ public sealed class PaintSceneTests
         File.WriteAllBytes(path, PaintFixtures.Plate());
         using var scene = new PaintScene(path, folder, waitForModel: false);
         var controller = scene.Controller;
-        string Look(int x, int z) => controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, 0, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
+        string Look(int x, int z) => VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(x, 0, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
         Assert.True(controller.voxfileLoaded);
         Assert.False(controller.enableTapping);
         Assert.Equal(firstLook, Look(0, 0));
@@ -99,10 +99,20 @@ public sealed class PaintSceneTests
     public void Selecting_a_colour_highlights_its_cubes_and_no_others()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
-        var cubes = scene.Controller.modelRoot!.Transform.Children.Select(c => c.GameObject)
-            .Where(g => g.GetComponent<MVVoxModelVoxel>() != null).ToList();
-        void AssertLit(Func<int, bool> lit) => Assert.All(cubes, cube =>
-            Assert.Equal(lit(cube.GetComponent<MVVoxModelVoxel>()!.voxel.colorIndex) ? 1f : 0f, cube.GetComponent<MeshRenderer>()!.Mesh!.UV2[0].X));
+        var root = scene.Controller.modelRoot!.Transform;
+        var batch = root.GameObject.GetComponent<Blokk.Engine.Voxels.VoxelBatch>()!;
+        var voxels = scene.Controller.modelVoxels!;
+        Assert.Equal(36, voxels.Count);
+        // The cubes are read as the batch holds them; selecting makes no object for any of them.
+        void AssertLit(Func<int, bool> lit)
+        {
+            Assert.All(voxels.All, voxel =>
+            {
+                Assert.True(batch.TryGetLook(voxel.x, voxel.y, voxel.z, out var look));
+                Assert.All(look.UV2, uv => Assert.Equal(lit(voxel.colorIndex) ? 1f : 0f, uv.X));
+            });
+            Assert.Equal([GameController.PlaneName], root.Children.Select(c => c.GameObject.Name));
+        }
 
         scene.Select(5);
         AssertLit(c => c == 5);
@@ -215,7 +225,7 @@ public sealed class PaintSceneTests
         scene.Runtime.RunFor(1.2);
         Assert.False(controller.enableTapping);
         const int o = PaintFixtures.LargeGridPlateCorner;
-        var cube = controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(o, o, o))!.GameObject;
+        var cube = VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(o, o, o))!.GameObject;
         Assert.Equal("correctMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
 
         scene.Tap(new Vector2(540, 960));

@@ -106,7 +106,7 @@ public sealed class SwitchColorSceneTests
 
     private static Color32 CubeColor(PaintScene scene, int x, int y, int z)
     {
-        var cube = scene.Controller.modelRoot!.Transform.Find(MVVoxel.VoxelName(x, y, z))!;
+        var cube = VoxelDataModel.FindFast(scene.Controller.modelRoot!.Transform, MVVoxel.VoxelName(x, y, z))!;
         var color = cube.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Colors[0];
         return color with { A = 255 };
     }

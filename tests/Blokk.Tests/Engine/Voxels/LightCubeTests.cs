@@ -1,0 +1,214 @@
+using System.Numerics;
+using Blokk.Engine;
+using Blokk.Engine.Voxels;
+
+namespace Blokk.Tests.Engine.Voxels;
+
+public sealed class LightCubeTests : IDisposable
+{
+    private static readonly Vector2[] Plain = new Vector2[24];
+    private static readonly Vector2[] Lit = [.. Enumerable.Repeat(new Vector2(1, 0), 24)];
+
+    private readonly Runtime runtime = new(new NullBackend(64, 64));
+    private readonly Material material = new() { Name = "Plain" };
+    private readonly CubeLook look;
+    private readonly GameObject root;
+    private readonly VoxelBatch batch;
+
+    public LightCubeTests()
+    {
+        var cube = PrimitiveMeshes.Cube();
+        look = new CubeLook(cube.Vertices, cube.Triangles, cube.Colors, cube.UV, Plain, material);
+        root = new GameObject(runtime, "Model");
+        batch = root.AddComponent<VoxelBatch>();
+        batch.Configure(20, 4, 4, Vector3.Zero, Vector3.One);
+    }
+
+    public void Dispose() => runtime.Dispose();
+
+    private int Triangles() => batch.ChunkMeshes.Sum(m => m.Triangles.Length / 3);
+
+    private GameObject Maker(int x, int y, int z, CubeLook of)
+    {
+        var made = new GameObject(runtime, $"Voxel ({x}, {y}, {z})");
+        var renderer = made.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh { Vertices = of.Vertices, Triangles = of.Triangles, Colors = of.Colors, UV = of.UV, UV2 = of.UV2 };
+        renderer.Material = of.Material;
+        return made;
+    }
+
+    private CubeLook Coloured(byte red) => look with { Colors = [.. look.Colors.Select(c => c with { R = red })] };
+
+    /// <summary>Every drawn vertex with its colour and second channel, whatever order the chunk meshes hold them in.</summary>
+    private string[] Drawn() =>
+        [.. batch.ChunkMeshes.SelectMany(m => Enumerable.Range(0, m.VertexCount).Select(i => $"{m.Vertices[i]} {m.Colors[i]} {m.UV2[i]}")).Order()];
+
+    /// <summary>A row of three cubes along x at y = z = 0, the middle one's upper neighbour buried, the last one an object.</summary>
+    private void Row()
+    {
+        batch.BuriedCells = new ulong[(20 * 4 * 4 + 63) / 64];
+        var bit = (1 * 4 + 1) * 4 + 0;
+        batch.BuriedCells[bit >> 6] |= 1UL << (bit & 63);
+        batch.AddCube(0, 0, 0, look, tag: 1);
+        batch.AddCube(1, 0, 0, look, tag: 1);
+        var third = Maker(2, 0, 0, look);
+        third.Transform.SetParent(root.Transform, false);
+        third.Transform.LocalPosition = batch.CellCentre(2, 0, 0);
+        batch.Add(third, 2, 0, 0);
+        runtime.RunFrame();
+    }
+
+    [Fact]
+    public void Light_cubes_hide_faces_against_cubes_objects_and_buried_cells_and_a_hidden_one_hides_none()
+    {
+        Row();
+
+        // 14 faces of a row of three, less the middle top under the buried cell.
+        Assert.Equal(13 * 2, Triangles());
+        Assert.Equal(3, batch.CubeCount);
+        Assert.True(batch.ChunkMeshes.SelectMany(m => m.Vertices).All(v => v.X is >= 0 and <= 3 && v.Y is >= 0 and <= 1 && v.Z is >= 0 and <= 1));
+        var down = new Ray(new Vector3(1.5f, 10, 0.5f), -Vector3.UnitY);
+        Assert.True(Blokk.Engine.Physics.Raycast(runtime, down, 100, ~0, out var hit));
+        Assert.Equal((1, 0, 0), hit.Cell);
+
+        batch.SetVisible(1, 0, 0, false);
+        runtime.RunFrame();
+
+        Assert.False(batch.IsVisible(1, 0, 0));
+        Assert.True(batch.HasCube(1, 0, 0));
+        Assert.Equal(12 * 2, Triangles());
+        Assert.False(Blokk.Engine.Physics.Raycast(runtime, down, 100, ~0, out _));
+
+        batch.SetVisible(1, 0, 0, true);
+        runtime.RunFrame();
+        Assert.Equal(13 * 2, Triangles());
+    }
+
+    [Fact]
+    public void A_new_colour_patches_the_chunk_mesh_as_a_rebuild_would_draw_it_and_a_new_material_rebuilds()
+    {
+        Row();
+        batch.CutAbove = 0;
+        runtime.RunFrame();
+
+        batch.SetLook(0, 0, 0, Coloured(7));
+        batch.SetLook(1, 0, 0, Coloured(9) with { UV2 = Lit });
+        runtime.RunFrame();
+
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        var patched = Drawn();
+        // The slice opened the middle top (under the buried cell): its cut mark survives the patch.
+        Assert.Contains(batch.ChunkMeshes.SelectMany(m => m.UV2), uv => uv == new Vector2(1, 1));
+        Assert.Contains(batch.ChunkMeshes.SelectMany(m => m.Colors), c => c.R == 9);
+        batch.RebuildAllChunks();
+        Assert.Equal(patched, Drawn());
+
+        var other = new Material { Name = "Other" };
+        batch.SetLook(1, 0, 0, look with { Material = other });
+        runtime.RunFrame();
+        Assert.Equal(1, batch.LastRebuiltChunks);
+        Assert.Contains(batch.Host!.GetComponentsInChildren<MeshRenderer>(), r => r.Material == other);
+        Assert.True(batch.TryGetLook(1, 0, 0, out var now) && now.Material == other);
+    }
+
+    [Fact]
+    public void A_tag_changes_its_light_cubes_and_objects_in_one_pass_and_leaves_other_tags()
+    {
+        Row();
+        batch.AddCube(5, 0, 0, look, tag: 2);
+        var third = batch.ObjectAt(2, 0, 0)!;
+        Assert.True(batch.TagAt(2, 0, 0) == VoxelBatch.NoTag);
+        batch.AddCube(2, 0, 0, look, tag: 1);
+        Assert.True(third.IsDestroyed);
+        batch.ObjectMaker = Maker;
+        var made = batch.ObjectAt(0, 0, 0)!;
+        batch.CutAbove = 0;
+        runtime.RunFrame();
+        var asked = 0;
+
+        batch.SetLookOfTag(1, l => { asked++; return l with { UV2 = Lit }; });
+        runtime.RunFrame();
+
+        // Once for the light cubes' one look, once for the object.
+        Assert.Equal(2, asked);
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.Same(Lit, made.GetComponent<MeshRenderer>()!.Mesh!.UV2);
+        var lit = batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.X == 1));
+        // Cubes 0, 1 and 2 show 5, 4 (its top cut open by the slice) and 5 faces; cube 5 stays unlit.
+        Assert.Equal((5 + 4 + 5) * 4, lit);
+        Assert.Equal([(0, 0, 0), (1, 0, 0), (2, 0, 0)], batch.CubesOfTag(1).Order());
+        Assert.True(batch.TryGetLook(5, 0, 0, out var untouched) && untouched == look);
+        var patched = Drawn();
+        batch.RebuildAllChunks();
+        Assert.Equal(patched, Drawn());
+
+        // Without the slice's cut marks the highlight goes off by filling whole runs.
+        batch.CutAbove = int.MaxValue;
+        runtime.RunFrame();
+        batch.SetLookOfTag(1, l => l with { UV2 = Plain });
+        runtime.RunFrame();
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.DoesNotContain(batch.ChunkMeshes.SelectMany(m => m.UV2), uv => uv != Vector2.Zero);
+    }
+
+    [Fact]
+    public void An_object_made_for_a_light_cube_rests_in_its_chunk_moves_alone_and_goes_back_to_a_light_cube()
+    {
+        Row();
+        Assert.Null(batch.ObjectAt(0, 0, 0));
+        batch.ObjectMaker = Maker;
+        Assert.Null(batch.ObjectAt(9, 0, 0));
+
+        var made = batch.ObjectAt(0, 0, 0)!;
+        runtime.RunFrame();
+
+        Assert.Equal("Voxel (0, 0, 0)", made.Name);
+        Assert.Same(root.Transform, made.Transform.Parent);
+        Assert.Equal(new Vector3(0.5f), made.Transform.LocalPosition);
+        Assert.True(batch.HasObject(0, 0, 0));
+        Assert.Same(made, batch.ObjectAt(0, 0, 0));
+        Assert.Equal(1, batch.TagAt(0, 0, 0));
+        Assert.False(made.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal(13 * 2, Triangles());
+
+        made.Transform.LocalPosition += new Vector3(0, 3, 0);
+        runtime.RunFrame();
+        Assert.True(made.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal(9 * 2, Triangles());
+        Assert.False(batch.ReleaseObject(0, 0, 0));
+
+        made.Transform.LocalPosition = new Vector3(0.5f);
+        made.GetComponent<MeshRenderer>()!.Mesh!.Colors = Coloured(3).Colors;
+        Assert.True(batch.ReleaseObject(0, 0, 0));
+        runtime.RunFrame();
+
+        Assert.True(made.IsDestroyed);
+        Assert.False(batch.HasObject(0, 0, 0));
+        Assert.Equal(3, batch.CubeCount);
+        Assert.Equal(1, batch.TagAt(0, 0, 0));
+        Assert.True(batch.TryGetLook(0, 0, 0, out var back) && back.Colors[0].R == 3 && back.Vertices == look.Vertices);
+        Assert.Equal(13 * 2, Triangles());
+    }
+
+    [Fact]
+    public void A_ray_hit_on_a_light_cube_names_its_cell_and_makes_its_object_only_when_asked()
+    {
+        Row();
+        root.Transform.Position = new Vector3(0, 0, 10);
+        runtime.RunFrame();
+        var ray = new Ray(new Vector3(-5, 0.5f, 10.5f), Vector3.UnitX);
+
+        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, ~0, out var hit));
+        Assert.Equal((0, 0, 0), hit.Cell);
+        Assert.Equal(5, hit.Distance, 4);
+        Assert.Null(hit.Part);
+        Assert.Same(batch.Host!.Transform, hit.Transform);
+
+        batch.ObjectMaker = Maker;
+        Assert.False(batch.HasObject(0, 0, 0));
+        Assert.Equal("Voxel (0, 0, 0)", hit.Transform.GameObject.Name);
+        Assert.True(batch.HasObject(0, 0, 0));
+        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, ~0, out hit));
+        Assert.Same(batch.ObjectAt(0, 0, 0)!.Transform, hit.Part);
+    }
+}

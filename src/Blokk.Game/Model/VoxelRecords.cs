@@ -16,6 +16,12 @@ namespace Blokk.Game.Model;
 /// </summary>
 internal static class VoxelRecords
 {
+    /// <summary>The records of one XYZI chunk: <paramref name="Count"/> records from byte <paramref name="Offset"/> of the file.</summary>
+    public readonly record struct Run(int Offset, int Count);
+
+    /// <summary>Records read from a file at a time (1 MiB).</summary>
+    private const int PieceRecords = 1 << 18;
+
     /// <summary>Throws <see cref="VoxFormatException"/> for the first record outside the file sizes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Check(ReadOnlySpan<byte> records, int sizeX, int fileY, int fileZ)
@@ -27,22 +33,42 @@ internal static class VoxelRecords
         }
     }
 
+    /// <summary>Throws <see cref="VoxFormatException"/> for the first record of <paramref name="run"/> outside the file sizes.</summary>
+    public static void Check(VoxByteReader reader, Run run, int sizeX, int fileY, int fileZ)
+    {
+        using var pieces = new Pieces(reader);
+        for (var done = 0; done < run.Count; done += PieceRecords)
+            Check(pieces.Read(run, done), sizeX, fileY, fileZ);
+    }
+
     /// <summary>
     /// The grid [x, z, y] of a model of file sizes (x, y, z) from its records in file order, later
     /// records winning; throws <see cref="VoxFormatException"/> for a record outside the sizes.
     /// </summary>
-    public static VoxelGrid ToGrid(int sizeX, int fileY, int fileZ, IReadOnlyList<ReadOnlyMemory<byte>> chunks)
+    public static VoxelGrid ToGrid(int sizeX, int fileY, int fileZ, VoxByteReader reader, IReadOnlyList<Run> runs)
     {
         var length = sizeX * fileY * fileZ;
-        if (chunks.Sum(c => (long)c.Length) / 4 < length / SparseCells)
-            return Sparse(sizeX, fileY, fileZ, chunks);
+        using var pieces = new Pieces(reader);
+        if (runs.Sum(r => (long)r.Count) < length / SparseCells)
+        {
+            var grid = new VoxelGrid(sizeX, fileZ, fileY);
+            foreach (var run in runs)
+            {
+                for (var done = 0; done < run.Count; done += PieceRecords)
+                    Sparse(pieces.Read(run, done), grid, sizeX, fileY, fileZ);
+            }
+            return grid;
+        }
         var fileOrder = ArrayPool<byte>.Shared.Rent(length);
         try
         {
             var buffer = fileOrder.AsSpan(0, length);
             buffer.Clear();
-            foreach (var chunk in chunks)
-                Scatter(chunk.Span, buffer, sizeX, fileY, fileZ);
+            foreach (var run in runs)
+            {
+                for (var done = 0; done < run.Count; done += PieceRecords)
+                    Scatter(pieces.Read(run, done), buffer, sizeX, fileY, fileZ);
+            }
             // File index (z * fileY + y) * sizeX + x; grid index (x * fileZ + z) * fileY + y: a transpose
             // of fileZ * fileY rows of sizeX cells.
             var cells = GC.AllocateUninitializedArray<byte>(length);
@@ -55,6 +81,25 @@ internal static class VoxelRecords
         }
     }
 
+    /// <summary>Reads runs of records piece by piece: from memory as they lie, from a file into one pooled piece.</summary>
+    private readonly ref struct Pieces(VoxByteReader reader)
+    {
+        private readonly byte[]? room = reader.InMemory ? null : ArrayPool<byte>.Shared.Rent(PieceRecords * 4);
+
+        /// <summary>The records of <paramref name="run"/> from record <paramref name="done"/> on, at most a piece of them.</summary>
+        public ReadOnlySpan<byte> Read(Run run, int done)
+        {
+            var count = Math.Min(PieceRecords, run.Count - done);
+            return reader.ReadAt(run.Offset + done * 4, count * 4, room);
+        }
+
+        public void Dispose()
+        {
+            if (room != null)
+                ArrayPool<byte>.Shared.Return(room);
+        }
+    }
+
     /// <summary>
     /// A model with fewer records than one in this many cells (a shell, a thin figure) is written
     /// straight into a fresh grid: the jumps between its few records cost less than clearing and
@@ -63,23 +108,18 @@ internal static class VoxelRecords
     private const int SparseCells = 24;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static VoxelGrid Sparse(int sizeX, int fileY, int fileZ, IReadOnlyList<ReadOnlyMemory<byte>> chunks)
+    private static void Sparse(ReadOnlySpan<byte> records, VoxelGrid grid, int sizeX, int fileY, int fileZ)
     {
-        var grid = new VoxelGrid(sizeX, fileZ, fileY);
         ref var cell = ref MemoryMarshal.GetArrayDataReference(grid.Cells);
         uint sx = (uint)sizeX, fy = (uint)fileY, fz = (uint)fileZ;
-        foreach (var chunk in chunks)
+        foreach (var raw in MemoryMarshal.Cast<byte, uint>(records))
         {
-            foreach (var raw in MemoryMarshal.Cast<byte, uint>(chunk.Span))
-            {
-                var word = BitConverter.IsLittleEndian ? raw : BinaryPrimitives.ReverseEndianness(raw);
-                uint x = word & 0xFF, y = (word >> 8) & 0xFF, z = (word >> 16) & 0xFF;
-                if (x >= sx || y >= fy || z >= fz)
-                    throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
-                Unsafe.Add(ref cell, (nint)((x * fz + z) * fy + y)) = (byte)(word >> 24);
-            }
+            var word = BitConverter.IsLittleEndian ? raw : BinaryPrimitives.ReverseEndianness(raw);
+            uint x = word & 0xFF, y = (word >> 8) & 0xFF, z = (word >> 16) & 0xFF;
+            if (x >= sx || y >= fy || z >= fz)
+                throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
+            Unsafe.Add(ref cell, (nint)((x * fz + z) * fy + y)) = (byte)(word >> 24);
         }
-        return grid;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Blokk.Engine.Voxels;
@@ -23,6 +24,7 @@ internal sealed class CubeLooks
     public ref readonly CubeLook this[int number] => ref CollectionsMarshal.AsSpan(looks)[number];
 
     /// <summary>The number of a look, given one the first time it is seen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Intern(in CubeLook look)
     {
         // Cubes are mostly added and changed a colour at a time: the last look is the likely one.
@@ -49,6 +51,7 @@ internal sealed class CubeLooks
     public Vector2? EvenUV2(int number) => evenUV2[number];
 
     /// <summary>What a cube of look <paramref name="number"/> keeps with the <paramref name="hidden"/> faces (bits +X, -X, +Y, -Y, +Z, -Z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public KeptShape Kept(int number, int hidden)
     {
         var kept = shapes[shapeOf[number]];

@@ -40,6 +40,7 @@ public sealed partial class VoxelBatch
     /// cube (its colour), used by <see cref="SetLookOfTag"/>; <paramref name="occludes"/>: a solid cube
     /// that hides its neighbours' faces toward it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCube(int x, int y, int z, in CubeLook look, int tag, bool occludes = true)
     {
         CheckCell(x, y, z);
@@ -255,10 +256,18 @@ public sealed partial class VoxelBatch
         patchedMeshes[mesh] = before | which;
     }
 
-    /// <summary>The cells of every cube of <paramref name="tag"/>, light and object.</summary>
-    public IEnumerable<(int X, int Y, int Z)> CubesOfTag(int tag)
+    /// <summary>The cells of every cube of <paramref name="tag"/>, light and object (a list of its own: the batch may change while it is walked).</summary>
+    public (int X, int Y, int Z)[] CubesOfTag(int tag)
     {
         var held = cells.Chunks;
+        var count = 0;
+        foreach (var chunk in held)
+        {
+            for (var e = 0; chunk != null && e < chunk.Count; e++)
+                count += chunk.Tags[e] == tag ? 1 : 0;
+        }
+        var result = new (int X, int Y, int Z)[count];
+        count = 0;
         for (var index = 0; index < held.Length; index++)
         {
             if (held[index] is not { } chunk)
@@ -266,9 +275,10 @@ public sealed partial class VoxelBatch
             for (var e = 0; e < chunk.Count; e++)
             {
                 if (chunk.Tags[e] == tag)
-                    yield return CellOf(index, chunk.CellOf[e]);
+                    result[count++] = CellOf(index, chunk.CellOf[e]);
             }
         }
+        return result;
     }
 
     /// <summary>True when the cube in cell (x, y, z) is shown: a visible light cube or an object active in itself.</summary>
@@ -355,8 +365,10 @@ public sealed partial class VoxelBatch
     }
 
     /// <summary>Local position (in the root's space) of the centre of cell (x, y, z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3 CellCentre(int x, int y, int z) => CellOrigin + (new Vector3(x, y, z) + new Vector3(0.5f)) * CellSize;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool InGrid(int x, int y, int z) => (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ;
 
     private void CheckCell(int x, int y, int z)

@@ -365,13 +365,19 @@ public sealed partial class VoxelBatch : Component
     {
         if (host == null)
             return;
-        var root = Transform;
-        host.Transform.Position = root.Position;
-        host.Transform.Rotation = root.Rotation;
-        host.Transform.LocalScale = root.LossyScale;
+        // Set only when the root moved: a set marks every chunk's world matrix for working out again.
+        var (root, follower) = (Transform, host.Transform);
+        var (position, rotation, scale) = (root.Position, root.Rotation, root.LossyScale);
+        if (follower.Position != position)
+            follower.Position = position;
+        if (follower.Rotation != rotation)
+            follower.Rotation = rotation;
+        if (follower.LocalScale != scale)
+            follower.LocalScale = scale;
     }
 
     /// <summary>Marks the chunk of a cell and, when its neighbours' faces change too, the chunks beside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkChunks(int x, int y, int z, bool neighbours)
     {
         int cx = x / ChunkEdge, cy = y / ChunkEdge, cz = z / ChunkEdge;

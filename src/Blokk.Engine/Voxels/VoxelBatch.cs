@@ -81,11 +81,24 @@ public sealed partial class VoxelBatch : Component
         {
             if (value == cutAbove)
                 return;
+            var old = cutAbove;
             cutAbove = value;
+            // Setting or clearing the slice changes what the buried cells hide everywhere; moving it
+            // changes only the layers from the lower cut to the higher one.
+            var everywhere = old == int.MaxValue || value == int.MaxValue;
+            var (low, high) = everywhere ? (int.MinValue, int.MaxValue) : (Math.Min(old, value), Math.Max(old, value));
             foreach (var member in cells.Members)
-                MarkChanged(member);
+            {
+                if (member.Y >= low && member.Y <= high)
+                    MarkChanged(member);
+            }
+            int fromLayer = Math.Clamp(low, 0, SizeY - 1) / ChunkEdge, toLayer = Math.Clamp(high, 0, SizeY - 1) / ChunkEdge;
             for (var i = 0; i < chunks.Length; i++)
-                dirtyChunks.Add(i);
+            {
+                var layer = i / chunksZ % chunksY;
+                if (layer >= fromLayer && layer <= toLayer)
+                    dirtyChunks.Add(i);
+            }
         }
     }
 

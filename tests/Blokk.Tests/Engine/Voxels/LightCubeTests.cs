@@ -152,6 +152,29 @@ public sealed class LightCubeTests : IDisposable
     }
 
     [Fact]
+    public void Moving_the_slice_rebuilds_only_the_layers_it_passes_and_draws_as_a_full_rebuild()
+    {
+        batch.Configure(2, 60, 1, Vector3.Zero, Vector3.One);
+        for (var y = 0; y < 60; y++)
+            batch.AddCube(y % 2, y, 0, look, tag: 1);
+        batch.CutAbove = 20;
+        runtime.RunFrame();
+
+        batch.CutAbove = 21;
+        runtime.RunFrame();
+        Assert.Equal(1, batch.LastRebuiltChunks);
+        var moved = Drawn();
+        batch.RebuildAllChunks();
+        Assert.Equal(moved, Drawn());
+
+        batch.CutAbove = 40;
+        runtime.RunFrame();
+        Assert.Equal(2, batch.LastRebuiltChunks);
+        // Layers 0 to 40 remain, 41 cubes that touch only at their edges.
+        Assert.Equal(41 * 6 * 2, Triangles());
+    }
+
+    [Fact]
     public void Looks_no_cube_has_any_more_are_forgotten_and_the_drawing_stays_right()
     {
         Row();

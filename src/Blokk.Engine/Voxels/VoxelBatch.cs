@@ -134,7 +134,8 @@ public sealed partial class VoxelBatch : Component
     /// <summary>
     /// Joins a voxel object (with a <see cref="MeshRenderer"/>) to cell (x, y, z); its local pose now is
     /// its resting pose. <paramref name="occludes"/>: it is a solid cube that hides its neighbours' faces.
-    /// A voxel already in that cell leaves the batch.
+    /// A voxel object already in that cell leaves the batch; a light cube there gives way to it and
+    /// leaves it its tag (see <see cref="TagAt"/>).
     /// </summary>
     public VoxelBatchMember Add(GameObject voxel, int x, int y, int z, bool occludes = true) =>
         Add(voxel, x, y, z, occludes, voxel.Transform.LocalPosition, voxel.Transform.LocalRotation, voxel.Transform.LocalScale);
@@ -151,7 +152,12 @@ public sealed partial class VoxelBatch : Component
         if (member.Batch != null && member.Batch != this)
             member.Batch.Remove(member);
         else if (member.Batch == this && (member.X, member.Y, member.Z) != (x, y, z))
+        {
+            // Moved to another cell: the chunk it was drawn in draws it no more.
             cells.Remove(member.X, member.Y, member.Z);
+            if (member.InChunk)
+                MarkChunks(member.X, member.Y, member.Z, member.Occludes);
+        }
         (member.X, member.Y, member.Z, member.Occludes) = (x, y, z, occludes);
         (member.RestPosition, member.RestRotation, member.RestScale) = (restPosition, restRotation, restScale);
         member.Batch = this;

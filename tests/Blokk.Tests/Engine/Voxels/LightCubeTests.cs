@@ -82,6 +82,14 @@ public sealed class LightCubeTests : IDisposable
         batch.SetVisible(1, 0, 0, true);
         runtime.RunFrame();
         Assert.Equal(13 * 2, Triangles());
+
+        // The object moved into the next chunk leaves its old one.
+        var third = batch.ObjectAt(2, 0, 0)!;
+        third.Transform.LocalPosition = batch.CellCentre(17, 0, 0);
+        batch.Add(third, 17, 0, 0);
+        runtime.RunFrame();
+        Assert.False(batch.HasCube(2, 0, 0));
+        Assert.Equal((9 + 6) * 2, Triangles());
     }
 
     [Fact]

@@ -13,12 +13,22 @@ public static class PipelineTimes
         MVImporter.PrepareVoxels(model.voxelChunk!, null, new ColorStatistics());
     });
 
-    /// <summary>The island's merged build from the grid as read: face generation and the merged meshes; the time and the quads.</summary>
+    /// <summary>
+    /// The island's merged build from the grid as read: face generation and the merged meshes; the
+    /// time and the quads. Each timed build starts after a collection, so that the 20-odd MB of meshes
+    /// the build before left are free again, as the anchor frees its meshes between runs: without it
+    /// the collector hands that memory back to the system during the timed build, and the build pays
+    /// again for fresh pages (about half its time on the noise).
+    /// </summary>
     public static (double Ms, int Quads) MergedBuild(byte[] bytes)
     {
         MVMainChunk? model = null;
         var quads = 0;
-        var ms = Figures.MedianMs(5, 7, () => model = MVImporter.LoadVOXFromData(bytes, null, false), () =>
+        var ms = Figures.MedianMs(5, 7, () =>
+        {
+            model = MVImporter.LoadVOXFromData(bytes, null, false);
+            GC.Collect();
+        }, () =>
         {
             MVImporter.GenerateFaces(model!.voxelChunk!, null);
             quads = MVImporter.CreateMeshesFromChunk(model.voxelChunk!, model.palatte, 1f, null).Sum(m => m.VertexCount) / 4;

@@ -6,7 +6,8 @@ using System.Runtime.Intrinsics.X86;
 namespace Blokk.Game.Model;
 
 /// <summary>
-/// Transposes a byte matrix: <c>destination[c * rows + r] = source[r * columns + c]</c>. Works in
+/// Transposes a byte matrix: <c>destination[c * stride + r] = source[r * columns + c]</c>, the
+/// stride being the rows unless given (a band of rows into a wider destination). Works in
 /// 16 x 16 blocks (with SSE2 unpacks where the processor has them), so both sides are read and
 /// written whole cache lines at a time instead of one byte per line.
 /// </summary>
@@ -15,10 +16,15 @@ internal static class ByteTranspose
     private const int Block = 16;
     private const int Band = 256;
 
+    public static void Transpose(ReadOnlySpan<byte> source, Span<byte> destination, int rows, int columns) =>
+        Transpose(source, destination, rows, columns, rows);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Transpose(ReadOnlySpan<byte> source, Span<byte> destination, int rows, int columns)
+    public static void Transpose(ReadOnlySpan<byte> source, Span<byte> destination, int rows, int columns, int stride)
     {
-        if (source.Length < rows * columns || destination.Length < rows * columns)
+        if (rows <= 0 || columns <= 0)
+            return;
+        if (stride < rows || source.Length < rows * columns || destination.Length < (long)(columns - 1) * stride + rows)
             throw new ArgumentException("The matrix does not fit the spans.", nameof(source));
         int fullRows = rows / Block * Block, fullColumns = columns / Block * Block;
         ref var src = ref MemoryMarshal.GetReference(source);
@@ -39,13 +45,13 @@ internal static class ByteTranspose
                     for (var r = 0; r < width; r += Block)
                         Block16(ref Unsafe.Add(ref src, (r0 + r) * columns + c), columns, ref Unsafe.Add(ref scratch, r), Band);
                     for (var k = 0; k < Block; k++)
-                        Line(ref Unsafe.Add(ref scratch, k * Band), ref Unsafe.Add(ref dst, (c + k) * rows + r0), width);
+                        Line(ref Unsafe.Add(ref scratch, k * Band), ref Unsafe.Add(ref dst, (c + k) * stride + r0), width);
                 }
             }
         }
         else
         {
-            Scalar(ref src, ref dst, rows, columns, 0, fullRows, 0, fullColumns);
+            Scalar(ref src, ref dst, stride, columns, 0, fullRows, 0, fullColumns);
         }
         if (Sse2.IsSupported && rows >= Block && columns >= Block)
         {
@@ -55,18 +61,18 @@ internal static class ByteTranspose
             if (fullColumns < columns)
             {
                 for (var r = 0; r < fullRows; r += Block)
-                    Block16(ref Unsafe.Add(ref src, r * columns + lastColumn), columns, ref Unsafe.Add(ref dst, lastColumn * rows + r), rows);
+                    Block16(ref Unsafe.Add(ref src, r * columns + lastColumn), columns, ref Unsafe.Add(ref dst, lastColumn * stride + r), stride);
             }
             if (fullRows < rows)
             {
                 for (var c = 0; c < fullColumns; c += Block)
-                    Block16(ref Unsafe.Add(ref src, lastRow * columns + c), columns, ref Unsafe.Add(ref dst, c * rows + lastRow), rows);
-                Block16(ref Unsafe.Add(ref src, lastRow * columns + lastColumn), columns, ref Unsafe.Add(ref dst, lastColumn * rows + lastRow), rows);
+                    Block16(ref Unsafe.Add(ref src, lastRow * columns + c), columns, ref Unsafe.Add(ref dst, c * stride + lastRow), stride);
+                Block16(ref Unsafe.Add(ref src, lastRow * columns + lastColumn), columns, ref Unsafe.Add(ref dst, lastColumn * stride + lastRow), stride);
             }
             return;
         }
-        Scalar(ref src, ref dst, rows, columns, 0, rows, fullColumns, columns);
-        Scalar(ref src, ref dst, rows, columns, fullRows, rows, 0, fullColumns);
+        Scalar(ref src, ref dst, stride, columns, 0, rows, fullColumns, columns);
+        Scalar(ref src, ref dst, stride, columns, fullRows, rows, 0, fullColumns);
     }
 
     /// <summary>Copies <paramref name="width"/> bytes, a multiple of 16.</summary>
@@ -84,7 +90,7 @@ internal static class ByteTranspose
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Scalar(ref byte src, ref byte dst, int rows, int columns, int r0, int r1, int c0, int c1)
+    private static void Scalar(ref byte src, ref byte dst, int stride, int columns, int r0, int r1, int c0, int c1)
     {
         for (var rb = r0; rb < r1; rb += Block)
         {
@@ -92,7 +98,7 @@ internal static class ByteTranspose
             for (var c = c0; c < c1; c++)
             {
                 for (var r = rb; r < rEnd; r++)
-                    Unsafe.Add(ref dst, c * rows + r) = Unsafe.Add(ref src, r * columns + c);
+                    Unsafe.Add(ref dst, c * stride + r) = Unsafe.Add(ref src, r * columns + c);
             }
         }
     }

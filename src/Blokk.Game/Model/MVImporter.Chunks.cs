@@ -51,16 +51,17 @@ public static partial class MVImporter
     {
         var grid = chunk.voxels;
         var bytes = ReadVoxelRecords(reader, out var records);
-        VoxelRecords.Check(records.Span, grid.SizeX, grid.SizeZ, grid.SizeY);
-        ApplyVoxelRecords(grid, records.Span);
+        VoxelRecords.Check(reader, records, grid.SizeX, grid.SizeZ, grid.SizeY);
+        var room = reader.InMemory ? null : new byte[records.Count * 4];
+        ApplyVoxelRecords(grid, reader.ReadAt(records.Offset, records.Count * 4, room));
         return bytes;
     }
 
     /// <summary>
-    /// Reads an XYZI chunk after its id; <paramref name="records"/> are the N four-byte records, not
-    /// yet checked against the file sizes (x, y, z). Returns the chunk's bytes including its id.
+    /// Reads an XYZI chunk after its id; <paramref name="records"/> are where its N four-byte records lie,
+    /// not yet read nor checked against the file sizes (x, y, z). Returns the chunk's bytes including its id.
     /// </summary>
-    private static int ReadVoxelRecords(VoxByteReader reader, out ReadOnlyMemory<byte> records)
+    private static int ReadVoxelRecords(VoxByteReader reader, out VoxelRecords.Run records)
     {
         var (content, children) = reader.ReadChunkSizes("XYZI");
         if (content < 4)
@@ -68,8 +69,8 @@ public static partial class MVImporter
         var count = reader.ReadInt32();
         if (count < 0 || count > (content - 4) / 4)
             throw new VoxFormatException($"[MVImport] XYZI chunk claims {count} voxels in {content} bytes");
-        records = reader.ReadMemory(count * 4);
-        reader.Skip((long)content - 4 - records.Length + children);
+        records = new VoxelRecords.Run(reader.Position, count);
+        reader.Skip((long)content - 4 + children);
         return content + children + 12;
     }
 

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
@@ -83,20 +85,26 @@ public static partial class MVImporter
     {
         int sx = grid.SizeX, sy = grid.SizeY, sz = grid.SizeZ, layer = sy * sz, n = grid.Cells.Length;
         var normal = Normal(face);
+        var corners = new QuadCorners(face, s, o);
         var xFace = face is MVFaceDir.XPos or MVFaceDir.XNeg;
         var zFace = face is MVFaceDir.ZPos or MVFaceDir.ZNeg;
         var firstStride = xFace ? sz : layer;
         var secondStride = zFace ? sz : 1;
+        // The row (fixed x and y) of the last rectangle: the next one in the same row needs no division.
+        int x = 0, y = 0, rowStart = 0, rowEnd = 0;
         for (var index = 0; index < n; index++)
         {
-            var skip = faces.AsSpan(index, n - index).IndexOfAnyExcept((byte)0);
-            if (skip < 0)
+            index = NextFace(faces, index, n);
+            if (index < 0)
                 break;
-            index += skip;
-            var x = index / layer;
-            var inLayer = index - x * layer;
-            var y = inLayer / sz;
-            var z = inLayer - y * sz;
+            if (index >= rowEnd)
+            {
+                x = index / layer;
+                y = (index - x * layer) / sz;
+                rowStart = x * layer + y * sz;
+                rowEnd = rowStart + sz;
+            }
+            var z = index - rowStart;
             var c = faces[index];
             var a = maskCells?[index] ?? 0;
             var firstRoom = xFace ? sy - 1 - y : sx - 1 - x;
@@ -121,39 +129,31 @@ public static partial class MVImporter
                     faces[index + i * firstStride + j * secondStride] = 0;
             }
             var color = a != 0 ? (Color32)palette[c - 1].WithAlpha((a - 1) / 255f) : colors[c];
-            var (v0, v1, v2, v3) = QuadCorners(face, x, y, z, first, second, s, o);
-            builder.AddQuad(v0, v1, v2, v3, normal, color);
+            builder.AddQuad(corners, x, y, z, first, second, normal, color);
         }
+    }
+
+    /// <summary>
+    /// The first cell from <paramref name="index"/> on, before <paramref name="n"/>, that is not 0, or -1:
+    /// the next face is most often within a vector's reach.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextFace(byte[] faces, int index, int n)
+    {
+        if (Vector256.IsHardwareAccelerated && index + Vector256<byte>.Count <= n)
+        {
+            var near = Vector256.Equals(Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(faces), (nuint)index), Vector256<byte>.Zero).ExtractMostSignificantBits();
+            if (near != uint.MaxValue)
+                return index + BitOperations.TrailingZeroCount(~near);
+            index += Vector256<byte>.Count;
+        }
+        var skip = faces.AsSpan(index, n - index).IndexOfAnyExcept((byte)0);
+        return skip < 0 ? -1 : index + skip;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Matches(byte[] cells, byte[]? maskCells, int index, byte c, int a) =>
         cells[index] == c && (maskCells == null || maskCells[index] == a);
-
-    /// <summary>The four corners of the quad on the exposed side, in the vertex order of each direction.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (Vector3, Vector3, Vector3, Vector3) QuadCorners(MVFaceDir face, int x, int y, int z, int first, int second, float s, Vector3 o)
-    {
-        var (ex, ey, ez) = face switch
-        {
-            MVFaceDir.XPos or MVFaceDir.XNeg => (0, first, second),
-            MVFaceDir.YPos or MVFaceDir.YNeg => (first, 0, second),
-            _ => (first, second, 0),
-        };
-        float cx = s * (x - o.X + 0.5f), cy = s * (y - o.Y + 0.5f), cz = s * (z - o.Z + 0.5f);
-        float x0 = cx - s / 2, x1 = cx + s / 2 + s * ex;
-        float y0 = cy - s / 2, y1 = cy + s / 2 + s * ey;
-        float z0 = cz - s / 2, z1 = cz + s / 2 + s * ez;
-        return face switch
-        {
-            MVFaceDir.XPos => (new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1)),
-            MVFaceDir.XNeg => (new(x0, y0, z0), new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0)),
-            MVFaceDir.YPos => (new(x1, y1, z0), new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1)),
-            MVFaceDir.YNeg => (new(x1, y0, z0), new(x1, y0, z1), new(x0, y0, z1), new(x0, y0, z0)),
-            MVFaceDir.ZPos => (new(x0, y1, z1), new(x0, y0, z1), new(x1, y0, z1), new(x1, y1, z1)),
-            _ => (new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), new(x0, y0, z0)),
-        };
-    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 Normal(MVFaceDir face) => face switch
@@ -187,24 +187,24 @@ public static partial class MVImporter
         private int count;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void AddQuad(Vector3 v0, Vector3 v1, Vector3 v2, Vector3 v3, Vector3 normal, Color32 color)
+        public void AddQuad(in QuadCorners corners, int x, int y, int z, int first, int second, Vector3 normal, Color32 color)
         {
             var b = count;
             if (b + 4 > vertices.Length)
                 Grow();
-            vertices[b] = v0;
-            vertices[b + 1] = v1;
-            vertices[b + 2] = v2;
-            vertices[b + 3] = v3;
-            normals[b] = normals[b + 1] = normals[b + 2] = normals[b + 3] = normal;
-            colors[b] = colors[b + 1] = colors[b + 2] = colors[b + 3] = color;
-            var t = b / 4 * 6;
-            triangles[t] = b;
-            triangles[t + 1] = b + 1;
-            triangles[t + 2] = b + 2;
-            triangles[t + 3] = b + 2;
-            triangles[t + 4] = b + 3;
-            triangles[t + 5] = b;
+            // Room for the quad was made above: the writes go without range checks.
+            corners.Write(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(vertices), b), x, y, z, first, second);
+            ref var n = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(normals), b);
+            n = Unsafe.Add(ref n, 1) = Unsafe.Add(ref n, 2) = Unsafe.Add(ref n, 3) = normal;
+            ref var c = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(colors), b);
+            c = Unsafe.Add(ref c, 1) = Unsafe.Add(ref c, 2) = Unsafe.Add(ref c, 3) = color;
+            ref var t = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(triangles), b / 4 * 6);
+            t = b;
+            Unsafe.Add(ref t, 1) = b + 1;
+            Unsafe.Add(ref t, 2) = b + 2;
+            Unsafe.Add(ref t, 3) = b + 2;
+            Unsafe.Add(ref t, 4) = b + 3;
+            Unsafe.Add(ref t, 5) = b;
             count += 4;
             if (count == FullMesh)
                 Close();

@@ -24,22 +24,45 @@ public static partial class MVImporter
     public const long MaxFileBytes = 256L * 1024 * 1024;
 
     /// <summary>Reads the file at <paramref name="path"/>; none (and an error in the log) when it cannot be read or parsed.</summary>
+    /// <remarks>
+    /// The file is read as it is parsed, its voxel records a piece at a time: a large model never
+    /// needs the whole file in fresh memory besides its grid.
+    /// </remarks>
     public static MVMainChunk? LoadVOX(string path, MVVoxelChunk? alphaMask, bool generateFaces)
     {
-        if (FileBytes.TryRead(path, "MVImport", MaxFileBytes) is not { } bytes)
-            return null;
-        if (bytes.Length < 4 || bytes[0] != 'V' || bytes[1] != 'O' || bytes[2] != 'X' || bytes[3] != ' ')
+        try
         {
-            Log.Error("Invalid VOX file, magic number mismatch");
+            using var file = File.OpenHandle(path);
+            var length = RandomAccess.GetLength(file);
+            if (length > MaxFileBytes)
+            {
+                Log.Error($"[MVImport] File {path} is too large ({length} bytes)");
+                return null;
+            }
+            using var reader = new VoxByteReader(file);
+            if (reader.Length < 4 || !reader.ReadAt(0, 4, default).SequenceEqual("VOX "u8))
+            {
+                Log.Error("Invalid VOX file, magic number mismatch");
+                return null;
+            }
+            return Load(reader, alphaMask, generateFaces);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"[MVImport] Cannot read file {path}: {e.Message}");
             return null;
         }
-        return LoadVOXFromData(bytes, alphaMask, generateFaces);
     }
 
     /// <summary>Parses a whole file's bytes; the magic is skipped unchecked. None (and an error in the log) on any fault.</summary>
     public static MVMainChunk? LoadVOXFromData(byte[] data, MVVoxelChunk? alphaMask, bool generateFaces)
     {
         using var reader = new VoxByteReader(data);
+        return Load(reader, alphaMask, generateFaces);
+    }
+
+    private static MVMainChunk? Load(VoxByteReader reader, MVVoxelChunk? alphaMask, bool generateFaces)
+    {
         try
         {
             var mainChunk = ReadMain(reader);
@@ -73,7 +96,7 @@ public static partial class MVImporter
         // Only the last SIZE and the XYZI chunks after it make the model, so the grid is built once
         // at the end: a file of many SIZE chunks cannot make the reader clear a large grid for each.
         (int X, int Y, int Z)? size = null;
-        var records = new List<ReadOnlyMemory<byte>>();
+        var records = new List<VoxelRecords.Run>();
         while (consumed < mainChildren)
         {
             var id = Id(reader.ReadBytes(4));
@@ -88,7 +111,7 @@ public static partial class MVImporter
                     // The records of the model before are dropped, but a record outside its own size still fails the file.
                     if (size is { } before)
                         foreach (var dropped in records)
-                            VoxelRecords.Check(dropped.Span, before.X, before.Y, before.Z);
+                            VoxelRecords.Check(reader, dropped, before.X, before.Y, before.Z);
                     size = (x, y, z);
                     records.Clear();
                     break;
@@ -110,7 +133,7 @@ public static partial class MVImporter
         if (size is not { } last)
             throw new VoxFormatException("[MVImport] No SIZE chunk, the file holds no model");
         (mainChunk.sizeX, mainChunk.sizeY, mainChunk.sizeZ) = (last.X, last.Z, last.Y);
-        mainChunk.voxelChunk = new MVVoxelChunk(VoxelRecords.ToGrid(last.X, last.Y, last.Z, records));
+        mainChunk.voxelChunk = new MVVoxelChunk(VoxelRecords.ToGrid(last.X, last.Y, last.Z, reader, records));
         return mainChunk;
     }
 

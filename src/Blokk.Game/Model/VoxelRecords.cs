@@ -9,13 +9,19 @@ namespace Blokk.Game.Model;
 
 /// <summary>
 /// Turns the four-byte voxel records of XYZI chunks (x, y, z, value in file axes, z up) into the
-/// model's grid. The records are written in the file's own order into a buffer laid out as the
-/// file lists them (x fastest), which for the usual files is a straight run of writes, and the
-/// buffer is then transposed into the grid's layout (x slowest): writing each record straight into
-/// the grid would jump a whole x layer (64 KiB on 256^3) between neighbouring records.
+/// model's grid. A dense model's records are written in the file's own order into bands laid out
+/// as the file lists them (x fastest), which for the usual files is a straight run of writes, and
+/// each band is then transposed into the grid's layout (x slowest): writing each record straight
+/// into the grid would jump a whole x layer (64 KiB on 256^3) between neighbouring records.
 /// </summary>
 internal static class VoxelRecords
 {
+    /// <summary>The records of one XYZI chunk: <paramref name="Count"/> records from byte <paramref name="Offset"/> of the file.</summary>
+    public readonly record struct Run(int Offset, int Count);
+
+    /// <summary>Records read from a file at a time (1 MiB).</summary>
+    private const int PieceRecords = 1 << 18;
+
     /// <summary>Throws <see cref="VoxFormatException"/> for the first record outside the file sizes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Check(ReadOnlySpan<byte> records, int sizeX, int fileY, int fileZ)
@@ -27,31 +33,57 @@ internal static class VoxelRecords
         }
     }
 
+    /// <summary>Throws <see cref="VoxFormatException"/> for the first record of <paramref name="run"/> outside the file sizes.</summary>
+    public static void Check(VoxByteReader reader, Run run, int sizeX, int fileY, int fileZ)
+    {
+        using var pieces = new Pieces(reader);
+        for (var done = 0; done < run.Count; done += PieceRecords)
+            Check(pieces.Read(run, done), sizeX, fileY, fileZ);
+    }
+
     /// <summary>
     /// The grid [x, z, y] of a model of file sizes (x, y, z) from its records in file order, later
     /// records winning; throws <see cref="VoxFormatException"/> for a record outside the sizes.
     /// </summary>
-    public static VoxelGrid ToGrid(int sizeX, int fileY, int fileZ, IReadOnlyList<ReadOnlyMemory<byte>> chunks)
+    public static VoxelGrid ToGrid(int sizeX, int fileY, int fileZ, VoxByteReader reader, IReadOnlyList<Run> runs)
     {
         var length = sizeX * fileY * fileZ;
-        if (chunks.Sum(c => (long)c.Length) / 4 < length / SparseCells)
-            return Sparse(sizeX, fileY, fileZ, chunks);
-        var fileOrder = ArrayPool<byte>.Shared.Rent(length);
-        try
+        using var pieces = new Pieces(reader);
+        if (runs.Sum(r => (long)r.Count) < length / SparseCells)
         {
-            var buffer = fileOrder.AsSpan(0, length);
-            buffer.Clear();
-            foreach (var chunk in chunks)
-                Scatter(chunk.Span, buffer, sizeX, fileY, fileZ);
-            // File index (z * fileY + y) * sizeX + x; grid index (x * fileZ + z) * fileY + y: a transpose
-            // of fileZ * fileY rows of sizeX cells.
-            var cells = GC.AllocateUninitializedArray<byte>(length);
-            ByteTranspose.Transpose(buffer, cells, fileZ * fileY, sizeX);
-            return new VoxelGrid(sizeX, fileZ, fileY, cells);
+            var grid = new VoxelGrid(sizeX, fileZ, fileY);
+            foreach (var run in runs)
+            {
+                for (var done = 0; done < run.Count; done += PieceRecords)
+                    Sparse(pieces.Read(run, done), grid, sizeX, fileY, fileZ);
+            }
+            return grid;
         }
-        finally
+        using var bands = new VoxelBands(sizeX, fileY, fileZ);
+        foreach (var run in runs)
         {
-            ArrayPool<byte>.Shared.Return(fileOrder);
+            for (var done = 0; done < run.Count; done += PieceRecords)
+                bands.Scatter(pieces.Read(run, done));
+        }
+        return bands.Finish();
+    }
+
+    /// <summary>Reads runs of records piece by piece: from memory as they lie, from a file into one pooled piece.</summary>
+    private readonly ref struct Pieces(VoxByteReader reader)
+    {
+        private readonly byte[]? room = reader.InMemory ? null : ArrayPool<byte>.Shared.Rent(PieceRecords * 4);
+
+        /// <summary>The records of <paramref name="run"/> from record <paramref name="done"/> on, at most a piece of them.</summary>
+        public ReadOnlySpan<byte> Read(Run run, int done)
+        {
+            var count = Math.Min(PieceRecords, run.Count - done);
+            return reader.ReadAt(run.Offset + done * 4, count * 4, room);
+        }
+
+        public void Dispose()
+        {
+            if (room != null)
+                ArrayPool<byte>.Shared.Return(room);
         }
     }
 
@@ -63,76 +95,29 @@ internal static class VoxelRecords
     private const int SparseCells = 24;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static VoxelGrid Sparse(int sizeX, int fileY, int fileZ, IReadOnlyList<ReadOnlyMemory<byte>> chunks)
+    private static void Sparse(ReadOnlySpan<byte> records, VoxelGrid grid, int sizeX, int fileY, int fileZ)
     {
-        var grid = new VoxelGrid(sizeX, fileZ, fileY);
         ref var cell = ref MemoryMarshal.GetArrayDataReference(grid.Cells);
         uint sx = (uint)sizeX, fy = (uint)fileY, fz = (uint)fileZ;
-        foreach (var chunk in chunks)
+        foreach (var raw in MemoryMarshal.Cast<byte, uint>(records))
         {
-            foreach (var raw in MemoryMarshal.Cast<byte, uint>(chunk.Span))
-            {
-                var word = BitConverter.IsLittleEndian ? raw : BinaryPrimitives.ReverseEndianness(raw);
-                uint x = word & 0xFF, y = (word >> 8) & 0xFF, z = (word >> 16) & 0xFF;
-                if (x >= sx || y >= fy || z >= fz)
-                    throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
-                Unsafe.Add(ref cell, (nint)((x * fz + z) * fy + y)) = (byte)(word >> 24);
-            }
-        }
-        return grid;
-    }
-
-    /// <summary>
-    /// Writes records into the buffer in file order (index (z * fileY + y) * sizeX + x). Records come
-    /// in rows of one y and z: a row's y and z are checked once; while its records run along x
-    /// without a gap, 16 of them are copied at a time, and then blocks of 8 are checked at once.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Scatter(ReadOnlySpan<byte> records, Span<byte> buffer, int sizeX, int fileY, int fileZ)
-    {
-        ref var cell = ref MemoryMarshal.GetReference(buffer);
-        var words = MemoryMarshal.Cast<byte, uint>(records);
-        ref var first = ref MemoryMarshal.GetReference(words);
-        uint sx = (uint)sizeX, fy = (uint)fileY, fz = (uint)fileZ;
-        var runs = Vector256.IsHardwareAccelerated && BitConverter.IsLittleEndian;
-        var n = words.Length;
-        var i = 0;
-        while (i < n)
-        {
-            var start = Word(ref first, i);
-            var row = start & RowBits;
-            uint y = (start >> 8) & 0xFF, z = (start >> 16) & 0xFF;
-            if (y >= fy || z >= fz)
-                throw Outside((int)(start & 0xFF), (int)y, (int)z, sizeX, fileY, fileZ);
-            // In range on y and z, and below on x, so every index lies inside the buffer.
-            ref var rowCells = ref Unsafe.Add(ref cell, (nint)((z * fy + y) * sx));
-            if (runs)
-            {
-                i = CopyRuns(ref first, i, n, sx, row, ref rowCells);
-                i = ScatterBlocks(ref first, i, n, sx, row, ref rowCells);
-            }
-            for (; i < n; i++)
-            {
-                var word = Word(ref first, i);
-                if ((word & RowBits) != row)
-                    break;
-                var x = word & 0xFF;
-                if (x >= sx)
-                    throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
-                Unsafe.Add(ref rowCells, (nint)x) = (byte)(word >> 24);
-            }
+            var word = BitConverter.IsLittleEndian ? raw : BinaryPrimitives.ReverseEndianness(raw);
+            uint x = word & 0xFF, y = (word >> 8) & 0xFF, z = (word >> 16) & 0xFF;
+            if (x >= sx || y >= fy || z >= fz)
+                throw Outside((int)x, (int)y, (int)z, sizeX, fileY, fileZ);
+            Unsafe.Add(ref cell, (nint)((x * fz + z) * fy + y)) = (byte)(word >> 24);
         }
     }
 
     /// <summary>The y and z bits of a record: records with the same ones lie in one row of the buffer.</summary>
-    private const uint RowBits = 0x00FFFF00;
+    internal const uint RowBits = 0x00FFFF00;
 
     /// <summary>
     /// From record <paramref name="i"/> on, copies runs of 16 records of the row that lie side by side
     /// along x (in range, as x + 16 does not pass the size); returns the first record not copied.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int CopyRuns(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
+    internal static int CopyRuns(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
     {
         var steps = Vector256.Create(0u, 1, 2, 3, 4, 5, 6, 7);
         var place = Vector256.Create(0x00FFFFFFu);
@@ -160,7 +145,7 @@ internal static class VoxelRecords
     /// first record not written.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int ScatterBlocks(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
+    internal static int ScatterBlocks(ref uint first, int i, int n, uint sx, uint row, ref byte rowCells)
     {
         var rowBits = Vector256.Create(RowBits);
         var sameRow = Vector256.Create(row);
@@ -190,9 +175,9 @@ internal static class VoxelRecords
         Unsafe.Add(ref rowCells, (nint)Unsafe.Add(ref record, at)) = Unsafe.Add(ref record, at + 3);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Word(ref uint first, int i) =>
+    internal static uint Word(ref uint first, int i) =>
         BitConverter.IsLittleEndian ? Unsafe.Add(ref first, i) : BinaryPrimitives.ReverseEndianness(Unsafe.Add(ref first, i));
 
-    private static VoxFormatException Outside(int x, int y, int z, int sizeX, int fileY, int fileZ) =>
+    internal static VoxFormatException Outside(int x, int y, int z, int sizeX, int fileY, int fileZ) =>
         new($"[MVImport] Voxel ({x}, {y}, {z}) lies outside the model size ({sizeX}, {fileY}, {fileZ})");
 }

@@ -147,6 +147,40 @@ public class MVImporterReadTests
     }
 
     [Fact]
+    public void A_large_file_read_from_disk_a_piece_at_a_time_gives_the_model_read_from_memory()
+    {
+        // More records than one piece of a million bytes holds, a model before them that a later SIZE
+        // drops, and the palette far behind the records.
+        static FileVoxel[] Block(int sx, int sy, int sz, int seed) =>
+            [.. Enumerable.Range(0, sx * sy * sz).Select(i => V(i % sx, i / sx % sy, i / sx / sy, 1 + (i * seed) % 250))];
+        var palette = Enumerable.Range(0, 1024).Select(i => (byte)(i * 7)).ToArray();
+        var dropped = Block(70, 70, 70, 3);
+        var file = WithChunks(Size(70, 70, 70), Xyzi(dropped), Size(90, 80, 70), Xyzi(Block(90, 80, 70, 5)), Chunk("RGBA", palette));
+        dropped[300_000] = V(0, 70, 0, 1);
+        var droppedOutside = WithChunks(Size(70, 70, 70), Xyzi(dropped), Size(90, 80, 70), Xyzi(Block(90, 80, 70, 5)));
+        var path = Path.GetTempFileName();
+        try
+        {
+            System.IO.File.WriteAllBytes(path, file);
+            var fromDisk = MVImporter.LoadVOX(path, null, false)!;
+            var fromMemory = MVImporter.LoadVOXFromData(file, null, false)!;
+
+            Assert.Equal(fromMemory.voxelChunk!.voxels.Cells, fromDisk.voxelChunk!.voxels.Cells);
+            Assert.Equal(fromMemory.palatte, fromDisk.palatte);
+            Assert.Equal((90, 70, 80), (fromDisk.sizeX, fromDisk.sizeY, fromDisk.sizeZ));
+
+            System.IO.File.WriteAllBytes(path, droppedOutside);
+            Assert.Contains(Errors(() => Assert.Null(MVImporter.LoadVOX(path, null, false))), e => e.Contains("Voxel (0, 70, 0) lies outside", StringComparison.Ordinal));
+            System.IO.File.WriteAllBytes(path, file[..(file.Length / 2)]);
+            Assert.Contains(Errors(() => Assert.Null(MVImporter.LoadVOX(path, null, false))), e => e.Contains("Invalid size of chunk MAIN", StringComparison.Ordinal));
+        }
+        finally
+        {
+            System.IO.File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void File_cut_at_any_byte_yields_no_model()
     {
         var file = WithChunks(Chunk("PACK", Ints(1)), Size(3, 2, 2), Xyzi(V(0, 0, 0, 1), V(2, 1, 1, 4)), Chunk("RGBA", new byte[1024]));

@@ -48,15 +48,27 @@ public static class WindowTimes
         return 0;
     }
 
-    /// <summary>Prints "memory MB open MS meshes MB": the working set with the model in the paint view after a few frames, the time it took to open, and what the meshes on the GPU hold (0 headless).</summary>
-    public static int Memory(string path, bool window)
+    /// <summary>
+    /// Prints "memory MB open MS meshes MB heap MB mapped MB": the working set with the model in the paint
+    /// view after a few frames, the time it took to open, what the meshes on the GPU hold (0 headless), the
+    /// managed heap's committed bytes, and the resident pages of mapped files (libraries; 0 off Linux).
+    /// <paramref name="settled"/>: measured once the appear animation is over instead.
+    /// </summary>
+    public static int Memory(string path, bool window, bool settled = false)
     {
         using var view = new PaintView(window ? new RaylibBackend(540, 960) : new NullBackend(1080, 1920), path);
         view.Runtime.RunFrames(5);
+        if (settled)
+        {
+            view.Settle();
+            view.Runtime.RunFrames(60);
+        }
         using var process = Process.GetCurrentProcess();
         process.Refresh();
         var meshes = view.Runtime.Backend is RaylibBackend raylib ? raylib.MeshBytes / 1048576.0 : 0;
-        Figures.Print(string.Format(Figures.Inv, "memory {0:F0} open {1:F1} meshes {2:F0}", process.WorkingSet64 / 1048576.0, view.OpenMs, meshes));
+        var heap = GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+        Figures.Print(string.Format(Figures.Inv, "memory {0:F0} open {1:F1} meshes {2:F0} heap {3:F0} mapped {4:F0}",
+            process.WorkingSet64 / 1048576.0, view.OpenMs, meshes, heap, MappedFilesMb()));
         return 0;
     }
 
@@ -76,6 +88,16 @@ public static class WindowTimes
         var selected = ScreenCapture.SavePng(view.Runtime, output + "-selected.png");
         Figures.Print($"look {output}: {(plain && selected ? "written" : "not written")}");
         return plain && selected ? 0 : 1;
+    }
+
+    private static double MappedFilesMb()
+    {
+        const string status = "/proc/self/status";
+        if (!File.Exists(status))
+            return 0;
+        var line = File.ReadLines(status).FirstOrDefault(l => l.StartsWith("RssFile:", StringComparison.Ordinal));
+        var words = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return words is { Length: >= 2 } && double.TryParse(words[1], Figures.Inv, out var kb) ? kb / 1024 : 0;
     }
 
     private static double WallMs(Runtime runtime, int frames)

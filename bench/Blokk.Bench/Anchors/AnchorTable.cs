@@ -7,7 +7,8 @@ namespace Blokk.Bench.Anchors;
 /// Prints the voxel pipeline's figures beside the C anchor's on the same four models:
 /// <c>bench/anchors/run</c> calls it as <c>anchors OUTDIR ANCHORS.tsv BLOKK</c> after the anchor
 /// wrote the models and its timings into OUTDIR. The window figures run in processes of their own
-/// (<c>anchors-window frames FILE</c>, <c>anchors-window memory FILE window|headless</c>).
+/// (<c>anchors-window frames FILE</c>, <c>anchors-window memory FILE window|headless</c>);
+/// <c>anchors-window look FILE OUT</c> writes the window's pictures of a model for comparing them.
 /// </summary>
 public static class AnchorTable
 {
@@ -19,7 +20,12 @@ public static class AnchorTable
     public static int Run(string[] args)
     {
         if (args[0] == "anchors-window")
-            return args[1] == "frames" ? WindowTimes.Frames(args[2], 60) : WindowTimes.Memory(args[2], args[3] == "window");
+            return args[1] switch
+            {
+                "frames" => WindowTimes.Frames(args[2], 60),
+                "look" => WindowTimes.Look(args[2], args[3]),
+                _ => WindowTimes.Memory(args[2], args[3] == "window"),
+            };
         var folder = args[1];
         var anchor = ReadAnchor(args[2]);
         var blokk = args[3];

@@ -48,15 +48,34 @@ public static class WindowTimes
         return 0;
     }
 
-    /// <summary>Prints "memory MB open MS": the working set with the model in the paint view after a few frames, and the time it took to open.</summary>
+    /// <summary>Prints "memory MB open MS meshes MB": the working set with the model in the paint view after a few frames, the time it took to open, and what the meshes on the GPU hold (0 headless).</summary>
     public static int Memory(string path, bool window)
     {
         using var view = new PaintView(window ? new RaylibBackend(540, 960) : new NullBackend(1080, 1920), path);
         view.Runtime.RunFrames(5);
         using var process = Process.GetCurrentProcess();
         process.Refresh();
-        Figures.Print(string.Format(Figures.Inv, "memory {0:F0} open {1:F1}", process.WorkingSet64 / 1048576.0, view.OpenMs));
+        var meshes = view.Runtime.Backend is RaylibBackend raylib ? raylib.MeshBytes / 1048576.0 : 0;
+        Figures.Print(string.Format(Figures.Inv, "memory {0:F0} open {1:F1} meshes {2:F0}", process.WorkingSet64 / 1048576.0, view.OpenMs, meshes));
         return 0;
+    }
+
+    /// <summary>
+    /// Writes OUT-plain.png and OUT-selected.png: the paint view of a model in a window once it has
+    /// settled, on a stepped clock so that every run draws the same pictures, before and after
+    /// selecting its second colour. For comparing how the window draws after a change.
+    /// </summary>
+    public static int Look(string path, string output)
+    {
+        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path);
+        view.Settle();
+        view.Runtime.RunFrames(30);
+        var plain = ScreenCapture.SavePng(view.Runtime, output + "-plain.png");
+        view.Controller.SelectColorToggle(1);
+        view.Runtime.RunFrames(30);
+        var selected = ScreenCapture.SavePng(view.Runtime, output + "-selected.png");
+        Figures.Print($"look {output}: {(plain && selected ? "written" : "not written")}");
+        return plain && selected ? 0 : 1;
     }
 
     private static double WallMs(Runtime runtime, int frames)

@@ -8,7 +8,7 @@ namespace Blokk.Bench.Model;
 
 /// <summary>
 /// The voxel batch holding the hollow shell of a size as light cubes (one look per colour): filling
-/// the batch and building every chunk, building the chunks alone, and a highlight of one colour
+/// the batch alone, filling it and building every chunk, building the chunks alone, and a highlight of one colour
 /// (every cube of that colour given a new second channel, patched); <see cref="ObjectChunks"/> is the
 /// chunk build of the same shell held as one scene object per voxel.
 /// </summary>
@@ -20,6 +20,7 @@ public class LightCubeBenchmark
     private ulong[]? buried;
     private CubeLook[] looks = [];
     private VoxelBatch? batch;
+    private VoxelBatch? spare;
     private bool lit;
 
     [Params(32, 64, 128, 256)]
@@ -41,6 +42,7 @@ public class LightCubeBenchmark
         })];
         batch = Fill(new GameObject(runtime, "Shell").AddComponent<VoxelBatch>());
         batch.Flush();
+        spare = new GameObject(runtime, "Spare").AddComponent<VoxelBatch>();
     }
 
     [GlobalCleanup]
@@ -67,6 +69,9 @@ public class LightCubeBenchmark
         }
         return into;
     }
+
+    [Benchmark]
+    public int FillOnly() => Fill(spare!).CubeCount;
 
     [Benchmark]
     public int FillAndBuild()

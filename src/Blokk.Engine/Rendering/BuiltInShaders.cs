@@ -11,14 +11,16 @@ internal static class BuiltInShaders
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform float _FaceNormals;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        // The normal, or with _FaceNormals (a mesh without normals) the position in the mesh.
         out vec3 fragNormal;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragNormal = _FaceNormals > 0.5 ? vertexPosition : normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -54,6 +56,8 @@ internal static class BuiltInShaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        uniform mat4 matNormal;
+        uniform float _FaceNormals;
         uniform sampler2D _MainTex;
         uniform vec4 _Color;
         uniform vec4 _AmbientColor;
@@ -63,7 +67,10 @@ internal static class BuiltInShaders
         out vec4 finalColor;
         void main()
         {
-            vec3 normal = normalize(fragNormal);
+            // A mesh without normals: each face's own, from how the position changes across the screen
+            // (the side the triangle's corners turn round; engine fronts are clockwise on screen).
+            vec3 facing = cross(dFdx(fragNormal), dFdy(fragNormal));
+            vec3 normal = _FaceNormals > 0.5 ? normalize(mat3(matNormal) * (gl_FrontFacing ? facing : -facing)) : normalize(fragNormal);
             vec3 light = _AmbientColor.rgb;
             for (int i = 0; i < _LightCount; i++)
                 light += _LightColor[i].rgb * max(dot(normal, -_LightDirection[i]), 0.0);

@@ -39,7 +39,11 @@ public sealed class Mesh
     /// <summary>Second texture coordinates; empty means (0, 0).</summary>
     public Vector2[] UV2 { get => uv2; set { uv2 = value; Changed(MeshArrays.UV2); } }
 
-    /// <summary>Vertex normals; empty means computed by <see cref="RecalculateNormals"/> at upload.</summary>
+    /// <summary>
+    /// Vertex normals; empty means each face's own: taken per pixel by a shader that declares
+    /// <c>_FaceNormals</c> (nothing is stored for them), else computed by <see cref="ComputeNormals"/> at
+    /// upload (the same when every face has vertices of its own).
+    /// </summary>
     public Vector3[] Normals { get => normals; set { normals = value; Changed(MeshArrays.Normals); } }
 
     public int[] Triangles { get => triangles; set { triangles = value; Changed(MeshArrays.Triangles); } }

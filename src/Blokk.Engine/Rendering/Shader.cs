@@ -13,6 +13,10 @@ namespace Blokk.Engine;
 /// <c>vertexNormal</c> (vec3), <c>vertexColor</c> (vec4, 0..1);</item>
 /// <item>uniforms <c>mvp</c>, <c>matModel</c>, <c>matView</c>, <c>matProjection</c> (mat4, for <c>m * vec4(p, 1)</c>),
 /// <c>matNormal</c> (mat4: model to world for normals);</item>
+/// <item><c>_FaceNormals</c> (float), for a shader that declares it: 1 when the mesh has no normals (none are
+/// uploaded; the shader takes each face's own from the screen-space derivatives of the position, turned by
+/// <c>gl_FrontFacing</c>: engine fronts are clockwise on screen, OpenGL's counter-clockwise), else 0. A shader
+/// without it that reads <c>vertexNormal</c> gets the normals <see cref="Mesh.ComputeNormals"/> makes;</item>
 /// <item>lights: <c>_LightCount</c> (int), <c>_LightDirection[4]</c> (vec3, world direction the light travels),
 /// <c>_LightColor[4]</c> (vec4, colour times intensity), <c>_AmbientColor</c> (vec4);</item>
 /// <item>every property of the material and every global value (<see cref="SetGlobalFloat"/> ...) under its own

@@ -45,6 +45,7 @@ internal sealed class ChunkedCells(int sizeX, int sizeY, int sizeZ)
     }
 
     /// <summary>The entry of a cell inside the grid, made (empty, tag <see cref="VoxelBatch.NoTag"/>) when the cell had none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Put(int x, int y, int z, out Chunk chunk)
     {
         chunk = chunks[ChunkOf(x, y, z)] ??= new Chunk();

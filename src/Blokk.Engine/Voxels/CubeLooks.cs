@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Blokk.Engine.Voxels;
@@ -23,6 +24,7 @@ internal sealed class CubeLooks
     public ref readonly CubeLook this[int number] => ref CollectionsMarshal.AsSpan(looks)[number];
 
     /// <summary>The number of a look, given one the first time it is seen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Intern(in CubeLook look)
     {
         // Cubes are mostly added and changed a colour at a time: the last look is the likely one.
@@ -49,6 +51,7 @@ internal sealed class CubeLooks
     public Vector2? EvenUV2(int number) => evenUV2[number];
 
     /// <summary>What a cube of look <paramref name="number"/> keeps with the <paramref name="hidden"/> faces (bits +X, -X, +Y, -Y, +Z, -Z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public KeptShape Kept(int number, int hidden)
     {
         var kept = shapes[shapeOf[number]];
@@ -60,6 +63,36 @@ internal sealed class CubeLooks
             faces ??= other?.Faces;
         faces ??= KeptShape.FacesOf(look.Vertices, look.Triangles, Quaternion.Identity);
         return kept[hidden] = KeptShape.Keep(look.Triangles, faces, (byte)hidden);
+    }
+
+    /// <summary>
+    /// Forgets the looks not <paramref name="used"/> and numbers the others anew, in their order;
+    /// returns each old number's new one (-1 for a forgotten look).
+    /// </summary>
+    public int[] Compact(bool[] used)
+    {
+        var renumbered = new int[looks.Count];
+        var kept = 0;
+        for (var number = 0; number < looks.Count; number++)
+        {
+            if (!used[number])
+            {
+                numbers.Remove(looks[number]);
+                renumbered[number] = -1;
+                continue;
+            }
+            renumbered[number] = kept;
+            looks[kept] = looks[number];
+            shapeOf[kept] = shapeOf[number];
+            evenUV2[kept] = evenUV2[number];
+            numbers[looks[kept]] = kept;
+            kept++;
+        }
+        looks.RemoveRange(kept, looks.Count - kept);
+        shapeOf.RemoveRange(kept, shapeOf.Count - kept);
+        evenUV2.RemoveRange(kept, evenUV2.Count - kept);
+        last = -1;
+        return renumbered;
     }
 
     public void Clear()

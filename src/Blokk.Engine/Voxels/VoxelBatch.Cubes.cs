@@ -14,11 +14,18 @@ public sealed partial class VoxelBatch
     public const int NoTag = -1;
 
     private readonly CubeLooks looks = new();
-    private readonly HashSet<Mesh> patchedMeshes = [];
+    /// <summary>The chunk meshes patched since the last flush, and which of their arrays.</summary>
+    private readonly Dictionary<Mesh, MeshArrays> patchedMeshes = [];
     private int[] lookMap = new int[16];
+
+    /// <summary>The number of looks at which the looks no cube has any more are forgotten.</summary>
+    private int compactLooksAt = 256;
 
     /// <summary>Cubes held, light and object.</summary>
     public int CubeCount => cells.Count;
+
+    /// <summary>The distinct looks held now (for tests and measurements).</summary>
+    internal int LookCount => looks.Count;
 
     /// <summary>
     /// Makes the scene object of a light cube at (x, y, z) with its look: named as the game names its
@@ -33,6 +40,7 @@ public sealed partial class VoxelBatch
     /// cube (its colour), used by <see cref="SetLookOfTag"/>; <paramref name="occludes"/>: a solid cube
     /// that hides its neighbours' faces toward it.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddCube(int x, int y, int z, in CubeLook look, int tag, bool occludes = true)
     {
         CheckCell(x, y, z);
@@ -78,9 +86,12 @@ public sealed partial class VoxelBatch
         if (!InGrid(x, y, z) || !cells.TryFind(x, y, z, out var chunk, out var entry))
             return;
         if (chunk.Members[entry] is { } member)
+        {
             ApplyLook(member, look);
-        else
-            SetLightLook(cells.ChunkOf(x, y, z), chunk, entry, looks.Intern(look));
+            return;
+        }
+        SetLightLook(cells.ChunkOf(x, y, z), chunk, entry, looks.Intern(look));
+        ForgetUnusedLooks();
     }
 
     /// <summary>
@@ -128,6 +139,45 @@ public sealed partial class VoxelBatch
                 }
             }
         }
+        ForgetUnusedLooks();
+    }
+
+    /// <summary>
+    /// Once the looks have doubled since the last time, forgets those no light cube has any more (a
+    /// game that makes new arrays for each change would otherwise keep every look it ever made).
+    /// </summary>
+    private void ForgetUnusedLooks()
+    {
+        if (looks.Count < compactLooksAt)
+            return;
+        var used = new bool[looks.Count];
+        foreach (var chunk in cells.Chunks)
+        {
+            for (var e = 0; chunk != null && e < chunk.Count; e++)
+            {
+                if (chunk.Members[e] == null)
+                    used[chunk.Looks[e]] = true;
+            }
+        }
+        var renumbered = looks.Compact(used);
+        foreach (var chunk in cells.Chunks)
+        {
+            for (var e = 0; chunk != null && e < chunk.Count; e++)
+            {
+                if (chunk.Members[e] == null)
+                    chunk.Looks[e] = renumbered[chunk.Looks[e]];
+            }
+        }
+        foreach (var drawn in chunks)
+        {
+            foreach (var part in drawn?.Parts ?? [])
+            {
+                // A run's look is one of its cubes' unless the part is mixed, whose runs are not read.
+                for (var r = 0; r < part.Ranges.Length; r++)
+                    part.Ranges[r].Look = renumbered[part.Ranges[r].Look];
+            }
+        }
+        compactLooksAt = Math.Max(256, looks.Count * 2);
     }
 
     /// <summary>
@@ -146,7 +196,7 @@ public sealed partial class VoxelBatch
         foreach (var part in drawn.Parts)
         {
             var mesh = part.Mesh;
-            var changed = false;
+            var changed = MeshArrays.None;
             var ranges = part.Ranges;
             for (var r = 0; r < ranges.Length; r++)
             {
@@ -163,40 +213,61 @@ public sealed partial class VoxelBatch
                     dirtyChunks.Add(index);
                     return false;
                 }
-                WriteRange(part, range, old, now, number);
+                changed |= WriteRange(part, range, old, now, number);
                 range.Look = number;
-                changed = true;
             }
-            if (changed)
-                patchedMeshes.Add(mesh);
+            if (changed != MeshArrays.None)
+                Patched(mesh, changed);
         }
         return true;
     }
 
     /// <summary>Writes a run's colours and texture coordinates of look <paramref name="number"/>, only those that differ from the old look's.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void WriteRange(VoxelChunk.Part part, in CubeRange range, in CubeLook old, in CubeLook now, int number)
+    private MeshArrays WriteRange(VoxelChunk.Part part, in CubeRange range, in CubeLook old, in CubeLook now, int number)
     {
+        var written = MeshArrays.None;
         var mesh = part.Mesh;
         int start = range.Start, length = range.End - range.Start, n = now.Vertices.Length;
         var sources = part.Sources.AsSpan(start, length);
         if (old.Colors != now.Colors)
+        {
             VoxelChunkBuilder.WriteColors(now, sources, mesh.Colors.AsSpan(start, length), n);
+            written |= MeshArrays.Colors;
+        }
         if (old.UV != now.UV)
+        {
             VoxelChunkBuilder.WriteUV(now.UV, sources, mesh.UV.AsSpan(start, length), n);
+            written |= MeshArrays.UV;
+        }
         if (old.UV2 == now.UV2)
-            return;
+            return written;
         // A highlight is one value for every vertex: filled at memory speed where no cut mark lies.
         if (!range.Cut && looks.EvenUV2(number) is { } even)
             mesh.UV2.AsSpan(start, length).Fill(even);
         else
             VoxelChunkBuilder.WriteUV2(now.UV2, sources, mesh.UV2.AsSpan(start, length), n);
+        return written | MeshArrays.UV2;
     }
 
-    /// <summary>The cells of every cube of <paramref name="tag"/>, light and object.</summary>
-    public IEnumerable<(int X, int Y, int Z)> CubesOfTag(int tag)
+    private void Patched(Mesh mesh, MeshArrays which)
+    {
+        patchedMeshes.TryGetValue(mesh, out var before);
+        patchedMeshes[mesh] = before | which;
+    }
+
+    /// <summary>The cells of every cube of <paramref name="tag"/>, light and object (a list of its own: the batch may change while it is walked).</summary>
+    public (int X, int Y, int Z)[] CubesOfTag(int tag)
     {
         var held = cells.Chunks;
+        var count = 0;
+        foreach (var chunk in held)
+        {
+            for (var e = 0; chunk != null && e < chunk.Count; e++)
+                count += chunk.Tags[e] == tag ? 1 : 0;
+        }
+        var result = new (int X, int Y, int Z)[count];
+        count = 0;
         for (var index = 0; index < held.Length; index++)
         {
             if (held[index] is not { } chunk)
@@ -204,9 +275,10 @@ public sealed partial class VoxelBatch
             for (var e = 0; e < chunk.Count; e++)
             {
                 if (chunk.Tags[e] == tag)
-                    yield return CellOf(index, chunk.CellOf[e]);
+                    result[count++] = CellOf(index, chunk.CellOf[e]);
             }
         }
+        return result;
     }
 
     /// <summary>True when the cube in cell (x, y, z) is shown: a visible light cube or an object active in itself.</summary>
@@ -293,8 +365,10 @@ public sealed partial class VoxelBatch
     }
 
     /// <summary>Local position (in the root's space) of the centre of cell (x, y, z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Vector3 CellCentre(int x, int y, int z) => CellOrigin + (new Vector3(x, y, z) + new Vector3(0.5f)) * CellSize;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool InGrid(int x, int y, int z) => (uint)x < (uint)SizeX && (uint)y < (uint)SizeY && (uint)z < (uint)SizeZ;
 
     private void CheckCell(int x, int y, int z)
@@ -379,6 +453,6 @@ public sealed partial class VoxelBatch
         VoxelChunkBuilder.WriteLook(now, part.Sources.AsSpan(start, length), mesh.Colors.AsSpan(start, length), mesh.UV.AsSpan(start, length), mesh.UV2.AsSpan(start, length), now.Vertices.Length);
         // Its run's look no longer tells this cube's.
         part.Mixed = true;
-        patchedMeshes.Add(mesh);
+        Patched(mesh, MeshArrays.Colors | MeshArrays.UV | MeshArrays.UV2);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class VoxelBatch : Component
     private ChunkedCells cells = new(1, 1, 1);
     private VoxelChunk?[] chunks = [];
     private readonly List<VoxelBatchMember> pending = [];
-    private readonly HashSet<int> dirtyChunks = [];
+    private readonly ChunkMarks dirtyChunks = new();
     private readonly List<VoxelBatchMember> patches = [];
     private readonly VoxelChunkBuilder builder = new();
     private GameObject? host;
@@ -114,6 +114,7 @@ public sealed partial class VoxelBatch : Component
         chunksY = (sizeY + ChunkEdge - 1) / ChunkEdge;
         chunksZ = (sizeZ + ChunkEdge - 1) / ChunkEdge;
         chunks = new VoxelChunk?[chunksX * chunksY * chunksZ];
+        dirtyChunks.Resize(chunks.Length);
         EnsureHost();
     }
 
@@ -231,8 +232,8 @@ public sealed partial class VoxelBatch : Component
             RebuildChunk(chunk);
         PatchVertices();
         dirtyChunks.Clear();
-        foreach (var mesh in patchedMeshes)
-            mesh.Changed();
+        foreach (var (mesh, which) in patchedMeshes)
+            mesh.Changed(which);
         patchedMeshes.Clear();
     }
 
@@ -271,7 +272,7 @@ public sealed partial class VoxelBatch : Component
         }
         patches.Clear();
         foreach (var mesh in changed.Distinct())
-            mesh.Changed();
+            mesh.Changed(MeshArrays.Colors | MeshArrays.UV | MeshArrays.UV2);
     }
 
     /// <summary>Rebuilds every chunk now (for measurements).</summary>
@@ -364,13 +365,19 @@ public sealed partial class VoxelBatch : Component
     {
         if (host == null)
             return;
-        var root = Transform;
-        host.Transform.Position = root.Position;
-        host.Transform.Rotation = root.Rotation;
-        host.Transform.LocalScale = root.LossyScale;
+        // Set only when the root moved: a set marks every chunk's world matrix for working out again.
+        var (root, follower) = (Transform, host.Transform);
+        var (position, rotation, scale) = (root.Position, root.Rotation, root.LossyScale);
+        if (follower.Position != position)
+            follower.Position = position;
+        if (follower.Rotation != rotation)
+            follower.Rotation = rotation;
+        if (follower.LocalScale != scale)
+            follower.LocalScale = scale;
     }
 
     /// <summary>Marks the chunk of a cell and, when its neighbours' faces change too, the chunks beside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkChunks(int x, int y, int z, bool neighbours)
     {
         int cx = x / ChunkEdge, cy = y / ChunkEdge, cz = z / ChunkEdge;

@@ -85,17 +85,25 @@ internal sealed class VoxelChunk(GameObject host, string name)
             }
             else
             {
-                Mesh.Vertices = group.Positions.AsSpan(0, n).ToArray();
-                Mesh.Colors = group.Colors.AsSpan(0, n).ToArray();
-                Mesh.UV = group.UV.AsSpan(0, n).ToArray();
-                Mesh.UV2 = group.UV2.AsSpan(0, n).ToArray();
-                Mesh.Triangles = group.Triangles.AsSpan(0, group.IndexCount).ToArray();
+                Mesh.Vertices = Copy(group.Positions, n);
+                Mesh.Colors = Copy(group.Colors, n);
+                Mesh.UV = Copy(group.UV, n);
+                Mesh.UV2 = Copy(group.UV2, n);
+                Mesh.Triangles = Copy(group.Triangles, group.IndexCount);
             }
             if (Sources.Length != n)
-                Sources = new ushort[n];
+                Sources = GC.AllocateUninitializedArray<ushort>(n);
             group.Sources.AsSpan(0, n).CopyTo(Sources);
             Ranges = [.. group.Ranges];
             Mixed = false;
+        }
+
+        /// <summary>The first <paramref name="count"/> items in a new array, not cleared before they are written.</summary>
+        private static T[] Copy<T>(T[] from, int count)
+        {
+            var to = GC.AllocateUninitializedArray<T>(count);
+            from.AsSpan(0, count).CopyTo(to);
+            return to;
         }
     }
 }

@@ -221,6 +221,7 @@ internal sealed class VoxelChunkBuilder
         return hidden;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Group GroupOf(Material material)
     {
         if (material == lastMaterial)

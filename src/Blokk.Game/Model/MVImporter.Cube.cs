@@ -64,8 +64,18 @@ public static partial class MVImporter
 
     /// <summary>The mesh of one voxel, shading its colours in <paramref name="colors"/> (24 entries, overwritten): a builder of many voxels passes one array for all.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo, Color[] colors) =>
-        CubeMesh(CubeVertices(size), ShadedTriangles(c, adjacentInfo, colors), SharedColors(colors), NumberUV(colorNum), UnselectedUV2);
+    internal static Mesh CubeMeshWithColor(float size, Color c, int colorNum, int[] adjacentInfo, Color[] colors)
+    {
+        var (triangles, shared) = ShadedCube(c, adjacentInfo, colors);
+        return CubeMesh(CubeVertices(size), triangles, shared, NumberUV(colorNum), UnselectedUV2);
+    }
+
+    /// <summary>The shared triangles and vertex colours of a cube of colour <paramref name="c"/> with the neighbours of <paramref name="adjacentInfo"/>, shading in <paramref name="colors"/> (24 entries, overwritten).</summary>
+    internal static (int[] Triangles, Color32[] Colors) ShadedCube(Color c, int[] adjacentInfo, Color[] colors)
+    {
+        var triangles = ShadedTriangles(c, adjacentInfo, colors);
+        return (triangles, SharedColors(colors));
+    }
 
     /// <summary>A voxel's mesh of the given arrays (shared, never written into) with the cube's normals.</summary>
     public static Mesh CubeMesh(Vector3[] vertices, int[] triangles, Color32[] colors, Vector2[] uv, Vector2[] uv2) => new()

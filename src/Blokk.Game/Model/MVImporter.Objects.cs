@@ -90,8 +90,7 @@ public static partial class MVImporter
         var numbers = new Vector2[]?[256];
         for (var i = 0; i < usedPallate.Count; i++)
             numbers[usedPallate[i]] = NumberUV(i);
-        var adjacentInfo = new int[26];
-        var shading = new Color[24];
+        var shading = new CubeShading(grid);
         var vertices = CubeVertices(sizePerVox);
         // Resting voxels are drawn from chunk meshes and hit through the grid, not one by one.
         var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
@@ -102,20 +101,27 @@ public static partial class MVImporter
         {
             for (var y = 0; y < grid.SizeY; y++)
             {
-                for (var z = 0; z < grid.SizeZ; z++)
+                // Most of a large model's cells are empty after the preparation: a row is searched for its filled cells.
+                var row = cells.AsSpan(grid.IndexOf(x, y, 0), grid.SizeZ);
+                for (var z = row.IndexOfAnyExcept((byte)0); z >= 0; z = NextFilled(row, z + 1))
                 {
-                    var v = cells[grid.IndexOf(x, y, z)];
-                    if (v == 0)
-                        continue;
-                    CalculateAdjacentInfo(voxelChunk, x, y, z, adjacentInfo);
+                    var v = row[z];
                     var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
-                    var triangles = ShadedTriangles(chunk.palatte[v - 1], adjacentInfo, shading);
-                    var look = new CubeLook(vertices, triangles, SharedColors(shading), numbers[v - 1] ?? NumberUV(0), UnselectedUV2, null!);
+                    var (triangles, colors) = shading.At(x, y, z, v - 1, chunk.palatte[v - 1]);
+                    var look = new CubeLook(vertices, triangles, colors, numbers[v - 1] ?? NumberUV(0), UnselectedUV2, null!);
                     add(batch, new MVVoxel(x, y, z, v - 1), look, position);
                 }
             }
         }
         return (batch, grid, o);
+    }
+
+    private static int NextFilled(ReadOnlySpan<byte> row, int from)
+    {
+        if (from >= row.Length)
+            return -1;
+        var next = row[from..].IndexOfAnyExcept((byte)0);
+        return next < 0 ? -1 : from + next;
     }
 
     /// <summary>

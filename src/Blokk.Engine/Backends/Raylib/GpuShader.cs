@@ -8,11 +8,27 @@ internal sealed unsafe class GpuShader
 {
     private readonly Dictionary<string, int> locations = new(StringComparer.Ordinal);
 
-    private GpuShader(Raylib_cs.Shader program) => Program = program;
+    private float faceNormals = -1;
+
+    private GpuShader(Raylib_cs.Shader program)
+    {
+        Program = program;
+        ReadsNormals = Raylib.GetShaderLocationAttrib(program, "vertexNormal") >= 0;
+        TakesFaceNormals = Location(FaceNormalsName) >= 0;
+    }
+
+    /// <summary>The uniform a shader declares when it can take each face's own normal for a mesh without normals.</summary>
+    public const string FaceNormalsName = "_FaceNormals";
 
     public Raylib_cs.Shader Program { get; }
 
     public uint Id => Program.Id;
+
+    /// <summary>The program reads a normal per vertex.</summary>
+    public bool ReadsNormals { get; }
+
+    /// <summary>The program takes each face's own normal when told so (<see cref="FaceNormalsName"/>), so a mesh without normals needs none uploaded.</summary>
+    public bool TakesFaceNormals { get; }
 
     /// <summary>The camera pass whose shared values (view, projection, ambient, globals) the program holds.</summary>
     public int PreparedStamp { get; set; }
@@ -39,6 +55,15 @@ internal sealed unsafe class GpuShader
         if (position > 0)
             Log.Warning($"Shader {shader.Name}: vertexPosition is at slot {position}, not 0.");
         return new GpuShader(program);
+    }
+
+    /// <summary>Tells the program whether the next mesh carries normals (false) or it takes each face's own (true).</summary>
+    public void SetFaceNormals(bool on)
+    {
+        if (!TakesFaceNormals || faceNormals == (on ? 1 : 0))
+            return;
+        faceNormals = on ? 1 : 0;
+        SetFloat(FaceNormalsName, faceNormals);
     }
 
     public int Location(string name)

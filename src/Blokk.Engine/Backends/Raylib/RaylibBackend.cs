@@ -12,7 +12,6 @@ namespace Blokk.Engine;
 /// </summary>
 public sealed unsafe class RaylibBackend : IBackend
 {
-    private readonly RealClock clock = new();
     private readonly GpuTextures textures = new();
     private readonly List<Action<Texture2D?>> captures = [];
     private readonly RaylibInput input = new();
@@ -44,7 +43,8 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool HasWindow => true;
 
-    public IClock Clock => clock;
+    /// <summary>The clock the frames go by: real time, or a <see cref="SteppedClock"/> for a window run that repeats exactly.</summary>
+    public IClock Clock { get; init; } = new RealClock();
 
     /// <summary>The window's size in window pixels (the requested size until it opens).</summary>
     public Vector2 ScreenSize => open ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) : new Vector2(RequestedWidth ?? 540, RequestedHeight ?? 960);
@@ -57,6 +57,9 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>Triangles and draw calls of the last drawn frame.</summary>
     public (long Triangles, int Draws) LastFrameStats => scene?.LastFrameStats ?? default;
+
+    /// <summary>Bytes the meshes on the GPU hold now (vertex and index buffers), for measuring.</summary>
+    public long MeshBytes => scene?.MeshBytes ?? 0;
 
     /// <summary>True when a display can be reached (DISPLAY or WAYLAND_DISPLAY is set on Linux).</summary>
     public static bool DisplayAvailable =>

@@ -18,6 +18,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     private long triangles;
     private int draws;
 
+    /// <summary>Bytes the meshes on the GPU hold now, for measuring.</summary>
+    public long MeshBytes => meshes.Values.Sum(m => m.Bytes);
+
     public void BeginFrame()
     {
         frame++;
@@ -80,7 +83,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             var shader = ShaderFor(item.Material.Shader);
             if (shader == null)
                 continue;
-            var mesh = Upload(item.Mesh, withNormals: true);
+            // A mesh without normals needs none when the shader takes each face's own.
+            var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || item.Mesh.Normals.Length == item.Mesh.VertexCount && item.Mesh.VertexCount > 0);
+            var mesh = Upload(item.Mesh, withNormals);
             if (shader != bound)
             {
                 Rlgl.EnableShader(shader.Id);
@@ -99,6 +104,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             shader.SetMatrix("mvp", item.Model * viewProjection);
             shader.SetMatrix("matModel", item.Model);
             shader.SetMatrix("matNormal", Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
+            shader.SetFaceNormals(!mesh.HasNormals);
             mesh.Draw();
             triangles += item.Mesh.Triangles.Length / 3;
             draws++;

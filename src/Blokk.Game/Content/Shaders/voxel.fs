@@ -2,7 +2,10 @@
 in vec2 fragTexCoord;
 in vec2 fragTexCoord2;
 in vec4 fragColor;
+// The normal, or with _FaceNormals the position in the mesh (the face's own normal is taken from it).
 in vec3 fragNormal;
+uniform mat4 matNormal;
+uniform float _FaceNormals;
 // Number atlas: 8 x 8 cells, glyph coverage in alpha, glyph colour in rgb (times _NumberColor).
 uniform sampler2D _MainTex;
 uniform vec4 _Color;
@@ -29,6 +32,9 @@ uniform vec4 _LightColor[4];
 out vec4 finalColor;
 void main()
 {
+    // A mesh without normals: each face's own, from how the position changes across the screen
+    // (the side the triangle's corners turn round; engine fronts are clockwise on screen).
+    vec3 facing = cross(dFdx(fragNormal), dFdy(fragNormal));
     vec3 base = fragColor.rgb * _Color.rgb;
     float grey = dot(base, vec3(0.299, 0.587, 0.114));
     vec3 look = mix(base, vec3(grey), _Desaturate);
@@ -50,7 +56,7 @@ void main()
     vec3 light = vec3(1.0);
     if (_LightCount > 0)
     {
-        vec3 normal = normalize(fragNormal);
+        vec3 normal = _FaceNormals > 0.5 ? normalize(mat3(matNormal) * (gl_FrontFacing ? facing : -facing)) : normalize(fragNormal);
         light = _AmbientColor.rgb;
         for (int i = 0; i < _LightCount; i++)
             light += _LightColor[i].rgb * max(dot(normal, -_LightDirection[i]), 0.0);

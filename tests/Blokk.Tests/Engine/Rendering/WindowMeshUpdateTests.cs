@@ -95,6 +95,51 @@ public sealed class WindowMeshUpdateTests
         AssertNear(background, At(culled, 0.5f, 0));
     }
 
+    [WindowFact]
+    public void A_mesh_without_normals_is_lit_by_its_faces_own_as_if_it_had_them()
+    {
+        using var runtime = new Runtime(new RaylibBackend(320, 240));
+        runtime.RunFrame();
+        var target = new RenderTexture(96, 96);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.BackgroundColor = background;
+        camera.Transform.Position = new Vector3(1.2f, 1.8f, -3);
+        camera.Transform.LookAt(Vector3.Zero);
+        RenderSettings.Of(runtime).AmbientColor = new Color(0.2f, 0.2f, 0.2f);
+        var light = new GameObject("Light").AddComponent<Light>();
+        light.Transform.LookAt(new Vector3(-0.3f, -1f, 0.6f));
+        // A turned cube, a mirrored one (its fronts turn the other way on screen) and a two-sided square seen from behind.
+        var lit = new Material(Shader.LitVertexColor) { Color = new Color32(230, 160, 90) };
+        var turned = AddMesh(PrimitiveMeshes.Cube(1f), lit, new Vector3(-0.9f, 0, 0));
+        turned.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.3f, 0.1f);
+        var mirrored = AddMesh(PrimitiveMeshes.Cube(0.8f), lit, new Vector3(0.9f, 0.2f, 0));
+        mirrored.Transform.LocalScale = new Vector3(-1, 1.2f, 1);
+        mirrored.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.4f, 0, 0.2f);
+        var behind = AddMesh(PrimitiveMeshes.Quad(1f), new Material(Shader.LitVertexColor) { DoubleSided = true }, new Vector3(0, -1.1f, 0.5f));
+        behind.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(3.4f, 0.2f, 0);
+        MeshRenderer[] renderers = [turned, mirrored, behind];
+
+        var given = Draw(camera, target);
+        foreach (var renderer in renderers)
+            renderer.Mesh!.Normals = [];
+        var taken = Draw(camera, target);
+
+        // Alike but for rounding; a face seen almost edge-on may show its few pixels a shade apart.
+        var (drawn, apart) = (0, 0);
+        for (var y = 0; y < 96; y++)
+        {
+            for (var x = 0; x < 96; x++)
+            {
+                Color32 a = given.GetPixel(x, y), b = taken.GetPixel(x, y);
+                drawn += a == background ? 0 : 1;
+                apart += Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 1 ? 1 : 0;
+            }
+        }
+        Assert.True(drawn > 96 * 96 / 6, $"only {drawn} pixels drawn");
+        Assert.True(apart <= drawn / 200, $"{apart} of {drawn} pixels differ");
+    }
+
     private static (RenderTexture Target, Camera Camera) View()
     {
         var target = new RenderTexture(64, 64);

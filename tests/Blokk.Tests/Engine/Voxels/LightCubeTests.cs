@@ -152,6 +152,30 @@ public sealed class LightCubeTests : IDisposable
     }
 
     [Fact]
+    public void Looks_no_cube_has_any_more_are_forgotten_and_the_drawing_stays_right()
+    {
+        Row();
+        batch.AddCube(5, 0, 0, look, tag: 2);
+        runtime.RunFrame();
+
+        for (byte red = 0; red < 200; red++)
+        {
+            var colours = Coloured(red).Colors;
+            batch.SetLookOfTag(1, l => l with { Colors = colours });
+            batch.SetLook(5, 0, 0, Coloured((byte)(255 - red)));
+            runtime.RunFrame();
+        }
+
+        Assert.True(batch.LookCount < 256, $"{batch.LookCount} looks held");
+        Assert.Equal(0, batch.LastRebuiltChunks);
+        Assert.True(batch.TryGetLook(1, 0, 0, out var last) && last.Colors[0].R == 199);
+        var patched = Drawn();
+        batch.RebuildAllChunks();
+        Assert.Equal(patched, Drawn());
+        Assert.Equal(6 * 4, batch.ChunkMeshes.Sum(m => m.Colors.Count(c => c.R == 255 - 199)));
+    }
+
+    [Fact]
     public void An_object_made_for_a_light_cube_rests_in_its_chunk_moves_alone_and_goes_back_to_a_light_cube()
     {
         Row();

@@ -149,21 +149,28 @@ public sealed class VoxelBuildTests : IDisposable
     public void Light_cubes_look_as_the_voxel_objects_do_and_make_their_object_only_when_asked()
     {
         var file = ModelGenerator.Noise(6, 4, 0.5, 3).ToBytes();
-        var objects = Build(file, out _);
+        var objects = Build(file, out _, out var statistics);
         var root = new GameObject("Light");
         var material = MVImporter.DefaultMaterial;
-        var view = MVImporter.CreateIndividualVoxels(MVImporter.LoadVOXFromData(file, null, false)!, root.Transform, material, 1f)!;
+        var model = MVImporter.LoadVOXFromData(file, null, false)!;
+        var view = MVImporter.CreateIndividualVoxels(model, root.Transform, material, 1f)!;
         var batch = root.GetComponent<VoxelBatch>()!;
 
         Assert.Equal(0, root.Transform.ChildCount);
         Assert.Equal(objects.Select(o => o.GetComponent<MVVoxModelVoxel>()!.voxel), view.All);
         Assert.Equal(objects.Length, batch.CubeCount);
+        var adjacent = new int[26];
         foreach (var voxel in view.All)
         {
             Assert.True(batch.TryGetLook(voxel.x, voxel.y, voxel.z, out var look));
-            var mesh = MeshOf(objects.Single(o => o.Name == voxel.ObjectName));
-            // The same shared arrays: shading, triangle split and number as the object build.
-            Assert.Equal((mesh.Vertices, mesh.Triangles, mesh.Colors, mesh.UV, mesh.UV2, material), (look.Vertices, look.Triangles, look.Colors, look.UV, look.UV2, look.Material));
+            // Shading, triangle split and number as one cube built on its own from its neighbours.
+            MVImporter.CalculateAdjacentInfo(model.voxelChunk!, voxel.x, voxel.y, voxel.z, adjacent);
+            var alone = MVImporter.CubeMeshWithColor(1f, model.palatte[voxel.colorIndex], statistics.usedPallate.IndexOf(voxel.colorIndex), adjacent);
+            Assert.Equal(alone.Colors, look.Colors);
+            Assert.Equal(alone.Triangles, look.Triangles);
+            Assert.Same(alone.UV, look.UV);
+            Assert.Same(MVImporter.UnselectedUV2, look.UV2);
+            Assert.Same(material, look.Material);
             Assert.Equal(voxel.colorIndex, batch.TagAt(voxel.x, voxel.y, voxel.z));
         }
 

@@ -98,13 +98,20 @@ public static partial class MVImporter
         // cells it visits again are not counted twice.
         for (int z = 1, counted = 1; counted < sz - 1; z = Math.Min(z + width, sz - 1 - width))
         {
+            var here = Vector256.Create(centre[z..]);
+            if (here == Vector256<byte>.Zero)
+            {
+                // Empty cells side by side: each has an empty neighbour along the row, so none is
+                // enclosed, and there is nothing to hide or count.
+                counted = z + width;
+                continue;
+            }
             var open = Vector256.Equals(Vector256.Create(centre[(z + 1)..]), Vector256<byte>.Zero)
                 | Vector256.Equals(Vector256.Create(centre[(z - 1)..]), Vector256<byte>.Zero)
                 | Vector256.Equals(Vector256.Create(up[z..]), Vector256<byte>.Zero)
                 | Vector256.Equals(Vector256.Create(down[z..]), Vector256<byte>.Zero)
                 | Vector256.Equals(Vector256.Create(right[z..]), Vector256<byte>.Zero)
                 | Vector256.Equals(Vector256.Create(left[z..]), Vector256<byte>.Zero);
-            var here = Vector256.Create(centre[z..]);
             var empty = Vector256.Equals(here, Vector256<byte>.Zero);
             (~open).CopyTo(hidden[z..]);
             if (Vector256.AndNot(empty, open) != Vector256<byte>.Zero)

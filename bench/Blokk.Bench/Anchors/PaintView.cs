@@ -16,9 +16,6 @@ public sealed class PaintView : IDisposable
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
         Runtime = new Runtime(backend);
-        // The window opens at the first frame; a player has it open long before a model, so that is not timed.
-        Runtime.RunFrame();
-        watch.Restart();
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
         // A returning player's view: the first-run tutorial would lock the colours the table selects.

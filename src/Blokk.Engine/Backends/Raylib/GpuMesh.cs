@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Blokk.Engine;
@@ -52,10 +53,8 @@ internal sealed unsafe class GpuMesh
         var normals = withNormals ? NormalsOf(mesh) : null;
         if (vertices.Length <= MaxPartVertices)
         {
-            var indices = new ushort[triangles.Length];
-            for (var i = 0; i < triangles.Length; i++)
-                indices[i] = (ushort)triangles[i];
-            gpu.parts.Add(GpuMeshPart.Load(mesh, normals, null, indices));
+            using var indices = VertexData.Indices(triangles);
+            gpu.parts.Add(GpuMeshPart.Load(mesh, normals, null, indices.Bytes));
         }
         else
         {
@@ -143,7 +142,7 @@ internal sealed unsafe class GpuMesh
         {
             if (indices.Count == 0)
                 return;
-            parts.Add(GpuMeshPart.Load(mesh, normals, [.. used], [.. indices]));
+            parts.Add(GpuMeshPart.Load(mesh, normals, [.. used], MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(indices))));
             remap.Clear();
             used.Clear();
             indices.Clear();

@@ -55,8 +55,9 @@ public static class AnchorTable
         var selectCastle = PipelineTimes.SelectColour(castle);
         var selectShell = PipelineTimes.SelectColour(paths[1]);
         Figures.Note("whole processes ...");
-        var inspectOne = ProcessTimes.MedianMs(blokk, ["inspect", onePath], 9);
-        var inspect = paths.Select(p => ProcessTimes.MedianMs(blokk, ["inspect", p], 9) - inspectOne).ToArray();
+        var inspectRuns = paths.Select(p => ProcessTimes.MedianExtraMs(blokk, ["inspect", p], ["inspect", onePath], 15)).ToArray();
+        var inspect = inspectRuns.Select(r => r.ExtraMs).ToArray();
+        var inspectOne = Figures.Median([.. inspectRuns.Select(r => r.BaselineMs)]);
         var openOne = WholeOpen(blokk, folder, onePath);
         var openShellProcess = WholeOpen(blokk, folder, paths[1]) - openOne;
         var openCastleProcess = WholeOpen(blokk, folder, castle) - openOne;

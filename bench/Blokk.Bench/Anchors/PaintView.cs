@@ -15,16 +15,15 @@ public sealed class PaintView : IDisposable
     public PaintView(IBackend backend, string path)
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
-        var watch = Stopwatch.StartNew();
         Runtime = new Runtime(backend);
-        // The window opens at the first frame; a player has it open long before a model, so that is not timed.
-        Runtime.RunFrame();
-        watch.Restart();
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
         // A returning player's view: the first-run tutorial would lock the colours the table selects.
         MarkReturningPlayer(Runtime.Settings);
         GameScenes.Register(Runtime);
+        // The window is open before a model is read, as it is for a player, who comes from Home.
+        Runtime.RunFrame();
+        var watch = Stopwatch.StartNew();
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         do
             Runtime.RunFrame();

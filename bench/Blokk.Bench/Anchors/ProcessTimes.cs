@@ -19,6 +19,31 @@ public static class ProcessTimes
         return Figures.Median(times);
     }
 
+    /// <summary>
+    /// The median, over <paramref name="runs"/> pairs after one warm-up pair, of how many wall
+    /// milliseconds a run with <paramref name="arguments"/> takes longer than the run with
+    /// <paramref name="baseline"/> just before it. Runs in turn, so that a machine whose speed drifts
+    /// weighs on both alike; the median of the baseline runs comes with it.
+    /// </summary>
+    public static (double ExtraMs, double BaselineMs) MedianExtraMs(string program, IReadOnlyList<string> arguments, IReadOnlyList<string> baseline, int runs)
+    {
+        var extra = new List<double>();
+        var baselines = new List<double>();
+        for (var i = 0; i <= runs; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            Run(program, baseline);
+            var baselineMs = watch.Elapsed.TotalMilliseconds;
+            watch.Restart();
+            Run(program, arguments);
+            if (i == 0)
+                continue;
+            extra.Add(watch.Elapsed.TotalMilliseconds - baselineMs);
+            baselines.Add(baselineMs);
+        }
+        return (Figures.Median(extra), Figures.Median(baselines));
+    }
+
     /// <summary>Runs the command and returns its standard output; throws when it fails.</summary>
     public static string Run(string program, IReadOnlyList<string> arguments)
     {

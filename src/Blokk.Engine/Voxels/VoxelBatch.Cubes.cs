@@ -323,6 +323,8 @@ public sealed partial class VoxelBatch
         var look = looks[chunk.Looks[entry]];
         var flags = chunk.Flags[entry];
         var made = maker(x, y, z, look);
+        if (made is null)
+            return null;
         // The maker may have changed the cell; only a cell still holding this light cube takes the object.
         if (!cells.TryFind(x, y, z, out chunk, out entry) || chunk.Members[entry] != null)
         {

@@ -81,11 +81,26 @@ public sealed partial class VoxelBatch : Component
         {
             if (value == cutAbove)
                 return;
+            var old = cutAbove;
             cutAbove = value;
+            // Setting or clearing the slice changes what the buried cells hide everywhere; moving it
+            // changes only the layers from the lower cut to the higher one.
+            var everywhere = old == int.MaxValue || value == int.MaxValue;
+            var (low, high) = everywhere ? (int.MinValue, int.MaxValue) : (Math.Min(old, value), Math.Max(old, value));
             foreach (var member in cells.Members)
-                MarkChanged(member);
+            {
+                if (member.Y >= low && member.Y <= high)
+                    MarkChanged(member);
+            }
+            if (SizeY == 0)
+                return;
+            int fromLayer = Math.Clamp(low, 0, SizeY - 1) / ChunkEdge, toLayer = Math.Clamp(high, 0, SizeY - 1) / ChunkEdge;
             for (var i = 0; i < chunks.Length; i++)
-                dirtyChunks.Add(i);
+            {
+                var layer = i / chunksZ % chunksY;
+                if (layer >= fromLayer && layer <= toLayer)
+                    dirtyChunks.Add(i);
+            }
         }
     }
 
@@ -121,7 +136,8 @@ public sealed partial class VoxelBatch : Component
     /// <summary>
     /// Joins a voxel object (with a <see cref="MeshRenderer"/>) to cell (x, y, z); its local pose now is
     /// its resting pose. <paramref name="occludes"/>: it is a solid cube that hides its neighbours' faces.
-    /// A voxel already in that cell leaves the batch.
+    /// A voxel object already in that cell leaves the batch; a light cube there gives way to it and
+    /// leaves it its tag (see <see cref="TagAt"/>).
     /// </summary>
     public VoxelBatchMember Add(GameObject voxel, int x, int y, int z, bool occludes = true) =>
         Add(voxel, x, y, z, occludes, voxel.Transform.LocalPosition, voxel.Transform.LocalRotation, voxel.Transform.LocalScale);
@@ -138,7 +154,12 @@ public sealed partial class VoxelBatch : Component
         if (member.Batch != null && member.Batch != this)
             member.Batch.Remove(member);
         else if (member.Batch == this && (member.X, member.Y, member.Z) != (x, y, z))
+        {
+            // Moved to another cell: the chunk it was drawn in draws it no more.
             cells.Remove(member.X, member.Y, member.Z);
+            if (member.InChunk)
+                MarkChunks(member.X, member.Y, member.Z, member.Occludes);
+        }
         (member.X, member.Y, member.Z, member.Occludes) = (x, y, z, occludes);
         (member.RestPosition, member.RestRotation, member.RestScale) = (restPosition, restRotation, restScale);
         member.Batch = this;

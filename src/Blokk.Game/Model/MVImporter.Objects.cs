@@ -23,6 +23,8 @@ public static partial class MVImporter
     /// ((x - o.x + 0.5) s, (y - o.y + 0.5) s, (z - o.z + 0.5) s) with o the origin (default the grid
     /// centre) and s the edge; each cube is made by <paramref name="voxelTemplate"/> (see
     /// <see cref="CreateVoxelObject"/>). Nothing is built when the mask's size differs from the model's.
+    /// Every voxel is a scene object here; the paint scene holds its voxels as light cubes instead
+    /// (<see cref="CreateIndividualVoxels"/>), with the same looks.
     /// </summary>
     public static GameObject[] CreateIndividualVoxelObjects(MVMainChunk chunk, Transform parent, Material mat, float sizePerVox, Vector3? origin = null,
             ColorStatistics? statistics = null, Func<GameObject>? voxelTemplate = null)
@@ -54,14 +56,14 @@ public static partial class MVImporter
             batch.AddCube(voxel.x, voxel.y, voxel.z, look with { Material = mat }, voxel.colorIndex);
             voxels.Add(voxel);
         });
-        if (built is not var (batch, grid, o))
+        if (built is not var (batch, o))
             return null;
         batch.ObjectMaker = (x, y, z, look) =>
         {
             var position = new Vector3((x - o.X + 0.5f) * sizePerVox, (y - o.Y + 0.5f) * sizePerVox, (z - o.Z + 0.5f) * sizePerVox);
             var mesh = CubeMesh(look.Vertices, look.Triangles, look.Colors, look.UV, look.UV2);
             var voxelObject = CreateVoxelObject(parent, position, MVVoxel.VoxelName(x, y, z), mesh, look.Material, voxelTemplate);
-            voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, grid[x, y, z] - 1);
+            voxelObject.GetComponent<MVVoxModelVoxel>()!.voxel = new MVVoxel(x, y, z, batch.TagAt(x, y, z));
             return voxelObject;
         };
         return new ModelVoxels(parent, [.. voxels], batch);
@@ -73,7 +75,7 @@ public static partial class MVImporter
     /// position to <paramref name="add"/>. Null when nothing is built.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static (VoxelBatch Batch, VoxelGrid Grid, Vector3 Origin)? BuildCubes(MVMainChunk chunk, Transform parent, float sizePerVox, Vector3? origin,
+    private static (VoxelBatch Batch, Vector3 Origin)? BuildCubes(MVMainChunk chunk, Transform parent, float sizePerVox, Vector3? origin,
             ColorStatistics? statistics, Action<VoxelBatch, MVVoxel, CubeLook, Vector3> add)
     {
         var voxelChunk = chunk.voxelChunk;
@@ -113,7 +115,7 @@ public static partial class MVImporter
                 }
             }
         }
-        return (batch, grid, o);
+        return (batch, o);
     }
 
     private static int NextFilled(ReadOnlySpan<byte> row, int from)

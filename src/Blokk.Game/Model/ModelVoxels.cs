@@ -36,23 +36,24 @@ public sealed class ModelVoxels
     /// <param name="voxels">The voxels in grid order.</param>
     /// <param name="objects">Their objects, at the same positions (null where none is known yet: found by name).</param>
     public ModelVoxels(Transform root, MVVoxel[] voxels, GameObject?[] objects)
-        : this(root, voxels)
+        : this(root, voxels, voxels.Length == objects.Length ? new ObjectVoxelLooks(root, voxels, objects)
+            : throw new ArgumentException("Every voxel needs its place among the objects.", nameof(objects)))
     {
-        if (voxels.Length != objects.Length)
-            throw new ArgumentException("Every voxel needs its place among the objects.", nameof(objects));
-        looks = new ObjectVoxelLooks(root, voxels, objects);
     }
 
     /// <param name="root">The model root that carries <paramref name="batch"/>.</param>
     /// <param name="voxels">The voxels in grid order.</param>
     /// <param name="batch">The batch that holds them as light cubes tagged by colour index, with an object maker for "Voxel (x, y, z)".</param>
     public ModelVoxels(Transform root, MVVoxel[] voxels, VoxelBatch batch)
-        : this(root, voxels) => looks = new CubeVoxelLooks(batch, voxels);
+        : this(root, voxels, new CubeVoxelLooks(batch, voxels))
+    {
+    }
 
-    private ModelVoxels(Transform root, MVVoxel[] voxels)
+    private ModelVoxels(Transform root, MVVoxel[] voxels, IVoxelLooks looks)
     {
         Root = root;
         this.voxels = voxels;
+        this.looks = looks;
         keys = new int[voxels.Length];
         for (var i = 0; i < voxels.Length; i++)
         {
@@ -60,7 +61,6 @@ public sealed class ModelVoxels
             if (i > 0 && keys[i - 1] >= keys[i])
                 throw new ArgumentException("The voxels are not in grid order or repeat a cell.", nameof(voxels));
         }
-        looks = null!;
     }
 
     /// <summary>The view of the voxel objects under <paramref name="root"/> (children with an <see cref="MVVoxModelVoxel"/>), in child order.</summary>
@@ -104,11 +104,19 @@ public sealed class ModelVoxels
         return i >= 0;
     }
 
-    /// <summary>The object of the voxel at grid (x, y, z) (made now when the voxel has none); null when the model has no voxel there.</summary>
+    /// <summary>
+    /// The object of the voxel at grid (x, y, z) (made now when the voxel has none); null when the model
+    /// has no voxel there. The object stays: a rule that asks for it may hold it, so an animation that
+    /// is moving it does not hand it back.
+    /// </summary>
     public GameObject? Find(int x, int y, int z)
     {
         var i = IndexOf(x, y, z);
-        return i < 0 ? null : looks.ObjectOf(i);
+        if (i < 0)
+            return null;
+        if (animating.TryGetValue(i, out var held) && held.Made)
+            animating[i] = (held.Count, false);
+        return looks.ObjectOf(i);
     }
 
     /// <summary>The object of <paramref name="voxel"/>'s cell.</summary>

@@ -16,7 +16,8 @@ namespace Blokk.Game.Model;
 /// </summary>
 internal sealed class VoxelBands : IDisposable
 {
-    private const int BandRows = 256;
+    /// <summary>The rows (fixed y and z) of a band.</summary>
+    public const int BandRows = 256;
 
     private readonly int sizeX;
     private readonly int fileY;

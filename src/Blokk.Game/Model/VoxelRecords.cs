@@ -47,9 +47,9 @@ internal static class VoxelRecords
     /// </summary>
     public static VoxelGrid ToGrid(int sizeX, int fileY, int fileZ, VoxByteReader reader, IReadOnlyList<Run> runs)
     {
-        var length = sizeX * fileY * fileZ;
         using var pieces = new Pieces(reader);
-        if (runs.Sum(r => (long)r.Count) < length / SparseCells)
+        var bandCount = (fileY * fileZ + VoxelBands.BandRows - 1) / VoxelBands.BandRows;
+        if (runs.Sum(r => (long)r.Count) < (long)bandCount * SparseRecordsPerBand)
         {
             var grid = new VoxelGrid(sizeX, fileZ, fileY);
             foreach (var run in runs)
@@ -88,11 +88,11 @@ internal static class VoxelRecords
     }
 
     /// <summary>
-    /// A model with fewer records than one in this many cells (a shell, a thin figure) is written
-    /// straight into a fresh grid: the jumps between its few records cost less than clearing and
-    /// transposing a buffer of the whole grid.
+    /// A model with fewer records than this many for each band of rows (a few scattered voxels) is
+    /// written straight into a fresh grid: the jumps between its few records cost less than
+    /// transposing bands that hold hardly anything.
     /// </summary>
-    private const int SparseCells = 24;
+    private const int SparseRecordsPerBand = 512;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Sparse(ReadOnlySpan<byte> records, VoxelGrid grid, int sizeX, int fileY, int fileZ)

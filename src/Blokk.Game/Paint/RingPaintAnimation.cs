@@ -53,20 +53,29 @@ public static class RingPaintAnimation
         return jobs.Count;
     }
 
+    // A ring's cubes become objects when the ring starts, not all at once.
     private static void PaintMoving(GameController controller, ModelVoxels voxels, List<(MVVoxel Voxel, int Ring)> jobs, bool rollCoins, Action onLastDone)
     {
-        Sequence? last = null;
-        foreach (var (voxel, ring) in jobs)
+        var rings = jobs.GroupBy(j => j.Ring, j => j.Voxel).ToList();
+        foreach (var ring in rings)
         {
-            if ((controller.is2DMode ? voxels.ObjectOf(voxel) : voxels.Animate(voxel)) is not { } cube)
-                continue;
-            last = Cube(controller, voxels, cube, voxel, rollCoins);
-            last.PrependInterval(RingDelay * ring);
+            var last = ring.Key == rings[^1].Key;
+            Tween.Sequence().AppendInterval(RingDelay * ring.Key).AppendCallback(() =>
+            {
+                Sequence? final = null;
+                foreach (var voxel in ring)
+                {
+                    if ((controller.is2DMode ? voxels.ObjectOf(voxel) : voxels.Animate(voxel)) is { } cube)
+                        final = Cube(controller, voxels, cube, voxel, rollCoins);
+                }
+                if (!last)
+                    return;
+                if (final != null)
+                    final.OnComplete(onLastDone);
+                else
+                    onLastDone();
+            });
         }
-        if (last != null)
-            last.OnComplete(onLastDone);
-        else
-            onLastDone();
     }
 
     // One timed step per ring instead of a tween per cube.

@@ -82,6 +82,14 @@ public sealed class LightCubeTests : IDisposable
         batch.SetVisible(1, 0, 0, true);
         runtime.RunFrame();
         Assert.Equal(13 * 2, Triangles());
+
+        // The object moved into the next chunk leaves its old one.
+        var third = batch.ObjectAt(2, 0, 0)!;
+        third.Transform.LocalPosition = batch.CellCentre(17, 0, 0);
+        batch.Add(third, 17, 0, 0);
+        runtime.RunFrame();
+        Assert.False(batch.HasCube(2, 0, 0));
+        Assert.Equal((9 + 6) * 2, Triangles());
     }
 
     [Fact]
@@ -149,6 +157,29 @@ public sealed class LightCubeTests : IDisposable
         runtime.RunFrame();
         Assert.Equal(0, batch.LastRebuiltChunks);
         Assert.DoesNotContain(batch.ChunkMeshes.SelectMany(m => m.UV2), uv => uv != Vector2.Zero);
+    }
+
+    [Fact]
+    public void Moving_the_slice_rebuilds_only_the_layers_it_passes_and_draws_as_a_full_rebuild()
+    {
+        batch.Configure(2, 60, 1, Vector3.Zero, Vector3.One);
+        for (var y = 0; y < 60; y++)
+            batch.AddCube(y % 2, y, 0, look, tag: 1);
+        batch.CutAbove = 20;
+        runtime.RunFrame();
+
+        batch.CutAbove = 21;
+        runtime.RunFrame();
+        Assert.Equal(1, batch.LastRebuiltChunks);
+        var moved = Drawn();
+        batch.RebuildAllChunks();
+        Assert.Equal(moved, Drawn());
+
+        batch.CutAbove = 40;
+        runtime.RunFrame();
+        Assert.Equal(2, batch.LastRebuiltChunks);
+        // Layers 0 to 40 remain, 41 cubes that touch only at their edges.
+        Assert.Equal(41 * 6 * 2, Triangles());
     }
 
     [Fact]

@@ -40,14 +40,18 @@ public class MVImporterPrepareTests
 
     /// <summary>Hidden cells cleared during the scan would expose their neighbours; the result must match clearing after it.</summary>
     [Theory]
-    [InlineData(1, 0.9, 12)]
-    [InlineData(2, 0.97, 12)]
-    [InlineData(3, 0.6, 12)]
-    [InlineData(4, 0.97, 45)]
-    [InlineData(5, 0.995, 70)]
-    public void Matches_hiding_computed_on_the_untouched_grid(int seed, double density, int size)
+    [InlineData(1, 0.9, 12, false)]
+    [InlineData(2, 0.97, 12, false)]
+    [InlineData(3, 0.6, 12, false)]
+    [InlineData(4, 0.97, 45, false)]
+    [InlineData(5, 0.995, 70, false)]
+    [InlineData(6, 0.97, 70, true)] // rows emptied over long stretches, which the pass goes over a vector at a time
+    public void Matches_hiding_computed_on_the_untouched_grid(int seed, double density, int size, bool carved)
     {
-        var file = ModelGenerator.Noise(size, seed, density).ToBytes();
+        var noise = ModelGenerator.Noise(size, seed, density);
+        if (carved)
+            noise = noise with { Voxels = [.. noise.Voxels.Where(v => v.X < size / 2 || v.Y is < 3 or > 40)] };
+        var file = noise.ToBytes();
         var expected = MVImporter.LoadVOXFromData(file, null, false)!.voxelChunk!;
         var hidden = new List<(int, int, int)>();
         var enclosedEmpty = false;

@@ -88,6 +88,10 @@ public class MVImporterReadTests
         Assert.Equal(8, model.voxelChunk!.voxels[0, 0, 0]);
     }
 
+    /// <summary>Every cell of a model of file sizes (x, y, z), in file order.</summary>
+    private static FileVoxel[] Filled(int sx, int sy, int sz) =>
+        [.. Enumerable.Range(0, sx * sy * sz).Select(i => V(i % sx, i / sx % sy, i / sx / sy, 1))];
+
     public static TheoryData<string, byte[], string> BadFiles => new()
     {
         { "unknown chunk", WithChunks(Size(1, 1, 1), Xyzi(V(0, 0, 0, 1)), Chunk("nTRN", Ints(0))), "[MVImport] Chunk ID not recognized, got nTRN" },
@@ -97,10 +101,11 @@ public class MVImporterReadTests
         { "voxel outside on x, at exactly the size", File(2, 3, 4, V(2, 0, 0, 1)), "lies outside the model size" },
         { "voxel outside on y, at exactly the size", File(2, 3, 4, V(0, 3, 0, 1)), "lies outside the model size" },
         { "voxel outside on z, at exactly the size", File(2, 3, 4, V(0, 0, 4, 1)), "lies outside the model size" },
-        { "voxel outside on y inside a run along x", File(20, 2, 1, [.. Enumerable.Range(0, 20).Select(x => V(x, x == 9 ? 2 : 0, 0, 1))]), "lies outside the model size" },
-        { "run along x past the size", File(20, 1, 1, [.. Enumerable.Range(0, 21).Select(x => V(x, 0, 0, 1))]), "lies outside the model size" },
-        { "voxel outside on x among scattered records of a row", File(30, 1, 1, [.. new[] { 0, 2, 4, 31, 6, 8, 10, 12, 14 }.Select(x => V(x, 0, 0, 1))]), "lies outside the model size" },
-        { "voxel outside on z among scattered records of a row", File(30, 1, 1, [.. new[] { 0, 2, 4, 6, 8, 10, 12, 14 }.Select(x => V(x, 0, x == 6 ? 1 : 0, 1))]), "lies outside the model size" },
+        // Files of many records, which are written band by band; the last record of each is at fault.
+        { "voxel outside on y inside a run along x", File(30, 20, 2, [.. Filled(30, 20, 2), .. Enumerable.Range(0, 20).Select(x => V(x, x == 9 ? 20 : 3, 1, 1))]), "lies outside the model size" },
+        { "run along x past the size", File(30, 20, 2, [.. Filled(30, 20, 2), .. Enumerable.Range(0, 31).Select(x => V(x, 3, 1, 1))]), "lies outside the model size" },
+        { "voxel outside on x among scattered records of a row", File(30, 20, 2, [.. Filled(30, 20, 2), .. new[] { 0, 2, 4, 31, 6, 8, 10, 12, 14 }.Select(x => V(x, 3, 1, 1))]), "lies outside the model size" },
+        { "voxel outside on z among scattered records of a row", File(30, 20, 2, [.. Filled(30, 20, 2), .. new[] { 0, 2, 4, 6, 8, 10, 12, 14 }.Select(x => V(x, 3, x == 6 ? 2 : 1, 1))]), "lies outside the model size" },
         { "no SIZE", WithChunks(), "holds no model" },
         { "size 0", File(0, 1, 1), "Invalid model size" },
         { "size -1", File(1, -1, 1), "Invalid model size" },

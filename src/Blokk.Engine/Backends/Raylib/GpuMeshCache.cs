@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Blokk.Engine;
 
@@ -7,11 +8,12 @@ namespace Blokk.Engine;
 /// objects of one look share theirs) draw from one upload. A mesh whose arrays were edited in
 /// place has the changed ones written into its upload (which the meshes sharing those arrays see
 /// too, as they hold the same values); one given other arrays moves to their upload, and an
-/// upload no mesh holds any more is freed at once. A mesh not drawn for a while is forgotten.
+/// upload no mesh holds any more is freed at once. The meshes are held weakly (a voxel object let
+/// go of is not kept alive by what it drew); an upload not drawn for a while is freed.
 /// </summary>
 internal sealed class GpuMeshCache
 {
-    private readonly Dictionary<Mesh, Use> uses = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<Mesh, Use> uses = [];
     private readonly Dictionary<MeshKey, Upload> uploads = [];
 
     /// <summary>Bytes the uploads hold, for measuring.</summary>
@@ -22,13 +24,12 @@ internal sealed class GpuMeshCache
     {
         var key = new MeshKey(mesh.Vertices, mesh.Triangles, mesh.Colors, mesh.UV, mesh.UV2, mesh.Normals);
         if (!uses.TryGetValue(mesh, out var use))
-            uses[mesh] = use = new Use(key, mesh.Version);
+            uses.Add(mesh, use = new Use(key, mesh.Version));
         else if (use.Key != key)
         {
-            Leave(use.Key);
-            (use.Key, use.Version, use.Joined) = (key, mesh.Version, false);
+            Leave(use);
+            (use.Key, use.Version) = (key, mesh.Version);
         }
-        use.Frame = frame;
         if (uploads.TryGetValue(key, out var upload) && (upload.Gpu.HasNormals || !withNormals))
         {
             if (use.Version != mesh.Version && !upload.Gpu.Update(mesh, mesh.ChangedSince(use.Version)))
@@ -38,22 +39,23 @@ internal sealed class GpuMeshCache
             upload.Replace(GpuMesh.Upload(mesh, withNormals));
         else
             uploads[key] = upload = new Upload(GpuMesh.Upload(mesh, withNormals));
-        if (!use.Joined)
+        if (use.Joined != upload)
         {
             upload.Holders++;
-            use.Joined = true;
+            use.Joined = upload;
         }
         use.Version = mesh.Version;
+        upload.Frame = frame;
         return upload.Gpu;
     }
 
-    /// <summary>Forgets the meshes not drawn since <paramref name="frame"/> and frees the uploads they alone held.</summary>
-    public void ForgetUnusedSince(int frame)
+    /// <summary>Frees the uploads not drawn since <paramref name="frame"/>.</summary>
+    public void FreeUnusedSince(int frame)
     {
-        foreach (var (mesh, use) in uses.Where(u => u.Value.Frame < frame).ToList())
+        foreach (var (key, upload) in uploads.Where(u => u.Value.Frame < frame).ToList())
         {
-            uses.Remove(mesh);
-            Leave(use.Key);
+            upload.Gpu.Unload();
+            uploads.Remove(key);
         }
     }
 
@@ -65,34 +67,38 @@ internal sealed class GpuMeshCache
         uses.Clear();
     }
 
-    private void Leave(MeshKey key)
+    /// <summary>The mesh moves off its upload; an upload no mesh holds any more is freed.</summary>
+    private void Leave(Use use)
     {
-        if (!uploads.TryGetValue(key, out var upload) || --upload.Holders > 0)
+        var upload = use.Joined;
+        use.Joined = null;
+        if (upload == null || !uploads.TryGetValue(use.Key, out var current) || current != upload || --upload.Holders > 0)
             return;
         upload.Gpu.Unload();
-        uploads.Remove(key);
+        uploads.Remove(use.Key);
     }
 
     /// <summary>The arrays of a mesh, compared by reference.</summary>
     private readonly record struct MeshKey(Vector3[] Vertices, int[] Triangles, Color32[] Colors, Vector2[] UV, Vector2[] UV2, Vector3[] Normals);
 
-    /// <summary>What a mesh drew last: its arrays, its version then, the frame, and whether it counts among the upload's holders.</summary>
+    /// <summary>What a mesh drew last: its arrays, its version then, and the upload it counts among the holders of.</summary>
     private sealed class Use(MeshKey key, int version)
     {
         public MeshKey Key { get; set; } = key;
 
         public int Version { get; set; } = version;
 
-        public int Frame { get; set; }
-
-        public bool Joined { get; set; }
+        public Upload? Joined { get; set; }
     }
 
     private sealed class Upload(GpuMesh gpu)
     {
         public GpuMesh Gpu { get; private set; } = gpu;
 
+        /// <summary>Meshes drawn from it that are still alive or not yet forgotten.</summary>
         public int Holders { get; set; }
+
+        public int Frame { get; set; }
 
         public void Replace(GpuMesh gpu)
         {

@@ -197,5 +197,5 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     }
 
     /// <summary>Frees meshes no camera drew for ten seconds or so; they are uploaded again if they come back.</summary>
-    private void EvictUnused() => meshes.ForgetUnusedSince(frame - 600);
+    private void EvictUnused() => meshes.FreeUnusedSince(frame - 600);
 }

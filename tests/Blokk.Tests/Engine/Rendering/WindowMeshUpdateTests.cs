@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using static Blokk.Tests.Engine.Rendering.KnownScenes;
 
@@ -131,6 +132,24 @@ public sealed class WindowMeshUpdateTests
             Assert.Equal(both, backend.MeshBytes);
         }
         AssertNear(blue, At(Draw(camera, target), -0.5f, 0));
+
+        // A mesh let go of is not kept alive by what it drew.
+        var gone = DrawnAndDestroyed(camera, target, material);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DrawnAndDestroyed(Camera camera, RenderTexture target, Material material)
+    {
+        var renderer = AddMesh(Quads(1), material);
+        Draw(camera, target);
+        var mesh = new WeakReference(renderer.Mesh);
+        GameObject.DestroyImmediate(renderer.GameObject);
+        Draw(camera, target);
+        return mesh;
     }
 
     [WindowFact]

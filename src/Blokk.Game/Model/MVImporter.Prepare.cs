@@ -108,12 +108,11 @@ public static partial class MVImporter
                 counted = z + width;
                 continue;
             }
-            var open = Vector256.Equals(Vector256.Create(centre[(z + 1)..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(centre[(z - 1)..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(up[z..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(down[z..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(right[z..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(left[z..]), Vector256<byte>.Zero);
+            // A cell is open when its smallest neighbour is empty.
+            var along = Vector256.Min(Vector256.Create(centre[(z + 1)..]), Vector256.Create(centre[(z - 1)..]));
+            var across = Vector256.Min(Vector256.Create(up[z..]), Vector256.Create(down[z..]));
+            var beside = Vector256.Min(Vector256.Create(right[z..]), Vector256.Create(left[z..]));
+            var open = Vector256.Equals(Vector256.Min(Vector256.Min(along, across), beside), Vector256<byte>.Zero);
             var empty = Vector256.Equals(here, Vector256<byte>.Zero);
             (~open).CopyTo(hidden[z..]);
             if (Vector256.AndNot(empty, open) != Vector256<byte>.Zero)

@@ -6,12 +6,22 @@ namespace Blokk.Bench.Anchors;
 /// <summary>The in-process figures of the anchor table: load and preparation, merged build, opening the paint view, selecting a colour.</summary>
 public static class PipelineTimes
 {
-    /// <summary>Reading the file's bytes (already in memory) and the preparation pass, median of 15 after 2 warm-ups, as the anchor times its reader.</summary>
-    public static double LoadAndPrepare(byte[] bytes) => Figures.MedianMs(2, 15, () => { }, () =>
+    /// <summary>
+    /// Reading the file's bytes (already in memory) and the preparation pass, median of 15 after 2
+    /// warm-ups, as the anchor times its reader. The runs start from a collected heap: the grids the
+    /// model before left would otherwise be collected in the background while these runs are timed
+    /// (the 17 runs of the noise take 5 ms, less than one such collection).
+    /// </summary>
+    public static double LoadAndPrepare(byte[] bytes)
     {
-        var model = MVImporter.LoadVOXFromData(bytes, null, false)!;
-        MVImporter.PrepareVoxels(model.voxelChunk!, null, new ColorStatistics());
-    });
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return Figures.MedianMs(2, 15, () => { }, () =>
+        {
+            var model = MVImporter.LoadVOXFromData(bytes, null, false)!;
+            MVImporter.PrepareVoxels(model.voxelChunk!, null, new ColorStatistics());
+        });
+    }
 
     /// <summary>
     /// The island's merged build from the grid as read: face generation and the merged meshes; the

@@ -92,6 +92,8 @@ public sealed partial class VoxelBatch : Component
                 if (member.Y >= low && member.Y <= high)
                     MarkChanged(member);
             }
+            if (SizeY == 0)
+                return;
             int fromLayer = Math.Clamp(low, 0, SizeY - 1) / ChunkEdge, toLayer = Math.Clamp(high, 0, SizeY - 1) / ChunkEdge;
             for (var i = 0; i < chunks.Length; i++)
             {

@@ -34,8 +34,10 @@ public static partial class MVImporter
         int sx = grid.SizeX, sy = grid.SizeY, sz = grid.SizeZ;
         var cells = grid.Cells;
         var layer = sy * sz;
-        // Counts by cell value (entry 0 collects nothing of use), so that counting needs no branch.
-        var counts = new int[256];
+        // Counts by cell value (entry 0 collects nothing of use), so that counting needs no branch; the
+        // scan counts visible cells into two tables by turns (the second from entry 256), so that two
+        // cells of one colour in a row do not wait on each other.
+        var counts = new int[512];
         // A cell's visibility reads only its own x layer and the two beside it, so the hidden cells
         // of layer x - 1 can be cleared once layer x is done: the result is that of clearing all
         // hidden cells after the whole scan. Hidden cells are kept as a byte mask per layer.
@@ -65,7 +67,7 @@ public static partial class MVImporter
         var used = statistics.usedPallate;
         for (var c = 0; c < 255; c++)
         {
-            var count = counts[c + 1];
+            var count = counts[c + 1] + counts[256 + c + 1];
             if (count == 0)
                 continue;
             colorCounts[c] += count;
@@ -106,19 +108,25 @@ public static partial class MVImporter
                 counted = z + width;
                 continue;
             }
-            var open = Vector256.Equals(Vector256.Create(centre[(z + 1)..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(centre[(z - 1)..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(up[z..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(down[z..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(right[z..]), Vector256<byte>.Zero)
-                | Vector256.Equals(Vector256.Create(left[z..]), Vector256<byte>.Zero);
+            // A cell is open when its smallest neighbour is empty.
+            var along = Vector256.Min(Vector256.Create(centre[(z + 1)..]), Vector256.Create(centre[(z - 1)..]));
+            var across = Vector256.Min(Vector256.Create(up[z..]), Vector256.Create(down[z..]));
+            var beside = Vector256.Min(Vector256.Create(right[z..]), Vector256.Create(left[z..]));
+            var open = Vector256.Equals(Vector256.Min(Vector256.Min(along, across), beside), Vector256<byte>.Zero);
             var empty = Vector256.Equals(here, Vector256<byte>.Zero);
             (~open).CopyTo(hidden[z..]);
             if (Vector256.AndNot(empty, open) != Vector256<byte>.Zero)
                 enclosed = true;
             var visible = Vector256.AndNot(open, empty).ExtractMostSignificantBits() & (uint.MaxValue << (counted - z));
-            for (; visible != 0; visible &= visible - 1)
+            while (visible != 0)
+            {
                 counts[centre[z + System.Numerics.BitOperations.TrailingZeroCount(visible)]]++;
+                visible &= visible - 1;
+                if (visible == 0)
+                    break;
+                counts[256 + centre[z + System.Numerics.BitOperations.TrailingZeroCount(visible)]]++;
+                visible &= visible - 1;
+            }
             counted = z + width;
         }
         return enclosed;

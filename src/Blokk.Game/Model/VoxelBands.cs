@@ -12,7 +12,7 @@ namespace Blokk.Game.Model;
 /// (fixed y and z) laid out as the file lists them, small enough to stay in the processor's caches,
 /// and the band is transposed into the grid when the records move on past it. A record of a band
 /// already passed (a file out of order) is written straight into the grid; bands no record reaches
-/// stay empty.
+/// are emptied as the records pass them.
 /// </summary>
 internal sealed class VoxelBands : IDisposable
 {
@@ -32,7 +32,8 @@ internal sealed class VoxelBands : IDisposable
     {
         (this.sizeX, this.fileY, this.fileZ) = (sizeX, fileY, fileZ);
         rows = fileY * fileZ;
-        cells = new byte[sizeX * rows];
+        // Every band is either transposed in whole or emptied, so the grid needs no clearing first.
+        cells = GC.AllocateUninitializedArray<byte>(sizeX * rows);
         band = ArrayPool<byte>.Shared.Rent(BandRows * sizeX);
         band.AsSpan(0, BandRows * sizeX).Clear();
     }
@@ -89,6 +90,7 @@ internal sealed class VoxelBands : IDisposable
     public VoxelGrid Finish()
     {
         Flush();
+        Empty(current + 1, (rows + BandRows - 1) / BandRows);
         return new VoxelGrid(sizeX, fileZ, fileY, cells);
     }
 
@@ -100,6 +102,7 @@ internal sealed class VoxelBands : IDisposable
         if (fileRow / BandRows != current)
         {
             Flush();
+            Empty(current + 1, fileRow / BandRows);
             current = fileRow / BandRows;
         }
         return ref band[(fileRow - current * BandRows) * sizeX];
@@ -119,6 +122,16 @@ internal sealed class VoxelBands : IDisposable
             cells[x * rows + fileRow] = (byte)(word >> 24);
         }
         return i;
+    }
+
+    /// <summary>Empties the rows of the grid of bands <paramref name="from"/> to before <paramref name="to"/>, which no record reached.</summary>
+    private void Empty(int from, int to)
+    {
+        if (from >= to)
+            return;
+        int first = from * BandRows, end = Math.Min(rows, to * BandRows);
+        for (var x = 0; x < sizeX; x++)
+            cells.AsSpan(x * rows + first, end - first).Clear();
     }
 
     /// <summary>Transposes the band into its rows of the grid and empties it.</summary>

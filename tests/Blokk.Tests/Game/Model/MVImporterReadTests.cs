@@ -217,6 +217,27 @@ public class MVImporterReadTests
         }
     }
 
+    [Fact]
+    public void Rows_no_record_reaches_are_empty_before_between_and_after_the_records()
+    {
+        // Records only at z 8..15 and 30..33 of 40^3: the rows before, between and after them get none.
+        static bool Kept(int z) => z is (>= 8 and < 16) or (>= 30 and < 34);
+        var records = Filled(40, 40, 40).Where(v => Kept(v.Z)).Select(v => v with { Value = (byte)(1 + v.X % 7) }).ToArray();
+        for (var round = 0; round < 3; round++)
+        {
+            // A full model first, so that the memory of its grid may come back to the next one.
+            Assert.NotNull(MVImporter.LoadVOXFromData(File(40, 40, 40, [.. Filled(40, 40, 40).Select(v => v with { Value = 9 })]), null, false));
+            GC.Collect();
+
+            var grid = MVImporter.LoadVOXFromData(File(40, 40, 40, records), null, false)!.voxelChunk!.voxels;
+
+            for (var x = 0; x < 40; x++)
+                for (var y = 0; y < 40; y++)
+                    for (var z = 0; z < 40; z++)
+                        Assert.True(grid[x, y, z] == (Kept(y) ? 1 + x % 7 : 0), $"cell ({x}, {y}, {z}): {grid[x, y, z]}");
+        }
+    }
+
     [Theory]
     [InlineData(37, 21, 50, 0.9, false)] // dense, sizes off the 16-cell blocks
     [InlineData(64, 48, 32, 1.0, true)] // every cell, in shuffled order

@@ -24,6 +24,7 @@ public static class AnchorTable
             {
                 "frames" => WindowTimes.Frames(args[2], 60),
                 "look" => WindowTimes.Look(args[2], args[3]),
+                "select" => WindowTimes.Select(args[2]),
                 _ => WindowTimes.Memory(args[2], args[3] == "window", args.Length > 4 && args[4] == "settled"),
             };
         var folder = args[1];

@@ -90,6 +90,27 @@ public static class WindowTimes
         return plain && selected ? 0 : 1;
     }
 
+    /// <summary>
+    /// Prints "select MS frame MS": a frame that selects another colour in a window (unpaced), beyond
+    /// an idle frame, and the idle frame itself.
+    /// </summary>
+    public static int Select(string path)
+    {
+        using var view = new PaintView(new RaylibBackend(540, 960), path);
+        view.Settle();
+        var runtime = view.Runtime;
+        runtime.Time.TargetFrameRate = 1000;
+        var idle = Figures.MedianMs(3, 15, () => { }, runtime.RunFrame);
+        var colour = 0;
+        var select = Figures.MedianMs(2, 15, () => colour = (colour + 1) % 2, () =>
+        {
+            view.Controller.SelectColorToggle(colour);
+            runtime.RunFrame();
+        });
+        Figures.Print(string.Format(Figures.Inv, "select {0:F2} frame {1:F2}", Math.Max(0, select - idle), idle));
+        return 0;
+    }
+
     private static double MappedFilesMb()
     {
         const string status = "/proc/self/status";

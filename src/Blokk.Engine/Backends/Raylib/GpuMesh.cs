@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Blokk.Engine;
@@ -17,15 +18,11 @@ internal sealed unsafe class GpuMesh
 
     private GpuMesh(Mesh mesh, bool withNormals)
     {
-        Version = mesh.Version;
         VertexCount = mesh.VertexCount;
         IndexCount = mesh.Triangles.Length - mesh.Triangles.Length % 3;
         HasNormals = withNormals;
         NormalsGiven = mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0;
     }
-
-    /// <summary>The mesh's version the buffers hold.</summary>
-    public int Version { get; private set; }
 
     public int LastUsedFrame { get; set; }
 
@@ -56,10 +53,8 @@ internal sealed unsafe class GpuMesh
         var normals = withNormals ? NormalsOf(mesh) : null;
         if (vertices.Length <= MaxPartVertices)
         {
-            var indices = new ushort[triangles.Length];
-            for (var i = 0; i < triangles.Length; i++)
-                indices[i] = (ushort)triangles[i];
-            gpu.parts.Add(GpuMeshPart.Load(mesh, normals, null, indices));
+            using var indices = VertexData.Indices(triangles);
+            gpu.parts.Add(GpuMeshPart.Load(mesh, normals, null, indices.Bytes));
         }
         else
         {
@@ -70,13 +65,12 @@ internal sealed unsafe class GpuMesh
     }
 
     /// <summary>
-    /// Writes the arrays changed since <see cref="Version"/> into their buffers; false (nothing
+    /// Writes the <paramref name="changed"/> arrays into their buffers; false (nothing
     /// written) when the mesh needs a new upload: its vertex or index count changed, the triangles
     /// of a split mesh changed, or it now has normals of its own where it had none or the reverse.
     /// </summary>
-    public bool Update(Mesh mesh)
+    public bool Update(Mesh mesh, MeshArrays changed)
     {
-        var changed = mesh.ChangedSince(Version);
         var normalsGiven = mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0;
         if (mesh.VertexCount != VertexCount || mesh.Triangles.Length - mesh.Triangles.Length % 3 != IndexCount || parts.Count == 0
             || normalsGiven != NormalsGiven || ((changed & MeshArrays.Triangles) != 0 && (parts.Count > 1 || !IndicesValid(mesh))))
@@ -87,7 +81,6 @@ internal sealed unsafe class GpuMesh
         var normals = HasNormals && (changed & MeshArrays.Normals) != 0 ? NormalsOf(mesh) : null;
         foreach (var part in parts)
             part.Update(mesh, changed, normals);
-        Version = mesh.Version;
         return true;
     }
 
@@ -149,7 +142,7 @@ internal sealed unsafe class GpuMesh
         {
             if (indices.Count == 0)
                 return;
-            parts.Add(GpuMeshPart.Load(mesh, normals, [.. used], [.. indices]));
+            parts.Add(GpuMeshPart.Load(mesh, normals, [.. used], MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(indices))));
             remap.Clear();
             used.Clear();
             indices.Clear();

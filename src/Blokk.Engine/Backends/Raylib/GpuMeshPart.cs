@@ -40,14 +40,15 @@ internal sealed unsafe class GpuMeshPart
 
     /// <param name="normals">The normals to upload (the mesh's or computed), or null for none.</param>
     /// <param name="used">The mesh's vertices this part holds, or null for all of them.</param>
-    public static GpuMeshPart Load(Mesh mesh, Vector3[]? normals, int[]? used, ushort[] indices)
+    /// <param name="indices">The part's 16-bit indices.</param>
+    public static GpuMeshPart Load(Mesh mesh, Vector3[]? normals, int[]? used, ReadOnlySpan<byte> indices)
     {
-        var part = new GpuMeshPart(used, used?.Length ?? mesh.VertexCount) { Vao = Rlgl.LoadVertexArray(), IndexCount = indices.Length };
+        var part = new GpuMeshPart(used, used?.Length ?? mesh.VertexCount) { Vao = Rlgl.LoadVertexArray(), IndexCount = indices.Length / sizeof(ushort) };
         Rlgl.EnableVertexArray(part.Vao);
         part.Write(mesh, MeshArrays.All, normals);
-        fixed (ushort* data = indices)
-            part.indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
-        part.indexBytes = indices.Length * sizeof(ushort);
+        fixed (byte* data = indices)
+            part.indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length, false);
+        part.indexBytes = indices.Length;
         Rlgl.DisableVertexArray();
         return part;
     }
@@ -59,11 +60,8 @@ internal sealed unsafe class GpuMeshPart
         Write(mesh, changed, normals);
         if ((changed & MeshArrays.Triangles) != 0 && used == null)
         {
-            var triangles = mesh.Triangles;
-            var indices = new ushort[IndexCount];
-            for (var i = 0; i < indices.Length; i++)
-                indices[i] = (ushort)triangles[i];
-            fixed (ushort* data = indices)
+            using var indices = VertexData.Indices(mesh.Triangles.AsSpan(0, IndexCount));
+            fixed (byte* data = indices.Bytes)
                 Rlgl.UpdateVertexBufferElements(indexBuffer, data, indexBytes, 0);
         }
         Rlgl.DisableVertexArray();

@@ -6,7 +6,7 @@ namespace Blokk.Engine;
 /// <summary>Draws one camera's view: clear, then the camera's <see cref="DrawQueue"/> with materials, lights and global values.</summary>
 internal sealed unsafe class SceneRenderer(GpuTextures textures)
 {
-    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly GpuMeshCache meshes = new();
     private readonly Dictionary<Engine.Shader, GpuShader?> shaders = new(ReferenceEqualityComparer.Instance);
     private readonly MaterialBinder binder = new(textures);
     private int frame;
@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     private int draws;
 
     /// <summary>Bytes the meshes on the GPU hold now, for measuring.</summary>
-    public long MeshBytes => meshes.Values.Sum(m => m.Bytes);
+    public long MeshBytes => meshes.Bytes;
 
     public void BeginFrame()
     {
@@ -85,7 +85,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
                 continue;
             // A mesh without normals needs none when the shader takes each face's own.
             var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || item.Mesh.Normals.Length == item.Mesh.VertexCount && item.Mesh.VertexCount > 0);
-            var mesh = Upload(item.Mesh, withNormals);
+            var mesh = meshes.Get(item.Mesh, withNormals, frame);
             if (shader != bound)
             {
                 Rlgl.EnableShader(shader.Id);
@@ -129,9 +129,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
 
     public void UnloadAll()
     {
-        foreach (var mesh in meshes.Values)
-            mesh.Unload();
-        meshes.Clear();
+        meshes.UnloadAll();
         foreach (var shader in shaders.Values)
             shader?.Unload();
         shaders.Clear();
@@ -186,25 +184,6 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         }
     }
 
-    /// <summary>The mesh on the GPU as it is now: uploaded, or the arrays that changed written in place.</summary>
-    /// <param name="withNormals">The shader reads a normal per vertex.</param>
-    private GpuMesh Upload(Mesh mesh, bool withNormals)
-    {
-        if (meshes.TryGetValue(mesh, out var gpu))
-        {
-            if ((gpu.HasNormals || !withNormals) && (gpu.Version == mesh.Version || gpu.Update(mesh)))
-            {
-                gpu.LastUsedFrame = frame;
-                return gpu;
-            }
-            gpu.Unload();
-        }
-        gpu = GpuMesh.Upload(mesh, withNormals);
-        gpu.LastUsedFrame = frame;
-        meshes[mesh] = gpu;
-        return gpu;
-    }
-
     private GpuShader? ShaderFor(Engine.Shader shader)
     {
         if (!shaders.TryGetValue(shader, out var gpu))
@@ -218,14 +197,5 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     }
 
     /// <summary>Frees meshes no camera drew for ten seconds or so; they are uploaded again if they come back.</summary>
-    private void EvictUnused()
-    {
-        foreach (var (mesh, gpu) in meshes.ToArray())
-        {
-            if (frame - gpu.LastUsedFrame < 600)
-                continue;
-            gpu.Unload();
-            meshes.Remove(mesh);
-        }
-    }
+    private void EvictUnused() => meshes.FreeUnusedSince(frame - 600);
 }

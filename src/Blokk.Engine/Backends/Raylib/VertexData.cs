@@ -40,6 +40,16 @@ internal ref struct VertexData
 
     public static VertexData Colors(Color32[]? values, int[]? used) => Plain(values, used, VertexFormat.Bytes4);
 
+    /// <summary>Triangle indices (each below 65,536) as 16-bit ones, in a pooled copy.</summary>
+    public static VertexData Indices(ReadOnlySpan<int> triangles)
+    {
+        var rented = ArrayPool<byte>.Shared.Rent(triangles.Length * sizeof(ushort));
+        var indices = MemoryMarshal.Cast<byte, ushort>(rented.AsSpan(0, triangles.Length * sizeof(ushort)));
+        for (var i = 0; i < triangles.Length; i++)
+            indices[i] = (ushort)triangles[i];
+        return new VertexData(rented.AsSpan(0, triangles.Length * sizeof(ushort)), default, rented);
+    }
+
     public void Dispose()
     {
         if (rented != null)

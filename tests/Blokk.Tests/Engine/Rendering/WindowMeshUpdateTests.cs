@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine;
 using static Blokk.Tests.Engine.Rendering.KnownScenes;
 
@@ -93,6 +94,62 @@ public sealed class WindowMeshUpdateTests
         var culled = Draw(camera, target);
         AssertNear(red, At(culled, -0.5f, 0));
         AssertNear(background, At(culled, 0.5f, 0));
+    }
+
+    [WindowFact]
+    public void Meshes_of_the_same_arrays_share_one_upload_and_an_upload_no_mesh_holds_is_freed()
+    {
+        var backend = new RaylibBackend(320, 240);
+        using var runtime = new Runtime(backend);
+        runtime.RunFrame();
+        var (target, camera) = View();
+        var template = Quads(1);
+        var colors = template.Colors;
+        var material = new Material(Shader.UnlitVertexColor);
+        Mesh Copy() => new() { Vertices = template.Vertices, Colors = colors, Triangles = template.Triangles };
+        var first = AddMesh(Copy(), material);
+        Draw(camera, target);
+        var one = backend.MeshBytes;
+        var others = Enumerable.Range(0, 50).Select(i => AddMesh(Copy(), material, new Vector3(0.1f * (i % 10), 0, 0.01f * i))).ToList();
+        Draw(camera, target);
+        Assert.Equal(one, backend.MeshBytes);
+
+        // Colours edited in place through one mesh: every mesh of those arrays shows them.
+        Array.Fill(colors, green);
+        first.Mesh!.Changed(MeshArrays.Colors);
+        var edited = Draw(camera, target);
+        AssertNear(green, At(edited, -0.5f, 0));
+        AssertNear(green, At(edited, 0.8f, 0));
+
+        // Arrays of its own each time (as a rebuilt chunk gets): the old uploads go at once.
+        var solo = AddMesh(Quads(1), material, new Vector3(0, 0, -0.5f));
+        Draw(camera, target);
+        var both = backend.MeshBytes;
+        for (var i = 0; i < 5; i++)
+        {
+            solo.Mesh!.Colors = [.. Enumerable.Repeat(i % 2 == 0 ? blue : red, 4)];
+            Draw(camera, target);
+            Assert.Equal(both, backend.MeshBytes);
+        }
+        AssertNear(blue, At(Draw(camera, target), -0.5f, 0));
+
+        // A mesh let go of is not kept alive by what it drew.
+        var gone = DrawnAndDestroyed(camera, target, material);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference DrawnAndDestroyed(Camera camera, RenderTexture target, Material material)
+    {
+        var renderer = AddMesh(Quads(1), material);
+        Draw(camera, target);
+        var mesh = new WeakReference(renderer.Mesh);
+        GameObject.DestroyImmediate(renderer.GameObject);
+        Draw(camera, target);
+        return mesh;
     }
 
     [WindowFact]

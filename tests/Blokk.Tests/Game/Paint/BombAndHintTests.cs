@@ -1,5 +1,6 @@
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -218,5 +219,42 @@ public sealed class BombAndHintTests
             hints.CheckBombHintStatus(false);
         Assert.Equal(pulses, hints.bombHinted);
         Assert.Equal(pulses ? HintManager.HintState : HintManager.IdleState, hints.hintBombAnimator!.GetCurrentState().Name);
+    }
+
+    [Fact]
+    public void A_tap_a_bomb_and_painting_all_leave_every_voxel_a_painted_light_cube_with_no_object_behind()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var root = scene.Controller.modelRoot!;
+        var batch = root.GetComponent<VoxelBatch>()!;
+        int Objects() => root.Transform.Children.Count(c => c.GameObject.GetComponent<MVVoxModelVoxel>() != null);
+        scene.ViewWhole();
+        // The appearance over, every voxel is a light cube.
+        scene.Runtime.RunFor(3);
+        Assert.Equal(0, Objects());
+        scene.Select(0);
+        // Finding a voxel on screen makes its object (and keeps it); the painting itself makes none that stay.
+        var tap = scene.ScreenPointOf(0, 0, 0);
+        Press(scene, Key.B);
+        var bomb = scene.ScreenPointOf(3, 0, 3);
+        var held = Objects();
+
+        scene.Tap(tap);
+        scene.Runtime.RunFor(1.5);
+        Press(scene, Key.B);
+        scene.Tap(bomb);
+        scene.Runtime.RunFor(1.5);
+        scene.Controller.refs.finishFlow!.OnPaintAllButtonClick();
+        scene.Runtime.RunFor(10);
+
+        Assert.Equal(36, scene.Controller.voxelDataModel.PaintedVoxelCount());
+        Assert.Equal(2, held);
+        Assert.Equal(held, Objects());
+        Assert.All(Enumerable.Range(0, 36), i =>
+        {
+            Assert.True(batch.TryGetLook(i / 6, 0, i % 6, out var look));
+            Assert.Equal("correctMat", look.Material.Name);
+            Assert.True(batch.IsVisible(i / 6, 0, i % 6));
+        });
     }
 }

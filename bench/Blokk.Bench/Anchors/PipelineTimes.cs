@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Blokk.Engine;
 using Blokk.Game.Model;
 
@@ -7,20 +8,26 @@ namespace Blokk.Bench.Anchors;
 public static class PipelineTimes
 {
     /// <summary>
-    /// Reading the file's bytes (already in memory) and the preparation pass, median of 15 after 2
-    /// warm-ups, as the anchor times its reader. The runs start from a collected heap: the grids the
-    /// model before left would otherwise be collected in the background while these runs are timed
-    /// (the 17 runs of the noise take 5 ms, less than one such collection).
+    /// Reading the file's bytes (already in memory) and the preparation pass, median of 15, as the
+    /// anchor times its compiled reader: after warm-ups of at least 60 runs and half a second, so that
+    /// the reader's smaller methods have left their first, unoptimised tier (a fresh process's first
+    /// model is timed by the whole runs of <c>blokk inspect</c> instead). The runs start from a
+    /// collected heap: the grids the model before left would otherwise be collected in the background
+    /// while these runs are timed.
     /// </summary>
     public static double LoadAndPrepare(byte[] bytes)
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        return Figures.MedianMs(2, 15, () => { }, () =>
+        void Run()
         {
             var model = MVImporter.LoadVOXFromData(bytes, null, false)!;
             MVImporter.PrepareVoxels(model.voxelChunk!, null, new ColorStatistics());
-        });
+        }
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 60 || warm.ElapsedMilliseconds < 500; i++)
+            Run();
+        return Figures.MedianMs(0, 15, () => { }, Run);
     }
 
     /// <summary>

@@ -33,8 +33,10 @@ public sealed class StopSignalTests : IDisposable
             dump {painted}
             wait 1000000
             """);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var word in new[] { Path.Combine(AppContext.BaseDirectory, "blokk.dll"), "--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library") })
+        // A run started in the background or under nohup inherits SIGINT or SIGHUP ignored, and the
+        // game rightly keeps it so; env gives the run the default handling a player's terminal gives.
+        var start = new ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var word in new[] { "--default-signal=HUP,INT,TERM", "dotnet", Path.Combine(AppContext.BaseDirectory, "blokk.dll"), "--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library") })
             start.ArgumentList.Add(word);
         using var run = Process.Start(start)!;
         run.OutputDataReceived += (_, _) => { };

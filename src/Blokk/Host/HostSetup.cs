@@ -41,6 +41,8 @@ public static class HostSetup
         // The desktop turns smooth motion on unless the player turned it off.
         if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))
             runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1);
+        // The replay's size is the host's to choose; the first receiver passes it on, before any scene records.
+        HostNativeMethod.Keep(runtime, nameof(HostNativeMethod.SetReplayQuality), host.ReplayWidth.ToString(CultureInfo.InvariantCulture));
         Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
         runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);

@@ -31,10 +31,14 @@ internal sealed record Ffprobe(string Codec, int Width, int Height, double Frame
     }
 
     /// <summary>The first frame of a video as RGB bytes, top row first, decoded by ffmpeg.</summary>
-    public static byte[] FirstFrameRgb(string path)
+    public static byte[] FirstFrameRgb(string path) => FrameRgbAt(path, 0);
+
+    /// <summary>The frame of a video shown at <paramref name="seconds"/> as RGB bytes, top row first, decoded by ffmpeg.</summary>
+    public static byte[] FrameRgbAt(string path, double seconds)
     {
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-v", "error", "-i", path, "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1" })
+        var at = seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var argument in new[] { "-v", "error", "-ss", at, "-i", path, "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1" })
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         using var bytes = new MemoryStream();

@@ -24,6 +24,7 @@ public sealed class VideoCaptureManager : Component
 
     private VideoRecorder? videoRecorder;
     private double startedAt;
+    private int frameRateBefore;
 
     /// <summary>The engine's completion handler (the scene that started last sets it).</summary>
     public static Action<string>? videoCaptureCompleteHandler
@@ -75,6 +76,10 @@ public sealed class VideoCaptureManager : Component
         var seconds = Runtime.GetOrAddService(() => TimeProvider.System).GetUtcNow().ToUnixTimeSeconds();
         var path = Path.Combine(folder, $"{FilePrefix}{seconds}.mp4");
         LastResult = null;
+        // The window draws the frames the video takes and no more: a second screen frame between two video
+        // frames would only take time from the recording (at Full HD it is most of the frame).
+        frameRateBefore = Time.TargetFrameRate;
+        Time.TargetFrameRate = FrameRate;
         startedAt = Runtime.Backend.Clock.Seconds;
         var recorder = VideoRecorder.Start(Runtime, SettingsFor(ReplayQuality.WidthOf(Runtime.Settings), screen.X, screen.Y), cameras, path, FfmpegProgram.Find(FfmpegSearchPath.Of(Runtime)));
         recorder.Completed += result =>
@@ -92,6 +97,7 @@ public sealed class VideoCaptureManager : Component
         if (videoRecorder is not { IsRecording: true } recorder)
             return;
         recorder.Stop();
+        Time.TargetFrameRate = frameRateBefore;
         RecordedSeconds = Runtime.Backend.Clock.Seconds - startedAt;
         IsFinishing = true;
     }

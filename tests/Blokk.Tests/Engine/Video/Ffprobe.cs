@@ -48,6 +48,19 @@ internal sealed record Ffprobe(string Codec, int Width, int Height, double Frame
         return bytes.ToArray();
     }
 
+    /// <summary>The numbers of the video's key frames, counted from 0.</summary>
+    public static List<int> KeyFrames(string path)
+    {
+        var start = new ProcessStartInfo("ffprobe") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-v", "error", "-select_streams", "v:0", "-show_entries", "frame=key_frame", "-of", "csv=p=0", path })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var lines = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"ffprobe failed on {path}");
+        return [.. lines.Select((line, i) => (line.Trim(), i)).Where(frame => frame.Item1.StartsWith('1')).Select(frame => frame.i)];
+    }
+
     /// <summary>The four-letter types of the file's top-level boxes, in order ("moov" before "mdat" when the index is at the front).</summary>
     public static List<string> TopLevelBoxes(string path)
     {

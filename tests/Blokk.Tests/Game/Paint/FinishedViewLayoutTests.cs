@@ -1,0 +1,77 @@
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Capture;
+using Blokk.Game.Paint;
+using Blokk.Game.Scenes;
+using Blokk.Tests.Engine.Video;
+using Blokk.Tests.Game.Capture;
+
+namespace Blokk.Tests.Game.Paint;
+
+[Collection("Paint scene")]
+public sealed class FinishedViewLayoutTests
+{
+    private static PaintScene Finished(int width, int height)
+    {
+        var scene = PaintScene.Open(PaintFixtures.Plate(), progress: CompletionReplayTests.PaintedPlate(), backend: new NullBackend(width, height));
+        var flow = scene.Controller.refs.finishFlow!;
+        // A next template on offer, so its button (and the island's above it) take their places too.
+        scene.Controller.nextModelPath = scene.ModelPath;
+        flow.OnOK();
+        RealTime.RunUntil(scene.Runtime, () => flow.FinishedViewShown, 60);
+        scene.Frames(2);
+        return scene;
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1280, 800, true)]
+    [InlineData(1920, 1080, true)]
+    [InlineData(800, 1280, false)]
+    public void Every_button_of_the_finished_view_is_in_the_window_apart_from_the_others_with_readable_captions(int width, int height, bool landscape)
+    {
+        using var scene = Finished(width, height);
+        var flow = scene.Controller.refs.finishFlow!;
+        Assert.Equal(landscape, flow.GetComponent<FinishedViewLayout>()!.IsLandscape);
+        var group = flow.shareGroup!.GameObject;
+        var buttons = group.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy)
+            .Select(b => (b.GameObject.Name, Rect: b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        Assert.Contains(buttons, b => b.Name == "SaveAnimationButton");
+        Assert.Contains(buttons, b => b.Name == "NextTemplateButton");
+        foreach (var (name, rect) in buttons)
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} is outside the {width}x{height} window");
+        for (var i = 0; i < buttons.Count; i++)
+            for (var j = i + 1; j < buttons.Count; j++)
+                Assert.False(Overlap(buttons[i].Rect, buttons[j].Rect), $"{buttons[i].Name} and {buttons[j].Name} overlap");
+        var scale = group.GetComponentInParent<Canvas>()!.ScaleFactor;
+        foreach (var text in group.GetComponentsInChildren<Text>().Where(t => t.GameObject.ActiveInHierarchy))
+            Assert.True(text.FontSize * scale >= 16f, $"'{text.Value}' is {text.FontSize * scale:F1} pixels");
+    }
+
+    [Fact]
+    public void The_animation_button_saves_a_looping_preview_beside_the_videos_copy_and_leaving_removes_the_cache_file()
+    {
+        using var scene = Finished(1280, 800);
+        var animation = scene.Controller.GetComponent<ReplayAnimation>()!;
+        var video = scene.Controller.capturedVideoPath;
+        var button = scene.Controller.refs.finishFlow!.shareGroup!.Transform.Find("SaveAnimationButton")!;
+
+        scene.Tap(button.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        Assert.True(animation.IsMaking);
+        RealTime.RunUntil(scene.Runtime, () => !animation.IsMaking, 60);
+
+        var made = animation.AnimationPath;
+        Assert.Equal(Path.ChangeExtension(video, AnimatedPreview.ExtensionOf(AnimatedPreview.FormatFor(FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH"))!))), made);
+        var copy = Path.Combine(scene.Folder, "media", GallerySave.FolderName, Path.GetFileName(made));
+        Assert.Equal(File.ReadAllBytes(made), File.ReadAllBytes(copy));
+        Assert.InRange(new FileInfo(copy).Length, 1, AnimatedPreview.MaxBytes);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(made)!, "*.part"));
+
+        scene.Runtime.Scenes.LoadSceneNow("Home");
+        scene.Frames(1);
+        Assert.False(File.Exists(made));
+        Assert.True(File.Exists(copy));
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+}

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Blokk.Home;
 
 namespace Blokk;
 
@@ -37,7 +38,23 @@ public sealed class GameOptionSymbols
 
     public Option<string> Library { get; } = LibraryOption();
 
-    public Option<string> Language { get; } = new("--language") { Description = "Interface language (English, French, German, Spanish, Portuguese)", HelpName = "NAME" };
+    public Option<string> Language { get; } = new("--language")
+    {
+        Description = $"Interface language ({string.Join(", ", ShippedLanguages)}, or a code such as de or pt-BR)",
+        HelpName = "NAME",
+        Validators =
+        {
+            result =>
+            {
+                var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+                if (!ShippedLanguages.Contains(Game.Host.DeviceLanguage.FromName(text)))
+                    result.AddError($"--language needs one of {string.Join(", ", ShippedLanguages)}; not '{text}'");
+            },
+        },
+    };
+
+    /// <summary>The languages the game's text tables carry, as the engine names them.</summary>
+    private static IEnumerable<string> ShippedLanguages => SettingsDialog.Languages.Select(language => language.Name).Where(name => name.Length > 0);
 
     /// <summary>The player's template folder option, also taken by contact-sheet.</summary>
     public static Option<string> LibraryOption() => new("--library") { Description = "Your own templates' folder (default DATA/Library)", HelpName = "DIR" };

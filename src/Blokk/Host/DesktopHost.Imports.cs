@@ -61,10 +61,13 @@ public sealed partial class DesktopHost
 
     private static List<string> DefaultImportFolders(Places places)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // The desktop's own names for the folders (a German desktop's "Downloads" may be "Herunterladen").
         var folders = new List<string> { places.MediaFolder };
-        if (home.Length > 0)
-            folders.AddRange([Path.Combine(home, "Pictures"), Path.Combine(home, "Downloads"), Path.Combine(home, "Desktop")]);
+        foreach (var (kind, fallback) in new[] { ("PICTURES", "Pictures"), ("DOWNLOAD", "Downloads"), ("DESKTOP", "Desktop") })
+        {
+            if (Places.UserFolder(kind, fallback) is { Length: > 0 } folder && !folders.Contains(folder))
+                folders.Add(folder);
+        }
         return folders;
     }
 }

@@ -30,7 +30,7 @@ public static class HostSetup
         runtime.SetService<IUrlOpener>(opener);
         runtime.SetService<Game.Island.IModelPreviews>(new ModelPreviews());
         var language = options.Language != null ? DeviceLanguage.FromName(options.Language)
-            : host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+            : host.Language.Length > 0 ? host.Language : DeviceLanguage.OfSystem;
         runtime.SetService(new DeviceLanguage(language));
         RemoteSettingsService.Start(runtime, places.DataFolder);
         HostOverlay.Attach(runtime, host);

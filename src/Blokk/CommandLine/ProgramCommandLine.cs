@@ -95,8 +95,8 @@ public static class ProgramCommandLine
         version.Action = new VersionLine();
         root.Add(version);
         AddGame(root);
-        var play = new Command("play", "Starts the game (the same as giving no command)");
-        AddGame(play);
+        var play = new Command("play", "Starts the game (the same as giving no command); with FILE, takes that template or save in");
+        AddGame(play, withFile: true);
         root.Add(play);
         root.Add(Inspect());
         root.Add(ContactSheet());
@@ -108,10 +108,10 @@ public static class ProgramCommandLine
         return root;
     }
 
-    private static void AddGame(Command command)
+    private static void AddGame(Command command, bool withFile = false)
     {
         var symbols = new GameOptionSymbols();
-        symbols.AddTo(command);
+        symbols.AddTo(command, withFile);
         command.SetAction(result => GameRun.Run(symbols.Read(result)));
     }
 

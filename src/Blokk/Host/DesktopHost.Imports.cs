@@ -15,6 +15,9 @@ public sealed partial class DesktopHost
     /// <summary>The folders the import list looks in: the pictures folder, then Downloads and Desktop of the home folder.</summary>
     public List<string> ImportFolders { get; set; } = [];
 
+    /// <summary>Files the program was opened with; Home takes them in when it shows (templates imported, saves staged).</summary>
+    public List<string> FilesToOpen { get; } = [];
+
     /// <summary>Whether imported pictures become 3D reliefs (the import dialog's switch; kept for this run).</summary>
     public bool ImportAsRelief { get; set; }
 

@@ -37,6 +37,8 @@ public static class HostSetup
         runtime.Quitting += host.Dispose;
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
+        if (options.OpenFile != null)
+            host.FilesToOpen.Add(options.OpenFile);
         InstallTutorialModels(places);
         // The desktop turns smooth motion on unless the player turned it off.
         if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))

@@ -16,7 +16,7 @@ public sealed class ProgramCommandLineTests
     [Theory]
     [InlineData("--help", "blokk [command] [options]")]
     [InlineData("-h", "generate-templates <DIR>")]
-    [InlineData("play --help", "blokk play [options]")]
+    [InlineData("play --help", "blokk play [<FILE>] [options]")]
     [InlineData("inspect --help", "blokk inspect <FILE>")]
     [InlineData("contact-sheet --help", "--library <DIR>")]
     [InlineData("generate-templates -h", "blokk generate-templates <DIR>")]

@@ -101,6 +101,7 @@ public static class ProgramCommandLine
         root.Add(Inspect());
         root.Add(ContactSheet());
         root.Add(GenerateTemplates());
+        root.Add(Icons());
         root.Add(Import());
         root.Add(ExportProgress());
         root.Add(ImportProgress());
@@ -146,6 +147,14 @@ public static class ProgramCommandLine
         var folder = new Argument<string>("DIR") { Description = "The folder to write the templates and their manifest into" };
         var command = new Command("generate-templates", "Builds the built-in templates and their manifest") { folder };
         command.SetAction(result => Generator.TemplateGenerator.Run([result.GetValue(folder)!]));
+        return command;
+    }
+
+    private static Command Icons()
+    {
+        var folder = new Argument<string>("DIR") { Description = "The folder to write NxN/apps/blokk.png into (an icon theme's folder)" };
+        var command = new Command("icons", "Writes the program's icon at the sizes desktops use (16 to 512 pixels)") { folder };
+        command.SetAction(result => Commands.IconsCommand.Run(result.GetValue(folder)!, result.InvocationConfiguration.Output));
         return command;
     }
 

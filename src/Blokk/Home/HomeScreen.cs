@@ -124,6 +124,7 @@ public sealed partial class HomeScreen : Component
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         DrawPendingPictures();
+        Host.DeliverChosenFile();
         ImportDroppedFiles();
         if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Blokk.Game.Model.Import;
 
 /// <summary>
@@ -23,9 +25,11 @@ internal sealed class VoxSceneGrid
     private readonly (long X, long Y, long Z) origin;
     private readonly (int X, int Y, int Z) size;
     private readonly int factor;
-    // Unscaled: the value per cell. Scaled: two slots per cell, each count << 8 | value.
+    // Unscaled: the value per cell. Scaled: two slots per cell, each count << 8 | value. A scene whose
+    // few blocks lie far apart keeps only the cells it fills (the first slot holds an unscaled value).
     private readonly byte[]? values;
     private readonly uint[]? votes;
+    private readonly Dictionary<int, (uint A, uint B)>? sparse;
     private readonly int[][] tables = [new int[256], new int[256], new int[256]];
     private long placed;
     private long nextReport;
@@ -38,8 +42,11 @@ internal sealed class VoxSceneGrid
         var largest = Math.Max(last.X - first.X, Math.Max(last.Y - first.Y, last.Z - first.Z)) + 1;
         factor = (int)Math.Min(int.MaxValue, (largest + VoxScene.MaxSide - 1) / VoxScene.MaxSide);
         size = ((int)((last.X - first.X) / factor + 1), (int)((last.Y - first.Y) / factor + 1), (int)((last.Z - first.Z) / factor + 1));
-        var cells = size.X * size.Y * size.Z;
-        if (factor == 1)
+        var cells = (long)size.X * size.Y * size.Z;
+        // A kept cell costs about 24 bytes; a dense grid 1 (unscaled) or 8 bytes per cell of the box.
+        if (plan.Scene.Blocks * 24 < cells * (factor == 1 ? 1 : 8))
+            sparse = [];
+        else if (factor == 1)
             values = new byte[cells];
         else
             votes = new uint[2 * cells];
@@ -131,12 +138,27 @@ internal sealed class VoxSceneGrid
                         values[tx[v[i]] + ty[v[i + 1]] + tz[v[i + 2]]] = v[i + 3];
                 }
             }
+            else if (votes != null)
+            {
+                for (var i = start; i < end; i += 4)
+                {
+                    if (v[i + 3] == 0)
+                        continue;
+                    var at = 2 * (tx[v[i]] + ty[v[i + 1]] + tz[v[i + 2]]);
+                    Vote(ref votes[at], ref votes[at + 1], v[i + 3]);
+                }
+            }
             else
             {
                 for (var i = start; i < end; i += 4)
                 {
-                    if (v[i + 3] != 0)
-                        Vote(tx[v[i]] + ty[v[i + 1]] + tz[v[i + 2]], v[i + 3]);
+                    if (v[i + 3] == 0)
+                        continue;
+                    ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(sparse!, tx[v[i]] + ty[v[i + 1]] + tz[v[i + 2]], out _);
+                    if (factor == 1)
+                        cell.A = v[i + 3];
+                    else
+                        Vote(ref cell.A, ref cell.B, v[i + 3]);
                 }
             }
             placed += (end - start) / 4;
@@ -148,10 +170,8 @@ internal sealed class VoxSceneGrid
         }
     }
 
-    private void Vote(int cell, byte value)
+    private static void Vote(ref uint a, ref uint b, byte value)
     {
-        ref var a = ref votes![2 * cell];
-        ref var b = ref votes[2 * cell + 1];
         if ((a & 0xFF) == value && a >> 8 > 0)
             a += a >> 8 < MaxCount ? 256u : 0;
         else if ((b & 0xFF) == value && b >> 8 > 0)
@@ -172,7 +192,11 @@ internal sealed class VoxSceneGrid
     {
         if (values != null)
             return values[cell];
-        var (a, b) = (votes![2 * cell], votes[2 * cell + 1]);
+        return Winner(votes![2 * cell], votes[2 * cell + 1]);
+    }
+
+    private static byte Winner(uint a, uint b)
+    {
         var (valueA, valueB) = ((byte)a, (byte)b);
         if (valueA == 0 || valueB == 0)
             return Math.Max(valueA, valueB);
@@ -182,6 +206,8 @@ internal sealed class VoxSceneGrid
 
     private byte[] Write()
     {
+        if (sparse != null)
+            return VoxFileWriter.Write(size.X, size.Y, size.Z, sparse.Count, sparse.Select(c => Voxel(c.Key, Winner(c.Value.A, c.Value.B))), scene.Palette);
         var cells = size.X * size.Y * size.Z;
         var filled = 0;
         for (var cell = 0; cell < cells; cell++)
@@ -192,6 +218,9 @@ internal sealed class VoxSceneGrid
         cancel.ThrowIfCancellationRequested();
         return VoxFileWriter.Write(size.X, size.Y, size.Z, filled, Voxels(), scene.Palette);
     }
+
+    private VoxFileWriter.FileVoxel Voxel(int cell, byte value) =>
+        new((byte)(cell / (size.Y * size.Z)), (byte)(cell / size.Z % size.Y), (byte)(cell % size.Z), value);
 
     private IEnumerable<VoxFileWriter.FileVoxel> Voxels()
     {

@@ -129,6 +129,23 @@ public sealed class VoxSceneLimitsTests
     }
 
     [Fact]
+    public void Blocks_far_apart_are_scaled_down_without_a_grid_for_the_empty_space_between()
+    {
+        // Three dots on the diagonal of a cube a million blocks wide: made 3,907 times smaller, a 256^3 box holding three cells.
+        var file = Dot().Transform(0, 1).Group(1, 2, 3, 4).Transform(2, 5).Transform(3, 5, translation: "500000 500000 500000")
+            .Transform(4, 5, translation: "1000000 1000000 1000000").Shape(5, 0).Build();
+        var scene = VoxSceneReader.Read(file);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var (flat, scaledBy) = scene.Flatten();
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 16 * 1024 * 1024);
+        Assert.Equal(3907, scaledBy);
+        Assert.Equal([(0, 0, 0), (127, 127, 127), (255, 255, 255)], Cells(flat, out var size).Keys.Order());
+        Assert.Equal((256, 256, 256), size);
+    }
+
+    [Fact]
     public void A_cancelled_flattening_stops_with_the_cancel()
     {
         var scene = VoxSceneReader.Read(FanOut(Dot(), 3, 4));

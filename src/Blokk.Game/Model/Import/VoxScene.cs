@@ -11,7 +11,8 @@ namespace Blokk.Game.Model.Import;
 /// <remarks>
 /// A model's voxel (x, y, z) has its centre at (x + 0.5, y + 0.5, z + 0.5) − size / 2 in the model's
 /// own space; the transforms take that centre into the scene, and the voxel fills the scene cell the
-/// centre falls in. Where two models fill one cell, the one met later in the graph wins.
+/// centre falls in. Where two models fill one cell, the one met later in the graph wins (in a scene
+/// made smaller, every block placed votes: <see cref="VoxSceneGrid"/>).
 /// </remarks>
 public sealed class VoxScene
 {

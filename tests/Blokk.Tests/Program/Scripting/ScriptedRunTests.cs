@@ -55,6 +55,18 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void Zoomed_in_as_far_as_the_view_goes_the_back_button_is_still_among_the_buttons_and_leads_home()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var opening = $"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\nkey Enter\nwheel 40\nwait 2\n";
+        var state = RunAndDump(opening);
+        Assert.Equal("Main", state.GetProperty("scene").GetString());
+        Assert.Contains("Canvas/InGamePanel/BackButton", state.GetProperty("buttons").EnumerateArray().Select(b => b.GetString()));
+
+        Assert.Equal("Home", RunAndDump(opening + "click Canvas/InGamePanel/BackButton\nwait 1\n").GetProperty("scene").GetString());
+    }
+
+    [Fact]
     public void On_a_fresh_data_folder_the_first_model_opens_the_tutorial_and_the_dump_names_its_step_and_gestures()
     {
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");

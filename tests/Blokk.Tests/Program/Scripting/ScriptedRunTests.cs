@@ -131,7 +131,8 @@ public sealed class ScriptedRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, ".pad"), "a file where the progress folder belongs");
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
 
-        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\ntap 540 960\nkey Escape\nwait 1\n");
+        // Enter confirms the island introduction the first model shows (Escape would close it first).
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\nkey Enter\ntap 540 960\nkey Escape\nwait 1\n");
 
         Assert.Equal("Home", state.GetProperty("scene").GetString());
         Assert.True(Directory.Exists(Path.Combine(data, "host.db.bad-1", "inside")));

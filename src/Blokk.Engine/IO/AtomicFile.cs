@@ -90,6 +90,28 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Replaces <paramref name="path"/> with a file another writer makes (a database built by SQLite, say):
+    /// <paramref name="make"/> writes it at the temporary path it is given, beside the target; the file is
+    /// then flushed to disk and renamed over the target. When <paramref name="make"/> throws, the target is untouched.
+    /// </summary>
+    public static void Replace(string path, Action<string> make)
+    {
+        var (full, temporary) = Begin(path);
+        try
+        {
+            make(temporary);
+            using (var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                Finish(stream, temporary);
+            Rename(temporary, full);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
     // The target's full path and a short temporary name beside it (its folder is made).
     private static (string Full, string Temporary) Begin(string path)
     {

@@ -102,11 +102,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
         deleteAll = true;
     }
 
-    /// <summary>Writes the changes since the last flush in one transaction; a failure is logged and the changes are kept for the next flush.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes the changes since the last flush in one transaction; a failure is logged and the changes are kept
+    /// for the next flush. False when changes could not be written, or have no file to go to.
+    /// </summary>
+    public bool Flush()
     {
-        if (connection == null || (changes.Count == 0 && !deleteAll))
-            return;
+        if (changes.Count == 0 && !deleteAll)
+            return true;
+        if (connection == null)
+            return false;
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -123,10 +128,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
             transaction.Commit();
             changes.Clear();
             deleteAll = false;
+            return true;
         }
         catch (SqliteException e)
         {
             Log.Error($"Settings could not be saved to {Path}: {e.Message}");
+            return false;
         }
     }
 

@@ -21,6 +21,8 @@ public static class ProgressCommands
         }
         try
         {
+            // An export killed before its rename left its temporary (as large as a save) beside the target.
+            AtomicFile.RemoveStale(Path.GetDirectoryName(Path.GetFullPath(target))!, recurse: false);
             var count = SaveArchive.Export(places.DataFolder, target, DateTimeOffset.UtcNow);
             stdout.WriteLine($"{target} ({count} files)");
             return 0;

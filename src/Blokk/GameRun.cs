@@ -14,6 +14,10 @@ public static class GameRun
             return 2;
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
+        // Before anything of the folder is opened, its log included: a second run would write the same files.
+        using var folderLock = DataFolderLock.TryTake(places.DataFolder, out var heldElsewhere);
+        if (heldElsewhere)
+            return AlreadyRunning.Tell(options, places.DataFolder);
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
         RemoveLeftovers(places);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);

@@ -37,9 +37,15 @@ public static class ProgressCommands
     public static int Import(string save, string? dataDir, TextWriter stdout, TextWriter stderr)
     {
         var places = Places.Resolve(dataFolder: dataDir);
+        places.CreateFolders();
+        using var folderLock = DataFolderLock.TryTake(places.DataFolder, out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            stderr.WriteLine($"blokk import-progress: {AlreadyRunning.Message(places.DataFolder)}");
+            return AlreadyRunning.ExitCode;
+        }
         try
         {
-            places.CreateFolders();
             var count = SaveArchive.Stage(save, places.DataFolder);
             var aside = SaveArchive.ApplyPending(places.DataFolder, DateTimeOffset.UtcNow);
             stdout.WriteLine($"{count} files brought in; the old data is in {aside}");

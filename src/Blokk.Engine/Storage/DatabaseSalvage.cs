@@ -116,6 +116,12 @@ public static class DatabaseSalvage
         var kept = 0;
         using var connection = Connect(fresh, SqliteOpenMode.ReadWriteCreate);
         connection.Open();
+        // The journal stays in memory: a killed rebuild leaves only the temporary, which start-up clears.
+        using (var journal = connection.CreateCommand())
+        {
+            journal.CommandText = "PRAGMA journal_mode = MEMORY";
+            journal.ExecuteNonQuery();
+        }
         using var transaction = connection.BeginTransaction();
         using (var create = connection.CreateCommand())
         {

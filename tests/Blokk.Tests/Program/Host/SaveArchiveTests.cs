@@ -251,7 +251,9 @@ public sealed class SaveArchiveTests : IDisposable
     }
 
     // Every file and folder of the data folder: a folder left behind (an empty staging) counts as a change too.
+    // The data as the player has it; the empty lock file every run takes (and leaves) holds none of it.
     private static Dictionary<string, string> Snapshot(string data) =>
         Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
             .ToDictionary(f => Path.GetRelativePath(data, f), f => Directory.Exists(f) ? "folder" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
 }

@@ -20,8 +20,9 @@ public sealed class PaintSceneTests
         Assert.Equal(36, controller.voxelDataModel.totalVoxelCount);
         Assert.Equal([0, 2, 5], controller.ColorToggles.Select(t => t.colorIndex));
         Assert.Equal(["1", "2", "3"], controller.ColorToggles.Select(t => t.label.Value));
-        // The pale first colour gets a grey number, the others white.
-        Assert.Equal([new Blokk.Engine.Color32(79, 79, 79), new(255, 255, 255), new(255, 255, 255)], controller.ColorToggles.Select(t => (Blokk.Engine.Color32)t.label.Color));
+        // Each number in the ink that reads on its colour: black here, on the cream and even on the mid
+        // blue and the red, where white reaches only 4.4:1.
+        Assert.All(controller.ColorToggles, t => Assert.Equal(Blokk.Engine.Color.Black, t.label.Color));
         Assert.Equal(0, controller.currentColorIndex);
         Assert.Equal("18", controller.refs.restLabel!.Value);
         Assert.Contains("MainSceneLoaded()", scene.Host.Calls);
@@ -93,6 +94,22 @@ public sealed class PaintSceneTests
         Assert.Equal(1, model.PaintedVoxelCount());
         Assert.Equal(17, model.colorCountArray[0]);
         Assert.Equal(1, ComboController.Instance!.currentComboNum);
+    }
+
+    [Fact]
+    public void A_click_down_and_up_within_one_frame_chooses_a_colour_and_paints_its_voxel()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        var blue = controller.ColorToggles.Single(t => t.colorIndex == 2);
+
+        scene.Driver.Click(blue.GetComponent<Blokk.Engine.UI.RectTransform>()!.ScreenCenter);
+        scene.Frames(1);
+        Assert.Equal(2, controller.currentColorIndex);
+
+        scene.Driver.Click(scene.ScreenPointOf(4, 0, 1));
+        scene.Frames(1);
+        Assert.Equal([new MVVoxel(4, 0, 1, 2)], controller.voxelDataModel.currentPaintedVoxelList);
     }
 
     [Fact]

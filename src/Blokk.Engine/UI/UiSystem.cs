@@ -109,6 +109,28 @@ public sealed class UiSystem
         return hit;
     }
 
+    /// <summary>
+    /// Every label shown now that does not read well, with what is wrong: text cut by the window edge
+    /// or a clip, spilling past its rect, or drawn under <paramref name="minimumPixels"/> high (window
+    /// pixels). Measured with the same metrics and layout the drawing uses.
+    /// </summary>
+    public List<(Text Label, string Problem)> TextOverflow(float minimumPixels = 12f)
+    {
+        var found = new List<(Text, string)>();
+        drawContext.Fonts = Fonts ?? owner.GetService<ITextMeasurer>() ?? fallbackMeasurer;
+        foreach (var canvas in Canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || canvas.IsNested)
+                continue;
+            Walk<Text>(canvas, (label, context, clip, _) =>
+            {
+                if (label.Overflow(context, clip, canvas.ScreenSize, minimumPixels) is { } problem)
+                    found.Add((label, problem));
+            });
+        }
+        return found;
+    }
+
     internal static long NextSequence() => Interlocked.Increment(ref sequence);
 
     internal void AddCanvas(Canvas canvas)

@@ -68,7 +68,7 @@ internal static class MainSceneTutorial
         message.GameObject.SetActive(false);
         tutorial.MessageUI = message.GameObject;
 
-        var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-130, -80), new Vector2(220, 96), new Color(0f, 0f, 0f, 0.45f),
+        var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-190, -80), new Vector2(340, 96), new Color(0f, 0f, 0f, 0.45f),
             GameTexts.Get("ID_SKIP", "Skip") + " (Esc)", 38);
         skip.OnClick.AddListener(tutorial.OnClickSkipBtn);
         skip.GameObject.SetActive(false);

@@ -102,11 +102,22 @@ public sealed class SettingsDialogTests : IDisposable
         AtomicFile.WriteAllText(Path.Combine(data, "Library", "mine.vox"), "kept");
         Host.setCoinCount(999);
         Host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
-        Host.SoundOn = false;
         Runtime.Settings.SetInt("hintRestCount", 5);
         Runtime.Settings.Flush();
 
+        // Every setting the dialog shows is turned from its default (the tutorial switch is progress: a
+        // reset player gets the tutorial anyway); what the dialog shows afterwards is what it showed before.
         Click("Home/Header/Actions/Settings Button");
+        foreach (var name in new[] { "Sound", "Vibration", "Colour Blind", "Numbers", "Smooth Motion", "Fullscreen" })
+            Click($"{Panel}/{name} Switch");
+        Click($"{Panel}/Volume Down");
+        Click($"{Panel}/Interface Size Up");
+        string[] Settings() =>
+        [
+            .. new[] { "Sound", "Vibration", "Colour Blind", "Numbers", "Smooth Motion", "Fullscreen" }.Select(name => $"{name}: {Shown($"{Panel}/{name} Switch")}"),
+            Shown($"{Panel}/Volume Value"), Shown($"{Panel}/Interface Size Value"), Shown($"{Panel}/Language Button"),
+        ];
+        var before = Settings();
         Click($"{Panel}/Reset All Button");
         Assert.NotNull(Runtime.Scenes.Find("Home/Confirm Dialog"));
         Assert.Equal(999, Host.getCoinCount()); // nothing is gone before the player confirms
@@ -126,9 +137,16 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Empty(Host.Records.AllTemplates());
         Assert.False(Runtime.Settings.HasKey("hintRestCount"));
         Assert.True(File.Exists(Path.Combine(data, "Library", "mine.vox")));
-        Assert.False(Host.SoundOn);
+        Click("Home/Header/Actions/Settings Button");
+        Assert.Equal(before, Settings());
         Close();
-        using var store = SqliteSettingsStore.Open(folder.File("data/settings.db"));
-        Assert.False(store.HasKey("hintRestCount")); // flushed, not only forgotten in memory
+        using (var store = SqliteSettingsStore.Open(folder.File("data/settings.db")))
+        {
+            Assert.False(store.HasKey("hintRestCount")); // flushed, not only forgotten in memory
+            Assert.Equal(1, store.GetInt(SettingsKey.NumbersAtEveryZoom));
+        }
+        Start();
+        Click("Home/Header/Actions/Settings Button");
+        Assert.Equal(before, Settings());
     }
 }

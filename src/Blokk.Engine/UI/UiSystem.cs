@@ -52,6 +52,12 @@ public sealed class UiSystem
     /// <summary>Text sizes used for alignment, wrapping and best fit: this when set, else the backend's <see cref="ITextMeasurer"/> service, else an estimate.</summary>
     public ITextMeasurer? Fonts { get; set; }
 
+    /// <summary>
+    /// The player's interface size (1 = as laid out, 1.5 = half as big again): the <see cref="Canvas.Zoom"/>
+    /// of every canvas that does not set its own.
+    /// </summary>
+    public float InterfaceZoom { get; set; } = 1f;
+
     /// <summary>Window pixels a press must move before it becomes a drag (times the input's DPI scale).</summary>
     public float DragThreshold { get; set; } = 10f;
 

@@ -22,8 +22,7 @@ public static class IslandCaptureInterface
     public static IslandCaptureMode Build(Runtime runtime, IIslandCaptureStage stage, Camera mainCamera)
     {
         var canvasObject = new GameObject(runtime, "IslandCaptureCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var canvas = GameCanvas.Add(canvasObject);
         canvas.SortOrder = 20;
         var mode = canvasObject.AddComponent<IslandCaptureMode>();
         mode.stage = stage;

@@ -27,8 +27,7 @@ internal static class IslandSceneInterface
     public static IslandUIController Build(Runtime runtime, IslandController controller)
     {
         var canvasObject = new GameObject(runtime, "Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var canvas = GameCanvas.Add(canvasObject);
         var root = canvasObject.Transform;
         var ui = canvasObject.AddComponent<IslandUIController>();
         ui.controller = controller;
@@ -78,7 +77,8 @@ internal static class IslandSceneInterface
 
     private static void BuildSwitcher(IslandUIController ui, IslandController controller, Transform root)
     {
-        var groupRect = At("IslandThumbnailGroup", root, new Vector2(1, 0.8f), new Vector2(-110, 0), new Vector2(180, 400));
+        // Under the coin counter at a fixed distance from the top, whatever the canvas height.
+        var groupRect = At("IslandThumbnailGroup", root, new Vector2(1, 1), new Vector2(-110, -384), new Vector2(180, 400));
         var group = groupRect.GameObject.AddComponent<IslandThumbnailGroup>();
         group.controller = controller;
         var marker = At("SelectedLogo", groupRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(176, 176));

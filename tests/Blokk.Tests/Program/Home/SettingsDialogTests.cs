@@ -71,6 +71,35 @@ public sealed class SettingsDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_interface_size_grows_painting_the_island_and_the_wheel_too_as_far_as_a_landscape_window_allows()
+    {
+        run = new HomeRun(folder, 1280, 800);
+        float Scale(string scene)
+        {
+            Runtime.Scenes.LoadScene(scene);
+            Runtime.RunFrames(3);
+            return Runtime.Scenes.Find("Canvas")!.GetComponent<Canvas>()!.ScaleFactor;
+        }
+        // The 1080 x 1920 layout fitted to 800 pixels of height.
+        Assert.Equal(800 / 1920f, Scale("Island"), 4);
+        Run.VisitHomeAgain();
+        Click("Home/Header/Actions/Settings Button");
+        for (var i = 0; i < 5; i++)
+            Click($"{Panel}/Interface Size Up");
+        Assert.Equal(150, Host.InterfaceSizePercent);
+        Close();
+
+        // The next run keeps it: 150 % would be 0.625, but the panels need a canvas 1440 high.
+        run = new HomeRun(folder, 1280, 800);
+        Assert.Equal(800 / 1440f, Scale("Island"), 4);
+        Assert.Equal(800 / 1440f, Scale("Spin"), 4);
+        Run.VisitHomeAgain();
+        Click("Home/Library/Content/Card 101-001");
+        Assert.Equal("Main", Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(800 / 1440f, Runtime.Scenes.Find("Canvas")!.GetComponent<Canvas>()!.ScaleFactor, 4);
+    }
+
+    [Fact]
     public void The_language_button_names_the_language_in_force()
     {
         Start("--language", "German");

@@ -16,18 +16,21 @@ namespace Blokk.Tests.Program.Home;
 /// </summary>
 public sealed class TextFitTests
 {
-    public static TheoryData<string, int, int> Windows()
+    // Every language at every size, and the largest interface size where a landscape window lets it grow.
+    public static TheoryData<string, int, int, int> Windows()
     {
-        var data = new TheoryData<string, int, int>();
+        var data = new TheoryData<string, int, int, int>();
         foreach (var language in new[] { "English", "French", "German", "Spanish", "Portuguese" })
             foreach (var (width, height) in new[] { (540, 960), (1280, 800), (1920, 1080) })
-                data.Add(language, width, height);
+                data.Add(language, width, height, 100);
+        data.Add("German", 1280, 800, 150);
+        data.Add("French", 1920, 1080, 150);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Every_label_fits_on_a_first_visit(string language, int width, int height)
+    public void Every_label_fits_on_a_first_visit(string language, int width, int height, int interfaceSize)
     {
         using var folder = new TempFolder();
         using var run = new HomeRun(folder, width, height, "--language", language, "--test-mode");
@@ -45,6 +48,14 @@ public sealed class TextFitTests
         }
 
         runtime.RunFor(1);
+        if (interfaceSize > 100)
+        {
+            run.Click("Home/Header/Actions/Settings Button");
+            while (run.Host.InterfaceSizePercent < interfaceSize)
+                run.Click("Home/Settings Dialog/Panel/Interface Size Up");
+            Key(Blokk.Engine.Key.Escape);
+            runtime.RunFor(0.6);
+        }
         Check("Home");
         foreach (var button in new[] { "Home/Header/Actions/Settings Button", "Home/Help Button", "Home/Header/Import Button" })
         {

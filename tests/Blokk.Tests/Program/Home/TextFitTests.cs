@@ -130,7 +130,7 @@ public sealed class TextFitTests
         runtime.RunFor(0.5);
         Check("island, buying an area");
         Key(Blokk.Engine.Key.Escape);
-        island.OpenResourceNotEnoughDialog(0);
+        island.OpenResourceNotEnoughDialog(0, 250);
         runtime.RunFor(0.5);
         Check("island, coins short");
         Key(Blokk.Engine.Key.Escape);

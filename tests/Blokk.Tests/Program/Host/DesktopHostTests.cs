@@ -306,4 +306,26 @@ public sealed class DesktopHostTests : IDisposable
         host.MainSceneLoaded();
         Assert.Equal("ship", host.Current?.Key);
     }
+
+    [Fact]
+    public void A_finish_told_at_ok_is_kept_at_once_and_the_finished_view_and_home_record_it_no_more()
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("ship")];
+        host.Choose(host.Library[0], false);
+        var copy = Path.Combine(host.CompletedFolder, "robot");
+
+        host.ModelFinished("robot");
+
+        Assert.True(host.ProgressOf(host.Library[0]).Completed);
+        Assert.True(File.Exists(copy));
+        Assert.Null(host.OfferedNext); // the next template is offered once the finished view opens
+        var kept = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(copy, kept);
+        host.RenderCompleted();
+        host.BackHome(true, "robot", 0, true, 3);
+        Assert.Equal(kept, File.GetLastWriteTimeUtc(copy));
+        Restart(host);
+        Assert.True(Open().Records.GetTemplate("robot").Completed);
+    }
 }

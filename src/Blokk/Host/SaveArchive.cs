@@ -181,13 +181,13 @@ public static class SaveArchive
             Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>What a save carries, and so what bringing one in replaces: not the logs, the analytics, SQLite's side files, set-aside files, staging or old data.</summary>
+    /// <summary>What a save carries, and so what bringing one in replaces: not the logs, the analytics, the run lock, SQLite's side files, set-aside files, staging or old data.</summary>
     internal static bool Carried(string relative)
     {
         var name = relative.Split('/')[^1];
         var top = relative.Split('/')[0];
         return !(top.StartsWith(AsidePrefix, StringComparison.Ordinal) || top.StartsWith(ImportPrefix, StringComparison.Ordinal)
-            || name.StartsWith("blokk.log", StringComparison.Ordinal) || name == "analytics.jsonl"
+            || name.StartsWith("blokk.log", StringComparison.Ordinal) || name == "analytics.jsonl" || name == DataFolderLock.FileName
             || name.EndsWith("-journal", StringComparison.Ordinal) || name.EndsWith("-wal", StringComparison.Ordinal)
             || name.EndsWith("-shm", StringComparison.Ordinal) || name.Contains(".bad-", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal));
     }

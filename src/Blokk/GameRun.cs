@@ -18,7 +18,10 @@ public static class GameRun
         AtomicFile.RemoveStale(places.DataFolder);
         AtomicFile.RemoveStale(places.CacheFolder);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
-        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
+        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")))
+        {
+            DrawEveryFrame = options.DrawEveryFrame,
+        };
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);

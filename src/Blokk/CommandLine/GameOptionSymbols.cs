@@ -29,6 +29,8 @@ public sealed class GameOptionSymbols
 
     public Option<bool> TestMode { get; } = new("--test-mode") { Description = "Turns on the paint scene's test switch: its paint-all button" };
 
+    public Option<bool> DrawEveryFrame { get; } = new("--draw-every-frame") { Description = "Draws every frame, also while nothing on screen changes (for measuring)" };
+
     public Option<string> DataDir { get; } = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
 
     public Option<string> CacheDir { get; } = new("--cache-dir") { Description = "Cache folder (default $XDG_CACHE_HOME/blokk)", HelpName = "DIR" };
@@ -44,7 +46,7 @@ public sealed class GameOptionSymbols
 
     public void AddTo(Command command)
     {
-        foreach (var option in new Option[] { Script, Headless, Size, Demo, Dev, TestMode, DataDir, CacheDir, MediaDir, Library, Language })
+        foreach (var option in new Option[] { Script, Headless, Size, Demo, Dev, TestMode, DrawEveryFrame, DataDir, CacheDir, MediaDir, Library, Language })
             command.Add(option);
         // A headless run has no window to close: without a script it would never end.
         command.Validators.Add(result =>
@@ -64,6 +66,7 @@ public sealed class GameOptionSymbols
             Demo = result.GetValue(Demo),
             Dev = result.GetValue(Dev),
             TestMode = result.GetValue(TestMode),
+            DrawEveryFrame = result.GetValue(DrawEveryFrame),
             Width = size?.Width ?? WindowSize.DefaultWidth,
             Height = size?.Height ?? WindowSize.DefaultHeight,
             SizeGiven = size != null,

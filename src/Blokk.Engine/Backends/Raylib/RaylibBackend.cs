@@ -19,6 +19,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly FrameLook look = new();
     private readonly List<(Camera Camera, List<DrawItem> Items)> views = [];
     private double lastDrawnAt = double.NegativeInfinity;
+    private (bool Focused, bool Minimized, bool PointerInside) windowState;
+    private bool pictureLost;
     private SceneRenderer? scene;
     private InterfaceRenderer? interfaceRenderer;
     private RaylibDesktopWindow? window;
@@ -61,7 +63,7 @@ public sealed unsafe class RaylibBackend : IBackend
     public string Renderer { get; private set; } = "none (the window is not open)";
 
     /// <summary>Seconds after which a frame is drawn even when nothing changed, in case the window system lost the picture.</summary>
-    public const double RefreshSeconds = 1.0;
+    public const double RefreshSeconds = 5.0;
 
     /// <summary>Frames drawn and swapped to the window so far.</summary>
     public long DrawnFrames { get; private set; }
@@ -116,6 +118,12 @@ public sealed unsafe class RaylibBackend : IBackend
         window!.Follow();
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
+        // Without a compositor an uncovered window shows nothing until it draws, and raylib does not say
+        // when that happens; it mostly comes with a change of focus or of the pointer's presence.
+        var shown = (focused, Raylib.IsWindowMinimized(), Raylib.IsCursorOnScreen());
+        if (shown != windowState || Raylib.IsWindowResized())
+            pictureLost = true;
+        windowState = shown;
         // Without a window manager (a virtual screen) a window may never get focus: only a lost focus pauses.
         IsPaused = Raylib.IsWindowMinimized() || (hadFocus && !focused);
     }
@@ -141,8 +149,8 @@ public sealed unsafe class RaylibBackend : IBackend
         var changed = look.End();
         var now = runtime.Time.UnscaledTime;
         // The window system may drop the picture (a window uncovered without a compositor) without
-        // telling raylib: a frame now and then puts it back.
-        if (!changed && !runtime.DrawEveryFrame && captures.Count == 0 && now - lastDrawnAt < RefreshSeconds)
+        // telling raylib: a frame now and then puts it back when nothing else did.
+        if (!changed && !pictureLost && !runtime.DrawEveryFrame && captures.Count == 0 && now - lastDrawnAt < RefreshSeconds)
         {
             // What EndDrawing does after the swap: the next frame's input.
             Raylib.PollInputEvents();
@@ -152,6 +160,7 @@ public sealed unsafe class RaylibBackend : IBackend
         }
         KeptLastPicture = false;
         lastDrawnAt = now;
+        pictureLost = false;
         DrawnFrames++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));

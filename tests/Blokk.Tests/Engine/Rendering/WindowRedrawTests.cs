@@ -8,7 +8,7 @@ namespace Blokk.Tests.Engine.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class WindowRedrawTests
 {
-    // Fewer frames than the refresh after which a still window draws anyway (a second at 30 frames a second).
+    // Fewer frames than the refresh after which a still window draws anyway.
     private const int StillFrames = 20;
 
     [WindowFact]
@@ -62,8 +62,8 @@ public sealed class WindowRedrawTests
         Scene();
         runtime.RunFrames(3);
         var drawn = backend.DrawnFrames;
-        runtime.RunFor(RaylibBackend.RefreshSeconds * 3.5);
-        Assert.InRange(backend.DrawnFrames - drawn, 3, 4);
+        runtime.RunFor(RaylibBackend.RefreshSeconds * 2.5);
+        Assert.InRange(backend.DrawnFrames - drawn, 2, 3);
 
         runtime.DrawEveryFrame = true;
         drawn = backend.DrawnFrames;

@@ -23,7 +23,7 @@ publish_program() {
   fi
   if [ -z "$quiet" ]; then
     if [ -x "$publish/blokk" ]; then
-      echo "Building Blokk (its sources changed) ..." >&2
+      echo "Building Blokk (it changed since the last build) ..." >&2
     else
       echo "Building Blokk for the first time (about a minute) ..." >&2
     fi

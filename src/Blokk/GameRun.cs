@@ -18,6 +18,9 @@ public static class GameRun
         AtomicFile.RemoveStale(places.DataFolder);
         AtomicFile.RemoveStale(places.CacheFolder);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
+        // The pictures drawn by code are drawn once per build and read back by later runs.
+        var pictures = new PictureCache(Path.Combine(places.CacheFolder, "art"), PictureCache.VersionOf(typeof(GameRun), typeof(Game.Content.Art.GameArt), typeof(Runtime)));
+        Game.Content.Art.GameArt.KeepIn(pictures);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")))
         {
             DrawEveryFrame = options.DrawEveryFrame,
@@ -29,6 +32,7 @@ public static class GameRun
         try
         {
             var code = RunGame(runtime, places, options, script);
+            pictures.WaitForWrites();
             runLog.Stopped(code != 0 ? $"the window could not be opened (exit code {code})"
                 : runtime.Backend.CloseRequested ? "the window was closed"
                 : script != null ? "the script ended" : "the game quit");

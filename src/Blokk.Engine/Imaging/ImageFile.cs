@@ -4,7 +4,8 @@ using StbImageWriteSharp;
 namespace Blokk.Engine;
 
 /// <summary>
-/// Picture files: PNG and JPEG decoding into RGBA (top row first) and PNG / JPEG encoding. Bytes in,
+/// Picture files: PNG and JPEG decoding into RGBA (top row first), GIF and BMP too for a player's own
+/// pictures, and PNG / JPEG encoding. Bytes in,
 /// bytes out; reading and writing the files is the caller's (writes go through <see cref="AtomicFile"/>).
 /// </summary>
 public static class ImageFile
@@ -16,33 +17,44 @@ public static class ImageFile
     public const long MaxPixels = 40_000_000;
 
     /// <summary>Decodes PNG or JPEG bytes into a texture; throws <see cref="InvalidDataException"/> with a clear text for anything else.</summary>
-    public static Texture2D Decode(ReadOnlySpan<byte> bytes, string name = "Image")
+    public static Texture2D Decode(ReadOnlySpan<byte> bytes, string name = "Image") => DecodeChecked(bytes, name, pictures: false);
+
+    /// <summary>
+    /// Decodes a player's picture: PNG, JPEG, GIF (its first picture) or BMP (uncompressed), behind
+    /// the same checks as <see cref="Decode"/>; throws <see cref="InvalidDataException"/> with a clear text for anything else.
+    /// </summary>
+    public static Texture2D DecodePicture(ReadOnlySpan<byte> bytes, string name = "Image") => DecodeChecked(bytes, name, pictures: true);
+
+    private static Texture2D DecodeChecked(ReadOnlySpan<byte> bytes, string name, bool pictures)
     {
         if (bytes.Length < 8)
             throw new InvalidDataException($"{name} is not a picture ({bytes.Length} bytes).");
         var data = bytes.ToArray();
-        // Only the two formats the game uses reach the decoder, and only when their layout holds.
-        if (JpegCheck.IsJpeg(data))
-            JpegCheck.Verify(data, name);
-        else if (!PngCheck.IsPng(data))
-            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
-        ImageInfo? info;
-        try
+        var formats = pictures ? "PNG, JPEG, GIF or BMP" : "PNG or JPEG";
+        // Only the formats asked for reach the decoder, and only when their layout holds; the size
+        // comes from the header, before anything is decoded.
+        (int Width, int Height) size;
+        if (pictures && GifCheck.IsGif(data))
         {
-            using var header = new MemoryStream(data, writable: false);
-            info = ImageInfo.FromStream(header);
+            size = GifCheck.Size(data, name);
+            CheckSize(size, name);
+            GifCheck.Verify(data, name);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        else if (pictures && BmpCheck.IsBmp(data))
         {
-            throw new InvalidDataException($"{name} is not a readable picture: {e.Message}", e);
+            size = BmpCheck.Verify(data, name);
         }
-        if (info == null)
-            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
-        var (width, height) = (info.Value.Width, info.Value.Height);
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
-            throw new InvalidDataException($"{name} is {width}x{height} pixels; at most {MaxSide}x{MaxSide} and {MaxPixels} pixels are read.");
+        else
+        {
+            if (JpegCheck.IsJpeg(data))
+                JpegCheck.Verify(data, name);
+            else if (!PngCheck.IsPng(data))
+                throw new InvalidDataException($"{name} is not a {formats} picture.");
+            size = HeaderSize(data, name, formats);
+        }
+        CheckSize(size, name);
         if (PngCheck.IsPng(data))
-            PngCheck.Verify(data, name, width, height);
+            PngCheck.Verify(data, name, size.Width, size.Height);
         ImageResult result;
         try
         {
@@ -56,9 +68,31 @@ public static class ImageFile
         {
             throw new InvalidDataException($"{name} is damaged: {e.Message}", e);
         }
-        if (result?.Data == null || result.Data.Length != result.Width * result.Height * 4)
+        if (result?.Data == null || result.Data.Length != result.Width * result.Height * 4 || (result.Width, result.Height) != size)
             throw new InvalidDataException($"{name} is damaged.");
         return new Texture2D(result.Width, result.Height, result.Data) { Name = name };
+    }
+
+    private static (int Width, int Height) HeaderSize(byte[] data, string name, string formats)
+    {
+        ImageInfo? info;
+        try
+        {
+            using var header = new MemoryStream(data, writable: false);
+            info = ImageInfo.FromStream(header);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} is not a readable picture: {e.Message}", e);
+        }
+        return info is { } found ? (found.Width, found.Height) : throw new InvalidDataException($"{name} is not a {formats} picture.");
+    }
+
+    private static void CheckSize((int Width, int Height) size, string name)
+    {
+        var (width, height) = size;
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+            throw new InvalidDataException($"{name} is {width}x{height} pixels; at most {MaxSide}x{MaxSide} and {MaxPixels} pixels are read.");
     }
 
     /// <summary>Like <see cref="Decode"/>, but logs the failure and returns null.</summary>

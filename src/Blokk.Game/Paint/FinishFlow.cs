@@ -55,6 +55,9 @@ public sealed class FinishFlow : Component
         CameraManager.Instance?.UIParticleCameraClose();
         controller.SaveDataOnExitPaint();
         controller.AchievementStateRefresh();
+        // The finish is saved with the painting, before the replay: whatever ends the run from here keeps it.
+        if (controller.voxelDataModel.IsAllColorFinished())
+            Runtime.GetService<IHostCompletions>()?.ModelFinished(controller.ModelKey);
         PlayClick();
         controller.gameState = -1;
         if (ZarnGameHelper.CheckPermission())

@@ -18,7 +18,7 @@ public sealed class Options
 
     public bool Demo { get; init; }
 
-    /// <summary>--test-mode: the paint scene's test switch (its paint-all button).</summary>
+    /// <summary>--test-mode: the test switches (the paint scene's paint-all button, the save import's kill switch).</summary>
     public bool TestMode { get; init; }
 
     /// <summary>--draw-every-frame: the window draws every frame, not only those that change its picture.</summary>

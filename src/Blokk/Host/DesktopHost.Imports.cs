@@ -1,5 +1,4 @@
 using Blokk.Engine;
-using Blokk.Game.Model.Import;
 
 namespace Blokk.Host;
 
@@ -43,20 +42,15 @@ public sealed partial class DesktopHost
         return [.. files.OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.FullName, StringComparer.Ordinal).Take(ImportListLength).Select(f => f.FullName)];
     }
 
-    /// <summary>Imports a file into the library and reads the library again; the outcome, or the reason it failed.</summary>
-    public (ImportOutcome? Outcome, string? Error) Import(string file)
+    /// <summary>
+    /// Starts importing a file into the library off the main thread, with the relief switch as it is
+    /// now; once it is done with an outcome, <see cref="RefreshLibrary"/> shows the new template.
+    /// </summary>
+    public TemplateImport StartImport(string file)
     {
-        try
-        {
-            var outcome = TemplateImporter.Import(file, LibraryFolder, new ImportSettings(Relief: ImportAsRelief ? ReliefHeight : 0));
-            RefreshLibrary();
-            return (outcome, null);
-        }
-        catch (ImportException e)
-        {
-            Log.Error($"Cannot import {file}: {e.Message}");
-            return (null, e.Message);
-        }
+        var settings = new ImportSettings(Relief: ImportAsRelief ? ReliefHeight : 0);
+        var library = LibraryFolder;
+        return TemplateImport.Start(file, (progress, cancel) => TemplateImporter.Import(file, library, settings, null, progress, cancel));
     }
 
     private static List<string> DefaultImportFolders(Places places)

@@ -27,6 +27,7 @@ public static class HostSetup
         runtime.SetService<IHostActivity>(host);
         runtime.SetService<IHostAnalytics>(host);
         runtime.SetService<IHostAdsManager>(host);
+        runtime.SetService<IHostCompletions>(host);
         runtime.SetService<IUrlOpener>(opener);
         runtime.SetService<Game.Island.IModelPreviews>(new ModelPreviews());
         var language = options.Language != null ? DeviceLanguage.FromName(options.Language)

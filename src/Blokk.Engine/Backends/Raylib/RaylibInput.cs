@@ -27,6 +27,16 @@ internal sealed class RaylibInput
             input.MovePointer(position);
             mouse = position;
         }
+        GlfwButtonEvents.Install();
+        // Every press and release in order first, so one that came and went within the frame counts.
+        foreach (var (button, wentDown) in GlfwButtonEvents.Take())
+        {
+            var i = Array.FindIndex(buttons, b => (int)b.Raylib == button);
+            if (i < 0 || buttonsDown[i] == wentDown)
+                continue;
+            input.SetButton(buttons[i].Button, wentDown);
+            buttonsDown[i] = wentDown;
+        }
         for (var i = 0; i < buttons.Length; i++)
         {
             var down = Raylib.IsMouseButtonDown(buttons[i].Raylib);

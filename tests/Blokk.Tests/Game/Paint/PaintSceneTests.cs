@@ -96,6 +96,22 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void A_click_down_and_up_within_one_frame_chooses_a_colour_and_paints_its_voxel()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        var blue = controller.ColorToggles.Single(t => t.colorIndex == 2);
+
+        scene.Driver.Click(blue.GetComponent<Blokk.Engine.UI.RectTransform>()!.ScreenCenter);
+        scene.Frames(1);
+        Assert.Equal(2, controller.currentColorIndex);
+
+        scene.Driver.Click(scene.ScreenPointOf(4, 0, 1));
+        scene.Frames(1);
+        Assert.Equal([new MVVoxel(4, 0, 1, 2)], controller.voxelDataModel.currentPaintedVoxelList);
+    }
+
+    [Fact]
     public void Selecting_a_colour_highlights_its_cubes_and_no_others()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());

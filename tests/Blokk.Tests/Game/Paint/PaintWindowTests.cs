@@ -1,3 +1,6 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Scripting;
@@ -53,6 +56,57 @@ public sealed class PaintWindowTests
         scene.Input.AddWheel(1);
         scene.Frames(2);
         Assert.True(backend.DrawnFrames > drawn, "zooming drew no frame");
+    }
+
+    [WindowFact]
+    public void A_real_click_with_no_time_between_press_and_release_paints()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: new RaylibBackend(360, 640));
+        scene.ViewWhole();
+        var target = scene.ScreenPointOf(1, 0, 1);
+        var window = FindWindow();
+
+        // xdotool's click sends the press and the release back to back: both reach the next frame's poll.
+        Xdotool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+        scene.RunUntil(() => scene.Controller.voxelDataModel.PaintedVoxelCount() > 0, 3);
+
+        Assert.Equal([new Blokk.Game.Model.MVVoxel(1, 0, 1, 0)], scene.Controller.voxelDataModel.currentPaintedVoxelList);
+    }
+
+    /// <summary>This process's visible window, as the X server names it (the window may take a moment to be mapped).</summary>
+    private static string FindWindow()
+    {
+        var pid = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var found = Xdotool("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0)
+                return found[0].Trim();
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("xdotool finds no visible window of this process");
+    }
+
+    private static string Xdotool(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (Win32Exception)
+        {
+            throw new InvalidOperationException("xdotool is not installed (./test installs it; or apt-get install xdotool)");
+        }
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            return output;
+        }
     }
 
     private static bool IsBlue(Color32 c) => c.B > 150 && c.B > c.R + 60 && c.B > c.G + 30;

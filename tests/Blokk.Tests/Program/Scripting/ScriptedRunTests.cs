@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Blokk.Engine;
 using Blokk.Tests.Engine;
+using Blokk.Tests.Game.Paint;
 
 namespace Blokk.Tests.Program.Scripting;
 
@@ -33,12 +34,12 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     /// <summary>Runs a headless script over a fresh data folder; returns the dump's members.</summary>
-    private JsonElement RunAndDump(string lines)
+    private JsonElement RunAndDump(string lines, params string[] options)
     {
         var dump = folder.File("state.json");
         var script = folder.File("run.txt");
         File.WriteAllText(script, lines + $"dump {dump}\n");
-        Assert.Equal(0, Blokk.Program.Main(["--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library")]));
+        Assert.Equal(0, Blokk.Program.Main(["--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library"), .. options]));
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         return json.RootElement.Clone();
     }
@@ -52,6 +53,88 @@ public sealed class ScriptedRunTests : IDisposable
         var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\n");
         Assert.Equal("Main", state.GetProperty("scene").GetString());
         Assert.Equal(model, state.GetProperty("itemInfo").GetProperty("path").GetString());
+    }
+
+    /// <summary>
+    /// A first player's play on a shipped model at 540 x 960: past the island notice, a hint, a colour
+    /// key, then a bomb and more colour keys. The hint and the bomb change single blocks, and the colour
+    /// keys then make the model forget looks more than once.
+    /// </summary>
+    internal static string HintColourAndBomb(string model) => $"""
+        message SetSelectedVoxelInfo 0,cat,0,0,,,0,Animals,{model},0,1
+        message DisableTutorial
+        set sweepTutorialDisplayed int 1
+        set AlreadlyShow3dTutorial int 1
+        set commetKey int 1
+        message EntryMainScene
+        wait 3
+        key Enter
+        wait 1
+        key H
+        wait 0.7
+        key 2
+        key B
+        tap 393 483
+        wait 1.3
+        key 1
+        key 3
+        wait 0.5
+
+        """;
+
+    [Fact]
+    public void Hints_bombs_and_colour_keys_on_a_shipped_model_log_no_error_and_keep_the_colour_bar()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "106-001.vox");
+        using var log = new LogCapture();
+        var dump = folder.File("state.json");
+        var script = folder.File("run.txt");
+        File.WriteAllText(script, HintColourAndBomb(model) + $"dump {dump}\n");
+
+        Assert.Equal(0, Blokk.Program.Main(["--headless", "--size", "540x960", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library")]));
+
+        Assert.Empty(log.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.True(json.RootElement.GetProperty("paintedCount").GetInt32() > 0);
+        // Key 3 chose the third colour.
+        Assert.Equal(2, json.RootElement.GetProperty("currentColorIndex").GetInt32());
+    }
+
+    /// <summary>
+    /// Opens a model as a player past the tutorial, paints it all with the test switch's button, collects
+    /// the first completion's coins and presses OK (run with --test-mode).
+    /// </summary>
+    internal static string PaintAllAndOk(string model) => $"""
+        message SetSelectedVoxelInfo 0,plate,0,0,,,0,Robots,{model},0,1
+        message DisableTutorial
+        set sweepTutorialDisplayed int 1
+        set AlreadlyShow3dTutorial int 1
+        set commetKey int 1
+        message EntryMainScene
+        wait 2
+        key Enter
+        wait 1
+        click Canvas/InGamePanel/PaintAllButton
+        wait 5
+        key Enter
+        wait 3
+        key Enter
+        wait 3
+        key Enter
+
+        """;
+
+    [Fact]
+    public void After_ok_a_headless_run_reaches_the_finished_view_in_the_replays_own_time()
+    {
+        var model = folder.File("plate.vox");
+        File.WriteAllBytes(model, PaintFixtures.Plate());
+        // The replay: half a second, five of rebuilding, two held, the logo card; then the fades.
+        var state = RunAndDump(PaintAllAndOk(model) + "wait 10\n", "--test-mode");
+
+        Assert.True(state.GetProperty("finishedView").GetBoolean());
+        Assert.Equal("1", state.GetProperty("gameState").GetString());
+        Assert.True(File.Exists(state.GetProperty("capturedVideoPath").GetString()));
     }
 
     [Fact]

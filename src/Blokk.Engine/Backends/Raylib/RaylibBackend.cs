@@ -118,10 +118,11 @@ public sealed unsafe class RaylibBackend : IBackend
         window!.Follow();
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
-        // Without a compositor an uncovered window shows nothing until it draws, and raylib does not say
-        // when that happens; it mostly comes with a change of focus or of the pointer's presence.
+        // Without a compositor an uncovered window shows nothing until it draws: the window system asks
+        // for a frame then, and such a change mostly comes with one of focus or of the pointer's presence.
         var shown = (focused, Raylib.IsWindowMinimized(), Raylib.IsCursorOnScreen());
-        if (shown != windowState || Raylib.IsWindowResized())
+        GlfwRefreshEvents.Install();
+        if (shown != windowState || Raylib.IsWindowResized() | GlfwRefreshEvents.Take())
             pictureLost = true;
         windowState = shown;
         // Without a window manager (a virtual screen) a window may never get focus: only a lost focus pauses.

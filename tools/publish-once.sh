@@ -25,7 +25,7 @@ publish_program() {
     if [ -x "$publish/blokk" ]; then
       echo "Building Blokk (it changed since the last build) ..." >&2
     else
-      echo "Building Blokk for the first time (about a minute) ..." >&2
+      echo "Building Blokk for the first time (about 30 seconds) ..." >&2
     fi
   fi
   rm -f "$stamp"

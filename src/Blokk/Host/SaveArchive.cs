@@ -48,7 +48,6 @@ public static class SaveArchive
     public const long MaxExpansion = 100;
     public const long ExpansionFloor = 16L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
     /// <summary>Writes the save of <paramref name="dataFolder"/> to <paramref name="target"/>; returns the number of files in it.</summary>
     public static int Export(string dataFolder, string target, DateTimeOffset now)
@@ -75,7 +74,7 @@ public static class SaveArchive
         using var zip = new MemoryStream();
         using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
         {
-            Add(archive, SaveManifest.FileName, JsonSerializer.SerializeToUtf8Bytes(manifest, json));
+            Add(archive, SaveManifest.FileName, JsonSerializer.SerializeToUtf8Bytes(manifest, ProgramJson.Default.SaveManifest));
             foreach (var (path, bytes) in contents)
                 Add(archive, path, bytes);
         }

@@ -17,9 +17,12 @@ public static class GameRun
             return 2;
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
+        // Before anything of the folder is opened, its log included: a second run would write the same files.
+        using var folderLock = DataFolderLock.TryTake(places.DataFolder, out var heldElsewhere);
+        if (heldElsewhere)
+            return AlreadyRunning.Tell(options, places.DataFolder);
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
-        AtomicFile.RemoveStale(places.DataFolder);
-        AtomicFile.RemoveStale(places.CacheFolder);
+        RemoveLeftovers(places);
         Host.ImportKillSwitch.Arm(options.TestMode);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)));
@@ -40,6 +43,21 @@ public static class GameRun
             runLog.Stopped($"it failed: {e.GetType().Name}: {e.Message}");
             throw;
         }
+    }
+
+    /// <summary>
+    /// Clears what killed writes left behind: in the data and cache folders and their subfolders (the replays'
+    /// unfinished videos in the cache's "captured" among them), and beside the saves and videos the game writes
+    /// into the pictures folder. Only by the rule of <see cref="AtomicFile.RemoveStale"/>: a running process's
+    /// fresh temporary stays.
+    /// </summary>
+    internal static void RemoveLeftovers(Places places)
+    {
+        AtomicFile.RemoveStale(places.DataFolder);
+        AtomicFile.RemoveStale(places.CacheFolder);
+        // The pictures folder is the player's own: only its top, where progress saves go, and the videos' folder.
+        AtomicFile.RemoveStale(places.MediaFolder, recurse: false);
+        AtomicFile.RemoveStale(Path.Combine(places.MediaFolder, Game.Capture.GallerySave.FolderName), recurse: false);
     }
 
     private static int RunGame(Runtime runtime, Places places, Options options, List<ScriptCommand>? script)

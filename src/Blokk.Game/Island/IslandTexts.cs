@@ -16,6 +16,9 @@ public static class IslandTexts
 
     public static string SpaceNotEnough => Get("ID300_SPACE_NOT_ENOUGH", "Not enough free space on this island");
 
+    /// <summary>The notice when the island's files could not be written (a full disk).</summary>
+    public static string SaveFailed => Get("ID300_SAVE_FAILED", "The island could not be saved; see blokk.log");
+
     /// <summary>The island's introduction, in the paint view and on the first visit.</summary>
     public static string Introduction => Get("ID280_ISLAND_INTRO", "Place your finished models on your own island");
 }

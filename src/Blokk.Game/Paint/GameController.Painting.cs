@@ -25,11 +25,14 @@ public sealed partial class GameController
             gestureManager.SetFitZoom();
         if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
             return;
-        if (TryGetHitVoxel(hit, out var tapped) && refs.bombTool?.OnTapBomb(tapped) == true)
+        var known = TryGetHitVoxel(hit, out var tapped);
+        if (known && refs.bombTool?.OnTapBomb(tapped) == true)
         {
             HidePool(PaintEffects.HintPointerPool);
             return;
         }
+        if (known && PaintRule.IsOtherNumber(voxelDataModel, tapped, currentColorIndex, isBombMode, !TutorialComplete))
+            refs.wrongNumberFeedback?.Show(tapped);
         PaintCube(hit, () =>
         {
             HidePool(PaintEffects.HintPointerPool);

@@ -19,7 +19,7 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
     /// <summary>True when no language was chosen, neither in the settings nor with --language.</summary>
     public bool LanguageFollowsSystem => Host.Language.Length == 0 && LanguageInForce == SystemLanguage;
 
-    private static string SystemLanguage => DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+    private static string SystemLanguage => DeviceLanguage.OfSystem;
 
     /// <summary>Switches the interface language ("" follows the system) and builds Home again in it.</summary>
     public void ChangeLanguage(string language)

@@ -29,7 +29,7 @@ public static class SettingsDialog
     public static GameObject Build(Transform parent, HomeSettings settings)
     {
         var host = settings.Host;
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454 + 2 * RowStep), settings.Close);
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454 + 3 * RowStep), settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -170f;
@@ -67,6 +67,8 @@ public static class SettingsDialog
             Quiet, Ink, null, () => settings.ChangeLanguage(next.Name), 34);
         y -= RowStep;
         Switch(panel, "Fullscreen", HomeTexts.Get("ID267_FULLSCREEN", "Fullscreen (F11)"), y, () => host.Fullscreen, value => host.Fullscreen = value);
+        y -= RowStep;
+        Switch(panel, "Landscape Window", HomeTexts.Get("ID267_LANDSCAPE_WINDOW", "Landscape window"), y, () => host.LandscapeWindow ?? false, host.ShapeWindow);
         y -= RowStep;
         Stepper(panel, "Interface Size", HomeTexts.Get("ID267_INTERFACE_SIZE", "Interface size"), y, () => host.InterfaceSizePercent, DesktopHost.InterfaceSizeStep,
             settings.SetInterfaceSize);

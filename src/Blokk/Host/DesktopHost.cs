@@ -382,5 +382,6 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";
+        public const string LandscapeWindow = "landscape_window";
     }
 }

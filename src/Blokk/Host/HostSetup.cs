@@ -31,13 +31,15 @@ public static class HostSetup
         runtime.SetService<IUrlOpener>(opener);
         runtime.SetService<Game.Island.IModelPreviews>(new ModelPreviews());
         var language = options.Language != null ? DeviceLanguage.FromName(options.Language)
-            : host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+            : host.Language.Length > 0 ? host.Language : DeviceLanguage.OfSystem;
         runtime.SetService(new DeviceLanguage(language));
         RemoteSettingsService.Start(runtime, places.DataFolder);
         HostOverlay.Attach(runtime, host);
         runtime.Quitting += host.Dispose;
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
+        if (options.OpenFile != null)
+            host.FilesToOpen.Add(options.OpenFile);
         InstallTutorialModels(places);
         // The desktop turns smooth motion on unless the player turned it off.
         if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))

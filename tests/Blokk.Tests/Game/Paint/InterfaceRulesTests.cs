@@ -99,8 +99,13 @@ public sealed class InterfaceRulesTests
         Open().OnClickMail();
         Assert.Equal(SettingsKey.MailAddressDefault, opener.Opened[^1]);
         settings.SetInt(SettingsKey.CommetKey, 0);
+        settings.SetString(SettingsKey.MailAddress, "mailto:feedback@blokk.example.org?attach=/etc/passwd");
+        Open().OnClickMail();
+        Assert.Equal(SettingsKey.MailAddressDefault, opener.Opened[^1]); // the mail program is never asked to attach a file
+        settings.DeleteKey(SettingsKey.MailAddress);
+        settings.SetInt(SettingsKey.CommetKey, 0);
         Open().OnClickRefuse();
-        Assert.Equal(2, opener.Opened.Count);
+        Assert.Equal(3, opener.Opened.Count);
         Assert.Equal(1, settings.GetInt(SettingsKey.CommetKey, 0));
     }
 }

@@ -20,8 +20,9 @@ public sealed class PaintSceneTests
         Assert.Equal(36, controller.voxelDataModel.totalVoxelCount);
         Assert.Equal([0, 2, 5], controller.ColorToggles.Select(t => t.colorIndex));
         Assert.Equal(["1", "2", "3"], controller.ColorToggles.Select(t => t.label.Value));
-        // The pale first colour gets a grey number, the others white.
-        Assert.Equal([new Blokk.Engine.Color32(79, 79, 79), new(255, 255, 255), new(255, 255, 255)], controller.ColorToggles.Select(t => (Blokk.Engine.Color32)t.label.Color));
+        // Each number in the ink that reads on its colour: black here, on the cream and even on the mid
+        // blue and the red, where white reaches only 4.4:1.
+        Assert.All(controller.ColorToggles, t => Assert.Equal(Blokk.Engine.Color.Black, t.label.Color));
         Assert.Equal(0, controller.currentColorIndex);
         Assert.Equal("18", controller.refs.restLabel!.Value);
         Assert.Contains("MainSceneLoaded()", scene.Host.Calls);

@@ -25,7 +25,13 @@ public static class GameRun
         RemoveLeftovers(places);
         Host.ImportKillSwitch.Arm(options.TestMode);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
-        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)));
+        // The pictures drawn by code are drawn once per build and read back by later runs.
+        var pictures = new PictureCache(Path.Combine(places.CacheFolder, "art"), PictureCache.VersionOf(typeof(GameRun), typeof(Game.Content.Art.GameArt), typeof(Runtime)));
+        Game.Content.Art.GameArt.KeepIn(pictures);
+        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)))
+        {
+            DrawEveryFrame = options.DrawEveryFrame,
+        };
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);
@@ -33,6 +39,7 @@ public static class GameRun
         try
         {
             var code = RunGame(runtime, places, options, script);
+            pictures.WaitForWrites();
             runLog.Stopped(code != 0 ? $"the window could not be opened (exit code {code})"
                 : runtime.Backend.CloseRequested ? "the window was closed"
                 : script != null ? "the script ended" : "the game quit");

@@ -30,6 +30,8 @@ public sealed class GameOptionSymbols
 
     public Option<bool> TestMode { get; } = new("--test-mode") { Description = "Turns on the test switches: the paint scene's paint-all button, and " + Host.ImportKillSwitch.Variable + " for bringing a save in" };
 
+    public Option<bool> DrawEveryFrame { get; } = new("--draw-every-frame") { Description = "Draws every frame, also while nothing on screen changes (for measuring)" };
+
     public Option<string> DataDir { get; } = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
 
     public Option<string> CacheDir { get; } = new("--cache-dir") { Description = "Cache folder (default $XDG_CACHE_HOME/blokk)", HelpName = "DIR" };
@@ -80,7 +82,7 @@ public sealed class GameOptionSymbols
     /// <summary>Adds the options, and with <paramref name="withFile"/> the file to open (on <c>play</c> only: a verb's usage would read oddly after a word before it).</summary>
     public void AddTo(Command command, bool withFile = false)
     {
-        foreach (var option in new Option[] { Script, Headless, Size, Demo, Dev, TestMode, DataDir, CacheDir, MediaDir, Library, Language })
+        foreach (var option in new Option[] { Script, Headless, Size, Demo, Dev, TestMode, DrawEveryFrame, DataDir, CacheDir, MediaDir, Library, Language })
             command.Add(option);
         if (withFile)
             command.Add(File);
@@ -102,6 +104,7 @@ public sealed class GameOptionSymbols
             Demo = result.GetValue(Demo),
             Dev = result.GetValue(Dev),
             TestMode = result.GetValue(TestMode),
+            DrawEveryFrame = result.GetValue(DrawEveryFrame),
             Width = size?.Width ?? WindowSize.DefaultWidth,
             Height = size?.Height ?? WindowSize.DefaultHeight,
             SizeGiven = size != null,

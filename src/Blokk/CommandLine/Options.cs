@@ -21,6 +21,9 @@ public sealed class Options
     /// <summary>--test-mode: the test switches (the paint scene's paint-all button, the save import's kill switch).</summary>
     public bool TestMode { get; init; }
 
+    /// <summary>--draw-every-frame: the window draws every frame, not only those that change its picture.</summary>
+    public bool DrawEveryFrame { get; init; }
+
     public int Width { get; init; } = WindowSize.DefaultWidth;
 
     public int Height { get; init; } = WindowSize.DefaultHeight;

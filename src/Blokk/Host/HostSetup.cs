@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Content;
 using Blokk.Game.Host;
 
@@ -22,6 +23,7 @@ public static class HostSetup
             host.SetClipboard = text => runtime.GetService<IClipboard>()?.SetText(text);
         WindowKeeper.Attach(runtime, host, remember: opener.Enabled && !options.SizeGiven);
         SoundPlayer.Of(runtime).Volume = host.VolumePercent / 100f;
+        UiSystem.For(runtime).InterfaceZoom = host.InterfaceSizePercent / 100f;
         runtime.SetService(places);
         runtime.SetService(host);
         runtime.SetService<IHostActivity>(host);

@@ -22,7 +22,7 @@ public static class WindowKeeper
             runtime.RemoveSystem(Open);
             if (runtime.GetService<IDesktopWindow>() is not { } window)
                 return;
-            window.SetIcon(LogoArt.WindowIcon());
+            window.SetIcon(GameArt.Kept("window_icon", () => LogoArt.WindowIcon()));
             if (!remember)
                 return;
             if (host.Window is { } saved && window.Restore(saved))

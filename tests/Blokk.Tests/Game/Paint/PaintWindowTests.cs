@@ -41,6 +41,24 @@ public sealed class PaintWindowTests
     }
 
     [WindowFact]
+    public void A_settled_paint_view_keeps_its_picture_until_the_player_acts()
+    {
+        var backend = new RaylibBackend(360, 640) { Clock = new SteppedClock() };
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: backend);
+        scene.Runtime.RunFor(4);
+        var drawn = backend.DrawnFrames;
+        scene.Frames(20);
+        Assert.Equal(drawn, backend.DrawnFrames);
+
+        scene.Select(2);
+        Assert.True(backend.DrawnFrames > drawn, "selecting a colour drew no frame");
+        drawn = backend.DrawnFrames;
+        scene.Input.AddWheel(1);
+        scene.Frames(2);
+        Assert.True(backend.DrawnFrames > drawn, "zooming drew no frame");
+    }
+
+    [WindowFact]
     public void A_real_key_tap_and_click_with_no_time_between_press_and_release_choose_a_colour_and_paint()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: new RaylibBackend(360, 640));

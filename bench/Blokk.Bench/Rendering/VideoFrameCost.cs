@@ -21,7 +21,7 @@ public static class VideoFrameCost
         var width = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 480;
         var (windowWidth, windowHeight) = width switch { <= 480 => (540, 960), <= 1280 => (1280, 800), _ => (1920, 1080) };
         var backend = new RaylibBackend(windowWidth, windowHeight);
-        using var runtime = new Runtime(backend);
+        using var runtime = new Runtime(backend) { DrawEveryFrame = true };
         runtime.Time.TargetFrameRate = 60;
         var made = RenderFps.Build(triangles);
         runtime.RunFrames(3);

@@ -60,7 +60,7 @@ public static class AnimatedPreview
         if (!File.Exists(video))
             return VideoResult.Failed($"the video {video} is gone");
         var full = Path.GetFullPath(outputPath);
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.part");
+        var temporary = AtomicFile.PartName(full);
         try
         {
             var reason = "";

@@ -147,8 +147,9 @@ internal static class MainSceneFinish
     /// <summary>The finished view's smallest text, in canvas units: the share caption and the buttons' captions.</summary>
     public const float CaptionFontSize = 40;
 
+    // Under the round button; a long caption takes a second line.
     private static void Caption(Transform button, string text) =>
-        Line(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -42), new Vector2(300, 56)), text, CaptionFontSize, Color.White);
+        Label(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -62), new Vector2(300, 100)), text, CaptionFontSize, Color.White, TextAnchor.UpperCenter);
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
 }

@@ -2,7 +2,7 @@ using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Rendering;
 
-/// <summary>A theory that needs a display; skipped with a message when there is none (run the tests under xvfb-run).</summary>
+/// <summary>A theory (a table of cases) that needs a display; skipped with a message when there is none (run the tests under xvfb-run).</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()

@@ -16,7 +16,7 @@ public sealed class FinishedViewLayoutTests
         var scene = PaintScene.Open(PaintFixtures.Plate(), progress: CompletionReplayTests.PaintedPlate(), backend: new NullBackend(width, height));
         var flow = scene.Controller.refs.finishFlow!;
         // A next template on offer, so its button (and the island's above it) take their places too.
-        scene.Controller.nextModelPath = scene.ModelPath;
+        scene.Controller.Session.OfferNext(scene.ModelPath, "");
         flow.OnOK();
         RealTime.RunUntil(scene.Runtime, () => flow.FinishedViewShown, 60);
         scene.Frames(2);

@@ -26,13 +26,20 @@ public sealed class FinishedViewLayout : Component
     public RectTransform? nextButton;
     public RectTransform? animationButton;
 
+    /// <summary>The camera the view stands over, and the round buttons' captions, drawn dark over a light background (a picture's white).</summary>
+    public Camera? backdrop;
+    public List<Text> captions = [];
+    public Color darkCaption = new(0.2f, 0.2f, 0.25f);
+
     private bool? landscape;
+    private bool? darkCaptions;
 
     /// <summary>True while the landscape layout is in place.</summary>
     public bool IsLandscape => landscape == true;
 
     protected override void Update()
     {
+        ColourCaptions();
         var screen = Runtime.Backend.ScreenSize;
         var wide = screen.Y > 0f && screen.X / screen.Y > LandscapeAspect;
         if (landscape == wide)
@@ -63,6 +70,20 @@ public sealed class FinishedViewLayout : Component
             island.AnchorMax = nextButton.AnchorMax;
         }
         flow?.RefreshNextTemplateButton();
+    }
+
+    // White captions vanish on a white background: from a relative luminance of 0.6 on they are dark.
+    private void ColourCaptions()
+    {
+        if ((backdrop ?? flow?.controller?.refs.mainCamera) is not { } camera)
+            return;
+        var background = camera.BackgroundColor;
+        var dark = 0.2126f * background.R + 0.7152f * background.G + 0.0722f * background.B > 0.6f;
+        if (darkCaptions == dark)
+            return;
+        darkCaptions = dark;
+        foreach (var caption in captions)
+            caption.Color = dark ? darkCaption : Color.White;
     }
 
     private static void Place(RectTransform? rect, Vector2 anchor, Vector2 position, Vector2? size = null)

@@ -105,6 +105,8 @@ internal static class MainSceneFinish
         var layout = flow.GameObject.AddComponent<FinishedViewLayout>();
         (layout.ui, layout.flow, layout.backButton, layout.nextButton) = (ui, flow, back.GetComponent<RectTransform>(), next.GetComponent<RectTransform>());
         BuildShareActions(flow, group.Transform, layout);
+        layout.captions = [.. group.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Where(text => text.GameObject.Name == "Caption")];
+        layout.darkCaption = InterfaceColors.Ink;
 
         group.GameObject.SetActive(false);
     }
@@ -148,7 +150,7 @@ internal static class MainSceneFinish
     public const float CaptionFontSize = 40;
 
     // Under the round button; a long caption takes a second line.
-    private static void Caption(Transform button, string text) =>
+    private static Text Caption(Transform button, string text) =>
         Label(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -62), new Vector2(300, 100)), text, CaptionFontSize, Color.White, TextAnchor.UpperCenter);
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);

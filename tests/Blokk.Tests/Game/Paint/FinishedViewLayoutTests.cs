@@ -73,5 +73,32 @@ public sealed class FinishedViewLayoutTests
         Assert.True(File.Exists(copy));
     }
 
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(540, 960)]
+    public void The_HD_picture_of_the_finished_view_is_a_square_of_the_whole_model_in_its_middle(int width, int height)
+    {
+        using var scene = Finished(width, height);
+        var background = (Color32)scene.Controller.refs.mainCamera!.BackgroundColor;
+
+        var picture = ImageFile.Load(scene.Controller.Capture!.TakeHdPicture())!;
+
+        Assert.Equal((1024, 1024), (picture.Width, picture.Height));
+        int left = 1024, top = 1024, right = -1, bottom = -1;
+        for (var i = 0; i < 1024 * 1024; i++)
+        {
+            var p = picture.Pixels.AsSpan(4 * i, 3);
+            if (Math.Abs(p[0] - background.R) + Math.Abs(p[1] - background.G) + Math.Abs(p[2] - background.B) < 24)
+                continue;
+            var (x, y) = (i % 1024, i / 1024);
+            (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+        }
+        // The plate in the middle, whatever the window's shape; its ground plane reaches past the plate's sphere (68 % of the square) but stays in.
+        Assert.InRange((left + right) / 2048.0, 0.45, 0.55);
+        Assert.InRange((top + bottom) / 2048.0, 0.42, 0.58);
+        Assert.InRange(Math.Max(right - left, bottom - top) / 1024.0, 0.6, 0.95);
+        Assert.True(left > 0 && top > 0 && right < 1024 && bottom < 1024);
+    }
+
     private static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

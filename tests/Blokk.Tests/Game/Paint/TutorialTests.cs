@@ -91,6 +91,25 @@ public sealed class TutorialTests
             Assert.Equal(view, (orbit.IdealYaw, orbit.IdealPanOffset, zoom.IdealZoomAmount));
     }
 
+    [Theory]
+    [InlineData(false, "the whole model")]
+    [InlineData(true, "the whole picture")]
+    public void The_closing_card_names_what_is_painted(bool picture, string words)
+    {
+        using var scene = OpenFresh(picture);
+        var tutorial = Tutorial(scene);
+        PastTitle(scene);
+        foreach (var advance in picture
+            ? new Action[] { tutorial.PlayMoveTutotial, tutorial.PlayZoomTutotial, tutorial.PlayTapTutorial, tutorial.PlaySweepTutotial }
+            : [tutorial.PlayRotateTutorial, tutorial.PlayMoveTutotial, tutorial.PlayZoomTutotial, tutorial.PlayTapTutorial, tutorial.PlaySweepTutotial])
+        {
+            advance();
+            scene.Runtime.RunFor(tutorial.deleyTime + 0.2);
+        }
+        Assert.Equal(TutorialStep.Closing, tutorial.Step);
+        Assert.Contains(words, tutorial.closingText!.Value, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_view_glides_from_step_to_step_without_a_jump()
     {

@@ -246,7 +246,7 @@ public sealed class ColorPanel : Component
         var found = PaintRule.NextColor(Model, Controller.is2DMode);
         if (found < 0)
             yield break;
-        Controller.lastSelectIndex = found;
+        Controller.Session.ChooseNextColor(found);
         var previous = Toggles.FirstOrDefault(t => t.IsOn);
         var next = SelectByColorIndex(found);
         if (!tipEnable || Refs.nextColorBubbleTemplate == null || Refs.inGamePanel == null)
@@ -289,7 +289,7 @@ public sealed class ColorPanel : Component
         string state;
         if (isOn)
         {
-            Controller.currentColorIndex = c;
+            Controller.Session.SelectColor(c);
             Controller.HilightCurrentColor();
             Controller.HighlightCurrentSwitchColor();
             ShowRestCount();

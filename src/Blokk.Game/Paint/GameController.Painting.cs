@@ -39,7 +39,7 @@ public sealed partial class GameController
             refs.tutorial?.PlayTapTutorial();
             if (!is2DMode)
                 PlayPoolParticle(PaintEffects.TapBurstPool, hit.Point);
-            lastPaintedTime = Time.Time;
+            Session.Painted(Time.Time);
         });
     }
 
@@ -53,7 +53,7 @@ public sealed partial class GameController
             return;
         PaintCube(hit, () =>
         {
-            lastPaintedTime = Time.Time;
+            Session.Painted(Time.Time);
             HidePool(PaintEffects.HintPointerPool);
             movePoints.Clear();
             sweepTravel = Vector2.Zero;
@@ -118,9 +118,8 @@ public sealed partial class GameController
     /// <summary>Runs once per visit at the first real paint: a requested reset deletes the old progress.</summary>
     public void CaptureFirstValidPaintOperation()
     {
-        if (validPaintOperateionState)
+        if (!Session.FirstPaint())
             return;
-        validPaintOperateionState = true;
         var reset = templateResetState && !templateProgressState;
         if (reset)
         {

@@ -55,8 +55,7 @@ public sealed class UIController : Component
     /// <summary>The tutorial's title; <paramref name="closed"/> runs when it goes. The scene counts as in the tutorial from now on.</summary>
     public void ShowTutorialTitleDialog(Action closed)
     {
-        if (gameController != null)
-            gameController.isInTutorial = true;
+        gameController?.Session.SetTutorial(true);
         if (tutorialTitleTemplate == null)
         {
             closed();

@@ -83,8 +83,7 @@ internal static class PaintDialogViews
     {
         dialog.finished = () =>
         {
-            if (ui.gameController is { } controller)
-                controller.paintCompleteAccountState = false;
+            ui.gameController?.Session.CompletionAccounted();
             ui.SetBackAndOkBtnActiveState(true);
             ui.HideIslandButton();
         };

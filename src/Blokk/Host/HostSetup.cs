@@ -36,7 +36,6 @@ public static class HostSetup
             : host.Language.Length > 0 ? host.Language : DeviceLanguage.OfSystem;
         runtime.SetService(new DeviceLanguage(language));
         RemoteSettingsService.Start(runtime, places.DataFolder);
-        HostOverlay.Attach(runtime, host);
         runtime.Quitting += host.Dispose;
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
@@ -47,7 +46,6 @@ public static class HostSetup
         if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))
             runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1);
         Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
-        runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;
     }

@@ -186,11 +186,12 @@ public sealed class CompletionDialogTests
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         var controller = scene.Controller;
-        controller.gameState = 1;
+        controller.Session.Finish();
+        controller.Session.ShowFinishedView();
         controller.refs.ui!.ShowHintTutorialDialog();
         scene.Frames(1);
         Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<HintTutorial>());
-        controller.gameState = 0;
+        controller.Session.BackToPainting();
         controller.refs.ui.ShowHintTutorialDialog();
         Dialog<HintTutorial>(scene);
     }

@@ -130,7 +130,7 @@ public sealed partial class GameController
 
     protected override void OnApplicationPause(bool paused)
     {
-        StopPoolerParticle();
+        Effects.StopPoolerParticle();
         if (!paused)
             return;
         CameraManager.Instance?.UIParticleCameraClose();

@@ -61,6 +61,9 @@ public static class IslandViewFps
         Report($"{Copies} castles placed in {start.Elapsed.TotalMilliseconds:F0} ms; {meshes} distinct mesh(es), {controller.modelMeshes!.BuildCount} built; {models[0].selfMeshRenderers[0].Mesh!.VertexCount:N0} vertices a copy");
         Report($"camera at distance {controller.mainCamera!.Transform.LocalPosition.Z:F0}, {controller.mainCamera.Transform.Position}");
         var placed = Measure(runtime, backend, frames, $"island view, {Copies} placed castles");
+        if (Environment.GetEnvironmentVariable("SHOT") is { Length: > 0 } shot)
+            ScreenCapture.SavePng(runtime, shot);
+        Report($"a block of the first copy spans {models[0].GetComponent<ModelDetail>()?.BlockPixels(controller.mainCamera!):F2} pixels: its {(models[0].GetComponent<ModelDetail>()?.Coarse == true ? "coarse" : "full")} meshes draw");
 
         var combined = Bake(models);
         foreach (var model in models)
@@ -101,17 +104,18 @@ public static class IslandViewFps
         Report($"reopened with {Copies} saved castles: all standing after {frames} frames, {watch.Elapsed.TotalMilliseconds:F0} ms; working set {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB");
     }
 
-    // Every copy's faces in world space, in one mesh.
+    // Every copy's faces in world space, in one mesh: the same triangles as the full meshes.
     private static Mesh Bake(List<PlacingVoxelModel> models)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<Color32>();
         var triangles = new List<int>();
-        foreach (var renderer in models.SelectMany(m => m.selfMeshRenderers))
+        // The full meshes (the colliders keep them) even where the coarse ones draw.
+        foreach (var collider in models.SelectMany(m => m.selfMeshColliders))
         {
-            var mesh = renderer.Mesh!;
-            var matrix = renderer.Transform.LocalToWorldMatrix;
+            var mesh = collider.Mesh!;
+            var matrix = collider.Transform.LocalToWorldMatrix;
             var b = vertices.Count;
             vertices.AddRange(mesh.Vertices.Select(v => Vector3.Transform(v, matrix)));
             normals.AddRange(mesh.Normals.Select(n => Vector3.Normalize(Vector3.TransformNormal(n, matrix))));

@@ -134,6 +134,12 @@ public sealed partial class Island
             collider.Mesh = meshes[i];
             colliders.Add(collider);
         }
+        if (controller?.modelMeshes?.CoarseFor(name, chunk, edge) is { } coarse)
+        {
+            var detail = root.AddComponent<ModelDetail>();
+            detail.Edge = edge;
+            detail.Use(model.selfMeshRenderers, meshes, coarse);
+        }
         var box = root.AddComponent<BoxCollider>();
         var (min, max) = Bounds(meshes);
         box.Center = (min + max) / 2;

@@ -69,7 +69,7 @@ public static class GameRun
 
     private static int RunGame(Runtime runtime, Places places, Options options, List<ScriptCommand>? script)
     {
-        Host.HostSetup.Connect(runtime, places, options);
+        Home.HomeSetup.Attach(runtime, Host.HostSetup.Connect(runtime, places, options));
         runtime.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : Game.Host.LoadingController.StartupScene);
         if (script == null)
@@ -89,6 +89,7 @@ public static class GameRun
         var hooks = new DefaultScriptHooks(runtime);
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
+        HomeScriptHooks.Attach(hooks, runtime);
         PaintScriptHooks.Attach(hooks, runtime);
         SpinScriptHooks.Attach(hooks, runtime);
         IslandScriptHooks.Attach(hooks);

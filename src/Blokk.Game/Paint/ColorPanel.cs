@@ -88,7 +88,7 @@ public sealed class ColorPanel : Component
                 SetFinished(c, true);
         Select(0);
         Controller.HilightCurrentColor();
-        Controller.HighlightCurrentSwitchColor();
+        Controller.SwitchColors.HighlightCurrentSwitchColor();
         ShowRestCount();
     }
 
@@ -246,7 +246,7 @@ public sealed class ColorPanel : Component
         var found = PaintRule.NextColor(Model, Controller.is2DMode);
         if (found < 0)
             yield break;
-        Controller.lastSelectIndex = found;
+        Controller.Session.ChooseNextColor(found);
         var previous = Toggles.FirstOrDefault(t => t.IsOn);
         var next = SelectByColorIndex(found);
         if (!tipEnable || Refs.nextColorBubbleTemplate == null || Refs.inGamePanel == null)
@@ -280,18 +280,18 @@ public sealed class ColorPanel : Component
             // One switch is two changes in the exclusive panel (one toggle off, another on): one sound.
             SoundsManager.Play(s => s.SwitchColorSFX);
         }
-        Controller.HidePool(PaintEffects.HintPointerPool);
+        Controller.Effects.HidePool(PaintEffects.HintPointerPool);
         Refs.hintManager?.ResetHintStatus();
-        if (Controller.switchColorPanelDisplayed)
-            Controller.OpenSwitchColorPannel(false);
+        if (Controller.SwitchColors.PanelShown)
+            Controller.SwitchColors.OpenSwitchColorPannel(false);
         var c = toggle.colorIndex;
         var finished = Model.IsColorFinished(c);
         string state;
         if (isOn)
         {
-            Controller.currentColorIndex = c;
+            Controller.Session.SelectColor(c);
             Controller.HilightCurrentColor();
-            Controller.HighlightCurrentSwitchColor();
+            Controller.SwitchColors.HighlightCurrentSwitchColor();
             ShowRestCount();
             toggle.border.SetActive(true);
             Refs.restColorPanel?.SetActive(!finished);
@@ -319,6 +319,6 @@ public sealed class ColorPanel : Component
         if (Refs.restLabel != null)
             Refs.restLabel.Value = Model.colorCountArray[c].ToString(CultureInfo.InvariantCulture);
         if (Refs.restColorIndicator != null)
-            Refs.restColorIndicator.Color = Controller.DisplayColor(c);
+            Refs.restColorIndicator.Color = Controller.SwitchColors.DisplayColor(c);
     }
 }

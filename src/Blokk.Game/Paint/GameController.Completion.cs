@@ -39,7 +39,7 @@ public sealed partial class GameController
             if (first || best > stored)
                 SaveTemplateMaxComboNum(best);
             var reward = first ? (combo?.CalculateComboRewardCoinNum() ?? 0) + 5 : stored;
-            paintCompleteAccountState = true;
+            Session.Complete();
             refs.okButton?.SetActive(false);
             // The completion dialogs lead on from here; without them the way home stays open.
             refs.backButton?.SetActive(PaintCompleted == null);
@@ -130,7 +130,7 @@ public sealed partial class GameController
 
     protected override void OnApplicationPause(bool paused)
     {
-        StopPoolerParticle();
+        Effects.StopPoolerParticle();
         if (!paused)
             return;
         CameraManager.Instance?.UIParticleCameraClose();

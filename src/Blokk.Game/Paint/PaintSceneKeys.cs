@@ -74,8 +74,8 @@ public sealed class PaintSceneKeys : Component
             helpOverlay.SetActive(false);
         else if (dialog != null)
             dialog.PressClose();
-        else if (controller.switchColorPanelDisplayed)
-            controller.OpenSwitchColorPannel(false);
+        else if (controller.SwitchColors.PanelShown)
+            controller.SwitchColors.OpenSwitchColorPannel(false);
         else if (refs.ui?.islandTutorialBulletin is { ActiveInHierarchy: true })
             refs.ui.OnIslandTutorialConfirmButtonClick();
         else if (refs.tutorial is { Step: not TutorialStep.None } tutorial)

@@ -26,8 +26,7 @@ internal static class MainSceneInterface
     {
         var refs = controller.refs;
         var canvasObject = new GameObject(runtime, "Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var canvas = GameCanvas.Add(canvasObject);
         var root = canvasObject.Transform;
 
         // Its pivot is the bottom left, so its local space is canvas units: the flying coins live there.
@@ -54,7 +53,8 @@ internal static class MainSceneInterface
     // The X-ray slice's slider on the left edge, clear of the tools; hidden until a 3D model is painted.
     private static void BuildSlice(GameController controller, Transform parent)
     {
-        var track = At("SliceSlider", parent, new Vector2(0, 0.5f), new Vector2(62, 120), new Vector2(64, 620));
+        // Below the top buttons (its top 530 under the top edge), so a shorter canvas (a larger interface) keeps them apart.
+        var track = At("SliceSlider", parent, new Vector2(0, 1), new Vector2(62, -840), new Vector2(64, 620));
         Image(track, new Color(1f, 1f, 1f, 0.55f), ColorToggleFactory.Circle);
         Image(At("Groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(12, 600)), new Color(0.25f, 0.22f, 0.2f, 0.5f), raycastTarget: false);
         var handle = At("Handle", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 72));
@@ -125,7 +125,7 @@ internal static class MainSceneInterface
         var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-ToolMargin, 240), new Vector2(ToolWidth, 320), new Vector2(1, 0));
         refs.toolPanel = tools.GameObject;
         var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.ColourSwitch));
-        switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
+        switchButton.OnClick.AddListener(controller.SwitchColors.OnSwitchColorButtonClick);
         refs.switchColorButton = switchButton;
         var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         RoundEdge(resetView.GetComponent<RectTransform>()!);
@@ -232,7 +232,7 @@ internal static class MainSceneInterface
         bar.gameController = controller;
         var reset = ColorToggleFactory.SwitchToggle(content.Transform, SwitchColorBarController.ResetToggleName, 0);
         reset.Group = group;
-        reset.OnValueChanged.AddListener(controller.OnResetToggleValueChanged);
+        reset.OnValueChanged.AddListener(controller.SwitchColors.OnResetToggleValueChanged);
         if (reset.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } resetFace)
             resetFace.Color = Color.White;
         Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), InterfaceColors.Ink, Icon(GameArt.ResetSymbol), raycastTarget: false);

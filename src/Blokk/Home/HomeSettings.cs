@@ -46,11 +46,12 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
             player.Play(StockSounds.Click);
     }
 
-    /// <summary>Sets the interface size (percent); Home grows or shrinks at once.</summary>
+    /// <summary>Sets the interface size (percent); Home grows or shrinks at once, the other scenes when they open.</summary>
     public void SetInterfaceSize(int percent)
     {
         Host.InterfaceSizePercent = percent;
         canvas.Zoom = Host.InterfaceSizePercent / 100f;
+        Engine.UI.UiSystem.For(Runtime).InterfaceZoom = canvas.Zoom;
     }
 
     /// <summary>Writes a save of all progress into the pictures folder and says where.</summary>

@@ -20,7 +20,7 @@ public sealed partial class DesktopHost
         set => Records.SetInt(Keys.Volume, Math.Clamp(value, 0, 100));
     }
 
-    /// <summary>The size of Home's interface in percent, 100 to <see cref="LargestInterfaceSize"/>.</summary>
+    /// <summary>The size of the interface (Home, painting, the island, the wheel) in percent, 100 to <see cref="LargestInterfaceSize"/>.</summary>
     public int InterfaceSizePercent
     {
         get => Math.Clamp(Records.GetInt(Keys.InterfaceSize, 100), 100, LargestInterfaceSize);

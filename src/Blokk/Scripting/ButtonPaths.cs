@@ -37,7 +37,8 @@ public static class ButtonPaths
         return paths;
     }
 
-    private static string PathOf(Transform transform)
+    /// <summary>An object's path from its root, names joined by '/'.</summary>
+    internal static string PathOf(Transform transform)
     {
         var names = new List<string>();
         for (var t = transform; t != null; t = t.Parent)

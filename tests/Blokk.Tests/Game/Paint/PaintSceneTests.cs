@@ -135,7 +135,7 @@ public sealed class PaintSceneTests
         AssertLit(c => c == 5);
         scene.Select(0);
         AssertLit(c => c == 0);
-        scene.Controller.currentColorIndex = VoxelHighlight.AllColors;
+        scene.Controller.Session.SelectColor(VoxelHighlight.AllColors);
         scene.Controller.HilightCurrentColor();
         AssertLit(_ => true);
         scene.Select(5);
@@ -395,7 +395,8 @@ public sealed class PaintSceneTests
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         var controller = scene.Controller;
-        (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate) = ("old.vox", "old.png", 7);
+        controller.Session.OfferNext("old.vox", "old.png");
+        controller.Session.SetNextTemplateNumber(7);
         Assert.True(Blokk.Game.Host.HostMessages.Send(scene.Runtime, "EnterNextItemMethod", message));
         Assert.Equal((model, icon, next), (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate));
         Assert.Equal(buttonShown, controller.refs.finishFlow!.nextTemplateButton!.ActiveSelf);

@@ -28,6 +28,7 @@ public sealed class HomeSceneTests : IDisposable
         places.CreateFolders();
         runtime = new Runtime(new NullBackend(1080, 1920));
         host = HostSetup.Connect(runtime, places, options);
+        HomeSetup.Attach(runtime, host);
         host.Library = host.Library.Where(t => !t.BuiltIn).ToList();
         runtime.Scenes.LoadSceneNow(LoadingController.StartupScene);
         runtime.RunFrames(5);

@@ -142,6 +142,10 @@ internal static class IslandSceneInterface
         var tiltPanel = tilt.GameObject.AddComponent<IslandRotatePanel>();
         tiltPanel.rotateType = 1;
         tiltPanel.gestures = controller.gestures;
+        // Says what the strip does: dragging along it tilts the view.
+        var caption = At("Caption", tilt.Transform, new Vector2(0, 0), new Vector2(80, -36), new Vector2(160, 52));
+        Image(caption, new Color(0.1f, 0.15f, 0.25f, 0.35f), raycastTarget: false);
+        Line(Fill("Text", caption.Transform), IslandTexts.Get("ID280_TILT", "Tilt"), 32, Color.White);
     }
 
     private static void BuildHelp(IslandUIController ui, Transform root)

@@ -61,14 +61,19 @@ public sealed partial class Island
     /// <summary>True while the placing file's models are still being rebuilt.</summary>
     public bool IsLoadingModels { get; private set; }
 
-    /// <summary>Rebuilds the saved models, one a frame, with the island gestures off until they are all back.</summary>
+    /// <summary>
+    /// Rebuilds the saved models all in the scene's first frame, with the island gestures off until they
+    /// are back: each model's file is read once however many copies stand, and the copies share its meshes.
+    /// </summary>
     public IEnumerator LoadPlacingModelFromSavedData(List<PlacingVoxelModelForJson> records)
     {
         IsLoadingModels = true;
         controller?.gestures?.SetGestureEnableState(false);
+        var chunks = new Dictionary<string, MVMainChunk?>(StringComparer.Ordinal);
         foreach (var record in records)
         {
-            var chunk = controller?.AnalysisMainChunkInfoByModelName(record.modelName);
+            if (!chunks.TryGetValue(record.modelName, out var chunk))
+                chunks[record.modelName] = chunk = controller?.AnalysisMainChunkInfoByModelName(record.modelName);
             if (chunk == null)
             {
                 Log.Error("Analysis Voxel Main Chunk Information Failed!");
@@ -81,8 +86,8 @@ public sealed partial class Island
             model.SetMaxSize(chessboardColumn, chessboardRow);
             model.InitStateFromSavedData();
             allPlacingVoxelModelList.Add(model);
-            yield return null;
         }
+        yield return null;
         TGAEvent.TrackUserUpdateProperty("place_model_num_" + islandIndex, allPlacingVoxelModelList.Count);
         IsLoadingModels = false;
         yield return new WaitForSeconds(0.1f);
@@ -128,6 +133,12 @@ public sealed partial class Island
             var collider = holder.AddComponent<MeshCollider>();
             collider.Mesh = meshes[i];
             colliders.Add(collider);
+        }
+        if (controller?.modelMeshes?.CoarseFor(name, chunk, edge) is { } coarse)
+        {
+            var detail = root.AddComponent<ModelDetail>();
+            detail.Edge = edge;
+            detail.Use(model.selfMeshRenderers, meshes, coarse);
         }
         var box = root.AddComponent<BoxCollider>();
         var (min, max) = Bounds(meshes);

@@ -64,5 +64,5 @@ public sealed class IslandCaptureStage(IslandController controller) : IIslandCap
         group.Interactable = visible;
     }
 
-    public void SetCaptureShareState(int state) => controller.captureShareState = state == 1;
+    public void SetCaptureShareState(int state) => controller.SetCaptureShown(state == 1);
 }

@@ -26,6 +26,7 @@ public static class AnchorTable
                 "frames" => WindowTimes.Frames(args[2], 60),
                 "look" => WindowTimes.Look(args[2], args[3]),
                 "select" => WindowTimes.Select(args[2]),
+                "open" => WindowTimes.Open(args[2], args.Length > 3 ? args[3] : null),
                 _ => WindowTimes.Memory(args[2], args[3] == "window", args.Length > 4 && args[4] == "settled"),
             };
         if (args[0] == "anchors-idle")
@@ -78,6 +79,10 @@ public static class AnchorTable
         var sphereFrames = window ? Parse(ProcessTimes.Run(self, Child("frames", paths[0]))) : null;
         var castleFrames = window ? Parse(ProcessTimes.Run(self, Child("frames", castle))) : null;
         var shellMemory = Parse(ProcessTimes.Run(self, Child("memory", paths[1], window ? "window" : "headless")));
+        var pictures = Path.Combine(folder, "pictures");
+        if (window)
+            ProcessTimes.Run(self, Child("open", castle, pictures)); // keeps the pictures, as a player's earlier run did
+        var castleOpen = window ? Parse(ProcessTimes.Run(self, Child("open", castle, pictures))) : null;
 
         Figures.Print("| what | Blokk | anchor | ratio / goal |");
         Figures.Print("|---|---|---|---|");
@@ -92,6 +97,8 @@ public static class AnchorTable
             Figures.Print($"| the castle idle in a window (processor time a frame at 30 fps) | {Figures.Ms(castleFrames["idle"])} ms | one static mesh of its exposed faces {Figures.Ms(castleFrames["idle-static"])} ms | {Figures.Ratio(castleFrames["idle"], castleFrames["idle-static"])} (the idle frame costs what its draw costs) |");
             Figures.Print($"| paint-view frame, sphere / castle | {Figures.Ms(sphereFrames["frame"])} / {Figures.Ms(castleFrames["frame"])} ms | one static mesh of only the exposed faces {Figures.Ms(sphereFrames["frame-static"])} / {Figures.Ms(castleFrames["frame-static"])} ms | {Figures.Ratio(sphereFrames["frame"], sphereFrames["frame-static"])} / {Figures.Ratio(castleFrames["frame"], castleFrames["frame-static"])} (≤ 1.3×) |");
         }
+        if (castleOpen != null)
+            Figures.Print($"| opening the castle in a window, first / second visit of a run (scene load to the first frame with the model) | {Figures.Ms(castleOpen["open"])} / {Figures.Ms(castleOpen["again"])} ms; longest frame of the appearance {Figures.Ms(castleOpen["frame"])} / {Figures.Ms(castleOpen["againframe"])} ms | - | (≤ 120 ms; every frame ≤ 40 ms) |");
         Figures.Print($"| selecting a colour, castle / shell 256³ | {Figures.Ms(selectCastle)} / {Figures.Ms(selectShell)} ms | - | (≤ 2 ms / ≤ 16 ms) |");
         Figures.Print($"| working set, shell 256³ in the paint view{(window ? " (window)" : " (headless)")} | {shellMemory["memory"]:F0} MB | - | (≤ 600 MB) |");
         if (args.Length > 5 && window)

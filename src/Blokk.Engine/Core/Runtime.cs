@@ -150,8 +150,10 @@ public sealed class Runtime : IDisposable
         {
             started = true;
             Backend.Open(this);
-            lastFrameClock = Backend.Clock.Seconds;
-            nextFrameAt = lastFrameClock;
+            // The first frame is due now, not a frame's time after the window opened; it still counts a
+            // frame's time passed, as every frame at the target rate does.
+            nextFrameAt = Backend.Clock.Seconds - 1.0 / Time.TargetFrameRate;
+            lastFrameClock = nextFrameAt;
         }
         else
         {

@@ -46,6 +46,7 @@ public sealed partial class HomeScreen : Component
     // Previews not drawn yet: a few are drawn each frame, so Home shows at once and the pictures fill in.
     private readonly Queue<(LibraryTemplate Template, Image Picture)> pendingPictures = new();
     private float builtWidth;
+    private int builtInFrame;
 
     public DesktopHost? Host { get; set; }
 
@@ -73,6 +74,7 @@ public sealed partial class HomeScreen : Component
         Canvas.MinimumSize = SmallestSize;
         Canvas.Zoom = Host.InterfaceSizePercent / 100f;
         root = Canvas.RectTransform;
+        builtInFrame = Time.FrameCount;
         Image(Fill("Background", Transform), Color.White, HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), raycastTarget: false);
         // Home is the host's own screen: no banner here.
         Host.hideBanner();
@@ -125,7 +127,9 @@ public sealed partial class HomeScreen : Component
             shownCoins = coins;
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
-        DrawPendingPictures();
+        // Home's first frame shows without them; they fill in from the next one.
+        if (Time.FrameCount > builtInFrame)
+            DrawPendingPictures();
         Host.DeliverChosenFile();
         ImportDroppedFiles();
         FollowImport();

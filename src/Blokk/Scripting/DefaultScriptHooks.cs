@@ -60,7 +60,13 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
 
     public ScriptDump Dump()
     {
-        var dump = new ScriptDump { Scene = runtime.Scenes.ActiveScene.Name, Buttons = ButtonPaths.OnScreen(runtime) };
+        var focused = UiSystem.For(runtime).Focus.Focused;
+        var dump = new ScriptDump
+        {
+            Scene = runtime.Scenes.ActiveScene.Name,
+            Buttons = ButtonPaths.OnScreen(runtime),
+            Focus = focused == null ? null : ButtonPaths.PathOf(focused.Transform),
+        };
         foreach (var part in DumpParts)
         {
             try

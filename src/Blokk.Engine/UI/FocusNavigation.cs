@@ -33,14 +33,15 @@ public static class FocusNavigation
 
     /// <summary>
     /// The nearest widget from <paramref name="from"/> in a direction (a unit step: (1, 0) is right,
-    /// (0, 1) down), or the default when there is none. Distance along the direction counts once, a gap
-    /// across it three times, so the widget in line (a grid's next row in the same column) wins over a
-    /// nearer one off to the side.
+    /// (0, 1) down), or the default when there is none. Widgets level with it across the direction
+    /// (a row's next one, a grid's next row in the same column) come first; then those less than twice
+    /// as far across as ahead; then any ahead. Among equals, distance along the direction counts once
+    /// and the gap across it three times.
     /// </summary>
     public static T? Nearest<T>(RectF from, Vector2 direction, IEnumerable<T> items, Func<T, RectF> rectOf)
     {
-        var best = default(T);
-        var bestScore = float.MaxValue;
+        T? best = default;
+        var bestRank = (Tier: int.MaxValue, Score: float.MaxValue);
         var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
         foreach (var item in items)
         {
@@ -51,12 +52,9 @@ public static class FocusNavigation
             if (along <= sizes / 8f)
                 continue;
             var gap = across.X > 0 ? Gap(from.X, from.XMax, rect.X, rect.XMax) : Gap(from.Y, from.YMax, rect.Y, rect.YMax);
-            var score = along + 3f * gap;
-            if (score < bestScore)
-            {
-                best = item;
-                bestScore = score;
-            }
+            var rank = (Tier: gap <= 0f ? 0 : gap <= 2f * along ? 1 : 2, Score: along + 3f * gap);
+            if (rank.Tier < bestRank.Tier || (rank.Tier == bestRank.Tier && rank.Score < bestRank.Score))
+                (best, bestRank) = (item, rank);
         }
         return best;
     }

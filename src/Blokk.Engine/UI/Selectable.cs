@@ -45,6 +45,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>True when the widget takes the focus as it comes into reach (a dialog's primary button, a lit OK button).</summary>
     public bool TakesFocus { get; set; }
 
+    /// <summary>Marks the widget as its screen's or dialog's primary one: first choice of the focus, which it takes as it comes into reach.</summary>
+    public void MarkPrimary()
+    {
+        FocusPriority = Math.Max(FocusPriority, 1);
+        TakesFocus = true;
+    }
+
     /// <summary>What Enter, Space or the controller's A do on the focused widget: what a click does.</summary>
     public abstract void Submit();
 

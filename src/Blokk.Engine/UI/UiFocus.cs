@@ -73,8 +73,8 @@ public sealed class UiFocus
     /// <summary>Counts the changes of the focus and its ring, so a caller can tell the picture changed.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Focuses a widget (null clears the focus); one scrolled out of its view scrolls into it.</summary>
-    public void Focus(Selectable? widget)
+    /// <summary>Focuses a widget (null clears the focus); with <paramref name="reveal"/>, one scrolled out of its view scrolls into it.</summary>
+    public void Focus(Selectable? widget, bool reveal = true)
     {
         if (widget == Focused)
             return;
@@ -87,7 +87,7 @@ public sealed class UiFocus
         }
         Focused = widget;
         Version++;
-        if (widget?.GetComponent<RectTransform>() is { } rect && widget.GameObject.GetComponentInParent<ScrollRect>() is { } scroll)
+        if (reveal && widget?.GetComponent<RectTransform>() is { } rect && widget.GameObject.GetComponentInParent<ScrollRect>() is { } scroll)
             scroll.ScrollIntoView(rect);
     }
 
@@ -143,7 +143,7 @@ public sealed class UiFocus
         var input = runtime.Input;
         var wasShowing = ShowsRing;
         if (input.WentDown(PointerButton.Left) && ui.Raycast(input.PointerPosition) is { } hit && hit.GameObject.GetComponentInParent<Selectable>() is { } clicked)
-            Focus(clicked);
+            Focus(clicked, reveal: false); // the list must not move under the pointer between press and release
         KeepInReach();
         Navigate(input);
         if (Focused != null && !Dormant && IsReachable(Focused))
@@ -179,12 +179,12 @@ public sealed class UiFocus
             {
                 var (back, dormant) = history[i];
                 history.RemoveAt(i);
-                Focus(back);
+                Focus(back, reveal: false);
                 Dormant = dormant;
                 return;
             }
         }
-        Focus(FirstChoice(Reachable()));
+        Focus(FirstChoice(Reachable()), reveal: false);
     }
 
     private void Reset()

@@ -30,6 +30,7 @@ internal static class IslandDialogBuilder
         dialog.priceText = Line(price, "0", 80, DarkText, TextAnchor.MiddleLeft);
         var buy = Button("BuyButton", card.Transform, new Vector2(0.5f), new Vector2(0, -182), new Vector2(420, 130), Good, IslandTexts.Unlock, 52);
         dialog.buyButton = buy;
+        buy.MarkPrimary();
         dialog.closeButton = IconButton("CloseButton", card.Transform, new Vector2(1, 1), new Vector2(-70, -70), GameArt.CloseSymbol, 100);
         return dialog;
     }
@@ -40,6 +41,7 @@ internal static class IslandDialogBuilder
         var dialog = root.GameObject.AddComponent<IslandResouceNotEnoughDialog>();
         dialog.text = Label(Rect("Text", card.Transform, new Vector2(0, 0.4f), Vector2.One, Vector2.Zero, new Vector2(-80, -40)), "", 52, DarkText);
         dialog.confirmButton = Button("ConfirmButton", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 120), Accent, "OK", 52);
+        dialog.confirmButton.MarkPrimary();
         return dialog;
     }
 

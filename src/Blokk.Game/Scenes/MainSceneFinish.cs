@@ -63,6 +63,7 @@ internal static class MainSceneFinish
         mask.GameObject.SetActive(false);
         ui.paintMaskPanel = mask.GameObject;
 
+        PadReticle.Build(canvas, owner);
         // Canvas units with the origin at the bottom left, like the in-game panel: the reward coins fly here.
         var dialogs = Rect("DialogLayer", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         ui.dialogParent = dialogs.Transform;

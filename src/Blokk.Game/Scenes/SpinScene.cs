@@ -50,8 +50,7 @@ public static class SpinScene
         LocalizedLine(Fill("Label", spin.Transform), "ID267_SPIN", "Spin", 76, Color.White).GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 6);
         spin.OnClick.AddListener(wheel.Spin);
         // The keyboard and controller focus goes to the spin button as it shows: A or Enter spins.
-        spin.FocusPriority = 1;
-        spin.TakesFocus = true;
+        spin.MarkPrimary();
         wheel.spinBtn = spin;
 
         var close = Button("Close Button", root, Vector2.One, new Vector2(-100, -100), new Vector2(120, 120), new Color(1, 1, 1, 0.2f), sprite: Art(GameArt.CloseSymbol));

@@ -158,7 +158,8 @@ public sealed partial class HomeScreen : Component
         BuildTabs();
         BuildGrid();
         // The tabs were built again: the focus stays on the chosen one.
-        if (tabsContent?.Transform.Find($"Tab {tab}")?.GameObject.GetComponent<Button>() is { } chosen)
+        // The old tabs go at the end of the frame: the new one is the last of the name.
+        if (tabsContent?.Transform.Children.LastOrDefault(child => child.GameObject.Name == $"Tab {tab}")?.GameObject.GetComponent<Button>() is { } chosen)
             UiSystem.For(Runtime).Focus.Focus(chosen);
     }
 

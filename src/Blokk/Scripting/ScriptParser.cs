@@ -103,11 +103,17 @@ public static class ScriptParser
                 }
             case "pad":
                 {
-                    if (words.Length != 1)
-                        throw Problem("expected pad BUTTON");
+                    if (words.Length is < 1 or > 2)
+                        throw Problem("expected pad BUTTON [down|up]");
                     if (!TryName<GamepadButton>(words[0], out var button))
                         throw Problem($"'{words[0]}' is no controller button ({string.Join(", ", Enum.GetNames<GamepadButton>())})");
-                    return Command(ScriptCommandKind.Pad) with { PadButton = button };
+                    bool? hold = words.Length == 1 ? null : words[1] switch
+                    {
+                        "down" => true,
+                        "up" => false,
+                        _ => throw Problem($"'{words[1]}' is neither down nor up; expected pad BUTTON [down|up]"),
+                    };
+                    return Command(ScriptCommandKind.Pad) with { PadButton = button, Hold = hold };
                 }
             case "pad-axis":
                 {

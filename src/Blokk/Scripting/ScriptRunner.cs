@@ -86,7 +86,10 @@ public sealed class ScriptRunner
                 driver.Key(command.Key);
                 break;
             case ScriptCommandKind.Pad:
-                driver.Pad(command.PadButton);
+                if (command.Hold is { } down)
+                    driver.Frame(input => input.SetPadButton(command.PadButton, down));
+                else
+                    driver.Pad(command.PadButton);
                 break;
             case ScriptCommandKind.PadAxis:
                 driver.PadAxis(command.PadAxis, n[0], n[1]);

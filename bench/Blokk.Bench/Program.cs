@@ -19,7 +19,7 @@ public static class Program
             return Rendering.RenderFps.Run(args);
         if (args.Length > 0 && args[0] == "video-frames")
             return Rendering.VideoFrameCost.Run(args);
-        if (args.Length > 0 && args[0] is "anchors" or "anchors-window")
+        if (args.Length > 0 && args[0] is "anchors" or "anchors-window" or "anchors-idle")
             return Anchors.AnchorTable.Run(args);
         if (args.Length > 0 && args[0] == "voxel-fps")
             return Model.VoxelViewFps.Run(args);

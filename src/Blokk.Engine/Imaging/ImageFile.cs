@@ -1,5 +1,4 @@
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Blokk.Engine;
 
@@ -58,7 +57,7 @@ public static class ImageFile
         ImageResult result;
         try
         {
-            result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            result = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (OutOfMemoryException)
         {
@@ -117,9 +116,7 @@ public static class ImageFile
     public static byte[] EncodePng(int width, int height, byte[] rgba)
     {
         Check(width, height, rgba);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(rgba, width, height, 4);
     }
 
     public static byte[] EncodePng(Texture2D texture) => EncodePng(texture.Width, texture.Height, texture.Pixels);
@@ -128,9 +125,7 @@ public static class ImageFile
     public static byte[] EncodeJpeg(int width, int height, byte[] rgba, int quality = 90)
     {
         Check(width, height, rgba);
-        using var stream = new MemoryStream();
-        new ImageWriter().WriteJpg(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
-        return stream.ToArray();
+        return JpegEncoder.Encode(rgba, width, height, quality);
     }
 
     public static byte[] EncodeJpeg(Texture2D texture, int quality = 90) => EncodeJpeg(texture.Width, texture.Height, texture.Pixels, quality);
@@ -148,9 +143,7 @@ public static class ImageFile
             rgb[j + 1] = texture.Pixels[i + 1];
             rgb[j + 2] = texture.Pixels[i + 2];
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgb, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream);
-        return AtomicFile.TryWriteAllBytes(path, stream.ToArray());
+        return AtomicFile.TryWriteAllBytes(path, PngEncoder.Encode(rgb, texture.Width, texture.Height, 3));
     }
 
     /// <summary>Writes a texture as a JPEG file through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>

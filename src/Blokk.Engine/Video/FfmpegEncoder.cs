@@ -70,7 +70,7 @@ public sealed class FfmpegEncoder : IDisposable
             return null;
         }
         var full = Path.GetFullPath(outputPath);
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.part");
+        var temporary = AtomicFile.PartName(full);
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,

@@ -61,14 +61,19 @@ public sealed partial class Island
     /// <summary>True while the placing file's models are still being rebuilt.</summary>
     public bool IsLoadingModels { get; private set; }
 
-    /// <summary>Rebuilds the saved models, one a frame, with the island gestures off until they are all back.</summary>
+    /// <summary>
+    /// Rebuilds the saved models all in the scene's first frame, with the island gestures off until they
+    /// are back: each model's file is read once however many copies stand, and the copies share its meshes.
+    /// </summary>
     public IEnumerator LoadPlacingModelFromSavedData(List<PlacingVoxelModelForJson> records)
     {
         IsLoadingModels = true;
         controller?.gestures?.SetGestureEnableState(false);
+        var chunks = new Dictionary<string, MVMainChunk?>(StringComparer.Ordinal);
         foreach (var record in records)
         {
-            var chunk = controller?.AnalysisMainChunkInfoByModelName(record.modelName);
+            if (!chunks.TryGetValue(record.modelName, out var chunk))
+                chunks[record.modelName] = chunk = controller?.AnalysisMainChunkInfoByModelName(record.modelName);
             if (chunk == null)
             {
                 Log.Error("Analysis Voxel Main Chunk Information Failed!");
@@ -81,22 +86,19 @@ public sealed partial class Island
             model.SetMaxSize(chessboardColumn, chessboardRow);
             model.InitStateFromSavedData();
             allPlacingVoxelModelList.Add(model);
-            yield return null;
         }
+        yield return null;
         TGAEvent.TrackUserUpdateProperty("place_model_num_" + islandIndex, allPlacingVoxelModelList.Count);
         IsLoadingModels = false;
         yield return new WaitForSeconds(0.1f);
         controller?.gestures?.SetGestureEnableState(true);
     }
 
-    /// <summary>Writes the placed models; an island without models has its placing file deleted instead.</summary>
-    public void SavePlacingData()
+    /// <summary>Writes the placed models; an island without models has its placing file deleted instead. False when that failed (logged).</summary>
+    public bool SavePlacingData()
     {
         if (allPlacingVoxelModelList.Count == 0)
-        {
-            DeletePlacingData();
-            return;
-        }
+            return DeletePlacingData();
         var document = new PlacingVoxelModelListForJson { currentGameState = (int)OperationState };
         foreach (var model in allPlacingVoxelModelList)
         {
@@ -104,10 +106,10 @@ public sealed partial class Island
             record.CopyProperty(model);
             document.placingModelList.Add(record);
         }
-        IslandFiles.WriteText(placingDataPath, PlacingFile.Write(document));
+        return IslandFiles.WriteText(placingDataPath, PlacingFile.Write(document));
     }
 
-    public void DeletePlacingData() => IslandFiles.Delete(placingDataPath);
+    public bool DeletePlacingData() => IslandFiles.Delete(placingDataPath);
 
     // The model's object: its merged meshes (shared with its other copies) under one object named
     // after it on the layer "Model", a box fitted to the meshes, a mesh collider per mesh.
@@ -131,6 +133,12 @@ public sealed partial class Island
             var collider = holder.AddComponent<MeshCollider>();
             collider.Mesh = meshes[i];
             colliders.Add(collider);
+        }
+        if (controller?.modelMeshes?.CoarseFor(name, chunk, edge) is { } coarse)
+        {
+            var detail = root.AddComponent<ModelDetail>();
+            detail.Edge = edge;
+            detail.Use(model.selfMeshRenderers, meshes, coarse);
         }
         var box = root.AddComponent<BoxCollider>();
         var (min, max) = Bounds(meshes);

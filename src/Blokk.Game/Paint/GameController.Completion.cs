@@ -41,7 +41,7 @@ public sealed partial class GameController
             if (first || best > stored)
                 SaveTemplateMaxComboNum(best);
             var reward = first ? (combo?.CalculateComboRewardCoinNum() ?? 0) + 5 : stored;
-            paintCompleteAccountState = true;
+            Session.Complete();
             refs.okButton?.SetActive(false);
             // The completion dialogs lead on from here; without them the way home stays open.
             refs.backButton?.SetActive(PaintCompleted == null);
@@ -79,14 +79,15 @@ public sealed partial class GameController
         if (paintCompleteAccountState)
             return;
         refs.okButton?.SetActive(voxelDataModel.IsModelPainted());
-        if (refs.backButton != null)
-        {
-            var show = zoom < 0.6f;
-            refs.backButton.SetActive(show);
-            if (show && refs.backButtonGroup != null)
-                refs.backButtonGroup.Alpha = Math.Clamp(1f - zoom, 0f, 1f);
-        }
+        // The back button stays at every zoom, the one way out with the mouse; zoomed in it fades to a
+        // quieter look but never out of reach.
+        refs.backButton?.SetActive(true);
+        if (refs.backButtonGroup != null)
+            refs.backButtonGroup.Alpha = Math.Clamp(1f - zoom, BackButtonLeastAlpha, 1f);
     }
+
+    /// <summary>The back button's opacity when zoomed in fully; zoomed out it is opaque.</summary>
+    public const float BackButtonLeastAlpha = 0.65f;
 
     // The lit OK button takes the keyboard and controller focus, so Enter or A finishes.
     private void SetOKTakesFocus(bool lit)
@@ -138,7 +139,7 @@ public sealed partial class GameController
 
     protected override void OnApplicationPause(bool paused)
     {
-        StopPoolerParticle();
+        Effects.StopPoolerParticle();
         if (!paused)
             return;
         CameraManager.Instance?.UIParticleCameraClose();

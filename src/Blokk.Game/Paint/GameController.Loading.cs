@@ -14,10 +14,8 @@ public sealed partial class GameController
 
     protected override void Start()
     {
-        paintCompleteAccountState = false;
-        isNextTemplate = 0;
         if (!isDebugMode)
-            isInTutorial = HostNativeMethod.Instance?.isTutorialEnabled ?? true;
+            Session.SetTutorial(HostNativeMethod.Instance?.isTutorialEnabled ?? true);
         LikeListUtils.LoadLikeList();
         isVibrate = Runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault) == 1;
         refs.okButton?.SetActive(false);
@@ -25,9 +23,7 @@ public sealed partial class GameController
         refs.backButton?.SetActive(true);
         ShowBackgroundForModel();
         var filePath = GetVoxelPath(HostNativeMethod.DevModelFile);
-        templateResetState = AndroidNativeCode.GetTemplateResetState();
-        templateProgressState = AndroidNativeCode.GetTemplateProgressState();
-        validPaintOperateionState = false;
+        Session.Open(AndroidNativeCode.GetTemplateResetState(), AndroidNativeCode.GetTemplateProgressState());
         refs.tutorial?.Prepare(TemplateFile.IsPicture(filePath));
         LoadVoxelModel(filePath, false);
         SetLight();
@@ -35,7 +31,7 @@ public sealed partial class GameController
         if (refs.hintButton != null)
             refs.hintButton.Interactable = true;
         ComboController.Instance?.InitComboNumber();
-        startTime = Time.Time;
+        Session.Started(Time.Time);
         PaintVisit.Current.StartTime = startTime;
         PaintVisit.Current.BestCombo = () => ComboController.Instance?.GetLocalMaxComboNumber() ?? 0;
         TGAEvent.TrackModelEvent("enter_editor");
@@ -62,7 +58,7 @@ public sealed partial class GameController
     /// <summary>Loads a picture (a path ending with ".png") or a 3D model and prepares the scene for painting.</summary>
     public void LoadVoxelModel(string filePath, bool allPainted)
     {
-        lastPaintedTime = Time.Time;
+        Session.Painted(Time.Time);
         currentFilename = filePath;
         voxfileLoaded = false;
         bool tapping;
@@ -98,18 +94,21 @@ public sealed partial class GameController
         // Saved paint is restored during the tutorial too: left out, the first save after the
         // tutorial would write this visit's blocks over the player's earlier painting.
         LoadLastPaintedData();
-        LoadSwitchColorData();
+        SwitchColors.LoadSwitchColorData();
         if (TutorialComplete)
         {
             SetupSwitchColorPalette(voxelDataModel.palette);
-            UpdateColorBarBackgroundColor();
+            SwitchColors.UpdateColorBarBackgroundColor();
         }
-        enableTapping = tapping;
+        if (tapping)
+            Session.EnableTaps();
+        else
+            Session.DisableTaps();
         voxfileLoaded = true;
         ZarnGameHelper.MainSceneCallBack();
         Banner.ShowBanner();
         if (isNextTemplate == 0)
-            StartCoroutine(ShowAppearAnimation());
+            StartCoroutine(new ModelAppearance(this).Show());
     }
 
     /// <summary>Builds the numbered cubes of a voxel file under a new model root.</summary>
@@ -153,6 +152,17 @@ public sealed partial class GameController
         plane.Transform.SetAsLastSibling();
     }
 
+    /// <summary>Takes the finished model out of the scene before the next one loads; the ground plane is kept for it.</summary>
+    public void UnloadModel()
+    {
+        refs.plane?.SetActive(false);
+        refs.plane?.Transform.SetParent(null, worldPositionStays: false);
+        if (modelRoot != null)
+            GameObject.Destroy(modelRoot);
+        modelRoot = null;
+        modelVoxels = null;
+    }
+
     /// <summary>Shows every voxel and whatever else lies under the model root (the ground plane).</summary>
     public void ShowWholeModel()
     {
@@ -169,64 +179,6 @@ public sealed partial class GameController
         refs.light2D?.SetActive(is2DMode);
     }
 
-    /// <summary>The model appears: a fresh model shows in full colour and drains layer by layer from the bottom up.</summary>
-    public IEnumerator ShowAppearAnimation()
-    {
-        if (is2DMode || modelRoot == null)
-            yield break;
-        var root = modelRoot.Transform;
-        if (!TutorialComplete || voxelDataModel.IsModelPainted())
-        {
-            root.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBounce);
-            yield return new WaitForSeconds(0.5f);
-            enableTapping = true;
-            yield break;
-        }
-        refs.plane?.SetActive(false);
-        var voxels = modelVoxels;
-        voxels?.SetMaterialOfAll(refs.correctMat);
-        var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
-        gestureManager?.SetYawing(true, 240);
-        var moving = voxels is { AnimatesEachVoxel: true };
-        var appear = new AppearAnimation(voxels?.All ?? [], voxel => moving ? voxels!.Animate(voxel) : null,
-            voxel =>
-            {
-                if (!voxelDataModel.IsVoxelPainted(voxel))
-                    voxels!.SetMaterial(voxel, refs.initMat);
-            },
-            voxel => voxels!.Release(voxel));
-        var highest = appear.HighestLayer;
-        StartCoroutine(appear.Run(Time));
-        refs.plane?.SetActive(true);
-        var end = Time.Time + (voxels is not { Count: > 0 } ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
-        while (Time.Time < end)
-        {
-            yield return null;
-            if (!AppearSkipAsked())
-                continue;
-            // A click or key during the appearance ends it at once; that click paints nothing.
-            grow.Complete();
-            appear.Finish();
-            while (Runtime.Input.IsDown(PointerButton.Left))
-                yield return null;
-            yield return null;
-            break;
-        }
-        // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
-        // cannot be aimed at, and a click does not stop it.
-        gestureManager?.SetYawing(false, 60);
-        enableTapping = true;
-    }
-
-    // A press of the left button or any key, unless the press goes to the interface (the back button).
-    private bool AppearSkipAsked()
-    {
-        var input = Runtime.Input;
-        if (input.KeysPressed.Count > 0)
-            return true;
-        return input.WentDown(PointerButton.Left) && Runtime.GetService<Engine.UI.UiSystem>()?.RaycastThisFrame(input.PointerPosition) == null;
-    }
-
     /// <summary>Resets the paint camera around the model (with the click sound when asked).</summary>
     public void ResetCamera(bool playSound)
     {
@@ -238,8 +190,6 @@ public sealed partial class GameController
     }
 
     public void SetMaxZoom() => gestureManager?.SetFitZoom();
-
-    public void ZoomInModel() => gestureManager?.ZoomInToMax();
 
     public void FilpModel()
     {

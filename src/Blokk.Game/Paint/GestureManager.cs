@@ -179,9 +179,12 @@ public sealed class GestureManager : Component
     {
         if (cameraOrbit != null)
         {
+            // The turn and the way back to the middle both glide, so the view never jumps.
             cameraOrbit.IdealPanOffset = Vector2.Zero;
             cameraOrbit.SmoothMotion = true;
+            cameraOrbit.SmoothPanning = true;
             cameraOrbit.SmoothOrbitSpeed = 5f;
+            cameraOrbit.SmoothPanningSpeed = 5f;
             cameraOrbit.IdealYaw = 180f;
         }
         RestoreSmoothLater();

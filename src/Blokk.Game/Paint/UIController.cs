@@ -55,8 +55,7 @@ public sealed class UIController : Component
     /// <summary>The tutorial's title; <paramref name="closed"/> runs when it goes. The scene counts as in the tutorial from now on.</summary>
     public void ShowTutorialTitleDialog(Action closed)
     {
-        if (gameController != null)
-            gameController.isInTutorial = true;
+        gameController?.Session.SetTutorial(true);
         if (tutorialTitleTemplate == null)
         {
             closed();
@@ -108,14 +107,32 @@ public sealed class UIController : Component
     // Only a dialog that opens marks the screen taken: a request while not painting leaves later dialogs free.
     private void OpenToolTutorial<T>(int reward, Func<Transform, T>? template)
     {
-        if (isShowDialog || template == null || gameController is not { gameState: 0 })
+        if (template == null || gameController is not { gameState: 0 })
             return;
+        // A tool's explanation (and its gift) that comes while another popup is up waits its turn.
+        if (PopupShown)
+        {
+            waiting.Enqueue(() => OpenToolTutorial(reward, template));
+            return;
+        }
         isShowDialog = true;
         rewardType = reward;
         template(DialogParent);
     }
 
     private Transform DialogParent => dialogParent ?? Transform;
+
+    // Popups that came while another was up, opened one by one as the screen becomes free.
+    private readonly Queue<Action> waiting = new();
+
+    /// <summary>True while a dialog (a tool's gift flying too) or the island introduction's bulletin is on screen.</summary>
+    public bool PopupShown => isShowDialog || TopDialog != null || islandTutorialBulletin is { ActiveInHierarchy: true };
+
+    protected override void Update()
+    {
+        if (waiting.Count > 0 && !PopupShown)
+            waiting.Dequeue()();
+    }
 
     private static IEnumerator NextStep(Action open)
     {
@@ -142,11 +159,23 @@ public sealed class UIController : Component
         var button = islandButtonType == 0 ? islandButton : shareIslandButton;
         var shown = IslandButtonShown;
         button?.SetActive(shown);
+        // The finished view has its own island button: the introduction's one (which stands in for the
+        // painting view's) goes, so a first player sees one island button, which leads to the island's tutorial too.
+        if (islandButtonType == 1 && shown && islandTutorialButton is { GameObject.ActiveSelf: true })
+            islandTutorialCanvas?.SetActive(false);
         if (islandButtonType != 0 || !shown || gameController?.refs.finishFlow is not { } finish || !finish.GetIslandTutorialShowedState())
             return;
         button?.SetActive(false);
-        OpenIslandTutorialPanel();
-        finish.SetIslandTutorialShowedState(false);
+        void Open()
+        {
+            OpenIslandTutorialPanel();
+            finish.SetIslandTutorialShowedState(false);
+        }
+        // One popup at a time: the introduction waits for an open dialog to close.
+        if (PopupShown)
+            waiting.Enqueue(Open);
+        else
+            Open();
     }
 
     /// <summary>The island introduction: its bulletin, and its own island button where the painting view's one stands (hidden until confirmed).</summary>

@@ -99,10 +99,25 @@ public sealed partial class HomeScreen
 
     private readonly Queue<string> waitingImports = new();
 
-    // Files dropped onto the window are imported one by one.
+    /// <summary>A file the player handed to the game (dropped onto the window, or opened with it): a save is staged, anything else imported.</summary>
+    public void OpenFile(string file)
+    {
+        if (file.EndsWith(SaveArchive.Extension, StringComparison.OrdinalIgnoreCase))
+            ImportProgress(file);
+        else
+            ImportFile(file);
+    }
+
+    // Files dropped onto the window, or named when the program started, are taken in one by one.
     private void ImportDroppedFiles()
     {
-        foreach (var file in Runtime.Input.DroppedFiles.ToList())
-            ImportFile(file);
+        var files = Runtime.Input.DroppedFiles.ToList();
+        if (Host != null)
+        {
+            files.AddRange(Host.FilesToOpen);
+            Host.FilesToOpen.Clear();
+        }
+        foreach (var file in files)
+            OpenFile(file);
     }
 }

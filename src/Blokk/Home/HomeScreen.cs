@@ -127,6 +127,7 @@ public sealed partial class HomeScreen : Component
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         DrawPendingPictures();
+        Host.DeliverChosenFile();
         ImportDroppedFiles();
         FollowImport();
         // While an import runs its dialog stays: Escape cancels it, other keys wait.

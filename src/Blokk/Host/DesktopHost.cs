@@ -213,10 +213,8 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void RenderCompleted()
     {
         Log.Info("Host: RenderCompleted");
-        // The finished view opens only once every colour is painted and OK pressed: the open template is finished,
-        // even when the player goes on to the next template and never comes back Home from this one.
-        if (Current != null)
-            RecordResult(true, Current.Key, true);
+        // OK opens the finished view on a painting that is not finished too: the finish itself came with
+        // ModelFinished, at OK, only once every colour was painted.
         OfferNextTemplate();
     }
 
@@ -382,5 +380,6 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";
+        public const string LandscapeWindow = "landscape_window";
     }
 }

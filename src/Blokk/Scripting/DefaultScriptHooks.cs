@@ -66,6 +66,7 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
             Scene = runtime.Scenes.ActiveScene.Name,
             Buttons = ButtonPaths.OnScreen(runtime),
             Focus = focused == null ? null : ButtonPaths.PathOf(focused.Transform),
+            TextOverflow = [.. UiSystem.For(runtime).TextOverflow().Select(found => ButtonPaths.PathOf(found.Label.Transform)).Distinct()],
         };
         foreach (var part in DumpParts)
         {

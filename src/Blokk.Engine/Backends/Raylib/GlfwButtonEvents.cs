@@ -77,7 +77,7 @@ internal static unsafe class GlfwButtonEvents
     }
 
     /// <summary>The file of the raylib library this process loaded, from the process's memory map.</summary>
-    private static string? LibraryPath()
+    internal static string? LibraryPath()
     {
         try
         {

@@ -11,6 +11,7 @@ namespace Blokk.Engine;
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey[] Raylib)[] keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> keyOfCode = keys.SelectMany(k => k.Raylib.Select(code => (code, k.Key))).ToDictionary(p => p.code, p => p.Key);
     private static readonly (PointerButton Button, MouseButton Raylib)[] buttons =
         [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
 
@@ -53,12 +54,8 @@ internal sealed class RaylibInput
         foreach (var (key, raylibKeys) in keys)
         {
             var down = false;
-            var pressed = false;
             foreach (var raylibKey in raylibKeys)
-            {
                 down |= Raylib.IsKeyDown(raylibKey);
-                pressed |= Raylib.IsKeyPressed(raylibKey);
-            }
             if (down != keysDown.Contains(key))
             {
                 input.SetKey(key, down);
@@ -67,8 +64,12 @@ internal sealed class RaylibInput
                 else
                     keysDown.Remove(key);
             }
-            // A key pressed and released between two frames is still a press.
-            if (pressed && !down)
+        }
+        // raylib's key states lose a key pressed and released within one poll (its pressed test compares
+        // the states); its queue of presses keeps it, and such a key is still a press.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (keyOfCode.TryGetValue((KeyboardKey)code, out var key) && !keysDown.Contains(key))
                 input.TapKey(key);
         }
         gamepad.Poll(input);

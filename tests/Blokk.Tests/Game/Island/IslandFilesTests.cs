@@ -32,6 +32,38 @@ public class IslandFilesTests
     }
 
     [Fact]
+    public void Every_saved_copy_stands_in_the_first_frames_of_the_next_visit_on_one_shared_mesh()
+    {
+        var scene = IslandSceneFixture.Open("101-001", "101-002");
+        scene.Choose("101-001");
+        scene.Controller.OnPlaceButtonClick();
+        scene.Controller.SaveDataOnExitIsland();
+        scene.Runtime.Dispose();
+        // Four copies of the one model on squares of their own, as a long-kept island holds them.
+        var document = PlacingFile.Read(File.ReadAllText(scene.PlacingFile(0)))!;
+        var record = document.placingModelList[0];
+        foreach (var (row, column) in new[] { (3, 5), (5, 3), (5, 5) })
+        {
+            var copy = PlacingFile.Read(PlacingFile.Write(document))!.placingModelList[0];
+            copy.startIndex = new SquareIndex(row, column);
+            document.placingModelList.Add(copy);
+        }
+        File.WriteAllText(scene.PlacingFile(0), PlacingFile.Write(document));
+
+        int? standingAt = null;
+        using var again = new IslandSceneFixture(scene.Folder, ["101-001", "101-002"], beforeStart: runtime => runtime.AddSystem(FramePhase.EndOfFrame, () =>
+        {
+            if (standingAt == null && runtime.Scenes.FindObjectOfType<IslandController>()?.currentIsland?.allPlacingVoxelModelList.Count == 4)
+                standingAt = runtime.Time.FrameCount;
+        }));
+
+        Assert.InRange(standingAt ?? int.MaxValue, 0, 2);
+        Assert.Equal([record.startIndex, new(3, 5), new(5, 3), new(5, 5)], again.CurrentIsland.allPlacingVoxelModelList.Select(m => m.currentStartIndex));
+        var meshes = again.CurrentIsland.allPlacingVoxelModelList.Select(m => m.selfMeshRenderers[0].Mesh).Distinct();
+        Assert.Single(meshes);
+    }
+
+    [Fact]
     public void The_placing_file_of_a_turned_grown_model_and_a_second_one_reads_exactly()
     {
         using var scene = IslandSceneFixture.Open("101-001", "101-002");
@@ -186,6 +218,72 @@ public class IslandFilesTests
         Assert.False(File.Exists(scene.LockFile(0)));
         scene.Controller.SaveDataOnExitIsland();
         Assert.Equal(["0,0,0", "0,1,0", "0,2,0", "1,0,0", "1,1,1", "1,2,0", "2,0,0", "2,1,1", "2,2,0", ""], File.ReadAllText(scene.LockFile(0)).Split('\n'));
+    }
+
+    public static TheoryData<string> IslandFileNames => new() { IslandFiles.PlacingFileName(0), IslandFiles.LockFileName(0), IslandFiles.PlacedListFileName };
+
+    [Theory]
+    [MemberData(nameof(IslandFileNames))]
+    public void An_island_file_too_large_to_read_is_kept_aside_whole_and_no_save_deletes_it(string name)
+    {
+        var folder = IslandSceneFixture.NewFolder();
+        var path = Path.Combine(folder, "data", IslandFiles.FolderName, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var file = File.Create(path))
+            file.SetLength(IslandFiles.MaxFileBytes + 1);
+        using var scene = new IslandSceneFixture(folder, ["101-001"]);
+
+        scene.Controller.SaveDataOnExitIsland(); // an island without models deletes its placing file: never the one that was there
+
+        Assert.Equal(IslandFiles.MaxFileBytes + 1, new FileInfo(path + ".bad-1").Length);
+        Assert.Equal(["101-001"], scene.Controller.validTemplateNameList);
+    }
+
+    [Fact]
+    public void The_models_of_a_placing_file_set_aside_are_candidates_again_and_the_other_island_keeps_its_own()
+    {
+        var folder = IslandSceneFixture.NewFolder();
+        WritePlacing(folder, 0, "{ \"placingModelList\": [ { \"modelName\": \"101-001\"");
+        WritePlacing(folder, 1, """{"placingModelList":[{"modelName":"101-002","positionState":1,"scaleState":1,"baseSizeX":1,"baseSizeZ":1,"baseShrinkScale":0.1,"baseHeight":0.5,"startIndex":{"x":5,"y":5}}]}""");
+        File.WriteAllText(Path.Combine(folder, "data", IslandFiles.FolderName, IslandFiles.PlacedListFileName), "101-001\n101-002\n");
+        using var scene = new IslandSceneFixture(folder, ["101-001", "101-002", "101-003"]);
+
+        Assert.True(File.Exists(scene.PlacingFile(0) + ".bad-1"));
+        Assert.Equal(["101-001", "101-003"], scene.Controller.validTemplateNameList.Order());
+        scene.Controller.SaveDataOnExitIsland();
+        Assert.Equal("101-002\n", File.ReadAllText(scene.PlacedList));
+    }
+
+    [Fact]
+    public void A_save_on_a_full_disk_is_no_success_and_the_player_is_told_once()
+    {
+        using var scene = IslandSceneFixture.Open("101-001");
+        scene.Choose("101-001");
+        scene.Controller.OnPlaceButtonClick();
+        using var log = new LogCapture();
+        AtomicFile.AfterStep = (step, _) =>
+        {
+            if (step == AtomicWriteStep.Written)
+                throw new IOException("No space left on device");
+        };
+        try
+        {
+            Assert.False(scene.Controller.SaveDataOnExitIsland());
+            Assert.False(scene.Controller.SaveDataOnExitIsland());
+        }
+        finally
+        {
+            AtomicFile.AfterStep = null;
+        }
+
+        Assert.DoesNotContain(log.Entries, entry => entry.Text == "Save Succeed!");
+        Assert.Equal(3 * 2, log.Errors.Count(e => e.Contains("No space left on device", StringComparison.Ordinal))); // every write was tried
+        Assert.Single(scene.Host.CallsOf("showToast"), $"showToast({IslandTexts.SaveFailed})");
+        Assert.False(File.Exists(scene.PlacingFile(0)));
+
+        Assert.True(scene.Controller.SaveDataOnExitIsland());
+        Assert.Contains(log.Entries, entry => entry.Text == "Save Succeed!");
+        Assert.True(File.Exists(scene.PlacingFile(0)));
     }
 
     private static void WritePlacing(string folder, int island, string text)

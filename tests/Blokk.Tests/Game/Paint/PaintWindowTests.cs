@@ -41,18 +41,40 @@ public sealed class PaintWindowTests
     }
 
     [WindowFact]
-    public void A_real_click_with_no_time_between_press_and_release_paints()
+    public void A_settled_paint_view_keeps_its_picture_until_the_player_acts()
+    {
+        var backend = new RaylibBackend(360, 640) { Clock = new SteppedClock() };
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: backend);
+        scene.Runtime.RunFor(4);
+        var drawn = backend.DrawnFrames;
+        scene.Frames(20);
+        Assert.Equal(drawn, backend.DrawnFrames);
+
+        scene.Select(2);
+        Assert.True(backend.DrawnFrames > drawn, "selecting a colour drew no frame");
+        drawn = backend.DrawnFrames;
+        scene.Input.AddWheel(1);
+        scene.Frames(2);
+        Assert.True(backend.DrawnFrames > drawn, "zooming drew no frame");
+    }
+
+    [WindowFact]
+    public void A_real_key_tap_and_click_with_no_time_between_press_and_release_choose_a_colour_and_paint()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: new RaylibBackend(360, 640));
         scene.ViewWhole();
-        var target = scene.ScreenPointOf(1, 0, 1);
+        var target = scene.ScreenPointOf(3, 0, 1);
+        string Text(float value) => ((int)value).ToString(CultureInfo.InvariantCulture);
         var window = FindWindow();
 
-        // xdotool's click sends the press and the release back to back: both reach the next frame's poll.
-        Xdotool("mousemove", "--window", window, ((int)target.X).ToString(CultureInfo.InvariantCulture), ((int)target.Y).ToString(CultureInfo.InvariantCulture), "click", "1");
+        // xdotool sends each press and its release back to back: both reach the same frame's poll.
+        // Keys go to the window under the pointer (no window manager), so the pointer moves there first.
+        Xdotool("mousemove", "--window", window, Text(target.X), Text(target.Y), "key", "2");
+        scene.RunUntil(() => scene.Controller.currentColorIndex == 2, 3);
+        Xdotool("click", "1");
         scene.RunUntil(() => scene.Controller.voxelDataModel.PaintedVoxelCount() > 0, 3);
 
-        Assert.Equal([new Blokk.Game.Model.MVVoxel(1, 0, 1, 0)], scene.Controller.voxelDataModel.currentPaintedVoxelList);
+        Assert.Equal([new Blokk.Game.Model.MVVoxel(3, 0, 1, 2)], scene.Controller.voxelDataModel.currentPaintedVoxelList);
     }
 
     /// <summary>This process's visible window, as the X server names it (the window may take a moment to be mapped).</summary>

@@ -28,6 +28,7 @@ public sealed class HomeSceneTests : IDisposable
         places.CreateFolders();
         runtime = new Runtime(new NullBackend(1080, 1920));
         host = HostSetup.Connect(runtime, places, options);
+        HomeSetup.Attach(runtime, host);
         host.Library = host.Library.Where(t => !t.BuiltIn).ToList();
         runtime.Scenes.LoadSceneNow(LoadingController.StartupScene);
         runtime.RunFrames(5);
@@ -279,6 +280,32 @@ public sealed class HomeSceneTests : IDisposable
         Click($"Home/Import Dialog/Panel/Files/Content/File {1 - sunset}");
         RunUntilImported();
         Assert.StartsWith("Cannot import notes.gif: unreadable picture", host.ToastText);
+    }
+
+    [Fact]
+    public void A_template_or_a_save_the_program_is_opened_with_is_taken_in_at_home()
+    {
+        using var other = new TempFolder();
+        var model = other.File("frog.vox");
+        AtomicFile.WriteAllBytes(model, new Blokk.Game.Model.Import.VoxSceneWriter().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
+        using (var opened = new HomeRun(other, 1080, 1920, model))
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (opened.Home.RunningImport != null && DateTime.UtcNow < deadline)
+            {
+                opened.Runtime.RunFrames(1);
+                Thread.Sleep(2);
+            }
+            Assert.Equal("Added to My templates: frog", opened.Host.ToastText);
+            Assert.NotNull(opened.Runtime.Scenes.Find(CardPath("frog")));
+        }
+
+        var save = Path.Combine(folder, "progress" + SaveArchive.Extension);
+        Assert.Equal(0, Blokk.Commands.ProgressCommands.Export(save, other.File("data"), TextWriter.Null, TextWriter.Null));
+        using var another = new TempFolder();
+        using var staged = new HomeRun(another, 1080, 1920, save);
+        Assert.Equal("Start Blokk again to bring in your progress", staged.Host.ToastText);
+        Assert.True(File.Exists(another.File("data/" + SaveArchive.ReadyMark)));
     }
 
     [Fact]

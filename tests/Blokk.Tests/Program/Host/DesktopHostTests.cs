@@ -167,6 +167,28 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void Records_whose_index_misses_the_coins_are_rebuilt_and_the_stored_balance_stays()
+    {
+        var file = Path.Combine(places.DataFolder, HostRecords.FileName);
+        var host = Open();
+        host.setCoinCount(201);
+        host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
+        Restart(host);
+        Tests.Engine.Storage.DamagedDatabase.DropFromIndex(file, "host_values", "key", DesktopHost.Keys.Coins);
+        var damaged = File.ReadAllBytes(file);
+
+        host = Open();
+
+        Assert.Equal(201, host.getCoinCount()); // not the starting 200, written beside the stored 201
+        Assert.StartsWith("rebuilt from its", host.Records.Problem);
+        Assert.Equal(new TemplateProgress("robot", true, true, false), host.Records.GetTemplate("robot"));
+        Assert.Equal(damaged, File.ReadAllBytes(file + ".bad-1"));
+        Restart(host);
+        Assert.Equal("ok", Tests.Engine.Storage.DamagedDatabase.Check(file));
+        Assert.Equal(201, Open().getCoinCount());
+    }
+
+    [Fact]
     public void The_analytics_file_rotates_whole_lines_and_keeps_the_newest()
     {
         var host = Open();
@@ -292,6 +314,7 @@ public sealed class DesktopHostTests : IDisposable
         var host = Open();
         host.Library = [Template("robot"), Template("ship")];
         host.Choose(host.Library[0], false);
+        host.ModelFinished("robot");
         host.RenderCompleted();
         Assert.Equal("ship", host.OfferedNext?.Key);
         host.MainSceneLoaded();
@@ -327,5 +350,20 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(kept, File.GetLastWriteTimeUtc(copy));
         Restart(host);
         Assert.True(Open().Records.GetTemplate("robot").Completed);
+    }
+
+    [Fact]
+    public void Ok_on_a_painting_not_finished_opens_the_finished_view_and_leaves_the_template_unfinished()
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("ship")];
+        host.Choose(host.Library[0], false);
+
+        host.RenderCompleted();
+        host.BackHome(true, "robot", 0, false, 0);
+
+        Assert.Equal((true, false), (host.ProgressOf(host.Library[0]).Painted, host.ProgressOf(host.Library[0]).Completed));
+        Assert.False(File.Exists(Path.Combine(host.CompletedFolder, "robot")));
+        Assert.Equal("", host.getAllCompletedTemplateNames());
     }
 }

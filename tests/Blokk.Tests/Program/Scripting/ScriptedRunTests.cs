@@ -138,6 +138,18 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     [Fact]
+    public void Zoomed_in_as_far_as_the_view_goes_the_back_button_is_still_among_the_buttons_and_leads_home()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var opening = $"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\nkey Enter\nwheel 40\nwait 2\n";
+        var state = RunAndDump(opening);
+        Assert.Equal("Main", state.GetProperty("scene").GetString());
+        Assert.Contains("Canvas/InGamePanel/BackButton", state.GetProperty("buttons").EnumerateArray().Select(b => b.GetString()));
+
+        Assert.Equal("Home", RunAndDump(opening + "click Canvas/InGamePanel/BackButton\nwait 1\n").GetProperty("scene").GetString());
+    }
+
+    [Fact]
     public void On_a_fresh_data_folder_the_first_model_opens_the_tutorial_and_the_dump_names_its_step_and_gestures()
     {
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
@@ -157,7 +169,8 @@ public sealed class ScriptedRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, ".pad"), "a file where the progress folder belongs");
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
 
-        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\ntap 540 960\nkey Escape\nwait 1\n");
+        // Enter confirms the island introduction the first model shows (Escape would close it first).
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\nkey Enter\ntap 540 960\nkey Escape\nwait 1\n");
 
         Assert.Equal("Home", state.GetProperty("scene").GetString());
         Assert.True(Directory.Exists(Path.Combine(data, "host.db.bad-1", "inside")));

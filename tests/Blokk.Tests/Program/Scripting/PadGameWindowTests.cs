@@ -16,6 +16,7 @@ public sealed class PadGameWindowTests
         ("10-paint-all", "Main", "Canvas/InGamePanel/PaintAllButton"),
         ("11-completion-dialog", "Main", "Canvas/DialogLayer/PaintCompleteFirstlyDialog/Content/getImmediatelyButton"),
         ("12-ok", "Main", "Canvas/InGamePanel/OKButton"),
+        ("14-finished-view", "Main", "Canvas/ShareGroup/ShareIslandButton"),
         ("16-island-placing", "Island", "Canvas/ModelOperationPanel/Mode0/Background/PlaceButton"),
         ("24-wheel-button", "Home", "Home/Header/Actions/Wheel Button"),
         ("25-wheel", "Spin", "Canvas/Spin Button"),

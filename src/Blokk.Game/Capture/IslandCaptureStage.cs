@@ -57,5 +57,5 @@ public sealed class IslandCaptureStage(IslandController controller) : IIslandCap
             hidden.Clear();
     }
 
-    public void SetCaptureShareState(int state) => controller.captureShareState = state == 1;
+    public void SetCaptureShareState(int state) => controller.SetCaptureShown(state == 1);
 }

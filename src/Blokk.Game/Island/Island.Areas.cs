@@ -49,8 +49,7 @@ public sealed partial class Island
             {
                 if (allChessboardAreaArray[row, column] is { areaUnlockState: 0 } area)
                 {
-                    if (controller != null)
-                        controller.currentSelectedArea = area;
+                    controller?.SelectArea(area);
                     return true;
                 }
             }
@@ -61,12 +60,12 @@ public sealed partial class Island
     /// <summary>Offers the selected area for sale at the price for the areas already unlocked; too few coins clear the selection first.</summary>
     public void TryToUnlockCurrentSelectedChessboardArea(int sourceType)
     {
-        var wallet = controller?.coins;
+        var wallet = controller?.Wallet;
         var enough = wallet?.IsCoinEnoughForChessboardArea(unlockedChessboardAreaNum) ?? false;
-        if (!enough && controller != null)
-            controller.currentSelectedArea = null;
+        if (!enough)
+            controller?.SelectArea(null);
         var price = Rewards.CoinRules.AreaPrice(unlockedChessboardAreaNum);
-        controller?.ui?.OpenBuyChessboardAreaDialog(sourceType, price, enough);
+        controller?.OfferArea(sourceType, price, enough);
     }
 
     /// <summary>Unlocks the selected area (the buy dialog has taken the coins); nothing without a selection.</summary>
@@ -78,7 +77,7 @@ public sealed partial class Island
         area.GameObject.SetActive(false);
         allChessboardAreaLockStateArray[area.areaRowIndex, area.areaColumnIndex] = 1;
         unlockedChessboardAreaNum++;
-        controller.currentSelectedArea = null;
+        controller.SelectArea(null);
         TGAEvent.TrackUserUpdateProperty(UnlockAreaProperty, unlockedChessboardAreaNum);
     }
 

@@ -16,9 +16,7 @@ public sealed partial class Island
     /// <summary>Creates a chosen model floating over the first free footprint and hands it to the scene as the selected model.</summary>
     public PlacingVoxelModel? CreatNewVoxelModel(string modelFileName, MVMainChunk mainChunkInfo, VoxelModelBaseInfo modelBaseInfo)
     {
-        if (controller != null)
-            controller.gameState = GameState.ModelCreating;
-        controller?.gestures?.SetGestureEnableState(false);
+        controller?.BeginNewModel();
         var model = BuildModelObject(modelFileName, mainChunkInfo, modelBaseInfo.baseShrinkScale);
         model.SetModelName(modelFileName);
         model.SetBaseSize(modelBaseInfo);
@@ -29,16 +27,11 @@ public sealed partial class Island
             Log.Error("Can't Find Valid Ground Nodes to Place Target Voxel Model!");
             // Nothing is left half made: the object goes and the scene is free again.
             GameObject.DestroyImmediate(model.GameObject);
-            if (controller != null)
-                controller.gameState = GameState.Free;
-            controller?.gestures?.SetGestureEnableState(true);
+            controller?.NewModelFailed();
             return null;
         }
         allPlacingVoxelModelList.Add(model);
-        controller?.OnPlacingVoxelModelSelected(model);
-        controller?.gestures?.SetGestureEnableState(true);
-        controller?.PlacedModelNameListAddItem(modelFileName);
-        controller?.ValidTemplateNameListRemoveItem(modelFileName);
+        controller?.NewModelPlaced(model, modelFileName);
         TGAEvent.TrackUserUpdateProperty("place_model_num_" + islandIndex, allPlacingVoxelModelList.Count);
         return model;
     }
@@ -68,7 +61,7 @@ public sealed partial class Island
     public IEnumerator LoadPlacingModelFromSavedData(List<PlacingVoxelModelForJson> records)
     {
         IsLoadingModels = true;
-        controller?.gestures?.SetGestureEnableState(false);
+        controller?.SetGesturesEnabled(false);
         var chunks = new Dictionary<string, MVMainChunk?>(StringComparer.Ordinal);
         foreach (var record in records)
         {
@@ -91,7 +84,7 @@ public sealed partial class Island
         TGAEvent.TrackUserUpdateProperty("place_model_num_" + islandIndex, allPlacingVoxelModelList.Count);
         IsLoadingModels = false;
         yield return new WaitForSeconds(0.1f);
-        controller?.gestures?.SetGestureEnableState(true);
+        controller?.SetGesturesEnabled(true);
     }
 
     /// <summary>Writes the placed models; an island without models has its placing file deleted instead. False when that failed (logged).</summary>
@@ -115,12 +108,13 @@ public sealed partial class Island
     // after it on the layer "Model", a box fitted to the meshes, a mesh collider per mesh.
     private PlacingVoxelModel BuildModelObject(string name, MVMainChunk chunk, float edge)
     {
-        var meshes = controller?.modelMeshes?.For(name, chunk, edge)
+        var meshes = controller?.ModelMeshes?.For(name, chunk, edge)
             ?? (chunk.voxelChunk == null ? [] : MVImporter.CreateMeshesFromChunk(chunk.voxelChunk, chunk.palatte, edge, chunk.alphaMaskChunk));
         var root = new GameObject(Runtime, name, voxelModels ?? Transform) { Layer = IslandLayers.Model };
-        var materials = controller?.modelMaterialArray ?? [];
+        var materials = controller?.ModelMaterials ?? [];
         var model = root.AddComponent<PlacingVoxelModel>();
         model.belongedIsland = this;
+        model.scene = controller;
         model.modelMaterialArray = materials;
         var colliders = new List<MeshCollider>();
         for (var i = 0; i < meshes.Length; i++)
@@ -134,7 +128,7 @@ public sealed partial class Island
             collider.Mesh = meshes[i];
             colliders.Add(collider);
         }
-        if (controller?.modelMeshes?.CoarseFor(name, chunk, edge) is { } coarse)
+        if (controller?.ModelMeshes?.CoarseFor(name, chunk, edge) is { } coarse)
         {
             var detail = root.AddComponent<ModelDetail>();
             detail.Edge = edge;

@@ -34,12 +34,12 @@ public sealed partial class IslandController : Component
     /// <summary>Makes island <c>index</c> under the given parent at the given position (the island assets).</summary>
     public Func<int, Transform, Vector3, Island>? islandFactory;
 
-    public GameState gameState = GameState.Free;
+    public GameState gameState { get; private set; } = GameState.Free;
     public Island? currentIsland;
     public Island? candidateIsland;
     public int selectedIslandIndex;
     public PlacingVoxelModel? currentSelectedModel;
-    public ChessboardAreaMask? currentSelectedArea;
+    public ChessboardAreaMask? currentSelectedArea { get; private set; }
     public List<string> paintCompletedTemplateNameList = [];
     public List<string> placedModelNameList = [];
     public List<string> validTemplateNameList = [];
@@ -47,7 +47,7 @@ public sealed partial class IslandController : Component
     public string thumbnailFolderPath = "";
     public string placedModelListDataPath = "";
     public int unlockIslandNum;
-    public bool captureShareState;
+    public bool captureShareState { get; private set; }
     public GameObject? ground;
     public double enterIslandTime;
     public double exitIslandTime;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
+using Blokk.Game.Paint;
 using Blokk.Tests.Game.Model;
 using static Blokk.Tests.Game.Model.VoxFixtures;
 

@@ -206,7 +206,7 @@ public class IslandFilesTests
     {
         using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], coins: 60);
         var island = scene.CurrentIsland;
-        scene.Controller.currentSelectedArea = island.allChessboardAreaArray[2, 1];
+        scene.Controller.SelectArea(island.allChessboardAreaArray[2, 1]);
         island.TryToUnlockCurrentSelectedChessboardArea(0);
         Assert.True(scene.Ui.isShowDialog);
         Assert.True(scene.Ui.ConfirmOpenDialog());

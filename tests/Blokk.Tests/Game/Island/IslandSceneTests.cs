@@ -214,12 +214,12 @@ public class IslandSceneTests
         scene.Input.AddWheel(100);
         scene.Runtime.RunFor(1);
         Assert.True(scene.CurrentIsland.chessboardAreaRendererState);
-        scene.Controller.captureShareState = true;
+        scene.Controller.SetCaptureShown(true);
         scene.Frames(2);
         Assert.False(scene.CurrentIsland.chessboardAreaRendererState);
         Assert.False(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.quadRenderer!.Enabled);
         Assert.True(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.GameObject.ActiveSelf);
-        scene.Controller.captureShareState = false;
+        scene.Controller.SetCaptureShown(false);
         scene.Frames(2);
         Assert.True(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.quadRenderer!.Enabled);
     }

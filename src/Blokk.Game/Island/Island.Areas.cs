@@ -83,16 +83,23 @@ public sealed partial class Island
 
     public bool AllChessboardAreasUnlockedJudge() => unlockedChessboardAreaNum == areaRowNum * areaColumnNum;
 
-    /// <summary>Shows or hides every cover's renderers (never while the capture panel is open); only a change does any work.</summary>
+    /// <summary>
+    /// Shows the covers near (veil and lock sign) or afar (a faint veil, so the owned areas stand out);
+    /// nothing of them while the capture panel is open. Only a change does any work.
+    /// </summary>
     public void SetAllChessboardAreaRendererState(bool state)
     {
-        var effective = state && !(controller?.captureShareState ?? false);
-        if (effective == chessboardAreaRendererState)
+        var capturing = controller?.captureShareState ?? false;
+        var effective = state && !capturing;
+        if (effective == chessboardAreaRendererState && capturing == veilsHidden)
             return;
         foreach (var area in allChessboardAreaArray)
-            area?.SetRendererState(effective);
+            area?.SetRendererState(effective, !capturing);
         chessboardAreaRendererState = effective;
+        veilsHidden = capturing;
     }
+
+    private bool veilsHidden;
 
     private int CountUnlockedAreas()
     {

@@ -204,7 +204,13 @@ public class IslandSceneTests
         var gestures = scene.Controller.gestures!;
         Assert.Equal(distance, gestures.CurrentZoomAmount);
         Assert.Equal(distance, scene.Controller.mainCamera!.Transform.LocalPosition.Z, 1);
-        Assert.Equal(distance > FingerGestureController.rendererThresholdZoomAmount, scene.CurrentIsland.chessboardAreaRendererState);
+        var near = distance > FingerGestureController.rendererThresholdZoomAmount;
+        Assert.Equal(near, scene.CurrentIsland.chessboardAreaRendererState);
+        // From afar the locked areas keep a faint veil, so the areas already owned stand out in the overview.
+        var cover = scene.CurrentIsland.allChessboardAreaArray[0, 1]!;
+        Assert.True(cover.quadRenderer!.Enabled);
+        Assert.Same(near ? cover.nearVeil : cover.farVeil, cover.quadRenderer.Material);
+        Assert.Equal(near, cover.lockRenderer!.Enabled);
     }
 
     [Fact]

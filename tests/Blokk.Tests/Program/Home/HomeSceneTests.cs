@@ -279,7 +279,7 @@ public sealed class HomeSceneTests : IDisposable
         Click("Home/Header/Import Button");
         Click($"Home/Import Dialog/Panel/Files/Content/File {1 - sunset}");
         RunUntilImported();
-        Assert.StartsWith("Cannot import notes.gif: unreadable picture", host.ToastText);
+        Assert.Equal("Cannot import notes.gif: it is no picture or voxel file Blokk reads", host.ToastText);
     }
 
     [Fact]

@@ -61,7 +61,8 @@ internal static class MainSceneTutorial
 
         // A card like the game's dialogs (their face, their dark ink for the title); a soft shadow under it
         // keeps it apart from a white picture's background.
-        var message = At("MessageUI", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -240), new Vector2(860, 250));
+        // Its top clears the skip button in a narrow window.
+        var message = At("MessageUI", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(860, 250));
         Image(message, Color.Clear, raycastTarget: false);
         Image(At("Shadow", message.Transform, new Vector2(0.5f), new Vector2(0, -8), new Vector2(872, 258)), new Color(0f, 0f, 0f, 0.22f), raycastTarget: false);
         Image(At("Face", message.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(860, 250)), InterfaceColors.Card, raycastTarget: false);

@@ -233,13 +233,14 @@ public sealed partial class HomeScreen : Component
             HomeDialogs.FitToCanvas(dialog, Canvas.Size);
     }
 
-    // The host keeps the player's vibration and colour-blind switches; the game reads its own copies from the settings store.
+    // The host keeps the player's vibration and colour-blind switches and the replay quality; the game reads its own copies from the settings store.
     private void SendSettings()
     {
         if (Host != null && HostNativeMethod.Instance is { } receiver)
         {
             receiver.Receive("SetVibrationEnabled", Host.VibrationOn ? "1" : "0");
             receiver.Receive("SetColorBlindHelp", Host.ColorBlindHelp ? "1" : "0");
+            receiver.Receive(nameof(HostNativeMethod.SetReplayQuality), Host.ReplayWidth.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Game.Capture;
 using Blokk.Game.Host;
 
 namespace Blokk.Host;
@@ -148,6 +149,16 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     {
         get => Records.GetBool(Keys.ColorBlindHelp, false);
         set => Records.SetBool(Keys.ColorBlindHelp, value);
+    }
+
+    /// <summary>
+    /// The width of the completion replay ("Replay quality"): 480, 1280 or 1920 pixels. The desktop records in
+    /// HD unless the player chose otherwise; an unknown stored width counts as HD.
+    /// </summary>
+    public int ReplayWidth
+    {
+        get => Records.GetInt(Keys.ReplayWidth, ReplayQuality.Hd) is var width && ReplayQuality.IsWidth(width) ? width : ReplayQuality.Hd;
+        set => Records.SetInt(Keys.ReplayWidth, ReplayQuality.IsWidth(value) ? value : ReplayQuality.Hd);
     }
 
     /// <summary>The language the player chose; "" follows the system.</summary>
@@ -377,6 +388,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Spins = "spins";
         public const string LastSpin = "last_spin";
         public const string ColorBlindHelp = "colour_blind_help";
+        public const string ReplayWidth = "replay_width";
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// A font's glyphs drawn into one atlas per size, not yet on the GPU. The steps are raylib's own

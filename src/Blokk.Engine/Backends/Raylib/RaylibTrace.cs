@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// Keeps raylib's notes from one thread out of its output: while the font's glyphs are drawn beside
@@ -32,7 +32,7 @@ internal static unsafe class RaylibTrace
     {
         if (Environment.CurrentManagedThreadId == quietThread && level < (int)TraceLogLevel.Error)
             return;
-        var message = Logging.GetLogMessage((nint)text, (nint)args);
+        var message = Raylib_cs.Logging.GetLogMessage((nint)text, (nint)args);
         var prefix = (TraceLogLevel)level switch
         {
             TraceLogLevel.Trace => "TRACE: ",

@@ -22,13 +22,13 @@ public static class GameRun
         if (heldElsewhere)
             return AlreadyRunning.Tell(options, places.DataFolder);
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
-        Host.ImportKillSwitch.Arm(options.TestMode);
         // What start-up clears and reads on disk is done on other threads while the window opens on this one
         // (the thread that draws): first the left-overs of killed runs and a staged save, then the databases
         // the save may replace, and beside them the built-in templates.
         var folders = Task.Run(() =>
         {
             RemoveLeftovers(places);
+            Host.ImportKillSwitch.Arm(options.TestMode); // on the thread that brings the save in
             Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         });
         var settings = Task.Run(async () =>
@@ -51,6 +51,8 @@ public static class GameRun
         {
             DrawEveryFrame = options.DrawEveryFrame,
         };
+        // The set-up until the first frame counts as that frame's wait: it is drawn as soon as the scene is there.
+        runtime.StartClock();
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);

@@ -170,6 +170,17 @@ public sealed class ColorPanel : Component
         SwitchOn(toggles[index]);
     }
 
+    /// <summary>The colour a step before (−1) or after (+1) the selected one in panel order, wrapping around (a controller's shoulders).</summary>
+    public void SelectBy(int step)
+    {
+        var toggles = Toggles.ToList();
+        if (toggles.Count == 0)
+            return;
+        var at = toggles.FindIndex(t => t.colorIndex == Controller.currentColorIndex);
+        var next = at < 0 ? (step > 0 ? 0 : toggles.Count - 1) : ((at + step) % toggles.Count + toggles.Count) % toggles.Count;
+        SelectByColorIndex(toggles[next].colorIndex);
+    }
+
     /// <summary>Tab: the next unfinished colour after the selected one in panel order, wrapping around.</summary>
     public void SelectNextUnfinished()
     {

@@ -63,6 +63,7 @@ internal static class MainSceneFinish
         mask.GameObject.SetActive(false);
         ui.paintMaskPanel = mask.GameObject;
 
+        PadReticle.Build(canvas, owner);
         // Canvas units with the origin at the bottom left, like the in-game panel: the reward coins fly here.
         var dialogs = Rect("DialogLayer", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         ui.dialogParent = dialogs.Transform;
@@ -99,6 +100,8 @@ internal static class MainSceneFinish
         var island = Button("ShareIslandButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110)), Color.White, Icon(GameArt.Island), raycastTarget: false);
         island.OnClick.AddListener(() => flow.SwitchToIslandScene(1));
+        // The finished model's next place: where the focus starts in the finished view.
+        island.FocusPriority = 1;
         Caption(island.Transform, IslandTexts.Island);
         island.GameObject.SetActive(false);
         ui.shareIslandButton = island.GameObject;

@@ -153,6 +153,8 @@ internal static class MainSceneInterface
         RoundEdge(back.GetComponent<RectTransform>()!);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(controller.OnBackHome);
+        // Never where the focus starts: A or Enter on it would leave the painting.
+        back.FocusPriority = -1;
         refs.backButton = back.GameObject;
         refs.backButtonGroup = back.GameObject.AddComponent<CanvasGroup>();
 

@@ -50,6 +50,8 @@ public static class SpinScene
         var spin = Button("Spin Button", root, new Vector2(0.5f), new Vector2(0, WheelHeight - WheelSize / 2 - 190), SpinArt.ButtonSize, Color.White, sprite: Art(GameArt.SpinButton));
         LocalizedLine(Fill("Label", spin.Transform), "ID267_SPIN", "Spin", 76, Color.White).GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 6);
         spin.OnClick.AddListener(wheel.Spin);
+        // The keyboard and controller focus goes to the spin button as it shows: A or Enter spins.
+        spin.MarkPrimary();
         wheel.spinBtn = spin;
 
         var close = Button("Close Button", root, Vector2.One, new Vector2(-100, -100), new Vector2(120, 120), new Color(1, 1, 1, 0.2f), sprite: Art(GameArt.CloseSymbol));

@@ -98,7 +98,7 @@ public sealed class TextFitTests
         runtime.RunFor(1);
         Check("painting");
         // A hint turns the view to a block of the chosen colour; painting it starts the combo badge.
-        Key(Blokk.Engine.Key.H);
+        Key(Blokk.Engine.Input.Key.H);
         runtime.RunFor(2);
         var controller = GameController.instance!;
         if (controller.refs.hintManager!.hintTarget is { } block && controller.TryGetVoxelScreenPoint(block.X, block.Y, block.Z, out var point))

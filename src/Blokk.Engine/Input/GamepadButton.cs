@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>
 /// The buttons of a game controller, named by their place on an Xbox-style pad: A is the bottom face

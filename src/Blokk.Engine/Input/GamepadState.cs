@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>
 /// The first connected game controller as seen by this frame: buttons down, the edges of this frame

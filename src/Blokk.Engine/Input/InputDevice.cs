@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>Which device gave the player's last input: on-screen hints show its keys or glyphs.</summary>
 public enum InputDevice

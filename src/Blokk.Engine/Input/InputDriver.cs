@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>
 /// Drives an engine as a player's mouse, keyboard and controller would, frame by frame: each action is written

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>
 /// The pointer, keyboard and game controller as seen by this frame. The backend writes it while it polls events at

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Video;
 
 /// <summary>
 /// One ffmpeg process encoding one file, beside the game. The main thread takes a free frame buffer,

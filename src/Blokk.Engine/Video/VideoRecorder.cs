@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Video;
 
 /// <summary>
 /// Records cameras into an MP4 file through <see cref="FfmpegEncoder"/>. At the end of every frame the

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Video;
 
 /// <summary>
 /// What a recording is encoded as: H.264 in MP4 (index at the front), no audio, a constant frame

@@ -1,6 +1,8 @@
 using Raylib_cs;
+using GamepadButton = Blokk.Engine.Input.GamepadButton;
+using GamepadAxis = Blokk.Engine.Input.GamepadAxis;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// Reads the first connected raylib game controller into the engine's <see cref="InputState"/>.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// Reads raylib's mouse, keyboard and game controller of this frame into the engine's <see cref="InputState"/>. Only

@@ -17,7 +17,7 @@ public sealed class FinishFlowTests
         scene.Runtime.RunFor(1.5);
     }
 
-    private static void Click(PaintScene scene, Blokk.Engine.GameObject button) =>
+    private static void Click(PaintScene scene, Blokk.Engine.Core.GameObject button) =>
         scene.Tap(button.GetComponent<RectTransform>()!.ScreenCenter);
 
     [Fact]

@@ -53,6 +53,7 @@ public static class ProgramCommandLine
         root.Add(ExportProgress());
         root.Add(ImportProgress());
         root.Add(Fuzz());
+        root.Add(Monkey.MonkeyVerb.Build());
         return root;
     }
 

@@ -14,6 +14,7 @@ public enum ScriptCommandKind
     TapVoxel,
     Click,
     Set,
+    Seed,
     Pause,
     Resume,
     Screenshot,

@@ -7,6 +7,9 @@ namespace Blokk;
 /// <summary>Runs the game: opens the places and the settings, registers the scenes and drives the frame loop.</summary>
 public static class GameRun
 {
+    /// <summary>The game's settings database in the data folder.</summary>
+    public const string SettingsFileName = "settings.db";
+
     public static int Run(Options options)
     {
         List<ScriptCommand>? script = null;
@@ -17,8 +20,9 @@ public static class GameRun
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
         AtomicFile.RemoveStale(places.DataFolder);
         AtomicFile.RemoveStale(places.CacheFolder);
+        Host.ImportKillSwitch.Arm(options.TestMode);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
-        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, "settings.db")));
+        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)));
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);

@@ -66,6 +66,30 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Writes what <paramref name="write"/> puts into the stream it is given over <paramref name="path"/> the same
+    /// way, for content too large to hold in memory; an exception from it leaves the old file (or none) in place.
+    /// </summary>
+    public static void WriteStreamed(string path, Action<Stream> write)
+    {
+        var (full, temporary) = Begin(path);
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                afterStep?.Invoke(AtomicWriteStep.Created, temporary);
+                write(stream);
+                Finish(stream, temporary);
+            }
+            Rename(temporary, full);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>
     /// Copies the file at <paramref name="source"/> over <paramref name="path"/> the same way: streamed into a
     /// temporary file beside the target, flushed, then renamed. Throws when the source cannot be read.
     /// </summary>

@@ -143,8 +143,8 @@ public sealed partial class VoxelBatch
     }
 
     /// <summary>
-    /// Once the looks have doubled since the last time, forgets those no light cube has any more (a
-    /// game that makes new arrays for each change would otherwise keep every look it ever made).
+    /// Once the looks have doubled since the last time, forgets those no light cube and no drawn run has
+    /// any more (a game that makes new arrays for each change would otherwise keep every look it ever made).
     /// </summary>
     private void ForgetUnusedLooks()
     {
@@ -157,6 +157,17 @@ public sealed partial class VoxelBatch
             {
                 if (chunk.Members[e] == null)
                     used[chunk.Looks[e]] = true;
+            }
+        }
+        // The runs of a drawn chunk keep their looks too: a cube changed alone (or a chunk waiting for its
+        // rebuild) leaves runs that name looks no cube has any more, and every run must name a look that
+        // is still held until its chunk is built again.
+        foreach (var drawn in chunks)
+        {
+            foreach (var part in drawn?.Parts ?? [])
+            {
+                foreach (var range in part.Ranges)
+                    used[range.Look] = true;
             }
         }
         var renumbered = looks.Compact(used);
@@ -172,7 +183,6 @@ public sealed partial class VoxelBatch
         {
             foreach (var part in drawn?.Parts ?? [])
             {
-                // A run's look is one of its cubes' unless the part is mixed, whose runs are not read.
                 for (var r = 0; r < part.Ranges.Length; r++)
                     part.Ranges[r].Look = renumbered[part.Ranges[r].Look];
             }

@@ -27,7 +27,7 @@ public sealed class GameOptionSymbols
 
     public Option<bool> Dev { get; } = new("--dev") { Description = "Turns on the developer keys" };
 
-    public Option<bool> TestMode { get; } = new("--test-mode") { Description = "Turns on the paint scene's test switch: its paint-all button" };
+    public Option<bool> TestMode { get; } = new("--test-mode") { Description = "Turns on the test switches: the paint scene's paint-all button, and " + Host.ImportKillSwitch.Variable + " for bringing a save in" };
 
     public Option<string> DataDir { get; } = new("--data-dir") { Description = "Data folder (default $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
 

@@ -18,7 +18,7 @@ public sealed class Options
 
     public bool Demo { get; init; }
 
-    /// <summary>--test-mode: the paint scene's test switch (its paint-all button).</summary>
+    /// <summary>--test-mode: the test switches (the paint scene's paint-all button, the save import's kill switch).</summary>
     public bool TestMode { get; init; }
 
     public int Width { get; init; } = WindowSize.DefaultWidth;

@@ -129,8 +129,9 @@ public static class ProgramCommandLine
     {
         var save = new Argument<string>("FILE") { Description = "A save written by export-progress" };
         var data = new Option<string>("--data-dir") { Description = "The data folder to replace (default: $XDG_DATA_HOME/blokk)", HelpName = "DIR" };
-        var command = new Command("import-progress", "Checks a save whole, then puts it in place of the data folder's progress; the old data is kept aside") { save, data };
-        command.SetAction(result => Commands.ProgressCommands.Import(result.GetValue(save)!, result.GetValue(data), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        var testMode = new Option<bool>("--test-mode") { Description = "Turns on the test switches (" + Host.ImportKillSwitch.Variable + ")" };
+        var command = new Command("import-progress", "Checks a save whole, then puts it in place of the data folder's progress; the old data is kept aside") { save, data, testMode };
+        command.SetAction(result => Commands.ProgressCommands.Import(result.GetValue(save)!, result.GetValue(data), result.GetValue(testMode), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
         return command;
     }
 

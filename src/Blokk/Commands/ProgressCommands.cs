@@ -32,12 +32,13 @@ public static class ProgressCommands
         }
     }
 
-    public static int Import(string save, string? dataDir, TextWriter stdout, TextWriter stderr)
+    public static int Import(string save, string? dataDir, bool testMode, TextWriter stdout, TextWriter stderr)
     {
         var places = Places.Resolve(dataFolder: dataDir);
         try
         {
             places.CreateFolders();
+            ImportKillSwitch.Arm(testMode);
             var count = SaveArchive.Stage(save, places.DataFolder);
             var aside = SaveArchive.ApplyPending(places.DataFolder, DateTimeOffset.UtcNow);
             stdout.WriteLine($"{count} files brought in; the old data is in {aside}");

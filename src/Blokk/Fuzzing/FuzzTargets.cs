@@ -68,7 +68,8 @@ public sealed class FuzzTargets : IDisposable
             new("island-placed", Texts("101-001\n102-003\n"), bytes => PlacedModelListFile.Read(Encoding.UTF8.GetString(bytes))),
             InFile("import", [.. VoxSeeds(), .. PictureSeeds()], Path.Combine(scratch, "import", "source"),
                 () => TemplateImporter.Import(Path.Combine(scratch, "import", "source"), scratch, new ImportSettings(), Path.Combine(scratch, "import", "template"))) with { Refusals = [typeof(ImportException)] },
-            new("save-archive", [SaveSeed()], bytes => SaveArchive.Check(bytes)) { Refusals = [typeof(ImportException)] },
+            SaveTarget("save-archive", [SaveSeed(), HostileSaves.ControlName(), HostileSaves.LyingSize(), HostileSaves.Around(HostileSaves.Changed(SettingsSeed(), HostileSaves.Changes[0].Sql, scratch))], bytes => bytes),
+            SaveTarget("save-database", DatabaseSeeds(), HostileSaves.Around),
             InFile("settings-db", [SettingsSeed()], Path.Combine(scratch, "settings.db"), ReadSettings),
             InFile("host-db", [HostRecordsSeed()], Path.Combine(scratch, "host", HostRecords.FileName), ReadHostRecords),
         ];
@@ -107,6 +108,36 @@ public sealed class FuzzTargets : IDisposable
         {
             Prepare = bytes => AtomicFile.WriteAllBytes(path, bytes),
         };
+
+    // A save brought in as the game does, from a file into a data folder's staging, which is cleared after; the input is made a save first.
+    private FuzzTarget SaveTarget(string name, List<byte[]> seeds, Func<byte[], byte[]> save)
+    {
+        var file = Path.Combine(scratch, "import" + SaveArchive.Extension);
+        var data = Path.Combine(scratch, "save-data");
+        return new(name, seeds, _ =>
+        {
+            try
+            {
+                SaveArchive.Stage(file, data);
+            }
+            finally
+            {
+                SaveArchive.ClearStaging(data);
+            }
+        })
+        {
+            Prepare = bytes => AtomicFile.WriteAllBytes(file, save(bytes)),
+            Refusals = [typeof(ImportException)],
+        };
+    }
+
+    // The game's two databases as they are and as a hostile save would change them.
+    private List<byte[]> DatabaseSeeds()
+    {
+        var settings = SettingsSeed();
+        var host = HostRecordsSeed();
+        return [settings, host, .. HostileSaves.Changes.Select(change => HostileSaves.Changed(change.Database == HostRecords.FileName ? host : settings, change.Sql, scratch))];
+    }
 
     private void ReadRemoteSettings()
     {

@@ -15,11 +15,12 @@ namespace Blokk.Host;
 /// copied through SQLite's backup, so a save made while the game runs is consistent.
 /// </summary>
 /// <remarks>
-/// Bringing a save in checks it whole first: the manifest's format and version, every entry
-/// listed and present, each path a plain relative one inside the data folder, each size and
-/// SHA-256, and each database a SQLite file. Only then is it written to a staging folder, and
-/// applied (now from the command line, at the next start from the game): the old files move
-/// aside into ".before-import-STAMP" in the data folder, the new ones take their place.
+/// Bringing a save in checks it whole while unpacking it into a checking folder
+/// (<see cref="SaveUnpacker"/>); only a save that passes every check becomes the staging folder, and
+/// a refused one leaves nothing behind. The staging is applied (now from the command line, at the
+/// next start from the game) as one journaled step (<see cref="ImportJournal"/>): the old files move
+/// aside into ".before-import-STAMP" (or "-2", "-3", ... when that name is taken) in the data folder,
+/// the new ones take their place, and a kill at any moment is finished at the next start.
 /// </remarks>
 public static class SaveArchive
 {
@@ -28,28 +29,49 @@ public static class SaveArchive
     /// <summary>Where a checked save waits to be applied, and the mark that it is complete.</summary>
     public const string StagingFolder = ".import-staging";
     public const string ReadyMark = ".import-ready";
+
+    /// <summary>Where a save is unpacked while it is checked.</summary>
+    public const string CheckingFolder = ".import-checking";
     public const string AsidePrefix = ".before-import-";
 
-    /// <summary>Most entries and bytes a save may hold (a hostile archive cannot fill the disk or memory).</summary>
+    // Every name that starts so belongs to bringing a save in (staging, mark, checking, journal), never to the data.
+    private const string ImportPrefix = ".import-";
+
+    /// <summary>Most entries, and most bytes all of them may expand to (a hostile archive cannot fill the disk or memory).</summary>
     public const int MaxFiles = 20_000;
-    public const long MaxBytes = 512L * 1024 * 1024;
+    public const long MaxBytes = 256L * 1024 * 1024;
+
+    /// <summary>
+    /// Beyond <see cref="ExpansionFloor"/>, a save may expand to at most this many times its own size: the
+    /// game's files (text, JPEG thumbnails, databases) come to far less, a zip bomb to hundreds.
+    /// </summary>
+    public const long MaxExpansion = 100;
+    public const long ExpansionFloor = 16L * 1024 * 1024;
 
     private static readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
     /// <summary>Writes the save of <paramref name="dataFolder"/> to <paramref name="target"/>; returns the number of files in it.</summary>
     public static int Export(string dataFolder, string target, DateTimeOffset now)
     {
-        var manifest = new SaveManifest { Created = now.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture), MadeBy = ProgramVersion.Line };
         var contents = new List<(string Path, byte[] Bytes)>();
         foreach (var file in Directory.EnumerateFiles(dataFolder, "*", new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0 }).Order(StringComparer.Ordinal))
         {
             var relative = Path.GetRelativePath(dataFolder, file).Replace(Path.DirectorySeparatorChar, '/');
             if (!Carried(relative))
                 continue;
-            var bytes = relative.EndsWith(".db", StringComparison.Ordinal) ? Snapshot(file) : File.ReadAllBytes(file);
-            contents.Add((relative, bytes));
-            manifest.Files.Add(new SaveManifestFile { Path = relative, Size = bytes.Length, Sha256 = Convert.ToHexString(SHA256.HashData(bytes)) });
+            contents.Add((relative, relative.EndsWith(".db", StringComparison.Ordinal) ? Snapshot(file) : File.ReadAllBytes(file)));
         }
+        AtomicFile.WriteAllBytes(target, Pack(contents, now));
+        return contents.Count;
+    }
+
+    /// <summary>A save of these files (paths relative to the data folder, '/' between folders) with its manifest, which <paramref name="change"/> may alter first.</summary>
+    internal static byte[] Pack(IEnumerable<(string Path, byte[] Bytes)> contents, DateTimeOffset now, Action<SaveManifest>? change = null)
+    {
+        var manifest = new SaveManifest { Created = now.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture), MadeBy = ProgramVersion.Line };
+        foreach (var (path, bytes) in contents)
+            manifest.Files.Add(new SaveManifestFile { Path = path, Size = bytes.Length, Sha256 = Convert.ToHexString(SHA256.HashData(bytes)) });
+        change?.Invoke(manifest);
         using var zip = new MemoryStream();
         using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
         {
@@ -57,97 +79,60 @@ public static class SaveArchive
             foreach (var (path, bytes) in contents)
                 Add(archive, path, bytes);
         }
-        AtomicFile.WriteAllBytes(target, zip.ToArray());
-        return contents.Count;
+        return zip.ToArray();
     }
 
-    /// <summary>Reads and checks a save whole; its files by path, or an <see cref="ImportException"/> naming what is wrong.</summary>
-    public static Dictionary<string, byte[]> Check(byte[] save)
-    {
-        try
-        {
-            using var archive = new ZipArchive(new MemoryStream(save, writable: false), ZipArchiveMode.Read);
-            if (archive.Entries.Count > MaxFiles + 1)
-                throw new ImportException($"the save holds {archive.Entries.Count} files; at most {MaxFiles} are read");
-            var manifest = ReadManifest(archive);
-            var listed = manifest.Files.ToDictionary(f => f.Path, StringComparer.Ordinal);
-            var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-            long total = 0;
-            foreach (var entry in archive.Entries.Where(e => e.FullName != SaveManifest.FileName && !e.FullName.EndsWith('/')))
-            {
-                if (!listed.TryGetValue(entry.FullName, out var file))
-                    throw new ImportException($"the save holds {entry.FullName}, which its manifest does not list");
-                if (!IsSafePath(entry.FullName) || !Carried(entry.FullName))
-                    throw new ImportException($"the save holds a file outside the data it may replace: {entry.FullName}");
-                total += file.Size;
-                if (file.Size < 0 || entry.Length != file.Size || total > MaxBytes)
-                    throw new ImportException($"{entry.FullName} is not the size its manifest gives, or the save is too large");
-                var bytes = Read(entry, file.Size);
-                if (!Convert.ToHexString(SHA256.HashData(bytes)).Equals(file.Sha256, StringComparison.OrdinalIgnoreCase))
-                    throw new ImportException($"{entry.FullName} is damaged (its checksum differs)");
-                if (entry.FullName.EndsWith(".db", StringComparison.Ordinal) && !bytes.AsSpan().StartsWith("SQLite format 3\0"u8))
-                    throw new ImportException($"{entry.FullName} is no database");
-                files[entry.FullName] = bytes;
-            }
-            var missing = listed.Keys.FirstOrDefault(path => !files.ContainsKey(path));
-            if (missing != null)
-                throw new ImportException($"the save lacks {missing}, which its manifest lists");
-            return files;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            // IOException: an entry cut short (EndOfStreamException) or a stream the zip reader cannot follow.
-            throw new ImportException($"not a Blokk save (not a readable zip: {e.Message})", e);
-        }
-    }
-
-    /// <summary>Checks a save file and writes it to the staging folder of <paramref name="dataFolder"/>, ready to be applied.</summary>
+    /// <summary>
+    /// Checks a save file while unpacking it, and makes it the staging folder of <paramref name="dataFolder"/>, ready to be
+    /// applied; the number of files. A save that fails a check throws an <see cref="ImportException"/> and changes nothing.
+    /// </summary>
     public static int Stage(string saveFile, string dataFolder)
     {
-        byte[] bytes;
+        // An apply a kill interrupted is finished first: staging anew must not pull its files away.
+        var journal = ImportJournal.Read(dataFolder);
+        journal?.Complete(dataFolder);
+        var checking = Path.Combine(dataFolder, CheckingFolder);
         try
         {
-            var length = new FileInfo(saveFile).Length;
-            if (length > MaxBytes)
-                throw new ImportException($"{saveFile} is larger than a save can be");
-            bytes = File.ReadAllBytes(saveFile);
+            RemoveFolder(checking);
+            int count;
+            using (var save = OpenSave(saveFile))
+                count = SaveUnpacker.Unpack(save, checking);
+            Directory.CreateDirectory(checking);
+            ClearStaging(dataFolder);
+            Directory.Move(checking, Path.Combine(dataFolder, StagingFolder));
+            AtomicFile.WriteAllText(Path.Combine(dataFolder, ReadyMark), Path.GetFileName(saveFile));
+            return count;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            throw new ImportException($"cannot read {saveFile}: {e.Message}", e);
+            RemoveFolder(checking);
         }
-        var files = Check(bytes);
-        var staging = Path.Combine(dataFolder, StagingFolder);
-        DeleteMark(dataFolder);
-        if (Directory.Exists(staging))
-            Directory.Delete(staging, recursive: true);
-        foreach (var (path, content) in files)
-            AtomicFile.WriteAllBytes(Path.Combine(staging, path), content);
-        AtomicFile.WriteAllText(Path.Combine(dataFolder, ReadyMark), Path.GetFileName(saveFile));
-        return files.Count;
     }
 
-    /// <summary>Applies a staged save, if one is ready: the old files go aside, the staged ones take their place. Returns the aside folder, or null.</summary>
+    /// <summary>
+    /// Applies a staged save, if one is ready, or finishes one a kill interrupted: the old files go aside, the staged
+    /// ones take their place. Returns the aside folder, or null. Left-overs of an interrupted check are removed.
+    /// </summary>
     public static string? ApplyPending(string dataFolder, DateTimeOffset now)
     {
-        var staging = Path.Combine(dataFolder, StagingFolder);
-        if (!File.Exists(Path.Combine(dataFolder, ReadyMark)) || !Directory.Exists(staging))
-            return null;
-        var aside = Path.Combine(dataFolder, AsidePrefix + now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(aside);
-        foreach (var entry in Directory.EnumerateFileSystemEntries(dataFolder))
+        var journal = ImportJournal.Read(dataFolder);
+        if (journal == null)
         {
-            var name = Path.GetFileName(entry);
-            if (!Carried(name) || name is StagingFolder or ReadyMark)
-                continue;
-            Move(entry, Path.Combine(aside, name));
+            RemoveFolder(Path.Combine(dataFolder, CheckingFolder));
+            if (!File.Exists(Path.Combine(dataFolder, ReadyMark)) || !Directory.Exists(Path.Combine(dataFolder, StagingFolder)))
+            {
+                ClearStaging(dataFolder); // a staging without its mark was cut short
+                return null;
+            }
+            journal = ImportJournal.Plan(dataFolder, now);
+            journal.Write(dataFolder);
         }
-        foreach (var entry in Directory.EnumerateFileSystemEntries(staging))
-            Move(entry, Path.Combine(dataFolder, Path.GetFileName(entry)));
-        Directory.Delete(staging, recursive: true);
-        DeleteMark(dataFolder);
-        Log.Info($"Brought in a save; the data it replaced is in {aside}");
-        return aside;
+        else
+        {
+            Log.Warning("Finishing a save import that was interrupted");
+        }
+        return journal.Complete(dataFolder);
     }
 
     /// <summary>Applies a save the game staged, before anything opens the data; a failure is logged and the game starts with what is there.</summary>
@@ -163,65 +148,48 @@ public static class SaveArchive
         }
     }
 
-    // What a save carries: not the logs, the analytics, SQLite's side files, set-aside files, staging or old data.
-    private static bool Carried(string relative)
+    /// <summary>Removes the staged save and its mark, if any.</summary>
+    internal static void ClearStaging(string dataFolder)
+    {
+        var mark = Path.Combine(dataFolder, ReadyMark);
+        if (File.Exists(mark))
+            File.Delete(mark);
+        RemoveFolder(Path.Combine(dataFolder, StagingFolder));
+    }
+
+    private static FileStream OpenSave(string saveFile)
+    {
+        try
+        {
+            var save = new FileStream(saveFile, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            if (save.Length > MaxBytes)
+            {
+                save.Dispose();
+                throw new ImportException($"{saveFile} is larger than a save can be");
+            }
+            return save;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ImportException($"cannot read {saveFile}: {e.Message}", e);
+        }
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>What a save carries, and so what bringing one in replaces: not the logs, the analytics, SQLite's side files, set-aside files, staging or old data.</summary>
+    internal static bool Carried(string relative)
     {
         var name = relative.Split('/')[^1];
         var top = relative.Split('/')[0];
-        return !(top.StartsWith(AsidePrefix, StringComparison.Ordinal) || top is StagingFolder or ReadyMark
+        return !(top.StartsWith(AsidePrefix, StringComparison.Ordinal) || top.StartsWith(ImportPrefix, StringComparison.Ordinal)
             || name.StartsWith("blokk.log", StringComparison.Ordinal) || name == "analytics.jsonl"
             || name.EndsWith("-journal", StringComparison.Ordinal) || name.EndsWith("-wal", StringComparison.Ordinal)
             || name.EndsWith("-shm", StringComparison.Ordinal) || name.Contains(".bad-", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal));
-    }
-
-    // A plain relative path: no root, no drive, no "." or ".." parts, no backslashes, no empty parts.
-    private static bool IsSafePath(string path) =>
-        path.Length is > 0 and < 1024 && !path.Contains('\\') && !path.Contains(':') && !path.StartsWith('/')
-        && path.Split('/').All(part => part.Length > 0 && part != "." && part != "..");
-
-    private static SaveManifest ReadManifest(ZipArchive archive)
-    {
-        var entry = archive.GetEntry(SaveManifest.FileName) ?? throw new ImportException("not a Blokk save (it has no manifest)");
-        SaveManifest? manifest;
-        try
-        {
-            manifest = JsonSerializer.Deserialize<SaveManifest>(Read(entry, Math.Min(entry.Length, 16L * 1024 * 1024)), json);
-        }
-        catch (JsonException e)
-        {
-            throw new ImportException($"the save's manifest cannot be read: {e.Message}", e);
-        }
-        if (manifest == null || manifest.Format != SaveManifest.FormatName)
-            throw new ImportException("not a Blokk save (its manifest names another format)");
-        if (manifest.Version > SaveManifest.CurrentVersion)
-            throw new ImportException($"the save was made by a newer Blokk (save version {manifest.Version}; this one reads {SaveManifest.CurrentVersion})");
-        if (manifest.Version != SaveManifest.CurrentVersion)
-            throw new ImportException($"unknown save version {manifest.Version}");
-        // A manifest is outside input too: an entry without a name or listed twice is refused, not a crash.
-        if (manifest.Files == null || manifest.Files.Any(file => file?.Path == null || file.Sha256 == null))
-            throw new ImportException("the save's manifest lists a file without a name or checksum");
-        if (manifest.Files.Select(file => file.Path).Distinct(StringComparer.Ordinal).Count() != manifest.Files.Count)
-            throw new ImportException("the save's manifest lists a file twice");
-        return manifest;
-    }
-
-    // Reads at most the size expected, so an entry that inflates beyond its stated size is caught; memory
-    // grows with the bytes that really come out, never with a size the file only claims.
-    private static byte[] Read(ZipArchiveEntry entry, long size)
-    {
-        using var stream = entry.Open();
-        using var bytes = new MemoryStream();
-        var chunk = new byte[64 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (bytes.Length + read > size)
-                throw new ImportException($"{entry.FullName} is larger than its manifest says");
-            bytes.Write(chunk, 0, read);
-        }
-        if (bytes.Length != size)
-            throw new ImportException($"{entry.FullName} is shorter than its manifest says");
-        return bytes.ToArray();
     }
 
     private static void Add(ZipArchive archive, string path, byte[] bytes)
@@ -250,20 +218,5 @@ public static class SaveArchive
         {
             File.Delete(copy);
         }
-    }
-
-    private static void Move(string from, string to)
-    {
-        if (Directory.Exists(from))
-            Directory.Move(from, to);
-        else
-            File.Move(from, to);
-    }
-
-    private static void DeleteMark(string dataFolder)
-    {
-        var mark = Path.Combine(dataFolder, ReadyMark);
-        if (File.Exists(mark))
-            File.Delete(mark);
     }
 }

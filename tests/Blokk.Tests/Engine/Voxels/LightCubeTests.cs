@@ -189,8 +189,11 @@ public sealed class LightCubeTests : IDisposable
         batch.AddCube(5, 0, 0, look, tag: 2);
         runtime.RunFrame();
 
-        for (byte red = 0; red < 200; red++)
+        // Enough rounds to forget looks several times over: a cube changed alone leaves its chunk's
+        // runs naming looks no cube has, and each later forgetting must still read them.
+        for (var round = 0; round < 1000; round++)
         {
+            var red = (byte)(round % 200);
             var colours = Coloured(red).Colors;
             batch.SetLookOfTag(1, l => l with { Colors = colours });
             batch.SetLook(5, 0, 0, Coloured((byte)(255 - red)));

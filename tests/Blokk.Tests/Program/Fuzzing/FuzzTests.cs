@@ -39,6 +39,28 @@ public sealed class FuzzTests : IDisposable
     }
 
     [Fact]
+    public void The_save_reader_takes_the_games_own_databases_and_refuses_each_hostile_seed()
+    {
+        var target = targets.Targets.Single(t => t.Name == "save-database");
+        var outcomes = target.Seeds.Select(seed =>
+        {
+            target.Prepare!(seed);
+            try
+            {
+                target.Read(seed);
+                return "taken";
+            }
+            catch (Blokk.Game.Model.Import.ImportException e)
+            {
+                return e.Message;
+            }
+        }).ToList();
+
+        Assert.Equal(["taken", "taken"], outcomes.Take(2));
+        Assert.All(outcomes.Skip(2), outcome => Assert.NotEqual("taken", outcome));
+    }
+
+    [Fact]
     public void An_input_is_made_again_from_its_seed_target_and_number_alone()
     {
         var target = targets.Targets.Single(t => t.Name == "vox");

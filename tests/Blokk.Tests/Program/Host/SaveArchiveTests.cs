@@ -7,6 +7,7 @@ using Blokk.Game.Model.Import;
 using Blokk.Host;
 using Blokk.Tests.Engine;
 using Blokk.Tests.Program.Home;
+using Microsoft.Data.Sqlite;
 
 namespace Blokk.Tests.Program.Host;
 
@@ -77,11 +78,20 @@ public sealed class SaveArchiveTests : IDisposable
         { "missing", "lacks" },
         { "listed twice", "lists a file twice" },
         { "unnamed", "without a name" },
+        { "nul in a name", "not a plain path: Placing/Island\\u0000.json" },
+        { "trigger", "holds a trigger (grow)" },
+        { "view", "holds a view (everything)" },
+        { "extra table", "holds a table (extra)" },
+        { "extra column", "holds the table settings in a form the game does not make" },
+        { "damaged index", "host.db is damaged" },
+        { "too large", "larger than a save can be" },
+        { "bomb", "expands to more than 100 times its size" },
+        { "lying size", "not what the zip says it holds" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void A_save_that_does_not_pass_every_check_replaces_nothing(string fault, string reason)
+    public void A_save_that_does_not_pass_every_check_is_refused_with_its_reason_and_changes_nothing(string fault, string reason)
     {
         var home = DataFolder("home", coins: 777, hints: 5);
         var save = Path.Combine(folder.Path, "me.blokksave");
@@ -89,12 +99,34 @@ public sealed class SaveArchiveTests : IDisposable
         Tamper(save, fault);
         var away = DataFolder("away", coins: 3, hints: 1);
         var before = Snapshot(away);
+        var error = new StringWriter();
 
-        var error = Assert.Throws<ImportException>(() => SaveArchive.Stage(save, away));
+        Assert.Equal(1, ProgramCommandLine.Run(["import-progress", save, "--data-dir", away], new StringWriter(), error));
 
-        Assert.Contains(reason, error.Message);
-        Assert.Null(SaveArchive.ApplyPending(away, now));
+        Assert.Contains(reason, error.ToString(), StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(away));
+        Assert.Null(SaveArchive.ApplyPending(away, now));
+    }
+
+    [Fact]
+    public void A_refused_save_leaves_a_save_staged_earlier_waiting_as_it_was()
+    {
+        var home = DataFolder("home", coins: 777, hints: 5);
+        var good = Path.Combine(folder.Path, "good.blokksave");
+        var bad = Path.Combine(folder.Path, "bad.blokksave");
+        SaveArchive.Export(home, good, now);
+        SaveArchive.Export(home, bad, now);
+        Tamper(bad, "trigger");
+        var away = DataFolder("away", coins: 3, hints: 1);
+        SaveArchive.Stage(good, away);
+        var staged = Snapshot(away);
+
+        Assert.Throws<ImportException>(() => SaveArchive.Stage(bad, away));
+
+        Assert.Equal(staged, Snapshot(away));
+        SaveArchive.ApplyPending(away, now);
+        using var records = HostRecords.Open(away);
+        Assert.Equal(777, records.GetInt(DesktopHost.Keys.Coins, 0));
     }
 
     [Fact]
@@ -147,19 +179,67 @@ public sealed class SaveArchiveTests : IDisposable
             case "listed twice": files.Add(files[0]!.DeepClone()); break;
             case "unnamed": files.Add(new JsonObject { ["path"] = null, ["size"] = 0, ["sha256"] = "" }); break;
             case "zip": File.WriteAllText(save, "just text"); return;
+            case "nul in a name": entries["Placing/Island\0.json"] = "{}"u8.ToArray(); List("Placing/Island\0.json", entries["Placing/Island\0.json"]); break;
+            case "trigger": Change("settings.db", "CREATE TRIGGER grow AFTER INSERT ON settings BEGIN INSERT INTO settings SELECT key || 'x', type, value FROM settings; END"); break;
+            case "view": Change("settings.db", "CREATE VIEW everything AS SELECT * FROM settings"); break;
+            case "extra table": Change("host.db", "CREATE TABLE extra (x)"); break;
+            case "extra column": Change("settings.db", "ALTER TABLE settings ADD COLUMN extra"); break;
+            case "damaged index": Change("host.db", "PRAGMA writable_schema = ON; UPDATE sqlite_schema SET rootpage = (SELECT rootpage FROM sqlite_schema WHERE name = 'host_values') WHERE name = 'sqlite_autoindex_templates_1'"); break;
+            // The manifest owns up to 300 MB; nothing of it is read.
+            case "too large": files[0]!["size"] = 300L * 1024 * 1024; break;
+            // 40 MB of zeros deflate to some 40 KB: refused once 16 MB have come out, beyond which 100 times the save's size is the most.
+            case "bomb": entries["Achievement"] = new byte[40 * 1024 * 1024]; List("Achievement", entries["Achievement"]); break;
+            // The zip and the manifest say 16 bytes; the entry inflates to 4 MB.
+            case "lying size":
+                entries["Achievement"] = new byte[4 * 1024 * 1024];
+                List("Achievement", entries["Achievement"][..16]);
+                break;
         }
         if (entries.ContainsKey("manifest.json"))
             entries["manifest.json"] = Encoding.UTF8.GetBytes(manifest.ToJsonString());
         File.Delete(save);
-        using var written = ZipFile.Open(save, ZipArchiveMode.Create);
-        foreach (var (path, bytes) in entries)
+        using (var written = ZipFile.Open(save, ZipArchiveMode.Create))
+            foreach (var (path, bytes) in entries)
+            {
+                using var stream = written.CreateEntry(path).Open();
+                stream.Write(bytes);
+            }
+        if (fault == "lying size")
+            File.WriteAllBytes(save, StateSize(File.ReadAllBytes(save), "Achievement", 16));
+
+        // Runs a statement on one of the save's databases, as a hostile maker would, and lists the result.
+        void Change(string database, string sql)
         {
-            using var stream = written.CreateEntry(path).Open();
-            stream.Write(bytes);
+            var file = Path.Combine(Path.GetDirectoryName(save)!, "changed-" + database);
+            File.WriteAllBytes(file, entries[database]);
+            using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()))
+            {
+                connection.Open();
+                using var command = connection.CreateCommand();
+                command.CommandText = sql;
+                command.ExecuteNonQuery();
+            }
+            entries[database] = File.ReadAllBytes(file);
+            List(database, entries[database]);
         }
     }
 
+    // The zip with entry NAME's uncompressed size stated as SIZE in its central directory and local header; the bytes stay.
+    private static byte[] StateSize(byte[] zip, string name, uint size)
+    {
+        var wanted = Encoding.UTF8.GetBytes(name);
+        for (var at = 0; at + 46 <= zip.Length; at++)
+        {
+            if (BitConverter.ToUInt32(zip, at) != 0x02014b50 || !zip.AsSpan(at + 46, BitConverter.ToUInt16(zip, at + 28)).SequenceEqual(wanted))
+                continue;
+            BitConverter.TryWriteBytes(zip.AsSpan(at + 24, 4), size);
+            BitConverter.TryWriteBytes(zip.AsSpan((int)BitConverter.ToUInt32(zip, at + 42) + 22, 4), size);
+        }
+        return zip;
+    }
+
+    // Every file and folder of the data folder: a folder left behind (an empty staging) counts as a change too.
     private static Dictionary<string, string> Snapshot(string data) =>
-        Directory.EnumerateFiles(data, "*", SearchOption.AllDirectories)
-            .ToDictionary(f => Path.GetRelativePath(data, f), f => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
+        Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(data, f), f => Directory.Exists(f) ? "folder" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
 }

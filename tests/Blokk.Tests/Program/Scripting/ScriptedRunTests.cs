@@ -54,6 +54,51 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(model, state.GetProperty("itemInfo").GetProperty("path").GetString());
     }
 
+    /// <summary>
+    /// A first player's play on a shipped model at 540 x 960: past the island notice, a hint, a colour
+    /// key, then a bomb and more colour keys. The hint and the bomb change single blocks, and the colour
+    /// keys then make the model forget looks more than once.
+    /// </summary>
+    internal static string HintColourAndBomb(string model) => $"""
+        message SetSelectedVoxelInfo 0,cat,0,0,,,0,Animals,{model},0,1
+        message DisableTutorial
+        set sweepTutorialDisplayed int 1
+        set AlreadlyShow3dTutorial int 1
+        set commetKey int 1
+        message EntryMainScene
+        wait 3
+        key Enter
+        wait 1
+        key H
+        wait 0.7
+        key 2
+        key B
+        tap 393 483
+        wait 1.3
+        key 1
+        key 3
+        wait 0.5
+
+        """;
+
+    [Fact]
+    public void Hints_bombs_and_colour_keys_on_a_shipped_model_log_no_error_and_keep_the_colour_bar()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "106-001.vox");
+        using var log = new LogCapture();
+        var dump = folder.File("state.json");
+        var script = folder.File("run.txt");
+        File.WriteAllText(script, HintColourAndBomb(model) + $"dump {dump}\n");
+
+        Assert.Equal(0, Blokk.Program.Main(["--headless", "--size", "540x960", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library")]));
+
+        Assert.Empty(log.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.True(json.RootElement.GetProperty("paintedCount").GetInt32() > 0);
+        // Key 3 chose the third colour.
+        Assert.Equal(2, json.RootElement.GetProperty("currentColorIndex").GetInt32());
+    }
+
     [Fact]
     public void On_a_fresh_data_folder_the_first_model_opens_the_tutorial_and_the_dump_names_its_step_and_gestures()
     {

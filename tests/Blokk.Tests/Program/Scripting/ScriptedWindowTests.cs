@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Tests.Engine;
 using Blokk.Tests.Engine.Rendering;
 
 namespace Blokk.Tests.Program.Scripting;
@@ -46,6 +47,31 @@ public sealed class ScriptedWindowTests
             // F11 fills the screen (the virtual screen is 1280 x 1024).
             var fullShot = ImageFile.Decode(File.ReadAllBytes(full));
             Assert.True(fullShot.Width > 270 && fullShot.Height > 480, $"F11 gave {fullShot.Width}x{fullShot.Height}");
+        }
+        finally
+        {
+            Log.CloseFile();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void Hints_bombs_and_colour_keys_in_a_window_log_no_error()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"blokk-script-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "106-001.vox");
+            var script = Path.Combine(folder, "play.txt");
+            AtomicFile.WriteAllText(script, ScriptedRunTests.HintColourAndBomb(model) + "quit\n");
+            var options = Options.Parse(["--script", script, "--size", "540x960", "--data-dir", Path.Combine(folder, "data"), "--cache-dir", Path.Combine(folder, "cache"), "--media-dir", Path.Combine(folder, "media"), "--library", Path.Combine(folder, "library")], out var error);
+            Assert.Null(error);
+            using var log = new LogCapture();
+
+            Assert.Equal(0, GameRun.Run(options));
+
+            Assert.Empty(log.Errors);
         }
         finally
         {

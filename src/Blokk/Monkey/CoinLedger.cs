@@ -12,7 +12,8 @@ namespace Blokk.Monkey;
 public sealed class CoinLedger
 {
     private readonly HashSet<string> rewarded = [];
-    private object? rewardDialog;
+    // Weakly: the dialog must not keep its paint scene alive after the scene is gone.
+    private WeakReference<PaintCompleteFirstlyDialog>? rewardDialog;
     private long earned;
 
     /// <summary>Coins earned and not yet seen on the balance.</summary>
@@ -23,9 +24,10 @@ public sealed class CoinLedger
     {
         if (after.Paint is { } painted && before.Paint is { } earlier && painted.Key == earlier.Key)
             earned += Math.Max(0, painted.Painted.Count - earlier.Painted.Count);
-        if (runtime.Scenes.FindObjectOfType<PaintCompleteFirstlyDialog>() is { IsDestroyed: false } dialog && !ReferenceEquals(dialog, rewardDialog))
+        if (runtime.Scenes.FindObjectOfType<PaintCompleteFirstlyDialog>() is { IsDestroyed: false } dialog
+            && !(rewardDialog != null && rewardDialog.TryGetTarget(out var seen) && ReferenceEquals(seen, dialog)))
         {
-            rewardDialog = dialog;
+            rewardDialog = new WeakReference<PaintCompleteFirstlyDialog>(dialog);
             var key = after.Paint?.Key ?? before.Paint?.Key ?? "";
             if (!rewarded.Add(key))
                 return $"the first-completion reward was offered again for {key}";

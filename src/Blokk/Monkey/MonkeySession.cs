@@ -78,6 +78,8 @@ public sealed class MonkeySession(MonkeyOptions options, Places places, bool fre
                 BrokenStep = tally.Steps;
                 break;
             }
+            if (Environment.GetEnvironmentVariable("MONKEY_CENSUS") is { } every && tally.Steps % int.Parse(every, System.Globalization.CultureInfo.InvariantCulture) == 0)
+                Census.Print(runtime, tally);
             if (clock.Elapsed.TotalMinutes >= tally.MinuteMiB.Count + 1)
             {
                 tally.MinuteMiB.Add(MemoryProbe.ResidentMiB());

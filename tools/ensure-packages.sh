@@ -4,9 +4,11 @@
 # fails, its own error is shown. Where installing is impossible (not root, no apt), it says exactly
 # what to install.
 ensure_packages() {
-  local missing=()
+  local missing=() installed
+  # One query for all of them: a start of ./play should not wait for a process per package.
+  installed=$'\n'"$(dpkg-query -W -f='${Package} ${Status}\n' "$@" 2>/dev/null | sed -n 's/ install ok installed$//p')"$'\n'
   for package in "$@"; do
-    dpkg-query -W -f='${Status}' "$package" 2>/dev/null | grep -q 'install ok installed' || missing+=("$package")
+    [[ "$installed" == *$'\n'"$package"$'\n'* ]] || missing+=("$package")
   done
   [ ${#missing[@]} -eq 0 ] && return 0
   local sudo=()

@@ -17,12 +17,21 @@ public static class GameRun
             return 2;
         var places = Places.Resolve(options.DataDir, options.CacheDir, options.MediaDir, options.Library);
         places.CreateFolders();
+        // Before anything of the folder is opened, its log included: a second run would write the same files.
+        using var folderLock = DataFolderLock.TryTake(places.DataFolder, out var heldElsewhere);
+        if (heldElsewhere)
+            return AlreadyRunning.Tell(options, places.DataFolder);
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
-        AtomicFile.RemoveStale(places.DataFolder);
-        AtomicFile.RemoveStale(places.CacheFolder);
+        RemoveLeftovers(places);
         Host.ImportKillSwitch.Arm(options.TestMode);
         Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
-        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)));
+        // The pictures drawn by code are drawn once per build and read back by later runs.
+        var pictures = new PictureCache(Path.Combine(places.CacheFolder, "art"), PictureCache.VersionOf(typeof(GameRun), typeof(Game.Content.Art.GameArt), typeof(Runtime)));
+        Game.Content.Art.GameArt.KeepIn(pictures);
+        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)))
+        {
+            DrawEveryFrame = options.DrawEveryFrame,
+        };
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);
@@ -30,6 +39,7 @@ public static class GameRun
         try
         {
             var code = RunGame(runtime, places, options, script);
+            pictures.WaitForWrites();
             runLog.Stopped(code != 0 ? $"the window could not be opened (exit code {code})"
                 : runtime.Backend.CloseRequested ? "the window was closed"
                 : script != null ? "the script ended" : "the game quit");
@@ -42,9 +52,24 @@ public static class GameRun
         }
     }
 
+    /// <summary>
+    /// Clears what killed writes left behind: in the data and cache folders and their subfolders (the replays'
+    /// unfinished videos in the cache's "captured" among them), and beside the saves and videos the game writes
+    /// into the pictures folder. Only by the rule of <see cref="AtomicFile.RemoveStale"/>: a running process's
+    /// fresh temporary stays.
+    /// </summary>
+    internal static void RemoveLeftovers(Places places)
+    {
+        AtomicFile.RemoveStale(places.DataFolder);
+        AtomicFile.RemoveStale(places.CacheFolder);
+        // The pictures folder is the player's own: only its top, where progress saves go, and the videos' folder.
+        AtomicFile.RemoveStale(places.MediaFolder, recurse: false);
+        AtomicFile.RemoveStale(Path.Combine(places.MediaFolder, Game.Capture.GallerySave.FolderName), recurse: false);
+    }
+
     private static int RunGame(Runtime runtime, Places places, Options options, List<ScriptCommand>? script)
     {
-        Host.HostSetup.Connect(runtime, places, options);
+        Home.HomeSetup.Attach(runtime, Host.HostSetup.Connect(runtime, places, options));
         runtime.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : Game.Host.LoadingController.StartupScene);
         if (script == null)
@@ -70,6 +95,7 @@ public static class GameRun
         var hooks = new DefaultScriptHooks(runtime);
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
+        HomeScriptHooks.Attach(hooks, runtime);
         PaintScriptHooks.Attach(hooks, runtime);
         SpinScriptHooks.Attach(hooks, runtime);
         IslandScriptHooks.Attach(hooks);

@@ -5,8 +5,9 @@ namespace Blokk.Bench.Anchors;
 
 /// <summary>
 /// Prints the voxel pipeline's figures beside the C anchor's on the same four models:
-/// <c>bench/anchors/run</c> calls it as <c>anchors OUTDIR ANCHORS.tsv BLOKK</c> after the anchor
-/// wrote the models and its timings into OUTDIR. The window figures run in processes of their own
+/// <c>bench/anchors/run</c> calls it as <c>anchors OUTDIR ANCHORS.tsv BLOKK HELLO PLAY</c> after the anchor
+/// wrote the models and its timings into OUTDIR (HELLO: the published hello window; PLAY: the repository's
+/// play script; <c>anchors-idle OUTDIR BLOKK HELLO PLAY</c> prints the still-window and start-up rows alone). The window figures run in processes of their own
 /// (<c>anchors-window frames FILE</c>, <c>anchors-window memory FILE window|headless [settled]</c>);
 /// <c>anchors-window look FILE OUT</c> writes the window's pictures of a model for comparing them.
 /// </summary>
@@ -27,6 +28,14 @@ public static class AnchorTable
                 "select" => WindowTimes.Select(args[2]),
                 _ => WindowTimes.Memory(args[2], args[3] == "window", args.Length > 4 && args[4] == "settled"),
             };
+        if (args[0] == "anchors-idle")
+        {
+            // The still-window and start-up rows alone: anchors-idle OUTDIR BLOKK HELLO PLAY.
+            Figures.Print("| what | Blokk | anchor | ratio / goal |");
+            Figures.Print("|---|---|---|---|");
+            IdleAndStart.Print(args[1], args[2], args[3], args[4], (castle, Path.Combine(args[1], files[0])));
+            return 0;
+        }
         var folder = args[1];
         var anchor = ReadAnchor(args[2]);
         var blokk = args[3];
@@ -85,6 +94,8 @@ public static class AnchorTable
         }
         Figures.Print($"| selecting a colour, castle / shell 256³ | {Figures.Ms(selectCastle)} / {Figures.Ms(selectShell)} ms | - | (≤ 2 ms / ≤ 16 ms) |");
         Figures.Print($"| working set, shell 256³ in the paint view{(window ? " (window)" : " (headless)")} | {shellMemory["memory"]:F0} MB | - | (≤ 600 MB) |");
+        if (args.Length > 5 && window)
+            IdleAndStart.Print(folder, blokk, args[4], args[5], (castle, paths[0]));
         Figures.Print($"| whole process `blokk inspect` less a one-voxel file, sphere / shell / noise / solid | {Join(inspect)} ms (one-voxel run {Figures.Ms(inspectOne)} ms) | ogt_vox_read_scene {Join(anchor.Select(a => a.Parse))} ms | {string.Join(" / ", inspect.Select((l, i) => Figures.Ratio(l, anchor[i].Parse)))} |");
         return 0;
     }

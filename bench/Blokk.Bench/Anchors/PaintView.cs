@@ -15,7 +15,7 @@ public sealed class PaintView : IDisposable
     public PaintView(IBackend backend, string path)
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
-        Runtime = new Runtime(backend);
+        Runtime = new Runtime(backend) { DrawEveryFrame = true }; // the frames measured are drawn
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
         // A returning player's view: the first-run tutorial would lock the colours the table selects.

@@ -25,7 +25,7 @@ public static class IslandViewFps
         var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120;
         var folder = Path.Combine(Path.GetTempPath(), "blokk-island-fps-" + Environment.ProcessId);
         var backend = new RaylibBackend(540, 960);
-        using var runtime = new Runtime(backend);
+        using var runtime = new Runtime(backend) { DrawEveryFrame = true };
         runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         // The castle as a finished model of the host, so the saved island can be opened again.
         var completed = Path.Combine(folder, "completed");

@@ -19,7 +19,7 @@ public static class VoxelViewFps
         var memoryOnly = args.Length > 1 && args[1] == "memory";
         var frames = args.Length > 1 && !memoryOnly ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 60;
         var backend = new RaylibBackend(540, 960);
-        using (var runtime = new Runtime(backend))
+        using (var runtime = new Runtime(backend) { DrawEveryFrame = true })
         {
             if (memoryOnly)
                 return Memory(runtime);

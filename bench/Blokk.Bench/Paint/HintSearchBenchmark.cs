@@ -31,7 +31,7 @@ public class HintSearchBenchmark
         Log.ConsoleLevel = LogLevel.Warning + 1;
         runtime = PaintSceneBenchmark.Open(PaintSceneBenchmark.ModelPath(Template), out folder);
         var controller = PaintSceneBenchmark.Settle(runtime);
-        controller.currentColorIndex = LastFirstColour(controller);
+        controller.Session.SelectColor(LastFirstColour(controller));
         hints = controller.refs.hintManager!;
         if (!hints.IsUnPaintVoxelExists(out found, out cube))
             throw new InvalidOperationException("no voxel to hint at");

@@ -16,7 +16,7 @@ public static class RenderFps
         var wanted = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1_000_000;
         var frames = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 120;
         var backend = new RaylibBackend(540, 960);
-        using var runtime = new Runtime(backend);
+        using var runtime = new Runtime(backend) { DrawEveryFrame = true };
         runtime.Time.TargetFrameRate = 240;
         var triangles = Build(wanted);
         runtime.RunFrames(3); // upload

@@ -18,7 +18,7 @@ public static class VideoFrameCost
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         var triangles = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 200_000;
         var backend = new RaylibBackend(540, 960);
-        using var runtime = new Runtime(backend);
+        using var runtime = new Runtime(backend) { DrawEveryFrame = true };
         runtime.Time.TargetFrameRate = 60;
         var made = RenderFps.Build(triangles);
         runtime.RunFrames(3);

@@ -1,6 +1,6 @@
 namespace Blokk.Engine;
 
-/// <summary>The interface sounds, synthesised once at first use: click, colour switch, completion, camera shutter.</summary>
+/// <summary>The interface sounds, synthesised once at first use: click, colour switch, completion, camera shutter, wrong block.</summary>
 public static class StockSounds
 {
     private static readonly Lazy<AudioClip> click = new(() =>
@@ -32,6 +32,14 @@ public static class StockSounds
             .Noise(0.08f, 0.1f, 0.6f, 0.7f, seed: 3, decay: 0.025f)
             .Build("CameraShutter"));
 
+    private static readonly Lazy<AudioClip> wrong = new(() =>
+        // Two low, soft falling notes with a dull thump under them: a "not this one" that does not scold.
+        new SoundSynth(0.3f)
+            .Tone(0, 0.12f, 330, 300, 0.32f, attack: 0.008f, decay: 0.06f, overtone: 0.15f)
+            .Tone(0.1f, 0.18f, 262, 233, 0.32f, attack: 0.008f, decay: 0.08f, overtone: 0.15f)
+            .Noise(0, 0.05f, 0.12f, 0.85f, seed: 4, decay: 0.015f)
+            .Build("Wrong"));
+
     /// <summary>A short tick for buttons.</summary>
     public static AudioClip Click => click.Value;
 
@@ -44,6 +52,9 @@ public static class StockSounds
     /// <summary>A two-part shutter for taking a picture.</summary>
     public static AudioClip CameraShutter => cameraShutter.Value;
 
-    /// <summary>All four, for loading at start-up.</summary>
-    public static IReadOnlyList<AudioClip> All => [Click, ColorSwitch, Completion, CameraShutter];
+    /// <summary>Two soft falling notes for a click on a block of another number.</summary>
+    public static AudioClip Wrong => wrong.Value;
+
+    /// <summary>All five, for loading at start-up.</summary>
+    public static IReadOnlyList<AudioClip> All => [Click, ColorSwitch, Completion, CameraShutter, Wrong];
 }

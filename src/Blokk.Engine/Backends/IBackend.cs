@@ -35,6 +35,9 @@ public interface IBackend : IDisposable
     /// <summary>Draws the frame: every enabled camera of the loaded scenes, then the interface.</summary>
     void Render(Runtime runtime);
 
+    /// <summary>True when the last <see cref="Render"/> drew nothing because the window already showed that picture.</summary>
+    bool KeptLastPicture => false;
+
     /// <summary>Draws one camera into its target now (<see cref="Camera.Render"/>); without a GPU, on the CPU.</summary>
     void RenderCamera(Runtime runtime, Camera camera)
     {

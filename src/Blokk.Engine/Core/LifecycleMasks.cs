@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Blokk.Engine;
@@ -21,6 +22,9 @@ internal static class LifecycleMasks
         return mask;
     }
 
+    // A trimmed build keeps these methods: the engine calls the base virtuals, so every override of a
+    // component type the game makes is kept with them, and that is all this looks for.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Overrides of virtuals the engine calls are kept by the trimmer.")]
     private static bool Overrides(Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);

@@ -52,6 +52,13 @@ public sealed class Runtime : IDisposable
     /// <summary>The settings store; flushed when the program quits.</summary>
     public ISettingsStore Settings { get; set; }
 
+    /// <summary>
+    /// Draws every frame, also one that would show the picture already in the window. Off by default: the
+    /// window then keeps its picture while nothing drawn changes (see <see cref="FrameLook"/>) and the loop
+    /// only reads input at the frame rate; measuring what a frame costs needs it on.
+    /// </summary>
+    public bool DrawEveryFrame { get; set; }
+
     /// <summary>True once <see cref="Quit"/> was called or the window was closed.</summary>
     public bool IsQuitting { get; private set; }
 
@@ -152,7 +159,11 @@ public sealed class Runtime : IDisposable
         }
 
         nextFrameAt += 1.0 / Time.TargetFrameRate;
-        Backend.Clock.WaitUntil(nextFrameAt);
+        // A still window has nothing to show on time: sleep, do not spin for the exact moment.
+        if (Backend.KeptLastPicture)
+            Backend.Clock.SleepUntil(nextFrameAt);
+        else
+            Backend.Clock.WaitUntil(nextFrameAt);
         var now = Backend.Clock.Seconds;
         if (now > nextFrameAt + 0.25)
             nextFrameAt = now; // a long stall: do not race to catch up

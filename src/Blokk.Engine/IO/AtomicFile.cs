@@ -19,6 +19,9 @@ public static class AtomicFile
     /// <summary>What every temporary name ends with.</summary>
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>What the name of a file another program writes for this one (ffmpeg's video) ends with until it is renamed.</summary>
+    public const string PartSuffix = ".part";
+
     /// <summary>A temporary file older than this is left over from a killed write, whoever made it.</summary>
     public static readonly TimeSpan StaleAge = TimeSpan.FromMinutes(10);
 
@@ -114,6 +117,35 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Replaces <paramref name="path"/> with a file another writer makes (a database built by SQLite, say):
+    /// <paramref name="make"/> writes it at the temporary path it is given, beside the target; the file is
+    /// then flushed to disk and renamed over the target. When <paramref name="make"/> throws, the target is untouched.
+    /// </summary>
+    public static void Replace(string path, Action<string> make)
+    {
+        var (full, temporary) = Begin(path);
+        try
+        {
+            make(temporary);
+            using (var stream = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                Finish(stream, temporary);
+            Rename(temporary, full);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The name beside <paramref name="full"/> (a full path) under which another program (ffmpeg) writes the file
+    /// before this one renames it into place: <c>.NAME.PID.RANDOM.part</c>, so <see cref="RemoveStale"/> knows whose it is.
+    /// </summary>
+    public static string PartName(string full) =>
+        Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}{PartSuffix}");
+
     // The target's full path and a short temporary name beside it (its folder is made).
     private static (string Full, string Temporary) Begin(string path)
     {
@@ -167,19 +199,23 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Deletes the temporary files killed writes left in <paramref name="folder"/> and the folders
-    /// under it: this program's names only, and only those whose run has ended or that are older than
-    /// <see cref="StaleAge"/>. Returns how many went; errors are logged, never thrown.
+    /// Deletes the temporary files killed writes left in <paramref name="folder"/> (and, when
+    /// <paramref name="recurse"/>, the folders under it): this program's names only (its own temporaries and
+    /// the <see cref="PartName"/> files of the programs it runs), and only those whose run has ended or that
+    /// are older than <see cref="StaleAge"/>, so a running process's fresh temporary is never touched.
+    /// Returns how many went; errors are logged, never thrown.
     /// </summary>
-    public static int RemoveStale(string folder)
+    public static int RemoveStale(string folder, bool recurse = true)
     {
         var removed = 0;
         try
         {
             if (!Directory.Exists(folder))
                 return 0;
-            var options = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 3, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
-            foreach (var path in Directory.EnumerateFiles(folder, TemporaryPrefix + "*" + TemporarySuffix, options))
+            var options = new EnumerationOptions { RecurseSubdirectories = recurse, MaxRecursionDepth = 3, IgnoreInaccessible = true, AttributesToSkip = FileAttributes.ReparsePoint };
+            var temporaries = Directory.EnumerateFiles(folder, TemporaryPrefix + "*" + TemporarySuffix, options)
+                .Concat(Directory.EnumerateFiles(folder, ".*" + PartSuffix, options));
+            foreach (var path in temporaries)
             {
                 if (!IsStale(path))
                     continue;
@@ -199,14 +235,37 @@ public static class AtomicFile
 
     private static bool IsStale(string path)
     {
-        var name = Path.GetFileName(path);
-        var middle = name[TemporaryPrefix.Length..^TemporarySuffix.Length];
-        var dash = middle.IndexOf('-', StringComparison.Ordinal);
-        if (dash <= 0 || !int.TryParse(middle[..dash], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var processId))
+        if (OwnerOf(Path.GetFileName(path)) is not { } processId)
             return false; // not a name this program makes
         if (DateTimeOffset.UtcNow.UtcDateTime - File.GetLastWriteTimeUtc(path) > StaleAge)
             return true;
         return processId != Environment.ProcessId && !IsRunning(processId);
+    }
+
+    // The process that made a temporary: .blokk-PID-RANDOM.tmp, or .NAME.PID.RANDOM.part; null for any other name.
+    private static int? OwnerOf(string name)
+    {
+        string number;
+        if (name.StartsWith(TemporaryPrefix, StringComparison.Ordinal) && name.EndsWith(TemporarySuffix, StringComparison.Ordinal))
+        {
+            var middle = name[TemporaryPrefix.Length..^TemporarySuffix.Length];
+            var dash = middle.IndexOf('-', StringComparison.Ordinal);
+            if (dash <= 0)
+                return null;
+            number = middle[..dash];
+        }
+        else if (name.StartsWith('.') && name.EndsWith(PartSuffix, StringComparison.Ordinal))
+        {
+            var parts = name[..^PartSuffix.Length].Split('.');
+            if (parts.Length < 4 || parts[^1].Length != 32 || !parts[^1].All(char.IsAsciiHexDigit))
+                return null;
+            number = parts[^2];
+        }
+        else
+        {
+            return null;
+        }
+        return int.TryParse(number, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var processId) ? processId : null;
     }
 
     private static bool IsRunning(int processId)

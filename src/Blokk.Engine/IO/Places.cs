@@ -14,12 +14,13 @@ public sealed record Places(string DataFolder, string CacheFolder, string MediaF
     /// pictures folder and <c>Library</c> inside the data folder, each replaced by the matching
     /// override when one is given.
     /// </summary>
+    /// <exception cref="HomeFolderException">A folder comes from the home folder, and there is none the game can write in.</exception>
     public static Places Resolve(string? dataFolder = null, string? cacheFolder = null, string? mediaFolder = null, string? libraryFolder = null)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var data = dataFolder ?? Path.Combine(XdgFolder("XDG_DATA_HOME", Path.Combine(home, ".local", "share")), "blokk");
-        var cache = cacheFolder ?? Path.Combine(XdgFolder("XDG_CACHE_HOME", Path.Combine(home, ".cache")), "blokk");
-        var media = mediaFolder ?? PicturesFolder(home);
+        var home = HomeFolder;
+        var data = dataFolder ?? Path.Combine(XdgFolder("XDG_DATA_HOME", () => HomeBased(home, ".local", "share")), "blokk");
+        var cache = cacheFolder ?? Path.Combine(XdgFolder("XDG_CACHE_HOME", () => HomeBased(home, ".cache")), "blokk");
+        var media = mediaFolder ?? (UserFolder("PICTURES", "Pictures", home) is { Length: > 0 } pictures ? pictures : Path.Combine(data, "Pictures"));
         var library = libraryFolder ?? Path.Combine(data, "Library");
         return new Places(Path.GetFullPath(data), Path.GetFullPath(cache), Path.GetFullPath(media), Path.GetFullPath(library));
     }
@@ -40,19 +41,55 @@ public sealed record Places(string DataFolder, string CacheFolder, string MediaF
         }
     }
 
-    private static string XdgFolder(string variable, string fallback)
+    /// <summary>
+    /// The home folder: HOME on Unix-like systems, taken as it is (a missing one is not guessed from
+    /// the user database, so the player is told instead of the data landing somewhere unexpected),
+    /// the user profile elsewhere; empty when there is none.
+    /// </summary>
+    public static string HomeFolder => OperatingSystem.IsWindows()
+        ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)
+        : Environment.GetEnvironmentVariable("HOME") ?? "";
+
+    private static string XdgFolder(string variable, Func<string> fallback)
     {
         var value = Environment.GetEnvironmentVariable(variable);
-        return string.IsNullOrWhiteSpace(value) || !Path.IsPathRooted(value) ? fallback : value;
+        return string.IsNullOrWhiteSpace(value) || !Path.IsPathRooted(value) ? fallback() : value;
     }
 
-    private static string PicturesFolder(string home)
+    /// <summary>
+    /// A folder under the home folder, once the home folder is known to be there and writable: a
+    /// missing, relative or read-only HOME must not put the game's data into the current folder or
+    /// lose it.
+    /// </summary>
+    private static string HomeBased(string home, params string[] parts)
     {
+        if (home.Length == 0 || !Path.IsPathRooted(home) || !Directory.Exists(home))
+            throw new HomeFolderException($"there is no home folder{(Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } named ? $" '{named}'" : "")}: set HOME to your home folder, or give --data-dir and --cache-dir");
+        var folder = Path.Combine([home, .. parts]);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HomeFolderException($"cannot write in the home folder '{home}' ({e.Message}): set HOME to a folder you can write, or give --data-dir and --cache-dir");
+        }
+        return folder;
+    }
+
+    /// <summary>
+    /// One of the user's folders as the desktop names it (<c>xdg-user-dir PICTURES</c>, DOWNLOAD,
+    /// DESKTOP), else <paramref name="fallbackName"/> in the home folder; empty when there is no
+    /// home folder to fall back on.
+    /// </summary>
+    public static string UserFolder(string kind, string fallbackName, string? home = null)
+    {
+        home ??= HomeFolder;
         try
         {
             // xdg-user-dir is started with an argument list, never through a shell string.
             var start = new ProcessStartInfo("xdg-user-dir") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("PICTURES");
+            start.ArgumentList.Add(kind);
             using var process = Process.Start(start);
             if (process != null)
             {
@@ -66,6 +103,6 @@ public sealed record Places(string DataFolder, string CacheFolder, string MediaF
         {
             // No xdg-user-dir on this machine: the plain default below serves.
         }
-        return Path.Combine(home, "Pictures");
+        return Path.IsPathRooted(home) ? Path.Combine(home, fallbackName) : "";
     }
 }

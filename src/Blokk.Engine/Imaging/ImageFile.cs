@@ -1,10 +1,10 @@
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Blokk.Engine;
 
 /// <summary>
-/// Picture files: PNG and JPEG decoding into RGBA (top row first) and PNG / JPEG encoding. Bytes in,
+/// Picture files: PNG and JPEG decoding into RGBA (top row first), GIF and BMP too for a player's own
+/// pictures, and PNG / JPEG encoding. Bytes in,
 /// bytes out; reading and writing the files is the caller's (writes go through <see cref="AtomicFile"/>).
 /// </summary>
 public static class ImageFile
@@ -16,16 +16,64 @@ public static class ImageFile
     public const long MaxPixels = 40_000_000;
 
     /// <summary>Decodes PNG or JPEG bytes into a texture; throws <see cref="InvalidDataException"/> with a clear text for anything else.</summary>
-    public static Texture2D Decode(ReadOnlySpan<byte> bytes, string name = "Image")
+    public static Texture2D Decode(ReadOnlySpan<byte> bytes, string name = "Image") => DecodeChecked(bytes, name, pictures: false);
+
+    /// <summary>
+    /// Decodes a player's picture: PNG, JPEG, GIF (its first picture) or BMP (uncompressed), behind
+    /// the same checks as <see cref="Decode"/>; throws <see cref="InvalidDataException"/> with a clear text for anything else.
+    /// </summary>
+    public static Texture2D DecodePicture(ReadOnlySpan<byte> bytes, string name = "Image") => DecodeChecked(bytes, name, pictures: true);
+
+    private static Texture2D DecodeChecked(ReadOnlySpan<byte> bytes, string name, bool pictures)
     {
         if (bytes.Length < 8)
             throw new InvalidDataException($"{name} is not a picture ({bytes.Length} bytes).");
         var data = bytes.ToArray();
-        // Only the two formats the game uses reach the decoder, and only when their layout holds.
-        if (JpegCheck.IsJpeg(data))
-            JpegCheck.Verify(data, name);
-        else if (!PngCheck.IsPng(data))
-            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
+        var formats = pictures ? "PNG, JPEG, GIF or BMP" : "PNG or JPEG";
+        // Only the formats asked for reach the decoder, and only when their layout holds; the size
+        // comes from the header, before anything is decoded.
+        (int Width, int Height) size;
+        if (pictures && GifCheck.IsGif(data))
+        {
+            size = GifCheck.Size(data, name);
+            CheckSize(size, name);
+            GifCheck.Verify(data, name);
+        }
+        else if (pictures && BmpCheck.IsBmp(data))
+        {
+            size = BmpCheck.Verify(data, name);
+        }
+        else
+        {
+            if (JpegCheck.IsJpeg(data))
+                JpegCheck.Verify(data, name);
+            else if (!PngCheck.IsPng(data))
+                throw new InvalidDataException($"{name} is not a {formats} picture.");
+            size = HeaderSize(data, name, formats);
+        }
+        CheckSize(size, name);
+        if (PngCheck.IsPng(data))
+            PngCheck.Verify(data, name, size.Width, size.Height);
+        ImageResult result;
+        try
+        {
+            result = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (OutOfMemoryException)
+        {
+            throw new InvalidDataException($"{name} needs more memory to decode than there is.");
+        }
+        catch (Exception e)
+        {
+            throw new InvalidDataException($"{name} is damaged: {e.Message}", e);
+        }
+        if (result?.Data == null || result.Data.Length != result.Width * result.Height * 4 || (result.Width, result.Height) != size)
+            throw new InvalidDataException($"{name} is damaged.");
+        return new Texture2D(result.Width, result.Height, result.Data) { Name = name };
+    }
+
+    private static (int Width, int Height) HeaderSize(byte[] data, string name, string formats)
+    {
         ImageInfo? info;
         try
         {
@@ -36,29 +84,14 @@ public static class ImageFile
         {
             throw new InvalidDataException($"{name} is not a readable picture: {e.Message}", e);
         }
-        if (info == null)
-            throw new InvalidDataException($"{name} is not a PNG or JPEG picture.");
-        var (width, height) = (info.Value.Width, info.Value.Height);
+        return info is { } found ? (found.Width, found.Height) : throw new InvalidDataException($"{name} is not a {formats} picture.");
+    }
+
+    private static void CheckSize((int Width, int Height) size, string name)
+    {
+        var (width, height) = size;
         if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
             throw new InvalidDataException($"{name} is {width}x{height} pixels; at most {MaxSide}x{MaxSide} and {MaxPixels} pixels are read.");
-        if (PngCheck.IsPng(data))
-            PngCheck.Verify(data, name, width, height);
-        ImageResult result;
-        try
-        {
-            result = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (OutOfMemoryException)
-        {
-            throw new InvalidDataException($"{name} needs more memory to decode than there is.");
-        }
-        catch (Exception e)
-        {
-            throw new InvalidDataException($"{name} is damaged: {e.Message}", e);
-        }
-        if (result?.Data == null || result.Data.Length != result.Width * result.Height * 4)
-            throw new InvalidDataException($"{name} is damaged.");
-        return new Texture2D(result.Width, result.Height, result.Data) { Name = name };
     }
 
     /// <summary>Like <see cref="Decode"/>, but logs the failure and returns null.</summary>
@@ -83,9 +116,7 @@ public static class ImageFile
     public static byte[] EncodePng(int width, int height, byte[] rgba)
     {
         Check(width, height, rgba);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(rgba, width, height, 4);
     }
 
     public static byte[] EncodePng(Texture2D texture) => EncodePng(texture.Width, texture.Height, texture.Pixels);
@@ -94,9 +125,7 @@ public static class ImageFile
     public static byte[] EncodeJpeg(int width, int height, byte[] rgba, int quality = 90)
     {
         Check(width, height, rgba);
-        using var stream = new MemoryStream();
-        new ImageWriter().WriteJpg(rgba, width, height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream, Math.Clamp(quality, 1, 100));
-        return stream.ToArray();
+        return JpegEncoder.Encode(rgba, width, height, quality);
     }
 
     public static byte[] EncodeJpeg(Texture2D texture, int quality = 90) => EncodeJpeg(texture.Width, texture.Height, texture.Pixels, quality);
@@ -114,9 +143,7 @@ public static class ImageFile
             rgb[j + 1] = texture.Pixels[i + 1];
             rgb[j + 2] = texture.Pixels[i + 2];
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgb, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream);
-        return AtomicFile.TryWriteAllBytes(path, stream.ToArray());
+        return AtomicFile.TryWriteAllBytes(path, PngEncoder.Encode(rgb, texture.Width, texture.Height, 3));
     }
 
     /// <summary>Writes a texture as a JPEG file through <see cref="AtomicFile"/>; false (and a logged error) on failure.</summary>

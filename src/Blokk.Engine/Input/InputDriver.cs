@@ -6,8 +6,9 @@ namespace Blokk.Engine;
 /// Drives an engine as a player's mouse and keyboard would, frame by frame: each action is written
 /// into <see cref="Runtime.Input"/> just before the frame it belongs to, and the input state applies
 /// it with the platform's events at that frame's start. A tap moves the pointer and holds the button
-/// down for one frame, then lets go in the next; a timed drag holds it while the pointer moves on
-/// every frame of its seconds; a key is down for one frame. Scripts and scene tests share it.
+/// down for one frame, then lets go in the next; a click puts it down and up within one frame; a
+/// timed drag holds it while the pointer moves on every frame of its seconds; a key is down for one
+/// frame. Scripts and scene tests share it.
 /// </summary>
 public sealed class InputDriver(Runtime runtime)
 {
@@ -61,9 +62,25 @@ public sealed class InputDriver(Runtime runtime)
     public void Tap(string path) =>
         Tap(UI.UiInput.FindScreenCenter(Runtime, path) ?? throw new InvalidOperationException($"No active interface element at {path}"));
 
-    /// <summary>Holds the button at a point for <paramref name="seconds"/> of real time: the first frame that begins that long after the press lets go.</summary>
+    /// <summary>
+    /// A click within one frame: the button goes down and up at the point before the same frame, as a
+    /// touchpad tap or a fast mouse click reaches the game (the frame sees both edges, the button up).
+    /// </summary>
+    public void Click(Vector2 point, PointerButton button = PointerButton.Left) => Frame(input =>
+    {
+        input.MovePointer(point);
+        input.SetButton(button, true);
+        input.SetButton(button, false);
+    });
+
+    /// <summary>Holds the button at a point for <paramref name="seconds"/> of real time: the first frame that begins that long after the press lets go; 0 or less is a <see cref="Click"/>.</summary>
     public void Hold(Vector2 point, float seconds)
     {
+        if (seconds <= 0f)
+        {
+            Click(point);
+            return;
+        }
         Press(point);
         var end = Runtime.Time.UnscaledTime + seconds - GameTime.Epsilon;
         while (!Runtime.IsQuitting && NextFrameTime() < end)

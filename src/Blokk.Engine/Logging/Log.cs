@@ -16,6 +16,13 @@ public static class Log
     /// <summary>Raised for every entry, on the thread that logged it (tests listen here).</summary>
     public static event Action<LogLevel, string>? Written;
 
+    /// <summary>
+    /// When set (a command-line verb such as "blokk import"), standard error gets each entry as
+    /// <c>PREFIX: text</c> (warnings as <c>PREFIX: warning: text</c>), without the level and the
+    /// subsystem's tag, as command-line tools write; the file keeps the full entry.
+    /// </summary>
+    public static string? ConsolePrefix { get; set; }
+
     /// <summary>Lowest level written to standard error (the file gets every level).</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
@@ -182,11 +189,21 @@ public static class Log
 #pragma warning disable RS0030 // The log is the one place besides the command line that writes to standard error.
             var error = System.Console.Error;
 #pragma warning restore RS0030
-            error.WriteLine($"[{Tag(level)}] {text}");
+            error.WriteLine(ConsolePrefix is { } prefix ? ForCommandLine(prefix, level, text) : $"[{Tag(level)}] {text}");
         }
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>An entry as a command-line tool writes it: "blokk import: warning: text", the subsystem's leading "[Tag] " left out.</summary>
+    internal static string ForCommandLine(string prefix, LogLevel level, string text)
+    {
+        if (text.StartsWith('[') && text.IndexOf("] ", StringComparison.Ordinal) is > 1 and var end && !text[1..end].Contains(' ', StringComparison.Ordinal))
+            text = text[(end + 2)..];
+        if (text.StartsWith("blokk", StringComparison.Ordinal))
+            return text;
+        return level == LogLevel.Warning ? $"{prefix}: warning: {text}" : $"{prefix}: {text}";
     }
 
     private static string Tag(LogLevel level) => level switch

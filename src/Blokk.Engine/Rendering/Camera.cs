@@ -201,7 +201,12 @@ public sealed class Camera : Component
     }
 
     /// <summary>Draws this camera into its target now (without a GPU, a render target is drawn on the CPU; the window is not).</summary>
-    public void Render() => Runtime.Backend.RenderCamera(Runtime, this);
+    public void Render()
+    {
+        if (TargetTexture != null)
+            TargetTexture.Version++;
+        Runtime.Backend.RenderCamera(Runtime, this);
+    }
 
     protected internal override void OnEnable() => RenderRegistry.Of(Runtime).Cameras.Add(this);
 

@@ -12,7 +12,10 @@ public sealed class Material
     public const string MainTextureProperty = "_MainTex";
 
     private readonly Dictionary<string, ShaderValue> properties = new(StringComparer.Ordinal);
+    private Shader shader = Shader.LitVertexColor;
     private int? renderQueue;
+    private bool transparent;
+    private bool doubleSided;
     private Material[]? alone;
 
     public Material(Shader? shader = null)
@@ -38,7 +41,19 @@ public sealed class Material
 
     public string Name { get; set; } = "Material";
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            if (shader != value)
+                Version++;
+            shader = value;
+        }
+    }
+
+    /// <summary>Counts the changes of the shader, a value or a setting (setting what is already there is none), so a frame can tell the material still looks as it did.</summary>
+    public int Version { get; private set; }
 
     /// <summary>The "_Color" value (white by default).</summary>
     public Color Color
@@ -55,16 +70,39 @@ public sealed class Material
     }
 
     /// <summary>Alpha blending without depth writes, drawn back to front after the opaque queues.</summary>
-    public bool Transparent { get; set; }
+    public bool Transparent
+    {
+        get => transparent;
+        set
+        {
+            if (transparent != value)
+                Version++;
+            transparent = value;
+        }
+    }
 
     /// <summary>Draws both faces of every triangle (no back-face culling).</summary>
-    public bool DoubleSided { get; set; }
+    public bool DoubleSided
+    {
+        get => doubleSided;
+        set
+        {
+            if (doubleSided != value)
+                Version++;
+            doubleSided = value;
+        }
+    }
 
     /// <summary>Order of drawing: lower first (see <see cref="Engine.RenderQueue"/>); defaults to Geometry, or Transparent for transparent materials.</summary>
     public int RenderQueue
     {
         get => renderQueue ?? (Transparent ? Engine.RenderQueue.Transparent : Engine.RenderQueue.Geometry);
-        set => renderQueue = value;
+        set
+        {
+            if (renderQueue != value)
+                Version++;
+            renderQueue = value;
+        }
     }
 
     /// <summary>Every value set on the material, by name.</summary>
@@ -72,16 +110,16 @@ public sealed class Material
 
     public bool HasProperty(string name) => properties.ContainsKey(name);
 
-    public void SetFloat(string name, float value) => properties[name] = ShaderValue.Of(value);
+    public void SetFloat(string name, float value) => Set(name, ShaderValue.Of(value));
 
-    public void SetVector(string name, Vector4 value) => properties[name] = ShaderValue.Of(value);
+    public void SetVector(string name, Vector4 value) => Set(name, ShaderValue.Of(value));
 
-    public void SetColor(string name, Color value) => properties[name] = ShaderValue.Of(value);
+    public void SetColor(string name, Color value) => Set(name, ShaderValue.Of(value));
 
-    public void SetTexture(string name, Texture2D? texture) => properties[name] = ShaderValue.OfTexture(texture);
+    public void SetTexture(string name, Texture2D? texture) => Set(name, ShaderValue.OfTexture(texture));
 
     /// <summary>Uses a render target's picture as a texture.</summary>
-    public void SetTexture(string name, RenderTexture? texture) => properties[name] = ShaderValue.OfTexture(texture);
+    public void SetTexture(string name, RenderTexture? texture) => Set(name, ShaderValue.OfTexture(texture));
 
     /// <summary>A float value, 0 when unset.</summary>
     public float GetFloat(string name) => properties.TryGetValue(name, out var value) ? value.Float : 0f;
@@ -95,4 +133,13 @@ public sealed class Material
     public object? GetTexture(string name) => properties.TryGetValue(name, out var value) ? value.Texture : null;
 
     public override string ToString() => $"Material {Name} ({Shader.Name})";
+
+    // Only a new value counts: the game sets some values every frame to what they already are.
+    private void Set(string name, ShaderValue value)
+    {
+        if (properties.TryGetValue(name, out var old) && old == value)
+            return;
+        properties[name] = value;
+        Version++;
+    }
 }

@@ -21,6 +21,9 @@ public sealed class RenderTexture
 
     public int Height { get; }
 
+    /// <summary>Counts the pictures drawn into it on demand (<see cref="Camera.Render"/>), so a frame that shows it can tell it changed.</summary>
+    public int Version { get; internal set; }
+
     /// <summary>The backend's own handle, set by the backend.</summary>
     public object? BackendHandle { get; set; }
 

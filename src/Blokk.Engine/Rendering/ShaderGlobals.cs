@@ -21,6 +21,9 @@ public sealed class ShaderGlobals
         }
     }
 
+    /// <summary>Counts the changed values (setting what is already there is none), so a frame can tell the shaders see what they saw before.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Every value by name.</summary>
     public IReadOnlyDictionary<string, ShaderValue> Values => values;
 
@@ -30,17 +33,26 @@ public sealed class ShaderGlobals
         return runtime.GetOrAddService<ShaderGlobals>();
     }
 
-    public void SetFloat(string name, float value) => values[name] = ShaderValue.Of(value);
+    public void SetFloat(string name, float value) => Set(name, ShaderValue.Of(value));
 
-    public void SetVector(string name, Vector4 value) => values[name] = ShaderValue.Of(value);
+    public void SetVector(string name, Vector4 value) => Set(name, ShaderValue.Of(value));
 
-    public void SetColor(string name, Color value) => values[name] = ShaderValue.Of(value);
+    public void SetColor(string name, Color value) => Set(name, ShaderValue.Of(value));
 
-    public void SetTexture(string name, Texture2D? value) => values[name] = ShaderValue.OfTexture(value);
+    public void SetTexture(string name, Texture2D? value) => Set(name, ShaderValue.OfTexture(value));
 
     public float GetFloat(string name) => values.TryGetValue(name, out var value) ? value.Float : 0f;
 
     public Vector4 GetVector(string name) => values.TryGetValue(name, out var value) ? value.Vector : Vector4.Zero;
 
     public bool TryGet(string name, out ShaderValue value) => values.TryGetValue(name, out value);
+
+    // Only a new value counts: some values are set every frame to what they already are.
+    private void Set(string name, ShaderValue value)
+    {
+        if (values.TryGetValue(name, out var old) && old == value)
+            return;
+        values[name] = value;
+        Version++;
+    }
 }

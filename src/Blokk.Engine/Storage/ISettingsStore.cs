@@ -25,6 +25,9 @@ public interface ISettingsStore : IDisposable
 
     void DeleteAll();
 
-    /// <summary>Writes the values changed since the last flush in one transaction.</summary>
-    void Flush();
+    /// <summary>
+    /// Writes the values changed since the last flush in one transaction; false when they could not be
+    /// written (logged; they are kept for the next flush).
+    /// </summary>
+    bool Flush();
 }

@@ -31,9 +31,7 @@ public sealed class MemorySettingsStore : ISettingsStore
 
     public void DeleteAll() => values.Clear();
 
-    public void Flush()
-    {
-    }
+    public bool Flush() => true;
 
     public void Dispose()
     {

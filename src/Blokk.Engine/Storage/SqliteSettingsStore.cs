@@ -5,8 +5,10 @@ namespace Blokk.Engine;
 /// <summary>
 /// The settings store in a SQLite file: one table of key, type and value. Every value is read
 /// into memory when the store opens; writes change the memory and are remembered until
-/// <see cref="Flush"/> writes them in one transaction. A file that cannot be read as the store
-/// (not a database, corrupt, locked, another table layout) is logged and set aside as
+/// <see cref="Flush"/> writes them in one transaction. The file is checked whole when it opens
+/// (<see cref="DatabaseSalvage"/>): a damaged one is rebuilt from the rows it still holds, the file as
+/// it was kept as <c>NAME.bad-N</c>, before anything is written to it. A file that cannot be read
+/// as the store at all (not a database, locked, another table layout) is logged and set aside as
 /// <c>NAME.bad-N</c>, and the store starts empty in a new file; when even that fails it lives
 /// in memory. Every statement is parameterised.
 /// </summary>
@@ -15,6 +17,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private const int IntType = 0;
     private const int FloatType = 1;
     private const int StringType = 2;
+    private const string Schema = "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
 
     // What the game reads; the file is written from the changes on flush.
     private readonly MemorySettingsStore values = new();
@@ -30,7 +33,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>True when the store has a file (false: memory only, after the file could not be made).</summary>
     public bool HasFile => connection != null;
 
-    /// <summary>Why the store did not start on its file as it was (set aside, or memory only); null when all is well.</summary>
+    /// <summary>Why the store did not start on its file as it was (rebuilt, set aside, or memory only); null when all is well.</summary>
     public string? Problem { get; private set; }
 
     /// <summary>Opens the store at <paramref name="path"/>, setting a bad file aside; never throws for a bad or missing file.</summary>
@@ -39,6 +42,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
         var store = new SqliteSettingsStore(System.IO.Path.GetFullPath(path));
         if (store.TryLoad(out var problem))
             return store;
+        store.values.DeleteAll();
+        if (File.Exists(store.Path) && DatabaseSalvage.Rebuild(store.Path, Schema, ("settings", ["key", "type", "value"])) is { } salvage)
+        {
+            if (store.TryLoad(out problem))
+            {
+                store.Problem = $"rebuilt from its {salvage.Rows} readable values; the damaged file is kept as {salvage.Aside}";
+                return store;
+            }
+            store.values.DeleteAll();
+        }
         Log.Error($"Settings file {store.Path} cannot be opened ({problem}); the settings start empty");
         var aside = store.SetAside();
         store.values.DeleteAll();
@@ -89,11 +102,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
         deleteAll = true;
     }
 
-    /// <summary>Writes the changes since the last flush in one transaction; a failure is logged and the changes are kept for the next flush.</summary>
-    public void Flush()
+    /// <summary>
+    /// Writes the changes since the last flush in one transaction; a failure is logged and the changes are kept
+    /// for the next flush. False when changes could not be written, or have no file to go to.
+    /// </summary>
+    public bool Flush()
     {
-        if (connection == null || (changes.Count == 0 && !deleteAll))
-            return;
+        if (changes.Count == 0 && !deleteAll)
+            return true;
+        if (connection == null)
+            return false;
         try
         {
             using var transaction = connection.BeginTransaction();
@@ -110,10 +128,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
             transaction.Commit();
             changes.Clear();
             deleteAll = false;
+            return true;
         }
         catch (SqliteException e)
         {
             Log.Error($"Settings could not be saved to {Path}: {e.Message}");
+            return false;
         }
     }
 
@@ -145,9 +165,16 @@ public sealed class SqliteSettingsStore : ISettingsStore
             var builder = new SqliteConnectionStringBuilder { DataSource = Path, Pooling = false, DefaultTimeout = 2 };
             opened = new SqliteConnection(builder.ToString());
             opened.Open();
+            // Nothing is written to a damaged file: it would only get worse.
+            if (DatabaseSalvage.Problems(opened) is { } damage)
+            {
+                opened.Dispose();
+                problem = "damaged: " + damage;
+                return false;
+            }
             using (var create = opened.CreateCommand())
             {
-                create.CommandText = "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL, value)";
+                create.CommandText = Schema;
                 create.ExecuteNonQuery();
             }
             using (var read = opened.CreateCommand())

@@ -8,4 +8,7 @@ public interface IClock
 
     /// <summary>Waits until <see cref="Seconds"/> reaches <paramref name="seconds"/>; a stepped clock jumps there.</summary>
     void WaitUntil(double seconds);
+
+    /// <summary>Waits until about <paramref name="seconds"/>, sleeping all the way (a little late is fine: nothing has to be on time).</summary>
+    void SleepUntil(double seconds) => WaitUntil(seconds);
 }

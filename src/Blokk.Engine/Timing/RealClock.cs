@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Blokk.Engine;
 
-/// <summary>The machine's monotonic clock; waiting sleeps most of the way and spins the last millisecond.</summary>
+/// <summary>The machine's monotonic clock; waiting sleeps most of the way and spins the last millisecond (<see cref="SleepUntil"/> only sleeps).</summary>
 public sealed class RealClock : IClock
 {
     private readonly long start = Stopwatch.GetTimestamp();
@@ -21,5 +21,12 @@ public sealed class RealClock : IClock
             else
                 Thread.SpinWait(50);
         }
+    }
+
+    public void SleepUntil(double seconds)
+    {
+        var left = seconds - Seconds;
+        if (left > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(left));
     }
 }

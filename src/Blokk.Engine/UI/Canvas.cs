@@ -23,11 +23,18 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw later (on top) and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
+    private float? zoom;
+
     /// <summary>
     /// The player's interface size on top of the scale mode (1 = as laid out, 1.5 = half as big again),
-    /// limited so the canvas never gets smaller than <see cref="MinimumSize"/>.
+    /// limited so the canvas never gets smaller than <see cref="MinimumSize"/>; unless set, the
+    /// interface's <see cref="UiSystem.InterfaceZoom"/>.
     /// </summary>
-    public float Zoom { get; set; } = 1f;
+    public float Zoom
+    {
+        get => zoom ?? UiSystem.For(Runtime).InterfaceZoom;
+        set => zoom = value;
+    }
 
     /// <summary>The smallest canvas area, in canvas units, that <see cref="Zoom"/> may shrink the canvas to; zero: the reference resolution.</summary>
     public Vector2 MinimumSize { get; set; }

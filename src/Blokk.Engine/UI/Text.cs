@@ -37,23 +37,32 @@ public sealed class Text : Graphic
     /// <summary>The font size the last drawing used (after best fit), canvas units.</summary>
     public float ShownFontSize { get; private set; }
 
-    /// <summary>The lines and size the text takes in a rect, canvas units.</summary>
+    /// <summary>
+    /// The lines and size the text takes in a rect, canvas units. Best fit looks for the largest size
+    /// at which whole words fit first, and breaks a long word only when none does down to the minimum.
+    /// </summary>
     public TextLayout Layout(RectF rect, ITextMeasurer fonts)
     {
         var size = Math.Max(1f, FontSize);
-        var layout = Make(size, rect, fonts);
         if (!BestFit)
-            return layout;
-        if (layout.Fits(rect))
-            return layout;
-        // The largest whole size that fits, found by halving (a smaller size never fits worse).
+            return Make(size, rect, fonts, true);
+        var whole = Make(size, rect, fonts, false);
+        if (whole.Fits(rect))
+            return whole;
+        var best = Largest(size, rect, fonts, false);
+        return best.Fits(rect) ? best : Largest(size, rect, fonts, true);
+    }
+
+    // The largest whole size that fits, found by halving (a smaller size never fits worse); the minimum when none does.
+    private TextLayout Largest(float size, RectF rect, ITextMeasurer fonts, bool breakLongWords)
+    {
         var low = (int)MathF.Ceiling(Math.Max(1f, Math.Min(MinFontSize, size)));
         var high = (int)MathF.Floor(size);
-        var best = Make(low, rect, fonts);
+        var best = Make(low, rect, fonts, breakLongWords);
         while (low < high)
         {
             var middle = (low + high + 1) / 2;
-            var candidate = Make(middle, rect, fonts);
+            var candidate = Make(middle, rect, fonts, breakLongWords);
             if (candidate.Fits(rect))
             {
                 low = middle;
@@ -67,13 +76,59 @@ public sealed class Text : Graphic
         return best;
     }
 
-    private TextLayout Make(float size, RectF rect, ITextMeasurer fonts) =>
-        TextLayout.Make(Value, size, Wrap ? rect.Width : float.PositiveInfinity, LineSpacing, fonts);
+    private TextLayout Make(float size, RectF rect, ITextMeasurer fonts, bool breakLongWords) =>
+        TextLayout.Make(Value, size, Wrap ? rect.Width : float.PositiveInfinity, LineSpacing, fonts, breakLongWords);
 
     public override void Draw(UiDrawContext context)
     {
         if (Value.Length == 0)
             return;
+        var layout = LayoutIn(context);
+        ShownFontSize = layout.FontSize;
+        var color = PaintColor(context);
+        var top = Top(context.Rect, layout);
+        for (var i = 0; i < layout.Lines.Count; i++)
+            context.DrawText(layout.Lines[i].Text, new Vector2(LineX(context.Rect, layout.Lines[i]), top - i * layout.LineHeight), layout.FontSize, color);
+    }
+
+    /// <summary>
+    /// What is wrong with how the label shows in this context, or null when it reads well or does not
+    /// show: drawn under <paramref name="minimumPixels"/> high, spilling past its rect (best fit at its
+    /// minimum or a word wider than the rect), or cut by the window edge or by a clip that shows its
+    /// whole rect (a label a scroll view shows in part because it is scrolled half out is fine).
+    /// </summary>
+    internal string? Overflow(UiDrawContext context, RectF clip, Vector2 screenSize, float minimumPixels)
+    {
+        if (string.IsNullOrWhiteSpace(Value) || PaintColor(context).A < 0.02f)
+            return null;
+        var rect = context.Rect;
+        var layout = LayoutIn(context);
+        var top = Top(rect, layout);
+        var left = layout.Lines.Min(line => LineX(rect, line));
+        var ink = RectTransform.Bounds(new RectF(left, top - layout.Height, layout.Width, layout.Height), context.LocalToScreen);
+        var box = RectTransform.Bounds(rect, context.LocalToScreen);
+        var window = new RectF(0, 0, screenSize.X, screenSize.Y);
+        var view = clip.IsEmpty ? window : clip.Intersect(window);
+        if (ink.Intersect(view).IsEmpty)
+            return null; // wholly out of sight: not shown
+        var pixels = layout.FontSize * context.PixelsPerUnitY;
+        if (pixels < minimumPixels - 0.01f)
+            return $"drawn {pixels:0.#} px high";
+        if (!layout.Fits(rect))
+            return $"spills past its {rect.Width:0}x{rect.Height:0} box (text {layout.Width:0}x{layout.Height:0})";
+        // A label a scroll view shows in part is scrolled, not cut.
+        if (!clip.IsEmpty && !Inside(box, view))
+            return null;
+        if (!Inside(ink, view))
+            return clip.IsEmpty ? "cut by the window edge" : "cut by its clip";
+        return null;
+    }
+
+    private static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+    private TextLayout LayoutIn(UiDrawContext context)
+    {
         var rect = context.Rect;
         // Measure in pixels so the metrics match the backend's font, then work in local units.
         var pixels = context.PixelsPerUnitY;
@@ -84,29 +139,23 @@ public sealed class Text : Graphic
             cachedLayout = Layout(rect, fonts);
             cacheKey = key;
         }
-        var layout = cachedLayout;
-        ShownFontSize = layout.FontSize;
-        var color = PaintColor(context);
-        var column = (int)Alignment % 3;
-        var row = (int)Alignment / 3;
-        var top = row switch
-        {
-            0 => rect.YMax,
-            1 => rect.Y + (rect.Height + layout.Height) / 2f,
-            _ => rect.Y + layout.Height,
-        };
-        for (var i = 0; i < layout.Lines.Count; i++)
-        {
-            var line = layout.Lines[i];
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - line.Width) / 2f,
-                _ => rect.XMax - line.Width,
-            };
-            context.DrawText(line.Text, new Vector2(x, top - i * layout.LineHeight), layout.FontSize, color);
-        }
+        return cachedLayout;
     }
+
+    // The top of the first line in local units (y up).
+    private float Top(RectF rect, TextLayout layout) => ((int)Alignment / 3) switch
+    {
+        0 => rect.YMax,
+        1 => rect.Y + (rect.Height + layout.Height) / 2f,
+        _ => rect.Y + layout.Height,
+    };
+
+    private float LineX(RectF rect, TextLine line) => ((int)Alignment % 3) switch
+    {
+        0 => rect.X,
+        1 => rect.X + (rect.Width - line.Width) / 2f,
+        _ => rect.XMax - line.Width,
+    };
 
     /// <summary>Metrics in local units from metrics in pixels.</summary>
     private sealed class ScaledMetrics(ITextMeasurer pixels, float pixelsPerUnit) : ITextMeasurer

@@ -52,6 +52,12 @@ public sealed class UiSystem
     /// <summary>Text sizes used for alignment, wrapping and best fit: this when set, else the backend's <see cref="ITextMeasurer"/> service, else an estimate.</summary>
     public ITextMeasurer? Fonts { get; set; }
 
+    /// <summary>
+    /// The player's interface size (1 = as laid out, 1.5 = half as big again): the <see cref="Canvas.Zoom"/>
+    /// of every canvas that does not set its own.
+    /// </summary>
+    public float InterfaceZoom { get; set; } = 1f;
+
     /// <summary>Window pixels a press must move before it becomes a drag (times the input's DPI scale).</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -107,6 +113,28 @@ public sealed class UiSystem
         var hit = Raycast(screen);
         lastQuery = (frame, screen, hit);
         return hit;
+    }
+
+    /// <summary>
+    /// Every label shown now that does not read well, with what is wrong: text cut by the window edge
+    /// or a clip, spilling past its rect, or drawn under <paramref name="minimumPixels"/> high (window
+    /// pixels). Measured with the same metrics and layout the drawing uses.
+    /// </summary>
+    public List<(Text Label, string Problem)> TextOverflow(float minimumPixels = 12f)
+    {
+        var found = new List<(Text, string)>();
+        drawContext.Fonts = Fonts ?? owner.GetService<ITextMeasurer>() ?? fallbackMeasurer;
+        foreach (var canvas in Canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || canvas.IsNested)
+                continue;
+            Walk<Text>(canvas, (label, context, clip, _) =>
+            {
+                if (label.Overflow(context, clip, canvas.ScreenSize, minimumPixels) is { } problem)
+                    found.Add((label, problem));
+            });
+        }
+        return found;
     }
 
     internal static long NextSequence() => Interlocked.Increment(ref sequence);

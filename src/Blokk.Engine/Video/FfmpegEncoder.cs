@@ -70,7 +70,7 @@ public sealed class FfmpegEncoder : IDisposable
             return null;
         }
         var full = Path.GetFullPath(outputPath);
-        var temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.{Guid.NewGuid():N}.part");
+        var temporary = AtomicFile.PartName(full);
         var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
@@ -102,7 +102,21 @@ public sealed class FfmpegEncoder : IDisposable
     /// <summary>A buffer of <see cref="VideoSettings.FrameBytes"/> to fill, or null when the encoder is behind or broken.</summary>
     public byte[]? TakeBuffer() => !IsBroken && !queue.IsAddingCompleted && free.TryTake(out var buffer) ? buffer : null;
 
-    /// <summary>Queues a filled buffer from <see cref="TakeBuffer"/>; it stands for <paramref name="repeat"/> frames of the video.</summary>
+    /// <summary>A buffer as <see cref="TakeBuffer()"/> gives it, waiting up to <paramref name="wait"/> for the encoder to free one; null when it is broken or still behind then.</summary>
+    public byte[]? TakeBuffer(TimeSpan wait)
+    {
+        var until = Stopwatch.GetTimestamp() + (long)(wait.TotalSeconds * Stopwatch.Frequency);
+        while (true)
+        {
+            if (TakeBuffer() is { } buffer)
+                return buffer;
+            if (IsBroken || queue.IsAddingCompleted || Stopwatch.GetTimestamp() > until)
+                return null;
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Queues a filled buffer from <see cref="TakeBuffer()"/>; it stands for <paramref name="repeat"/> frames of the video.</summary>
     public void Submit(byte[] buffer, int repeat)
     {
         if (repeat <= 0 || IsBroken || queue.IsAddingCompleted || !queue.TryAdd((buffer, repeat)))

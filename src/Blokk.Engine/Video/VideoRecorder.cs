@@ -7,6 +7,9 @@ namespace Blokk.Engine;
 /// says frames are due: a slow frame is repeated, so the video keeps its constant frame rate and its
 /// duration. <see cref="Stop"/> finishes the file beside the game; <see cref="Completed"/> is raised on
 /// the main thread, at the end of a later frame, with the finished file or the reason there is none.
+/// On a stepped clock (headless runs) no real time passes between frames, so the recorder waits for
+/// the encoder instead: for a free buffer rather than repeat a frame, and for the finished file at the
+/// end of the frame after <see cref="Stop"/>; the recording then takes its own length of clock time.
 /// </summary>
 public sealed class VideoRecorder
 {
@@ -19,6 +22,7 @@ public sealed class VideoRecorder
     private readonly double startedAt;
     private readonly FfmpegEncoder? encoder;
     private readonly string startError;
+    private readonly bool stepped;
     private Task<VideoResult>? finishing;
     private int framesDue;
     private bool abandoned;
@@ -32,6 +36,7 @@ public sealed class VideoRecorder
         this.startError = startError;
         target = new RenderTexture(settings.Width, settings.Height) { Name = "VideoFrame" };
         startedAt = runtime.Backend.Clock.Seconds;
+        stepped = runtime.Backend.Clock is SteppedClock;
         runtime.AddSystem(FramePhase.EndOfFrame, OnEndOfFrame, order: 1000);
         runtime.Quitting += OnQuitting;
     }
@@ -130,6 +135,8 @@ public sealed class VideoRecorder
             RecordDueFrames();
             return;
         }
+        if (stepped)
+            WaitForTheFile();
         if (finishing is not { IsCompleted: true })
             return;
         runtime.RemoveSystem(OnEndOfFrame);
@@ -155,7 +162,7 @@ public sealed class VideoRecorder
         var due = DueAt(runtime.Backend.Clock.Seconds);
         if (due <= framesDue)
             return;
-        var buffer = encoder.TakeBuffer();
+        var buffer = stepped ? encoder.TakeBuffer(FfmpegEncoder.FinishTimeout) : encoder.TakeBuffer();
         if (buffer == null)
         {
             FramesSkipped++;
@@ -172,6 +179,19 @@ public sealed class VideoRecorder
         Timings = (captures + 1, render + System.Diagnostics.Stopwatch.GetElapsedTime(start, drawn).TotalSeconds, handOff + handedOff, Math.Max(longest, handedOff));
         FramesRecorded += due - framesDue;
         framesDue = due;
+    }
+
+    // The encoder gives up on its own after its finishing time: the wait cannot outlast that.
+    private void WaitForTheFile()
+    {
+        try
+        {
+            finishing?.Wait(FfmpegEncoder.FinishTimeout + TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+            // A failed finish is reported from the task below.
+        }
     }
 
     // Frame 0 is due at the start, frame n at n / frame rate seconds.

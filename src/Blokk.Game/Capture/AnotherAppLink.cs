@@ -40,10 +40,8 @@ public sealed class AnotherAppLink : Component
     /// <summary>Opens the link with the general URL opener and hides the panel.</summary>
     public void Download()
     {
-        if (Uri.TryCreate(link, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
-            HostLink.OpenUrl(link);
-        else
-            Log.Warning($"The cross-promotion link \"{link}\" is not a web link; not opened");
+        if (OutsideLink.Web(link, "The cross-promotion link") is { } checkedLink)
+            HostLink.OpenUrl(checkedLink);
         _canvas?.SetActive(false);
     }
 

@@ -47,7 +47,7 @@ public sealed class CompletionReplay : Component
     private IEnumerator Replay(GameController paint)
     {
         ComboController.Instance?.countDownProgressBar?.GameObject.SetActive(false);
-        paint.enableTapping = false;
+        paint.Session.DisableTaps();
         paint.ResetCamera(false);
         yield return new WaitForSeconds(StartDelay);
 

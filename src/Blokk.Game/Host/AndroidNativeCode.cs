@@ -91,11 +91,9 @@ public static class AndroidNativeCode
     /// </summary>
     public static void OpenInstagramProfilePage(string url)
     {
-        if (!IsWebLink(url))
-        {
-            Log.Warning($"Author link \"{Log.Quote(url)}\" is not a web link; not opened");
+        if (OutsideLink.Web(url, "Author link") is not { } link)
             return;
-        }
+        url = link;
         if (!url.Contains("instagram", StringComparison.Ordinal))
         {
             HostLink.OpenUrl(url);
@@ -111,7 +109,4 @@ public static class AndroidNativeCode
             HostLink.OpenUrl(InstagramStorePage);
         }
     }
-
-    private static bool IsWebLink(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 }

@@ -26,12 +26,14 @@ internal static class HostLink
 
     public static IHostAdsManager? Ads => Runtime.CurrentOrNull?.GetService<IHostAdsManager>();
 
-    /// <summary>Opens a link with the platform's general opener; without one the link is logged.</summary>
+    /// <summary>Opens a link with the platform's general opener; without one, or when it is too long, the link is logged.</summary>
     public static void OpenUrl(string url)
     {
         var opener = Runtime.CurrentOrNull?.GetService<IUrlOpener>();
-        if (opener == null)
-            Log.Warning($"No URL opener for {url}");
+        if (url.Length > OutsideLink.MaxLength)
+            Log.Warning($"A link of {url.Length} characters is not opened: \"{Log.Quote(url)}\"");
+        else if (opener == null)
+            Log.Warning($"No URL opener for {Log.Quote(url)}");
         else
             opener.OpenUrl(url);
     }

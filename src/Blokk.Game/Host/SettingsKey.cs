@@ -127,4 +127,14 @@ public static class SettingsKey
 
     /// <summary>int, default 0: how often an analytics event fired for a template.</summary>
     public static string Frequency(string modelName, string eventName) => modelName + "|" + eventName + "|Frequency";
+
+    /// <summary>
+    /// The player's settings kept in this store, beside the progress: the switches of the Settings
+    /// dialog the game reads (screen shake, colour-blind help, numbers at every zoom, smooth motion),
+    /// and the counts and addresses remote settings wrote. "Reset all progress" keeps them. These are ints.
+    /// </summary>
+    public static readonly string[] KeptOnReset = [Vibrate, ColorBlindHelp, NumbersAtEveryZoom, SmoothMotion, CountdownHint, CountdownBomb];
+
+    /// <summary>The text settings "Reset all progress" keeps (see <see cref="KeptOnReset"/>).</summary>
+    public static readonly string[] TextsKeptOnReset = [StoreAddress, MailAddress, DabbleUrl];
 }

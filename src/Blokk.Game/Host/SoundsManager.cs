@@ -4,7 +4,7 @@ namespace Blokk.Game.Host;
 
 /// <summary>
 /// Plays the game's short sounds unless the host reports sound muted (asked every time). The first
-/// instance registers itself; the scene assigns the four sources.
+/// instance registers itself; the scene assigns the five sources.
 /// </summary>
 public sealed class SoundsManager : Component
 {
@@ -20,18 +20,22 @@ public sealed class SoundsManager : Component
     /// <summary>Most paint-scene buttons.</summary>
     public SoundSource? ButtonClickSFX;
 
+    /// <summary>A click on a block of another number than the selected one.</summary>
+    public SoundSource? WrongSFX;
+
     /// <summary>The paint scene's developer flag: sound is never muted then.</summary>
     public bool DeveloperMode { get; set; }
 
     public static SoundsManager? Instance => Runtime.CurrentOrNull?.GetService<Holder>()?.Manager;
 
-    /// <summary>Assigns the engine's stock sounds to the four sources.</summary>
+    /// <summary>Assigns the engine's stock sounds to the five sources.</summary>
     public void AssignStockSounds()
     {
         CameraSFX = new SoundSource(StockSounds.CameraShutter);
         SwitchColorSFX = new SoundSource(StockSounds.ColorSwitch);
         CompleteSFX = new SoundSource(StockSounds.Completion);
         ButtonClickSFX = new SoundSource(StockSounds.Click);
+        WrongSFX = new SoundSource(StockSounds.Wrong);
     }
 
     /// <summary>Plays the sound <paramref name="pick"/> chooses of the current engine's sound player, if there is one.</summary>

@@ -37,8 +37,8 @@ public sealed partial class Island
         TGAEvent.TrackUserUpdateProperty(UnlockAreaProperty, unlockedChessboardAreaNum);
     }
 
-    /// <summary>Writes one line per area, even when nothing changed.</summary>
-    public void SaveChessboardAreaLockData() => IslandFiles.WriteText(chessboardAreaLockDataPath, LockFile.Write(allChessboardAreaLockStateArray));
+    /// <summary>Writes one line per area, even when nothing changed; false when that failed (logged).</summary>
+    public bool SaveChessboardAreaLockData() => IslandFiles.WriteText(chessboardAreaLockDataPath, LockFile.Write(allChessboardAreaLockStateArray));
 
     /// <summary>Selects the first locked area in row-major order; false when every area is unlocked.</summary>
     public bool GetNextLockedChessboardArea()

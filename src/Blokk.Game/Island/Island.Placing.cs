@@ -89,14 +89,11 @@ public sealed partial class Island
         controller?.gestures?.SetGestureEnableState(true);
     }
 
-    /// <summary>Writes the placed models; an island without models has its placing file deleted instead.</summary>
-    public void SavePlacingData()
+    /// <summary>Writes the placed models; an island without models has its placing file deleted instead. False when that failed (logged).</summary>
+    public bool SavePlacingData()
     {
         if (allPlacingVoxelModelList.Count == 0)
-        {
-            DeletePlacingData();
-            return;
-        }
+            return DeletePlacingData();
         var document = new PlacingVoxelModelListForJson { currentGameState = (int)OperationState };
         foreach (var model in allPlacingVoxelModelList)
         {
@@ -104,10 +101,10 @@ public sealed partial class Island
             record.CopyProperty(model);
             document.placingModelList.Add(record);
         }
-        IslandFiles.WriteText(placingDataPath, PlacingFile.Write(document));
+        return IslandFiles.WriteText(placingDataPath, PlacingFile.Write(document));
     }
 
-    public void DeletePlacingData() => IslandFiles.Delete(placingDataPath);
+    public bool DeletePlacingData() => IslandFiles.Delete(placingDataPath);
 
     // The model's object: its merged meshes (shared with its other copies) under one object named
     // after it on the layer "Model", a box fitted to the meshes, a mesh collider per mesh.

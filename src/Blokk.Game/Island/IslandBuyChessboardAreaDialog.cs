@@ -7,7 +7,9 @@ namespace Blokk.Game.Island;
 
 /// <summary>
 /// The dialog that sells an area: its price, a buy and a close button, and, when a chosen model found
-/// no room (source 1), a line saying so, with the rest of the layout moved down.
+/// no room (source 1), a line saying so, with the rest of the layout moved down. When the coins do not
+/// reach the price, a line under it says how many are missing and the buy button is greyed (a press
+/// still tells how to earn them).
 /// </summary>
 public sealed class IslandBuyChessboardAreaDialog : Component
 {
@@ -15,6 +17,14 @@ public sealed class IslandBuyChessboardAreaDialog : Component
     public int SourceType;
     public bool currencyEnoughState;
     public int currencyNum;
+
+    /// <summary>The player's balance when the dialog opened.</summary>
+    public int coinsHeld;
+
+    public Text? missingText;
+
+    /// <summary>The buy button's face when the coins do not reach the price.</summary>
+    public Color unaffordableFace = new(0.7f, 0.72f, 0.76f);
     public GameObject? spaceNotEnoughLine;
     public RectTransform? confirmationText;
     public RectTransform? coinIcon;
@@ -36,9 +46,19 @@ public sealed class IslandBuyChessboardAreaDialog : Component
         Place(buyButton?.GetComponent<RectTransform>(), lower ? new Vector2(0, -200) : new Vector2(0, -182));
         if (priceText != null)
             priceText.Value = currencyNum.ToString(CultureInfo.InvariantCulture);
+        if (missingText != null)
+        {
+            missingText.GameObject.SetActive(!currencyEnoughState);
+            missingText.Value = IslandTexts.CoinsMissing(MissingCoins);
+        }
+        if (!currencyEnoughState && buyButton?.TargetGraphic is Image face)
+            face.Color = unaffordableFace;
         closeButton?.OnClick.AddListener(() => Close(false));
         buyButton?.OnClick.AddListener(() => Close(true));
     }
+
+    /// <summary>Coins the price is beyond the balance; 0 when the balance reaches it.</summary>
+    public int MissingCoins => currencyEnoughState ? 0 : Math.Max(1, currencyNum - coinsHeld);
 
     public void Close(bool buy)
     {

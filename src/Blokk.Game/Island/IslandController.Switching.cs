@@ -36,8 +36,7 @@ public sealed partial class IslandController
         }
         var old = currentIsland!;
         var coming = candidateIsland!;
-        old.SavePlacingData();
-        old.SaveChessboardAreaLockData();
+        ReportSave(old.SavePlacingData() & old.SaveChessboardAreaLockData());
         old.Transform.DOMove(-SwitchOffset * direction, 0.5f).SetEase(Ease.InQuad);
         coming.Transform.DOMove(Vector3.Zero, 0.5f).SetEase(Ease.InQuad);
         yield return new WaitForSeconds(0.7f);
@@ -80,16 +79,37 @@ public sealed partial class IslandController
         gameState = GameState.Free;
     }
 
-    /// <summary>Saves the placed-model list, the shown island's files and the island shown, then flushes the settings.</summary>
-    public void SaveDataOnExitIsland()
+    /// <summary>
+    /// Saves the placed-model list, the shown island's files and the island shown, then flushes the settings.
+    /// Every write is tried even after one fails; true only when all of them reached the disk.
+    /// </summary>
+    public bool SaveDataOnExitIsland()
     {
         PrepareForExittingIsland();
-        SavePlacedModelListData();
-        currentIsland?.SavePlacingData();
-        currentIsland?.SaveChessboardAreaLockData();
+        var saved = SavePlacedModelListData();
+        saved &= currentIsland?.SavePlacingData() ?? true;
+        saved &= currentIsland?.SaveChessboardAreaLockData() ?? true;
         Runtime.Settings.SetInt(SettingsKey.SelectedIslandIndex, selectedIslandIndex);
-        Runtime.Settings.Flush();
-        Log.Info("Save Succeed!");
+        saved &= Runtime.Settings.Flush();
+        ReportSave(saved);
+        return saved;
+    }
+
+    private bool saveFailureTold;
+
+    // Success is logged only when every write succeeded; a failure (a full disk) is told to the player once a visit.
+    private void ReportSave(bool saved)
+    {
+        if (saved)
+        {
+            Log.Info("Save Succeed!");
+            return;
+        }
+        Log.Error("The island could not be saved whole; the writes that failed are logged above");
+        if (saveFailureTold)
+            return;
+        saveFailureTold = true;
+        ZarnGameHelper.ShowToast(IslandTexts.SaveFailed);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -139,13 +159,10 @@ public sealed partial class IslandController
         TGAEvent.TrackUserUpdateProperty("place_model_num", placedModelNameList.Count);
     }
 
-    public void SavePlacedModelListData()
-    {
-        if (placedModelNameList.Count == 0)
-            DeletePlacedModelListData();
-        else
-            IslandFiles.WriteText(placedModelListDataPath, PlacedModelListFile.Write(placedModelNameList));
-    }
+    /// <summary>Writes the placed-model list (deletes it when empty); false when that failed (logged).</summary>
+    public bool SavePlacedModelListData() => placedModelNameList.Count == 0
+        ? DeletePlacedModelListData()
+        : IslandFiles.WriteText(placedModelListDataPath, PlacedModelListFile.Write(placedModelNameList));
 
-    public void DeletePlacedModelListData() => IslandFiles.Delete(placedModelListDataPath);
+    public bool DeletePlacedModelListData() => IslandFiles.Delete(placedModelListDataPath);
 }

@@ -78,6 +78,7 @@ public sealed partial class IslandController : Component
         GetPlacedModelListDataPath();
         placedModelNameList = [];
         LoadPlacedModelListData();
+        MatchPlacedListToIslands();
         validTemplateNameList = [.. paintCompletedTemplateNameList.Where(name => !placedModelNameList.Contains(name))];
         currentSelectedArea = null;
         currentSelectedModel = null;
@@ -99,6 +100,34 @@ public sealed partial class IslandController : Component
         else
             ui?.TutorialCanvasInit();
         IsReady = true;
+    }
+
+    // The placed list names what stands on the islands. A name on no island's placing file (the file was set
+    // aside, or a crash came between two saves) is a candidate again instead of on neither the island nor the
+    // list; a name an island holds but the list lacks (the list was set aside) is not offered twice.
+    private void MatchPlacedListToIslands()
+    {
+        var onIslands = new HashSet<string>(StringComparer.Ordinal);
+        for (var index = 0; index < totalIslandNum; index++)
+        {
+            var path = Path.Combine(IslandFiles.Folder, IslandFiles.PlacingFileName(index));
+            if (IslandFiles.ReadText(path) is not { } text)
+                continue;
+            if (PlacingFile.Read(text) is { } document)
+                onIslands.UnionWith(document.placingModelList.Select(record => record.modelName).Where(name => name.Length > 0));
+            else
+                IslandFiles.SetAside(path, $"The placing file of island {index} cannot be read");
+        }
+        var returned = placedModelNameList.Where(name => !onIslands.Contains(name)).Distinct().ToList();
+        var missing = onIslands.Where(name => !placedModelNameList.Contains(name)).Order(StringComparer.Ordinal).ToList();
+        if (returned.Count == 0 && missing.Count == 0)
+            return;
+        placedModelNameList.RemoveAll(returned.Contains);
+        placedModelNameList.AddRange(missing);
+        if (returned.Count > 0)
+            Log.Warning($"Placed models on no island are candidates again: {string.Join(", ", returned.Select(name => Log.Quote(name)))}");
+        if (missing.Count > 0)
+            Log.Warning($"Models on an island were missing from the placed list and are added: {string.Join(", ", missing.Select(name => Log.Quote(name)))}");
     }
 
     /// <summary>The host's comma-joined names as a list; an empty string gives none.</summary>

@@ -26,30 +26,40 @@ public static class IslandFiles
 
     public static string LockFileName(int islandIndex) => "Island" + islandIndex + "_Lock" + ".ock";
 
-    /// <summary>The text of the file, or null when it does not exist or cannot be read (logged).</summary>
+    /// <summary>
+    /// The text of the file, or null when it does not exist or cannot be read; one that exists but cannot be
+    /// read (too large, an I/O error) is set aside like a malformed one, so no save deletes or replaces it.
+    /// </summary>
     public static string? ReadText(string path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
             return null;
         var bytes = FileBytes.TryRead(path, "Island", MaxFileBytes);
-        return bytes == null ? null : new UTF8Encoding(false).GetString(bytes);
+        if (bytes == null)
+        {
+            SetAside(path, "The island file cannot be read");
+            return null;
+        }
+        return new UTF8Encoding(false).GetString(bytes);
     }
 
-    /// <summary>Writes the whole file through the atomic helper; a failure is logged.</summary>
-    public static void WriteText(string path, string text) => AtomicFile.TryWriteAllText(path, text);
+    /// <summary>Writes the whole file through the atomic helper; false when it failed (logged).</summary>
+    public static bool WriteText(string path, string text) => AtomicFile.TryWriteAllText(path, text);
 
-    /// <summary>Deletes the file if it exists; a failure is logged.</summary>
-    public static void Delete(string path)
+    /// <summary>Deletes the file if it exists; false when it failed (logged).</summary>
+    public static bool Delete(string path)
     {
         if (string.IsNullOrEmpty(path) || !File.Exists(path))
-            return;
+            return true;
         try
         {
             File.Delete(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Cannot delete {path}: {e.Message}");
+            return false;
         }
     }
 

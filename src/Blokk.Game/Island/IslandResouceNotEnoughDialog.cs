@@ -3,10 +3,16 @@ using Blokk.Engine.UI;
 
 namespace Blokk.Game.Island;
 
-/// <summary>The dialog that says coins (type 0) or room on the island (type 1) ran short; its button closes it.</summary>
+/// <summary>
+/// The dialog that says coins (type 0) or room on the island (type 1) ran short; its button closes it.
+/// Short of coins, it says how many are missing and how to earn them.
+/// </summary>
 public sealed class IslandResouceNotEnoughDialog : Component
 {
     public int resourceType;
+
+    /// <summary>Coins missing for what the player tried to buy (type 0); 0 when not known.</summary>
+    public int missingCoins;
     public Text? text;
     public Button? confirmButton;
     public Action? closed;
@@ -17,7 +23,9 @@ public sealed class IslandResouceNotEnoughDialog : Component
         {
             text.Value = resourceType == 1
                 ? IslandTexts.SpaceNotEnough
-                : IslandTexts.Get("ID300_COINS_NOT_ENOUGH", "Not enough coins");
+                : missingCoins > 0
+                    ? $"{IslandTexts.CoinsMissing(missingCoins)}\n{IslandTexts.HowToEarnCoins}"
+                    : $"{IslandTexts.CoinsNotEnough}\n{IslandTexts.HowToEarnCoins}";
         }
         confirmButton?.OnClick.AddListener(Close);
     }

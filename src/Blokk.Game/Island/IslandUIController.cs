@@ -126,18 +126,23 @@ public sealed partial class IslandUIController : Component
         dialog.SourceType = sourceType;
         dialog.currencyNum = price;
         dialog.currencyEnoughState = isCurrencyEnough;
+        dialog.coinsHeld = controller?.coins?.ReadTotalCoinNum() ?? 0;
         dialog.closed = bought => OnBuyDialogClosed(dialog, bought);
         dialog.Layout();
         OpenDialog = dialog.GameObject;
     }
 
-    public void OpenResourceNotEnoughDialog(int resourceType)
+    public void OpenResourceNotEnoughDialog(int resourceType) => OpenResourceNotEnoughDialog(resourceType, 0);
+
+    /// <summary>Says coins (type 0, with how many are missing when known) or room (type 1) ran short.</summary>
+    public void OpenResourceNotEnoughDialog(int resourceType, int missingCoins)
     {
         if (isShowDialog || notEnoughDialogFactory == null || dialogPanel == null)
             return;
         isShowDialog = true;
         var dialog = notEnoughDialogFactory(dialogPanel);
         dialog.resourceType = resourceType;
+        dialog.missingCoins = missingCoins;
         dialog.closed = DialogClosed;
         dialog.Layout();
         OpenDialog = dialog.GameObject;
@@ -167,7 +172,7 @@ public sealed partial class IslandUIController : Component
             return;
         if (!dialog.currencyEnoughState)
         {
-            OpenResourceNotEnoughDialog(0);
+            OpenResourceNotEnoughDialog(0, dialog.MissingCoins);
             return;
         }
         controller?.coins?.ConsumeCoin(dialog.currencyNum);

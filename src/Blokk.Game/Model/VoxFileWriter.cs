@@ -18,22 +18,59 @@ public static class VoxFileWriter
     /// <summary>One voxel as the file stores it: file coordinates (z up) and the palette value 1..255.</summary>
     public readonly record struct FileVoxel(byte X, byte Y, byte Z, byte Value);
 
-    public static byte[] Write(int sizeX, int sizeY, int sizeZ, IReadOnlyList<FileVoxel> voxels, IReadOnlyList<Color32>? palette = null)
+    public static byte[] Write(int sizeX, int sizeY, int sizeZ, IReadOnlyList<FileVoxel> voxels, IReadOnlyList<Color32>? palette = null) =>
+        Write(sizeX, sizeY, sizeZ, voxels.Count, voxels, palette);
+
+    /// <summary>
+    /// The same file from <paramref name="count"/> voxels given one by one, written straight into the
+    /// file's bytes (a model of millions of voxels is held once, as the file).
+    /// </summary>
+    public static byte[] Write(int sizeX, int sizeY, int sizeZ, int count, IEnumerable<FileVoxel> voxels, IReadOnlyList<Color32>? palette = null)
     {
-        var chunks = new List<byte[]>
-        {
-            Chunk("SIZE", Ints(sizeX, sizeY, sizeZ)),
-            Chunk("XYZI", VoxelContent(voxels)),
-        };
-        if (palette != null)
-            chunks.Add(Chunk("RGBA", PaletteContent(palette)));
-        var children = chunks.SelectMany(c => c).ToArray();
-        var main = Chunk("MAIN", [], children);
-        var file = new byte[8 + main.Length];
+        var voxelBytes = 4 + 4L * count;
+        var children = 12 + 12 + 12 + voxelBytes + (palette != null ? 12 + 256 * 4 : 0);
+        var file = new byte[checked((int)(8 + 12 + children))];
         "VOX "u8.CopyTo(file);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), 150);
-        main.CopyTo(file, 8);
+        var at = 4;
+        Put(150);
+        Header("MAIN", 0, children);
+        Header("SIZE", 12, 0);
+        Put(sizeX);
+        Put(sizeY);
+        Put(sizeZ);
+        Header("XYZI", voxelBytes, 0);
+        Put(count);
+        var written = 0;
+        foreach (var v in voxels)
+        {
+            if (written++ == count)
+                throw new ArgumentException($"more than the {count} voxels said", nameof(voxels));
+            (file[at], file[at + 1], file[at + 2], file[at + 3]) = (v.X, v.Y, v.Z, v.Value);
+            at += 4;
+        }
+        if (written != count)
+            throw new ArgumentException($"{written} voxels, not the {count} said", nameof(voxels));
+        if (palette != null)
+        {
+            Header("RGBA", 256 * 4, 0);
+            PaletteContent(palette).CopyTo(file, at);
+        }
         return file;
+
+        void Put(long value)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(at), (int)value);
+            at += 4;
+        }
+
+        void Header(string id, long content, long nested)
+        {
+            for (var i = 0; i < 4; i++)
+                file[at + i] = (byte)id[i];
+            at += 4;
+            Put(content);
+            Put(nested);
+        }
     }
 
     /// <summary>A chunk with its header: id, content size, children size, content, children.</summary>
@@ -55,21 +92,6 @@ public static class VoxFileWriter
         var bytes = new byte[values.Length * 4];
         for (var i = 0; i < values.Length; i++)
             BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(i * 4), values[i]);
-        return bytes;
-    }
-
-    private static byte[] VoxelContent(IReadOnlyList<FileVoxel> voxels)
-    {
-        var bytes = new byte[4 + voxels.Count * 4];
-        BinaryPrimitives.WriteInt32LittleEndian(bytes, voxels.Count);
-        for (var i = 0; i < voxels.Count; i++)
-        {
-            var v = voxels[i];
-            bytes[4 + i * 4] = v.X;
-            bytes[5 + i * 4] = v.Y;
-            bytes[6 + i * 4] = v.Z;
-            bytes[7 + i * 4] = v.Value;
-        }
         return bytes;
     }
 

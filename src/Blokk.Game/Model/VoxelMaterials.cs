@@ -11,8 +11,10 @@ namespace Blokk.Game.Model;
 /// and row k div 8 counted from the bottom of the picture (texture coordinates start at the
 /// bottom left), so in <see cref="Texture2D"/> pixel rows (row 0 at the top) its top row is
 /// (7 - k div 8) * height / 8. The glyph's coverage is its alpha; the number is drawn in its rgb
-/// times "_NumberColor". The global "_TexValue" fades the numbers: 0 hidden, 1 shown. Colours from
-/// the 64th on have their cell above the atlas (v beyond 1): they show no number and stay paintable.
+/// times "_NumberColor" ("_HighlightNumberColor" on a selected block). The global "_TexValue" fades the
+/// numbers: 0 hidden, 1 shown. Colours from the 64th on have their cell above the atlas (v beyond 1):
+/// they show no number and stay paintable. Each number is drawn upright on the screen, whichever way
+/// its face is turned, and only where its digits are at least about 11 window pixels tall.
 /// </remarks>
 public static class VoxelMaterials
 {
@@ -24,22 +26,41 @@ public static class VoxelMaterials
     public static Shader Shader => shader.Value;
 
     /// <summary>
-    /// The unpainted look: a pale, desaturated colour with the number from <paramref name="numberAtlas"/>;
-    /// <paramref name="patternedHighlight"/> stripes the selected colour's blocks as well as tinting them.
+    /// The unpainted look: a pale, desaturated colour with the number from <paramref name="numberAtlas"/>
+    /// (its digits <paramref name="numberHeight"/> of a cell tall); <paramref name="patternedHighlight"/>
+    /// stripes the selected colour's blocks as well as tinting them.
     /// </summary>
-    public static Material CreateInitMaterial(Texture2D? numberAtlas, bool patternedHighlight = false)
+    public static Material CreateInitMaterial(Texture2D? numberAtlas, bool patternedHighlight = false, float numberHeight = PlainNumberHeight)
     {
         var material = new Material(Shader) { Name = "initMat", MainTexture = numberAtlas };
         material.SetFloat("_NumberVisible", numberAtlas == null ? 0 : 1);
         material.SetColor("_NumberColor", new Color(0.25f, 0.25f, 0.25f));
+        material.SetFloat("_NumberHeight", numberHeight);
         material.SetFloat("_Desaturate", 0.7f);
         material.SetFloat("_Pale", 0.55f);
-        material.SetColor("_HighlightColor", new Color(0.45f, 0.45f, 0.48f));
-        material.SetFloat("_HighlightAmount", 0.55f);
+        // The selected colour's blocks: their own pale grey multiplied by a cool violet, about half as
+        // bright and clearly tinted at any zoom, the shading and each block's grey still showing; their
+        // numbers turn light on the deeper face.
+        material.SetColor("_HighlightColor", HighlightTint);
+        material.SetFloat("_HighlightAmount", 1f);
+        material.SetColor("_HighlightNumberColor", new Color(0.97f, 0.97f, 1f));
         material.SetFloat("_HighlightPattern", patternedHighlight ? 1 : 0);
         SetCutLook(material);
         return material;
     }
+
+    /// <summary>What the unpainted look of a selected block is multiplied by.</summary>
+    public static readonly Color HighlightTint = new(0.5f, 0.52f, 0.82f);
+
+    /// <summary>
+    /// How much larger than the largest upright square inside a face its number's atlas cell is drawn
+    /// (the shader's own constant): the cell's empty margin falls outside the face, and a number of
+    /// two digits, 0.7 of the cell wide, still fits in the face.
+    /// </summary>
+    public const float NumberCellScale = 4f / 3f;
+
+    /// <summary>The height of a digit of the plain number atlas as a share of its cell.</summary>
+    public const float PlainNumberHeight = 0.56f;
 
     /// <summary>The painted look: the voxel's full colour, no number, no highlight.</summary>
     public static Material CreateCorrectMaterial()
@@ -51,6 +72,7 @@ public static class VoxelMaterials
         material.SetFloat("_Pale", 0);
         material.SetColor("_HighlightColor", Color.White);
         material.SetFloat("_HighlightAmount", 0);
+        material.SetColor("_HighlightNumberColor", Color.Black);
         material.SetFloat("_HighlightPattern", 0);
         SetCutLook(material);
         return material;

@@ -12,7 +12,7 @@ namespace Blokk.Game.Paint;
 /// Bomb mode and the bomb: with the bomb toggle on, a tap on an unpainted voxel paints its whole
 /// patch (<see cref="VoxelPaintTool"/>) ring by ring, then the colour selected before comes back.
 /// Bombs are not limited; the count badge stays hidden. While bomb mode is on the selected colour
-/// is −2, which highlights every voxel and lets normal taps paint nothing.
+/// is <see cref="PaintSession.AllColors"/>, which highlights every voxel and lets normal taps paint nothing.
 /// </summary>
 public sealed class BombTool : Component
 {
@@ -60,17 +60,14 @@ public sealed class BombTool : Component
     {
         if (controller == null)
             return;
-        controller.isBombMode = true;
+        controller.Session.EnterBombMode();
         SetToggleQuietly(true);
         if (bombImage != null && bombActiveSprite != null)
             bombImage.Sprite = bombActiveSprite;
         SetOtherToolsInteractable(false);
         controller.refs.restColorPanel?.SetActive(false);
-        if (controller.currentColorIndex != -2)
-            controller.lastSelectIndex = controller.currentColorIndex;
         // The colour toggles go off so that choosing any colour again switches it on and ends bomb mode.
         controller.refs.bottomContent?.GetComponent<ToggleGroup>()?.SetAllTogglesOff();
-        controller.currentColorIndex = -2;
         controller.HilightCurrentColor();
         if (SoundsManager.Instance is { } sounds)
             sounds.PlayAudioSource(sounds.ButtonClickSFX);
@@ -80,7 +77,7 @@ public sealed class BombTool : Component
     {
         if (controller == null)
             return;
-        controller.isBombMode = false;
+        controller.Session.LeaveBombMode();
         if (bombImage != null && bombUnActiveSprite != null)
             bombImage.Sprite = bombUnActiveSprite;
         SetOtherToolsInteractable(true);
@@ -94,8 +91,8 @@ public sealed class BombTool : Component
         SetToggleQuietly(false);
         if (controller.isBombMode)
             ExitBombMode();
-        if (controller.SelectColorToggleByColorIndex(controller.lastSelectIndex) == null && controller.currentColorIndex == -2)
-            controller.currentColorIndex = controller.lastSelectIndex;
+        if (controller.SelectColorToggleByColorIndex(controller.lastSelectIndex) == null)
+            controller.Session.RestoreColorBeforeBomb();
     }
 
     /// <summary>
@@ -130,7 +127,7 @@ public sealed class BombTool : Component
         TGAEvent.TrackUserUpdateProperty("bomb_used", used);
         TGAEvent.TrackCommonEvent("use_bomb");
         UpdateBombBadgeStatus();
-        controller.currentColorIndex = colorIndex;
+        controller.Session.SelectColor(colorIndex);
         controller.UpdateCompleteStateForCurrentToggle();
         hintManager?.ResetHintStatus();
         if (controller.voxelDataModel.IsColorFinished(colorIndex))
@@ -139,7 +136,7 @@ public sealed class BombTool : Component
             controller.StartCoroutine(controller.SelectNextColorRoutine(true));
         }
         controller.SetOKBtnStatus(true);
-        controller.lastPaintedTime = Time.Time;
+        controller.Session.Painted(Time.Time);
         UnSelectBombToggle();
         TGAEvent.TrackPropEvent("02");
         controller.refs.ui?.SetPaintMaskPanelState(false);

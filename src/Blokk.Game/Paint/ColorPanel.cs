@@ -17,10 +17,14 @@ public sealed class ColorPanel : Component
     /// <summary>The remaining-count panel's animator states: it bounces in, and goes when its colour is finished.</summary>
     public const string RestPanelShowState = "RestPanelDefaultAni", RestPanelHideState = "Disappear";
 
+    /// <summary>The height of the remaining-count panel's centre above the window's foot, canvas units: just over the toggles.</summary>
+    public const float RestPanelY = 250f;
+
+    /// <summary>Room the remaining-count panel leaves at the right edge for the tool column, canvas units.</summary>
+    public const float RestPanelRightRoom = 180f;
+
     /// <summary>The remaining-count label's animator state when the count changes.</summary>
     public const string RestCountChangedState = "ResetTextChangeOnce";
-
-    private static readonly Color paleLabelColor = new(79 / 255f, 79 / 255f, 79 / 255f);
 
     /// <summary>The paint scene's controller; set by the scene builder.</summary>
     public GameController? controller;
@@ -64,9 +68,6 @@ public sealed class ColorPanel : Component
                     Refs.restColorIndicator.Color = switched;
                 toggle.SetColors(switched);
             }
-            var labelColor = ZarnColorUtil.IsPale(colors[c]) ? paleLabelColor : Color.White;
-            toggle.label.Color = labelColor;
-            toggle.completeImage.Color = labelColor;
             if (Refs.colorBlindHelp)
                 toggle.ShowGlyph(GlyphSheet, i);
             toggle.Transform.LocalScale = Vector3.One;
@@ -78,6 +79,8 @@ public sealed class ColorPanel : Component
             toggle.toggle.OnValueChanged.AddListener(isOn => OnToggleChanged(toggle, isOn));
             toggle.SetIsOnWithoutNotify(false);
         }
+        CountTotals();
+        ShowProgress();
         if (content.GetComponent<RectTransform>() is { } rect)
             rect.SizeDelta = new Vector2(ColorToggle.ContentWidth(used.Count), rect.SizeDelta.Y);
         foreach (var c in used)
@@ -87,6 +90,54 @@ public sealed class ColorPanel : Component
         Controller.HilightCurrentColor();
         Controller.HighlightCurrentSwitchColor();
         ShowRestCount();
+    }
+
+    // Each colour's voxels, painted or not: its count left plus its painted voxels, counted once per build.
+    private readonly int[] totals = new int[256];
+
+    private void CountTotals()
+    {
+        var model = Model;
+        Array.Copy(model.colorCountArray, totals, totals.Length);
+        foreach (var voxel in model.currentPaintedVoxelList)
+            totals[voxel.colorIndex]++;
+    }
+
+    /// <summary>Fills each toggle's progress ring to the share of its colour painted.</summary>
+    public void ShowProgress()
+    {
+        var counts = Model.colorCountArray;
+        foreach (var toggle in Toggles)
+        {
+            var c = toggle.colorIndex;
+            var left = Math.Max(counts[c], 0);
+            var total = Math.Max(totals[c], left);
+            toggle.Progress = total == 0 ? 1f : 1f - (float)left / total;
+        }
+    }
+
+    // Every way of painting (a tap, a sweep, the bomb, the paint-all button, a restored file) lowers the
+    // counts: the rings follow them once a frame rather than at each of those places.
+    protected override void LateUpdate()
+    {
+        if (controller == null || !controller.voxfileLoaded)
+            return;
+        ShowProgress();
+        PlaceRestPanel();
+    }
+
+    // The remaining count sits over the selected colour's toggle, wherever the panel is scrolled, kept
+    // inside the window and clear of the tool column.
+    private void PlaceRestPanel()
+    {
+        if (Refs.restColorPanel is not { ActiveInHierarchy: true } restPanel || restPanel.GetComponent<RectTransform>() is not { } panel
+            || panel.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } area
+            || Toggles.FirstOrDefault(t => t.IsOn)?.GetComponent<RectTransform>() is not { } selected)
+            return;
+        var half = panel.SizeDelta.X / 2f;
+        var width = area.Rect.Width;
+        var x = selected.CanvasRect.Center.X - area.CanvasRect.X;
+        panel.AnchoredPosition = new Vector2(Math.Clamp(x, half + 12f, Math.Max(half + 12f, width - half - RestPanelRightRoom)), RestPanelY);
     }
 
     /// <summary>Initial animator state of a toggle, by finished, switched and on.</summary>
@@ -195,7 +246,7 @@ public sealed class ColorPanel : Component
         var found = PaintRule.NextColor(Model, Controller.is2DMode);
         if (found < 0)
             yield break;
-        Controller.lastSelectIndex = found;
+        Controller.Session.ChooseNextColor(found);
         var previous = Toggles.FirstOrDefault(t => t.IsOn);
         var next = SelectByColorIndex(found);
         if (!tipEnable || Refs.nextColorBubbleTemplate == null || Refs.inGamePanel == null)
@@ -238,7 +289,7 @@ public sealed class ColorPanel : Component
         string state;
         if (isOn)
         {
-            Controller.currentColorIndex = c;
+            Controller.Session.SelectColor(c);
             Controller.HilightCurrentColor();
             Controller.HighlightCurrentSwitchColor();
             ShowRestCount();

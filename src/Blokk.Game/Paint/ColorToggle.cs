@@ -40,6 +40,10 @@ public sealed class ColorToggle : Component
     public GameObject border = null!;
     public Text label = null!;
 
+    /// <summary>The ring that fills clockwise as the colour is painted ("Background/Progress"), over its faint track.</summary>
+    public Image? progress;
+    public Image? progressTrack;
+
     /// <summary>The colour-blind glyph beside the number ("Label/Glyph"), hidden unless the help is on.</summary>
     public Image? glyph;
 
@@ -66,11 +70,38 @@ public sealed class ColorToggle : Component
 
     public void SetIsOnWithoutNotify(bool value) => toggle.SetIsOnWithoutNotify(value);
 
-    /// <summary>Colours "Background" and "Background/Checkmark".</summary>
+    /// <summary>
+    /// Colours "Background" and "Background/Checkmark", and draws the number, the tick, the glyph and
+    /// the progress ring in the ink that reads on that colour (<see cref="ZarnColorUtil.InkOn"/>).
+    /// </summary>
     public void SetColors(Color color)
     {
         background.Color = color;
         checkmark.Color = color;
+        SetInk(ZarnColorUtil.InkOn(color));
+    }
+
+    /// <summary>The share of the colour painted, 0..1, as the progress ring shows it.</summary>
+    public float Progress
+    {
+        get => progress?.FillAmount ?? 0f;
+        set
+        {
+            if (progress != null)
+                progress.FillAmount = Math.Clamp(value, 0f, 1f);
+        }
+    }
+
+    private void SetInk(Color ink)
+    {
+        label.Color = ink;
+        completeImage.Color = ink;
+        if (glyph != null)
+            glyph.Color = ink;
+        if (progress != null)
+            progress.Color = ink.WithAlpha(0.85f);
+        if (progressTrack != null)
+            progressTrack.Color = ink.WithAlpha(0.22f);
     }
 
     /// <summary>Plays an animator state from its start.</summary>
@@ -86,7 +117,8 @@ public sealed class ColorToggle : Component
         background.Color = other.background.Color;
         checkmark.Color = other.checkmark.Color;
         label.Value = withLabel ? other.label.Value : "";
-        label.Color = other.label.Color;
+        SetInk(other.label.Color);
+        Progress = other.Progress;
         if (glyph != null && other.glyph != null)
         {
             glyph.Sprite = other.glyph.Sprite;

@@ -11,9 +11,9 @@ namespace Blokk.Game.Paint;
 /// </summary>
 public sealed class CommentDialog : SceneDialog
 {
-    public void OnClickRate() => Answer(Runtime.Settings.GetString(SettingsKey.StoreAddress, SettingsKey.StoreAddressDefault), "https://", "http://");
+    public void OnClickRate() => Answer(OutsideLink.Web(Runtime.Settings.GetString(SettingsKey.StoreAddress, SettingsKey.StoreAddressDefault), "The rating prompt's store address"));
 
-    public void OnClickMail() => Answer(Runtime.Settings.GetString(SettingsKey.MailAddress, SettingsKey.MailAddressDefault), "mailto:");
+    public void OnClickMail() => Answer(OutsideLink.Mail(Runtime.Settings.GetString(SettingsKey.MailAddress, SettingsKey.MailAddressDefault), "The rating prompt's mail address"));
 
     public void OnClickRefuse() => Answer(null);
 
@@ -21,20 +21,13 @@ public sealed class CommentDialog : SceneDialog
 
     public override void PressClose() => OnClickRefuse();
 
-    // Only links of the expected kinds are handed to the system's opener: a setting is outside input.
-    private void Answer(string? address, params string[] schemes)
+    // The link was checked and rebuilt by OutsideLink (a setting is outside input); null opens nothing.
+    private void Answer(string? link)
     {
-        if (address != null)
-        {
-            if (schemes.Any(s => address.StartsWith(s, StringComparison.OrdinalIgnoreCase)) && Uri.TryCreate(address, UriKind.Absolute, out _))
-                HostLink.OpenUrl(address);
-            else
-                Log.Warning($"The rating prompt does not open \"{Clip(address)}\": not a {string.Join(" or ", schemes)} link");
-        }
+        if (link != null)
+            HostLink.OpenUrl(link);
         Runtime.Settings.SetInt(SettingsKey.CommetKey, 1);
         Runtime.Settings.Flush();
         GameObject.Destroy(GameObject);
     }
-
-    private static string Clip(string text) => text.Length <= 200 ? text : text[..200];
 }

@@ -11,7 +11,7 @@ namespace Blokk.Game.Paint;
 /// <summary>
 /// How a painting is left: OK saves, records the replay and opens the finished-model view; from
 /// there the player goes back to painting, on to the next template, to the island or home. Also
-/// the test-mode paint-all button. Game states: 0 painting, −1 leaving through OK, 1 the finished view.
+/// the test-mode paint-all button. The phases it moves the session through are <see cref="PaintPhase"/>.
 /// </summary>
 public sealed class FinishFlow : Component
 {
@@ -55,8 +55,11 @@ public sealed class FinishFlow : Component
         CameraManager.Instance?.UIParticleCameraClose();
         controller.SaveDataOnExitPaint();
         controller.AchievementStateRefresh();
+        // The finish is saved with the painting, before the replay: whatever ends the run from here keeps it.
+        if (controller.voxelDataModel.IsAllColorFinished())
+            Runtime.GetService<IHostCompletions>()?.ModelFinished(controller.ModelKey);
         PlayClick();
-        controller.gameState = -1;
+        controller.Session.Finish();
         if (ZarnGameHelper.CheckPermission())
             FadeOutAndRecord();
     }
@@ -82,7 +85,7 @@ public sealed class FinishFlow : Component
         if (controller == null)
             return;
         ComboController.Instance?.countDownProgressBar?.GameObject.SetActive(false);
-        controller.enableTapping = false;
+        controller.Session.DisableTaps();
         controller.ResetCamera(false);
         // The scene's capture plays and records the replay; a recorder service stands in where it is missing.
         if (controller.Capture is { replay: not null } capture)
@@ -118,8 +121,7 @@ public sealed class FinishFlow : Component
         capture?.renderingFinishedPanel?.SetActive(true);
         yield return new WaitForSeconds(0.3f);
         capture?.renderingFinishedPanel?.SetActive(false);
-        if (controller != null)
-            controller.gameState = 1;
+        controller?.Session.ShowFinishedView();
         ZarnGameHelper.RenderCompleted();
         ui?.ShowCommentDialog();
         TGAEvent.TrackModelEvent("enter_sharing");
@@ -144,9 +146,9 @@ public sealed class FinishFlow : Component
     {
         if (controller == null)
             return;
-        controller.gameState = 0;
+        controller.Session.BackToPainting();
         controller.ShowWholeModel();
-        controller.enableTapping = true;
+        controller.Session.EnableTaps();
     }
 
     private void SwitchPanels(Action done)
@@ -244,27 +246,14 @@ public sealed class FinishFlow : Component
         if (controller == null)
             yield break;
         var refs = controller.refs;
-        refs.plane?.SetActive(false);
-        refs.plane?.Transform.SetParent(null, worldPositionStays: false);
-        if (controller.modelRoot != null)
-            GameObject.Destroy(controller.modelRoot);
-        controller.modelRoot = null;
-        controller.modelVoxels = null;
-        controller.paintCompleteAccountState = false;
+        controller.UnloadModel();
         foreach (var toggle in controller.ColorToggles.ToList())
             GameObject.Destroy(toggle.GameObject);
         controller.gestureManager?.SetYawing(false, 60);
         DeleteReplayVideo();
         yield return new WaitForEndOfFrame();
         SwitchPanels(() => { });
-        controller.currentColorIndex = 0;
-        controller.templateResetState = false;
-        controller.templateProgressState = false;
-        controller.validPaintOperateionState = false;
-        controller.enableTapping = true;
-        controller.gameState = 0;
-        controller.nextModelPath = "";
-        controller.nextIconPath = "";
+        controller.Session.StartNextTemplate();
         controller.ShowBackgroundForModel();
         controller.LoadVoxelModel(modelPath, false);
         controller.SetLight();
@@ -281,7 +270,7 @@ public sealed class FinishFlow : Component
         refs.bombTool?.UpdateBombBadgeStatus();
         ui?.SetIslandButtonActiveState(0);
         RefreshNextTemplateButton();
-        controller.startTime = Time.Time;
+        controller.Session.Started(Time.Time);
     }
 
     /// <summary>The test-mode button: paints every voxel left, ring by ring; no coins.</summary>

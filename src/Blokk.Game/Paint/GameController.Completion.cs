@@ -39,7 +39,7 @@ public sealed partial class GameController
             if (first || best > stored)
                 SaveTemplateMaxComboNum(best);
             var reward = first ? (combo?.CalculateComboRewardCoinNum() ?? 0) + 5 : stored;
-            paintCompleteAccountState = true;
+            Session.Complete();
             refs.okButton?.SetActive(false);
             // The completion dialogs lead on from here; without them the way home stays open.
             refs.backButton?.SetActive(PaintCompleted == null);
@@ -77,14 +77,15 @@ public sealed partial class GameController
         if (paintCompleteAccountState)
             return;
         refs.okButton?.SetActive(voxelDataModel.IsModelPainted());
-        if (refs.backButton != null)
-        {
-            var show = zoom < 0.6f;
-            refs.backButton.SetActive(show);
-            if (show && refs.backButtonGroup != null)
-                refs.backButtonGroup.Alpha = Math.Clamp(1f - zoom, 0f, 1f);
-        }
+        // The back button stays at every zoom, the one way out with the mouse; zoomed in it fades to a
+        // quieter look but never out of reach.
+        refs.backButton?.SetActive(true);
+        if (refs.backButtonGroup != null)
+            refs.backButtonGroup.Alpha = Math.Clamp(1f - zoom, BackButtonLeastAlpha, 1f);
     }
+
+    /// <summary>The back button's opacity when zoomed in fully; zoomed out it is opaque.</summary>
+    public const float BackButtonLeastAlpha = 0.65f;
 
     /// <summary>True while the view is zoomed out below a tenth of its range (the zoom button shows zoom-in).</summary>
     public bool IsMinZoomState { get; private set; }

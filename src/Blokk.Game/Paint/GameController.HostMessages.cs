@@ -35,14 +35,13 @@ public sealed partial class GameController : IHostMessageTarget
             Log.Warning($"EnterNextItemMethod: '{Log.Quote(nextTemplateInfo)}' is not three fields; ignored");
             return;
         }
-        nextModelPath = fields[0];
-        nextIconPath = fields[1];
+        Session.OfferNext(fields[0], fields[1]);
         if (!int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var next))
         {
             Log.Error($"EnterNextItemMethod: '{Log.Quote(fields[2])}' is not a number");
             return;
         }
-        isNextTemplate = next;
+        Session.SetNextTemplateNumber(next);
         refs.finishFlow?.RefreshNextTemplateButton();
     }
 }

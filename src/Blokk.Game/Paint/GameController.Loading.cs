@@ -14,10 +14,8 @@ public sealed partial class GameController
 
     protected override void Start()
     {
-        paintCompleteAccountState = false;
-        isNextTemplate = 0;
         if (!isDebugMode)
-            isInTutorial = HostNativeMethod.Instance?.isTutorialEnabled ?? true;
+            Session.SetTutorial(HostNativeMethod.Instance?.isTutorialEnabled ?? true);
         LikeListUtils.LoadLikeList();
         isVibrate = Runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault) == 1;
         refs.okButton?.SetActive(false);
@@ -25,9 +23,7 @@ public sealed partial class GameController
         refs.backButton?.SetActive(true);
         ShowBackgroundForModel();
         var filePath = GetVoxelPath(HostNativeMethod.DevModelFile);
-        templateResetState = AndroidNativeCode.GetTemplateResetState();
-        templateProgressState = AndroidNativeCode.GetTemplateProgressState();
-        validPaintOperateionState = false;
+        Session.Open(AndroidNativeCode.GetTemplateResetState(), AndroidNativeCode.GetTemplateProgressState());
         refs.tutorial?.Prepare(TemplateFile.IsPicture(filePath));
         LoadVoxelModel(filePath, false);
         SetLight();
@@ -35,7 +31,7 @@ public sealed partial class GameController
         if (refs.hintButton != null)
             refs.hintButton.Interactable = true;
         ComboController.Instance?.InitComboNumber();
-        startTime = Time.Time;
+        Session.Started(Time.Time);
         PaintVisit.Current.StartTime = startTime;
         PaintVisit.Current.BestCombo = () => ComboController.Instance?.GetLocalMaxComboNumber() ?? 0;
         TGAEvent.TrackModelEvent("enter_editor");
@@ -62,7 +58,7 @@ public sealed partial class GameController
     /// <summary>Loads a picture (a path ending with ".png") or a 3D model and prepares the scene for painting.</summary>
     public void LoadVoxelModel(string filePath, bool allPainted)
     {
-        lastPaintedTime = Time.Time;
+        Session.Painted(Time.Time);
         currentFilename = filePath;
         voxfileLoaded = false;
         bool tapping;
@@ -104,7 +100,10 @@ public sealed partial class GameController
             SetupSwitchColorPalette(voxelDataModel.palette);
             UpdateColorBarBackgroundColor();
         }
-        enableTapping = tapping;
+        if (tapping)
+            Session.EnableTaps();
+        else
+            Session.DisableTaps();
         voxfileLoaded = true;
         ZarnGameHelper.MainSceneCallBack();
         Banner.ShowBanner();
@@ -153,6 +152,17 @@ public sealed partial class GameController
         plane.Transform.SetAsLastSibling();
     }
 
+    /// <summary>Takes the finished model out of the scene before the next one loads; the ground plane is kept for it.</summary>
+    public void UnloadModel()
+    {
+        refs.plane?.SetActive(false);
+        refs.plane?.Transform.SetParent(null, worldPositionStays: false);
+        if (modelRoot != null)
+            GameObject.Destroy(modelRoot);
+        modelRoot = null;
+        modelVoxels = null;
+    }
+
     /// <summary>Shows every voxel and whatever else lies under the model root (the ground plane).</summary>
     public void ShowWholeModel()
     {
@@ -179,7 +189,7 @@ public sealed partial class GameController
         {
             root.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBounce);
             yield return new WaitForSeconds(0.5f);
-            enableTapping = true;
+            Session.EnableTaps();
             yield break;
         }
         refs.plane?.SetActive(false);
@@ -215,7 +225,7 @@ public sealed partial class GameController
         // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
         // cannot be aimed at, and a click does not stop it.
         gestureManager?.SetYawing(false, 60);
-        enableTapping = true;
+        Session.EnableTaps();
     }
 
     // A press of the left button or any key, unless the press goes to the interface (the back button).

@@ -25,18 +25,21 @@ public sealed partial class GameController
             gestureManager.SetFitZoom();
         if (!RaycastVoxel(screenPosition, TapRayLength, out var hit))
             return;
-        if (TryGetHitVoxel(hit, out var tapped) && refs.bombTool?.OnTapBomb(tapped) == true)
+        var known = TryGetHitVoxel(hit, out var tapped);
+        if (known && refs.bombTool?.OnTapBomb(tapped) == true)
         {
             HidePool(PaintEffects.HintPointerPool);
             return;
         }
+        if (known && PaintRule.IsOtherNumber(voxelDataModel, tapped, currentColorIndex, isBombMode, !TutorialComplete))
+            refs.wrongNumberFeedback?.Show(tapped);
         PaintCube(hit, () =>
         {
             HidePool(PaintEffects.HintPointerPool);
             refs.tutorial?.PlayTapTutorial();
             if (!is2DMode)
                 PlayPoolParticle(PaintEffects.TapBurstPool, hit.Point);
-            lastPaintedTime = Time.Time;
+            Session.Painted(Time.Time);
         });
     }
 
@@ -50,7 +53,7 @@ public sealed partial class GameController
             return;
         PaintCube(hit, () =>
         {
-            lastPaintedTime = Time.Time;
+            Session.Painted(Time.Time);
             HidePool(PaintEffects.HintPointerPool);
             movePoints.Clear();
             sweepTravel = Vector2.Zero;
@@ -115,9 +118,8 @@ public sealed partial class GameController
     /// <summary>Runs once per visit at the first real paint: a requested reset deletes the old progress.</summary>
     public void CaptureFirstValidPaintOperation()
     {
-        if (validPaintOperateionState)
+        if (!Session.FirstPaint())
             return;
-        validPaintOperateionState = true;
         var reset = templateResetState && !templateProgressState;
         if (reset)
         {

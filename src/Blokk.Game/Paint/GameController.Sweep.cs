@@ -11,6 +11,12 @@ public sealed partial class GameController
 
     private Routine? sweepRoutine;
 
+    /// <summary>True while a sweep paints under the finger.</summary>
+    public bool isSweeping { get; private set; }
+
+    private readonly Queue<Vector2> movePoints = new();
+    private RaycastHit? lastraycastHit;
+
     private Vector2 sweepTravel;
 
     /// <summary>A drag update while painting is possible: samples sweep points, or stops the turning.</summary>
@@ -45,7 +51,7 @@ public sealed partial class GameController
         StopCoroutine(sweepRoutine);
         sweepRoutine = null;
         refs.hintManager?.CheckBombHintStatus(false);
-        lastPaintedTime = Time.Time;
+        Session.Painted(Time.Time);
     }
 
     // At most one voxel a frame; samples over the voxel painted last are dropped in the same frame.

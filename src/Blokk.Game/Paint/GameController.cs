@@ -26,39 +26,38 @@ public sealed partial class GameController : Component
     /// <summary>The controller of the current paint scene (the first one that woke there), or null.</summary>
     public static GameController? instance => SceneInstance.Find<GameController>();
 
-    /// <summary>0 painting; −1 leaving through OK; 1 the finished-model view.</summary>
-    public int gameState;
-    public bool is2DMode;
-    public bool isInTutorial;
-    public string currentFilename = "";
-    public GameObject? modelRoot;
+    /// <summary>The painting's state and its transitions; the names below read it as the rest of the scene knows them.</summary>
+    public PaintSession Session { get; } = new();
+
+    /// <summary>0 painting; −1 leaving through OK; 1 the finished-model view (<see cref="PaintSession.GameState"/>).</summary>
+    public int gameState => Session.GameState;
+    public bool isInTutorial => Session.InTutorial;
+    public int currentColorIndex => Session.ColorIndex;
+    public bool isBombMode => Session.BombMode;
+    public int lastSelectIndex => Session.ColorBeforeBomb;
+    public bool enableTapping => Session.TapsEnabled;
+    public double lastPaintedTime => Session.LastPaintedTime;
+    public double startTime => Session.StartTime;
+    public bool templateResetState => Session.ResetRequested;
+    public bool templateProgressState => Session.ProgressKept;
+    public bool validPaintOperateionState => Session.PaintedThisVisit;
+    public bool paintCompleteAccountState => Session.Accounting;
+    public string nextModelPath => Session.NextModelPath;
+    public string nextIconPath => Session.NextIconPath;
+    public int isNextTemplate => Session.NextTemplateNumber;
+
+    public bool is2DMode { get; private set; }
+    public string currentFilename { get; private set; } = "";
+    public GameObject? modelRoot { get; private set; }
 
     /// <summary>The voxels of the model under <see cref="modelRoot"/>: every rule that looks at or changes voxels goes through it.</summary>
-    public ModelVoxels? modelVoxels;
-
-    /// <summary>Colour index selected in the colour panel; −2 in bomb mode highlights every colour.</summary>
-    public int currentColorIndex;
-    public VoxelDataModel voxelDataModel = new();
+    public ModelVoxels? modelVoxels { get; private set; }
+    public VoxelDataModel voxelDataModel { get; private set; } = new();
+    public MVVoxModel? voxModel { get; private set; }
+    public bool voxfileLoaded { get; private set; }
 
     private readonly VoxelHighlight voxelHighlight = new();
-    public MVVoxModel? voxModel;
-    public bool enableTapping = true;
-    public bool voxfileLoaded;
-    public double lastPaintedTime;
-    public double startTime;
-    public bool templateResetState;
-    public bool templateProgressState;
-    public bool validPaintOperateionState;
-    public bool paintCompleteAccountState;
-    public bool isVibrate = true;
-    public bool isSweeping;
-    public readonly Queue<Vector2> movePoints = new();
-    public RaycastHit? lastraycastHit;
-    public bool isBombMode;
-    public int lastSelectIndex;
-    public string nextModelPath = "";
-    public string nextIconPath = "";
-    public int isNextTemplate;
+    private bool isVibrate = true;
     public bool isDebugMode;
     public bool isTestMode;
 

@@ -85,7 +85,7 @@ public sealed class HintManager : Component
             return false;
         var most = FindMostColorIndex();
         if (!playEffect)
-            controller.currentColorIndex = most;
+            controller.Session.SelectColor(most);
         if (!IsUnPaintVoxelExists(out var voxel, out var cube))
             return false;
         hintTarget = new GridPosition(voxel.x, voxel.y, voxel.z);

@@ -29,6 +29,13 @@ public static class PaintRule
     }
 
     /// <summary>
+    /// True when a click on <paramref name="voxel"/> met a block of another number than the selected one
+    /// that is still to be painted: the rule paints nothing, and the scene tells the player so.
+    /// </summary>
+    public static bool IsOtherNumber(VoxelDataModel model, MVVoxel voxel, int selectedColor, bool bombMode, bool inTutorial) =>
+        !inTutorial && !bombMode && voxel.colorIndex != selectedColor && !model.IsVoxelPainted(voxel);
+
+    /// <summary>
     /// The lowest colour index with voxels left, from 0 for a model and from 1 for a picture; with
     /// <paramref name="paintedColor"/>, as if one more voxel of that colour were painted. −1 when none.
     /// </summary>

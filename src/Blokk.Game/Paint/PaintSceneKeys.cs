@@ -4,8 +4,9 @@ using Blokk.Game.Util;
 namespace Blokk.Game.Paint;
 
 /// <summary>
-/// The paint scene's desktop keys. Escape is the back button of the current view (the help first,
-/// then a dialog's close, the finished view's home, the painting's back); Enter presses the open
+/// The paint scene's desktop keys. Escape closes the topmost open thing (the help, a dialog, the
+/// colour-switch strip, the island introduction), else skips the tutorial, else is the back button of
+/// the current view (the finished view's home, the painting's back); Enter presses the open
 /// dialog's primary button or the lit OK button; B toggles bomb mode; H presses the hint; F1 or ?
 /// shows the keys. During the first-run tutorial Escape skips it and Enter is its go button; Enter
 /// confirms the island introduction.
@@ -30,6 +31,11 @@ public sealed class PaintSceneKeys : Component
         if (!input.WasKeyPressed(Key.Escape) && !input.WasKeyPressed(Key.Enter) && !input.WasKeyPressed(Key.B) && !input.WasKeyPressed(Key.H))
             return;
         var dialog = refs.ui?.TopDialog;
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            PressEscape(dialog);
+            return;
+        }
         // The island introduction's bulletin: Enter is its confirm button.
         if (refs.ui?.islandTutorialBulletin is { ActiveInHierarchy: true } && dialog == null && input.WasKeyPressed(Key.Enter))
         {
@@ -38,23 +44,9 @@ public sealed class PaintSceneKeys : Component
         }
         if (controller.refs.tutorial is { Step: not TutorialStep.None } tutorial && dialog == null)
         {
-            // During the tutorial Escape skips it and Enter is the closing panel's go button.
-            if (input.WasKeyPressed(Key.Escape))
-                tutorial.OnClickSkipBtn();
-            else if (input.WasKeyPressed(Key.Enter))
+            // During the tutorial Enter is the closing panel's go button.
+            if (input.WasKeyPressed(Key.Enter))
                 tutorial.OnClickGo();
-            return;
-        }
-        if (input.WasKeyPressed(Key.Escape))
-        {
-            if (helpOverlay is { ActiveSelf: true })
-                helpOverlay.SetActive(false);
-            else if (dialog != null)
-                dialog.PressClose();
-            else if (controller.gameState == 1)
-                refs.finishFlow?.OnBackHomeDirectly();
-            else if (controller.gameState == 0 && !MaskShown)
-                controller.OnBackHome();
             return;
         }
         if (input.WasKeyPressed(Key.Enter))
@@ -71,6 +63,27 @@ public sealed class PaintSceneKeys : Component
             refs.bombTool?.ToggleBombMode();
         if (input.WasKeyPressed(Key.H) && refs.hintButton is { } hint && hint.IsInteractable())
             refs.hintManager?.OnClickHintButton();
+    }
+
+    // Escape closes the topmost open thing first: the key list, a dialog, the colour-switch strip, the
+    // island introduction's bulletin; then it skips the tutorial, and only then leaves the view.
+    private void PressEscape(SceneDialog? dialog)
+    {
+        var refs = controller!.refs;
+        if (helpOverlay is { ActiveSelf: true })
+            helpOverlay.SetActive(false);
+        else if (dialog != null)
+            dialog.PressClose();
+        else if (controller.switchColorPanelDisplayed)
+            controller.OpenSwitchColorPannel(false);
+        else if (refs.ui?.islandTutorialBulletin is { ActiveInHierarchy: true })
+            refs.ui.OnIslandTutorialConfirmButtonClick();
+        else if (refs.tutorial is { Step: not TutorialStep.None } tutorial)
+            tutorial.OnClickSkipBtn();
+        else if (controller.gameState == 1)
+            refs.finishFlow?.OnBackHomeDirectly();
+        else if (controller.gameState == 0 && !MaskShown)
+            controller.OnBackHome();
     }
 
     private bool MaskShown => controller?.refs.ui?.paintMaskPanel is { ActiveInHierarchy: true };

@@ -59,6 +59,7 @@ public sealed class PaintSceneRefs
     public HintManager? hintManager;
     public FinishFlow? finishFlow;
     public TutorialManager? tutorial;
+    public WrongNumberFeedback? wrongNumberFeedback;
 
     /// <summary>Effect pools by the indices of <see cref="PaintEffects"/>: tap, sweep and long-press bursts, hint pointers.</summary>
     public SimpleObjectPooler?[] poolers = new SimpleObjectPooler?[PaintEffects.PoolNames.Length];

@@ -267,8 +267,7 @@ public sealed class TutorialManager : Component
         yield return new WaitForSeconds(_fadeTime / 2f);
         controller?.RefreshInGameCanvas();
         controller?.ResetCamera(false);
-        if (controller != null)
-            controller.isInTutorial = false;
+        controller?.Session.SetTutorial(false);
         yield return new WaitForSeconds(_fadeTime / 2f);
         FadeAnimation?.SetActive(false);
     }

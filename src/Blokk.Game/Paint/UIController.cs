@@ -55,8 +55,7 @@ public sealed class UIController : Component
     /// <summary>The tutorial's title; <paramref name="closed"/> runs when it goes. The scene counts as in the tutorial from now on.</summary>
     public void ShowTutorialTitleDialog(Action closed)
     {
-        if (gameController != null)
-            gameController.isInTutorial = true;
+        gameController?.Session.SetTutorial(true);
         if (tutorialTitleTemplate == null)
         {
             closed();
@@ -142,6 +141,10 @@ public sealed class UIController : Component
         var button = islandButtonType == 0 ? islandButton : shareIslandButton;
         var shown = IslandButtonShown;
         button?.SetActive(shown);
+        // The finished view has its own island button: the introduction's one (which stands in for the
+        // painting view's) goes, so a first player sees one island button, which leads to the island's tutorial too.
+        if (islandButtonType == 1 && shown && islandTutorialButton is { GameObject.ActiveSelf: true })
+            islandTutorialCanvas?.SetActive(false);
         if (islandButtonType != 0 || !shown || gameController?.refs.finishFlow is not { } finish || !finish.GetIslandTutorialShowedState())
             return;
         button?.SetActive(false);

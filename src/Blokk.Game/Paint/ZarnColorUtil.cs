@@ -69,10 +69,29 @@ public static class ZarnColorUtil
         return (hue, saturation, max);
     }
 
-    /// <summary>True for pale colours (value above 0.9, saturation below 0.35), whose numbers are drawn grey.</summary>
-    public static bool IsPale(Color color)
+    /// <summary>The contrast a number must reach on its colour: the common guideline's 4.5:1 for body text, so it holds at any window size.</summary>
+    public const float ReadableContrast = 4.5f;
+
+    /// <summary>Relative luminance of an sRGB colour, 0 (black) to 1 (white), as contrast guidelines define it.</summary>
+    public static float RelativeLuminance(Color color)
     {
-        var (_, saturation, value) = ToHsv(color);
-        return value > 0.9f && saturation < 0.35f;
+        static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Linear(color.R) + 0.7152f * Linear(color.G) + 0.0722f * Linear(color.B);
     }
+
+    /// <summary>Contrast ratio of two colours, 1 (the same) to 21 (black and white).</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        float first = RelativeLuminance(a) + 0.05f, second = RelativeLuminance(b) + 0.05f;
+        return MathF.Max(first, second) / MathF.Min(first, second);
+    }
+
+    /// <summary>
+    /// The ink of a number drawn on <paramref name="background"/>: white where white reaches
+    /// <see cref="ReadableContrast"/>, else black (which then always does: a colour too light for white
+    /// text has a luminance above 0.18, at least 4.6:1 against black).
+    /// </summary>
+    public static Color InkOn(Color background) =>
+        ContrastRatio(Color.White, background) >= ReadableContrast ? Color.White : Color.Black;
+
 }

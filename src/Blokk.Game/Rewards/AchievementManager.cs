@@ -75,7 +75,7 @@ public sealed class AchievementManager
         blocksDic[currentModelName] = blockCount;
         if (achievementFilePath.Length == 0)
             return;
-        AtomicFile.TryWriteAllText(achievementFilePath, JsonSerializer.Serialize(blocksDic, new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.TryWriteAllText(achievementFilePath, JsonSerializer.Serialize(blocksDic, Content.GameJson.Default.DictionaryStringInt32));
     }
 
     /// <summary>The painted blocks of every model together; 0 while the file does not exist.</summary>

@@ -3,7 +3,7 @@ using Blokk.Engine.UI;
 
 namespace Blokk.Game.Rewards;
 
-/// <summary>The bar around the combo panel that fades out over the time left to keep the combo going.</summary>
+/// <summary>The bar around the combo panel that fades out (a ring: empties) over the time left to keep the combo going.</summary>
 public sealed class CountDownProgressBar : Component
 {
     public Image[] allProgressBarImageArray = [];
@@ -56,8 +56,19 @@ public sealed class CountDownProgressBar : Component
     {
         if (currentColorIndex < 0)
             return;
-        var color = validColorArray[currentColorIndex].WithAlpha(alpha);
+        var color = validColorArray[currentColorIndex];
         foreach (var image in allProgressBarImageArray)
-            image.Color = color;
+        {
+            // A ring shows the time left by how far round it reaches; a strip by how faint it is.
+            if (image.FillMethod == ImageFillMethod.Radial360)
+            {
+                image.FillAmount = alpha;
+                image.Color = color;
+            }
+            else
+            {
+                image.Color = color.WithAlpha(alpha);
+            }
+        }
     }
 }

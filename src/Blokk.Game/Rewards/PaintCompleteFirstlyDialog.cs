@@ -10,7 +10,9 @@ namespace Blokk.Game.Rewards;
 
 /// <summary>
 /// The first completion of a model: shows this painting's best combo and pays its combo coins
-/// plus 5, doubled. The collect button appears only once the amount has counted up to double.
+/// plus 5, doubled. The doubling always happens, so the collect button shows from the start and
+/// pays the doubled amount; pressing it (or Escape) while the amount still counts up finishes the
+/// count-up first, so no single key press loses the reward. Only the close button pays nothing.
 /// </summary>
 public sealed class PaintCompleteFirstlyDialog : CompletionDialog
 {
@@ -36,9 +38,10 @@ public sealed class PaintCompleteFirstlyDialog : CompletionDialog
     public bool rewardVideoWatchedState;
 
     private bool collecting;
+    private Routine? doubling;
 
-    /// <summary>The amount the collect button pays now.</summary>
-    public int PayableCoins => rewardVideoWatchedState ? totalRewardCoinNum * 2 : totalRewardCoinNum;
+    /// <summary>The amount the collect button pays: the doubled amount, known from the start.</summary>
+    public int PayableCoins => totalRewardCoinNum * 2;
 
     protected override void Start()
     {
@@ -50,7 +53,7 @@ public sealed class PaintCompleteFirstlyDialog : CompletionDialog
             maxComboNumText.Value = (ComboController.Instance?.GetMaxComboNumber() ?? 0).ToString(CultureInfo.InvariantCulture);
         if (coinCountText != null)
             coinCountText.Value = totalRewardCoinNum.ToString(CultureInfo.InvariantCulture);
-        StartCoroutine(DoublingRoutine());
+        doubling = StartCoroutine(DoublingRoutine());
     }
 
     private static void Place(Component? item, Vector2 position)
@@ -62,19 +65,40 @@ public sealed class PaintCompleteFirstlyDialog : CompletionDialog
     // The amount counts from N to 2N at 2N a second, so the count-up takes 0.5 s.
     private IEnumerator DoublingRoutine()
     {
-        getImmediatelyButton?.GameObject.SetActive(false);
         yield return new WaitForSeconds(4.5f);
         doubleLogo?.SetActive(true);
         yield return new WaitForSeconds(0.7f);
-        if (getImmediatelyButton?.GetComponent<Image>() is { } face && doubleButtonSprite != null)
+        ShowDoubledFace();
+        var n = totalRewardCoinNum;
+        coinCount?.NumberIncreaseOverTime(n, 2 * n, n > 0 ? n / (2f * n) : 0f, 0.25f, null);
+        yield return new WaitForSeconds(0.6f);
+        doubling = null;
+        rewardVideoWatchedState = true;
+    }
+
+    private void ShowDoubledFace()
+    {
+        if (getImmediatelyButton?.GetComponent<Image>() is { } face && doubleButtonSprite != null && face.Sprite != doubleButtonSprite)
         {
             face.Sprite = doubleButtonSprite;
             face.SetNativeSize();
         }
-        var n = totalRewardCoinNum;
-        coinCount?.NumberIncreaseOverTime(n, 2 * n, n > 0 ? n / (2f * n) : 0f, 0.25f, null);
-        yield return new WaitForSeconds(0.6f);
-        getImmediatelyButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Ends the doubling at once: the badge, the collect button's doubled face and the doubled amount show.</summary>
+    public void FinishCountUp()
+    {
+        if (rewardVideoWatchedState)
+            return;
+        if (doubling != null)
+            StopCoroutine(doubling);
+        doubling = null;
+        doubleLogo?.SetActive(true);
+        ShowDoubledFace();
+        var doubled = PayableCoins;
+        coinCount?.NumberIncreaseOverTime(doubled, doubled, 0f, 0f, null);
+        if (coinCountText != null)
+            coinCountText.Value = doubled.ToString(CultureInfo.InvariantCulture);
         rewardVideoWatchedState = true;
     }
 
@@ -84,6 +108,7 @@ public sealed class PaintCompleteFirstlyDialog : CompletionDialog
         if (collecting)
             return;
         collecting = true;
+        FinishCountUp();
         foreach (var button in new[] { closeButton, getImmediatelyButton, getDoubleButton })
             if (button != null)
                 button.Interactable = false;
@@ -118,8 +143,16 @@ public sealed class PaintCompleteFirstlyDialog : CompletionDialog
             GetImmediatelyButtonClick();
     }
 
+    /// <summary>Escape: while the amount still counts up it finishes the count-up; after that it is the close button.</summary>
     public override void PressClose()
     {
+        if (collecting)
+            return;
+        if (!rewardVideoWatchedState)
+        {
+            FinishCountUp();
+            return;
+        }
         if (closeButton is { } button && button.IsInteractable())
             CloseImmediately();
     }

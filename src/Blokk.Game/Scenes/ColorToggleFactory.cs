@@ -22,7 +22,32 @@ internal static class ColorToggleFactory
     private static Sprite? dashedRing;
 
     /// <summary>The selection border in dashes: with the colour-blind help the selection shows by pattern, not only by tint.</summary>
-    public static Sprite DashedRing => dashedRing ??= new Sprite(Dashed(Disc(128, 0.7f), 16), name: "DashedRing");
+    public static Sprite DashedRing => dashedRing ??= new Sprite(Dashed(Disc(128, 0.8f), 16), name: "DashedRing");
+
+    private static Sprite? selectionRing;
+
+    /// <summary>The selected colour's border: a thin ring just outside the toggle, clear of its progress ring.</summary>
+    public static Sprite SelectionRing => selectionRing ??= new Sprite(Disc(128, 0.86f), name: "SelectionRing");
+
+    private static Sprite? progressRing;
+
+    /// <summary>The band a colour's progress fills, inside the toggle's edge.</summary>
+    public static Sprite ProgressRing => progressRing ??= new Sprite(Disc(128, 0.84f), name: "ProgressRing");
+
+    private static Sprite? edge;
+
+    /// <summary>A hairline ring that outlines a round button, so a white face still shows on a white picture.</summary>
+    public static Sprite Edge => edge ??= new Sprite(Disc(128, 0.955f), name: "Edge");
+
+    /// <summary>A white pill (a rectangle with fully rounded ends) of exactly <paramref name="width"/> by <paramref name="height"/> canvas units.</summary>
+    public static Sprite Pill(int width, int height, bool outline = false)
+    {
+        var canvas = new Content.Art.ArtCanvas(width, height);
+        var shape = Content.Art.Shape.RoundedRect(0.5f, 0.5f, width - 1, height - 1, (height - 1) / 2f);
+        // The outline: a band 2.5 units wide along the edge.
+        canvas.Fill(outline ? shape.Minus(shape.Grow(-2.5f)) : shape, Color.White);
+        return new Sprite(canvas.ToTexture(outline ? "PillEdge" : "Pill"), name: outline ? "PillEdge" : "Pill");
+    }
 
     /// <summary>
     /// A colour toggle named <paramref name="name"/>, placed by its child position in the panel:
@@ -37,7 +62,12 @@ internal static class ColorToggleFactory
         var checkmark = Image(At("Checkmark", background.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size - 16, size - 16)), Color.White, Circle, raycastTarget: false);
         var completeRect = At("Complete", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f));
         var completeImage = Image(completeRect, Color.White, Check, raycastTarget: false);
-        var border = Image(At("Border", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size + 10, size + 10)), new Color(0.2f, 0.2f, 0.2f), Ring, raycastTarget: false);
+        var border = Image(At("Border", checkmark.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size + 22, size + 22)), new Color(0.2f, 0.2f, 0.2f), SelectionRing, raycastTarget: false);
+        // How much of the colour is painted: a ring that fills clockwise from the top over a faint track.
+        var track = Image(At("ProgressTrack", background.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size - 14, size - 14)), Color.White, ProgressRing, raycastTarget: false);
+        var progress = Image(At("Progress", background.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size - 14, size - 14)), Color.White, ProgressRing, raycastTarget: false);
+        progress.FillMethod = ImageFillMethod.Radial360;
+        progress.FillAmount = 0f;
         var label = Line(At("Label", rect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(size, size)), "", 56, Color.White);
         // Under the label, so it hides with the number when the colour is finished.
         var glyph = Image(At("Glyph", label.Transform, new Vector2(0.5f), new Vector2(size * 0.3f, -size * 0.28f), new Vector2(size * 0.36f, size * 0.36f)), Color.White, raycastTarget: false);
@@ -53,6 +83,8 @@ internal static class ColorToggleFactory
         view.border = border.GameObject;
         view.label = label;
         view.glyph = glyph;
+        view.progress = progress;
+        view.progressTrack = track;
         view.patternedBorder = DashedRing;
         var animator = rect.GameObject.AddComponent<Animator>();
         animator.AddState(ColorToggle.NumberSelectedState, AnimationClip.HoldScale(1.08f))

@@ -54,7 +54,7 @@ internal static class IslandCandidatePanelBuilder
     {
         var canvas = Fill("TutorialCanvas", root);
         Image(canvas, new Color(0, 0, 0, 0.5f));
-        Line(Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 420), new Vector2(-80, 120)),
+        Label(Rect("Text", canvas.Transform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 420), new Vector2(-80, 120)),
             IslandTexts.Introduction, 50, Color.White);
         var entry = Card(canvas.Transform, "TutorialCandidateModelToggle");
         entry.nameAfterModel = false;

@@ -22,8 +22,7 @@ public static class IslandCaptureInterface
     public static IslandCaptureMode Build(Runtime runtime, IIslandCaptureStage stage, Camera mainCamera)
     {
         var canvasObject = new GameObject(runtime, "IslandCaptureCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var canvas = GameCanvas.Add(canvasObject);
         canvas.SortOrder = 20;
         var mode = canvasObject.AddComponent<IslandCaptureMode>();
         mode.stage = stage;
@@ -54,7 +53,7 @@ public static class IslandCaptureInterface
     private static void BuildCapturePanel(Transform root, IslandCaptureMode mode)
     {
         var panel = Fill("capturePanel", root);
-        var instruction = At("instruction", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 460), new Vector2(900, 110));
+        var instruction = At("instruction", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 475), new Vector2(900, 140));
         Image(instruction, new Color(0, 0, 0, 0.45f), raycastTarget: false);
         Localized(Fill("Text", instruction.Transform, 20), "ID_CAPTURE_HINT", "Click to take a picture, hold to film the island", 40, Color.White);
         mode.instruction = instruction.GameObject;

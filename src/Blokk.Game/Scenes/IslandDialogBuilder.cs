@@ -28,6 +28,9 @@ internal static class IslandDialogBuilder
         dialog.coinIcon = icon;
         var price = Rect("PriceText", card.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(100, 43), new Vector2(300, 110));
         dialog.priceText = Line(price, "0", 80, DarkText, TextAnchor.MiddleLeft);
+        var missing = Rect("MissingText", card.Transform, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -75), new Vector2(720, 60));
+        dialog.missingText = Line(missing, "", 40, new Color(0.8f, 0.25f, 0.25f));
+        missing.GameObject.SetActive(false);
         var buy = Button("BuyButton", card.Transform, new Vector2(0.5f), new Vector2(0, -182), new Vector2(420, 130), Good, IslandTexts.Unlock, 52);
         dialog.buyButton = buy;
         dialog.closeButton = IconButton("CloseButton", card.Transform, new Vector2(1, 1), new Vector2(-70, -70), GameArt.CloseSymbol, 100);
@@ -39,6 +42,9 @@ internal static class IslandDialogBuilder
         var (root, card) = Frame("IslandResouceNotEnoughDialog", parent, new Vector2(820, 520));
         var dialog = root.GameObject.AddComponent<IslandResouceNotEnoughDialog>();
         dialog.text = Label(Rect("Text", card.Transform, new Vector2(0, 0.4f), Vector2.One, Vector2.Zero, new Vector2(-80, -40)), "", 52, DarkText);
+        // Short of coins it also says how to earn them: a longer text is set smaller.
+        dialog.text.BestFit = true;
+        dialog.text.MinFontSize = 32;
         dialog.confirmButton = Button("ConfirmButton", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 120), Accent, "OK", 52);
         return dialog;
     }

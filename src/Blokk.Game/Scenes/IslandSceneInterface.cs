@@ -27,8 +27,7 @@ internal static class IslandSceneInterface
     public static IslandUIController Build(Runtime runtime, IslandController controller)
     {
         var canvasObject = new GameObject(runtime, "Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var canvas = GameCanvas.Add(canvasObject);
         var root = canvasObject.Transform;
         var ui = canvasObject.AddComponent<IslandUIController>();
         ui.controller = controller;
@@ -78,7 +77,8 @@ internal static class IslandSceneInterface
 
     private static void BuildSwitcher(IslandUIController ui, IslandController controller, Transform root)
     {
-        var groupRect = At("IslandThumbnailGroup", root, new Vector2(1, 0.8f), new Vector2(-110, 0), new Vector2(180, 400));
+        // Under the coin counter at a fixed distance from the top, whatever the canvas height.
+        var groupRect = At("IslandThumbnailGroup", root, new Vector2(1, 1), new Vector2(-110, -384), new Vector2(180, 400));
         var group = groupRect.GameObject.AddComponent<IslandThumbnailGroup>();
         group.controller = controller;
         var marker = At("SelectedLogo", groupRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(176, 176));
@@ -119,7 +119,7 @@ internal static class IslandSceneInterface
     private static void BuildBottomRow(IslandUIController ui, IslandController controller, Transform root)
     {
         var bottom = Rect("BottomResidentOperationPanel", root, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 260), new Vector2(0.5f, 0));
-        var add = Button("AddModelButton", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(460, 140), Accent);
+        var add = Button("AddModelButton", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(560, 140), Accent);
         Image(At("Icon", add.Transform, new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(90, 90)), Color.White, Icon(GameArt.PlusSymbol), raycastTarget: false);
         Line(Rect("Text", add.Transform, Vector2.Zero, Vector2.One, new Vector2(50, 0), new Vector2(-120, 0)), IslandTexts.AddModel, 48, Color.White);
         add.OnClick.AddListener(controller.OnAddModelButtonClick);

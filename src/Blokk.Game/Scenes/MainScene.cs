@@ -48,7 +48,7 @@ public static class MainScene
         refs.voxelTemplate = () => NewVoxelObject(runtime);
         refs.colorBlindHelp = runtime.Settings.GetInt(SettingsKey.ColorBlindHelp, 0) == 1;
         var numberAtlas = GameArt.Get(refs.colorBlindHelp ? GameArt.NumberGlyphAtlas : GameArt.NumberAtlas);
-        refs.initMat = VoxelMaterials.CreateInitMaterial(numberAtlas, refs.colorBlindHelp);
+        refs.initMat = VoxelMaterials.CreateInitMaterial(numberAtlas, refs.colorBlindHelp, NumberAtlasArt.DigitHeight(refs.colorBlindHelp));
         refs.correctMat = VoxelMaterials.CreateCorrectMaterial();
 
         var gestures = controllerObject.AddComponent<GestureManager>();
@@ -60,6 +60,8 @@ public static class MainScene
         gestures.cameraPinchZoom = camera.GameObject.AddComponent<PaintPinchZoomController>();
         gestures.numbersAtEveryZoom = runtime.Settings.GetInt(SettingsKey.NumbersAtEveryZoom, 0) == 1;
         controllerObject.AddComponent<SmoothMotion>().controller = controller;
+        refs.wrongNumberFeedback = controllerObject.AddComponent<WrongNumberFeedback>();
+        refs.wrongNumberFeedback.controller = controller;
         gestures.modelSize = () => controller.voxModel?.vox is { } vox ? (vox.sizeX, vox.sizeY, vox.sizeZ) : (1, 1, 1);
         var thumbnailCamera = BuildCaptureCamera(runtime);
         gestures.captureCamera = thumbnailCamera;

@@ -136,7 +136,7 @@ internal static class MainSceneCapture
     {
         var button = Button(name, parent, new Vector2(0.5f, 0), position, new Vector2(380, 130), face ?? InterfaceColors.Accent);
         Image(At("Icon", button.Transform, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(84, 84)), Color.White, Icon(icon), raycastTarget: false);
-        var label = Line(Rect("Text", button.Transform, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-130, 0)), GameTexts.Get(captionKey, caption ?? captionKey), 46, Color.White);
+        var label = Line(Rect("Text", button.Transform, Vector2.Zero, Vector2.One, new Vector2(55, 0), new Vector2(-130, 0)), GameTexts.Get(captionKey, caption ?? captionKey), 44, Color.White);
         label.GameObject.AddComponent<ZarnLocalizedText>().key = captionKey;
         return button;
     }

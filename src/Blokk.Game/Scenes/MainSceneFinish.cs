@@ -134,8 +134,9 @@ internal static class MainSceneFinish
         flow.captionText = caption.GameObject;
     }
 
+    // Under the round button; a long caption takes a second line.
     private static void Caption(Transform button, string text) =>
-        Line(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(260, 56)), text, 38, Color.White);
+        Label(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -60), new Vector2(260, 96)), text, 38, Color.White, TextAnchor.UpperCenter);
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
 }

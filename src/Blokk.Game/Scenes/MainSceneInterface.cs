@@ -19,13 +19,14 @@ namespace Blokk.Game.Scenes;
 /// </summary>
 internal static class MainSceneInterface
 {
+    // The tool column on the right edge: its width and its margin from the edge, canvas units.
+    private const float ToolWidth = 140, ToolMargin = 24;
 
     public static void Build(Runtime runtime, GameController controller, CoinManager coins, ComboController combo)
     {
         var refs = controller.refs;
         var canvasObject = new GameObject(runtime, "Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.ScaleMode = CanvasScaleMode.Fit;
+        var canvas = GameCanvas.Add(canvasObject);
         var root = canvasObject.Transform;
 
         // Its pivot is the bottom left, so its local space is canvas units: the flying coins live there.
@@ -52,7 +53,8 @@ internal static class MainSceneInterface
     // The X-ray slice's slider on the left edge, clear of the tools; hidden until a 3D model is painted.
     private static void BuildSlice(GameController controller, Transform parent)
     {
-        var track = At("SliceSlider", parent, new Vector2(0, 0.5f), new Vector2(62, 120), new Vector2(64, 620));
+        // Below the top buttons (its top 530 under the top edge), so a shorter canvas (a larger interface) keeps them apart.
+        var track = At("SliceSlider", parent, new Vector2(0, 1), new Vector2(62, -840), new Vector2(64, 620));
         Image(track, new Color(1f, 1f, 1f, 0.55f), ColorToggleFactory.Circle);
         Image(At("Groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(12, 600)), new Color(0.25f, 0.22f, 0.2f, 0.5f), raycastTarget: false);
         var handle = At("Handle", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 72));
@@ -70,6 +72,8 @@ internal static class MainSceneInterface
     {
         var bar = Rect("ColorPanel", parent, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 210), new Vector2(0.5f, 0));
         Image(bar, InterfaceColors.Face);
+        // A hairline along its top edge, so the panel shows against a white picture.
+        Image(Rect("Edge", bar.Transform, new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 3), new Vector2(0.5f, 1)), new Color(0f, 0f, 0f, 0.1f), raycastTarget: false);
         var scroll = bar.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = true;
         scroll.Vertical = false;
@@ -87,12 +91,16 @@ internal static class MainSceneInterface
     private static void BuildRestPanel(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        var panel = At("restColorPanel", parent, new Vector2(0.5f, 0), new Vector2(0, 270), new Vector2(260, 90));
-        Image(panel, InterfaceColors.Face);
-        var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(64, 64));
+        // A pill just above the selected colour's toggle (the colour panel moves it along): the colour's dot and how many blocks it has left.
+        var panel = At("restColorPanel", parent, Vector2.Zero, new Vector2(540, ColorPanel.RestPanelY), new Vector2(230, 84));
+        Image(panel, InterfaceColors.Face, ColorToggleFactory.Pill(230, 84));
+        Image(Fill("Edge", panel.Transform), new Color(0f, 0f, 0f, 0.16f), ColorToggleFactory.Pill(230, 84, outline: true), raycastTarget: false);
+        var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(46, 0), new Vector2(56, 56));
         refs.restColorIndicator = Image(indicator, Color.White, ColorToggleFactory.Circle);
-        var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(45, 0), new Vector2(-100, 0));
-        refs.restLabel = Line(label, "0", 52, InterfaceColors.Ink);
+        // The dot's rim, so a colour as light as the pill still shows.
+        Image(Fill("Edge", indicator.Transform), new Color(0f, 0f, 0f, 0.25f), ColorToggleFactory.Edge, raycastTarget: false);
+        var label = Rect("restLabel", panel.Transform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(38, 0), new Vector2(-86, 0));
+        refs.restLabel = Line(label, "0", 50, InterfaceColors.Ink);
         refs.restColorPanel = panel.GameObject;
         var panelAnimator = panel.GameObject.AddComponent<Animator>();
         panelAnimator.AddState(ColorPanel.RestPanelShowState, AnimationClip.BounceIn(0.3f))
@@ -114,12 +122,13 @@ internal static class MainSceneInterface
     private static void BuildToolPanel(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 240), new Vector2(140, 320), new Vector2(1, 0));
+        var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-ToolMargin, 240), new Vector2(ToolWidth, 320), new Vector2(1, 0));
         refs.toolPanel = tools.GameObject;
         var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.ColourSwitch));
         switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
         refs.switchColorButton = switchButton;
         var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
+        RoundEdge(resetView.GetComponent<RectTransform>()!);
         var zoomIcon = Image(At("Icon", resetView.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), InterfaceColors.Ink, Icon(GameArt.ZoomInSymbol), raycastTarget: false);
         var zoomIn = Icon(GameArt.ZoomInSymbol);
         var zoomOut = Icon(GameArt.ZoomOutSymbol);
@@ -138,6 +147,7 @@ internal static class MainSceneInterface
     {
         var refs = controller.refs;
         var back = Button("BackButton", parent, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
+        RoundEdge(back.GetComponent<RectTransform>()!);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(controller.OnBackHome);
         refs.backButton = back.GameObject;
@@ -168,21 +178,20 @@ internal static class MainSceneInterface
 
     private static void BuildComboPanel(ComboController combo, Transform parent)
     {
-        var panel = At("currentComboPanel", parent, new Vector2(0, 1), new Vector2(150, -260), new Vector2(200, 110));
-        Image(panel, new Color(0.2f, 0.2f, 0.25f, 0.75f));
-        var bar = new List<Image>();
-        Vector2[] anchors = [new(0, 1), new(1, 1), new(1, 0), new(0, 0), new(0.5f, 0)];
-        foreach (var (anchor, i) in anchors.Select((a, i) => (a, i)))
-            bar.Add(Image(At("Bar" + i, panel.Transform, anchor, Vector2.Zero, new Vector2(i == 4 ? 200 : 24, 10)), Color.Clear, raycastTarget: false));
-        var barObject = Fill("countDownProgressBar", panel.Transform);
+        // A round badge under the back button: the running combo in white on the game's dark ink, with
+        // the countdown as a ring round its rim that empties over the time left.
+        var panel = At("currentComboPanel", parent, new Vector2(0, 1), new Vector2(100, -255), new Vector2(176, 176));
+        Image(panel, InterfaceColors.Ink.WithAlpha(0.92f), ColorToggleFactory.Circle);
+        Image(Fill("Edge", panel.Transform), new Color(1f, 1f, 1f, 0.85f), ColorToggleFactory.Edge, raycastTarget: false);
+        var barObject = Fill("countDownProgressBar", panel.Transform, 6);
+        var ring = Image(barObject, Color.Clear, ColorToggleFactory.ProgressRing, raycastTarget: false);
+        ring.FillMethod = ImageFillMethod.Radial360;
         var countDown = barObject.GameObject.AddComponent<CountDownProgressBar>();
-        countDown.allProgressBarImageArray = [.. bar];
-        foreach (var image in bar)
-            image.Transform.SetParent(barObject.Transform, worldPositionStays: false);
+        countDown.allProgressBarImageArray = [ring];
         barObject.GameObject.SetActive(false);
         combo.countDownProgressBar = countDown;
-        Line(Rect("ComboLabel", panel.Transform, new Vector2(0, 0.55f), Vector2.One, Vector2.Zero, Vector2.Zero), "COMBO", 30, Color.White);
-        combo.currentComboNumText = Line(Rect("currentComboNumText", panel.Transform, Vector2.Zero, new Vector2(1, 0.6f), Vector2.Zero, Vector2.Zero), "0", 52, Color.White);
+        Line(At("ComboLabel", panel.Transform, new Vector2(0.5f), new Vector2(0, 40), new Vector2(140, 40)), "COMBO", 28, InterfaceColors.Gold);
+        combo.currentComboNumText = Line(At("currentComboNumText", panel.Transform, new Vector2(0.5f), new Vector2(0, -14), new Vector2(150, 76)), "0", 62, Color.White);
         combo.currentComboPanel = panel.GameObject;
         var comboAnimator = panel.GameObject.AddComponent<Animator>();
         comboAnimator.AddState("Shake", AnimationClip.Together(AnimationClip.ScalePulse(0.25f, 1.15f), AnimationClip.Shake(0.25f, 6f))).AddTrigger("Shake", "Shake");
@@ -201,7 +210,9 @@ internal static class MainSceneInterface
     private static void BuildSwitchBar(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 215), new Vector2(0, 150), new Vector2(0.5f, 0));
+        // The strip ends short of the tool column, so it never covers the button that opened it.
+        var toolColumn = ToolMargin + ToolWidth + 16;
+        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-toolColumn / 2f, 215), new Vector2(-toolColumn, 150), new Vector2(0.5f, 0));
         refs.switchColorPanel = panel.GameObject;
         var baseObject = Fill("SwitchColorBar", panel.Transform);
         Image(baseObject, InterfaceColors.Face);

@@ -24,6 +24,7 @@ internal static class MainSceneTools
         tools.SizeDelta = new Vector2(tools.SizeDelta.X, 620);
 
         var hintButton = Button("HintButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 370), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
+        RoundEdge(hintButton.GetComponent<RectTransform>()!);
         Image(At("Icon", hintButton.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Hint), raycastTarget: false);
         var hintBadge = Badge(hintButton.Transform, out var hintCount);
         Tooltip(hintButton, GameTexts.Get("ID_HINT", "Hint") + " (H)");
@@ -31,6 +32,7 @@ internal static class MainSceneTools
 
         var bombRect = At("BombButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(130, 130));
         var bombFace = Image(bombRect, InterfaceColors.Face, ColorToggleFactory.Circle);
+        RoundEdge(bombRect);
         var ring = Image(At("Checkmark", bombRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(130, 130)), InterfaceColors.Accent, ColorToggleFactory.Ring, raycastTarget: false);
         Image(At("Icon", bombRect.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Bomb), raycastTarget: false);
         var bombToggle = bombRect.GameObject.AddComponent<Toggle>();

@@ -68,7 +68,7 @@ internal static class MainSceneTutorial
         message.GameObject.SetActive(false);
         tutorial.MessageUI = message.GameObject;
 
-        var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-130, -80), new Vector2(220, 96), new Color(0f, 0f, 0f, 0.45f),
+        var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-190, -80), new Vector2(340, 96), new Color(0f, 0f, 0f, 0.45f),
             GameTexts.Get("ID_SKIP", "Skip") + " (Esc)", 38);
         skip.OnClick.AddListener(tutorial.OnClickSkipBtn);
         skip.GameObject.SetActive(false);
@@ -86,7 +86,7 @@ internal static class MainSceneTutorial
         ui.tutorialTitleTemplate = parent => TitleDialog(parent);
         ui.commentDialogTemplate = parent => CommentPrompt(parent);
         ui.toast = Toast(controller, canvas);
-        IslandIntroduction(controller, ui, canvas);
+        IslandIntroduction(controller, ui, canvas, dialogLayer);
     }
 
     // Panels let the pointer through: the player does the gesture on the model behind them.
@@ -168,10 +168,11 @@ internal static class MainSceneTutorial
     }
 
     // The canvas itself lets the pointer through: after the bulletin is confirmed the player may paint on
-    // or follow the hand to the island button.
-    private static void IslandIntroduction(GameController controller, UIController ui, Transform canvas)
+    // or follow the hand to the island button. It lies under the dialogs, so a dialog covers its button and hand.
+    private static void IslandIntroduction(GameController controller, UIController ui, Transform canvas, Transform dialogLayer)
     {
         var layer = Fill("IslandTutorialCanvas", canvas);
+        layer.Transform.SiblingIndex = dialogLayer.SiblingIndex;
         var bulletin = Fill("BulletinPanel", layer.Transform);
         Image(bulletin, new Color(0f, 0f, 0f, 0.45f));
         var box = At("Content", bulletin.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 620));

@@ -49,7 +49,7 @@ internal static class PaintDialogViews
         Line(Fill("Text", badge.Transform), "×2", 54, Color.White);
         badge.GameObject.SetActive(false);
         dialog.doubleLogo = badge.GameObject;
-        dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50);
+        dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 140), InterfaceColors.Accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50);
         dialog.getImmediatelyButton.OnClick.AddListener(dialog.GetImmediatelyButtonClick);
         dialog.doubleButtonSprite = DoubleButtonFace();
         dialog.getDoubleButton = Button("getDoubleButton", content.Transform, new Vector2(0.5f), new Vector2(0, -400), new Vector2(420, 140), InterfaceColors.Gold);
@@ -83,8 +83,7 @@ internal static class PaintDialogViews
     {
         dialog.finished = () =>
         {
-            if (ui.gameController is { } controller)
-                controller.paintCompleteAccountState = false;
+            ui.gameController?.Session.CompletionAccounted();
             ui.SetBackAndOkBtnActiveState(true);
             ui.HideIslandButton();
         };
@@ -103,7 +102,7 @@ internal static class PaintDialogViews
         dialog.refreshHintBadge = (before, after) => hints?.DynamicRefreshHintBadgeStatus(before, after);
         dialog.bombSprite = Icon(GameArt.Bomb);
         dialog.hintSprite = Icon(GameArt.Hint);
-        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 90)), GameTexts.Get("ID_REWARD", "A gift for you"), 56, InterfaceColors.Ink);
+        Line(At("Title", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(520, 90)), GameTexts.Get("ID_REWARD", "A gift for you"), 48, InterfaceColors.Ink);
         dialog.rewardImage = Image(At("rewardImage", content.Transform, new Vector2(0.5f), new Vector2(-60, -20), new Vector2(170, 170)), Color.White, raycastTarget: false);
         dialog.count = Line(At("count", content.Transform, new Vector2(0.5f), new Vector2(100, -20), new Vector2(160, 120)), "2", 80, InterfaceColors.Accent);
         var fly = At("flyImage", root.Transform, new Vector2(0.5f), new Vector2(-60, -20), new Vector2(120, 120));
@@ -175,8 +174,8 @@ internal static class PaintDialogViews
     // The collect button's face once the amount is doubled (its native size is the button's size).
     private static Sprite DoubleButtonFace()
     {
-        var art = new ArtCanvas(420, 140);
-        art.Fill(Shape.RoundedRect(0, 0, 420, 140, 56), Color.White);
+        var art = new ArtCanvas(500, 140);
+        art.Fill(Shape.RoundedRect(0, 0, 500, 140, 56), Color.White);
         return new Sprite(art.ToTexture("GetDoubleButtonBG"), name: "CoinSystem/GetDoubleButtonBG");
     }
 

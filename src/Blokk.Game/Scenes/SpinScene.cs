@@ -28,7 +28,7 @@ public static class SpinScene
     {
         var canvasObject = new GameObject(runtime, "Canvas");
         canvasObject.SetActive(false);
-        canvasObject.AddComponent<Canvas>().ScaleMode = CanvasScaleMode.Fit;
+        GameCanvas.Add(canvasObject);
         var root = canvasObject.Transform;
         Image(Fill("Background", root), background);
         var rays = At("Rays", root, new Vector2(0.5f), new Vector2(0, WheelHeight), new Vector2(2000, 2000));

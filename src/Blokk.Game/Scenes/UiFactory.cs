@@ -16,6 +16,10 @@ internal static class UiFactory
         return text;
     }
 
+    /// <summary>Outlines a round button's face with a hairline, so a white face shows on a white picture too.</summary>
+    public static void RoundEdge(RectTransform button) =>
+        Image(Fill("Edge", button.Transform), new Color(0f, 0f, 0f, 0.16f), ColorToggleFactory.Edge, raycastTarget: false);
+
     /// <summary>A button with a coloured face and an optional caption.</summary>
     public static Button Button(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color face, string caption = "", float fontSize = 44f, Sprite? sprite = null)
     {

@@ -21,6 +21,9 @@ public sealed class Options
     /// <summary>--test-mode: the test switches (the paint scene's paint-all button, the save import's kill switch).</summary>
     public bool TestMode { get; init; }
 
+    /// <summary>--draw-every-frame: the window draws every frame, not only those that change its picture.</summary>
+    public bool DrawEveryFrame { get; init; }
+
     public int Width { get; init; } = WindowSize.DefaultWidth;
 
     public int Height { get; init; } = WindowSize.DefaultHeight;
@@ -38,12 +41,15 @@ public sealed class Options
 
     public string? Language { get; init; }
 
+    /// <summary>A template or save the player opened the program with (a double-click in the file manager); Home imports it.</summary>
+    public string? OpenFile { get; init; }
+
     /// <summary>Reads the arguments of a game run; a wrong one gives the parser's error text and no options.</summary>
     public static Options Parse(IReadOnlyList<string> args, out string? error)
     {
         var symbols = new GameOptionSymbols();
         var command = new RootCommand();
-        symbols.AddTo(command);
+        symbols.AddTo(command, withFile: true);
         var result = command.Parse(args, ProgramCommandLine.Parsing);
         error = result.Errors.Count > 0 ? string.Join("; ", result.Errors.Select(e => e.Message)) : null;
         return symbols.Read(result);

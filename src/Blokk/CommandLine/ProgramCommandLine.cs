@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
+using Blokk.Engine;
 
 namespace Blokk;
 
@@ -26,11 +27,62 @@ public static class ProgramCommandLine
         {
             foreach (var problem in result.Errors)
                 error.WriteLine($"blokk: {problem.Message}");
+            if (ClosestVerb(root, args) is { } verb)
+                error.WriteLine($"blokk: '{Log.Quote(args[0], 40)}' is not a command; did you mean '{verb}'?");
             error.WriteLine();
             root.Parse(HelpFor(result), Parsing).Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        var chosen = result.CommandResult.Command;
+        // A verb speaks as command-line tools do ("blokk import: ..."); the game keeps its log's form.
+        if (chosen != root && chosen.Name != "play")
+            Log.ConsolePrefix = $"blokk {chosen.Name}";
+        try
+        {
+            return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        }
+        catch (HomeFolderException e)
+        {
+            error.WriteLine($"blokk: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>The verb a mistyped first word was most likely meant to be (at most two letters off), or none.</summary>
+    internal static string? ClosestVerb(Command root, IReadOnlyList<string> args)
+    {
+        if (args.Count == 0 || args[0].StartsWith('-'))
+            return null;
+        var word = args[0];
+        var verbs = root.Subcommands.Select(command => command.Name).ToList();
+        if (verbs.Contains(word))
+            return null;
+        // The start of one verb ("export" for export-progress), else a verb a slip or two away.
+        if (word.Length >= 3 && verbs.Where(verb => verb.StartsWith(word, StringComparison.Ordinal)).ToList() is [var only])
+            return only;
+        var (best, distance) = verbs.Select(verb => (verb, EditDistance(word, verb))).MinBy(pair => pair.Item2);
+        return distance <= Math.Min(2, word.Length / 3) ? best : null;
+    }
+
+    /// <summary>Letters to insert, delete, change or swap with the next to turn one word into the other.</summary>
+    private static int EditDistance(string a, string b)
+    {
+        var d = new int[a.Length + 1, b.Length + 1];
+        for (var i = 0; i <= a.Length; i++)
+            d[i, 0] = i;
+        for (var j = 0; j <= b.Length; j++)
+            d[0, j] = j;
+        for (var i = 1; i <= a.Length; i++)
+        {
+            for (var j = 1; j <= b.Length; j++)
+            {
+                var cost = a[i - 1] == b[j - 1] ? 0 : 1;
+                d[i, j] = Math.Min(Math.Min(d[i - 1, j] + 1, d[i, j - 1] + 1), d[i - 1, j - 1] + cost);
+                if (i > 1 && j > 1 && a[i - 1] == b[j - 2] && a[i - 2] == b[j - 1])
+                    d[i, j] = Math.Min(d[i, j], d[i - 2, j - 2] + 1);
+            }
+        }
+        return d[a.Length, b.Length];
     }
 
     /// <summary>Every verb with its options and arguments.</summary>
@@ -43,12 +95,13 @@ public static class ProgramCommandLine
         version.Action = new VersionLine();
         root.Add(version);
         AddGame(root);
-        var play = new Command("play", "Starts the game (the same as giving no command)");
-        AddGame(play);
+        var play = new Command("play", "Starts the game (the same as giving no command); with FILE, takes that template or save in");
+        AddGame(play, withFile: true);
         root.Add(play);
         root.Add(Inspect());
         root.Add(ContactSheet());
         root.Add(GenerateTemplates());
+        root.Add(Icons());
         root.Add(Import());
         root.Add(ExportProgress());
         root.Add(ImportProgress());
@@ -57,10 +110,10 @@ public static class ProgramCommandLine
         return root;
     }
 
-    private static void AddGame(Command command)
+    private static void AddGame(Command command, bool withFile = false)
     {
         var symbols = new GameOptionSymbols();
-        symbols.AddTo(command);
+        symbols.AddTo(command, withFile);
         command.SetAction(result => GameRun.Run(symbols.Read(result)));
     }
 
@@ -95,6 +148,14 @@ public static class ProgramCommandLine
         var folder = new Argument<string>("DIR") { Description = "The folder to write the templates and their manifest into" };
         var command = new Command("generate-templates", "Builds the built-in templates and their manifest") { folder };
         command.SetAction(result => Generator.TemplateGenerator.Run([result.GetValue(folder)!]));
+        return command;
+    }
+
+    private static Command Icons()
+    {
+        var folder = new Argument<string>("DIR") { Description = "The folder to write NxN/apps/blokk.png into (an icon theme's folder)" };
+        var command = new Command("icons", "Writes the program's icon at the sizes desktops use (16 to 512 pixels)") { folder };
+        command.SetAction(result => Commands.IconsCommand.Run(result.GetValue(folder)!, result.InvocationConfiguration.Output));
         return command;
     }
 

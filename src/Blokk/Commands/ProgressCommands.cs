@@ -21,6 +21,8 @@ public static class ProgressCommands
         }
         try
         {
+            // An export killed before its rename left its temporary (as large as a save) beside the target.
+            AtomicFile.RemoveStale(Path.GetDirectoryName(Path.GetFullPath(target))!, recurse: false);
             var count = SaveArchive.Export(places.DataFolder, target, DateTimeOffset.UtcNow);
             stdout.WriteLine($"{target} ({count} files)");
             return 0;
@@ -35,9 +37,15 @@ public static class ProgressCommands
     public static int Import(string save, string? dataDir, bool testMode, TextWriter stdout, TextWriter stderr)
     {
         var places = Places.Resolve(dataFolder: dataDir);
+        places.CreateFolders();
+        using var folderLock = DataFolderLock.TryTake(places.DataFolder, out var heldElsewhere);
+        if (heldElsewhere)
+        {
+            stderr.WriteLine($"blokk import-progress: {AlreadyRunning.Message(places.DataFolder)}");
+            return AlreadyRunning.ExitCode;
+        }
         try
         {
-            places.CreateFolders();
             ImportKillSwitch.Arm(testMode);
             var count = SaveArchive.Stage(save, places.DataFolder);
             var aside = SaveArchive.ApplyPending(places.DataFolder, DateTimeOffset.UtcNow);

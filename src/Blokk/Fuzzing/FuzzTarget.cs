@@ -10,6 +10,12 @@ public sealed record FuzzTarget(string Name, IReadOnlyList<byte[]> Seeds, Action
     /// <summary>Puts the input where the reader looks (a file), before it is timed; none for readers of bytes.</summary>
     public Action<byte[]>? Prepare { get; init; }
 
+    /// <summary>
+    /// Makes inputs of the shapes the reader must survive (hostile structure rather than damaged
+    /// bytes); when set, half the inputs are such a shape, as made or mutated. None: seeds only.
+    /// </summary>
+    public Func<Random, byte[]>? Shapes { get; init; }
+
     /// <summary>Exception types that are the reader's own clean refusal.</summary>
     public IReadOnlyList<Type> Refusals { get; init; } = [];
 

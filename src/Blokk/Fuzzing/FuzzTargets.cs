@@ -66,8 +66,10 @@ public sealed class FuzzTargets : IDisposable
             new("island-placing", Texts(PlacingSeed()), bytes => PlacingFile.Read(Encoding.UTF8.GetString(bytes))),
             new("island-lock", Texts(LockFile.Write(new int[3, 3] { { 0, 0, 0 }, { 0, 1, 1 }, { 0, 0, 0 } })), bytes => LockFile.TryRead(Encoding.UTF8.GetString(bytes), new int[3, 3])),
             new("island-placed", Texts("101-001\n102-003\n"), bytes => PlacedModelListFile.Read(Encoding.UTF8.GetString(bytes))),
-            InFile("import", [.. VoxSeeds(), .. PictureSeeds()], Path.Combine(scratch, "import", "source"),
-                () => TemplateImporter.Import(Path.Combine(scratch, "import", "source"), scratch, new ImportSettings(), Path.Combine(scratch, "import", "template"))) with { Refusals = [typeof(ImportException)] },
+            new("vox-scene", SceneSeeds(), bytes => VoxSceneReader.Read(bytes).Flatten()) { Refusals = [typeof(ImportException)], Shapes = VoxSceneShapes.Make },
+            InFile("import", [.. VoxSeeds(), .. SceneSeeds(), .. PictureSeeds(), .. PlayerPictureSeeds()], Path.Combine(scratch, "import", "source"),
+                () => TemplateImporter.Import(Path.Combine(scratch, "import", "source"), scratch, new ImportSettings(), Path.Combine(scratch, "import", "template")))
+                with { Refusals = [typeof(ImportException)], Shapes = VoxSceneShapes.Make },
             SaveTarget("save-archive", [SaveSeed(), HostileSaves.ControlName(), HostileSaves.LyingSize(), HostileSaves.Around(HostileSaves.Changed(SettingsSeed(), HostileSaves.Changes[0].Sql, scratch))], bytes => bytes),
             SaveTarget("save-database", DatabaseSeeds(), HostileSaves.Around),
             InFile("settings-db", [SettingsSeed()], Path.Combine(scratch, "settings.db"), ReadSettings),
@@ -180,6 +182,24 @@ public sealed class FuzzTargets : IDisposable
         seeds.AddRange(BuiltIn("*.vox", 3));
         return seeds;
     }
+
+    // Scenes as the editor writes them: a group of moved and turned shapes, and one shape shown twice.
+    private static List<byte[]> SceneSeeds() =>
+    [
+        new VoxSceneWriter().Model(2, 2, 1, (0, 0, 0, 1), (1, 1, 0, 2)).Model(1, 1, 1, (0, 0, 0, 3))
+            .Transform(0, 1).Group(1, 2, 4).Transform(2, 3, translation: "5 0 0").Shape(3, 0)
+            .Transform(4, 5, translation: "0 4 1", rotation: 1 | (0 << 2) | (1 << 4)).Shape(5, 1).Layer(0, hidden: false).Build(),
+        new VoxSceneWriter().Model(3, 3, 3, (0, 0, 0, 1), (2, 2, 2, 2)).Transform(0, 1).Group(1, 2, 3, 2)
+            .Transform(2, 4).Transform(3, 4, translation: "300 0 0").Shape(4, 0).Build(),
+    ];
+
+    // A 4 x 4 GIF and a 4 x 4 BMP of four colours, as the importer takes them.
+    private static List<byte[]> PlayerPictureSeeds() =>
+    [
+        Convert.FromHexString("47494638396104000400810000C81E2814B43C1E28DCFAFAFA2C000000000400040000020D0443710CC5111447301CC15005003B"),
+        Convert.FromHexString("424D660000000000000036000000280000000400000004000000010018000000000030000000130B0000130B00000000000000000000" +
+            "FAFAFA281EC83CB414DC281EDC281EFAFAFA281EC83CB4143CB414DC281EFAFAFA281EC8281EC83CB414DC281EFAFAFA"),
+    ];
 
     private static List<byte[]> PictureSeeds()
     {

@@ -25,8 +25,14 @@ public static class Fuzzer
     }
 
     /// <summary>Input <paramref name="input"/> of <paramref name="target"/> for <paramref name="seed"/>.</summary>
-    public static byte[] Input(FuzzTarget target, int seed, long input) =>
-        Mutator.Mutate(InputRandom(seed, target.Name, input), target.Seeds);
+    public static byte[] Input(FuzzTarget target, int seed, long input)
+    {
+        var random = InputRandom(seed, target.Name, input);
+        if (target.Shapes == null || random.Next(2) == 0)
+            return Mutator.Mutate(random, target.Seeds);
+        var shape = target.Shapes(random);
+        return random.Next(2) == 0 ? shape : Mutator.Mutate(random, [shape]);
+    }
 
     /// <summary>
     /// Runs inputs 0, 1, 2, ... of <paramref name="target"/> until <paramref name="budget"/> has passed

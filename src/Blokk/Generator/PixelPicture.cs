@@ -1,5 +1,4 @@
 using Blokk.Engine;
-using StbImageWriteSharp;
 
 namespace Blokk.Generator;
 
@@ -66,8 +65,6 @@ public sealed class PixelPicture
         var rgb = new byte[Width * Height * 3];
         for (var i = 0; i < pixels.Length; i++)
             (rgb[i * 3], rgb[i * 3 + 1], rgb[i * 3 + 2]) = (pixels[i].R, pixels[i].G, pixels[i].B);
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgb, Width, Height, ColorComponents.RedGreenBlue, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(rgb, Width, Height, 3);
     }
 }

@@ -43,7 +43,8 @@ public static class HelpDialog
         y -= LineStep;
         for (var i = 0; i < lines.Length; i++, y -= LineStep)
         {
-            Label(Rect($"{name} Keys {i}", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, y), new Vector2(330, 56), new Vector2(0, 0.5f)),
+            // One line; a long one (Spanish, Portuguese) is set a little smaller.
+            FitLabel(Rect($"{name} Keys {i}", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, y), new Vector2(330, 56), new Vector2(0, 0.5f)),
                 lines[i].KeysText, 32, Ink, TextAnchor.MiddleLeft).Wrap = false;
             FitLabel(Rect($"{name} Does {i}", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(195, y), new Vector2(-450, 56), new Vector2(0.5f, 0.5f)),
                 lines[i].DoesText, 32, SoftInk, TextAnchor.MiddleLeft);

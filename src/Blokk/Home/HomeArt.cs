@@ -1,12 +1,14 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Content.Art;
 
 namespace Blokk.Home;
 
 /// <summary>
 /// The Home screen's shapes, drawn once on the CPU from distance functions (white, so an image's
-/// colour tints them): rounded rects, circles, rings, a check mark and a gear.
+/// colour tints them): rounded rects, circles, rings, a check mark and a gear; kept on the disk
+/// with the game's pictures (<see cref="GameArt.Kept"/>).
 /// </summary>
 public static class HomeArt
 {
@@ -62,15 +64,19 @@ public static class HomeArt
     {
         if (cache.TryGetValue(key, out var sprite))
             return sprite;
-        var texture = new Texture2D(width, height) { Name = key };
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-            {
-                // Distance in pixels from the shape's edge (negative inside), y up from the centre.
-                var d = distance(new Vector2(x + 0.5f - width / 2f, height / 2f - (y + 0.5f)));
-                var cover = Math.Clamp(0.5f - d, 0f, 1f);
-                texture.SetPixel(x, y, new Color32(255, 255, 255, (byte)(cover * 255)));
-            }
+        var texture = GameArt.Kept("home " + key, () =>
+        {
+            var drawn = new Texture2D(width, height) { Name = key };
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                {
+                    // Distance in pixels from the shape's edge (negative inside), y up from the centre.
+                    var d = distance(new Vector2(x + 0.5f - width / 2f, height / 2f - (y + 0.5f)));
+                    var cover = Math.Clamp(0.5f - d, 0f, 1f);
+                    drawn.SetPixel(x, y, new Color32(255, 255, 255, (byte)(cover * 255)));
+                }
+            return drawn;
+        });
         texture.Apply();
         return cache[key] = new Sprite(texture, name: key);
     }

@@ -12,25 +12,60 @@ public sealed partial class HomeScreen
             OpenDialog(ImportDialog.Build(Transform, Host, ImportFile, CloseDialog));
     }
 
-    /// <summary>Imports a file into the library; the new template shows at once under "My templates", a failure says why.</summary>
+    /// <summary>The import running now, or null.</summary>
+    public TemplateImport? RunningImport { get; private set; }
+
+    /// <summary>
+    /// Imports a file into the library off the main thread, showing its progress with a Cancel; the
+    /// new template shows at once under "My templates", a failure says why. A file asked for while
+    /// another runs waits its turn.
+    /// </summary>
     public void ImportFile(string file)
     {
         if (Host == null)
             return;
-        CloseDialog();
-        var (outcome, error) = Host.Import(file);
-        if (outcome == null)
+        if (RunningImport != null)
         {
-            Host.showToast(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                HomeTexts.Get("ID267_IMPORT_FAILED", "Cannot import {0}: {1}"), Path.GetFileName(file), error));
+            waitingImports.Enqueue(file);
             return;
         }
-        var name = Path.GetFileNameWithoutExtension(outcome.Path);
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_IMPORTED", "Added to My templates: {0}"), name);
-        Host.showToast(outcome.Note.Length > 0 ? $"{text} ({outcome.Note})" : text);
-        SelectedTab = TemplateImporter.CategoryFolder;
-        BuildTabs();
-        BuildGrid();
+        CloseDialog();
+        RunningImport = Host.StartImport(file);
+        OpenDialog(ImportProgressDialog.Build(Transform, RunningImport, CancelImport));
+    }
+
+    /// <summary>Asks the running import to stop; its dialog stays until it has (nothing is written after a cancel).</summary>
+    public void CancelImport() => RunningImport?.Cancel();
+
+    // Each frame: once the running import is done, say how it went and start the next waiting one.
+    private void FollowImport()
+    {
+        if (Host == null || RunningImport is not { IsDone: true } done)
+            return;
+        RunningImport = null;
+        if (Dialog?.Name == ImportProgressDialog.Name)
+            CloseDialog();
+        if (done.Cancelled)
+        {
+            Host.showToast(string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_IMPORT_CANCELLED", "Import of {0} cancelled"), Path.GetFileName(done.File)));
+        }
+        else if (done.Outcome is not { } outcome)
+        {
+            Host.showToast(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                HomeTexts.Get("ID267_IMPORT_FAILED", "Cannot import {0}: {1}"), Path.GetFileName(done.File), done.Error));
+        }
+        else
+        {
+            Host.RefreshLibrary();
+            var name = Path.GetFileNameWithoutExtension(outcome.Path);
+            var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_IMPORTED", "Added to My templates: {0}"), name);
+            Host.showToast(outcome.Note.Length > 0 ? $"{text} ({outcome.Note})" : text);
+            SelectedTab = TemplateImporter.CategoryFolder;
+            BuildTabs();
+            BuildGrid();
+        }
+        if (waitingImports.TryDequeue(out var next))
+            ImportFile(next);
     }
 
     /// <summary>Writes a save of all progress into the pictures folder and says where.</summary>
@@ -62,10 +97,27 @@ public sealed partial class HomeScreen
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeTexts.Get("ID267_IMPORT_FAILED", "Cannot import {0}: {1}"), Path.GetFileName(save), error));
     }
 
-    // Files dropped onto the window are imported one by one.
+    private readonly Queue<string> waitingImports = new();
+
+    /// <summary>A file the player handed to the game (dropped onto the window, or opened with it): a save is staged, anything else imported.</summary>
+    public void OpenFile(string file)
+    {
+        if (file.EndsWith(SaveArchive.Extension, StringComparison.OrdinalIgnoreCase))
+            ImportProgress(file);
+        else
+            ImportFile(file);
+    }
+
+    // Files dropped onto the window, or named when the program started, are taken in one by one.
     private void ImportDroppedFiles()
     {
-        foreach (var file in Runtime.Input.DroppedFiles.ToList())
-            ImportFile(file);
+        var files = Runtime.Input.DroppedFiles.ToList();
+        if (Host != null)
+        {
+            files.AddRange(Host.FilesToOpen);
+            Host.FilesToOpen.Clear();
+        }
+        foreach (var file in files)
+            OpenFile(file);
     }
 }

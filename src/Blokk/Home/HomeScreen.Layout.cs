@@ -26,7 +26,7 @@ public sealed partial class HomeScreen
         var coins = Rect("Coins", header.Transform, Vector2.One, Vector2.One, new Vector2(-40, -50), new Vector2(270, 96), Vector2.One);
         Image(coins, new Color(1, 1, 1, 0.92f), HomeArt.RoundedRect(270, 96, 48), raycastTarget: false);
         Image(Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(70, 70)), Color.White, GameIcon(GameArt.Coin), raycastTarget: false);
-        Pill("Import Button", header.Transform, Vector2.One, new Vector2(-565, -98), new Vector2(200, 96), HomeTexts.Get("ID267_IMPORT", "Import"),
+        Pill("Import Button", header.Transform, Vector2.One, new Vector2(-595, -98), new Vector2(260, 96), HomeTexts.Get("ID267_IMPORT", "Import"),
             Color.White, Ink, GameIcon(GameArt.PlusSymbol), OpenImport, 34);
         coinLabel = FitLabel(Rect("Count", coins.Transform, Vector2.Zero, Vector2.One, new Vector2(40, 0), new Vector2(-120, 0)), "0", 46, Ink);
 

@@ -100,6 +100,8 @@ public sealed partial class HomeScreen : Component
 
     protected override void OnDestroy()
     {
+        // Leaving Home stops an import that has not written its template yet.
+        CancelImport();
         if (Host == null)
             return;
         Host.HomeTab = SelectedTab;
@@ -124,8 +126,16 @@ public sealed partial class HomeScreen : Component
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         DrawPendingPictures();
+        Host.DeliverChosenFile();
         ImportDroppedFiles();
-        if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
+        FollowImport();
+        // While an import runs its dialog stays: Escape cancels it, other keys wait.
+        if (RunningImport != null)
+        {
+            if (Runtime.Input.WasKeyPressed(Key.Escape))
+                CancelImport();
+        }
+        else if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
             CloseDialog();
         else if (Runtime.Input.WasKeyPressed(Key.Enter) && Dialog?.Name == "Choice Dialog")
             Dialog.Transform.Find("Panel/Continue Button")?.GameObject.GetComponent<Button>()?.OnClick.Invoke(); // the dialog's first choice

@@ -19,7 +19,7 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
     /// <summary>True when no language was chosen, neither in the settings nor with --language.</summary>
     public bool LanguageFollowsSystem => Host.Language.Length == 0 && LanguageInForce == SystemLanguage;
 
-    private static string SystemLanguage => DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+    private static string SystemLanguage => DeviceLanguage.OfSystem;
 
     /// <summary>Switches the interface language ("" follows the system) and builds Home again in it.</summary>
     public void ChangeLanguage(string language)
@@ -46,11 +46,12 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
             player.Play(StockSounds.Click);
     }
 
-    /// <summary>Sets the interface size (percent); Home grows or shrinks at once.</summary>
+    /// <summary>Sets the interface size (percent); Home grows or shrinks at once, the other scenes when they open.</summary>
     public void SetInterfaceSize(int percent)
     {
         Host.InterfaceSizePercent = percent;
         canvas.Zoom = Host.InterfaceSizePercent / 100f;
+        Engine.UI.UiSystem.For(Runtime).InterfaceZoom = canvas.Zoom;
     }
 
     /// <summary>Writes a save of all progress into the pictures folder and says where.</summary>

@@ -22,8 +22,9 @@ public static class ImportDialog
         FitLabel(Rect("Hint", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -140), new Vector2(-100, 90), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_IMPORT_HINT", "Pick a picture, photo or .vox file, or drop one onto the window"), 32, SoftInk).Wrap = true;
         SettingsDialog.Switch(panel, "Relief", HomeTexts.Get("ID267_RELIEF", "Pictures as 3D relief"), -290, () => host.ImportAsRelief, value => host.ImportAsRelief = value);
+        var browse = Browse(panel, host, HomeTexts.Get("ID267_IMPORT_TITLE", "Import your own"), HomeTexts.Get("ID267_PICTURES_AND_MODELS", "Pictures and models"), DesktopHost.ImportExtensions, onPick);
 
-        FileList(panel, host.ImportCandidates(), onPick, HomeTexts.Get("ID267_IMPORT_NONE", "No pictures or .vox files in your Pictures, Downloads or Desktop folders"), 200);
+        FileList(panel, host.ImportCandidates(), onPick, HomeTexts.Get("ID267_IMPORT_NONE", "No pictures or .vox files in your Pictures, Downloads or Desktop folders"), 200, browse, thumbnails: true);
         return dialog;
     }
 
@@ -35,14 +36,29 @@ public static class ImportDialog
             HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), 56, Ink);
         FitLabel(Rect("Hint", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -140), new Vector2(-100, 90), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_IMPORT_PROGRESS_HINT", "Your progress now is kept aside; Blokk brings the save in when it starts again"), 30, SoftInk).Wrap = true;
-        FileList(panel, host.SaveCandidates(), onPick, HomeTexts.Get("ID267_NO_SAVES", "No .blokksave files in your Pictures, Downloads or Desktop folders"), 60);
+        var browse = Browse(panel, host, HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), HomeTexts.Get("ID267_SAVES", "Blokk saves"), [SaveArchive.Extension], onPick);
+        FileList(panel, host.SaveCandidates(), onPick, HomeTexts.Get("ID267_NO_SAVES", "No .blokksave files in your Pictures, Downloads or Desktop folders"), 60, browse);
         return dialog;
     }
 
-    // A scroll list of file buttons below the dialog's head (<paramref name="below"/> canvas units under the hint).
-    private static void FileList(RectTransform panel, List<string> files, Action<string> onPick, string empty, float below)
+    // The button that opens the desktop's own file chooser, where the desktop has one; the list stays for the newest files.
+    private static bool Browse(RectTransform panel, DesktopHost host, string title, string filterName, IReadOnlyList<string> extensions, Action<string> onPick)
     {
-        var view = Rect("Files", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -(below + 240) / 2 + 20), new Vector2(-80, -below - 240));
+        if (!host.FileChooser.Available)
+            return false;
+        Pill("Browse Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(420, 86),
+            HomeTexts.Get("ID267_BROWSE", "Other file…"), Quiet, Ink, null, () => host.ChooseFile(title, filterName, extensions, onPick), 32);
+        return true;
+    }
+
+    private static readonly Color Quiet = new(0.94f, 0.94f, 0.97f);
+
+    // A scroll list of file buttons below the dialog's head (<paramref name="below"/> canvas units under the hint).
+    // With <paramref name="browse"/> it stops above the chooser's button.
+    private static void FileList(RectTransform panel, List<string> files, Action<string> onPick, string empty, float below, bool browse, bool thumbnails = false)
+    {
+        var lift = browse ? 110f : 0f;
+        var view = Rect("Files", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -(below + 240) / 2 + 20 + lift / 2), new Vector2(-80, -below - 240 - lift));
         Image(view, new Color(0.96f, 0.96f, 0.98f));
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
@@ -55,8 +71,16 @@ public static class ImportDialog
         {
             var file = files[i];
             var label = $"{Path.GetFileName(file)}   ·   {Path.GetFileName(Path.GetDirectoryName(file))}";
-            Pill($"File {i}", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -60 - i * 104), new Vector2(760, 92), label,
+            var row = Pill($"File {i}", content.Transform, new Vector2(0.5f, 1), new Vector2(0, -60 - i * 104), new Vector2(760, 92), label,
                 Color.White, Ink, null, () => onPick(file), 30);
+            if (thumbnails)
+            {
+                // The file's own picture at the row's left, filled in once it is made.
+                var slot = Rect("Thumbnail", row.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(76, 76));
+                var picture = Image(slot, Color.White, raycastTarget: false);
+                picture.Enabled = false;
+                slot.GameObject.AddComponent<ThumbnailSlot>().Show(file);
+            }
         }
         content.SizeDelta = new Vector2(0, 20 + files.Count * 104);
     }

@@ -29,7 +29,7 @@ public static class SettingsDialog
     public static GameObject Build(Transform parent, HomeSettings settings)
     {
         var host = settings.Host;
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1454 + 2 * RowStep), settings.Close);
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1494 + 3 * RowStep), settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -170f;
@@ -68,12 +68,17 @@ public static class SettingsDialog
         y -= RowStep;
         Switch(panel, "Fullscreen", HomeTexts.Get("ID267_FULLSCREEN", "Fullscreen (F11)"), y, () => host.Fullscreen, value => host.Fullscreen = value);
         y -= RowStep;
+        Switch(panel, "Landscape Window", HomeTexts.Get("ID267_LANDSCAPE_WINDOW", "Landscape window"), y, () => host.LandscapeWindow ?? false, host.ShapeWindow);
+        y -= RowStep;
         Stepper(panel, "Interface Size", HomeTexts.Get("ID267_INTERFACE_SIZE", "Interface size"), y, () => host.InterfaceSizePercent, DesktopHost.InterfaceSizeStep,
             settings.SetInterfaceSize);
         y -= RowStep + 20;
-        var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y), new Vector2(-140, 100), new Vector2(0.5f, 0.5f));
-        FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{host.LibraryFolder}", 28, SoftInk).Wrap = true;
-        y -= 100;
+        // Room for four lines: a long folder path breaks at its slashes rather than shrinking out of reading size.
+        var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y - 20), new Vector2(-140, 140), new Vector2(0.5f, 0.5f));
+        var folder = FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{host.LibraryFolder}", 30, SoftInk);
+        folder.Wrap = true;
+        folder.MinFontSize = 29;
+        y -= 140;
         Pill("Open Folder Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(400, 86),
             HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), Quiet, Ink, null, host.OpenLibraryFolder, 34);
         y -= 120;

@@ -1,5 +1,4 @@
 using Blokk.Engine;
-using Blokk.Game.Model.Import;
 
 namespace Blokk.Host;
 
@@ -14,6 +13,41 @@ public sealed partial class DesktopHost
 
     /// <summary>The folders the import list looks in: the pictures folder, then Downloads and Desktop of the home folder.</summary>
     public List<string> ImportFolders { get; set; } = [];
+
+    /// <summary>The desktop's file chooser, offered beside the import lists.</summary>
+    public FileChooser FileChooser { get; set; } = new();
+
+    private Task<string?>? choosing;
+    private Action<string>? onChosen;
+
+    /// <summary>Whether the file chooser is open now.</summary>
+    public bool Choosing => choosing != null;
+
+    /// <summary>Opens the desktop's file chooser beside the game; <see cref="DeliverChosenFile"/> hands the choice to <paramref name="chosen"/> on the game's thread.</summary>
+    public void ChooseFile(string title, string filterName, IReadOnlyList<string> extensions, Action<string> chosen)
+    {
+        if (choosing != null)
+            return;
+        onChosen = chosen;
+        choosing = Task.Run(() => FileChooser.ChooseAsync(title, filterName, extensions));
+    }
+
+    /// <summary>Called every frame: once the chooser has closed, the chosen file (if any) goes to its receiver.</summary>
+    public void DeliverChosenFile()
+    {
+        if (choosing is not { IsCompleted: true } done)
+            return;
+        choosing = null;
+        var receiver = onChosen;
+        onChosen = null;
+        if (done.IsCompletedSuccessfully && done.Result is { } file)
+            receiver?.Invoke(file);
+        else if (done.Exception is { } error)
+            Log.Warning($"The file chooser failed: {error.GetBaseException().Message}");
+    }
+
+    /// <summary>Files the program was opened with; Home takes them in when it shows (templates imported, saves staged).</summary>
+    public List<string> FilesToOpen { get; } = [];
 
     /// <summary>Whether imported pictures become 3D reliefs (the import dialog's switch; kept for this run).</summary>
     public bool ImportAsRelief { get; set; }
@@ -43,28 +77,26 @@ public sealed partial class DesktopHost
         return [.. files.OrderByDescending(f => f.LastWriteTimeUtc).ThenBy(f => f.FullName, StringComparer.Ordinal).Take(ImportListLength).Select(f => f.FullName)];
     }
 
-    /// <summary>Imports a file into the library and reads the library again; the outcome, or the reason it failed.</summary>
-    public (ImportOutcome? Outcome, string? Error) Import(string file)
+    /// <summary>
+    /// Starts importing a file into the library off the main thread, with the relief switch as it is
+    /// now; once it is done with an outcome, <see cref="RefreshLibrary"/> shows the new template.
+    /// </summary>
+    public TemplateImport StartImport(string file)
     {
-        try
-        {
-            var outcome = TemplateImporter.Import(file, LibraryFolder, new ImportSettings(Relief: ImportAsRelief ? ReliefHeight : 0));
-            RefreshLibrary();
-            return (outcome, null);
-        }
-        catch (ImportException e)
-        {
-            Log.Error($"Cannot import {file}: {e.Message}");
-            return (null, e.Message);
-        }
+        var settings = new ImportSettings(Relief: ImportAsRelief ? ReliefHeight : 0);
+        var library = LibraryFolder;
+        return TemplateImport.Start(file, (progress, cancel) => TemplateImporter.Import(file, library, settings, null, progress, cancel));
     }
 
     private static List<string> DefaultImportFolders(Places places)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        // The desktop's own names for the folders (a German desktop's "Downloads" may be "Herunterladen").
         var folders = new List<string> { places.MediaFolder };
-        if (home.Length > 0)
-            folders.AddRange([Path.Combine(home, "Pictures"), Path.Combine(home, "Downloads"), Path.Combine(home, "Desktop")]);
+        foreach (var (kind, fallback) in new[] { ("PICTURES", "Pictures"), ("DOWNLOAD", "Downloads"), ("DESKTOP", "Desktop") })
+        {
+            if (Places.UserFolder(kind, fallback) is { Length: > 0 } folder && !folders.Contains(folder))
+                folders.Add(folder);
+        }
         return folders;
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class DesktopHost
         set => Records.SetInt(Keys.Volume, Math.Clamp(value, 0, 100));
     }
 
-    /// <summary>The size of Home's interface in percent, 100 to <see cref="LargestInterfaceSize"/>.</summary>
+    /// <summary>The size of the interface (Home, painting, the island, the wheel) in percent, 100 to <see cref="LargestInterfaceSize"/>.</summary>
     public int InterfaceSizePercent
     {
         get => Math.Clamp(Records.GetInt(Keys.InterfaceSize, 100), 100, LargestInterfaceSize);
@@ -60,6 +60,33 @@ public sealed partial class DesktopHost
                 DesktopWindow.Fullscreen = value;
             Window = (Window ?? default) with { Fullscreen = value };
         }
+    }
+
+    /// <summary>The landscape window (1280 × 800) and the portrait one (540 × 960), in window pixels.</summary>
+    public static readonly (int Width, int Height) LandscapeSize = (1280, 800);
+
+    public static readonly (int Width, int Height) PortraitSize = (540, 960);
+
+    /// <summary>
+    /// Whether the window is landscape rather than portrait; null until chosen (a new player's first
+    /// window takes the monitor's shape and keeps it here).
+    /// </summary>
+    public bool? LandscapeWindow
+    {
+        get => Records.GetInt(Keys.LandscapeWindow, -1) switch { 1 => true, 0 => false, _ => null };
+        set
+        {
+            if (value is { } landscape)
+                Records.SetInt(Keys.LandscapeWindow, landscape ? 1 : 0);
+        }
+    }
+
+    /// <summary>Turns the window to the chosen shape now (when there is a window), fitted to its monitor.</summary>
+    public void ShapeWindow(bool landscape)
+    {
+        LandscapeWindow = landscape;
+        var (width, height) = landscape ? LandscapeSize : PortraitSize;
+        DesktopWindow?.Fit(width, height);
     }
 
     /// <summary>The host's part of "reset all progress": no template started, the starting coins, no spins, the island introduction to come.</summary>

@@ -8,7 +8,7 @@ namespace Blokk.Host;
 /// balance, the completed models, the player's settings and the analytics sink, and answers every
 /// host call of the game with its fixed name. Its records live in <see cref="HostRecords"/>.
 /// </summary>
-public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAdsManager, IDisposable
+public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAdsManager, IHostCompletions, IDisposable
 {
     /// <summary>The version code of this host.</summary>
     public const int VersionCode = 300;
@@ -220,6 +220,12 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         OfferNextTemplate();
     }
 
+    public void ModelFinished(string voxelName)
+    {
+        Log.Info($"Host: ModelFinished {voxelName}");
+        RecordResult(true, voxelName, true);
+    }
+
     public void paintVibrator(int milliseconds)
     {
         if (VibrationOn)
@@ -327,13 +333,16 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
             return;
         var key = KeyOf(voxelName);
         var old = Records.GetTemplate(key);
-        Records.SetTemplate(old with
+        var now = old with
         {
             Painted = old.Painted || isPainted,
             Completed = old.Completed || isAllPainted,
             ResetRequested = old.ResetRequested && !isPainted,
-        });
-        if (isAllPainted)
+        };
+        // A finish told at OK and again when the finished view opens is recorded once.
+        if (now != old)
+            Records.SetTemplate(now);
+        if (isAllPainted && (!old.Completed || !File.Exists(Path.Combine(CompletedFolder, key))))
             KeepCompletedCopy(key);
     }
 
@@ -373,5 +382,6 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";
+        public const string LandscapeWindow = "landscape_window";
     }
 }

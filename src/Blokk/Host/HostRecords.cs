@@ -8,13 +8,21 @@ namespace Blokk.Host;
 /// The desktop host's own records in SQLite (<c>host.db</c> in the data folder): named values
 /// (coin balance, island introduction flag, version code, the player's settings, the last remote
 /// settings) and one row per template. Every change is written at once with parameterised SQL.
-/// A file that is not a usable database is set aside as <c>host.db.bad-N</c> and the records
-/// start empty; when no file can be opened at all (a folder or an unreadable thing in its place
+/// The file is checked whole when it opens: a damaged one (an index that misses rows answers "no
+/// coins stored" without an error) is rebuilt from the rows it still holds before anything is
+/// written, and the file as it was is kept as <c>host.db.bad-N</c>. A file that is not a usable
+/// database is set aside as <c>host.db.bad-N</c> and the records start empty; when no file can be opened at all (a folder or an unreadable thing in its place
 /// that cannot be moved) the records live in memory for this run and <see cref="Problem"/> says so.
 /// </summary>
 public sealed class HostRecords : IDisposable
 {
     public const string FileName = "host.db";
+
+    private const string Schema = """
+        CREATE TABLE IF NOT EXISTS host_values (key TEXT PRIMARY KEY, value TEXT NOT NULL);
+        CREATE TABLE IF NOT EXISTS templates (name TEXT PRIMARY KEY, painted INTEGER NOT NULL,
+            completed INTEGER NOT NULL, reset_requested INTEGER NOT NULL);
+        """;
 
     private readonly SqliteConnection connection;
 
@@ -22,7 +30,7 @@ public sealed class HostRecords : IDisposable
 
     public string Path { get; private init; } = "";
 
-    /// <summary>Why the records are not what the file held (set aside, or in memory only); null when all is well.</summary>
+    /// <summary>Why the records are not what the file held (rebuilt, set aside, or in memory only); null when all is well.</summary>
     public string? Problem { get; private init; }
 
     /// <summary>True when the records live in memory only, for this run.</summary>
@@ -42,6 +50,18 @@ public sealed class HostRecords : IDisposable
             problem = e.Message;
         }
         SqliteConnection.ClearAllPools();
+        if (File.Exists(path) && DatabaseSalvage.Rebuild(path, Schema, ("host_values", ["key", "value"]), ("templates", ["name", "painted", "completed", "reset_requested"])) is { } salvage)
+        {
+            try
+            {
+                return new HostRecords(Connect(path)) { Path = path, Problem = $"rebuilt from its {salvage.Rows} readable records; the damaged file is kept as {salvage.Aside}" };
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                problem = e.Message;
+                SqliteConnection.ClearAllPools();
+            }
+        }
         var aside = File.Exists(path) || Directory.Exists(path) ? AsideFile.Move(path, "-wal", "-shm", "-journal") : null;
         if (aside != null)
         {
@@ -158,11 +178,11 @@ public sealed class HostRecords : IDisposable
         try
         {
             connection.Open();
+            // Nothing is written to a damaged file: a lookup through a broken index would store a default beside the real value.
+            if (path != ":memory:" && DatabaseSalvage.Problems(connection) is { } damage)
+                throw new IOException("damaged: " + damage);
             using var command = connection.CreateCommand();
-            command.CommandText = """
-                CREATE TABLE IF NOT EXISTS host_values (key TEXT PRIMARY KEY, value TEXT NOT NULL);
-                CREATE TABLE IF NOT EXISTS templates (name TEXT PRIMARY KEY, painted INTEGER NOT NULL,
-                    completed INTEGER NOT NULL, reset_requested INTEGER NOT NULL);
+            command.CommandText = Schema + """
                 SELECT count(*) FROM host_values;
                 SELECT count(*) FROM templates;
                 """;

@@ -6,8 +6,7 @@ namespace Blokk.Host;
 
 /// <summary>
 /// The host's part of a scripted run: <c>message NAME [ARG]</c> goes to the message receiver as
-/// the phone's host would send it, and the dump gets the coin balance, the current record and the
-/// open Home dialog.
+/// the phone's host would send it, and the dump gets the coin balance and the current record.
 /// </summary>
 public static class HostScriptHooks
 {
@@ -20,8 +19,6 @@ public static class HostScriptHooks
                 dump.Coins ??= host.getCoinCount();
             if (HostNativeMethod.Instance is { } receiver)
                 dump.ItemInfo = receiver.itemInfo.ToDictionary().ToDictionary(pair => pair.Key, pair => (object?)pair.Value);
-            if (runtime.Scenes.FindObjectOfType<Home.HomeScreen>()?.Dialog is { } dialog)
-                (dump.Dialogs ??= []).Add(dialog.Name);
         });
     }
 }

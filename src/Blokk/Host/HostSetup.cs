@@ -1,5 +1,6 @@
 using System.Globalization;
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Content;
 using Blokk.Game.Host;
 
@@ -22,27 +23,29 @@ public static class HostSetup
             host.SetClipboard = text => runtime.GetService<IClipboard>()?.SetText(text);
         WindowKeeper.Attach(runtime, host, remember: opener.Enabled && !options.SizeGiven);
         SoundPlayer.Of(runtime).Volume = host.VolumePercent / 100f;
+        UiSystem.For(runtime).InterfaceZoom = host.InterfaceSizePercent / 100f;
         runtime.SetService(places);
         runtime.SetService(host);
         runtime.SetService<IHostActivity>(host);
         runtime.SetService<IHostAnalytics>(host);
         runtime.SetService<IHostAdsManager>(host);
+        runtime.SetService<IHostCompletions>(host);
         runtime.SetService<IUrlOpener>(opener);
         runtime.SetService<Game.Island.IModelPreviews>(new ModelPreviews());
         var language = options.Language != null ? DeviceLanguage.FromName(options.Language)
-            : host.Language.Length > 0 ? host.Language : DeviceLanguage.FromCulture(CultureInfo.CurrentUICulture);
+            : host.Language.Length > 0 ? host.Language : DeviceLanguage.OfSystem;
         runtime.SetService(new DeviceLanguage(language));
         RemoteSettingsService.Start(runtime, places.DataFolder);
-        HostOverlay.Attach(runtime, host);
         runtime.Quitting += host.Dispose;
         host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
         host.RefreshLibrary();
+        if (options.OpenFile != null)
+            host.FilesToOpen.Add(options.OpenFile);
         InstallTutorialModels(places);
         // The desktop turns smooth motion on unless the player turned it off.
         if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))
             runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1);
         Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
-        runtime.Scenes.Register(SceneNames.Home, scene => Home.HomeScene.Build(scene, host));
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;
     }

@@ -18,8 +18,6 @@ public sealed class ImportJournal
 {
     public const string FileName = ".import-journal";
 
-    private static readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
-
     [ThreadStatic]
     private static Action<int>? moveStarting;
 
@@ -44,7 +42,7 @@ public sealed class ImportJournal
             return null;
         try
         {
-            var journal = JsonSerializer.Deserialize<ImportJournal>(File.ReadAllBytes(path), json);
+            var journal = JsonSerializer.Deserialize(File.ReadAllBytes(path), ProgramJson.Default.ImportJournal);
             if (journal != null && IsInside(journal.Aside) && journal.Moves.All(move => move != null && IsInside(move.From) && IsInside(move.To)))
                 return journal;
         }
@@ -74,7 +72,7 @@ public sealed class ImportJournal
     }
 
     /// <summary>Writes the journal, whole, before any move.</summary>
-    public void Write(string dataFolder) => AtomicFile.WriteAllBytes(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, json));
+    public void Write(string dataFolder) => AtomicFile.WriteAllBytes(Path.Combine(dataFolder, FileName), JsonSerializer.SerializeToUtf8Bytes(this, ProgramJson.Default.ImportJournal));
 
     /// <summary>Does the moves not yet done, then clears the staging and the journal; returns the aside folder's path. On a failed move, undoes the moves and throws.</summary>
     public string Complete(string dataFolder)

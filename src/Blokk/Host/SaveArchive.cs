@@ -48,7 +48,6 @@ public static class SaveArchive
     public const long MaxExpansion = 100;
     public const long ExpansionFloor = 16L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase, WriteIndented = true };
 
     /// <summary>Writes the save of <paramref name="dataFolder"/> to <paramref name="target"/>; returns the number of files in it.</summary>
     public static int Export(string dataFolder, string target, DateTimeOffset now)
@@ -75,7 +74,7 @@ public static class SaveArchive
         using var zip = new MemoryStream();
         using (var archive = new ZipArchive(zip, ZipArchiveMode.Create, leaveOpen: true))
         {
-            Add(archive, SaveManifest.FileName, JsonSerializer.SerializeToUtf8Bytes(manifest, json));
+            Add(archive, SaveManifest.FileName, JsonSerializer.SerializeToUtf8Bytes(manifest, ProgramJson.Default.SaveManifest));
             foreach (var (path, bytes) in contents)
                 Add(archive, path, bytes);
         }
@@ -181,13 +180,13 @@ public static class SaveArchive
             Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>What a save carries, and so what bringing one in replaces: not the logs, the analytics, SQLite's side files, set-aside files, staging or old data.</summary>
+    /// <summary>What a save carries, and so what bringing one in replaces: not the logs, the analytics, the run lock, SQLite's side files, set-aside files, staging or old data.</summary>
     internal static bool Carried(string relative)
     {
         var name = relative.Split('/')[^1];
         var top = relative.Split('/')[0];
         return !(top.StartsWith(AsidePrefix, StringComparison.Ordinal) || top.StartsWith(ImportPrefix, StringComparison.Ordinal)
-            || name.StartsWith("blokk.log", StringComparison.Ordinal) || name == "analytics.jsonl"
+            || name.StartsWith("blokk.log", StringComparison.Ordinal) || name == "analytics.jsonl" || name == DataFolderLock.FileName
             || name.EndsWith("-journal", StringComparison.Ordinal) || name.EndsWith("-wal", StringComparison.Ordinal)
             || name.EndsWith("-shm", StringComparison.Ordinal) || name.Contains(".bad-", StringComparison.Ordinal) || name.EndsWith(".tmp", StringComparison.Ordinal));
     }

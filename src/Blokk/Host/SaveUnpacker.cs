@@ -19,7 +19,6 @@ internal static class SaveUnpacker
 {
     private const long MaxManifestBytes = 16L * 1024 * 1024;
 
-    private static readonly JsonSerializerOptions json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private static readonly uint[] crcTable = [.. Enumerable.Range(0, 256).Select(n =>
     {
@@ -174,7 +173,7 @@ internal static class SaveUnpacker
                     bytes.Write(chunk, 0, read);
                 }
             }
-            manifest = JsonSerializer.Deserialize<SaveManifest>(bytes.ToArray(), json);
+            manifest = JsonSerializer.Deserialize(bytes.ToArray(), ProgramJson.Default.SaveManifest);
         }
         catch (JsonException e)
         {

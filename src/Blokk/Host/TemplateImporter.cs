@@ -20,12 +20,23 @@ public static class TemplateImporter
     /// <summary>Longer source files are refused before they are read.</summary>
     public const long MaxSourceBytes = 64L * 1024 * 1024;
 
-    /// <summary>Converts <paramref name="source"/> and writes it to <paramref name="output"/>, or into the library; throws <see cref="ImportException"/> naming why it cannot.</summary>
-    public static ImportOutcome Import(string source, string libraryFolder, ImportSettings settings, string? output = null)
+    /// <summary>
+    /// Converts <paramref name="source"/> and writes it to <paramref name="output"/>, or into the library;
+    /// throws <see cref="ImportException"/> naming why it cannot. The conversion reports how far it got
+    /// (0 to 1) to <paramref name="progress"/> and stops with <see cref="OperationCanceledException"/>
+    /// when <paramref name="cancel"/> is set before the template is written, leaving nothing behind.
+    /// </summary>
+    public static ImportOutcome Import(string source, string libraryFolder, ImportSettings settings, string? output = null,
+        IProgress<double>? progress = null, CancellationToken cancel = default)
     {
         var bytes = ReadSource(source);
+        cancel.ThrowIfCancellationRequested();
         var name = Path.GetFileNameWithoutExtension(source);
-        var (template, extension, note) = IsVoxelFile(bytes) ? FromVoxelFile(bytes, settings) : FromPicture(bytes, Path.GetFileName(source), settings);
+        var (template, extension, note) = IsVoxelFile(bytes)
+            ? FromVoxelFile(bytes, progress, cancel)
+            : FromPicture(bytes, Path.GetFileName(source), settings, cancel);
+        // The last moment a cancel counts: once the write starts, the import finishes.
+        cancel.ThrowIfCancellationRequested();
         var target = output ?? FreePath(Path.Combine(libraryFolder, CategoryFolder), name, extension);
         try
         {
@@ -41,21 +52,20 @@ public static class TemplateImporter
 
     public static bool IsVoxelFile(ReadOnlySpan<byte> bytes) => bytes.Length >= 4 && bytes[..4].SequenceEqual("VOX "u8);
 
-    private static (byte[] File, string Extension, string Note) FromVoxelFile(byte[] bytes, ImportSettings settings)
+    private static (byte[] File, string Extension, string Note) FromVoxelFile(byte[] bytes, IProgress<double>? progress, CancellationToken cancel)
     {
-        var (file, scaledBy) = VoxSceneReader.Read(bytes).Flatten();
-        CheckModel(file);
-        var note = scaledBy > 1 ? string.Create(CultureInfo.InvariantCulture, $"the scene was larger than {VoxScene.MaxSide} blocks and was made {scaledBy} times smaller") : "";
+        var (file, note) = VoxelFileImport.Convert(bytes, progress, cancel);
         return (file, ".vox", note);
     }
 
-    private static (byte[] File, string Extension, string Note) FromPicture(byte[] bytes, string name, ImportSettings settings)
+    private static (byte[] File, string Extension, string Note) FromPicture(byte[] bytes, string name, ImportSettings settings, CancellationToken cancel)
     {
         var picture = PictureConverter.Convert(bytes, name, settings.Colors, settings.Size);
+        cancel.ThrowIfCancellationRequested();
         if (settings.Relief > 0)
         {
             var relief = picture.ToRelief(settings.Relief);
-            CheckModel(relief);
+            VoxelFileImport.CheckReadsBack(relief);
             return (relief, ".vox", "");
         }
         var png = picture.ToPng();
@@ -63,15 +73,6 @@ public static class TemplateImporter
         if (template == null || template.usedPallate.Count != picture.Colours.Length)
             throw new ImportException("the converted picture does not read back with one number per colour");
         return (png, ".png", "");
-    }
-
-    // The game's own reader must take what is written.
-    private static void CheckModel(byte[] file)
-    {
-        var model = MVImporter.LoadVOXFromData(file, null, false);
-        var statistics = new ColorStatistics();
-        if (model?.voxelChunk == null || !MVImporter.PrepareVoxels(model.voxelChunk, null, statistics) || statistics.usedPallate.Count == 0)
-            throw new ImportException("the converted model does not read back as a template");
     }
 
     private static byte[] ReadSource(string source)

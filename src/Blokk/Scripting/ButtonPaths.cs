@@ -5,7 +5,8 @@ namespace Blokk.Scripting;
 
 /// <summary>
 /// The buttons and toggles a player could press now, by the path <c>click</c> takes: active,
-/// interactable, with their centre on the window and not covered there by another widget.
+/// interactable, with their centre on the window and not covered there by another widget. Only the
+/// interface is walked (the enabled canvases, where a click can land), never the model's objects.
 /// </summary>
 public static class ButtonPaths
 {
@@ -14,9 +15,11 @@ public static class ButtonPaths
         var ui = UiSystem.For(runtime);
         var size = runtime.Backend.ScreenSize;
         var paths = new List<string>();
-        foreach (var selectable in runtime.Scenes.FindObjectsOfType<Selectable>())
+        // A canvas inside another one is walked with it: each widget is seen once.
+        var seen = new HashSet<Selectable>();
+        foreach (var selectable in ui.Canvases.ToArray().SelectMany(canvas => canvas.GameObject.GetComponentsInChildren<Selectable>()))
         {
-            if (selectable is not (Button or Toggle) || !selectable.IsInteractable())
+            if (!seen.Add(selectable) || selectable is not (Button or Toggle) || !selectable.IsInteractable())
                 continue;
             if (selectable.GetComponent<RectTransform>() is not { Canvas: not null } rect)
                 continue;
@@ -34,7 +37,8 @@ public static class ButtonPaths
         return paths;
     }
 
-    private static string PathOf(Transform transform)
+    /// <summary>An object's path from its root, names joined by '/'.</summary>
+    internal static string PathOf(Transform transform)
     {
         var names = new List<string>();
         for (var t = transform; t != null; t = t.Parent)

@@ -60,7 +60,12 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
 
     public ScriptDump Dump()
     {
-        var dump = new ScriptDump { Scene = runtime.Scenes.ActiveScene.Name, Buttons = ButtonPaths.OnScreen(runtime) };
+        var dump = new ScriptDump
+        {
+            Scene = runtime.Scenes.ActiveScene.Name,
+            Buttons = ButtonPaths.OnScreen(runtime),
+            TextOverflow = [.. UiSystem.For(runtime).TextOverflow().Select(found => ButtonPaths.PathOf(found.Label.Transform)).Distinct()],
+        };
         foreach (var part in DumpParts)
         {
             try

@@ -12,12 +12,6 @@ namespace Blokk.Scripting;
 /// </summary>
 public sealed class ScriptRunner
 {
-    private static readonly JsonSerializerOptions dumpJson = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     private readonly Runtime runtime;
     private readonly IScriptHooks hooks;
     private readonly InputDriver driver;
@@ -112,7 +106,7 @@ public sealed class ScriptRunner
                     Log.Warning($"Script {command}: no picture was taken");
                 break;
             case ScriptCommandKind.Dump:
-                AtomicFile.TryWriteAllText(command.Text, JsonSerializer.Serialize(hooks.Dump(), dumpJson) + "\n");
+                AtomicFile.TryWriteAllText(command.Text, JsonSerializer.Serialize(hooks.Dump(), ProgramJson.Default.ScriptDump) + "\n");
                 break;
             case ScriptCommandKind.Quit:
                 runtime.Quit();

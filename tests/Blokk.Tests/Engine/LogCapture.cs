@@ -14,6 +14,8 @@ internal sealed class LogCapture : IDisposable
 
     public IEnumerable<string> Errors => entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text);
 
+    public IEnumerable<string> Warnings => entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text);
+
     public void Dispose() => Log.Written -= OnWritten;
 
     private void OnWritten(LogLevel level, string text)

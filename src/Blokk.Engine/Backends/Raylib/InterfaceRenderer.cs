@@ -111,8 +111,13 @@ internal sealed class InterfaceRenderer(GpuTextures textures, RaylibFonts fonts)
             var offset = Vector2.Transform(unit * radius, turn);
             Rlgl.Vertex2f(centre.X + offset.X, centre.Y + offset.Y);
         }
+        // The texture is set again after Begin: beginning another draw mode than the batch's (triangles
+        // after the interface's quads) starts a draw call with the default texture, which drew a ring
+        // sprite as a solid pie. Set before as well, a new draw call after one of another texture starts
+        // with this one.
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < segments; i++)
         {

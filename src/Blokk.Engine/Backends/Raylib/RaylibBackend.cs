@@ -16,6 +16,11 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly List<Action<Texture2D?>> captures = [];
     private readonly RaylibInput input = new();
     private readonly HashSet<string> reportedFailures = [];
+    private readonly FrameLook look = new();
+    private readonly List<(Camera Camera, List<DrawItem> Items)> views = [];
+    private double lastDrawnAt = double.NegativeInfinity;
+    private (bool Focused, bool Minimized, bool PointerInside) windowState;
+    private bool pictureLost;
     private SceneRenderer? scene;
     private InterfaceRenderer? interfaceRenderer;
     private RaylibDesktopWindow? window;
@@ -53,7 +58,18 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public bool IsPaused { get; private set; }
 
+    public bool KeptLastPicture { get; private set; }
+
     public string Renderer { get; private set; } = "none (the window is not open)";
+
+    /// <summary>Seconds after which a frame is drawn even when nothing changed, in case the window system lost the picture.</summary>
+    public const double RefreshSeconds = 5.0;
+
+    /// <summary>Frames drawn and swapped to the window so far.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Frames that would have drawn the picture already on screen, so only read input (see <see cref="FrameLook"/>).</summary>
+    public long SkippedFrames { get; private set; }
 
     /// <summary>Triangles and draw calls of the last drawn frame.</summary>
     public (long Triangles, int Draws) LastFrameStats => scene?.LastFrameStats ?? default;
@@ -102,6 +118,13 @@ public sealed unsafe class RaylibBackend : IBackend
         window!.Follow();
         var focused = Raylib.IsWindowFocused();
         hadFocus |= focused;
+        // Without a compositor an uncovered window shows nothing until it draws: the window system asks
+        // for a frame then, and such a change mostly comes with one of focus or of the pointer's presence.
+        var shown = (focused, Raylib.IsWindowMinimized(), Raylib.IsCursorOnScreen());
+        GlfwRefreshEvents.Install();
+        if (shown != windowState || Raylib.IsWindowResized() | GlfwRefreshEvents.Take())
+            pictureLost = true;
+        windowState = shown;
         // Without a window manager (a virtual screen) a window may never get focus: only a lost focus pauses.
         IsPaused = Raylib.IsWindowMinimized() || (hadFocus && !focused);
     }
@@ -110,13 +133,41 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!open)
             return;
+        views.Clear();
+        var registry = RenderRegistry.Of(runtime);
+        var list = runtime.GetService<DrawList2D>();
+        var windowSize = ScreenSize;
+        look.Begin(windowSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+        foreach (var camera in registry.CamerasInOrder())
+        {
+            if (!camera.IsActiveAndEnabled)
+                continue;
+            var items = Guarded($"Listing the draws of camera {camera.GameObject.Name}", () => DrawQueue.Build(camera, registry)) ?? [];
+            views.Add((camera, items));
+            look.AddCamera(runtime, camera, items);
+        }
+        look.AddInterface(list);
+        var changed = look.End();
+        var now = runtime.Time.UnscaledTime;
+        // The window system may drop the picture (a window uncovered without a compositor) without
+        // telling raylib: a frame now and then puts it back when nothing else did.
+        if (!changed && !pictureLost && !runtime.DrawEveryFrame && captures.Count == 0 && now - lastDrawnAt < RefreshSeconds)
+        {
+            // What EndDrawing does after the swap: the next frame's input.
+            Raylib.PollInputEvents();
+            SkippedFrames++;
+            KeptLastPicture = true;
+            return;
+        }
+        KeptLastPicture = false;
+        lastDrawnAt = now;
+        pictureLost = false;
+        DrawnFrames++;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         scene!.BeginFrame();
-        foreach (var camera in RenderRegistry.Of(runtime).CamerasInOrder())
-            if (camera.IsActiveAndEnabled)
-                DrawCamera(runtime, camera);
-        var list = runtime.GetService<DrawList2D>();
+        foreach (var (camera, items) in views)
+            DrawCamera(runtime, camera, items);
         if (list != null)
             Guarded("Drawing the interface", () => interfaceRenderer!.Draw(list));
         if (captures.Count > 0)
@@ -133,7 +184,7 @@ public sealed unsafe class RaylibBackend : IBackend
             HeadlessRendering.Render(runtime, camera);
             return;
         }
-        DrawCamera(runtime, camera);
+        DrawCamera(runtime, camera, DrawQueue.Build(camera, RenderRegistry.Of(runtime)));
     }
 
     public byte[] ReadPixels(RenderTexture texture)
@@ -210,26 +261,33 @@ public sealed unsafe class RaylibBackend : IBackend
         open = false;
     }
 
-    private void DrawCamera(Runtime runtime, Camera camera)
+    private void DrawCamera(Runtime runtime, Camera camera, List<DrawItem> items)
     {
         var windowSize = ScreenSize;
         var renderScale = new Vector2(Raylib.GetRenderWidth() / Math.Max(1f, windowSize.X), Raylib.GetRenderHeight() / Math.Max(1f, windowSize.Y));
-        Guarded($"Drawing camera {camera.GameObject.Name}", () => scene!.Draw(runtime, camera, windowSize, renderScale));
+        Guarded($"Drawing camera {camera.GameObject.Name}", () => scene!.Draw(runtime, camera, items, windowSize, renderScale));
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     /// <summary>Runs one part of the drawing; a failure is logged (once per kind) and the frame goes on.</summary>
-    private void Guarded(string what, Action draw)
+    private void Guarded(string what, Action draw) => Guarded<object?>(what, () =>
+    {
+        draw();
+        return null;
+    });
+
+    private T? Guarded<T>(string what, Func<T> part)
     {
         try
         {
-            draw();
+            return part();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             scene!.Recover();
             if (reportedFailures.Add($"{what}: {e.GetType().Name}: {e.Message}"))
                 Log.Exception(e, what);
+            return default;
         }
     }
 

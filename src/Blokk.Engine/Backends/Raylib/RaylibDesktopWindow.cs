@@ -47,6 +47,15 @@ internal sealed unsafe class RaylibDesktopWindow : IDesktopWindow, IClipboard
         return true;
     }
 
+    public (int Width, int Height) MonitorSize => RaylibWindow.MonitorSize();
+
+    public void Fit(int width, int height)
+    {
+        Fullscreen = false;
+        RaylibWindow.Fit(width, height);
+        windowed = Current();
+    }
+
     public void SetIcon(Engine.Texture2D icon)
     {
         fixed (byte* pixels = icon.Pixels)

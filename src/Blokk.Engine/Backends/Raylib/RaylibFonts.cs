@@ -10,7 +10,6 @@ namespace Blokk.Engine;
 /// </summary>
 internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer
 {
-    private static readonly int[] sizes = [24, 48, 96, 144];
     private readonly List<(int Size, Font Font)> fonts = [];
     private bool builtIn;
 
@@ -23,8 +22,8 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer
             UseBuiltIn();
             return;
         }
-        var codepoints = Codepoints();
-        foreach (var size in sizes)
+        var codepoints = InterfaceFont.Codepoints;
+        foreach (var size in InterfaceFont.Sizes)
         {
             var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (font.Texture.Id == 0 || font.GlyphCount == 0)
@@ -89,16 +88,5 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer
     {
         builtIn = true;
         fonts.Add((10, Raylib.GetFontDefault()));
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-            list.Add(c);
-        for (var c = 160; c < 384; c++)
-            list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2713, 0x2715, 0x2605, 0x2606, 0x2665]);
-        return [.. list];
     }
 }

@@ -11,6 +11,7 @@ namespace Blokk.Engine;
 internal sealed class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey[] Raylib)[] keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, Key> keyOfCode = keys.SelectMany(k => k.Raylib.Select(code => (code, k.Key))).ToDictionary(p => p.code, p => p.Key);
     private static readonly (PointerButton Button, MouseButton Raylib)[] buttons =
         [(PointerButton.Left, MouseButton.Left), (PointerButton.Right, MouseButton.Right), (PointerButton.Middle, MouseButton.Middle)];
 
@@ -27,6 +28,16 @@ internal sealed class RaylibInput
             input.MovePointer(position);
             mouse = position;
         }
+        GlfwButtonEvents.Install();
+        // Every press and release in order first, so one that came and went within the frame counts.
+        foreach (var (button, wentDown) in GlfwButtonEvents.Take())
+        {
+            var i = Array.FindIndex(buttons, b => (int)b.Raylib == button);
+            if (i < 0 || buttonsDown[i] == wentDown)
+                continue;
+            input.SetButton(buttons[i].Button, wentDown);
+            buttonsDown[i] = wentDown;
+        }
         for (var i = 0; i < buttons.Length; i++)
         {
             var down = Raylib.IsMouseButtonDown(buttons[i].Raylib);
@@ -42,12 +53,8 @@ internal sealed class RaylibInput
         foreach (var (key, raylibKeys) in keys)
         {
             var down = false;
-            var pressed = false;
             foreach (var raylibKey in raylibKeys)
-            {
                 down |= Raylib.IsKeyDown(raylibKey);
-                pressed |= Raylib.IsKeyPressed(raylibKey);
-            }
             if (down != keysDown.Contains(key))
             {
                 input.SetKey(key, down);
@@ -56,8 +63,12 @@ internal sealed class RaylibInput
                 else
                     keysDown.Remove(key);
             }
-            // A key pressed and released between two frames is still a press.
-            if (pressed && !down)
+        }
+        // raylib's key states lose a key pressed and released within one poll (its pressed test compares
+        // the states); its queue of presses keeps it, and such a key is still a press.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (keyOfCode.TryGetValue((KeyboardKey)code, out var key) && !keysDown.Contains(key))
                 input.TapKey(key);
         }
     }

@@ -87,17 +87,40 @@ internal static class RaylibWindow
         }
     }
 
-    private static void FitToMonitor()
+    /// <summary>The portrait window a run opens with when no size is given, before the player's own choice.</summary>
+    public const int PortraitWidth = 540;
+
+    public const int PortraitHeight = 960;
+
+    private static void FitToMonitor() => Fit(PortraitWidth, PortraitHeight);
+
+    /// <summary>The current monitor's size in the window system's pixels (zero when it does not say).</summary>
+    public static (int Width, int Height) MonitorSize()
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var monitorWidth = Raylib.GetMonitorWidth(monitor);
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
+        return (Math.Max(0, Raylib.GetMonitorWidth(monitor)), Math.Max(0, Raylib.GetMonitorHeight(monitor)));
+    }
+
+    /// <summary>
+    /// Sizes the window to width × height, or the largest size of that shape the monitor holds, and
+    /// centres it. Monitor and window sizes are both in the window system's pixels (the physical
+    /// pixels under X11); on a scaled display the window's own size is its size in those pixels
+    /// divided by the display's scale, so the fit is made in physical pixels.
+    /// </summary>
+    public static void Fit(int width, int height)
+    {
+        var (monitorWidth, monitorHeight) = MonitorSize();
         if (monitorWidth <= 0 || monitorHeight <= 0)
+        {
+            Resize(width, height);
             return;
-        // Portrait 9:16, at most 960 high, leaving room for panels and the title bar.
-        var height = Math.Clamp(monitorHeight - 120, 320, 960);
-        var width = height * 9 / 16;
-        Resize(width, height);
-        Raylib.SetWindowPosition(Math.Max(0, (monitorWidth - width) / 2), Math.Max(0, (monitorHeight - height) / 2));
+        }
+        var scale = Raylib.GetWindowScaleDPI();
+        var (scaleX, scaleY) = (Math.Max(1f, scale.X), Math.Max(1f, scale.Y));
+        var (physicalWidth, physicalHeight) = WindowFit.Fit((int)(width * scaleX), (int)(height * scaleY), monitorWidth, monitorHeight);
+        var (fitWidth, fitHeight) = ((int)(physicalWidth / scaleX), (int)(physicalHeight / scaleY));
+        Resize(fitWidth, fitHeight);
+        var at = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (monitorWidth - physicalWidth) / 2), (int)at.Y + Math.Max(0, (monitorHeight - physicalHeight) / 2));
     }
 }

@@ -32,8 +32,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     }
 
     /// <summary>Draws <paramref name="camera"/> into its target (the window's framebuffer when it has none).</summary>
+    /// <param name="items">What the camera draws (<see cref="DrawQueue.Build"/> of this frame).</param>
     /// <param name="windowSize">The window in window pixels; <paramref name="renderScale"/> turns them into framebuffer pixels.</param>
-    public void Draw(Runtime runtime, Camera camera, Vector2 windowSize, Vector2 renderScale)
+    public void Draw(Runtime runtime, Camera camera, List<DrawItem> items, Vector2 windowSize, Vector2 renderScale)
     {
         Rlgl.DrawRenderBatchActive();
         var target = camera.TargetTexture;
@@ -78,7 +79,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         stamp++;
         Material? lastMaterial = null;
         GpuShader? bound = null;
-        foreach (var item in DrawQueue.Build(camera, registry))
+        foreach (var item in items)
         {
             var shader = ShaderFor(item.Material.Shader);
             if (shader == null)

@@ -5,7 +5,8 @@ namespace Blokk.Game.Content.Art;
 
 /// <summary>
 /// Every picture of the game that is drawn by code: the number atlas, the icons and button
-/// symbols, the combo titles, the lucky wheel, the logo card and the record badge. Textures are drawn on first use and kept;
+/// symbols, the combo titles, the lucky wheel, the logo card and the record badge. Textures are drawn on first use and kept
+/// (in memory, and on the disk once <see cref="KeepIn"/> gave a place);
 /// <see cref="Get"/> takes one of the names below. Symbols (the "Symbol" names) are white so a
 /// button's image colour tints them; the other pictures are full colour.
 /// </summary>
@@ -72,6 +73,7 @@ public static class GameArt
     public static IReadOnlyList<string> WheelSegments => WheelArt.Segments;
 
     private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> cache = new();
+    private static volatile PictureCache? disk;
 
     private static readonly Dictionary<string, Func<Texture2D>> painters = new()
     {
@@ -131,8 +133,19 @@ public static class GameArt
 
     public static Texture2D ComboTitle(int level) => Get(ComboTitleName(level));
 
-    /// <summary>The picture of that name, drawn on first use; an unknown name is logged and gives a small transparent picture.</summary>
-    public static Texture2D Get(string name) => cache.GetOrAdd(name, key => new Lazy<Texture2D>(() => Paint(key))).Value;
+    /// <summary>The picture of that name, drawn on first use (or read from the disk, see <see cref="KeepIn"/>); an unknown name is logged and gives a small transparent picture.</summary>
+    public static Texture2D Get(string name) => cache.GetOrAdd(name, key => new Lazy<Texture2D>(() => IsKnown(key) ? Kept(key, () => Paint(key)) : Paint(key))).Value;
+
+    /// <summary>
+    /// Keeps every picture drawn by code in <paramref name="pictures"/> from now on, so a later run of the
+    /// same build reads it instead of drawing it again; null (the default) draws every picture in each run.
+    /// </summary>
+    public static void KeepIn(PictureCache? pictures) => disk = pictures;
+
+    /// <summary>A picture drawn by code (here or elsewhere, under a name of its own): read from the kept pictures when one is there, else drawn by <paramref name="draw"/> and kept.</summary>
+    public static Texture2D Kept(string name, Func<Texture2D> draw) => disk is { } pictures ? pictures.GetOrDraw(name, draw) : draw();
+
+    private static bool IsKnown(string name) => painters.ContainsKey(name) || ComboTitles.Any(title => "combo_" + title == name);
 
     private static Texture2D Paint(string name)
     {

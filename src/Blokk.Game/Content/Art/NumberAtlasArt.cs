@@ -12,6 +12,12 @@ namespace Blokk.Game.Content.Art;
 /// </summary>
 internal static class NumberAtlasArt
 {
+    /// <summary>
+    /// A digit's height as a share of its cell: two digits fill 70% of the cell's width (46% beside a
+    /// glyph), at most 0.56 of its height; one digit is as tall as two. The stroke font's digits are 8 units tall.
+    /// </summary>
+    public static float DigitHeight(bool withGlyphs) => Math.Min(8f * (withGlyphs ? 0.46f : 0.7f) / StrokeFont.Measure("88", 1.2f), 0.56f);
+
     /// <summary>The atlas; <paramref name="withGlyphs"/> puts each number's colour-blind glyph (<see cref="ColorGlyphs"/>) beside it.</summary>
     public static Texture2D Draw(int size, bool withGlyphs = false)
     {
@@ -21,9 +27,8 @@ internal static class NumberAtlasArt
         {
             var rect = VoxelMaterials.NumberCell(k, size, size);
             var text = k.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            // Two digits fill 70% of the cell's width (48% beside a glyph); one digit is as tall as two.
             var share = withGlyphs ? 0.46f : 0.7f;
-            var unit = Math.Min(cell * share / StrokeFont.Measure("88", 1.2f), cell * 0.56f / 8f);
+            var unit = cell * DigitHeight(withGlyphs) / 8f;
             var width = StrokeFont.Measure(text, 1.2f) * unit;
             var x = withGlyphs ? rect.X + cell * 0.05f + (cell * share - width) / 2f : rect.X + (cell - width) / 2f;
             var baseline = rect.Y + cell / 2f + 4f * unit;

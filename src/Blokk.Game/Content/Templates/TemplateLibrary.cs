@@ -17,7 +17,7 @@ public static class TemplateLibrary
     public const string TutorialModelKey = "005-106";
 
     // Names in other languages are written as they read (the file is data, never embedded in a page).
-    private static readonly JsonSerializerOptions json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly GameJson json = new(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
 
     /// <summary>The library shipped beside the program.</summary>
     public static string BuiltInFolder => Path.Combine(AppContext.BaseDirectory, "Content", "Templates");
@@ -28,7 +28,7 @@ public static class TemplateLibrary
         var path = Path.Combine(folder, ManifestFileName);
         try
         {
-            var manifest = JsonSerializer.Deserialize<TemplateManifest>(File.ReadAllBytes(path), json);
+            var manifest = JsonSerializer.Deserialize(File.ReadAllBytes(path), json.TemplateManifest);
             return manifest?.Templates ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
@@ -38,5 +38,5 @@ public static class TemplateLibrary
         }
     }
 
-    public static string Serialize(TemplateManifest manifest) => JsonSerializer.Serialize(manifest, json) + "\n";
+    public static string Serialize(TemplateManifest manifest) => JsonSerializer.Serialize(manifest, json.TemplateManifest) + "\n";
 }

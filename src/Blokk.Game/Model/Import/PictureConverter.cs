@@ -30,7 +30,7 @@ public static class PictureConverter
         Texture2D picture;
         try
         {
-            picture = ImageFile.Decode(file, name);
+            picture = ImageFile.DecodePicture(file, name);
         }
         catch (InvalidDataException e)
         {

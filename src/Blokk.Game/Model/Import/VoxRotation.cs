@@ -33,6 +33,17 @@ public readonly record struct VoxRotation(int[] M)
         return new VoxRotation(m);
     }
 
+    /// <summary>Row <paramref name="row"/>'s non-zero entry: its column (the axis it takes) and its sign.</summary>
+    public (int Axis, int Sign) Row(int row)
+    {
+        for (var column = 0; column < 3; column++)
+        {
+            if (M[3 * row + column] != 0)
+                return (column, M[3 * row + column]);
+        }
+        throw new InvalidOperationException("a rotation row without an entry");
+    }
+
     public (double X, double Y, double Z) Apply(double x, double y, double z) =>
         (M[0] * x + M[1] * y + M[2] * z, M[3] * x + M[4] * y + M[5] * z, M[6] * x + M[7] * y + M[8] * z);
 }

@@ -89,7 +89,30 @@ public static class VoxSceneReader
             throw new ImportException("the file is damaged: a model holds more voxels than its chunk");
         var voxels = new byte[count * 4];
         body.Take(count * 4).CopyTo(voxels);
-        return new VoxSceneModel(size.X, size.Y, size.Z, voxels);
+        return new VoxSceneModel(size.X, size.Y, size.Z, InGridOrder(voxels));
+    }
+
+    // Voxels sorted by x, then y, then z (stably: of two at one place the later still wins), so that
+    // placing a model walks the scene's grid in order instead of jumping about it.
+    private static byte[] InGridOrder(byte[] voxels)
+    {
+        var sorted = new byte[voxels.Length];
+        var counts = new int[257];
+        for (var axis = 2; axis >= 0; axis--)
+        {
+            Array.Clear(counts);
+            for (var i = axis; i < voxels.Length; i += 4)
+                counts[voxels[i] + 1]++;
+            for (var b = 1; b < 257; b++)
+                counts[b] += counts[b - 1];
+            for (var i = 0; i < voxels.Length; i += 4)
+            {
+                var to = 4 * counts[voxels[i + axis]]++;
+                Buffer.BlockCopy(voxels, i, sorted, to, 4);
+            }
+            (voxels, sorted) = (sorted, voxels);
+        }
+        return voxels;
     }
 
     private static VoxSceneNode ReadTransform(Cursor body)

@@ -4,7 +4,7 @@ namespace Blokk.Tests.Engine.Audio;
 
 public sealed class SoundTests
 {
-    public static TheoryData<string> StockNames => ["Click", "ColorSwitch", "Completion", "CameraShutter"];
+    public static TheoryData<string> StockNames => ["Click", "ColorSwitch", "Completion", "CameraShutter", "Wrong"];
 
     [Theory]
     [MemberData(nameof(StockNames))]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.IO;
@@ -64,23 +65,46 @@ public sealed class AtomicFileTests : IDisposable
     public void Left_over_temporary_files_of_ended_runs_are_removed_and_nothing_else()
     {
         var pad = Path.Combine(folder.Path, ".pad");
+        var captured = Path.Combine(folder.Path, "captured");
         Directory.CreateDirectory(pad);
-        var deadRun = Path.Combine(pad, ".blokk-999999999-0123456789ab.tmp"); // no process has this id
-        var liveRun = Path.Combine(pad, $".blokk-{Environment.ProcessId}-0123456789ab.tmp");
-        var oldLiveRun = Path.Combine(folder.Path, $".blokk-{Environment.ProcessId}-ba9876543210.tmp");
-        var notOurs = Path.Combine(pad, ".blokk-notes.tmp");
-        var progress = Path.Combine(pad, "005-106.dat");
-        foreach (var path in new[] { deadRun, liveRun, oldLiveRun, notOurs, progress })
-            File.WriteAllBytes(path, [1]);
-        File.SetLastWriteTimeUtc(oldLiveRun, File.GetLastWriteTimeUtc(liveRun) - TimeSpan.FromHours(1));
+        Directory.CreateDirectory(captured);
+        using var other = Process.Start(new ProcessStartInfo("sleep", "60") { UseShellExecute = false })!; // another run of the game, still writing
+        try
+        {
+            var video = Path.Combine(captured, "BlokkVideo1767500000.mp4");
+            var deadRun = Path.Combine(pad, ".blokk-999999999-0123456789ab.tmp"); // no process has this id
+            var liveRun = Path.Combine(pad, $".blokk-{Environment.ProcessId}-0123456789ab.tmp");
+            var otherRun = Path.Combine(pad, $".blokk-{other.Id}-0123456789ab.tmp");
+            var oldLiveRun = Path.Combine(folder.Path, $".blokk-{Environment.ProcessId}-ba9876543210.tmp");
+            var killedReplay = Path.Combine(captured, $".{Path.GetFileName(video)}.999999999.{Guid.NewGuid():N}.part");
+            var otherReplay = Path.Combine(captured, $".{Path.GetFileName(video)}.{other.Id}.{Guid.NewGuid():N}.part");
+            var oldReplay = AtomicFile.PartName(video);
+            var notOurs = Path.Combine(pad, ".blokk-notes.tmp");
+            var notOursPart = Path.Combine(captured, ".download.part");
+            var progress = Path.Combine(pad, "005-106.dat");
+            foreach (var path in new[] { deadRun, liveRun, otherRun, oldLiveRun, killedReplay, otherReplay, oldReplay, notOurs, notOursPart, progress, video })
+                File.WriteAllBytes(path, [1]);
+            foreach (var path in new[] { oldLiveRun, oldReplay })
+                File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(liveRun) - TimeSpan.FromHours(1));
 
-        Assert.Equal(2, AtomicFile.RemoveStale(folder.Path));
+            Assert.Equal(4, AtomicFile.RemoveStale(folder.Path));
 
-        Assert.False(File.Exists(deadRun));
-        Assert.False(File.Exists(oldLiveRun));
-        Assert.True(File.Exists(liveRun)); // a write of this run may be under way
-        Assert.True(File.Exists(notOurs));
-        Assert.True(File.Exists(progress));
+            Assert.False(File.Exists(deadRun));
+            Assert.False(File.Exists(oldLiveRun));
+            Assert.False(File.Exists(killedReplay)); // ffmpeg's unfinished video of a killed replay
+            Assert.False(File.Exists(oldReplay));
+            Assert.True(File.Exists(liveRun)); // a write of this run may be under way
+            Assert.True(File.Exists(otherRun)); // another running process's fresh temporary file is kept
+            Assert.True(File.Exists(otherReplay));
+            Assert.True(File.Exists(notOurs));
+            Assert.True(File.Exists(notOursPart));
+            Assert.True(File.Exists(progress));
+            Assert.True(File.Exists(video));
+        }
+        finally
+        {
+            other.Kill();
+        }
     }
 
     [Fact]

@@ -116,6 +116,45 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(10, reopened.GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData("an index that misses a row")]
+    [InlineData("an index page overwritten")]
+    public void A_damaged_file_is_rebuilt_with_every_value_it_holds_and_kept_as_it_was(string damage)
+    {
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("coins", 201);
+            store.SetString("language", "German");
+            store.SetFloat("volume", 0.5f);
+            store.Flush();
+        }
+        if (damage == "an index that misses a row")
+            DamagedDatabase.DropFromIndex(path, "settings", "key", "coins");
+        else
+            DamagedDatabase.WreckIndexPage(path, "settings");
+        var damaged = File.ReadAllBytes(path);
+        using var log = new LogCapture();
+
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            Assert.StartsWith("rebuilt from its 3 readable values", store.Problem);
+            Assert.Equal(201, store.GetInt("coins"));
+            Assert.Equal("German", store.GetString("language"));
+            Assert.Equal(0.5f, store.GetFloat("volume"));
+            store.SetInt("coins", 202); // on a damaged index this write would add a second "coins" row
+            store.Flush();
+        }
+
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".bad-1"));
+        Assert.Equal("ok", DamagedDatabase.Check(path));
+        using (var connection = DamagedDatabase.Open(path))
+            Assert.Equal(1L, DamagedDatabase.Scalar<long>(connection, "SELECT count(*) FROM settings WHERE key = 'coins'"));
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal(202, reopened.GetInt("coins"));
+        Assert.Null(reopened.Problem);
+        Assert.Contains(log.Warnings, w => w.Contains(path + ".bad-1", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Rows_without_a_key_or_a_value_are_skipped_and_the_others_kept()
     {

@@ -82,6 +82,7 @@ public class UiDrawingTests
     public void Labels_wrap_align_and_fit(string value, float width, float height, bool bestFit, TextAnchor alignment, int lines, float size, float dx, float dy)
     {
         using var scene = new UiScene(1080, 1920);
+        UiSystem.For(scene.Runtime).Fonts = new ApproximateTextMeasurer();
         var rect = scene.Rect("Label", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(width, height), pivot: new Vector2(0, 1));
         var text = rect.GameObject.AddComponent<Text>();
         text.Value = value;

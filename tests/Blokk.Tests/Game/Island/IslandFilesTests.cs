@@ -188,6 +188,72 @@ public class IslandFilesTests
         Assert.Equal(["0,0,0", "0,1,0", "0,2,0", "1,0,0", "1,1,1", "1,2,0", "2,0,0", "2,1,1", "2,2,0", ""], File.ReadAllText(scene.LockFile(0)).Split('\n'));
     }
 
+    public static TheoryData<string> IslandFileNames => new() { IslandFiles.PlacingFileName(0), IslandFiles.LockFileName(0), IslandFiles.PlacedListFileName };
+
+    [Theory]
+    [MemberData(nameof(IslandFileNames))]
+    public void An_island_file_too_large_to_read_is_kept_aside_whole_and_no_save_deletes_it(string name)
+    {
+        var folder = IslandSceneFixture.NewFolder();
+        var path = Path.Combine(folder, "data", IslandFiles.FolderName, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using (var file = File.Create(path))
+            file.SetLength(IslandFiles.MaxFileBytes + 1);
+        using var scene = new IslandSceneFixture(folder, ["101-001"]);
+
+        scene.Controller.SaveDataOnExitIsland(); // an island without models deletes its placing file: never the one that was there
+
+        Assert.Equal(IslandFiles.MaxFileBytes + 1, new FileInfo(path + ".bad-1").Length);
+        Assert.Equal(["101-001"], scene.Controller.validTemplateNameList);
+    }
+
+    [Fact]
+    public void The_models_of_a_placing_file_set_aside_are_candidates_again_and_the_other_island_keeps_its_own()
+    {
+        var folder = IslandSceneFixture.NewFolder();
+        WritePlacing(folder, 0, "{ \"placingModelList\": [ { \"modelName\": \"101-001\"");
+        WritePlacing(folder, 1, """{"placingModelList":[{"modelName":"101-002","positionState":1,"scaleState":1,"baseSizeX":1,"baseSizeZ":1,"baseShrinkScale":0.1,"baseHeight":0.5,"startIndex":{"x":5,"y":5}}]}""");
+        File.WriteAllText(Path.Combine(folder, "data", IslandFiles.FolderName, IslandFiles.PlacedListFileName), "101-001\n101-002\n");
+        using var scene = new IslandSceneFixture(folder, ["101-001", "101-002", "101-003"]);
+
+        Assert.True(File.Exists(scene.PlacingFile(0) + ".bad-1"));
+        Assert.Equal(["101-001", "101-003"], scene.Controller.validTemplateNameList.Order());
+        scene.Controller.SaveDataOnExitIsland();
+        Assert.Equal("101-002\n", File.ReadAllText(scene.PlacedList));
+    }
+
+    [Fact]
+    public void A_save_on_a_full_disk_is_no_success_and_the_player_is_told_once()
+    {
+        using var scene = IslandSceneFixture.Open("101-001");
+        scene.Choose("101-001");
+        scene.Controller.OnPlaceButtonClick();
+        using var log = new LogCapture();
+        AtomicFile.AfterStep = (step, _) =>
+        {
+            if (step == AtomicWriteStep.Written)
+                throw new IOException("No space left on device");
+        };
+        try
+        {
+            Assert.False(scene.Controller.SaveDataOnExitIsland());
+            Assert.False(scene.Controller.SaveDataOnExitIsland());
+        }
+        finally
+        {
+            AtomicFile.AfterStep = null;
+        }
+
+        Assert.DoesNotContain(log.Entries, entry => entry.Text == "Save Succeed!");
+        Assert.Equal(3 * 2, log.Errors.Count(e => e.Contains("No space left on device", StringComparison.Ordinal))); // every write was tried
+        Assert.Single(scene.Host.CallsOf("showToast"), $"showToast({IslandTexts.SaveFailed})");
+        Assert.False(File.Exists(scene.PlacingFile(0)));
+
+        Assert.True(scene.Controller.SaveDataOnExitIsland());
+        Assert.Contains(log.Entries, entry => entry.Text == "Save Succeed!");
+        Assert.True(File.Exists(scene.PlacingFile(0)));
+    }
+
     private static void WritePlacing(string folder, int island, string text)
     {
         var placing = Path.Combine(folder, "data", IslandFiles.FolderName);

@@ -61,7 +61,7 @@ public class IslandSceneTests
     }
 
     [Fact]
-    public void Tapping_a_locked_area_offers_it_and_too_few_coins_open_the_coins_dialog()
+    public void Tapping_a_locked_area_with_too_few_coins_says_how_many_are_missing_and_how_to_earn_them()
     {
         using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], coins: 20);
         scene.Ui.ModelSelectingPanelExit(null);
@@ -77,10 +77,14 @@ public class IslandSceneTests
         Assert.False(dialog.spaceNotEnoughLine!.ActiveSelf);
         Assert.Equal(new Vector2(0, 225), dialog.confirmationText!.AnchoredPosition);
         Assert.Null(scene.Controller.currentSelectedArea);
+        // 50 for the area, 20 held: the dialog says 30 are missing before the press, and the buy button looks out of reach.
+        Assert.True(dialog.missingText!.GameObject.ActiveSelf);
+        Assert.Equal("You need 30 more coins", dialog.missingText.Value);
+        Assert.Equal(dialog.unaffordableFace, dialog.buyButton!.TargetGraphic!.Color);
         scene.Click("DialogPanel/IslandBuyChessboardAreaDialog/Card/BuyButton");
         var notEnough = scene.Ui.OpenDialog!.GetComponent<IslandResouceNotEnoughDialog>()!;
-        Assert.Equal(0, notEnough.resourceType);
-        Assert.Equal("Not enough coins", notEnough.text!.Value);
+        Assert.Equal((0, 30), (notEnough.resourceType, notEnough.missingCoins));
+        Assert.Equal("You need 30 more coins\nFinish models to earn coins: a first completion pays its combo coins plus 5, doubled.", notEnough.text!.Value);
         Assert.Equal(20, scene.Host.Coins);
         scene.Input.TapKey(Key.Escape);
         scene.Frames(2);
@@ -108,6 +112,8 @@ public class IslandSceneTests
         var dialog = scene.Ui.OpenDialog!.GetComponent<IslandBuyChessboardAreaDialog>()!;
         Assert.Equal((1, 50, true), (dialog.SourceType, dialog.currencyNum, dialog.currencyEnoughState));
         Assert.True(dialog.spaceNotEnoughLine!.ActiveSelf);
+        Assert.False(dialog.missingText!.GameObject.ActiveSelf);
+        Assert.NotEqual(dialog.unaffordableFace, dialog.buyButton!.TargetGraphic!.Color);
         Assert.Equal(new Vector2(0, -200), dialog.buyButton!.GetComponent<Blokk.Engine.UI.RectTransform>()!.AnchoredPosition);
         Assert.Same(scene.CurrentIsland.allChessboardAreaArray[0, 0], scene.Controller.currentSelectedArea);
         Assert.Equal(GameState.Free, scene.Controller.gameState);

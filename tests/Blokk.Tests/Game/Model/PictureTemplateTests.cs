@@ -1,6 +1,5 @@
 using Blokk.Engine;
 using Blokk.Game.Model;
-using StbImageWriteSharp;
 using static Blokk.Tests.Game.Model.VoxFixtures;
 
 namespace Blokk.Tests.Game.Model;
@@ -20,9 +19,7 @@ public class PictureTemplateTests
                 (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (c.R, c.G, c.B, c.A);
             }
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(rgba, width, height, 4);
     }
 
     private static readonly Color32 White = new(255, 255, 255);

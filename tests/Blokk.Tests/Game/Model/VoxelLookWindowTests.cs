@@ -78,9 +78,40 @@ public sealed class VoxelLookWindowTests
         Assert.True(plainFace.Max() - plainFace.Min() < 40, "with _TexValue 0 no number is drawn");
     }
 
-    /// <summary>Each side face, seen from outside with +Y up, shows its number as the atlas holds it: not mirrored, not upside down.</summary>
+    /// <summary>A number whose digits would be drawn under 11 window pixels tall is left out rather than drawn as a speck.</summary>
+    [WindowTheory]
+    [InlineData(12, false)]
+    [InlineData(24, true)]
+    public void A_number_is_drawn_only_where_its_digits_are_at_least_11_pixels_tall(int pixelsPerBlock, bool shown)
+    {
+        using var runtime = new Runtime(new RaylibBackend(320, 240));
+        runtime.RunFrame();
+        var target = new RenderTexture(240, 240);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 240f / (2f * pixelsPerBlock);
+        camera.TargetTexture = target;
+        camera.Transform.Position = new Vector3(0, 10, 0);
+        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitZ);
+        var model = MVImporter.LoadVOXFromData(File(5, 5, 1, [.. Enumerable.Range(0, 25).Select(i => V(i % 5, i / 5, 0, 2))]), null, false)!;
+        var material = VoxelMaterials.CreateInitMaterial(NumberAtlas(runtime));
+        material.SetFloat("_Pale", 1f);
+        MVImporter.CreateIndividualVoxelObjects(model, new GameObject("Model").Transform, material, 1f);
+        Shader.SetGlobalFloat("_TexValue", 1f);
+        runtime.RunFrame();
+
+        camera.Render();
+        var shot = target.ReadTexture();
+        // The middle block's top face, less a pixel at its edges.
+        var half = pixelsPerBlock / 2 - 1;
+        var face = Enumerable.Range(-half, 2 * half).SelectMany(dy => Enumerable.Range(-half, 2 * half).Select(dx => shot.GetPixel(120 + dx, 120 + dy))).Select(c => c.R + c.G + c.B).ToList();
+        Assert.Equal(shown, face.Max() - face.Min() > 150);
+        Shader.SetGlobalFloat("_TexValue", 0f);
+    }
+
+    /// <summary>Each face, seen from outside however the view is turned, shows its number upright on the screen as the atlas holds it (scaled about its middle): not mirrored, not upside down, not on its side.</summary>
     [WindowFact]
-    public void Side_faces_show_the_number_upright_and_unmirrored()
+    public void Faces_show_the_number_upright_on_the_screen_and_unmirrored()
     {
         using var runtime = new Runtime(new RaylibBackend(320, 240));
         runtime.RunFrame();
@@ -104,11 +135,17 @@ public sealed class VoxelLookWindowTests
         var cell = VoxelMaterials.NumberCell(2, atlas.Width, atlas.Height);
         bool Ink(int x, int y) => atlas.GetPixel((int)cell.X + x, (int)cell.Y + y).A > 128;
         var cube = new Vector3(1, 0, 0);
-        foreach (var outward in new[] { Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX })
+        // The four sides seen with +Y up, and the top seen with the screen's up along each axis of its face.
+        (Vector3 Outward, Vector3 Up)[] views =
+        [
+            (Vector3.UnitZ, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitY), (Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitX, Vector3.UnitY),
+            (Vector3.UnitY, Vector3.UnitZ), (Vector3.UnitY, Vector3.UnitX), (Vector3.UnitY, -Vector3.UnitZ),
+        ];
+        foreach (var (outward, up) in views)
         {
             // Near enough to stand between the cube and its neighbour on the -X side.
             camera.Transform.Position = cube + outward * 0.7f;
-            camera.Transform.LookAt(cube, Vector3.UnitY);
+            camera.Transform.LookAt(cube, up);
             camera.Render();
             var shot = target.ReadTexture();
             // The face fills the view: 96 pixels for one unit, 3 pixels per atlas pixel.
@@ -117,6 +154,7 @@ public sealed class VoxelLookWindowTests
                 var c = shot.GetPixel(x * 3 + 1, y * 3 + 1);
                 return c.R + c.G + c.B < 300;
             }
+            static int Unscaled(int at) => Math.Clamp((int)MathF.Round(15.5f + (at - 15.5f) / VoxelMaterials.NumberCellScale), 0, 31);
             int Score(Func<int, int, (int, int)> map)
             {
                 var score = 0;
@@ -124,7 +162,8 @@ public sealed class VoxelLookWindowTests
                 {
                     for (var x = 0; x < 32; x++)
                     {
-                        var (ax, ay) = map(x, y);
+                        // The cell is drawn larger than the face by its scale, about the face's middle.
+                        var (ax, ay) = map(Unscaled(x), Unscaled(y));
                         score += Dark(x, y) == Ink(ax, ay) ? 1 : 0;
                     }
                 }
@@ -133,7 +172,7 @@ public sealed class VoxelLookWindowTests
             var upright = Score((x, y) => (x, y));
             var mirrored = Score((x, y) => (31 - x, y));
             var upsideDown = Score((x, y) => (x, 31 - y));
-            Assert.True(upright > mirrored && upright > upsideDown, $"face {outward}: upright {upright}, mirrored {mirrored}, upside down {upsideDown}");
+            Assert.True(upright > mirrored && upright > upsideDown, $"face {outward} seen with {up} up: upright {upright}, mirrored {mirrored}, upside down {upsideDown}");
         }
     }
 }

@@ -164,9 +164,9 @@ public sealed class BombAndHintTests
         using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: string.Concat(Enumerable.Range(0, 6).Select(z => $"5,0,{z},5\n")));
         var controller = scene.Controller;
         var hints = controller.refs.hintManager!;
-        controller.currentColorIndex = -1;
+        controller.Session.SelectColor(-1);
         Assert.False(hints.FindUnPaintVoxel(true));
-        controller.currentColorIndex = 5;
+        controller.Session.SelectColor(5);
         Assert.False(hints.FindUnPaintVoxel(true));
         Assert.Null(hints.hintTarget);
     }

@@ -29,7 +29,7 @@ public sealed class ColorBlindSceneTests
         Assert.Equal(help ? 1f : 0f, material.GetFloat("_HighlightPattern"));
         // The selected toggle's border shows by its dashes too.
         var border = toggles[0].border.GetComponent<Blokk.Engine.UI.Image>()!.Sprite!.Name;
-        Assert.Equal(help ? "DashedRing" : "Ring", border);
+        Assert.Equal(help ? "DashedRing" : "SelectionRing", border);
     }
 
     [Theory]

@@ -38,6 +38,49 @@ public sealed class InterfaceRulesTests
         Assert.True(next.islandButton!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_introduction_s_island_button_stays_under_the_completion_dialog_and_the_finished_view_has_one_island_button()
+    {
+        // Every voxel of the plate but (5, 0, 5), of colour 5, is painted.
+        var progress = string.Concat(
+            from x in Enumerable.Range(0, 6)
+            from z in Enumerable.Range(0, 6)
+            where x != 5 || z != 5
+            select $"{x},0,{z},{(x < 3 ? 0 : x < 5 ? 2 : 5)}\n");
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: progress, setUpHost: host => host.IslandIntroPending = true);
+        scene.Runtime.SetService(new Blokk.Game.Capture.FfmpegSearchPath(Path.Combine(scene.Folder, "no-programs-here")));
+        var ui = scene.Controller.refs.ui!;
+        scene.Input.TapKey(Key.Enter);
+        scene.Frames(1);
+        var island = ui.islandTutorialButton!;
+        Assert.True(island.GameObject.ActiveInHierarchy);
+        Assert.Contains("Canvas/IslandTutorialCanvas/IslandButton", Blokk.Scripting.ButtonPaths.OnScreen(scene.Runtime));
+
+        scene.ViewWhole();
+        scene.Select(5);
+        scene.TapVoxel(5, 0, 5);
+        scene.Frames(2);
+        Assert.NotNull(ui.TopDialog);
+        // The dialog's backdrop is over the island button and its hand: a click there reaches the dialog.
+        var hit = Blokk.Engine.UI.UiSystem.For(scene.Runtime).Raycast(island.ScreenCenter);
+        Assert.NotNull(hit);
+        Assert.StartsWith("Canvas/DialogLayer/", PathOf(hit.Value.GameObject.Transform), StringComparison.Ordinal);
+        Assert.DoesNotContain(Blokk.Scripting.ButtonPaths.OnScreen(scene.Runtime), path => path.Contains("Island", StringComparison.Ordinal));
+
+        scene.Input.TapKey(Key.Enter);
+        scene.Runtime.RunFor(4);
+        Assert.Null(ui.TopDialog);
+        scene.Controller.refs.finishFlow!.OnOK();
+        Blokk.Tests.Engine.Video.RealTime.RunUntil(scene.Runtime, () => scene.Controller.refs.finishFlow.FinishedViewShown);
+        scene.Runtime.RunFor(1);
+        var islandButtons = Blokk.Scripting.ButtonPaths.OnScreen(scene.Runtime).Where(path => path.Contains("Island", StringComparison.Ordinal));
+        Assert.Equal(["Canvas/ShareGroup/ShareIslandButton"], islandButtons);
+        Assert.True(CrossSceneDataManager.islandTutorialEnableState); // that button leads to the island's tutorial
+    }
+
+    private static string PathOf(Transform transform) =>
+        transform.Parent == null ? transform.GameObject.Name : PathOf(transform.Parent) + "/" + transform.GameObject.Name;
+
     [Theory]
     [InlineData("Summer theme", "005-106.vox")]
     [InlineData("Fruit", "107-900.png")]
@@ -99,8 +142,13 @@ public sealed class InterfaceRulesTests
         Open().OnClickMail();
         Assert.Equal(SettingsKey.MailAddressDefault, opener.Opened[^1]);
         settings.SetInt(SettingsKey.CommetKey, 0);
+        settings.SetString(SettingsKey.MailAddress, "mailto:feedback@blokk.example.org?attach=/etc/passwd");
+        Open().OnClickMail();
+        Assert.Equal(SettingsKey.MailAddressDefault, opener.Opened[^1]); // the mail program is never asked to attach a file
+        settings.DeleteKey(SettingsKey.MailAddress);
+        settings.SetInt(SettingsKey.CommetKey, 0);
         Open().OnClickRefuse();
-        Assert.Equal(2, opener.Opened.Count);
+        Assert.Equal(3, opener.Opened.Count);
         Assert.Equal(1, settings.GetInt(SettingsKey.CommetKey, 0));
     }
 }

@@ -20,8 +20,9 @@ public sealed class PaintSceneTests
         Assert.Equal(36, controller.voxelDataModel.totalVoxelCount);
         Assert.Equal([0, 2, 5], controller.ColorToggles.Select(t => t.colorIndex));
         Assert.Equal(["1", "2", "3"], controller.ColorToggles.Select(t => t.label.Value));
-        // The pale first colour gets a grey number, the others white.
-        Assert.Equal([new Blokk.Engine.Color32(79, 79, 79), new(255, 255, 255), new(255, 255, 255)], controller.ColorToggles.Select(t => (Blokk.Engine.Color32)t.label.Color));
+        // Each number in the ink that reads on its colour: black here, on the cream and even on the mid
+        // blue and the red, where white reaches only 4.4:1.
+        Assert.All(controller.ColorToggles, t => Assert.Equal(Blokk.Engine.Color.Black, t.label.Color));
         Assert.Equal(0, controller.currentColorIndex);
         Assert.Equal("18", controller.refs.restLabel!.Value);
         Assert.Contains("MainSceneLoaded()", scene.Host.Calls);
@@ -96,6 +97,22 @@ public sealed class PaintSceneTests
     }
 
     [Fact]
+    public void A_click_down_and_up_within_one_frame_chooses_a_colour_and_paints_its_voxel()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        var blue = controller.ColorToggles.Single(t => t.colorIndex == 2);
+
+        scene.Driver.Click(blue.GetComponent<Blokk.Engine.UI.RectTransform>()!.ScreenCenter);
+        scene.Frames(1);
+        Assert.Equal(2, controller.currentColorIndex);
+
+        scene.Driver.Click(scene.ScreenPointOf(4, 0, 1));
+        scene.Frames(1);
+        Assert.Equal([new MVVoxel(4, 0, 1, 2)], controller.voxelDataModel.currentPaintedVoxelList);
+    }
+
+    [Fact]
     public void Selecting_a_colour_highlights_its_cubes_and_no_others()
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
@@ -118,7 +135,7 @@ public sealed class PaintSceneTests
         AssertLit(c => c == 5);
         scene.Select(0);
         AssertLit(c => c == 0);
-        scene.Controller.currentColorIndex = VoxelHighlight.AllColors;
+        scene.Controller.Session.SelectColor(VoxelHighlight.AllColors);
         scene.Controller.HilightCurrentColor();
         AssertLit(_ => true);
         scene.Select(5);
@@ -378,7 +395,8 @@ public sealed class PaintSceneTests
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         var controller = scene.Controller;
-        (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate) = ("old.vox", "old.png", 7);
+        controller.Session.OfferNext("old.vox", "old.png");
+        controller.Session.SetNextTemplateNumber(7);
         Assert.True(Blokk.Game.Host.HostMessages.Send(scene.Runtime, "EnterNextItemMethod", message));
         Assert.Equal((model, icon, next), (controller.nextModelPath, controller.nextIconPath, controller.isNextTemplate));
         Assert.Equal(buttonShown, controller.refs.finishFlow!.nextTemplateButton!.ActiveSelf);

@@ -89,6 +89,81 @@ public sealed class SwitchColorSceneTests
         Assert.Equal(2, scene.Controller.currentColorIndex);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    public void The_open_strip_leaves_the_button_that_opened_it_uncovered_and_a_second_click_there_recolours_nothing(int width, int height)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: new NullBackend(width, height));
+        ClickSwitchButton(scene);
+        var strip = scene.Controller.refs.switchColorBar!.baseObject!.GetComponent<RectTransform>()!.ScreenRect;
+        var button = scene.Controller.refs.switchColorButton!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(strip.Intersect(button).IsEmpty, $"the strip {strip} covers the button {button}");
+
+        ClickSwitchButton(scene);
+        Assert.Empty(scene.Controller.voxelDataModel.switchColorInfo);
+        Assert.True(scene.Controller.switchColorPanelDisplayed);
+        Assert.Equal(new Color32(250, 248, 240), CubeColor(scene, 0, 0, 0));
+    }
+
+    [Fact]
+    public void Escape_closes_the_topmost_open_thing_first_the_keys_then_the_strip_and_only_then_leaves()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var help = scene.Runtime.Scenes.FindObjectsOfType<PaintSceneKeys>().Single().helpOverlay!;
+        ClickSwitchButton(scene);
+        Press(scene, Key.F1);
+        Assert.True(help.ActiveSelf);
+
+        Press(scene, Key.Escape);
+        Assert.False(help.ActiveSelf);
+        Assert.True(scene.Controller.switchColorPanelDisplayed);
+
+        Press(scene, Key.Escape);
+        scene.Runtime.RunFor(0.4);
+        Assert.False(scene.Controller.switchColorPanelDisplayed);
+        Assert.False(scene.Controller.refs.switchColorBar!.baseObject!.ActiveSelf);
+        Assert.Equal("Main", scene.Runtime.Scenes.ActiveScene.Name);
+
+        Press(scene, Key.Escape);
+        Assert.Equal("Home", scene.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_toggle_fills_its_ring_as_its_colour_is_painted_and_its_number_takes_the_ink_of_its_switch_colour()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: "0,0,0,0\n0,0,1,0\n0,0,2,0\n");
+        Assert.Equal(3 / 18f, Toggle(scene, 0).Progress, 3);
+        Assert.Equal(0f, Toggle(scene, 2).Progress);
+
+        scene.Select(2);
+        scene.TapVoxel(3, 0, 0);
+        scene.Frames(1);
+        Assert.Equal(1 / 12f, Toggle(scene, 2).Progress, 3);
+
+        // Switched to near black (switch colour 67, at the strip's end) the blue's number turns white; reset, black again.
+        ClickSwitchButton(scene);
+        scene.Controller.refs.switchColorBar!.baseObject!.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition = 1f;
+        scene.Frames(1);
+        ClickSwitch(scene, "67");
+        scene.Runtime.RunFor(0.3);
+        Assert.Equal(Color.White, Toggle(scene, 2).label.Color);
+        scene.Controller.refs.switchColorBar.baseObject.GetComponent<ScrollRect>()!.HorizontalNormalizedPosition = 0f;
+        scene.Frames(1);
+        ClickSwitch(scene, "Toggle");
+        Assert.Equal(Color.Black, Toggle(scene, 2).label.Color);
+    }
+
+    private static void Press(PaintScene scene, Key key)
+    {
+        scene.Input.SetKey(key, true);
+        scene.Frames(1);
+        scene.Input.SetKey(key, false);
+        scene.Frames(1);
+    }
+
     private static void ClickSwitchButton(PaintScene scene)
     {
         scene.Tap(scene.Controller.refs.switchColorButton!.GetComponent<RectTransform>()!.ScreenCenter);

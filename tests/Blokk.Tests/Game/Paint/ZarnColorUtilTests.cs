@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Game.Model;
 using Blokk.Game.Paint;
 
 namespace Blokk.Tests.Game.Paint;
@@ -42,11 +43,51 @@ public class ZarnColorUtilTests
     }
 
     [Theory]
-    [InlineData("ffffff", true)]
-    [InlineData("fafafa", true)]
-    [InlineData("ffe69b", false)] // bright but saturated
-    [InlineData("cccccc", false)] // pale but value 0.8
-    [InlineData("ff1c1c", false)]
-    public void Pale_colours_are_bright_and_unsaturated(string hex, bool pale) =>
-        Assert.Equal(pale, ZarnColorUtil.IsPale(ZarnColorUtil.Parse(hex)));
+    [InlineData("ffffff", "000000", 21.0)]
+    [InlineData("000000", "000000", 1.0)]
+    [InlineData("777777", "ffffff", 4.48)] // the classic grey just under 4.5:1 on white
+    [InlineData("0000ff", "ffffff", 8.59)]
+    public void Contrast_ratios_follow_relative_luminance(string first, string second, double ratio) =>
+        Assert.Equal(ratio, ZarnColorUtil.ContrastRatio(ZarnColorUtil.Parse(first), ZarnColorUtil.Parse(second)), 2);
+
+    [Theory]
+    [InlineData("ffff10", false)] // yellow: the white number failed here
+    [InlineData("fafafa", false)] // cream
+    [InlineData("ff1c1c", false)] // a bright red reaches only 3.9:1 with white
+    [InlineData("3434e0", true)]
+    [InlineData("0f0f0f", true)]
+    public void Numbers_are_white_where_white_reads_else_black(string hex, bool white) =>
+        Assert.Equal(white ? Color.White : Color.Black, ZarnColorUtil.InkOn(ZarnColorUtil.Parse(hex)));
+
+    /// <summary>Every colour a toggle can show: those of every shipped template and the 72 switch colours.</summary>
+    public static TheoryData<string> ToggleColorSources()
+    {
+        var data = new TheoryData<string> { "switch palette" };
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Content", "Templates")).Where(f => f.EndsWith(".vox", StringComparison.Ordinal) || f.EndsWith(".png", StringComparison.Ordinal)).Order())
+            data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ToggleColorSources))]
+    public void Every_toggle_number_reads_on_its_colour_at_4_5_to_1(string source)
+    {
+        var colors = source == "switch palette" ? ZarnColorUtil.SwitchPaletteColors : TemplateColors(Path.Combine(AppContext.BaseDirectory, "Content", "Templates", source));
+        Assert.NotEmpty(colors);
+        var weakest = colors.Select(c => (Color: c, Ratio: ZarnColorUtil.ContrastRatio(ZarnColorUtil.InkOn(c), c))).MinBy(p => p.Ratio);
+        Assert.True(weakest.Ratio >= ZarnColorUtil.ReadableContrast, $"{((Color32)weakest.Color).ToHex()} gets {weakest.Ratio:0.00}:1");
+    }
+
+    private static Color[] TemplateColors(string path)
+    {
+        if (TemplateFile.IsPicture(path))
+        {
+            var picture = PictureTemplate.Load(path)!;
+            return [.. picture.usedPallate.Select(c => picture.palette[c])];
+        }
+        var model = MVImporter.LoadVOX(path, null, false)!;
+        var statistics = new ColorStatistics();
+        Assert.True(MVImporter.PrepareVoxels(model.voxelChunk!, null, statistics));
+        return [.. statistics.usedPallate.Select(c => model.palatte[c])];
+    }
 }

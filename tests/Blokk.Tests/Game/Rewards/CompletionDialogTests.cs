@@ -42,7 +42,7 @@ public sealed class CompletionDialogTests
         Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<T>());
 
     [Fact]
-    public void A_first_completion_pays_0_plus_5_doubled_in_ten_coins_once_the_collect_button_shows()
+    public void A_first_completion_pays_0_plus_5_doubled_in_ten_coins_after_the_count_up()
     {
         using var scene = PaintTheLastVoxel();
         var controller = scene.Controller;
@@ -51,15 +51,15 @@ public sealed class CompletionDialogTests
         Assert.False(controller.refs.okButton!.ActiveSelf);
         Assert.False(controller.refs.backButton!.ActiveSelf);
 
-        // Hidden while the amount doubles: 4.5 s, the badge, 0.7 s, the count-up, 0.6 s.
+        // The amount doubles on its own: 4.5 s, the badge, 0.7 s, the count-up, 0.6 s.
         scene.Runtime.RunFor(5.5);
-        Assert.False(dialog.getImmediatelyButton!.GameObject.ActiveSelf);
         Assert.True(dialog.doubleLogo!.ActiveSelf);
+        Assert.False(dialog.rewardVideoWatchedState);
         scene.Runtime.RunFor(0.5);
-        Assert.True(dialog.getImmediatelyButton.GameObject.ActiveSelf);
+        Assert.True(dialog.rewardVideoWatchedState);
         Assert.Equal("10", dialog.coinCountText!.Value);
 
-        scene.Tap(dialog.getImmediatelyButton.GetComponent<RectTransform>()!.ScreenCenter);
+        scene.Tap(dialog.getImmediatelyButton!.GetComponent<RectTransform>()!.ScreenCenter);
         scene.Runtime.RunFor(1.2);
         var flying = CoinManager.Instance!.randomRewardCoinPooler!.PooledObjects.Select(o => o.GetComponent<UIFly>()!).ToList();
         Assert.Equal(Enumerable.Repeat(1, 10), flying.Select(f => f.rewardPropNum));
@@ -72,6 +72,40 @@ public sealed class CompletionDialogTests
         Assert.True(controller.refs.okButton.ActiveSelf);
         Assert.True(controller.refs.backButton.ActiveSelf);
         Assert.Contains(scene.Host.Calls, call => call.Contains("get_coins") && call.Contains("\"coins_point\":\"level\"") && call.Contains("\"coins_num\":10"));
+    }
+
+    // The collect button shows from the start; a key pressed while the amount counts up never loses it.
+    [Theory]
+    [InlineData("collect button", 0.5)]
+    [InlineData("Enter", 0.5)]
+    [InlineData("Enter", 5.4)]
+    [InlineData("Escape, then Enter", 0.5)]
+    [InlineData("Escape, then Enter", 5.4)]
+    public void Collecting_during_the_count_up_pays_the_doubled_amount(string how, double after)
+    {
+        using var scene = PaintTheLastVoxel();
+        var dialog = Dialog<PaintCompleteFirstlyDialog>(scene);
+        scene.Runtime.RunFor(after);
+        var collect = dialog.getImmediatelyButton!;
+        Assert.True(collect.GameObject.ActiveSelf);
+        Assert.True(collect.IsInteractable());
+        if (how.StartsWith("Escape", StringComparison.Ordinal))
+        {
+            scene.Driver.Key(Key.Escape);
+            // The count-up is finished, the dialog stays and shows the doubled amount.
+            Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
+            Assert.True(dialog.rewardVideoWatchedState);
+            Assert.True(dialog.doubleLogo!.ActiveSelf);
+            Assert.Equal("10", dialog.coinCountText!.Value);
+        }
+        if (how == "collect button")
+            scene.Tap(collect.GetComponent<RectTransform>()!.ScreenCenter);
+        else
+            scene.Driver.Key(Key.Enter);
+        scene.Runtime.RunFor(4);
+        Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
+        Assert.Equal(10 + RandomCoinsWon(scene), scene.Host.Coins);
+        Assert.Contains(scene.Host.Calls, call => call.Contains("\"coins_point\":\"level\"") && call.Contains("\"coins_num\":10"));
     }
 
     [Fact]
@@ -90,24 +124,18 @@ public sealed class CompletionDialogTests
     }
 
     [Fact]
-    public void Escape_closes_the_dialog_and_then_Enter_presses_the_lit_OK_button()
+    public void A_second_Escape_after_the_count_up_closes_the_dialog_and_then_Enter_presses_the_lit_OK_button()
     {
         using var scene = PaintTheLastVoxel();
-        void Press(Key key)
-        {
-            scene.Input.SetKey(key, true);
-            scene.Frames(1);
-            scene.Input.SetKey(key, false);
-            scene.Frames(1);
-        }
-        // Enter cannot collect before the amount is doubled: the collect button is hidden.
-        Press(Key.Enter);
+        scene.Driver.Key(Key.Escape);
         Assert.Single(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
-        Press(Key.Escape);
+        scene.Driver.Key(Key.Escape);
         Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>());
         Assert.Equal("Main", scene.Runtime.Scenes.ActiveScene.Name);
-        Press(Key.Enter);
+        scene.Driver.Key(Key.Enter);
         Assert.Equal(-1, scene.Controller.gameState);
+        scene.Runtime.RunFor(4);
+        Assert.DoesNotContain(scene.Host.Calls, call => call.Contains("\"coins_point\":\"level\""));
     }
 
     [Fact]
@@ -158,11 +186,12 @@ public sealed class CompletionDialogTests
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         var controller = scene.Controller;
-        controller.gameState = 1;
+        controller.Session.Finish();
+        controller.Session.ShowFinishedView();
         controller.refs.ui!.ShowHintTutorialDialog();
         scene.Frames(1);
         Assert.Empty(scene.Runtime.Scenes.FindObjectsOfType<HintTutorial>());
-        controller.gameState = 0;
+        controller.Session.BackToPainting();
         controller.refs.ui.ShowHintTutorialDialog();
         Dialog<HintTutorial>(scene);
     }

@@ -1,3 +1,5 @@
+using Blokk.Engine;
+
 namespace Blokk.Tests.Program.CommandLine;
 
 /// <summary>The program's command line as a user types it: help, version, and refusals with usage and exit code 2.</summary>
@@ -14,7 +16,7 @@ public sealed class ProgramCommandLineTests
     [Theory]
     [InlineData("--help", "blokk [command] [options]")]
     [InlineData("-h", "generate-templates <DIR>")]
-    [InlineData("play --help", "blokk play [options]")]
+    [InlineData("play --help", "blokk play [<FILE>] [options]")]
     [InlineData("inspect --help", "blokk inspect <FILE>")]
     [InlineData("contact-sheet --help", "--library <DIR>")]
     [InlineData("generate-templates -h", "blokk generate-templates <DIR>")]
@@ -52,6 +54,9 @@ public sealed class ProgramCommandLineTests
     [InlineData("inspect a.vox b.vox", "'b.vox'")]
     [InlineData("contact-sheet x.png y.png", "not 'x.png'")]
     [InlineData("generate-templates", "DIR")]
+    [InlineData("--language Klingon --headless --script s.txt", "--language needs one of English, French, German, Spanish, Portuguese; not 'Klingon'")]
+    [InlineData("inpsect a.vox", "did you mean 'inspect'?")]
+    [InlineData("export a.blokksave", "did you mean 'export-progress'?")]
     public void Input_the_program_cannot_read_is_refused_with_usage_and_exit_code_2(string line, string named)
     {
         var (code, output, error) = Run(line.Split(' '));
@@ -61,6 +66,45 @@ public sealed class ProgramCommandLineTests
         Assert.StartsWith("blokk: ", error, StringComparison.Ordinal);
         Assert.Contains(named, error, StringComparison.Ordinal);
         Assert.Contains("Usage:", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("pt-BR")]
+    [InlineData("de")]
+    [InlineData("english")]
+    public void A_language_is_taken_by_name_or_code(string language)
+    {
+        Options.Parse(["--language", language, "--headless", "--script", "s.txt"], out var error);
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Error, "[Picture] bad.png is not a PNG file", "blokk inspect: bad.png is not a PNG file")]
+    [InlineData(LogLevel.Warning, "three colours were merged", "blokk inspect: warning: three colours were merged")]
+    [InlineData(LogLevel.Error, "blokk inspect: give one template file", "blokk inspect: give one template file")]
+    [InlineData(LogLevel.Error, "[a b] is kept", "blokk inspect: [a b] is kept")]
+    public void A_verb_writes_its_errors_as_command_line_tools_do(LogLevel level, string entry, string written) =>
+        Assert.Equal(written, Log.ForCommandLine("blokk inspect", level, entry));
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/home")]
+    [InlineData("/no/such/home")]
+    public void Without_a_home_folder_the_game_is_refused_in_one_line_and_writes_nothing(string? home)
+    {
+        using var folder = new Blokk.Tests.Engine.TempFolder();
+        var start = new System.Diagnostics.ProcessStartInfo("env") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = folder.Path };
+        string[] homeWords = home == null ? ["-u", "HOME"] : [$"HOME={home}"];
+        foreach (var word in (string[])["-u", "XDG_DATA_HOME", "-u", "XDG_CACHE_HOME", .. homeWords, "dotnet", Path.Combine(AppContext.BaseDirectory, "blokk.dll"), "export-progress", "out.blokksave"])
+            start.ArgumentList.Add(word);
+        using var run = System.Diagnostics.Process.Start(start)!;
+        var error = run.StandardError.ReadToEnd();
+        run.WaitForExit();
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Matches(@"^blokk: there is no home folder[^\n]*--data-dir and --cache-dir\s*$", error);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(folder.Path));
     }
 
     [Fact]

@@ -21,6 +21,7 @@ internal sealed class HomeRun : IDisposable
         Places.CreateFolders();
         Runtime = new Runtime(new NullBackend(width, height), SqliteSettingsStore.Open(folder.File("data/settings.db")));
         Host = HostSetup.Connect(Runtime, Places, parsed);
+        HomeSetup.Attach(Runtime, Host);
         Runtime.Scenes.LoadSceneNow(LoadingController.StartupScene);
         Runtime.RunFrames(5);
     }

@@ -28,6 +28,7 @@ public sealed class HomeSceneTests : IDisposable
         places.CreateFolders();
         runtime = new Runtime(new NullBackend(1080, 1920));
         host = HostSetup.Connect(runtime, places, options);
+        HomeSetup.Attach(runtime, host);
         host.Library = host.Library.Where(t => !t.BuiltIn).ToList();
         runtime.Scenes.LoadSceneNow(LoadingController.StartupScene);
         runtime.RunFrames(5);
@@ -264,18 +265,96 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal(2, files.Count);
         var sunset = files.FindIndex(f => f.StartsWith("sunset.png", StringComparison.Ordinal));
         Click($"Home/Import Dialog/Panel/Files/Content/File {sunset}");
+        RunUntilImported();
 
         Assert.Null(runtime.Scenes.Find("Home/Import Dialog"));
         Assert.Equal("Added to My templates: sunset", host.ToastText);
         Assert.NotNull(runtime.Scenes.Find(CardPath("sunset")));
         runtime.Input.DropFiles([dropped]);
         runtime.RunFrames(3);
+        RunUntilImported();
         Assert.NotNull(runtime.Scenes.Find(CardPath("castle")));
         Assert.All(host.Library.Where(t => t.Key is "sunset" or "castle"), t => Assert.Equal("My templates", t.Record.categoryName));
 
         Click("Home/Header/Import Button");
         Click($"Home/Import Dialog/Panel/Files/Content/File {1 - sunset}");
+        RunUntilImported();
         Assert.StartsWith("Cannot import notes.gif: unreadable picture", host.ToastText);
+    }
+
+    [Fact]
+    public void A_template_or_a_save_the_program_is_opened_with_is_taken_in_at_home()
+    {
+        using var other = new TempFolder();
+        var model = other.File("frog.vox");
+        AtomicFile.WriteAllBytes(model, new Blokk.Game.Model.Import.VoxSceneWriter().Model(2, 2, 2, (0, 0, 0, 1), (1, 1, 1, 2)).Transform(0, 1).Shape(1, 0).Build());
+        using (var opened = new HomeRun(other, 1080, 1920, model))
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (opened.Home.RunningImport != null && DateTime.UtcNow < deadline)
+            {
+                opened.Runtime.RunFrames(1);
+                Thread.Sleep(2);
+            }
+            Assert.Equal("Added to My templates: frog", opened.Host.ToastText);
+            Assert.NotNull(opened.Runtime.Scenes.Find(CardPath("frog")));
+        }
+
+        var save = Path.Combine(folder, "progress" + SaveArchive.Extension);
+        Assert.Equal(0, Blokk.Commands.ProgressCommands.Export(save, other.File("data"), TextWriter.Null, TextWriter.Null));
+        using var another = new TempFolder();
+        using var staged = new HomeRun(another, 1080, 1920, save);
+        Assert.Equal("Start Blokk again to bring in your progress", staged.Host.ToastText);
+        Assert.True(File.Exists(another.File("data/" + SaveArchive.ReadyMark)));
+    }
+
+    [Fact]
+    public void An_import_runs_while_home_goes_on_drawing_and_cancel_leaves_nothing_behind()
+    {
+        // Each level shows the next twice, as is and moved: 2^18 placements of a 4^3 cube, all apart,
+        // which take the converter long enough to be cancelled.
+        var cube = Enumerable.Range(0, 64).Select(i => (i % 4, i / 4 % 4, i / 16, 1 + i % 3)).ToArray();
+        var writer = new Blokk.Game.Model.Import.VoxSceneWriter().Model(4, 4, 4, cube).Transform(0, 1);
+        for (var level = 0; level < 18; level++)
+        {
+            var (group, next, step) = (1 + 3 * level, 4 + 3 * level, 4 << (level / 3));
+            var moved = (level % 3) switch { 0 => $"{step} 0 0", 1 => $"0 {step} 0", _ => $"0 0 {step}" };
+            writer.Group(group, group + 1, group + 2).Transform(group + 1, next).Transform(group + 2, next, translation: moved);
+        }
+        var downloads = Path.Combine(folder, "downloads");
+        AtomicFile.WriteAllBytes(Path.Combine(downloads, "city.vox"), writer.Shape(1 + 3 * 18, 0).Build());
+        host.ImportFolders = [downloads];
+        var home = runtime.Scenes.Find("Home")!.GetComponent<HomeScreen>()!;
+
+        Click("Home/Header/Import Button");
+        Click("Home/Import Dialog/Panel/Files/Content/File 0");
+
+        Assert.NotNull(home.RunningImport);
+        Assert.NotNull(runtime.Scenes.Find($"Home/{ImportProgressDialog.Name}/Panel/Bar/Fill"));
+        var frame = runtime.Time.FrameCount;
+        Click($"Home/{ImportProgressDialog.Name}/Panel/Cancel Button");
+        Assert.True(runtime.Time.FrameCount > frame);
+        RunUntilImported();
+
+        Assert.Null(runtime.Scenes.Find($"Home/{ImportProgressDialog.Name}"));
+        Assert.Equal("Import of city.vox cancelled", host.ToastText);
+        var mine = Path.Combine(folder, "library", TemplateImporter.CategoryFolder);
+        Assert.False(Directory.Exists(mine) && Directory.EnumerateFileSystemEntries(mine).Any());
+        Assert.Empty(Directory.EnumerateFiles(Path.Combine(folder, "library"), "*.tmp", SearchOption.AllDirectories));
+        Assert.DoesNotContain(host.Library, t => t.Key == "city");
+    }
+
+    // The worker converts in real time while the frames run on the stepped clock.
+    private void RunUntilImported()
+    {
+        var home = runtime.Scenes.Find("Home")!.GetComponent<HomeScreen>()!;
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (home.RunningImport != null && DateTime.UtcNow < deadline)
+        {
+            runtime.RunFrames(1);
+            Thread.Sleep(2);
+        }
+        Assert.Null(home.RunningImport);
     }
 
     [Fact]

@@ -71,6 +71,35 @@ public sealed class SettingsDialogTests : IDisposable
     }
 
     [Fact]
+    public void The_interface_size_grows_painting_the_island_and_the_wheel_too_as_far_as_a_landscape_window_allows()
+    {
+        run = new HomeRun(folder, 1280, 800);
+        float Scale(string scene)
+        {
+            Runtime.Scenes.LoadScene(scene);
+            Runtime.RunFrames(3);
+            return Runtime.Scenes.Find("Canvas")!.GetComponent<Canvas>()!.ScaleFactor;
+        }
+        // The 1080 x 1920 layout fitted to 800 pixels of height.
+        Assert.Equal(800 / 1920f, Scale("Island"), 4);
+        Run.VisitHomeAgain();
+        Click("Home/Header/Actions/Settings Button");
+        for (var i = 0; i < 5; i++)
+            Click($"{Panel}/Interface Size Up");
+        Assert.Equal(150, Host.InterfaceSizePercent);
+        Close();
+
+        // The next run keeps it: 150 % would be 0.625, but the panels need a canvas 1440 high.
+        run = new HomeRun(folder, 1280, 800);
+        Assert.Equal(800 / 1440f, Scale("Island"), 4);
+        Assert.Equal(800 / 1440f, Scale("Spin"), 4);
+        Run.VisitHomeAgain();
+        Click("Home/Library/Content/Card 101-001");
+        Assert.Equal("Main", Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(800 / 1440f, Runtime.Scenes.Find("Canvas")!.GetComponent<Canvas>()!.ScaleFactor, 4);
+    }
+
+    [Fact]
     public void The_language_button_names_the_language_in_force()
     {
         Start("--language", "German");
@@ -102,11 +131,22 @@ public sealed class SettingsDialogTests : IDisposable
         AtomicFile.WriteAllText(Path.Combine(data, "Library", "mine.vox"), "kept");
         Host.setCoinCount(999);
         Host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
-        Host.SoundOn = false;
         Runtime.Settings.SetInt("hintRestCount", 5);
         Runtime.Settings.Flush();
 
+        // Every setting the dialog shows is turned from its default (the tutorial switch is progress: a
+        // reset player gets the tutorial anyway); what the dialog shows afterwards is what it showed before.
         Click("Home/Header/Actions/Settings Button");
+        foreach (var name in new[] { "Sound", "Vibration", "Colour Blind", "Numbers", "Smooth Motion", "Fullscreen" })
+            Click($"{Panel}/{name} Switch");
+        Click($"{Panel}/Volume Down");
+        Click($"{Panel}/Interface Size Up");
+        string[] Settings() =>
+        [
+            .. new[] { "Sound", "Vibration", "Colour Blind", "Numbers", "Smooth Motion", "Fullscreen" }.Select(name => $"{name}: {Shown($"{Panel}/{name} Switch")}"),
+            Shown($"{Panel}/Volume Value"), Shown($"{Panel}/Interface Size Value"), Shown($"{Panel}/Language Button"),
+        ];
+        var before = Settings();
         Click($"{Panel}/Reset All Button");
         Assert.NotNull(Runtime.Scenes.Find("Home/Confirm Dialog"));
         Assert.Equal(999, Host.getCoinCount()); // nothing is gone before the player confirms
@@ -126,9 +166,16 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Empty(Host.Records.AllTemplates());
         Assert.False(Runtime.Settings.HasKey("hintRestCount"));
         Assert.True(File.Exists(Path.Combine(data, "Library", "mine.vox")));
-        Assert.False(Host.SoundOn);
+        Click("Home/Header/Actions/Settings Button");
+        Assert.Equal(before, Settings());
         Close();
-        using var store = SqliteSettingsStore.Open(folder.File("data/settings.db"));
-        Assert.False(store.HasKey("hintRestCount")); // flushed, not only forgotten in memory
+        using (var store = SqliteSettingsStore.Open(folder.File("data/settings.db")))
+        {
+            Assert.False(store.HasKey("hintRestCount")); // flushed, not only forgotten in memory
+            Assert.Equal(1, store.GetInt(SettingsKey.NumbersAtEveryZoom));
+        }
+        Start();
+        Click("Home/Header/Actions/Settings Button");
+        Assert.Equal(before, Settings());
     }
 }

@@ -167,6 +167,28 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void Records_whose_index_misses_the_coins_are_rebuilt_and_the_stored_balance_stays()
+    {
+        var file = Path.Combine(places.DataFolder, HostRecords.FileName);
+        var host = Open();
+        host.setCoinCount(201);
+        host.Records.SetTemplate(new TemplateProgress("robot", true, true, false));
+        Restart(host);
+        Tests.Engine.Storage.DamagedDatabase.DropFromIndex(file, "host_values", "key", DesktopHost.Keys.Coins);
+        var damaged = File.ReadAllBytes(file);
+
+        host = Open();
+
+        Assert.Equal(201, host.getCoinCount()); // not the starting 200, written beside the stored 201
+        Assert.StartsWith("rebuilt from its", host.Records.Problem);
+        Assert.Equal(new TemplateProgress("robot", true, true, false), host.Records.GetTemplate("robot"));
+        Assert.Equal(damaged, File.ReadAllBytes(file + ".bad-1"));
+        Restart(host);
+        Assert.Equal("ok", Tests.Engine.Storage.DamagedDatabase.Check(file));
+        Assert.Equal(201, Open().getCoinCount());
+    }
+
+    [Fact]
     public void The_analytics_file_rotates_whole_lines_and_keeps_the_newest()
     {
         var host = Open();
@@ -305,5 +327,27 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Null(host.OfferedNext);
         host.MainSceneLoaded();
         Assert.Equal("ship", host.Current?.Key);
+    }
+
+    [Fact]
+    public void A_finish_told_at_ok_is_kept_at_once_and_the_finished_view_and_home_record_it_no_more()
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("ship")];
+        host.Choose(host.Library[0], false);
+        var copy = Path.Combine(host.CompletedFolder, "robot");
+
+        host.ModelFinished("robot");
+
+        Assert.True(host.ProgressOf(host.Library[0]).Completed);
+        Assert.True(File.Exists(copy));
+        Assert.Null(host.OfferedNext); // the next template is offered once the finished view opens
+        var kept = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(copy, kept);
+        host.RenderCompleted();
+        host.BackHome(true, "robot", 0, true, 3);
+        Assert.Equal(kept, File.GetLastWriteTimeUtc(copy));
+        Restart(host);
+        Assert.True(Open().Records.GetTemplate("robot").Completed);
     }
 }

@@ -40,6 +40,18 @@ public sealed class SaveArchiveTests : IDisposable
     }
 
     [Fact]
+    public void An_export_clears_the_temporary_a_killed_export_left_beside_its_target()
+    {
+        var home = DataFolder("home", coins: 5, hints: 1);
+        var leftover = Path.Combine(folder.Path, ".blokk-999999999-0123456789ab.tmp"); // no process has this id
+        File.WriteAllBytes(leftover, new byte[4096]);
+
+        Assert.Equal(0, ProgramCommandLine.Run(["export-progress", Path.Combine(folder.Path, "me.blokksave"), "--data-dir", home], new StringWriter(), new StringWriter()));
+
+        Assert.False(File.Exists(leftover));
+    }
+
+    [Fact]
     public void A_save_carries_the_progress_to_another_data_folder_and_the_old_data_is_kept_aside()
     {
         var home = DataFolder("home", coins: 777, hints: 5);
@@ -239,7 +251,9 @@ public sealed class SaveArchiveTests : IDisposable
     }
 
     // Every file and folder of the data folder: a folder left behind (an empty staging) counts as a change too.
+    // The data as the player has it; the empty lock file every run takes (and leaves) holds none of it.
     private static Dictionary<string, string> Snapshot(string data) =>
         Directory.EnumerateFileSystemEntries(data, "*", SearchOption.AllDirectories)
+            .Where(f => Path.GetFileName(f) != DataFolderLock.FileName)
             .ToDictionary(f => Path.GetRelativePath(data, f), f => Directory.Exists(f) ? "folder" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(f))));
 }

@@ -54,6 +54,26 @@ public sealed class TemplateImporterTests : IDisposable
     }
 
     [Theory]
+    [InlineData("stripes.gif")]
+    [InlineData("stripes.bmp")]
+    public void A_gif_or_bmp_picture_imports_as_a_picture_template(string name)
+    {
+        // Four bands of colour, 32 x 32.
+        (byte R, byte G, byte B)[] colours = [(200, 30, 40), (20, 180, 60), (30, 40, 220), (240, 200, 20)];
+        var indices = Enumerable.Range(0, 32 * 32).Select(i => (byte)(i % 32 / 8)).ToArray();
+        var bytes = name.EndsWith(".gif", StringComparison.Ordinal)
+            ? Blokk.Tests.Engine.Imaging.PictureBytes.Gif(32, 32, colours, indices)
+            : Blokk.Tests.Engine.Imaging.PictureBytes.Bmp(32, 32, [.. indices.SelectMany(i => new[] { colours[i].R, colours[i].G, colours[i].B, (byte)255 })]);
+
+        var outcome = TemplateImporter.Import(Source(name, bytes), Library, new ImportSettings(Colors: 4, Size: 16));
+
+        Assert.Equal(Path.Combine(Library, TemplateImporter.CategoryFolder, "stripes.png"), outcome.Path);
+        var template = Blokk.Game.Model.PictureTemplate.Load(outcome.Path)!;
+        Assert.Equal((16, 16), (template.width, template.height));
+        Assert.Equal(4, template.usedPallate.Count);
+    }
+
+    [Theory]
     [InlineData("empty.png", new byte[0], "is empty")]
     [InlineData("notes.png", new byte[] { 0x41, 0x42, 0x43, 0x44, 0x45, 0x46, 0x47, 0x48, 0x49 }, "unreadable picture")]
     [InlineData("old.vox", new byte[] { 0x56, 0x4F, 0x58, 0x20, 0x8D, 0, 0, 0 }, "unknown voxel file version 141")]

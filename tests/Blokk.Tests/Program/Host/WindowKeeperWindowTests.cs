@@ -68,6 +68,38 @@ public sealed class WindowKeeperWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_new_players_window_takes_the_screens_shape_and_the_landscape_switch_turns_it()
+    {
+        // The virtual screen is 1280x1024, wider than tall: landscape, shrunk to fit with its shape.
+        using var host = OpenHost();
+        using var runtime = new Runtime(new RaylibBackend());
+        WindowKeeper.Attach(runtime, host, remember: true);
+        runtime.RunFrames(3);
+        var window = runtime.GetService<IDesktopWindow>()!;
+        var (monitorWidth, monitorHeight) = window.MonitorSize;
+        Assert.True(monitorWidth > monitorHeight);
+
+        Assert.True(host.LandscapeWindow);
+        Assert.Equal(WindowFit.Fit(1280, 800, monitorWidth, monitorHeight), ((int)runtime.Backend.ScreenSize.X, (int)runtime.Backend.ScreenSize.Y));
+        host.ShapeWindow(false);
+        runtime.RunFrames(3);
+        Assert.False(host.LandscapeWindow);
+        Assert.Equal(WindowFit.Fit(540, 960, monitorWidth, monitorHeight), ((int)runtime.Backend.ScreenSize.X, (int)runtime.Backend.ScreenSize.Y));
+        Assert.InRange(window.Placement.Y, 0, monitorHeight - runtime.Backend.ScreenSize.Y);
+        runtime.Shutdown();
+    }
+
+    [Theory]
+    [InlineData(540, 960, 1920, 1080, 540, 960)] // fits as it is
+    [InlineData(540, 960, 1280, 800, 383, 680)] // a short screen: the same shape, as tall as it can be
+    [InlineData(1280, 800, 1280, 800, 1088, 680)]
+    [InlineData(1280, 800, 1024, 768, 944, 590)] // a narrow one: as wide as it can be
+    [InlineData(540, 960, 300, 300, 180, 320)] // never below the smallest window
+    [InlineData(540, 960, 0, 0, 540, 960)] // no monitor size known
+    public void A_window_too_big_for_its_monitor_opens_at_the_largest_size_of_its_shape(int width, int height, int monitorWidth, int monitorHeight, int fitWidth, int fitHeight) =>
+        Assert.Equal((fitWidth, fitHeight), WindowFit.Fit(width, height, monitorWidth, monitorHeight));
+
+    [WindowFact]
     public void Copied_text_goes_to_the_desktop_clipboard_through_the_window()
     {
         using var runtime = new Runtime(new RaylibBackend(240, 320));

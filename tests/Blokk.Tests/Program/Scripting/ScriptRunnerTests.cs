@@ -33,7 +33,7 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("tap 100 200", new[] { "went down at <100, 200>", "went up at <100, 200>" })]
     [InlineData("press 10 20 0.1", new[] { "went down at <10, 20>", "down at <10, 20>", "down at <10, 20>", "went up at <10, 20>" })] // 0.1 s at 30 frames a second
-    [InlineData("press 10 20 0", new[] { "went down at <10, 20>", "went up at <10, 20>" })]
+    [InlineData("press 10 20 0", new[] { "went down and up at <10, 20>" })] // a fast click: both within one frame
     public void A_tap_or_press_holds_the_button_at_the_point_and_lets_go_after_its_time(string command, string[] frames)
     {
         Run($"frames 1\n{command}\nframes 1");
@@ -178,7 +178,8 @@ public sealed class ScriptRunnerTests : IDisposable
         {
             var input = Runtime.Input;
             var button = input.IsDown(PointerButton.Right) ? " (right)" : "";
-            var state = input.WentDown(PointerButton.Left) || input.WentDown(PointerButton.Right) ? "went down"
+            var state = input.WentDown(PointerButton.Left) && input.WentUp(PointerButton.Left) ? "went down and up"
+                : input.WentDown(PointerButton.Left) || input.WentDown(PointerButton.Right) ? "went down"
                 : input.WentUp(PointerButton.Left) || input.WentUp(PointerButton.Right) ? "went up"
                 : input.IsDown(PointerButton.Left) || input.IsDown(PointerButton.Right) ? "down" : "up";
             var p = input.PointerPosition;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Blokk.Engine;
 using Blokk.Tests.Engine;
+using Blokk.Tests.Game.Paint;
 
 namespace Blokk.Tests.Program.Scripting;
 
@@ -33,12 +34,12 @@ public sealed class ScriptedRunTests : IDisposable
     }
 
     /// <summary>Runs a headless script over a fresh data folder; returns the dump's members.</summary>
-    private JsonElement RunAndDump(string lines)
+    private JsonElement RunAndDump(string lines, params string[] options)
     {
         var dump = folder.File("state.json");
         var script = folder.File("run.txt");
         File.WriteAllText(script, lines + $"dump {dump}\n");
-        Assert.Equal(0, Blokk.Program.Main(["--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library")]));
+        Assert.Equal(0, Blokk.Program.Main(["--headless", "--script", script, "--data-dir", folder.File("data"), "--cache-dir", folder.File("cache"), "--library", folder.File("library"), .. options]));
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         return json.RootElement.Clone();
     }
@@ -99,6 +100,55 @@ public sealed class ScriptedRunTests : IDisposable
         Assert.Equal(2, json.RootElement.GetProperty("currentColorIndex").GetInt32());
     }
 
+    /// <summary>
+    /// Opens a model as a player past the tutorial, paints it all with the test switch's button, collects
+    /// the first completion's coins and presses OK (run with --test-mode).
+    /// </summary>
+    internal static string PaintAllAndOk(string model) => $"""
+        message SetSelectedVoxelInfo 0,plate,0,0,,,0,Robots,{model},0,1
+        message DisableTutorial
+        set sweepTutorialDisplayed int 1
+        set AlreadlyShow3dTutorial int 1
+        set commetKey int 1
+        message EntryMainScene
+        wait 2
+        key Enter
+        wait 1
+        click Canvas/InGamePanel/PaintAllButton
+        wait 5
+        key Enter
+        wait 3
+        key Enter
+        wait 3
+        key Enter
+
+        """;
+
+    [Fact]
+    public void After_ok_a_headless_run_reaches_the_finished_view_in_the_replays_own_time()
+    {
+        var model = folder.File("plate.vox");
+        File.WriteAllBytes(model, PaintFixtures.Plate());
+        // The replay: half a second, five of rebuilding, two held, the logo card; then the fades.
+        var state = RunAndDump(PaintAllAndOk(model) + "wait 10\n", "--test-mode");
+
+        Assert.True(state.GetProperty("finishedView").GetBoolean());
+        Assert.Equal("1", state.GetProperty("gameState").GetString());
+        Assert.True(File.Exists(state.GetProperty("capturedVideoPath").GetString()));
+    }
+
+    [Fact]
+    public void Zoomed_in_as_far_as_the_view_goes_the_back_button_is_still_among_the_buttons_and_leads_home()
+    {
+        var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
+        var opening = $"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\nkey Enter\nwheel 40\nwait 2\n";
+        var state = RunAndDump(opening);
+        Assert.Equal("Main", state.GetProperty("scene").GetString());
+        Assert.Contains("Canvas/InGamePanel/BackButton", state.GetProperty("buttons").EnumerateArray().Select(b => b.GetString()));
+
+        Assert.Equal("Home", RunAndDump(opening + "click Canvas/InGamePanel/BackButton\nwait 1\n").GetProperty("scene").GetString());
+    }
+
     [Fact]
     public void On_a_fresh_data_folder_the_first_model_opens_the_tutorial_and_the_dump_names_its_step_and_gestures()
     {
@@ -119,7 +169,8 @@ public sealed class ScriptedRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, ".pad"), "a file where the progress folder belongs");
         var model = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "101-001.vox");
 
-        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\ntap 540 960\nkey Escape\nwait 1\n");
+        // Enter confirms the island introduction the first model shows (Escape would close it first).
+        var state = RunAndDump($"message SetSelectedVoxelInfo {Record(model)}\nmessage DisableTutorial\nset sweepTutorialDisplayed int 1\nset AlreadlyShow3dTutorial int 1\nmessage EntryMainScene\nwait 2\nkey Enter\ntap 540 960\nkey Escape\nwait 1\n");
 
         Assert.Equal("Home", state.GetProperty("scene").GetString());
         Assert.True(Directory.Exists(Path.Combine(data, "host.db.bad-1", "inside")));

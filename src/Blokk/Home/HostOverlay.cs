@@ -1,8 +1,8 @@
 using System.Numerics;
 using Blokk.Engine;
-using Blokk.Home;
+using Blokk.Host;
 
-namespace Blokk.Host;
+namespace Blokk.Home;
 
 /// <summary>
 /// What the desktop host shows over every scene: the toast, the banner strip that suggests an

@@ -1,0 +1,184 @@
+using Blokk.Engine;
+using Blokk.Engine.UI;
+using Blokk.Game.Capture;
+using Blokk.Game.Island;
+using Blokk.Game.Paint;
+using Blokk.Game.Rewards;
+using Blokk.Tests.Engine;
+
+namespace Blokk.Tests.Program.Home;
+
+/// <summary>
+/// A new player's first visit in every shipped language at a small portrait, a laptop and a full-HD
+/// window: Home and its dialogs, the first-run tutorial step by step, painting, the completion
+/// dialog, the island and its dialogs, the lucky wheel. Every label shown must be whole, inside its
+/// box and at least 12 pixels high, measured with the window's font metrics.
+/// </summary>
+public sealed class TextFitTests
+{
+    // Every language at every size, and the largest interface size where a landscape window lets it grow.
+    public static TheoryData<string, int, int, int> Windows()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var language in new[] { "English", "French", "German", "Spanish", "Portuguese" })
+            foreach (var (width, height) in new[] { (540, 960), (1280, 800), (1920, 1080) })
+                data.Add(language, width, height, 100);
+        data.Add("German", 1280, 800, 150);
+        data.Add("French", 1920, 1080, 150);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_label_fits_on_a_first_visit(string language, int width, int height, int interfaceSize)
+    {
+        using var folder = new TempFolder();
+        using var run = new HomeRun(folder, width, height, "--language", language, "--test-mode");
+        var runtime = run.Runtime;
+        var problems = new List<string>();
+        void Check(string where)
+        {
+            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow())
+                problems.Add($"{where}: {PathOf(label.Transform)} \"{label.Value}\" {problem}");
+        }
+        void Key(Blokk.Engine.Key key)
+        {
+            runtime.Input.TapKey(key);
+            runtime.RunFrames(2);
+        }
+
+        runtime.RunFor(1);
+        if (interfaceSize > 100)
+        {
+            run.Click("Home/Header/Actions/Settings Button");
+            while (run.Host.InterfaceSizePercent < interfaceSize)
+                run.Click("Home/Settings Dialog/Panel/Interface Size Up");
+            Key(Blokk.Engine.Key.Escape);
+            runtime.RunFor(0.6);
+        }
+        Check("Home");
+        foreach (var button in new[] { "Home/Header/Actions/Settings Button", "Home/Help Button", "Home/Header/Import Button" })
+        {
+            run.Click(button);
+            runtime.RunFor(0.6);
+            Check(button);
+            Key(Blokk.Engine.Key.Escape);
+            runtime.RunFor(0.6);
+        }
+        run.Click("Home/Header/Actions/Settings Button");
+        run.Click("Home/Settings Dialog/Panel/Reset All Button");
+        runtime.RunFor(0.6);
+        Check("Home, reset all progress?");
+        Key(Blokk.Engine.Key.Escape);
+        Key(Blokk.Engine.Key.Escape);
+        runtime.RunFor(0.6);
+
+        // The first model: the tutorial's title and each of its cards.
+        run.Click("Home/Library/Content/Card 101-001");
+        runtime.RunFor(0.5);
+        Check("tutorial title");
+        var tutorial = GameController.instance!.refs.tutorial!;
+        GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Rotate, 10);
+        Check("tutorial Rotate");
+        foreach (var (advance, next) in new (Action, TutorialStep)[]
+        {
+            (tutorial.PlayRotateTutorial, TutorialStep.Move), (tutorial.PlayMoveTutotial, TutorialStep.Zoom), (tutorial.PlayZoomTutotial, TutorialStep.Tap),
+            (tutorial.PlayTapTutorial, TutorialStep.Sweep), (tutorial.PlaySweepTutotial, TutorialStep.Closing),
+        })
+        {
+            advance();
+            GameTimeSteps.RunUntil(runtime, () => tutorial.Step == next, 5);
+            runtime.RunFor(0.5);
+            Check($"tutorial {next}");
+        }
+        Key(Blokk.Engine.Key.Enter);
+        runtime.RunFor(2);
+        Check("painting, the island notice");
+        Key(Blokk.Engine.Key.Enter);
+        runtime.RunFor(1);
+        Check("painting");
+        var ui = GameController.instance!.refs.ui!;
+        ui.ShowBombTutorialDialog();
+        runtime.RunFor(0.6);
+        Check("painting, the bomb explained");
+        Key(Blokk.Engine.Key.Enter);
+        runtime.RunFor(0.5);
+        Check("painting, the bomb gift");
+        GameTimeSteps.RunUntil(runtime, () => runtime.Scenes.FindObjectsOfType<RewardCompleteDialog>().Count == 0, 5);
+
+        new InputDriver(runtime).Tap("Canvas/InGamePanel/PaintAllButton");
+        GameTimeSteps.RunUntil(runtime, () => runtime.Scenes.FindObjectsOfType<PaintCompleteFirstlyDialog>().Count > 0, 5);
+        runtime.RunFor(1);
+        Check("completion dialog");
+        runtime.RunFor(6);
+        Check("completion dialog, doubled");
+        Key(Blokk.Engine.Key.Enter);
+        runtime.RunFor(4);
+        Check("painting, finished");
+        // No video is made here (it takes real time); the finished view then offers the picture.
+        runtime.SetService(new FfmpegSearchPath(folder.File("no-programs-here")));
+        new InputDriver(runtime).Tap("Canvas/InGamePanel/OKButton");
+        Blokk.Tests.Engine.Video.RealTime.RunUntil(runtime, () => GameController.instance!.refs.finishFlow!.FinishedViewShown);
+        runtime.RunFor(1);
+        Check("the finished view");
+
+        runtime.Scenes.LoadScene("Island");
+        runtime.RunFor(4);
+        Check("island");
+        var island = IslandController.Instance!.ui!;
+        island.OpenBuyChessboardAreaDialog(0, 300, false);
+        runtime.RunFor(0.5);
+        Check("island, buying an area");
+        Key(Blokk.Engine.Key.Escape);
+        island.OpenResourceNotEnoughDialog(0, 250);
+        runtime.RunFor(0.5);
+        Check("island, coins short");
+        Key(Blokk.Engine.Key.Escape);
+        island.OpenResourceNotEnoughDialog(1);
+        runtime.RunFor(0.5);
+        Check("island, room short");
+        Key(Blokk.Engine.Key.Escape);
+        run.Click("Canvas/TopResidentOperationPanel/OperationInstructionButton");
+        runtime.RunFor(1);
+        Check("island help");
+        Key(Blokk.Engine.Key.Escape);
+        runtime.RunFor(1);
+        run.Click("Canvas/TopResidentOperationPanel/CaptureButton");
+        runtime.RunFor(1);
+        Check("island capture mode");
+
+        runtime.Scenes.LoadScene("Spin");
+        runtime.RunFor(1);
+        Check("wheel");
+        Key(Blokk.Engine.Key.Space);
+        GameTimeSteps.RunUntil(runtime, () => runtime.Scenes.Find("Canvas/SpinBonusDialog/Panel/Receive Button") is { ActiveInHierarchy: true }, 10);
+        runtime.RunFor(1);
+        Check("wheel result");
+
+        // The first picture: its own tutorial.
+        runtime.Scenes.LoadScene("Home");
+        runtime.RunFor(1);
+        run.Click("Home/Tabs/Content/Tab Pictures");
+        run.Click("Home/Library/Content/Card 107-001");
+        runtime.RunFor(0.5);
+        Check("picture tutorial title");
+        tutorial = GameController.instance!.refs.tutorial!;
+        GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Move, 10);
+        Check("picture tutorial Move");
+        tutorial.PlayMoveTutotial();
+        GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Zoom, 5);
+        tutorial.PlayZoomTutotial();
+        GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Tap, 5);
+        tutorial.PlayTapTutorial();
+        GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Sweep, 5);
+        tutorial.PlaySweepTutotial();
+        GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Closing, 5);
+        runtime.RunFor(0.5);
+        Check("picture tutorial Closing");
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static string PathOf(Transform transform) =>
+        transform.Parent == null ? transform.GameObject.Name : PathOf(transform.Parent) + "/" + transform.GameObject.Name;
+}

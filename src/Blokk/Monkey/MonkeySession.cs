@@ -51,7 +51,7 @@ public sealed class MonkeySession(MonkeyOptions options, Places places, bool fre
             context.Cancel = true;
             stop = true;
         });
-        Host.HostSetup.Connect(runtime, places, game);
+        Home.HomeSetup.Attach(runtime, Host.HostSetup.Connect(runtime, places, game));
         runtime.Scenes.LoadSceneNow(Game.Host.LoadingController.StartupScene);
         var hooks = GameRun.AttachScriptHooks(runtime);
         var runner = new ScriptRunner(runtime, hooks);
@@ -78,8 +78,6 @@ public sealed class MonkeySession(MonkeyOptions options, Places places, bool fre
                 BrokenStep = tally.Steps;
                 break;
             }
-            if (Environment.GetEnvironmentVariable("MONKEY_CENSUS") is { } every && tally.Steps % int.Parse(every, System.Globalization.CultureInfo.InvariantCulture) == 0)
-                Census.Print(runtime, tally);
             if (clock.Elapsed.TotalMinutes >= tally.MinuteMiB.Count + 1)
             {
                 tally.MinuteMiB.Add(MemoryProbe.ResidentMiB());

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Blokk.Engine;
 using Blokk.Game.Model;
 
@@ -26,6 +27,7 @@ public static class AnchorTable
                 "frames" => WindowTimes.Frames(args[2], 60),
                 "look" => WindowTimes.Look(args[2], args[3]),
                 "select" => WindowTimes.Select(args[2]),
+                "open" => WindowTimes.Open(args[2], args.Length > 3 ? args[3] : null),
                 _ => WindowTimes.Memory(args[2], args[3] == "window", args.Length > 4 && args[4] == "settled"),
             };
         if (args[0] == "anchors-idle")
@@ -78,6 +80,10 @@ public static class AnchorTable
         var sphereFrames = window ? Parse(ProcessTimes.Run(self, Child("frames", paths[0]))) : null;
         var castleFrames = window ? Parse(ProcessTimes.Run(self, Child("frames", castle))) : null;
         var shellMemory = Parse(ProcessTimes.Run(self, Child("memory", paths[1], window ? "window" : "headless")));
+        var pictures = Path.Combine(folder, "pictures");
+        if (window)
+            ProcessTimes.Run(self, Child("open", castle, pictures)); // keeps the pictures, as a player's earlier run did
+        var castleOpen = window ? Parse(ProcessTimes.Run(self, Child("open", castle, pictures))) : null;
 
         Figures.Print("| what | Blokk | anchor | ratio / goal |");
         Figures.Print("|---|---|---|---|");
@@ -92,12 +98,43 @@ public static class AnchorTable
             Figures.Print($"| the castle idle in a window (processor time a frame at 30 fps) | {Figures.Ms(castleFrames["idle"])} ms | one static mesh of its exposed faces {Figures.Ms(castleFrames["idle-static"])} ms | {Figures.Ratio(castleFrames["idle"], castleFrames["idle-static"])} (the idle frame costs what its draw costs) |");
             Figures.Print($"| paint-view frame, sphere / castle | {Figures.Ms(sphereFrames["frame"])} / {Figures.Ms(castleFrames["frame"])} ms | one static mesh of only the exposed faces {Figures.Ms(sphereFrames["frame-static"])} / {Figures.Ms(castleFrames["frame-static"])} ms | {Figures.Ratio(sphereFrames["frame"], sphereFrames["frame-static"])} / {Figures.Ratio(castleFrames["frame"], castleFrames["frame-static"])} (≤ 1.3×) |");
         }
+        if (window)
+            PrintIsland(self, selfArgs);
+        if (castleOpen != null)
+            Figures.Print($"| opening the castle in a window, first / second visit of a run (scene load to the first frame with the model) | {Figures.Ms(castleOpen["open"])} / {Figures.Ms(castleOpen["again"])} ms; longest frame of the appearance {Figures.Ms(castleOpen["frame"])} / {Figures.Ms(castleOpen["againframe"])} ms | - | (≤ 120 ms; every frame ≤ 40 ms) |");
         Figures.Print($"| selecting a colour, castle / shell 256³ | {Figures.Ms(selectCastle)} / {Figures.Ms(selectShell)} ms | - | (≤ 2 ms / ≤ 16 ms) |");
         Figures.Print($"| working set, shell 256³ in the paint view{(window ? " (window)" : " (headless)")} | {shellMemory["memory"]:F0} MB | - | (≤ 600 MB) |");
         if (args.Length > 5 && window)
             IdleAndStart.Print(folder, blokk, args[4], args[5], (castle, paths[0]));
         Figures.Print($"| whole process `blokk inspect` less a one-voxel file, sphere / shell / noise / solid | {Join(inspect)} ms (one-voxel run {Figures.Ms(inspectOne)} ms) | ogt_vox_read_scene {Join(anchor.Select(a => a.Parse))} ms | {string.Join(" / ", inspect.Select((l, i) => Figures.Ratio(l, anchor[i].Parse)))} |");
         return 0;
+    }
+
+    /// <summary>The island rows: 60 placed castles, their frame against one static mesh of their full faces, and opening the island again.</summary>
+    private static void PrintIsland(string self, string[] selfArgs)
+    {
+        Figures.Note("the island with 60 castles ...");
+        string output;
+        try
+        {
+            output = ProcessTimes.Run(self, [.. selfArgs, "island-fps", "60", "60"]);
+        }
+        catch (InvalidOperationException e)
+        {
+            Figures.Note($"the island run failed: {e.Message}");
+            return;
+        }
+        var placed = Regex.Match(output, @"placed castles: ([\d.]+) ms a frame, ([\d,]+) triangles");
+        var baked = Regex.Match(output, @"one static mesh: ([\d.]+) ms a frame, ([\d,]+) triangles");
+        var reopened = Regex.Match(output, @"all standing after (\d+) frames, (\d+) ms");
+        if (!placed.Success || !baked.Success || !reopened.Success)
+        {
+            Figures.Note("the island run printed no figures");
+            return;
+        }
+        double Number(Match m, int group) => double.Parse(m.Groups[group].Value.Replace(",", "", StringComparison.Ordinal), Figures.Inv);
+        Figures.Print($"| island frame with 60 placed castles | {Figures.Ms(Number(placed, 1))} ms, {placed.Groups[2].Value} triangles | one static mesh of their full faces {Figures.Ms(Number(baked, 1))} ms, {baked.Groups[2].Value} triangles | {Figures.Ratio(Number(placed, 1), Number(baked, 1))} (≤ 33 ms) |");
+        Figures.Print($"| opening the island again with 60 saved castles | {Figures.Ms(Number(reopened, 2))} ms, all standing after {reopened.Groups[1].Value} frames | - | (≤ 300 ms) |");
     }
 
     private static double WholeOpen(string blokk, string folder, string model)

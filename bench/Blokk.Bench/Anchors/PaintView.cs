@@ -12,10 +12,14 @@ public sealed class PaintView : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "blokk-anchors-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Loads the paint scene on <paramref name="path"/> and runs frames until the model is loaded; <see cref="OpenMs"/> is the time it took.</summary>
-    public PaintView(IBackend backend, string path)
+    /// <param name="pictures">Where the pictures drawn by code are kept between runs, as the program keeps them; null draws them.</param>
+    public PaintView(IBackend backend, string path, string? pictures = null)
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
         Runtime = new Runtime(backend) { DrawEveryFrame = true }; // the frames measured are drawn
+        // As in the program, which keeps the pictures it draws by code from one run to the next.
+        if (pictures != null)
+            Blokk.Game.Content.Art.GameArt.KeepIn(new PictureCache(pictures, PictureCache.VersionOf(typeof(Blokk.Game.Content.Art.GameArt), typeof(Runtime))));
         Runtime.SetService(new Places(Path.Combine(folder, "data"), Path.Combine(folder, "cache"), Path.Combine(folder, "media"), Path.Combine(folder, "library")));
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
         // A returning player's view: the first-run tutorial would lock the colours the table selects.
@@ -32,6 +36,20 @@ public sealed class PaintView : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Leaves for another scene and opens the paint view again; returns the milliseconds the second opening took.</summary>
+    public double Reopen()
+    {
+        Runtime.Scenes.Register("Elsewhere", _ => { });
+        Runtime.Scenes.LoadSceneNow("Elsewhere");
+        Runtime.RunFrames(3);
+        var watch = Stopwatch.StartNew();
+        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        do
+            Runtime.RunFrame();
+        while (GameController.instance is not { voxfileLoaded: true });
+        return watch.Elapsed.TotalMilliseconds;
+    }
 
     /// <summary>Settings of a player past the first-run tutorial, for pictures and models.</summary>
     public static void MarkReturningPlayer(ISettingsStore settings)

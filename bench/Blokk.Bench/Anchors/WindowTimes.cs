@@ -111,6 +111,34 @@ public static class WindowTimes
         return 0;
     }
 
+    /// <summary>
+    /// Prints "open MS frame MS again MS againframe MS": opening the paint view on a model in a window (from the
+    /// scene load to the end of the first frame with the model), the longest frame of its appearance, and the
+    /// same for a second visit in the same run (after another scene in between). <paramref name="pictures"/>:
+    /// where the pictures drawn by code are kept, as the program keeps them (a run before fills it).
+    /// </summary>
+    public static int Open(string path, string? pictures)
+    {
+        using var view = new PaintView(new RaylibBackend(540, 960), path, pictures);
+        var first = (view.OpenMs, Appearance(view));
+        var again = view.Reopen();
+        Figures.Print(string.Format(Figures.Inv, "open {0:F1} frame {1:F1} again {2:F1} againframe {3:F1}", first.OpenMs, first.Item2, again, Appearance(view)));
+        return 0;
+    }
+
+    /// <summary>The longest frame, in wall milliseconds, until the appearance is over and taps are taken.</summary>
+    private static double Appearance(PaintView view)
+    {
+        var longest = 0.0;
+        for (var i = 0; i < 10000 && !view.Controller.enableTapping; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            view.Runtime.RunFrame();
+            longest = Math.Max(longest, watch.Elapsed.TotalMilliseconds);
+        }
+        return longest;
+    }
+
     private static double MappedFilesMb()
     {
         const string status = "/proc/self/status";

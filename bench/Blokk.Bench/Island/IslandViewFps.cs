@@ -11,18 +11,20 @@ namespace Blokk.Bench.Island;
 /// <summary>
 /// Frame times of the island view in a window with 30 placed copies of the largest shipped template
 /// (the castle) against the same view with the 30 copies' faces baked into one static mesh:
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Blokk.Bench -- island-fps [frames]</c>.
+/// <c>xvfb-run -a dotnet run -c Release --project bench/Blokk.Bench -- island-fps [frames [copies]]</c>.
 /// The placed copies share the castle's merged meshes, one renderer each; the ratio should stay at
 /// or under 1.3.
 /// </summary>
 public static class IslandViewFps
 {
     public const string Castle = "103-004.vox";
-    public const int Copies = 30;
+    /// <summary>The copies placed: 30, or the second argument.</summary>
+    private static int Copies { get; set; } = 30;
 
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 120;
+        Copies = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30;
         var folder = Path.Combine(Path.GetTempPath(), "blokk-island-fps-" + Environment.ProcessId);
         var backend = new RaylibBackend(540, 960);
         using var runtime = new Runtime(backend) { DrawEveryFrame = true };
@@ -58,7 +60,10 @@ public static class IslandViewFps
         var meshes = models.SelectMany(m => m.selfMeshRenderers).Select(r => r.Mesh).Distinct().Count();
         Report($"{Copies} castles placed in {start.Elapsed.TotalMilliseconds:F0} ms; {meshes} distinct mesh(es), {controller.modelMeshes!.BuildCount} built; {models[0].selfMeshRenderers[0].Mesh!.VertexCount:N0} vertices a copy");
         Report($"camera at distance {controller.mainCamera!.Transform.LocalPosition.Z:F0}, {controller.mainCamera.Transform.Position}");
-        var placed = Measure(runtime, backend, frames, "island view, 30 placed castles");
+        var placed = Measure(runtime, backend, frames, $"island view, {Copies} placed castles");
+        if (Environment.GetEnvironmentVariable("SHOT") is { Length: > 0 } shot)
+            ScreenCapture.SavePng(runtime, shot);
+        Report($"a block of the first copy spans {models[0].GetComponent<ModelDetail>()?.BlockPixels(controller.mainCamera!):F2} pixels: its {(models[0].GetComponent<ModelDetail>()?.Coarse == true ? "coarse" : "full")} meshes draw");
 
         var combined = Bake(models);
         foreach (var model in models)
@@ -80,7 +85,7 @@ public static class IslandViewFps
         return placed / baked <= 1.3 ? 0 : 1;
     }
 
-    // The 30 castles saved, then the scene opened again: how long until they all stand, and the memory.
+    // The castles saved, then the scene opened again: how long until they all stand, and the memory.
     private static void ReportReload(Runtime runtime, IslandController controller)
     {
         controller.SaveDataOnExitIsland();
@@ -88,7 +93,7 @@ public static class IslandViewFps
         runtime.Scenes.LoadSceneNow(IslandScene.Name);
         runtime.RunFrames(1);
         var frames = 1;
-        while (runtime.Scenes.FindObjectOfType<IslandController>()?.currentIsland is not { IsLoadingModels: false, allPlacingVoxelModelList.Count: Copies } && frames < 1000)
+        while ((runtime.Scenes.FindObjectOfType<IslandController>()?.currentIsland is not { IsLoadingModels: false } island || island.allPlacingVoxelModelList.Count != Copies) && frames < 1000)
         {
             runtime.RunFrame();
             frames++;
@@ -99,17 +104,18 @@ public static class IslandViewFps
         Report($"reopened with {Copies} saved castles: all standing after {frames} frames, {watch.Elapsed.TotalMilliseconds:F0} ms; working set {process.WorkingSet64 / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB");
     }
 
-    // Every copy's faces in world space, in one mesh.
+    // Every copy's faces in world space, in one mesh: the same triangles as the full meshes.
     private static Mesh Bake(List<PlacingVoxelModel> models)
     {
         var vertices = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<Color32>();
         var triangles = new List<int>();
-        foreach (var renderer in models.SelectMany(m => m.selfMeshRenderers))
+        // The full meshes (the colliders keep them) even where the coarse ones draw.
+        foreach (var collider in models.SelectMany(m => m.selfMeshColliders))
         {
-            var mesh = renderer.Mesh!;
-            var matrix = renderer.Transform.LocalToWorldMatrix;
+            var mesh = collider.Mesh!;
+            var matrix = collider.Transform.LocalToWorldMatrix;
             var b = vertices.Count;
             vertices.AddRange(mesh.Vertices.Select(v => Vector3.Transform(v, matrix)));
             normals.AddRange(mesh.Normals.Select(n => Vector3.Normalize(Vector3.TransformNormal(n, matrix))));

@@ -6,10 +6,11 @@ using Blokk.Engine;
 namespace Blokk.Bench.Rendering;
 
 /// <summary>
-/// What recording costs the game per recorded frame in a window: drawing the cameras into the 480×854
-/// video frame, and reading it back plus handing it to ffmpeg, over a real-time recording; then the
-/// file's frame count against its duration × 30:
-/// <c>xvfb-run -a dotnet run -c Release --project bench/Blokk.Bench -- video-frames [seconds] [triangles]</c>.
+/// What recording costs the game per recorded frame in a window: drawing the cameras into the video frame
+/// (480 wide in a 540×960 window; 1280 or 1920 wide in a 1280×800 or 1920×1080 one), and reading it back plus
+/// handing it to ffmpeg, over a real-time recording; then the share of repeated frames and the file's frame
+/// count against its duration × 30:
+/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Blokk.Bench -- video-frames [seconds] [triangles] [width]</c>.
 /// </summary>
 public static class VideoFrameCost
 {
@@ -17,7 +18,9 @@ public static class VideoFrameCost
     {
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10;
         var triangles = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 200_000;
-        var backend = new RaylibBackend(540, 960);
+        var width = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 480;
+        var (windowWidth, windowHeight) = width switch { <= 480 => (540, 960), <= 1280 => (1280, 800), _ => (1920, 1080) };
+        var backend = new RaylibBackend(windowWidth, windowHeight);
         using var runtime = new Runtime(backend) { DrawEveryFrame = true };
         runtime.Time.TargetFrameRate = 60;
         var made = RenderFps.Build(triangles);
@@ -26,10 +29,13 @@ public static class VideoFrameCost
         var folder = Path.Combine(Path.GetTempPath(), "blokk-bench-video");
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "bench.mp4");
-        var settings = new VideoSettings(480, 854);
+        var height = VideoSettings.HeightFor(width, windowWidth, windowHeight);
+        var settings = new VideoSettings(width, height, BitRate: VideoSettings.BitRateFor(width, height));
         var recorder = VideoRecorder.Start(runtime, settings, [Camera.Main!], path, FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH")));
         VideoResult? result = null;
         recorder.Completed += r => result = r;
+        // The game's loop runs at the video's rate while it records.
+        runtime.Time.TargetFrameRate = settings.FrameRate;
         var clock = Stopwatch.StartNew();
         var frameTimes = FrameTimes(runtime, seconds);
         recorder.Stop();
@@ -43,9 +49,11 @@ public static class VideoFrameCost
         }
         var (captures, render, handOff, longest) = recorder.Timings;
         var (frames, duration) = Probe(result.Path!);
-        Report($"{made:N0} triangles, window 540x960 at a 60 fps loop: without recording {baseline.Count} frames, median {Percentile(baseline, 0.5):F1} ms, 99th percentile {Percentile(baseline, 0.99):F1} ms");
-        Report($"recording a {settings.Width}x{settings.Height} video for {recordedSeconds:F1} s: {frameTimes.Count} frames, median {Percentile(frameTimes, 0.5):F1} ms, 99th percentile {Percentile(frameTimes, 0.99):F1} ms");
+        Report($"{made:N0} triangles, window {windowWidth}x{windowHeight} at a 60 fps loop: without recording {baseline.Count} frames, median {Percentile(baseline, 0.5):F1} ms, 99th percentile {Percentile(baseline, 0.99):F1} ms");
+        Report($"recording a {settings.Width}x{settings.Height} video (the loop at {settings.FrameRate} fps) for {recordedSeconds:F1} s: {frameTimes.Count} frames, median {Percentile(frameTimes, 0.5):F1} ms, 99th percentile {Percentile(frameTimes, 0.99):F1} ms");
         Report($"per recorded frame: cameras drawn in {render / captures * 1000:F2} ms; read-back plus hand-off {handOff / captures * 1000:F2} ms on average, {longest * 1000:F2} ms at most ({captures} captures, {recorder.FramesSkipped} skipped while the encoder was behind)");
+        var repeated = recorder.FramesRecorded - captures;
+        Report($"repeated frames (a capture standing for more than one frame): {repeated} of {recorder.FramesRecorded} = {repeated * 100.0 / Math.Max(1, recorder.FramesRecorded):F2} %");
         Report($"file: {frames} frames over {duration:F3} s = {frames / duration:F2} fps; {duration:F3} s × 30 = {duration * 30:F1}, off by {Math.Abs(frames - duration * 30) / (duration * 30) * 100:F2} %; recorded time × 30 = {recordedSeconds * 30:F1}");
         File.Delete(result.Path!);
         return 0;

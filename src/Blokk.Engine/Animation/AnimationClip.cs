@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Animation;
 
 /// <summary>
 /// A small procedural animation of known length: given the target and the time since the clip

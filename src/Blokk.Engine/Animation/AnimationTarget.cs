@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blokk.Engine.UI;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Animation;
 
 /// <summary>
 /// The object a clip animates, with its resting values (scale, position, colour) taken the first

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Animation;
 
 /// <summary>
 /// Plays named states, each a procedural <see cref="AnimationClip"/>; triggers name the state they

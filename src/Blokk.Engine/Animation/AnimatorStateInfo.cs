@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Animation;
 
 /// <summary>The state an animator plays: its name, where it is (seconds and share of its length) and whether it finished.</summary>
 public readonly record struct AnimatorStateInfo(string Name, float Time, float Length, bool Loop)

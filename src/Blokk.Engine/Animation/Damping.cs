@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Animation;
 
 /// <summary>Frame-rate independent ways of easing a value toward a target.</summary>
 public static class Damping

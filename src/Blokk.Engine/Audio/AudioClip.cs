@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Audio;
 
 /// <summary>A short mono sound: samples -1..1 at a sample rate, made in code (see <see cref="SoundSynth"/>).</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Audio;
 
 /// <summary>Where sounds go: the machine's audio device, or nowhere.</summary>
 public interface IAudioOutput : IDisposable

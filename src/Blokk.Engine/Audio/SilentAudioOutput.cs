@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Audio;
 
 /// <summary>An output without a device: every sound is dropped.</summary>
 public sealed class SilentAudioOutput : IAudioOutput

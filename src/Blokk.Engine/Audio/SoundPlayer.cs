@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Audio;
 
 /// <summary>
 /// Plays sounds for the game: a volume, a mute switch and an output. The backend registers one as an

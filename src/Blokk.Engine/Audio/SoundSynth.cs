@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Audio;
 
 /// <summary>
 /// Builds short sounds from tones and noise with attack / exponential-decay envelopes. Every sound

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Audio;
 
 /// <summary>The interface sounds, synthesised once at first use: click, colour switch, completion, camera shutter, wrong block.</summary>
 public static class StockSounds

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>Finds the interface font: DejaVu Sans through fontconfig, then at the usual places.</summary>
 internal static class FontLocator

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// Draws a camera's meshes into a CPU picture, for runs without a GPU: depth-tested triangles with

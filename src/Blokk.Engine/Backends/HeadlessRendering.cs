@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// What a backend without a GPU does for a camera with a render target: it clears the target's CPU

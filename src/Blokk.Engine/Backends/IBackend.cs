@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// What the frame loop needs of a platform: a clock, a screen, input and drawing. The Raylib

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>The desktop clipboard; a window backend registers one as an engine service when it opens.</summary>
 public interface IClipboard

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// The program's window as the player arranges it: where it is, how big, and whether it fills the

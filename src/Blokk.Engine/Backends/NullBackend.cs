@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>A backend without a window: a stepped clock, a virtual screen, render targets drawn on the CPU (<see cref="HeadlessRasterizer"/>), text measured with the window's font metrics (<see cref="TrueTypeTextMeasurer"/>), no window picture. Input comes from scripts and tests.</summary>
 public sealed class NullBackend(int width = 1080, int height = 1920) : IBackend

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>The size a window opens at: the size asked for, or the largest of the same shape a monitor's free area holds.</summary>
 public static class WindowFit

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>
 /// A piece of behaviour on a <see cref="GameObject"/>. Override the callbacks you need; the frame

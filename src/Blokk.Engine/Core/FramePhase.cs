@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>Points of the frame where engine systems (interface, gestures, tweens, drawing helpers) run.</summary>
 public enum FramePhase

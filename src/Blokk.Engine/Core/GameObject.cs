@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>
 /// A named object of a scene: a transform, a layer, an active flag and components. A new object

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>Keeps the components of one engine in the frame loop and calls their callbacks in the documented order (see <see cref="Component"/>).</summary>
 internal sealed class Lifecycle(Runtime runtime)

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>Which per-frame callbacks a component type overrides, found once per type.</summary>
 [Flags]

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 internal static class LifecycleMasks
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>Angle and rotation helpers in the engine's convention: degrees, Euler order Z then X then Y.</summary>
 public static class MathUtil

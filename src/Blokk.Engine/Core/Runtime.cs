@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>
 /// One engine: its time, scenes, components, routines, input, settings and backend, and the frame

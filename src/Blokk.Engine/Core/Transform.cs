@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Core;
 
 /// <summary>
 /// Place of an object in the hierarchy and in space: parent, ordered children, local position,

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// One finger (the left mouse button) moving: Began once it moved past <see cref="MoveThreshold"/>,

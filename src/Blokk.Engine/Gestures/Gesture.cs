@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// One gesture the <see cref="GestureRecognizer"/> recognizes, with its settings and its state,

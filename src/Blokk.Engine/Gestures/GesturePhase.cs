@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>Where a gesture is in its life. A gesture reports each phase it enters (and every step while executing).</summary>
 public enum GesturePhase

@@ -1,6 +1,6 @@
 using Blokk.Engine.UI;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// Turns the pointer into gestures after the interface had its turn (<see cref="FramePhase.Input"/>,

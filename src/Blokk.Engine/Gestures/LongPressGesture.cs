@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// A press held in place for <see cref="Duration"/>: Began then, Executing whenever the finger moves

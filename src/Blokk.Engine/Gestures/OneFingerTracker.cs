@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// Follows one finger from press to release and decides between tap, long press and drag: a

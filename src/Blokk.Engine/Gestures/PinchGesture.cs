@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// Two fingers spreading or closing, the mouse wheel, or the + and - keys. Each Executing report

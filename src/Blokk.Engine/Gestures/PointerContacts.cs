@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blokk.Engine.UI;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// The fingers of one frame as the gestures count them: from the touches when there are any,

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>A short press and release in place; reported once, as Ended, at the release.</summary>
 public sealed class TapGesture : Gesture

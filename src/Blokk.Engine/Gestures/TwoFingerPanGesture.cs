@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>Two fingers moving together, or the right or middle mouse button dragged; the position is the fingers' middle.</summary>
 public sealed class TwoFingerPanGesture : Gesture

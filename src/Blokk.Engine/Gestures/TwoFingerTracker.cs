@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>Follows two fingers (or the right or middle mouse button): their middle drives the two-finger pan, their spread the pinch.</summary>
 internal sealed class TwoFingerTracker(TwoFingerPanGesture pan, PinchGesture pinch)

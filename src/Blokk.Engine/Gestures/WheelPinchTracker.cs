@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// Turns wheel steps and the + and - keys into a pinch: Began at the first step, Executing with

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.IO;
 
 /// <summary>
 /// Keeps a file the game cannot use out of harm's way before anything overwrites it: beside it,

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.IO;
 
 /// <summary>
 /// The one way the game writes a file: whole, to a temporary file beside the target, flushed to

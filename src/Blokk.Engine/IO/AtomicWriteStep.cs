@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.IO;
 
 /// <summary>The steps of one <see cref="AtomicFile"/> write, in the order they happen.</summary>
 public enum AtomicWriteStep

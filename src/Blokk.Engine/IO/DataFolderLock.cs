@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.IO;
 
 /// <summary>
 /// Keeps a second run off a data folder while one runs, so two runs never write the same files: an

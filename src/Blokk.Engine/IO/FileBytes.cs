@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.IO;
 
 /// <summary>Reads a whole file for a reader that logs its failures and goes on (a model, a picture).</summary>
 public static class FileBytes

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.IO;
 
 /// <summary>
 /// The folders the game keeps its files in: the persistent data folder, the temporary cache

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Checks a BMP file's header against its length before the decoder sees it, so that a header that

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Checks a GIF file's layout up to the end of its first picture (the one decoded) before the decoder

@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Picture files: PNG and JPEG decoding into RGBA (top row first), GIF and BMP too for a player's own

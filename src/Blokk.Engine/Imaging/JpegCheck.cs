@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Checks a JPEG file's layout before the decoder sees it: the start marker FF D8, then segments

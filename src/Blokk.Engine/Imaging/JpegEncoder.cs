@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Writes baseline JPEG files (JFIF, YCbCr without subsampling, the example quantisation and

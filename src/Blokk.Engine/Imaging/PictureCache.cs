@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Pictures drawn by code, kept on disk so that a later run reads them instead of drawing them again.

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Checks a PNG file's layout before the decoder sees it, so that a hostile file cannot make the

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>
 /// Writes 8-bit truecolour PNG files (RGB or RGBA, no interlace). Each row takes the filter whose

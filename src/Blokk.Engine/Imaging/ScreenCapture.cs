@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Imaging;
 
 /// <summary>Pictures of the window as the player sees it (cameras and interface), for the script's screenshot command.</summary>
 public static class ScreenCapture

@@ -1,14 +1,14 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>
-/// Drives an engine as a player's mouse and keyboard would, frame by frame: each action is written
+/// Drives an engine as a player's mouse, keyboard and controller would, frame by frame: each action is written
 /// into <see cref="Runtime.Input"/> just before the frame it belongs to, and the input state applies
 /// it with the platform's events at that frame's start. A tap moves the pointer and holds the button
 /// down for one frame, then lets go in the next; a click puts it down and up within one frame; a
 /// timed drag holds it while the pointer moves on every frame of its seconds; a key is down for one
-/// frame. Scripts and scene tests share it.
+/// frame; a controller button likewise, and a stick is held for its seconds. Scripts and scene tests share it.
 /// </summary>
 public sealed class InputDriver(Runtime runtime)
 {
@@ -126,6 +126,23 @@ public sealed class InputDriver(Runtime runtime)
     {
         Frame(input => input.SetKey(key, true));
         Frame(input => input.SetKey(key, false));
+    }
+
+    /// <summary>A controller button press: down for one frame, up in the next.</summary>
+    public void Pad(GamepadButton button)
+    {
+        Frame(input => input.SetPadButton(button, true));
+        Frame(input => input.SetPadButton(button, false));
+    }
+
+    /// <summary>Holds a stick at <paramref name="value"/> (−1..1) on one axis for <paramref name="seconds"/> of real time, then lets it spring back to 0; at least one frame sees it.</summary>
+    public void PadAxis(GamepadAxis axis, float value, float seconds)
+    {
+        Frame(input => input.SetPadAxis(axis, value));
+        var end = Runtime.Time.UnscaledTime + seconds - GameTime.Epsilon;
+        while (!Runtime.IsQuitting && NextFrameTime() < end)
+            Frame();
+        Frame(input => input.SetPadAxis(axis, 0f));
     }
 
     /// <summary>Turns the mouse wheel by <paramref name="steps"/> in one frame.</summary>

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>
-/// The pointer and keyboard as seen by this frame. The backend writes it while it polls events at
+/// The pointer, keyboard and game controller as seen by this frame. The backend writes it while it polls events at
 /// the start of a frame; a script or a test may write it between frames through the same methods,
 /// and those changes wait, in order, until the next frame begins (so a press and a release written
 /// between two frames both show in the next one). Positions are window pixels with the origin at
@@ -31,6 +31,15 @@ public sealed class InputState
 
     /// <summary>Window pixels per logical point of the screen (2 on a HiDPI screen); pointer thresholds are scaled by it.</summary>
     public float DpiScale { get; set; } = 1f;
+
+    /// <summary>The first connected game controller.</summary>
+    public GamepadState Pad { get; } = new();
+
+    /// <summary>The device of the player's last press or movement; the pointer until something else is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>The back action of this frame: Escape or the controller's B.</summary>
+    public bool WentBack => WasKeyPressed(Key.Escape) || Pad.WentDown(GamepadButton.B);
 
     /// <summary>Keys that went down this frame.</summary>
     public IReadOnlyCollection<Key> KeysPressed => keysPressed;
@@ -71,6 +80,7 @@ public sealed class InputState
         Array.Clear(buttonsWentDown);
         Array.Clear(buttonsWentUp);
         keysPressed.Clear();
+        Pad.ClearEdges();
         droppedFiles.Clear();
         WheelSteps = 0;
         PointerDelta = Vector2.Zero;
@@ -88,6 +98,8 @@ public sealed class InputState
     {
         if (Defer(() => MovePointer(position)))
             return;
+        if (position != PointerPosition)
+            LastDevice = InputDevice.Pointer;
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
@@ -100,6 +112,7 @@ public sealed class InputState
         if (buttonsDown[index] == down)
             return;
         buttonsDown[index] = down;
+        LastDevice = InputDevice.Pointer;
         if (down)
             buttonsWentDown[index] = true;
         else
@@ -112,6 +125,7 @@ public sealed class InputState
         if (Defer(() => SetTouch(id, position)))
             return;
         var index = touches.FindIndex(touch => touch.Id == id);
+        LastDevice = InputDevice.Pointer;
         if (index < 0)
             touches.Add(new TouchPoint(id, position));
         else
@@ -127,8 +141,10 @@ public sealed class InputState
 
     public void AddWheel(float steps)
     {
-        if (!Defer(() => AddWheel(steps)))
-            WheelSteps += steps;
+        if (Defer(() => AddWheel(steps)))
+            return;
+        WheelSteps += steps;
+        LastDevice = InputDevice.Pointer;
     }
 
     public void SetKey(Key key, bool down)
@@ -139,6 +155,7 @@ public sealed class InputState
         {
             if (keysDown.Add(key))
                 keysPressed.Add(key);
+            LastDevice = InputDevice.Keyboard;
         }
         else
         {
@@ -149,8 +166,57 @@ public sealed class InputState
     /// <summary>A key that goes down and up within this frame (scripts use it).</summary>
     public void TapKey(Key key)
     {
-        if (!Defer(() => TapKey(key)))
-            keysPressed.Add(key);
+        if (Defer(() => TapKey(key)))
+            return;
+        keysPressed.Add(key);
+        LastDevice = InputDevice.Keyboard;
+    }
+
+    /// <summary>Takes a key's press of this frame away, so later readers do not act on it twice (the interface's focus takes Enter when it pressed something).</summary>
+    public void ConsumeKey(Key key) => keysPressed.Remove(key);
+
+    /// <summary>Takes a controller button's press of this frame away, as <see cref="ConsumeKey"/> does for keys.</summary>
+    public void ConsumePadButton(GamepadButton button) => Pad.Consume(button);
+
+    /// <summary>A controller was plugged in or pulled out; pulling it out lets go of its buttons and sticks.</summary>
+    public void SetPadConnected(bool connected)
+    {
+        if (Defer(() => SetPadConnected(connected)))
+            return;
+        if (!connected && Pad.IsConnected)
+            Pad.ReleaseAll();
+        Pad.IsConnected = connected;
+    }
+
+    /// <summary>A controller button went down or up.</summary>
+    public void SetPadButton(GamepadButton button, bool down)
+    {
+        if (Defer(() => SetPadButton(button, down)))
+            return;
+        Pad.IsConnected = true;
+        if (Pad.Set(button, down) && down)
+            LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>A controller button that went down and up within this frame.</summary>
+    public void TapPadButton(GamepadButton button)
+    {
+        if (Defer(() => TapPadButton(button)))
+            return;
+        Pad.IsConnected = true;
+        Pad.Tap(button);
+        LastDevice = InputDevice.Gamepad;
+    }
+
+    /// <summary>A stick moved: its value on one axis, −1..1.</summary>
+    public void SetPadAxis(GamepadAxis axis, float value)
+    {
+        if (Defer(() => SetPadAxis(axis, value)))
+            return;
+        Pad.IsConnected = true;
+        Pad.SetAxis(axis, value);
+        if (Pad.Axis(axis) != 0f)
+            LastDevice = InputDevice.Gamepad;
     }
 
     /// <summary>Keeps a change for the next frame when written outside the poll; true when it was kept.</summary>

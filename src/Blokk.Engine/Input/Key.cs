@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>The keys the game reads. Digits are D0..D9.</summary>
 public enum Key

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Input;
 
 /// <summary>Mouse buttons.</summary>
 public enum PointerButton

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Logging;
 
 /// <summary>
 /// The engine log: every entry goes to standard error and, once <see cref="OpenFile"/> was called,

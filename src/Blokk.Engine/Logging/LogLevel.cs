@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Logging;
 
 /// <summary>Severity of a log entry.</summary>
 public enum LogLevel

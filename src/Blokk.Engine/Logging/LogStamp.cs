@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Logging;
 
 /// <summary>The wall-clock stamp at the start of every log file line: local time in ISO 8601 with its offset, to the millisecond.</summary>
 public static class LogStamp

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Particles;
 
 /// <summary>A value picked evenly between a minimum and a maximum (equal for a constant).</summary>
 public readonly record struct FloatRange(float Min, float Max)

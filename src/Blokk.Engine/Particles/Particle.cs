@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Particles;
 
 /// <summary>One live particle. Interface particles live in their system's rect space (canvas units, y up); world particles in world space.</summary>
 public struct Particle

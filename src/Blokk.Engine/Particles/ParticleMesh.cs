@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Particles;
 
 /// <summary>Fills a mesh with one quad per particle, facing a camera, in the space of the particle system's object.</summary>
 internal static class ParticleMesh

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Particles;
 
 /// <summary>Where a particle system lives and draws.</summary>
 public enum ParticleSpace

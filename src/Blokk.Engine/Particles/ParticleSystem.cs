@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blokk.Engine.UI;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Particles;
 
 /// <summary>
 /// CPU particles: bursts at set times and a steady emission rate, over a duration that may loop.

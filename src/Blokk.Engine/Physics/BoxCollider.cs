@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>A box given by its center and size in the object's own space, so it turns, scales and moves with the whole transform.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>
 /// A rectangle in the object's XY plane for trigger overlaps (interface pieces, wheel pointers):

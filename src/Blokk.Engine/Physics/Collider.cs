@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>
 /// A shape that ray casts can hit (see <see cref="Physics.Raycast(Runtime, Ray, float, int, out RaycastHit)"/>).

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>A collider made of a mesh's triangles, hit exactly (from either side) in the object's full transform.</summary>
 public sealed class MeshCollider : Collider

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>Ray casts against the enabled colliders of an engine whose objects are active and on a layer of the mask.</summary>
 public static class Physics

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>The colliders of one engine that are enabled on active objects; a runtime service made on first use.</summary>
 public sealed class PhysicsWorld

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Physics;
 
 /// <summary>Where a ray met a collider: world point, world surface normal (unit, facing the ray) and distance along the ray.</summary>
 /// <remarks>

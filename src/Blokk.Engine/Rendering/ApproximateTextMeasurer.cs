@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Text sizes without a font: about the advance of DejaVu Sans (0.6 of the size per character) and a line height of 1.2 sizes.</summary>
 public sealed class ApproximateTextMeasurer : ITextMeasurer

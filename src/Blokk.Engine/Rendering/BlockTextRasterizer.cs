@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// Text as 5 x 7 dot block glyphs (digits and a few signs; other letters as an open box), for runs

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>The GLSL 330 sources of the built-in shaders (see <see cref="Shader"/> for what the backend provides).</summary>
 internal static class BuiltInShaders

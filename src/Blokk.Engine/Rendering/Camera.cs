@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// Looks along its object's forward (+Z) and draws the meshes of the layers in <see cref="CullingMask"/>,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>A colour with byte channels (red, green, blue, alpha), as stored in files and meshes.</summary>
 public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)

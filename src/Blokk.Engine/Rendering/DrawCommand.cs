@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>One interface draw command. Coordinates are window pixels, origin top left, y down.</summary>
 public struct DrawCommand

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>What one interface draw command paints.</summary>
 public enum DrawCommandKind

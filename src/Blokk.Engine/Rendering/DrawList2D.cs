@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>The interface's draw commands of one frame, in painting order (later over earlier).</summary>
 public sealed class DrawList2D

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// What one camera draws, in order: the enabled renderers of its culling mask whose bounds meet its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>The six planes of a camera's view volume, for skipping meshes that cannot be seen.</summary>
 public readonly struct Frustum

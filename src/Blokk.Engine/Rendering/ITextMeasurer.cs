@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Measures interface text as the backend draws it; the backend registers one as an engine service when it opens.</summary>
 public interface ITextMeasurer

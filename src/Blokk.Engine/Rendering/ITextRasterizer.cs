@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Draws text into a new CPU texture; the backend registers one as an engine service when it opens.</summary>
 public interface ITextRasterizer

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// What the window backend loads of the interface font, so a run without a window can measure text

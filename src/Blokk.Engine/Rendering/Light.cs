@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>A directional light: it shines along its object's forward (+Z) with a colour and an intensity.</summary>
 public sealed class Light : Component

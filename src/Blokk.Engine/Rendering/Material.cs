@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// How a mesh is drawn: a <see cref="Shader"/> and the named values it reads (a colour "_Color", a main
@@ -93,10 +93,10 @@ public sealed class Material
         }
     }
 
-    /// <summary>Order of drawing: lower first (see <see cref="Engine.RenderQueue"/>); defaults to Geometry, or Transparent for transparent materials.</summary>
+    /// <summary>Order of drawing: lower first (see <see cref="Engine.Rendering.RenderQueue"/>); defaults to Geometry, or Transparent for transparent materials.</summary>
     public int RenderQueue
     {
-        get => renderQueue ?? (Transparent ? Engine.RenderQueue.Transparent : Engine.RenderQueue.Geometry);
+        get => renderQueue ?? (Transparent ? Engine.Rendering.RenderQueue.Transparent : Engine.Rendering.RenderQueue.Geometry);
         set
         {
             if (renderQueue != value)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// Triangles with per-vertex position, colour, two texture-coordinate channels and normal. Arrays

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>The arrays of a <see cref="Mesh"/>, to say which of them changed.</summary>
 [Flags]

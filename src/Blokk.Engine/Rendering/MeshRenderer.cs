@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// Draws <see cref="Mesh"/> with its object's world matrix, once per material (each material draws

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Simple meshes made in code: a cube and a quad, with flat normals and clockwise fronts.</summary>
 public static class PrimitiveMeshes

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>A half line in world space: an origin and a unit direction.</summary>
 public readonly struct Ray

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>A rectangle: X, Y of its top left (or bottom left, as the user says) and its size.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

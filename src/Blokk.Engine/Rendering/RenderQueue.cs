@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Standard render queue values: lower queues draw first; from <see cref="Transparent"/> on, back to front with blending.</summary>
 public static class RenderQueue

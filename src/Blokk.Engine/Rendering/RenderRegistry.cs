@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>The enabled cameras, renderers and lights of one engine, kept up to date by their OnEnable / OnDisable.</summary>
 public sealed class RenderRegistry

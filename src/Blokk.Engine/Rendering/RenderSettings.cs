@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Scene-wide drawing settings of one engine: the ambient light.</summary>
 public sealed class RenderSettings

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// An off-screen picture a <see cref="Camera"/> can draw into (set it as the camera's

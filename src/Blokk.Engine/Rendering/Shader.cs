@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// A GLSL 330 program (vertex and fragment source) that the backend compiles at first use. A shader

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>One named value handed to shaders: a float, a vector (colours are vectors RGBA) or a texture.</summary>
 public readonly record struct ShaderValue(ShaderValueKind Kind, float Float, Vector4 Vector, object? Texture)

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>Kind of a material property or global shader value.</summary>
 public enum ShaderValueKind

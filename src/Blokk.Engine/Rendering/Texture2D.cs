@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Rendering;
 
 /// <summary>
 /// An RGBA picture the backend can draw. Pixels are kept on the CPU (row 0 at the top); after

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 /// <summary>A running routine; yield it from another routine to wait for it to end.</summary>
 public sealed class Routine : IYieldCondition

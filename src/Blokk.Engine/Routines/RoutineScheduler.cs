@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 /// <summary>
 /// Runs the routines of one engine. A routine runs at once up to its first yield; after that it

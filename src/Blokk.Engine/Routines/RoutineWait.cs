@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 internal enum RoutineWait
 {

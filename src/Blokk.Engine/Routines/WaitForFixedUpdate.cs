@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 /// <summary>Yield in a routine to resume after the next fixed step.</summary>
 public sealed class WaitForFixedUpdate

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 /// <summary>Yield in a routine to resume on the first frame whose scaled time is at least this many seconds later.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 /// <summary>Waits until the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition) : IYieldCondition

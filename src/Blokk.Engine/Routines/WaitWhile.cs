@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Routines;
 
 /// <summary>Waits while the condition holds.</summary>
 public sealed class WaitWhile(Func<bool> condition) : IYieldCondition

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Scenes;
 
 /// <summary>
 /// A loaded scene: a name, its root objects in order, and its services: scene-wide objects

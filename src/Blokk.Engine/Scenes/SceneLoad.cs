@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Scenes;
 
 /// <summary>A scene load started in the background; yield it from a routine to wait for it.</summary>
 public sealed class SceneLoad : IYieldCondition

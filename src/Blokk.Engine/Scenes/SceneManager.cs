@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Scenes;
 
 /// <summary>
 /// The named scene builders and the loaded scenes. One scene is active at a time; a load replaces

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Storage;
 
 /// <summary>
 /// Checks a SQLite file whole when it opens and, when it is damaged, builds a sound one from the rows

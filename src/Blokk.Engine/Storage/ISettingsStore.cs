@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Storage;
 
 /// <summary>
 /// The key-value settings store: int, float and string values by key. Writes live in memory

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Storage;
 
 /// <summary>A settings store that lives in memory only (tests, the fallback when no file can be opened, and the file store's values).</summary>
 public sealed class MemorySettingsStore : ISettingsStore

@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Storage;
 
 /// <summary>
 /// The settings store in a SQLite file: one table of key, type and value. Every value is read

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Timing;
 
 /// <summary>
 /// Time as the game sees it, updated by the frame loop once per frame. All values are seconds.

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Timing;
 
 /// <summary>The source of real time for the frame loop, in seconds since some fixed start.</summary>
 public interface IClock

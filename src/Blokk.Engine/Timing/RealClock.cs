@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Timing;
 
 /// <summary>The machine's monotonic clock; waiting sleeps most of the way and spins the last millisecond (<see cref="SleepUntil"/> only sleeps).</summary>
 public sealed class RealClock : IClock

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Timing;
 
 /// <summary>A clock that never waits: asking for a later time moves it there at once. Headless runs and tests use it, so frames come exactly at the target rate.</summary>
 public sealed class SteppedClock : IClock

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>Named easing curves: how a tween's progress (0..1 of its time) maps to its value (0 at the start, 1 at the end; some overshoot).</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>The standard easing curves (Robert Penner's equations), each mapping t in 0..1 to 0 at t = 0 and 1 at t = 1.</summary>
 public static class Eases

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>How a tween with several loops plays each one after the first.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>
 /// A time line of tweens, intervals and callbacks played as one tween. <see cref="Append"/> adds

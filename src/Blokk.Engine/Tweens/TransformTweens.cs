@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>Tweens of a transform's position, scale and rotation; each has the transform as its target.</summary>
 public static class TransformTweens

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>
 /// A value that changes over time on its own: a move, a scale, a rotation, a value or a

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>
 /// Plays the tweens of one engine: a runtime service made on first use, advancing every playing

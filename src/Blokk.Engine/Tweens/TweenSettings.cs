@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>The chained settings of a tween: <c>transform.DOMove(to, 0.3f).SetEase(Ease.OutBack).OnComplete(...)</c>. Give them before the tween starts.</summary>
 public static class TweenSettings

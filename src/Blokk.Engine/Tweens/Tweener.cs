@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Tweens;
 
 /// <summary>A tween of one value of type <typeparamref name="T"/>, read by a getter at the start and written by a setter on every advance.</summary>
 public sealed class Tweener<T> : Tween

@@ -10,4 +10,10 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (IsInteractable() && pointer.Button == PointerButton.Left)
             OnClick.Invoke();
     }
+
+    public override void Submit()
+    {
+        if (IsInteractable())
+            OnClick.Invoke();
+    }
 }

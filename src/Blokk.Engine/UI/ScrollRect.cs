@@ -110,6 +110,28 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         NotifyIfMoved();
     }
 
+    /// <summary>Moves the content the least that brings <paramref name="target"/> (a part of the content) wholly into the view, or as much of it as fits.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content == null || Content.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } parent)
+            return;
+        var view = Viewport.ScreenRect;
+        var rect = target.ScreenRect;
+        // Window pixels the content must move (y down), then the same in the content's parent's units.
+        var shift = new Vector2(Horizontal ? Shift(rect.X, rect.XMax, view.X, view.XMax) : 0f, Vertical ? Shift(rect.Y, rect.YMax, view.Y, view.YMax) : 0f);
+        if (shift == Vector2.Zero || !Matrix3x2.Invert(parent.LocalToScreen, out var toLocal))
+            return;
+        StopMovement();
+        SetContentPosition(Content.AnchoredPosition + Vector2.TransformNormal(shift, toLocal));
+    }
+
+    private static float Shift(float start, float end, float viewStart, float viewEnd)
+    {
+        if (start < viewStart)
+            return viewStart - start;
+        return end > viewEnd ? Math.Max(viewEnd - end, viewStart - start) : 0f;
+    }
+
     public void OnPointerDown(PointerEventData pointer) => velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData pointer)

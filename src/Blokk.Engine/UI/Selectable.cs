@@ -36,6 +36,25 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>
+    /// How strongly the keyboard and controller focus wants this widget when it must start anew (a
+    /// screen opens, a dialog covers the focused widget): the highest wins, ties in reading order.
+    /// </summary>
+    public int FocusPriority { get; set; }
+
+    /// <summary>True when the widget takes the focus as it comes into reach (a dialog's primary button, a lit OK button).</summary>
+    public bool TakesFocus { get; set; }
+
+    /// <summary>Marks the widget as its screen's or dialog's primary one: first choice of the focus, which it takes as it comes into reach.</summary>
+    public void MarkPrimary()
+    {
+        FocusPriority = Math.Max(FocusPriority, 1);
+        TakesFocus = true;
+    }
+
+    /// <summary>What Enter, Space or the controller's A do on the focused widget: what a click does.</summary>
+    public abstract void Submit();
+
     /// <summary>True while the pointer is over the widget.</summary>
     public bool IsHovered { get; private set; }
 
@@ -72,8 +91,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected internal override void Awake() => _ = TargetGraphic;
 
+    protected internal override void OnEnable() => UiSystem.For(Runtime).AddSelectable(this);
+
     protected internal override void OnDisable()
     {
+        UiSystem.For(Runtime).RemoveSelectable(this);
         IsPressed = false;
         IsHovered = false;
     }

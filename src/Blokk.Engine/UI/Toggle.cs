@@ -58,6 +58,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             IsOn = !isOn;
     }
 
+    public override void Submit()
+    {
+        if (IsInteractable())
+            IsOn = !isOn;
+    }
+
     internal void Set(bool value, bool notify)
     {
         if (isOn == value)

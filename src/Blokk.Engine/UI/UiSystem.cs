@@ -22,6 +22,7 @@ public sealed class UiSystem
     private readonly Runtime owner;
     private readonly List<Canvas> canvases = [];
     private readonly List<LayoutGroup> layouts = [];
+    private readonly List<Selectable> selectables = [];
     private readonly UiPointerRouter router;
     private readonly UiDrawContext drawContext;
     private RectF emittedClip;
@@ -34,6 +35,7 @@ public sealed class UiSystem
         runtime.SetService(DrawList);
         drawContext = new UiDrawContext(DrawList, fallbackMeasurer);
         router = new UiPointerRouter(this);
+        Focus = new UiFocus(runtime, this);
         runtime.AddSystem(FramePhase.Input, () =>
         {
             ApplyLayouts();
@@ -45,6 +47,9 @@ public sealed class UiSystem
             Draw();
         }, DrawOrder);
     }
+
+    /// <summary>The keyboard and controller focus.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>The draw list the interface fills every frame.</summary>
     public DrawList2D DrawList { get; }
@@ -146,6 +151,17 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    /// <summary>The enabled buttons and toggles, in the order they were enabled.</summary>
+    internal IReadOnlyList<Selectable> Selectables => selectables;
+
+    internal void AddSelectable(Selectable selectable)
+    {
+        if (!selectables.Contains(selectable))
+            selectables.Add(selectable);
+    }
+
+    internal void RemoveSelectable(Selectable selectable) => selectables.Remove(selectable);
 
     internal void AddLayout(LayoutGroup layout)
     {

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Video;
 
 /// <summary>
 /// One ffmpeg process encoding one file, beside the game. The main thread takes a free frame buffer,
@@ -11,8 +11,14 @@ namespace Blokk.Engine;
 /// </summary>
 public sealed class FfmpegEncoder : IDisposable
 {
-    /// <summary>Frames that may wait for the encoder at once (about half a second at 30 fps).</summary>
+    /// <summary>Frames that may wait for the encoder at once (about half a second at 30 fps), for frames up to <see cref="QueueBytes"/> ÷ 16.</summary>
     public const int QueuedFrames = 16;
+
+    /// <summary>The most a queue of larger frames holds in all: a tall Full HD frame is 26 MB, and 16 of them would be 420 MB.</summary>
+    public const long QueueBytes = 160L << 20;
+
+    /// <summary>The frames a queue of <paramref name="frameBytes"/> frames holds: <see cref="QueuedFrames"/>, fewer for large frames, never under 6.</summary>
+    public static int QueuedFramesFor(int frameBytes) => (int)Math.Clamp(QueueBytes / Math.Max(1, frameBytes), 6, QueuedFrames);
 
     /// <summary>How long a finishing ffmpeg may take before it is stopped.</summary>
     public static readonly TimeSpan FinishTimeout = TimeSpan.FromSeconds(60);
@@ -36,7 +42,7 @@ public sealed class FfmpegEncoder : IDisposable
         Settings = settings;
         OutputPath = outputPath;
         this.temporaryPath = temporaryPath;
-        for (var i = 0; i < QueuedFrames; i++)
+        for (var i = 0; i < QueuedFramesFor(settings.FrameBytes); i++)
             free.Add(new byte[settings.FrameBytes]);
         process.ErrorDataReceived += (_, line) => KeepErrorLine(line.Data);
         process.BeginErrorReadLine();

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Video;
 
 /// <summary>
 /// Finds the ffmpeg program and builds its argument list for a recording: raw RGBA frames (top row

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Video;
 
 /// <summary>
 /// Records cameras into an MP4 file through <see cref="FfmpegEncoder"/>. At the end of every frame the
@@ -149,7 +149,7 @@ public sealed class VideoRecorder
             return;
         }
         if (result.Succeeded)
-            Log.Info($"Video recorded: {result.Path} ({result.Frames} frames, {FramesSkipped} captures skipped)");
+            Log.Info($"Video recorded: {result.Path} ({result.Frames} frames, {FramesRecorded - Timings.Captures} repeated, {FramesSkipped} captures skipped)");
         else
             Log.Error($"Video recording failed: {result.Error}");
         Completed?.Invoke(result);

@@ -49,6 +49,7 @@ public sealed class CompletionReplay : Component
         ComboController.Instance?.countDownProgressBar?.GameObject.SetActive(false);
         paint.Session.DisableTaps();
         paint.ResetCamera(false);
+        FrameModel(paint);
         yield return new WaitForSeconds(StartDelay);
 
         videoCapture?.StartRecordVideo();
@@ -97,6 +98,26 @@ public sealed class CompletionReplay : Component
         rig?.SetEndLogoState(false);
         videoCapture?.StopRecordVideo();
         Progress = 1f;
+        HeroPose(paint);
+    }
+
+    // The whole model's sphere, centred, at the video's shape (the screen's), from the first recorded frame on.
+    private void FrameModel(GameController paint)
+    {
+        var screen = Runtime.Backend.ScreenSize;
+        paint.gestureManager?.FrameForCapture(screen.Y > 0f ? screen.X / screen.Y : 1f);
+    }
+
+    // Behind the finished view the model stops turning and swings back to its starting three-quarter view, still framed.
+    private static void HeroPose(GameController paint)
+    {
+        if (paint.is2DMode || paint.gestureManager is not { cameraOrbit: { } orbit } gestures)
+            return;
+        gestures.SetYawing(false, OrbitSpeed);
+        orbit.SmoothMotion = true;
+        orbit.SmoothOrbitSpeed = 3f;
+        orbit.IdealYaw = orbit.Yaw + MathUtil.DeltaAngle(orbit.Yaw, orbit.InitialYaw);
+        orbit.IdealPitch = orbit.InitialPitch;
     }
 
     // False when the voxel has no object (it is skipped without a wait).

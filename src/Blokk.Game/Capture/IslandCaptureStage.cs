@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Island;
 
 namespace Blokk.Game.Capture;
@@ -55,7 +56,13 @@ public sealed class IslandCaptureStage(IslandController controller) : IIslandCap
         }
         if (visible)
             hidden.Clear();
+        // Whatever an island routine shows meanwhile (the model toolbar, the bottom row after the candidate
+        // list slides out) stays out of the picture: the island's whole interface is faded out and untouchable.
+        var group = ui.GetComponent<CanvasGroup>() ?? ui.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = visible ? 1f : 0f;
+        group.BlocksRaycasts = visible;
+        group.Interactable = visible;
     }
 
-    public void SetCaptureShareState(int state) => controller.captureShareState = state == 1;
+    public void SetCaptureShareState(int state) => controller.SetCaptureShown(state == 1);
 }

@@ -11,13 +11,16 @@ public sealed class MainCameraCapture : Component
     /// A new texture rendered by the camera: <paramref name="size"/> wide and as tall as the screen's shape
     /// makes it (size × screen height ÷ screen width, truncated), or, when <paramref name="square"/>, the
     /// size × size middle of that. A landscape screen is rendered <paramref name="size"/> tall instead, so
-    /// the square is its horizontal middle.
+    /// the square is its horizontal middle. A square with a <paramref name="framedSize"/> (an orthographic
+    /// camera's size that frames the model in a square) is rendered as that square itself, whatever the screen's shape.
     /// </summary>
-    public Texture2D? CaptureHDTexture(int size, bool square)
+    public Texture2D? CaptureHDTexture(int size, bool square, float? framedSize = null)
     {
         var camera = Camera;
         if (camera == null || size <= 0)
             return null;
+        if (square && framedSize is > 0f and var framed && camera.Orthographic)
+            return RenderFramedSquare(camera, size, framed);
         var screen = Runtime.Backend.ScreenSize;
         var (renderWidth, renderHeight) = RenderSize(size, square, screen.X, screen.Y);
         var target = new RenderTexture(renderWidth, renderHeight) { Name = "HDCapture" };
@@ -38,6 +41,25 @@ public sealed class MainCameraCapture : Component
         finally
         {
             camera.TargetTexture = own;
+            target.Release();
+        }
+    }
+
+    private static Texture2D RenderFramedSquare(Camera camera, int size, float orthographicSize)
+    {
+        var target = new RenderTexture(size, size) { Name = "HDCapture" };
+        var (own, ownSize) = (camera.TargetTexture, camera.OrthographicSize);
+        try
+        {
+            camera.TargetTexture = target;
+            camera.OrthographicSize = orthographicSize;
+            camera.Render();
+            return new Texture2D(size, size, target.ReadPixels()) { Name = "HDCapture" };
+        }
+        finally
+        {
+            camera.TargetTexture = own;
+            camera.OrthographicSize = ownSize;
             target.Release();
         }
     }

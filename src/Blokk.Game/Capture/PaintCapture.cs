@@ -138,12 +138,15 @@ public sealed class PaintCapture : Component
     }
 
     /// <summary>
-    /// Renders the 1024×1024 middle of the main camera's view and writes it as "BlokkImage" + UTC seconds + ".png"
+    /// Renders the main camera's view as a 1024×1024 square framed as the replay frames the model (the square
+    /// middle of the view when the model is not framed for capture) and writes it as "BlokkImage" + UTC seconds + ".png"
     /// in the cache's "captured" folder; the path (also <see cref="capturedImagePath"/>), or "" when it failed.
     /// </summary>
     public string TakeHdPicture()
     {
-        hdCaptureTexture = mainCameraCapture?.CaptureHDTexture(HdPictureSize, square: true);
+        var gestures = controller?.gestureManager;
+        var framed = gestures is { IsFramedForCapture: true } ? gestures.FramingOrthographicSize(1f) : (float?)null;
+        hdCaptureTexture = mainCameraCapture?.CaptureHDTexture(HdPictureSize, square: true, framed);
         if (hdCaptureTexture == null)
             return "";
         var folder = ZarnGameHelper.GetFolderInTemp("captured");

@@ -5,15 +5,14 @@ namespace Blokk.Game.Capture;
 
 /// <summary>
 /// Records a scene to MP4: the main camera, then the rig's assistant camera, composed into each frame of
-/// a 480-pixel-wide video of the screen's shape, at 30 frames a second of the real-time clock. The file
+/// a video of the screen's shape as wide as the replay quality says (<see cref="ReplayQuality"/>: 480, 1280
+/// or 1920 pixels), at 30 frames a second of the real-time clock, its bit rate scaled with its pixels. The file
 /// goes to the cache's "captured" folder as "BlokkVideo" + UTC seconds + ".mp4"; when ffmpeg has finished
 /// it, the path reaches <see cref="videoCaptureCompleteHandler"/> on the main thread ("" when it failed).
 /// </summary>
 public sealed class VideoCaptureManager : Component
 {
-    public const int VideoWidth = 480;
     public const int FrameRate = 30;
-    public const int VideoBitRate = 5_909_760;
     public const int KeyFrameSeconds = 3;
     public const string FilePrefix = "BlokkVideo";
 
@@ -25,6 +24,7 @@ public sealed class VideoCaptureManager : Component
 
     private VideoRecorder? videoRecorder;
     private double startedAt;
+    private int frameRateBefore;
 
     /// <summary>The engine's completion handler (the scene that started last sets it).</summary>
     public static Action<string>? videoCaptureCompleteHandler
@@ -54,9 +54,12 @@ public sealed class VideoCaptureManager : Component
 
     private static VideoCaptureCompletion? Completion => Runtime.CurrentOrNull?.GetOrAddService<VideoCaptureCompletion>();
 
-    /// <summary>The video's settings on a screen of this size.</summary>
-    public static VideoSettings SettingsFor(float screenWidth, float screenHeight) =>
-        new(VideoWidth, VideoSettings.HeightFor(VideoWidth, (int)screenWidth, (int)screenHeight), FrameRate, VideoBitRate, KeyFrameSeconds);
+    /// <summary>The settings of a video <paramref name="width"/> pixels wide on a screen of this size.</summary>
+    public static VideoSettings SettingsFor(int width, float screenWidth, float screenHeight)
+    {
+        var height = VideoSettings.HeightFor(width, (int)screenWidth, (int)screenHeight);
+        return new(width, height, FrameRate, VideoSettings.BitRateFor(width, height), KeyFrameSeconds);
+    }
 
     /// <summary>Starts recording at once.</summary>
     public void StartRecordVideo()
@@ -73,8 +76,12 @@ public sealed class VideoCaptureManager : Component
         var seconds = Runtime.GetOrAddService(() => TimeProvider.System).GetUtcNow().ToUnixTimeSeconds();
         var path = Path.Combine(folder, $"{FilePrefix}{seconds}.mp4");
         LastResult = null;
+        // The window draws the frames the video takes and no more: a second screen frame between two video
+        // frames would only take time from the recording (at Full HD it is most of the frame).
+        frameRateBefore = Time.TargetFrameRate;
+        Time.TargetFrameRate = FrameRate;
         startedAt = Runtime.Backend.Clock.Seconds;
-        var recorder = VideoRecorder.Start(Runtime, SettingsFor(screen.X, screen.Y), cameras, path, FfmpegProgram.Find(FfmpegSearchPath.Of(Runtime)));
+        var recorder = VideoRecorder.Start(Runtime, SettingsFor(ReplayQuality.WidthOf(Runtime.Settings), screen.X, screen.Y), cameras, path, FfmpegProgram.Find(FfmpegSearchPath.Of(Runtime)));
         recorder.Completed += result =>
         {
             IsFinishing = false;
@@ -90,6 +97,7 @@ public sealed class VideoCaptureManager : Component
         if (videoRecorder is not { IsRecording: true } recorder)
             return;
         recorder.Stop();
+        Time.TargetFrameRate = frameRateBefore;
         RecordedSeconds = Runtime.Backend.Clock.Seconds - startedAt;
         IsFinishing = true;
     }

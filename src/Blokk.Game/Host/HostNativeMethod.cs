@@ -67,6 +67,7 @@ public sealed class HostNativeMethod : Component
             case nameof(ShowBannerOnCloseStore): ShowBannerOnCloseStore(argument); break;
             case nameof(SetVibrationEnabled): SetVibrationEnabled(argument); break;
             case nameof(SetColorBlindHelp): SetColorBlindHelp(argument); break;
+            case nameof(SetReplayQuality): SetReplayQuality(argument); break;
             default:
                 Log.Warning($"HostNativeMethod has no message {name}");
                 return false;
@@ -144,6 +145,18 @@ public sealed class HostNativeMethod : Component
             return;
         }
         Runtime.Settings.SetInt(SettingsKey.ColorBlindHelp, value == "1" ? 1 : 0);
+        Runtime.Settings.Flush();
+    }
+
+    /// <summary>Stores the replay's width (480, 1280 or 1920 pixels) under "replayWidth" and flushes the store; the next replay follows it.</summary>
+    public void SetReplayQuality(string? value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var width) || !Capture.ReplayQuality.IsWidth(width))
+        {
+            Log.Error($"SetReplayQuality: '{Log.Quote(value)}' is not one of {string.Join(", ", Capture.ReplayQuality.Widths)}");
+            return;
+        }
+        Runtime.Settings.SetInt(SettingsKey.ReplayWidth, width);
         Runtime.Settings.Flush();
     }
 

@@ -35,6 +35,9 @@ public static class SettingsKey
     /// <summary>int, default 0: 1 turns on the colour-blind help (a glyph beside every number, a striped highlight).</summary>
     public const string ColorBlindHelp = "colorBlindHelp";
 
+    /// <summary>int, default 480: the completion replay's width in pixels, 480, 1280 or 1920 (the host's "Replay quality").</summary>
+    public const string ReplayWidth = "replayWidth";
+
     /// <summary>int, default 0: hints used, counted up on each use.</summary>
     public const string UseHintTimes = "use_hint_times";
 

@@ -13,6 +13,9 @@ public sealed class ChessboardAreaMask : Component
     public MeshRenderer? quadRenderer;
     public MeshRenderer? lockRenderer;
 
+    /// <summary>The cover's veil near (with the lock sign) and the fainter one from afar, which lets the owned areas stand out in the overview.</summary>
+    public Material? nearVeil, farVeil;
+
     /// <summary>1 unlocked, 0 locked.</summary>
     public int areaUnlockState;
     public int areaRowIndex;
@@ -56,12 +59,19 @@ public sealed class ChessboardAreaMask : Component
         areaColumnIndex = column;
     }
 
-    /// <summary>Shows or hides both renderers; the cover keeps taking taps either way.</summary>
-    public void SetRendererState(bool state)
+    /// <summary>Near: the veil and the lock sign; afar: only the faint veil. The cover keeps taking taps either way.</summary>
+    public void SetRendererState(bool state) => SetRendererState(state, true);
+
+    /// <summary>As <see cref="SetRendererState(bool)"/>, with no veil at all when <paramref name="veil"/> is false (the capture mode's pictures).</summary>
+    public void SetRendererState(bool near, bool veil)
     {
         if (quadRenderer != null)
-            quadRenderer.Enabled = state;
+        {
+            quadRenderer.Enabled = near || veil;
+            if ((near ? nearVeil : farVeil) is { } material)
+                quadRenderer.Material = material;
+        }
         if (lockRenderer != null)
-            lockRenderer.Enabled = state;
+            lockRenderer.Enabled = near;
     }
 }

@@ -49,8 +49,7 @@ public sealed partial class Island
             {
                 if (allChessboardAreaArray[row, column] is { areaUnlockState: 0 } area)
                 {
-                    if (controller != null)
-                        controller.currentSelectedArea = area;
+                    controller?.SelectArea(area);
                     return true;
                 }
             }
@@ -61,12 +60,12 @@ public sealed partial class Island
     /// <summary>Offers the selected area for sale at the price for the areas already unlocked; too few coins clear the selection first.</summary>
     public void TryToUnlockCurrentSelectedChessboardArea(int sourceType)
     {
-        var wallet = controller?.coins;
+        var wallet = controller?.Wallet;
         var enough = wallet?.IsCoinEnoughForChessboardArea(unlockedChessboardAreaNum) ?? false;
-        if (!enough && controller != null)
-            controller.currentSelectedArea = null;
+        if (!enough)
+            controller?.SelectArea(null);
         var price = Rewards.CoinRules.AreaPrice(unlockedChessboardAreaNum);
-        controller?.ui?.OpenBuyChessboardAreaDialog(sourceType, price, enough);
+        controller?.OfferArea(sourceType, price, enough);
     }
 
     /// <summary>Unlocks the selected area (the buy dialog has taken the coins); nothing without a selection.</summary>
@@ -78,22 +77,29 @@ public sealed partial class Island
         area.GameObject.SetActive(false);
         allChessboardAreaLockStateArray[area.areaRowIndex, area.areaColumnIndex] = 1;
         unlockedChessboardAreaNum++;
-        controller.currentSelectedArea = null;
+        controller.SelectArea(null);
         TGAEvent.TrackUserUpdateProperty(UnlockAreaProperty, unlockedChessboardAreaNum);
     }
 
     public bool AllChessboardAreasUnlockedJudge() => unlockedChessboardAreaNum == areaRowNum * areaColumnNum;
 
-    /// <summary>Shows or hides every cover's renderers (never while the capture panel is open); only a change does any work.</summary>
+    /// <summary>
+    /// Shows the covers near (veil and lock sign) or afar (a faint veil, so the owned areas stand out);
+    /// nothing of them while the capture panel is open. Only a change does any work.
+    /// </summary>
     public void SetAllChessboardAreaRendererState(bool state)
     {
-        var effective = state && !(controller?.captureShareState ?? false);
-        if (effective == chessboardAreaRendererState)
+        var capturing = controller?.captureShareState ?? false;
+        var effective = state && !capturing;
+        if (effective == chessboardAreaRendererState && capturing == veilsHidden)
             return;
         foreach (var area in allChessboardAreaArray)
-            area?.SetRendererState(effective);
+            area?.SetRendererState(effective, !capturing);
         chessboardAreaRendererState = effective;
+        veilsHidden = capturing;
     }
+
+    private bool veilsHidden;
 
     private int CountUnlockedAreas()
     {

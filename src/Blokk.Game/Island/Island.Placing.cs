@@ -16,9 +16,7 @@ public sealed partial class Island
     /// <summary>Creates a chosen model floating over the first free footprint and hands it to the scene as the selected model.</summary>
     public PlacingVoxelModel? CreatNewVoxelModel(string modelFileName, MVMainChunk mainChunkInfo, VoxelModelBaseInfo modelBaseInfo)
     {
-        if (controller != null)
-            controller.gameState = GameState.ModelCreating;
-        controller?.gestures?.SetGestureEnableState(false);
+        controller?.BeginNewModel();
         var model = BuildModelObject(modelFileName, mainChunkInfo, modelBaseInfo.baseShrinkScale);
         model.SetModelName(modelFileName);
         model.SetBaseSize(modelBaseInfo);
@@ -29,16 +27,11 @@ public sealed partial class Island
             Log.Error("Can't Find Valid Ground Nodes to Place Target Voxel Model!");
             // Nothing is left half made: the object goes and the scene is free again.
             GameObject.DestroyImmediate(model.GameObject);
-            if (controller != null)
-                controller.gameState = GameState.Free;
-            controller?.gestures?.SetGestureEnableState(true);
+            controller?.NewModelFailed();
             return null;
         }
         allPlacingVoxelModelList.Add(model);
-        controller?.OnPlacingVoxelModelSelected(model);
-        controller?.gestures?.SetGestureEnableState(true);
-        controller?.PlacedModelNameListAddItem(modelFileName);
-        controller?.ValidTemplateNameListRemoveItem(modelFileName);
+        controller?.NewModelPlaced(model, modelFileName);
         TGAEvent.TrackUserUpdateProperty("place_model_num_" + islandIndex, allPlacingVoxelModelList.Count);
         return model;
     }
@@ -61,14 +54,19 @@ public sealed partial class Island
     /// <summary>True while the placing file's models are still being rebuilt.</summary>
     public bool IsLoadingModels { get; private set; }
 
-    /// <summary>Rebuilds the saved models, one a frame, with the island gestures off until they are all back.</summary>
+    /// <summary>
+    /// Rebuilds the saved models all in the scene's first frame, with the island gestures off until they
+    /// are back: each model's file is read once however many copies stand, and the copies share its meshes.
+    /// </summary>
     public IEnumerator LoadPlacingModelFromSavedData(List<PlacingVoxelModelForJson> records)
     {
         IsLoadingModels = true;
-        controller?.gestures?.SetGestureEnableState(false);
+        controller?.SetGesturesEnabled(false);
+        var chunks = new Dictionary<string, MVMainChunk?>(StringComparer.Ordinal);
         foreach (var record in records)
         {
-            var chunk = controller?.AnalysisMainChunkInfoByModelName(record.modelName);
+            if (!chunks.TryGetValue(record.modelName, out var chunk))
+                chunks[record.modelName] = chunk = controller?.AnalysisMainChunkInfoByModelName(record.modelName);
             if (chunk == null)
             {
                 Log.Error("Analysis Voxel Main Chunk Information Failed!");
@@ -81,12 +79,12 @@ public sealed partial class Island
             model.SetMaxSize(chessboardColumn, chessboardRow);
             model.InitStateFromSavedData();
             allPlacingVoxelModelList.Add(model);
-            yield return null;
         }
+        yield return null;
         TGAEvent.TrackUserUpdateProperty("place_model_num_" + islandIndex, allPlacingVoxelModelList.Count);
         IsLoadingModels = false;
         yield return new WaitForSeconds(0.1f);
-        controller?.gestures?.SetGestureEnableState(true);
+        controller?.SetGesturesEnabled(true);
     }
 
     /// <summary>Writes the placed models; an island without models has its placing file deleted instead. False when that failed (logged).</summary>
@@ -110,12 +108,13 @@ public sealed partial class Island
     // after it on the layer "Model", a box fitted to the meshes, a mesh collider per mesh.
     private PlacingVoxelModel BuildModelObject(string name, MVMainChunk chunk, float edge)
     {
-        var meshes = controller?.modelMeshes?.For(name, chunk, edge)
+        var meshes = controller?.ModelMeshes?.For(name, chunk, edge)
             ?? (chunk.voxelChunk == null ? [] : MVImporter.CreateMeshesFromChunk(chunk.voxelChunk, chunk.palatte, edge, chunk.alphaMaskChunk));
         var root = new GameObject(Runtime, name, voxelModels ?? Transform) { Layer = IslandLayers.Model };
-        var materials = controller?.modelMaterialArray ?? [];
+        var materials = controller?.ModelMaterials ?? [];
         var model = root.AddComponent<PlacingVoxelModel>();
         model.belongedIsland = this;
+        model.scene = controller;
         model.modelMaterialArray = materials;
         var colliders = new List<MeshCollider>();
         for (var i = 0; i < meshes.Length; i++)
@@ -128,6 +127,12 @@ public sealed partial class Island
             var collider = holder.AddComponent<MeshCollider>();
             collider.Mesh = meshes[i];
             colliders.Add(collider);
+        }
+        if (controller?.ModelMeshes?.CoarseFor(name, chunk, edge) is { } coarse)
+        {
+            var detail = root.AddComponent<ModelDetail>();
+            detail.Edge = edge;
+            detail.Use(model.selfMeshRenderers, meshes, coarse);
         }
         var box = root.AddComponent<BoxCollider>();
         var (min, max) = Bounds(meshes);

@@ -10,8 +10,10 @@ namespace Blokk.Game.Island;
 /// models, and the turning used while the island is recorded. Answers every coordinate question of
 /// the island scene.
 /// </summary>
-public sealed partial class Island : Component
+public sealed partial class Island : Component, IIslandBoard
 {
+    GroundNode[,] IIslandBoard.Squares => allGroundNodeArray;
+
     public int islandIndex;
     public int chessboardRow = 9;
     public int chessboardColumn = 9;
@@ -28,8 +30,8 @@ public sealed partial class Island : Component
     /// <summary>Parent of the area covers.</summary>
     public Transform? chessboardAreas;
 
-    /// <summary>The island scene this island belongs to.</summary>
-    public IslandController? controller;
+    /// <summary>The island scene this island belongs to, as far as an island may ask it.</summary>
+    public IIslandScene? controller;
 
     /// <summary>The island's own damped yaw, driven by the player's turns.</summary>
     public RealtimeRotate? realtimeRotate;
@@ -61,7 +63,7 @@ public sealed partial class Island : Component
 
     private Transform Chessboard => chessboard ?? Transform;
 
-    private IslandContent Content => controller?.content ?? (fallbackContent ??= new IslandContent());
+    private IslandContent Content => controller?.Content ?? (fallbackContent ??= new IslandContent());
 
     private IslandContent? fallbackContent;
 
@@ -70,7 +72,7 @@ public sealed partial class Island : Component
         allGroundNodeArray = new GroundNode[chessboardRow, chessboardColumn];
         var s = chessboardNodeSize;
         var origin = new Vector3(-s / 2 * (chessboardColumn - 1), 0, -s / 2 * (chessboardRow - 1));
-        var materials = controller?.groundNodeMaterialArray ?? [];
+        var materials = controller?.GroundNodeMaterials ?? [];
         for (var i = 0; i < chessboardRow; i++)
         {
             for (var j = 0; j < chessboardColumn; j++)

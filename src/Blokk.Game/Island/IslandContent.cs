@@ -18,6 +18,7 @@ public sealed class IslandContent
     private readonly Mesh veil = BlockMeshBuilder.UprightQuad("AreaVeil");
     private readonly Mesh padlock = Padlock();
     private readonly Material veilMaterial = new(Shader.UnlitVertexColor) { Name = "AreaVeil", Color = new Color(0.16f, 0.2f, 0.3f, 0.62f), Transparent = true, DoubleSided = true };
+    private readonly Material farVeilMaterial = new(Shader.UnlitVertexColor) { Name = "AreaVeilFar", Color = new Color(0.16f, 0.2f, 0.3f, 0.3f), Transparent = true, DoubleSided = true };
     private readonly Material padlockMaterial = new(Shader.LitVertexColor) { Name = "Padlock" };
 
     /// <summary>A new square under <paramref name="parent"/>, its overlay hidden.</summary>
@@ -57,6 +58,8 @@ public sealed class IslandContent
         var mask = root.AddComponent<ChessboardAreaMask>();
         mask.quadRenderer = quadRenderer;
         mask.lockRenderer = lockRenderer;
+        mask.nearVeil = veilMaterial;
+        mask.farVeil = farVeilMaterial;
         return root;
     }
 

@@ -34,23 +34,23 @@ public sealed partial class IslandController : Component
     /// <summary>Makes island <c>index</c> under the given parent at the given position (the island assets).</summary>
     public Func<int, Transform, Vector3, Island>? islandFactory;
 
-    public GameState gameState = GameState.Free;
-    public Island? currentIsland;
-    public Island? candidateIsland;
-    public int selectedIslandIndex;
-    public PlacingVoxelModel? currentSelectedModel;
-    public ChessboardAreaMask? currentSelectedArea;
-    public List<string> paintCompletedTemplateNameList = [];
-    public List<string> placedModelNameList = [];
-    public List<string> validTemplateNameList = [];
-    public string modelFolderPath = "";
-    public string thumbnailFolderPath = "";
-    public string placedModelListDataPath = "";
-    public int unlockIslandNum;
-    public bool captureShareState;
+    public GameState gameState { get; private set; } = GameState.Free;
+    public Island? currentIsland { get; private set; }
+    public Island? candidateIsland { get; private set; }
+    public int selectedIslandIndex { get; private set; }
+    public PlacingVoxelModel? currentSelectedModel { get; private set; }
+    public ChessboardAreaMask? currentSelectedArea { get; private set; }
+    public List<string> paintCompletedTemplateNameList { get; private set; } = [];
+    public List<string> placedModelNameList { get; private set; } = [];
+    public List<string> validTemplateNameList { get; private set; } = [];
+    public string modelFolderPath { get; private set; } = "";
+    public string thumbnailFolderPath { get; private set; } = "";
+    public string placedModelListDataPath { get; private set; } = "";
+    public int unlockIslandNum { get; private set; }
+    public bool captureShareState { get; private set; }
     public GameObject? ground;
-    public double enterIslandTime;
-    public double exitIslandTime;
+    public double enterIslandTime { get; private set; }
+    public double exitIslandTime { get; private set; }
 
     /// <summary>The island scene's controller (the first one created in the scene), or null outside the island.</summary>
     public static IslandController? Instance => Util.SceneInstance.Find<IslandController>();

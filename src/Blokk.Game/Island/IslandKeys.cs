@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Engine.UI;
 
 namespace Blokk.Game.Island;
 
@@ -10,6 +11,14 @@ namespace Blokk.Game.Island;
 /// </summary>
 public sealed class IslandKeys : Component
 {
+    protected override void Start()
+    {
+        // The island has the stick, A and Enter until the player moves the focus onto its panels.
+        var focus = UiSystem.For(Runtime).Focus;
+        focus.Dormant = true;
+        focus.StickMovesFocus = false;
+    }
+
     protected override void Update()
     {
         var controller = GetComponent<IslandController>();
@@ -17,11 +26,17 @@ public sealed class IslandKeys : Component
         if (controller == null || ui == null || !controller.IsReady || controller.IsSwitching)
             return;
         var input = Runtime.Input;
-        if (input.WasKeyPressed(Key.Escape))
+        // While a model is chosen the left and right arrows turn it, as Q and E do.
+        var passed = UiSystem.For(Runtime).Focus.PassedKeys;
+        if (controller.currentSelectedModel != null)
+            passed.UnionWith([Key.Left, Key.Right]);
+        else
+            passed.ExceptWith([Key.Left, Key.Right]);
+        if (input.WentBack)
             Back(controller, ui);
         else if (input.WasKeyPressed(Key.Enter))
             Confirm(controller, ui);
-        else if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash))
+        else if (input.WasKeyPressed(Key.F1) || input.WasKeyPressed(Key.Slash) || input.Pad.WentDown(GamepadButton.Start))
             ui.OnOperationInstructionButtonClick();
         else if (ui.isShowDialog)
             return;

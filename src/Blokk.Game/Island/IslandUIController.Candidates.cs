@@ -86,7 +86,7 @@ public sealed partial class IslandUIController
     public void CreatAllCandidateModelToggles()
     {
         candidateData.allItemDataList.Clear();
-        foreach (var name in controller?.validTemplateNameList ?? [])
+        foreach (var name in controller?.Candidates ?? [])
             candidateData.allItemDataList.Add(new ItemData { itemName = name, itemIcon = controller?.GetTextureFromFile(name) });
         candidateListView?.Initialize(candidateData.totalItemDataCount + 1, CreatSingleCandidateModelToggle);
         modelSelectingLoopListViewInited = true;
@@ -147,9 +147,9 @@ public sealed partial class IslandUIController
     /// <summary>A removed model's name is a candidate again: its entry comes back at the end, before paint-more.</summary>
     public void ModelSelectingLoopListViewAddItem()
     {
-        if (!modelSelectingLoopListViewInited || controller == null || controller.validTemplateNameList.Count == 0)
+        if (!modelSelectingLoopListViewInited || controller == null || controller.Candidates.Count == 0)
             return;
-        var name = controller.validTemplateNameList[^1];
+        var name = controller.Candidates[^1];
         if (candidateData.GetItemDataByName(name) == null)
             candidateData.allItemDataList.Add(new ItemData { itemName = name, itemIcon = controller.GetTextureFromFile(name) });
         candidateListView?.SetItemCount(candidateData.totalItemDataCount + 1);
@@ -204,8 +204,6 @@ public sealed partial class IslandUIController
 
     public void OnPaintMoreToggleSelected()
     {
-        if (controller != null)
-            controller.exitIslandTime = Runtime.Time.UnscaledTime;
         ModelSelectingPanelExit(null);
         controller?.OnPaintMoreSelected();
     }

@@ -11,7 +11,8 @@ namespace Blokk.Game.Island;
 /// </summary>
 public sealed partial class IslandUIController : Component
 {
-    public IslandController? controller;
+    /// <summary>The island scene, as far as its panels may ask it.</summary>
+    public IIslandPanelScene? controller;
     public GameObject? topResidentOperationPanel;
     public GameObject? bottomRedidentOperationPanel;
     public ModelOperationPanel? modelOperationPanel;
@@ -126,7 +127,7 @@ public sealed partial class IslandUIController : Component
         dialog.SourceType = sourceType;
         dialog.currencyNum = price;
         dialog.currencyEnoughState = isCurrencyEnough;
-        dialog.coinsHeld = controller?.coins?.ReadTotalCoinNum() ?? 0;
+        dialog.coinsHeld = controller?.CoinsHeld ?? 0;
         dialog.closed = bought => OnBuyDialogClosed(dialog, bought);
         dialog.Layout();
         OpenDialog = dialog.GameObject;
@@ -175,8 +176,7 @@ public sealed partial class IslandUIController : Component
             OpenResourceNotEnoughDialog(0, dialog.MissingCoins);
             return;
         }
-        controller?.coins?.ConsumeCoin(dialog.currencyNum);
-        controller?.currentIsland?.UnlockCurrentSelectedChessboardArea();
+        controller?.BuySelectedArea(dialog.currencyNum);
         Host.TGAEvent.TrackCoinEvent("consum_coins", "box", dialog.currencyNum);
     }
 

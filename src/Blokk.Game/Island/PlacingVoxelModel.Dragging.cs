@@ -18,7 +18,7 @@ public sealed partial class PlacingVoxelModel
     public void StartDrag(Vector3 hitPoint)
     {
         dragOffset = hitPoint - Transform.Position;
-        belongedIsland?.controller?.SetGroundPosition(hitPoint.Y);
+        scene?.SetGroundPosition(hitPoint.Y);
         lastStartIndex = currentStartIndex;
         realtimeStartIndex = currentStartIndex;
     }
@@ -26,8 +26,7 @@ public sealed partial class PlacingVoxelModel
     /// <summary>One step of the drag: the ray through the pointer against the drag plane moves the model; a miss changes nothing.</summary>
     public void IsDragging(Vector2 pointer)
     {
-        var controller = belongedIsland?.controller;
-        var camera = controller?.mainCamera;
+        var camera = scene?.Camera;
         if (belongedIsland == null || camera == null)
             return;
         var ray = camera.ScreenPointToRay(pointer);
@@ -51,6 +50,6 @@ public sealed partial class PlacingVoxelModel
     public void EndDrag()
     {
         PreOccupyArea(AllGroundNodeValidCheck() ? realtimeStartIndex : currentStartIndex, true);
-        belongedIsland?.controller?.ResetGroundPosition();
+        scene?.ResetGroundPosition();
     }
 }

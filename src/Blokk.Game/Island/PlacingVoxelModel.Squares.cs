@@ -124,7 +124,7 @@ public sealed partial class PlacingVoxelModel
     {
         if (belongedIsland == null)
             yield break;
-        var nodes = belongedIsland.allGroundNodeArray;
+        var nodes = belongedIsland.Squares;
         for (var row = start.x; row < start.x + sizeZ; row++)
         {
             for (var column = start.y; column < start.y + sizeX; column++)

@@ -80,7 +80,7 @@ public sealed partial class PlacingVoxelModel
                 var index = new SquareIndex(row, column);
                 if (!belongedIsland.SquareIndexValidCheck(index))
                     return false;
-                var node = belongedIsland.allGroundNodeArray[row, column];
+                var node = belongedIsland.Squares[row, column];
                 if (node.isOccupied && node.belongedModel != this)
                     return false;
             }
@@ -115,18 +115,17 @@ public sealed partial class PlacingVoxelModel
             PreOccupyArea(currentStartIndex, true);
             BoxColliderSetProperty();
         }
-        var ui = belongedIsland?.controller?.ui;
         if (direction == -1)
-            ui?.UpdateRotateZoomOperationEnableState(RotateEnableStateCheck(), true, scaleState > 1);
+            scene?.UpdateRotateZoomOperationEnableState(RotateEnableStateCheck(), true, scaleState > 1);
         else if (direction == 1)
-            ui?.UpdateRotateZoomOperationEnableState(RotateEnableStateCheck(), ZoomInEnableStateCheck(), true);
+            scene?.UpdateRotateZoomOperationEnableState(RotateEnableStateCheck(), ZoomInEnableStateCheck(), true);
     }
 
     private bool ChessboardAreaValidJudgeForZoomIn(SquareIndex start, int width, int depth)
     {
         if (belongedIsland == null || start.x < 0 || start.y < 0 || start.x + depth > maxSizeZ || start.y + width > maxSizeX)
             return false;
-        var nodes = belongedIsland.allGroundNodeArray;
+        var nodes = belongedIsland.Squares;
         for (var row = start.x + depth - 1; row >= start.x; row--)
         {
             for (var column = start.y + width - 1; column >= start.y; column--)

@@ -10,7 +10,11 @@ namespace Blokk.Game.Island;
 /// </summary>
 public sealed partial class PlacingVoxelModel : Component
 {
-    public Island? belongedIsland;
+    /// <summary>The island this model stands on, as far as a placed model may ask it.</summary>
+    public IIslandBoard? belongedIsland;
+
+    /// <summary>The island scene, as far as a placed model may ask it (the drag plane, the camera, the operation buttons).</summary>
+    public IPlacedModelScene? scene;
     public string modelName = "";
     public bool selectedState;
     public int positionState;

@@ -51,7 +51,7 @@ internal sealed class CubeVoxelLooks(VoxelBatch batch, MVVoxel[] voxels) : IVoxe
     }
 
     public void SetHighlight(int colorIndex, int[] indices, bool on) =>
-        batch.SetLookOfTag(colorIndex, look => look with { UV2 = Paint.VoxelLook.Highlighted(look.UV2, look.Vertices.Length, on) });
+        batch.SetLookOfTag(colorIndex, look => look with { UV2 = VoxelLook.Highlighted(look.UV2, look.Vertices.Length, on) });
 
     public void SetActive(int index, bool active)
     {

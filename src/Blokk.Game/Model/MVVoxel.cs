@@ -70,9 +70,8 @@ public struct MVVoxel : IEquatable<MVVoxel>
         return digits;
     }
 
-    /// <summary>"x,y,z,c" and a line feed: one line of the painted-progress file.</summary>
-    public override readonly string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"{x},{y},{z},{colorIndex}\n");
+    /// <summary>This voxel as a line of the painted-progress file (<see cref="PaintedProgressFile.Line"/>).</summary>
+    public override readonly string ToString() => PaintedProgressFile.Line(this);
 
     public readonly bool Equals(MVVoxel other) => packed == other.packed;
 

@@ -1,5 +1,4 @@
 using Blokk.Engine;
-using Blokk.Game.Paint;
 
 namespace Blokk.Game.Model;
 

@@ -88,7 +88,7 @@ public sealed class ColorPanel : Component
                 SetFinished(c, true);
         Select(0);
         Controller.HilightCurrentColor();
-        Controller.HighlightCurrentSwitchColor();
+        Controller.SwitchColors.HighlightCurrentSwitchColor();
         ShowRestCount();
     }
 
@@ -168,6 +168,17 @@ public sealed class ColorPanel : Component
         if (index < 0 || index >= toggles.Count)
             return;
         SwitchOn(toggles[index]);
+    }
+
+    /// <summary>The colour a step before (−1) or after (+1) the selected one in panel order, wrapping around (a controller's shoulders).</summary>
+    public void SelectBy(int step)
+    {
+        var toggles = Toggles.ToList();
+        if (toggles.Count == 0)
+            return;
+        var at = toggles.FindIndex(t => t.colorIndex == Controller.currentColorIndex);
+        var next = at < 0 ? (step > 0 ? 0 : toggles.Count - 1) : ((at + step) % toggles.Count + toggles.Count) % toggles.Count;
+        SelectByColorIndex(toggles[next].colorIndex);
     }
 
     /// <summary>Tab: the next unfinished colour after the selected one in panel order, wrapping around.</summary>
@@ -280,10 +291,10 @@ public sealed class ColorPanel : Component
             // One switch is two changes in the exclusive panel (one toggle off, another on): one sound.
             SoundsManager.Play(s => s.SwitchColorSFX);
         }
-        Controller.HidePool(PaintEffects.HintPointerPool);
+        Controller.Effects.HidePool(PaintEffects.HintPointerPool);
         Refs.hintManager?.ResetHintStatus();
-        if (Controller.switchColorPanelDisplayed)
-            Controller.OpenSwitchColorPannel(false);
+        if (Controller.SwitchColors.PanelShown)
+            Controller.SwitchColors.OpenSwitchColorPannel(false);
         var c = toggle.colorIndex;
         var finished = Model.IsColorFinished(c);
         string state;
@@ -291,7 +302,7 @@ public sealed class ColorPanel : Component
         {
             Controller.Session.SelectColor(c);
             Controller.HilightCurrentColor();
-            Controller.HighlightCurrentSwitchColor();
+            Controller.SwitchColors.HighlightCurrentSwitchColor();
             ShowRestCount();
             toggle.border.SetActive(true);
             Refs.restColorPanel?.SetActive(!finished);
@@ -319,6 +330,6 @@ public sealed class ColorPanel : Component
         if (Refs.restLabel != null)
             Refs.restLabel.Value = Model.colorCountArray[c].ToString(CultureInfo.InvariantCulture);
         if (Refs.restColorIndicator != null)
-            Refs.restColorIndicator.Color = Controller.DisplayColor(c);
+            Refs.restColorIndicator.Color = Controller.SwitchColors.DisplayColor(c);
     }
 }

@@ -51,7 +51,7 @@ public sealed class FinishFlow : Component
             return;
         controller.refs.restColorPanel?.SetActive(false);
         controller.StopAllCoroutines();
-        controller.StopPoolerParticle();
+        controller.Effects.StopPoolerParticle();
         CameraManager.Instance?.UIParticleCameraClose();
         controller.SaveDataOnExitPaint();
         controller.AchievementStateRefresh();

@@ -20,7 +20,7 @@ public sealed partial class GameController
         if (refs.inGamePanel?.GetComponent<Engine.UI.CanvasGroup>() is { } group)
             group.Alpha = 1f;
         SetupSwitchColorPalette(voxelDataModel.palette);
-        UpdateColorBarBackgroundColor();
+        SwitchColors.UpdateColorBarBackgroundColor();
         RefreshRestLableText();
         refs.ui?.SetIslandButtonActiveState(0);
         Banner.ShowBanner();
@@ -28,9 +28,6 @@ public sealed partial class GameController
 
     /// <summary>The colour panel again from the model palette (after the share screen).</summary>
     public void ReloadColorPalette() => SetupSwitchColorPalette(voxelDataModel.palette);
-
-    /// <summary>Initial animator state of a toggle, by finished, switched and on.</summary>
-    public void SetToogleInitAniamtionState(ColorToggle toggle) => refs.colorPanel?.PlayInitialState(toggle);
 
     /// <summary>Turns on the toggle of a colour index (its handler selects the colour); null when there is none.</summary>
     public ColorToggle? SelectColorToggleByColorIndex(int colorIndex) => refs.colorPanel?.SelectByColorIndex(colorIndex);
@@ -41,15 +38,8 @@ public sealed partial class GameController
     /// <summary>Tab: the next unfinished colour after the selected one in panel order, wrapping around.</summary>
     public void SelectNextUnfinishedColor() => refs.colorPanel?.SelectNextUnfinished();
 
-    public void LockColorToggle() => refs.colorPanel?.SetInteractable(false);
-
-    public void UnlockColorToggle() => refs.colorPanel?.SetInteractable(true);
-
     /// <summary>Marks a colour's toggle finished (checkmark) or not (number).</summary>
     public void SetColorToggleOK(int colorIndex, bool ok) => refs.colorPanel?.SetFinished(colorIndex, ok);
-
-    /// <summary>After 2 s, shows the number of each unfinished colour and hides it for finished ones.</summary>
-    public IEnumerator SetupColorPanelRoutine() => refs.colorPanel?.RevealNumbersRoutine() ?? Enumerable.Empty<object>().GetEnumerator();
 
     /// <summary>Remaining voxels of the selected colour; 0 without one.</summary>
     public int GetCurrentRestColorCount() =>

@@ -15,6 +15,7 @@ public sealed partial class GameController
             if (refs.okButtonImage != null && refs.paintedSprite != null)
                 refs.okButtonImage.Sprite = refs.paintedSprite;
             refs.okShaker?.Pause();
+            SetOKTakesFocus(false);
             return;
         }
         // A sweep may go on over painted cubes after the last one: the completion is handled once.
@@ -23,6 +24,7 @@ public sealed partial class GameController
         if (refs.okButtonImage != null && refs.allPaintSprite != null)
             refs.okButtonImage.Sprite = refs.allPaintSprite;
         refs.okShaker?.Resume();
+        SetOKTakesFocus(true);
         ResetCamera(false);
         if (shouldPlayParticle)
         {
@@ -87,6 +89,13 @@ public sealed partial class GameController
     /// <summary>The back button's opacity when zoomed in fully; zoomed out it is opaque.</summary>
     public const float BackButtonLeastAlpha = 0.65f;
 
+    // The lit OK button takes the keyboard and controller focus, so Enter or A finishes.
+    private void SetOKTakesFocus(bool lit)
+    {
+        if (refs.okButton?.GetComponent<Blokk.Engine.UI.Button>() is { } ok)
+            ok.TakesFocus = lit;
+    }
+
     /// <summary>True while the view is zoomed out below a tenth of its range (the zoom button shows zoom-in).</summary>
     public bool IsMinZoomState { get; private set; }
 
@@ -130,7 +139,7 @@ public sealed partial class GameController
 
     protected override void OnApplicationPause(bool paused)
     {
-        StopPoolerParticle();
+        Effects.StopPoolerParticle();
         if (!paused)
             return;
         CameraManager.Instance?.UIParticleCameraClose();

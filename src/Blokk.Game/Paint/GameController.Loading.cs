@@ -94,11 +94,11 @@ public sealed partial class GameController
         // Saved paint is restored during the tutorial too: left out, the first save after the
         // tutorial would write this visit's blocks over the player's earlier painting.
         LoadLastPaintedData();
-        LoadSwitchColorData();
+        SwitchColors.LoadSwitchColorData();
         if (TutorialComplete)
         {
             SetupSwitchColorPalette(voxelDataModel.palette);
-            UpdateColorBarBackgroundColor();
+            SwitchColors.UpdateColorBarBackgroundColor();
         }
         if (tapping)
             Session.EnableTaps();
@@ -108,7 +108,7 @@ public sealed partial class GameController
         ZarnGameHelper.MainSceneCallBack();
         Banner.ShowBanner();
         if (isNextTemplate == 0)
-            StartCoroutine(ShowAppearAnimation());
+            StartCoroutine(new ModelAppearance(this).Show());
     }
 
     /// <summary>Builds the numbered cubes of a voxel file under a new model root.</summary>
@@ -179,64 +179,6 @@ public sealed partial class GameController
         refs.light2D?.SetActive(is2DMode);
     }
 
-    /// <summary>The model appears: a fresh model shows in full colour and drains layer by layer from the bottom up.</summary>
-    public IEnumerator ShowAppearAnimation()
-    {
-        if (is2DMode || modelRoot == null)
-            yield break;
-        var root = modelRoot.Transform;
-        if (!TutorialComplete || voxelDataModel.IsModelPainted())
-        {
-            root.DOScale(Vector3.One, 0.5f).SetEase(Ease.OutBounce);
-            yield return new WaitForSeconds(0.5f);
-            Session.EnableTaps();
-            yield break;
-        }
-        refs.plane?.SetActive(false);
-        var voxels = modelVoxels;
-        voxels?.SetMaterialOfAll(refs.correctMat);
-        var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
-        gestureManager?.SetYawing(true, 240);
-        var moving = voxels is { AnimatesEachVoxel: true };
-        var appear = new AppearAnimation(voxels?.All ?? [], voxel => moving ? voxels!.Animate(voxel) : null,
-            voxel =>
-            {
-                if (!voxelDataModel.IsVoxelPainted(voxel))
-                    voxels!.SetMaterial(voxel, refs.initMat);
-            },
-            voxel => voxels!.Release(voxel));
-        var highest = appear.HighestLayer;
-        StartCoroutine(appear.Run(Time));
-        refs.plane?.SetActive(true);
-        var end = Time.Time + (voxels is not { Count: > 0 } ? 0.5f : highest * AppearAnimation.LayerDelay + 0.5f);
-        while (Time.Time < end)
-        {
-            yield return null;
-            if (!AppearSkipAsked())
-                continue;
-            // A click or key during the appearance ends it at once; that click paints nothing.
-            grow.Complete();
-            appear.Finish();
-            while (Runtime.Input.IsDown(PointerButton.Left))
-                yield return null;
-            yield return null;
-            break;
-        }
-        // The fast turn belongs to the appearance: a model still spinning at 240 degrees a second
-        // cannot be aimed at, and a click does not stop it.
-        gestureManager?.SetYawing(false, 60);
-        Session.EnableTaps();
-    }
-
-    // A press of the left button or any key, unless the press goes to the interface (the back button).
-    private bool AppearSkipAsked()
-    {
-        var input = Runtime.Input;
-        if (input.KeysPressed.Count > 0)
-            return true;
-        return input.WentDown(PointerButton.Left) && Runtime.GetService<Engine.UI.UiSystem>()?.RaycastThisFrame(input.PointerPosition) == null;
-    }
-
     /// <summary>Resets the paint camera around the model (with the click sound when asked).</summary>
     public void ResetCamera(bool playSound)
     {
@@ -248,8 +190,6 @@ public sealed partial class GameController
     }
 
     public void SetMaxZoom() => gestureManager?.SetFitZoom();
-
-    public void ZoomInModel() => gestureManager?.ZoomInToMax();
 
     public void FilpModel()
     {

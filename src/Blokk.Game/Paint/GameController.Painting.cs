@@ -28,43 +28,18 @@ public sealed partial class GameController
         var known = TryGetHitVoxel(hit, out var tapped);
         if (known && refs.bombTool?.OnTapBomb(tapped) == true)
         {
-            HidePool(PaintEffects.HintPointerPool);
+            Effects.HidePool(PaintEffects.HintPointerPool);
             return;
         }
         if (known && PaintRule.IsOtherNumber(voxelDataModel, tapped, currentColorIndex, isBombMode, !TutorialComplete))
             refs.wrongNumberFeedback?.Show(tapped);
         PaintCube(hit, () =>
         {
-            HidePool(PaintEffects.HintPointerPool);
+            Effects.HidePool(PaintEffects.HintPointerPool);
             refs.tutorial?.PlayTapTutorial();
             if (!is2DMode)
-                PlayPoolParticle(PaintEffects.TapBurstPool, hit.Point);
+                Effects.PlayPoolParticle(PaintEffects.TapBurstPool, hit.Point);
             Session.Painted(Time.Time);
-        });
-    }
-
-    /// <summary>A long press at a screen point: paints there and, when it painted, starts sweep painting.</summary>
-    public void OnLongPress(Vector2 screenPosition)
-    {
-        if (!enableTapping || isBombMode || !TutorialAllowsSweep || !voxfileLoaded || voxelDataModel.IsAllColorFinished())
-            return;
-        gestureManager?.SetYawing(false, 60);
-        if (!RaycastVoxel(screenPosition, float.PositiveInfinity, out var hit))
-            return;
-        PaintCube(hit, () =>
-        {
-            Session.Painted(Time.Time);
-            HidePool(PaintEffects.HintPointerPool);
-            movePoints.Clear();
-            sweepTravel = Vector2.Zero;
-            lastraycastHit = hit;
-            gestureManager?.EnableDragRecognizer(GestureManager.TurnDragName, false);
-            isSweeping = true;
-            Time.TargetFrameRate = 60;
-            StopCoroutine(sweepRoutine);
-            sweepRoutine = StartCoroutine(ContinuousPaintRoutine());
-            PlayPoolParticle(PaintEffects.LongPressBurstPool, hit.Point);
-            VibrateDevice();
         });
     }
 

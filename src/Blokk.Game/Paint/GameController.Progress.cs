@@ -89,13 +89,13 @@ public sealed partial class GameController
         switch (action)
         {
             case ExitSaveAction.SaveAll:
-                SaveSwitchColorData();
+                SwitchColors.SaveSwitchColorData();
                 SavePaintedInfo();
                 if (captureStillPicture)
                     CaptureStillImg(currentFilename);
                 break;
             case ExitSaveAction.SwitchColorsOnly:
-                SaveSwitchColorData();
+                SwitchColors.SaveSwitchColorData();
                 if (captureStillPicture && voxelDataModel.IsModelPainted())
                     CaptureStillImg(currentFilename);
                 break;

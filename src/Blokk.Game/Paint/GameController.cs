@@ -61,6 +61,29 @@ public sealed partial class GameController : Component
     public bool isDebugMode;
     public bool isTestMode;
 
+    /// <summary>The colour switching of this scene: the switch map, its file and the switch bar.</summary>
+    public ColorSwitching SwitchColors { get; }
+
+    /// <summary>True while the colour-switch bar is open.</summary>
+    public bool switchColorPanelDisplayed => SwitchColors.PanelShown;
+
+    /// <summary>Sweep painting: started by a long press that paints, fed by the drag.</summary>
+    public SweepPainting Sweep { get; }
+
+    /// <summary>True while a sweep paints under the finger.</summary>
+    public bool isSweeping => Sweep.IsSweeping;
+
+    /// <summary>The effect pools: painting bursts and hint pointers.</summary>
+    public PaintEffectPools Effects { get; }
+
+    public GameController() => (SwitchColors, Sweep, Effects) = (new ColorSwitching(this), new SweepPainting(this), new PaintEffectPools(this));
+
+    /// <summary>A long press at a screen point: paints there and, when it painted, starts sweep painting.</summary>
+    public void OnLongPress(Vector2 screenPosition) => Sweep.OnLongPress(screenPosition);
+
+    /// <summary>A drag update while painting is possible: samples sweep points, or stops the turning.</summary>
+    public void OnDragPaint(GesturePhase phase, Vector2 screenPosition, Vector2 movement) => Sweep.OnDragPaint(phase, screenPosition, movement);
+
     /// <summary>The scene's objects and assets, set by the scene builder.</summary>
     public PaintSceneRefs refs = new();
 
@@ -76,8 +99,6 @@ public sealed partial class GameController : Component
     public bool TutorialComplete => refs.tutorial?.isComplete ?? true;
 
     private bool TutorialAllowsTap => refs.tutorial?.EnableTap ?? true;
-
-    private bool TutorialAllowsSweep => refs.tutorial?.EnableSweep ?? true;
 
     protected override void Awake() => SceneInstance.Claim(this);
 

@@ -38,12 +38,19 @@ public sealed class GestureManager : Component
 
     private Routine? restoreRoutine;
 
+    // The picture's size in pixels, for the capture framing.
+    private (int X, int Y) pictureSize = (1, 1);
+
+    /// <summary>True while <see cref="FrameForCapture"/> holds the zoom; <see cref="ResetCamera"/> gives the range back.</summary>
+    public bool IsFramedForCapture { get; private set; }
+
     /// <summary>True while a pinch blocks taps and drags.</summary>
     public bool TapsBlocked => cameraPinchZoom is { IsInputBlocked: true };
 
     /// <summary>Shows the whole model.</summary>
     public void ResetCamera(GameObject root, bool is2D)
     {
+        ReleaseCaptureFraming();
         mainCamera ??= Camera.Main;
         modelRoot = root;
         isTwoDMode = is2D;
@@ -99,6 +106,7 @@ public sealed class GestureManager : Component
     public void ResetMainCamera2D(GameObject root, int x, int y)
     {
         modelRoot = root;
+        pictureSize = (Math.Max(1, x), Math.Max(1, y));
         mainCamera ??= Camera.Main;
         if (mainCamera != null)
             mainCamera.Orthographic = true;
@@ -179,9 +187,12 @@ public sealed class GestureManager : Component
     {
         if (cameraOrbit != null)
         {
+            // The turn and the way back to the middle both glide, so the view never jumps.
             cameraOrbit.IdealPanOffset = Vector2.Zero;
             cameraOrbit.SmoothMotion = true;
+            cameraOrbit.SmoothPanning = true;
             cameraOrbit.SmoothOrbitSpeed = 5f;
+            cameraOrbit.SmoothPanningSpeed = 5f;
             cameraOrbit.IdealYaw = 180f;
         }
         RestoreSmoothLater();
@@ -229,6 +240,54 @@ public sealed class GestureManager : Component
         cameraOrbit.AutoRotation = enabled;
         cameraOrbit.AutoRotationTimer = 0f;
         cameraOrbit.AutoRotationSpeed = speed;
+    }
+
+    /// <summary>
+    /// Frames the whole model for the replay and the finished view: the camera looks at the model's middle from the
+    /// starting pose, at once, and the zoom is held where the model's bounding sphere (a picture's rectangle) fills
+    /// <see cref="Capture.ReplayFraming.Fill"/> of a view of <paramref name="aspect"/> (width ÷ height), until <see cref="ResetCamera"/>.
+    /// </summary>
+    public void FrameForCapture(float aspect)
+    {
+        if (cameraPinchZoom == null || modelRoot == null || modelRoot.IsDestroyed)
+            return;
+        var size = FramingOrthographicSize(aspect);
+        var zoom = cameraPinchZoom.DefaultOrthographicSize - size;
+        cameraPinchZoom.MinZoomAmount = zoom;
+        cameraPinchZoom.MaxZoomAmount = zoom;
+        cameraPinchZoom.IdealZoomAmount = zoom;
+        cameraPinchZoom.ApplyNow();
+        if (cameraOrbit != null)
+        {
+            if (!isTwoDMode)
+                cameraOrbit.Reset();
+            cameraOrbit.IdealPanOffset = Vector2.Zero;
+            cameraOrbit.ApplyNow();
+        }
+        IsFramedForCapture = true;
+    }
+
+    /// <summary>The orthographic size that frames the shown model in a view of <paramref name="aspect"/> (width ÷ height).</summary>
+    public float FramingOrthographicSize(float aspect)
+    {
+        var scale = modelRoot is { IsDestroyed: false } root ? MathF.Abs(root.Transform.LossyScale.X) : 1f;
+        scale = scale > 0f ? scale : 1f;
+        if (isTwoDMode)
+            return scale * Capture.ReplayFraming.PictureOrthographicSize(pictureSize.X, pictureSize.Y, aspect);
+        var (x, y, z) = modelSize?.Invoke() ?? (1, 1, 1);
+        return scale * Capture.ReplayFraming.OrthographicSize(Capture.ReplayFraming.ModelRadius(x, y, z), aspect);
+    }
+
+    // The player's zoom range comes back once the capture framing is over.
+    private void ReleaseCaptureFraming()
+    {
+        if (!IsFramedForCapture)
+            return;
+        IsFramedForCapture = false;
+        if (cameraPinchZoom == null)
+            return;
+        cameraPinchZoom.MinZoomAmount = minZoomValue;
+        cameraPinchZoom.MaxZoomAmount = maxZoomValue;
     }
 
     /// <summary>(current zoom − minimum) / (maximum − minimum).</summary>

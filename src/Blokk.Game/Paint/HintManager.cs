@@ -64,7 +64,7 @@ public sealed class HintManager : Component
     {
         if (controller == null)
             return;
-        controller.HidePool(3);
+        controller.Effects.HidePool(PaintEffects.HintPointerPool);
         if (SoundsManager.Instance is { } sounds)
             sounds.PlayAudioSource(sounds.ButtonClickSFX);
         var used = Runtime.Settings.GetInt(SettingsKey.UseHintTimes, 0) + 1;
@@ -192,7 +192,7 @@ public sealed class HintManager : Component
             controller.SetColorToggleOK(colour, true);
             controller.StartCoroutine(controller.SelectNextColorRoutine(true));
         }
-        controller.HidePool(3);
+        controller.Effects.HidePool(PaintEffects.HintPointerPool);
         controller.SetOKBtnStatus(true);
         controller.RefreshRestLableText();
         controller.UpdateCompleteStateForCurrentToggle();
@@ -220,7 +220,7 @@ public sealed class HintManager : Component
     {
         var marker = controller?.refs.poolers[PaintEffects.HintPointerPool]?.GetPooledObject();
         if (marker != null)
-            controller!.PlayParticle(position, marker, false, true, cube);
+            controller!.Effects.PlayParticle(position, marker, false, true, cube);
         return marker;
     }
 

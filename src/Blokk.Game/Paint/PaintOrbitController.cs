@@ -41,6 +41,31 @@ public sealed class PaintOrbitController : OrbitCameraController
         IdealPitch = Math.Clamp(IdealPitch + points.Y * PitchSensitivity, MinPitch, MaxPitch);
     }
 
+    /// <summary>Turns the model (a picture: moves it) by a controller stick's push this frame, in the pixels of an equivalent drag.</summary>
+    public void PadTurn(Vector2 pixels)
+    {
+        if (!IsActiveAndEnabled || IsInputBlocked || pixels == Vector2.Zero)
+            return;
+        AutoRotationTimer = 0f;
+        var allowed = IsTwoDMode ? AllowPan && MayMove : AllowOrbit && MayTurn;
+        TurnBy(pixels);
+        if (allowed)
+            (IsTwoDMode ? ref moved : ref turned) = true;
+    }
+
+    /// <summary>Moves the view by a controller stick's push this frame, in the pixels of an equivalent two-finger drag.</summary>
+    public void PadMove(Vector2 pixels)
+    {
+        if (!IsActiveAndEnabled || IsInputBlocked || pixels == Vector2.Zero || !AllowPan || !MayMove)
+            return;
+        AutoRotationTimer = 0f;
+        PanBy(pixels);
+        moved = true;
+    }
+
+    /// <summary>The sticks came back to rest: the turn or move ends as a drag's end would.</summary>
+    public void PadReleased() => EndedCheck(GesturePhase.Ended);
+
     protected override void OnDrag(DragGesture drag)
     {
         // A one-finger drag turns a model and moves a picture.

@@ -48,6 +48,25 @@ public sealed class PaintPinchZoomController : PinchZoomController
         }
     }
 
+    /// <summary>Zooms by a controller trigger's share of this frame: positive in, negative out, in units of the zoom speed.</summary>
+    public void PadZoom(float amount)
+    {
+        if (!IsActiveAndEnabled || IsInputBlocked || !AllowZoom || amount == 0f || !(Tutorial?.EnableOrbit ?? true))
+            return;
+        IdealZoomAmount = Math.Clamp(IdealZoomAmount + ZoomSpeed * amount, MinZoomAmount, Math.Max(MinZoomAmount, MaxZoomAmount));
+        wheelPoint = null;
+        zoomed = true;
+    }
+
+    /// <summary>The triggers were let go: the zoom ends as a pinch's end would.</summary>
+    public void PadZoomEnded()
+    {
+        GestureEnded?.Invoke();
+        if (zoomed)
+            Tutorial?.PlayZoomTutotial();
+        zoomed = false;
+    }
+
     protected override void Update()
     {
         var before = UnitsPerPixel();

@@ -7,7 +7,8 @@ namespace Blokk.Game.Paint;
 /// The setting "Smooth motion" (key "smoothMotion", on by default on the desktop): the frame-rate
 /// target rises to 60 while the view moves — a camera gesture, its smoothing or an automatic turn —
 /// and falls back to 30 once everything is still. It only ever lowers the target it raised itself,
-/// and never while a sweep or a masked animation (bomb, paint-all) keeps it at 60.
+/// and never while a sweep or a masked animation (bomb, paint-all) keeps it at 60. While the replay records,
+/// the recorder holds the target at the video's rate.
 /// </summary>
 public sealed class SmoothMotion : Component
 {
@@ -20,7 +21,7 @@ public sealed class SmoothMotion : Component
 
     protected override void Update()
     {
-        if (controller == null || Runtime.Settings.GetInt(SettingsKey.SmoothMotion, 0) != 1)
+        if (controller == null || Runtime.Settings.GetInt(SettingsKey.SmoothMotion, 0) != 1 || controller.Capture?.videoCapture is { IsRecording: true })
             return;
         if (ViewMoving())
         {

@@ -39,13 +39,13 @@ public sealed class SwitchColorBarController : Component
     {
         SetupColorBar(ZarnColorUtil.SwitchPaletteColors);
         if (gameController != null)
-            OnColorSelected += gameController.OnSelectSwitchColor;
+            OnColorSelected += gameController.SwitchColors.OnSelectSwitchColor;
     }
 
     protected override void OnDestroy()
     {
         if (gameController != null)
-            OnColorSelected -= gameController.OnSelectSwitchColor;
+            OnColorSelected -= gameController.SwitchColors.OnSelectSwitchColor;
     }
 
     /// <summary>One toggle per colour, named by its index, in the bar's exclusive group.</summary>

@@ -45,6 +45,9 @@ public sealed class TutorialManager : Component
     public GameObject? MessageUI;
     public Text? messageTitle;
     public Text? messageText;
+
+    /// <summary>The closing card's words, set for a picture or a 3D model when the card shows.</summary>
+    public Text? closingText;
     public GameObject? mask;
     public GameObject? FadeAnimation;
     public Action<string>? tapAndSweepAnimtor;
@@ -196,6 +199,10 @@ public sealed class TutorialManager : Component
         FadeOut(PaintPanel);
         Later(() =>
         {
+            if (closingText != null)
+                closingText.Value = IsPicture
+                    ? Localized("ID_TUTORIAL_DONE_PICTURE", "Now paint the whole picture: pick a colour below and paint the squares with its number.")
+                    : Localized("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint the blocks with its number.");
             Enter(TutorialStep.Closing, ClosingPanel, null, null);
             mask?.SetActive(true);
             SkipUI?.SetActive(false);
@@ -329,4 +336,6 @@ public sealed class TutorialManager : Component
     }
 
     private static string Localized(string key) => Scenes.GameTexts.Get(key, key);
+
+    private static string Localized(string key, string english) => Scenes.GameTexts.Get(key, english);
 }

@@ -107,14 +107,32 @@ public sealed class UIController : Component
     // Only a dialog that opens marks the screen taken: a request while not painting leaves later dialogs free.
     private void OpenToolTutorial<T>(int reward, Func<Transform, T>? template)
     {
-        if (isShowDialog || template == null || gameController is not { gameState: 0 })
+        if (template == null || gameController is not { gameState: 0 })
             return;
+        // A tool's explanation (and its gift) that comes while another popup is up waits its turn.
+        if (PopupShown)
+        {
+            waiting.Enqueue(() => OpenToolTutorial(reward, template));
+            return;
+        }
         isShowDialog = true;
         rewardType = reward;
         template(DialogParent);
     }
 
     private Transform DialogParent => dialogParent ?? Transform;
+
+    // Popups that came while another was up, opened one by one as the screen becomes free.
+    private readonly Queue<Action> waiting = new();
+
+    /// <summary>True while a dialog (a tool's gift flying too) or the island introduction's bulletin is on screen.</summary>
+    public bool PopupShown => isShowDialog || TopDialog != null || islandTutorialBulletin is { ActiveInHierarchy: true };
+
+    protected override void Update()
+    {
+        if (waiting.Count > 0 && !PopupShown)
+            waiting.Dequeue()();
+    }
 
     private static IEnumerator NextStep(Action open)
     {
@@ -148,8 +166,16 @@ public sealed class UIController : Component
         if (islandButtonType != 0 || !shown || gameController?.refs.finishFlow is not { } finish || !finish.GetIslandTutorialShowedState())
             return;
         button?.SetActive(false);
-        OpenIslandTutorialPanel();
-        finish.SetIslandTutorialShowedState(false);
+        void Open()
+        {
+            OpenIslandTutorialPanel();
+            finish.SetIslandTutorialShowedState(false);
+        }
+        // One popup at a time: the introduction waits for an open dialog to close.
+        if (PopupShown)
+            waiting.Enqueue(Open);
+        else
+            Open();
     }
 
     /// <summary>The island introduction: its bulletin, and its own island button where the painting view's one stands (hidden until confirmed).</summary>

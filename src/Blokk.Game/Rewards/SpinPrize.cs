@@ -6,7 +6,7 @@ namespace Blokk.Game.Rewards;
 /// <summary>
 /// What a wheel segment pays, read from its name: "Thks" is no prize; "Hint_N" and "Bomb_N" give N
 /// hints or bombs, N written in decimal digits. Any other name (or a count that is not plain
-/// digits, which could take from the inventory or overflow it) pays nothing and shows "X".
+/// digits, which could take from the inventory or overflow it) pays nothing and shows "×".
 /// </summary>
 public readonly record struct SpinPrize(int Type, string Count)
 {

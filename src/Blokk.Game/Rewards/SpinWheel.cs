@@ -63,6 +63,7 @@ public sealed class SpinWheel : Component
     {
         random ??= new Random(GameRandom.For(Runtime).NextSeed());
         SetAngle(angle, forward: true);
+        spinBonusDialog?.ShowInventory();
         ZarnGameHelper.SpinSceneLoadedCallBack();
     }
 

@@ -33,6 +33,7 @@ internal static class IslandDialogBuilder
         missing.GameObject.SetActive(false);
         var buy = Button("BuyButton", card.Transform, new Vector2(0.5f), new Vector2(0, -182), new Vector2(420, 130), Good, IslandTexts.Unlock, 52);
         dialog.buyButton = buy;
+        buy.MarkPrimary();
         dialog.closeButton = IconButton("CloseButton", card.Transform, new Vector2(1, 1), new Vector2(-70, -70), GameArt.CloseSymbol, 100);
         return dialog;
     }
@@ -46,6 +47,7 @@ internal static class IslandDialogBuilder
         dialog.text.BestFit = true;
         dialog.text.MinFontSize = 32;
         dialog.confirmButton = Button("ConfirmButton", card.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 120), Accent, "OK", 52);
+        dialog.confirmButton.MarkPrimary();
         return dialog;
     }
 

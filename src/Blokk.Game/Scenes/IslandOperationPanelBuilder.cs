@@ -42,6 +42,9 @@ internal static class IslandOperationPanelBuilder
                     : IconButton(name, background.Transform, new Vector2(0.5f), new Vector2(x, 0), symbol, 130);
                 button.Colors = button.Colors with { Disabled = new Color(0.6f, 0.6f, 0.64f, 0.45f) };
                 button.OnClick.AddListener(() => click());
+                // Placing, A or Enter places; choosing a placed model, they lift it.
+                if (name is "PlaceButton" or "TranslateButton")
+                    button.MarkPrimary();
             }
             child.GameObject.SetActive(false);
             panel.childPanels.Add(child.GameObject);

@@ -43,6 +43,7 @@ public static class IslandScene
         controller.ui = IslandSceneInterface.Build(runtime, controller);
         FrameIsland(controller);
         controllerObject.AddComponent<IslandKeys>();
+        controllerObject.AddComponent<IslandPad>();
         controllerObject.SetActive(true);
         return controller;
     }

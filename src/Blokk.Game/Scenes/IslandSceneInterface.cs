@@ -142,6 +142,10 @@ internal static class IslandSceneInterface
         var tiltPanel = tilt.GameObject.AddComponent<IslandRotatePanel>();
         tiltPanel.rotateType = 1;
         tiltPanel.gestures = controller.gestures;
+        // Says what the strip does: dragging along it tilts the view.
+        var caption = At("Caption", tilt.Transform, new Vector2(0, 0), new Vector2(80, -36), new Vector2(160, 52));
+        Image(caption, new Color(0.1f, 0.15f, 0.25f, 0.35f), raycastTarget: false);
+        Line(Fill("Text", caption.Transform), IslandTexts.Get("ID280_TILT", "Tilt"), 32, Color.White);
     }
 
     private static void BuildHelp(IslandUIController ui, Transform root)
@@ -151,11 +155,14 @@ internal static class IslandSceneInterface
         panel.GameObject.AddComponent<CanvasGroup>();
         Line(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -80), new Vector2(-60, 100)), IslandTexts.Island, 64, DarkText);
         var lines = Label(Rect("Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -20), new Vector2(-100, -300)),
-            "Drag with the left button to turn the island and tilt the view.\nDrag with the right button to move the view, use the wheel to zoom.\n"
+            IslandTexts.Get("ID280_ISLAND_HELP", "Drag with the left button to turn the island and tilt the view.\nDrag with the right button to move the view, use the wheel to zoom.\n"
             + "Click a model to select it; press and hold a model to lift it and drag it.\nQ, E or the arrow keys turn the selected model, Delete puts it back.\n"
             + "The locks of the areas still to buy show when the view is near: click the island to come nearer,\n"
-            + "then click a locked area to unlock it with coins.", 40, DarkText, TextAnchor.UpperLeft);
+            + "then click a locked area to unlock it with coins."), 40, DarkText, TextAnchor.UpperLeft);
+        // Long in some languages: set smaller rather than past the panel.
         lines.LineSpacing = 1.3f;
+        lines.BestFit = true;
+        lines.MinFontSize = 30;
         var close = IconButton("CloseOperationInstructionButton", panel.Transform, new Vector2(1, 1), new Vector2(-70, -70), GameArt.CloseSymbol);
         close.OnClick.AddListener(ui.OnOperationInstructionButtonClick);
         ui.closeOperationInstructionButton = close;

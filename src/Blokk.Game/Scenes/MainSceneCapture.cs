@@ -45,6 +45,7 @@ internal static class MainSceneCapture
         BuildRenderingPanels(canvasObject.Transform, capture, replay, video);
         BuildFlash(canvasObject.Transform, capture);
         BuildCaptureFrame(canvasObject.Transform, capture);
+        owner.AddComponent<ReplayAnimation>().capture = capture;
         var share = owner.AddComponent<SharePage>();
         share.capture = capture;
         share.anotherAppLink = BuildAnotherAppLink(canvasObject.Transform);

@@ -63,6 +63,7 @@ internal static class MainSceneFinish
         mask.GameObject.SetActive(false);
         ui.paintMaskPanel = mask.GameObject;
 
+        PadReticle.Build(canvas, owner);
         // Canvas units with the origin at the bottom left, like the in-game panel: the reward coins fly here.
         var dialogs = Rect("DialogLayer", canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         ui.dialogParent = dialogs.Transform;
@@ -99,29 +100,42 @@ internal static class MainSceneFinish
         var island = Button("ShareIslandButton", group.Transform, new Vector2(1, 0), NextTemplatePosition, new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110)), Color.White, Icon(GameArt.Island), raycastTarget: false);
         island.OnClick.AddListener(() => flow.SwitchToIslandScene(1));
+        // The finished model's next place: where the focus starts in the finished view.
+        island.FocusPriority = 1;
         Caption(island.Transform, IslandTexts.Island);
         island.GameObject.SetActive(false);
         ui.shareIslandButton = island.GameObject;
-        BuildShareActions(flow, group.Transform);
+        var layout = flow.GameObject.AddComponent<FinishedViewLayout>();
+        (layout.ui, layout.flow, layout.backButton, layout.nextButton) = (ui, flow, back.GetComponent<RectTransform>(), next.GetComponent<RectTransform>());
+        BuildShareActions(flow, group.Transform, layout);
+        layout.captions = [.. group.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Where(text => text.GameObject.Name == "Caption")];
+        layout.darkCaption = InterfaceColors.Ink;
 
         group.GameObject.SetActive(false);
     }
 
     // Save and share the replay (the picture stands in without one), take an HD picture, copy the caption, the author's page.
-    private static void BuildShareActions(FinishFlow flow, Transform group)
+    private static void BuildShareActions(FinishFlow flow, Transform group, FinishedViewLayout layout)
     {
         var save = MainSceneCapture.IconButton("SaveVideoButton", group, new Vector2(-200, 150), GameArt.SaveSymbol, "ID_SAVE", caption: "Save");
         save.OnClick.AddListener(() => flow.SharePage?.OnClickSave(1));
         var share = MainSceneCapture.IconButton("ShareVideoButton", group, new Vector2(200, 150), GameArt.ShareSymbol, "ID_SHARE", caption: "Share");
         share.OnClick.AddListener(() => flow.SharePage?.OnClickShare(1));
 
+        var animation = Button("SaveAnimationButton", group, new Vector2(0, 0), new Vector2(140, 800), new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", animation.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 96)), InterfaceColors.Ink, Icon(GameArt.SaveSymbol), raycastTarget: false);
+        animation.OnClick.AddListener(() => flow.controller?.GetComponent<ReplayAnimation>()?.OnClickSaveAnimation());
+        Caption(animation.Transform, GameTexts.Get("ID_ANIMATION", "Animation"));
+        layout.animationButton = animation.GetComponent<RectTransform>();
+
         var picture = Button("CameraButton", group, new Vector2(1, 1), new Vector2(-90, -90), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", picture.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80)), InterfaceColors.Ink, Icon(GameArt.CameraSymbol), raycastTarget: false);
         picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
 
-        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 310), new Vector2(840, 80));
-        Image(caption, new Color(0f, 0f, 0f, 0.25f), raycastTarget: false);
-        Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, 30, Color.White);
+        // 40 units stay 16 pixels or more in every window from 540 x 960 up: the canvas is drawn at 0.42 of its units at 1280 x 800.
+        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 320), new Vector2(900, 130));
+        Image(caption, new Color(0f, 0f, 0f, 0.3f), raycastTarget: false);
+        Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, CaptionFontSize, Color.White);
         var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), InterfaceColors.Ink, Icon(GameArt.CopySymbol), raycastTarget: false);
         copy.OnClick.AddListener(() => flow.SharePage?.ShareByClipboarManager());
@@ -132,11 +146,15 @@ internal static class MainSceneFinish
         author.GameObject.SetActive(false);
         flow.authorButton = author.GameObject;
         flow.captionText = caption.GameObject;
+        (layout.caption, layout.saveButton, layout.shareButton) = (caption, save.GetComponent<RectTransform>(), share.GetComponent<RectTransform>());
     }
 
+    /// <summary>The finished view's smallest text, in canvas units: the share caption and the buttons' captions.</summary>
+    public const float CaptionFontSize = 40;
+
     // Under the round button; a long caption takes a second line.
-    private static void Caption(Transform button, string text) =>
-        Label(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -60), new Vector2(260, 96)), text, 38, Color.White, TextAnchor.UpperCenter);
+    private static Text Caption(Transform button, string text) =>
+        Label(Rect("Caption", button, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -62), new Vector2(300, 100)), text, CaptionFontSize, Color.White, TextAnchor.UpperCenter);
 
     private static Sprite Icon(string name) => new(GameArt.Get(name), name: name);
 }

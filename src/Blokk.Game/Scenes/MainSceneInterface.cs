@@ -125,7 +125,7 @@ internal static class MainSceneInterface
         var tools = Rect("toolPanel", parent, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-ToolMargin, 240), new Vector2(ToolWidth, 320), new Vector2(1, 0));
         refs.toolPanel = tools.GameObject;
         var switchButton = Button("switchColorButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(130, 130), Color.White, sprite: Icon(GameArt.ColourSwitch));
-        switchButton.OnClick.AddListener(controller.OnSwitchColorButtonClick);
+        switchButton.OnClick.AddListener(controller.SwitchColors.OnSwitchColorButtonClick);
         refs.switchColorButton = switchButton;
         var resetView = Button("resetViewButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 220), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         RoundEdge(resetView.GetComponent<RectTransform>()!);
@@ -150,6 +150,8 @@ internal static class MainSceneInterface
         RoundEdge(back.GetComponent<RectTransform>()!);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);
         back.OnClick.AddListener(controller.OnBackHome);
+        // Never where the focus starts: A or Enter on it would leave the painting.
+        back.FocusPriority = -1;
         refs.backButton = back.GameObject;
         refs.backButtonGroup = back.GameObject.AddComponent<CanvasGroup>();
 
@@ -232,7 +234,7 @@ internal static class MainSceneInterface
         bar.gameController = controller;
         var reset = ColorToggleFactory.SwitchToggle(content.Transform, SwitchColorBarController.ResetToggleName, 0);
         reset.Group = group;
-        reset.OnValueChanged.AddListener(controller.OnResetToggleValueChanged);
+        reset.OnValueChanged.AddListener(controller.SwitchColors.OnResetToggleValueChanged);
         if (reset.Transform.Find("Background")?.GameObject.GetComponent<Image>() is { } resetFace)
             resetFace.Color = Color.White;
         Image(At("Label", reset.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), InterfaceColors.Ink, Icon(GameArt.ResetSymbol), raycastTarget: false);

@@ -59,12 +59,16 @@ internal static class MainSceneTutorial
         }
         tutorial.TutorailUI[TutorialManager.ClosingPanel] = ClosingPanel(layer.Transform, tutorial).GameObject;
 
-        var message = At("MessageUI", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -230), new Vector2(860, 230));
-        // A thin frame keeps the box apart from a white picture's background.
-        Image(message, new Color(0.72f, 0.68f, 0.64f, 0.9f), raycastTarget: false);
-        Image(At("Face", message.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(852, 222)), InterfaceColors.Card, raycastTarget: false);
-        tutorial.messageTitle = Line(Rect("Title", message.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-60, 80)), "", 56, InterfaceColors.Accent);
-        tutorial.messageText = Label(Rect("Text", message.Transform, Vector2.Zero, new Vector2(1, 1), new Vector2(0, -40), new Vector2(-60, -100)), "", 38, InterfaceColors.Ink);
+        // A card like the game's dialogs (their face, their dark ink for the title); a soft shadow under it
+        // keeps it apart from a white picture's background.
+        // Its top clears the skip button in a narrow window.
+        var message = At("MessageUI", layer.Transform, new Vector2(0.5f, 1), new Vector2(0, -270), new Vector2(860, 250));
+        Image(message, Color.Clear, raycastTarget: false);
+        Image(At("Shadow", message.Transform, new Vector2(0.5f), new Vector2(0, -8), new Vector2(872, 258)), new Color(0f, 0f, 0f, 0.22f), raycastTarget: false);
+        Image(At("Face", message.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(860, 250)), InterfaceColors.Card, raycastTarget: false);
+        Image(At("Accent", message.Transform, new Vector2(0.5f, 1), new Vector2(0, -5), new Vector2(860, 10)), InterfaceColors.Accent, raycastTarget: false);
+        tutorial.messageTitle = Line(Rect("Title", message.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -58), new Vector2(-60, 80)), "", 58, InterfaceColors.Ink);
+        tutorial.messageText = Label(Rect("Text", message.Transform, Vector2.Zero, new Vector2(1, 1), new Vector2(0, -48), new Vector2(-60, -110)), "", 40, InterfaceColors.Ink);
         message.GameObject.SetActive(false);
         tutorial.MessageUI = message.GameObject;
 
@@ -121,12 +125,14 @@ internal static class MainSceneTutorial
 
     private static RectTransform ClosingPanel(Transform parent, TutorialManager tutorial)
     {
+        // Dimmed behind, like the game's dialogs; its words are set for a picture or a model when it shows.
         var panel = Fill("TutorialPanel4", parent);
+        Image(panel, new Color(0f, 0f, 0f, 0.45f));
         panel.GameObject.AddComponent<CanvasGroup>();
         var box = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 520));
         Image(box, InterfaceColors.Card);
-        Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)),
-            GameTexts.Get("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint its blocks."), 44, InterfaceColors.Ink);
+        tutorial.closingText = Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)),
+            GameTexts.Get("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint the blocks with its number."), 44, InterfaceColors.Ink);
         var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_GO", "Let's go!") + " (Enter)", 46);
         go.OnClick.AddListener(tutorial.OnClickGo);
         panel.GameObject.SetActive(false);

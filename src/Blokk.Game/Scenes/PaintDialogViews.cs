@@ -51,6 +51,7 @@ internal static class PaintDialogViews
         dialog.doubleLogo = badge.GameObject;
         dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 140), InterfaceColors.Accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50);
         dialog.getImmediatelyButton.OnClick.AddListener(dialog.GetImmediatelyButtonClick);
+        dialog.getImmediatelyButton.MarkPrimary();
         dialog.doubleButtonSprite = DoubleButtonFace();
         dialog.getDoubleButton = Button("getDoubleButton", content.Transform, new Vector2(0.5f), new Vector2(0, -400), new Vector2(420, 140), InterfaceColors.Gold);
         dialog.closeButton = CloseButton(content.Transform);
@@ -130,6 +131,7 @@ internal static class PaintDialogViews
         Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), text, 44, InterfaceColors.Ink);
         var ok = Button("OKButton", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it"), 50);
         ok.OnClick.AddListener(dialog.OnClickClose);
+        ok.MarkPrimary();
         CloseButton(content.Transform).OnClick.AddListener(dialog.OnClickClose);
         return dialog;
     }

@@ -48,6 +48,7 @@ internal static class SpinDialogBuilder
         dialog.notRewardImage = noPrize.GameObject;
 
         var receive = Button("Receive Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 150), SpinArt.ButtonSize, Color.White, sprite: SpinScene.Art(GameArt.SpinButton));
+        receive.MarkPrimary();
         var label = At("Text", receive.Transform, new Vector2(0.5f), new Vector2(0, 6), SpinArt.ButtonSize - new Vector2(80, 40));
         dialog.receiveText = Line(label, "", 64, Color.White);
         dialog.receiveText.BestFit = true;

@@ -4,6 +4,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Game.Rewards;
+using Blokk.Game.Util;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
 
@@ -49,13 +50,21 @@ public static class SpinScene
         var spin = Button("Spin Button", root, new Vector2(0.5f), new Vector2(0, WheelHeight - WheelSize / 2 - 190), SpinArt.ButtonSize, Color.White, sprite: Art(GameArt.SpinButton));
         LocalizedLine(Fill("Label", spin.Transform), "ID267_SPIN", "Spin", 76, Color.White).GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 6);
         spin.OnClick.AddListener(wheel.Spin);
+        // The keyboard and controller focus goes to the spin button as it shows: A or Enter spins.
+        spin.MarkPrimary();
         wheel.spinBtn = spin;
 
         var close = Button("Close Button", root, Vector2.One, new Vector2(-100, -100), new Vector2(120, 120), new Color(1, 1, 1, 0.2f), sprite: Art(GameArt.CloseSymbol));
         close.OnClick.AddListener(wheel.OnClickCloseBtn);
         wheel.closeBtn = close;
 
-        wheel.spinBonusDialog = SpinDialogBuilder.Build(root, wheel);
+        var dialog = wheel.spinBonusDialog = SpinDialogBuilder.Build(root, wheel);
+        // Over the dialog's dimmed screen, so the prize is seen landing; they take no clicks.
+        (dialog.hintCounter, dialog.hintCount) = Counter(root, "Hint Counter", GameArt.Hint, 150);
+        (dialog.bombCounter, dialog.bombCount) = Counter(root, "Bomb Counter", GameArt.Bomb, 370);
+        var fly = At("FlyingPrize", root, new Vector2(0.5f), Vector2.Zero, new Vector2(160, 160));
+        dialog.flyImage = Image(fly, Color.White, raycastTarget: false);
+        fly.GameObject.SetActive(false);
         wheel.tickSound = new SoundSource(TickClip());
         var lights = wheel.GameObject.AddComponent<WheelLights>();
         lights.wheel = wheel;
@@ -81,6 +90,18 @@ public static class SpinScene
             At(WheelArt.Segments[i], segments.Transform, new Vector2(0.5f), at, new Vector2(120, 120));
         }
         return wheel;
+    }
+
+    // The inventory a prize joins: its picture and count, top left (the close button is top right).
+    private static (RectTransform, NumberIncrease) Counter(Transform root, string name, string icon, float x)
+    {
+        var chip = At(name, root, new Vector2(0, 1), new Vector2(x, -100), new Vector2(200, 110));
+        Image(chip, new Color(1, 1, 1, 0.18f), ColorToggleFactory.Circle, raycastTarget: false);
+        Image(At("Icon", chip.Transform, new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(90, 90)), Color.White, Art(icon), raycastTarget: false);
+        var label = Line(At("Count", chip.Transform, new Vector2(1, 0.5f), new Vector2(-55, 0), new Vector2(100, 90)), "0", 56, Color.White);
+        var count = label.GameObject.AddComponent<NumberIncrease>();
+        count.label = label;
+        return (chip, count);
     }
 
     internal static Text LocalizedLine(RectTransform rect, string key, string fallback, float fontSize, Color color)

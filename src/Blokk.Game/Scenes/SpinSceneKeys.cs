@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Game.Rewards;
 
 namespace Blokk.Game.Scenes;
@@ -12,13 +13,16 @@ internal sealed class SpinSceneKeys : Component
 {
     public SpinWheel? wheel;
 
+    // Space only ever spins here; it does not press the focused button.
+    protected override void Start() => UiSystem.For(Runtime).Focus.PassedKeys.Add(Key.Space);
+
     protected override void Update()
     {
         if (wheel == null)
             return;
         var input = Runtime.Input;
         var enter = input.WasKeyPressed(Key.Enter);
-        var escape = input.WasKeyPressed(Key.Escape);
+        var escape = input.WentBack;
         if (wheel.spinBonusDialog is { IsShown: true } dialog)
         {
             if (enter || escape)

@@ -28,7 +28,7 @@ internal static class UiFactory
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
         if (caption.Length > 0)
-            Line(Fill("Text", rect.Transform), caption, fontSize, Engine.Color.White);
+            Line(Fill("Text", rect.Transform), caption, fontSize, Engine.Rendering.Color.White);
         return button;
     }
 }

@@ -25,8 +25,10 @@ public static class HomeDialogs
             var picture = Rect("Picture", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -190), new Vector2(300, 300), new Vector2(0.5f, 1));
             Image(picture, Color.White, new Sprite(texture), raycastTarget: false).PreserveAspect = true;
         }
-        Pill("Continue Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(560, 110),
+        // The first choice takes the focus, so Enter or A continues.
+        var continueButton = Pill("Continue Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(560, 110),
             HomeTexts.Get("ID267_CONTINUE", "Continue"), Teal, Color.White, null, onContinue, 44);
+        continueButton.MarkPrimary();
         Pill("Start Again Button", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 95), new Vector2(560, 100),
             HomeTexts.Get("ID267_START_AGAIN", "Start again"), new Color(0.94f, 0.94f, 0.97f), Ink, null, onStartAgain, 40);
         return dialog;

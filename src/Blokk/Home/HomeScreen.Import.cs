@@ -52,7 +52,7 @@ public sealed partial class HomeScreen
         else if (done.Outcome is not { } outcome)
         {
             Host.showToast(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                HomeTexts.Get("ID267_IMPORT_FAILED", "Cannot import {0}: {1}"), Path.GetFileName(done.File), done.Error));
+                HomeTexts.Get("ID267_IMPORT_FAILED", "Cannot import {0}: {1}"), Path.GetFileName(done.File), ImportReasons.Text(done.Failure)));
         }
         else
         {

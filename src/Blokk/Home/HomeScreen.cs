@@ -90,6 +90,7 @@ public sealed partial class HomeScreen : Component
         BuildGrid();
         if (SelectedTab == Host.HomeTab)
             gridScroll?.SetContentPosition(new Vector2(0, Host.HomeScroll));
+        PreferStartCard();
         SendSettings();
         if (Host.HomeSettingsOpen)
         {
@@ -132,14 +133,14 @@ public sealed partial class HomeScreen : Component
         // While an import runs its dialog stays: Escape cancels it, other keys wait.
         if (RunningImport != null)
         {
-            if (Runtime.Input.WasKeyPressed(Key.Escape))
+            if (Runtime.Input.WentBack)
                 CancelImport();
         }
-        else if (Runtime.Input.WasKeyPressed(Key.Escape) && Dialog != null)
+        else if (Runtime.Input.WentBack && Dialog != null)
             CloseDialog();
         else if (Runtime.Input.WasKeyPressed(Key.Enter) && Dialog?.Name == "Choice Dialog")
             Dialog.Transform.Find("Panel/Continue Button")?.GameObject.GetComponent<Button>()?.OnClick.Invoke(); // the dialog's first choice
-        else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash))
+        else if (Runtime.Input.WasKeyPressed(Key.F1) || Runtime.Input.WasKeyPressed(Key.Slash) || Runtime.Input.Pad.WentDown(GamepadButton.Start))
             ToggleHelp();
         if (MathF.Abs(Canvas.Size.X - builtWidth) > 1)
         {
@@ -157,6 +158,20 @@ public sealed partial class HomeScreen : Component
         SelectedTab = tab;
         BuildTabs();
         BuildGrid();
+        // The tabs were built again: the focus stays on the chosen one.
+        // The old tabs go at the end of the frame: the new one is the last of the name.
+        if (tabsContent?.Transform.Children.LastOrDefault(child => child.GameObject.Name == $"Tab {tab}")?.GameObject.GetComponent<Button>() is { } chosen)
+            UiSystem.For(Runtime).Focus.Focus(chosen);
+    }
+
+    // The keyboard and controller focus starts on the card of the template played last, else on the first card.
+    private void PreferStartCard()
+    {
+        if (gridContent == null || gridContent.Transform.ChildCount == 0)
+            return;
+        var last = Host?.Current is { } current ? gridContent.Transform.Find($"Card {current.Key}") : null;
+        if ((last ?? gridContent.Transform.GetChild(0)).GameObject.GetComponent<Button>() is { } card)
+            card.FocusPriority = 1;
     }
 
     /// <summary>What a click on a card does: broken cards explain, started ones ask, new ones open.</summary>
@@ -218,13 +233,14 @@ public sealed partial class HomeScreen : Component
             HomeDialogs.FitToCanvas(dialog, Canvas.Size);
     }
 
-    // The host keeps the player's vibration and colour-blind switches; the game reads its own copies from the settings store.
+    // The host keeps the player's vibration and colour-blind switches and the replay quality; the game reads its own copies from the settings store.
     private void SendSettings()
     {
         if (Host != null && HostNativeMethod.Instance is { } receiver)
         {
             receiver.Receive("SetVibrationEnabled", Host.VibrationOn ? "1" : "0");
             receiver.Receive("SetColorBlindHelp", Host.ColorBlindHelp ? "1" : "0");
+            receiver.Receive(nameof(HostNativeMethod.SetReplayQuality), Host.ReplayWidth.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

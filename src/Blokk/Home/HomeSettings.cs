@@ -36,6 +36,13 @@ public sealed class HomeSettings(HomeScreen home, DesktopHost host, Canvas canva
         Runtime.Scenes.LoadScene(SceneNames.Home);
     }
 
+    /// <summary>Sets the replay's width (480, 1280 or 1920) and tells the game; the next replay is recorded at it.</summary>
+    public void ChangeReplayQuality(int width)
+    {
+        Host.ReplayWidth = width;
+        HostNativeMethod.Instance?.Receive(nameof(HostNativeMethod.SetReplayQuality), Host.ReplayWidth.ToString(CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Sets the sound volume (percent) and plays a click at the new level.</summary>
     public void SetVolume(int percent)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blokk.Engine;
+using Blokk.Engine.UI;
 using Blokk.Host;
 
 namespace Blokk.Home;
@@ -31,6 +32,7 @@ public sealed class HostOverlay
     public static HostOverlay Attach(Runtime runtime, DesktopHost host)
     {
         var overlay = new HostOverlay(runtime, host);
+        runtime.SetService(overlay);
         runtime.AddSystem(FramePhase.BeforeRender, overlay.Draw, DrawOrder);
         runtime.AddSystem(FramePhase.EndOfFrame, overlay.Restore, -DrawOrder);
         return overlay;
@@ -53,11 +55,33 @@ public sealed class HostOverlay
             var fontSize = 40 * unit;
             var measured = runtime.GetService<ITextMeasurer>()?.Measure(host.ToastText, fontSize) ?? new Vector2(host.ToastText.Length * fontSize * 0.55f, fontSize);
             var fade = (float)Math.Clamp((host.ToastUntil - now) / 0.25, 0, 1);
-            var box = new RectF((size.X - measured.X) / 2 - 40 * unit, size.Y * 0.78f, measured.X + 80 * unit, measured.Y + 50 * unit);
+            var box = ClearOfButtons(new RectF((size.X - measured.X) / 2 - 40 * unit, size.Y * 0.78f, measured.X + 80 * unit, measured.Y + 50 * unit), 12 * unit);
+            ToastBox = box;
             var pill = HomeArt.RoundedRect((int)box.Width, (int)box.Height, box.Height / 2f);
             list.Rect(box, new Color(0.08f, 0.08f, 0.12f, 0.86f * fade), pill.Texture, pill.Region);
             list.Text(host.ToastText, new Vector2(box.X + 40 * unit, box.Y + 25 * unit), fontSize, new Color(1, 1, 1, fade));
         }
+    }
+
+    /// <summary>Where the toast was last drawn, window pixels.</summary>
+    public RectF? ToastBox { get; private set; }
+
+    // The toast never covers a button a player may want next (the island's Discard after its Save):
+    // it moves up, a step at a time, until no interactable button is under it.
+    private RectF ClearOfButtons(RectF box, float gap)
+    {
+        var ui = UiSystem.For(runtime);
+        bool Covers(RectF at)
+        {
+            for (var i = 0; i <= 4; i++)
+                for (var j = 0; j <= 2; j++)
+                    if (ui.Raycast(new Vector2(at.X + at.Width * i / 4f, at.Y + at.Height * j / 2f))?.GameObject.GetComponentInParent<Selectable>() is { } button && button.IsInteractable())
+                        return true;
+            return false;
+        }
+        for (var step = 0; step < 12 && box.Y > box.Height && Covers(box); step++)
+            box = box with { Y = box.Y - box.Height / 2f - gap };
+        return box;
     }
 
     // A slim pill at the top centre, between the scene's corner buttons, so it never covers the colour panel.

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Capture;
 using Blokk.Game.Host;
 using Blokk.Host;
 using static Blokk.Engine.UI.UiBuild;
@@ -10,7 +11,7 @@ using static Blokk.Home.HomeWidgets;
 namespace Blokk.Home;
 
 /// <summary>
-/// The settings: sound and its volume, screen shake, the tutorial, the language, fullscreen, the
+/// The settings: sound and its volume, screen shake, the tutorial, the replay quality, the language, fullscreen, the
 /// interface size, the colour-blind help, the player's template folder, "reset all progress" and the portable saves. Every change is kept in
 /// the host's records at once.
 /// </summary>
@@ -29,7 +30,7 @@ public static class SettingsDialog
     public static GameObject Build(Transform parent, HomeSettings settings)
     {
         var host = settings.Host;
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1494 + 3 * RowStep), settings.Close);
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1494 + 4 * RowStep), settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
         var y = -170f;
@@ -59,6 +60,16 @@ public static class SettingsDialog
         y -= RowStep;
         Switch(panel, "Smooth Motion", HomeTexts.Get("ID267_SMOOTH_MOTION", "Smooth motion"), y, () => store.GetInt(SettingsKey.SmoothMotion, 0) == 1,
             value => store.SetInt(SettingsKey.SmoothMotion, value ? 1 : 0));
+        y -= RowStep;
+        Row(panel, "Replay Quality", HomeTexts.Get("ID267_REPLAY_QUALITY", "Replay quality"), y);
+        Button? quality = null;
+        quality = Pill("Replay Quality Button", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), ReplayQualityShown(host.ReplayWidth),
+            Quiet, Ink, null, () =>
+            {
+                settings.ChangeReplayQuality(ReplayQuality.Next(host.ReplayWidth));
+                if (quality!.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
+                    text.Value = ReplayQualityShown(host.ReplayWidth);
+            }, 34);
         y -= RowStep;
         Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
         var chosen = Math.Max(0, Array.FindIndex(Languages, l => l.Name == host.Language));
@@ -98,6 +109,18 @@ public static class SettingsDialog
         // The texts take the first table column whose name begins with the language's, else the first (English).
         var shown = Languages.FirstOrDefault(l => l.Name.Length > 0 && inForce.Length > 0 && l.Name.StartsWith(inForce, StringComparison.Ordinal)).Shown ?? Languages[1].Shown;
         return followsSystem ? $"{shown} ({HomeTexts.Get("ID267_SYSTEM", "system")})" : shown;
+    }
+
+    /// <summary>What the replay quality button says: the size's name and its width.</summary>
+    public static string ReplayQualityShown(int width)
+    {
+        var name = width switch
+        {
+            ReplayQuality.Phone => HomeTexts.Get("ID267_REPLAY_PHONE", "Phone"),
+            ReplayQuality.FullHd => HomeTexts.Get("ID267_REPLAY_FULL_HD", "Full HD"),
+            _ => HomeTexts.Get("ID267_REPLAY_HD", "HD"),
+        };
+        return string.Create(CultureInfo.InvariantCulture, $"{name} ({width})");
     }
 
     private static void Row(RectTransform panel, string name, string label, float y)

@@ -1,4 +1,5 @@
 using Blokk.Engine;
+using Blokk.Game.Capture;
 using Blokk.Game.Host;
 
 namespace Blokk.Host;
@@ -150,6 +151,16 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         set => Records.SetBool(Keys.ColorBlindHelp, value);
     }
 
+    /// <summary>
+    /// The width of the completion replay ("Replay quality"): 480, 1280 or 1920 pixels. The desktop records in
+    /// HD unless the player chose otherwise; an unknown stored width counts as HD.
+    /// </summary>
+    public int ReplayWidth
+    {
+        get => Records.GetInt(Keys.ReplayWidth, ReplayQuality.Hd) is var width && ReplayQuality.IsWidth(width) ? width : ReplayQuality.Hd;
+        set => Records.SetInt(Keys.ReplayWidth, ReplayQuality.IsWidth(value) ? value : ReplayQuality.Hd);
+    }
+
     /// <summary>The language the player chose; "" follows the system.</summary>
     public string Language
     {
@@ -213,10 +224,8 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
     public void RenderCompleted()
     {
         Log.Info("Host: RenderCompleted");
-        // The finished view opens only once every colour is painted and OK pressed: the open template is finished,
-        // even when the player goes on to the next template and never comes back Home from this one.
-        if (Current != null)
-            RecordResult(true, Current.Key, true);
+        // OK opens the finished view on a painting that is not finished too: the finish itself came with
+        // ModelFinished, at OK, only once every colour was painted.
         OfferNextTemplate();
     }
 
@@ -379,6 +388,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         public const string Spins = "spins";
         public const string LastSpin = "last_spin";
         public const string ColorBlindHelp = "colour_blind_help";
+        public const string ReplayWidth = "replay_width";
         public const string Volume = "volume";
         public const string InterfaceSize = "interface_size";
         public const string Window = "window";

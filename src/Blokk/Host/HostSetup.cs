@@ -45,6 +45,9 @@ public static class HostSetup
         // The desktop turns smooth motion on unless the player turned it off.
         if (!runtime.Settings.HasKey(SettingsKey.SmoothMotion))
             runtime.Settings.SetInt(SettingsKey.SmoothMotion, 1);
+        // The replay's size is the host's to choose (HD on the desktop). It is in the game's store before any
+        // scene starts, so a message sent later (Home's, a script's) is the one that counts.
+        runtime.Settings.SetInt(SettingsKey.ReplayWidth, host.ReplayWidth);
         Game.Scenes.GameScenes.Register(runtime, options.Dev, options.TestMode);
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;

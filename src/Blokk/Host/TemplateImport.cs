@@ -29,8 +29,11 @@ public sealed class TemplateImport : IProgress<double>
     /// <summary>The written template, once done; null when it failed or was cancelled.</summary>
     public ImportOutcome? Outcome { get; private set; }
 
-    /// <summary>Why it failed, in words for the player, once done; null when it did not.</summary>
+    /// <summary>Why it failed, in detail (the log's words), once done; null when it did not.</summary>
     public string? Error { get; private set; }
+
+    /// <summary>Why it failed, as the player is told; null when it did not fail or the converter itself faulted.</summary>
+    public ImportFailure? Failure { get; private set; }
 
     /// <summary>True when it stopped for the cancel before writing anything.</summary>
     public bool Cancelled { get; private set; }
@@ -62,6 +65,7 @@ public sealed class TemplateImport : IProgress<double>
         catch (ImportException e)
         {
             Error = e.Message;
+            Failure = e.Kind;
             Log.Error($"Cannot import {File}: {e.Message}");
         }
         catch (Exception e)

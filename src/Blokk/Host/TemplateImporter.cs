@@ -44,7 +44,7 @@ public static class TemplateImporter
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportException($"cannot write {target}: {e.Message}", e);
+            throw new ImportException($"cannot write {target}: {e.Message}", e) { Kind = ImportFailure.CannotWrite };
         }
         Log.Info($"Imported {source} as {target}{(note.Length > 0 ? $" ({note})" : "")}");
         return new ImportOutcome(target, note);
@@ -81,16 +81,16 @@ public static class TemplateImporter
         {
             var info = new FileInfo(source);
             if (!info.Exists)
-                throw new ImportException($"there is no file {source}");
+                throw new ImportException($"there is no file {source}") { Kind = ImportFailure.Missing };
             if (info.Length == 0)
-                throw new ImportException($"{source} is empty");
+                throw new ImportException($"{source} is empty") { Kind = ImportFailure.Empty };
             if (info.Length > MaxSourceBytes)
-                throw new ImportException($"{source} is {info.Length / (1024 * 1024)} MiB; at most {MaxSourceBytes / (1024 * 1024)} MiB are read");
+                throw new ImportException($"{source} is {info.Length / (1024 * 1024)} MiB; at most {MaxSourceBytes / (1024 * 1024)} MiB are read") { Kind = ImportFailure.TooLarge };
             return File.ReadAllBytes(source);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportException($"cannot read {source}: {e.Message}", e);
+            throw new ImportException($"cannot read {source}: {e.Message}", e) { Kind = ImportFailure.Unreadable };
         }
     }
 

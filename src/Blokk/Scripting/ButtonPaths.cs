@@ -37,8 +37,8 @@ public static class ButtonPaths
         return paths;
     }
 
-    /// <summary>An object's path from its root, names joined by '/'.</summary>
-    internal static string PathOf(Transform transform)
+    /// <summary>The path of an object from its scene's root, in the form <c>click PATH</c> takes.</summary>
+    public static string PathOf(Transform transform)
     {
         var names = new List<string>();
         for (var t = transform; t != null; t = t.Parent)

@@ -60,10 +60,12 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
 
     public ScriptDump Dump()
     {
+        var focused = UiSystem.For(runtime).Focus.Focused;
         var dump = new ScriptDump
         {
             Scene = runtime.Scenes.ActiveScene.Name,
             Buttons = ButtonPaths.OnScreen(runtime),
+            Focus = focused == null ? null : ButtonPaths.PathOf(focused.Transform),
             TextOverflow = [.. UiSystem.For(runtime).TextOverflow().Select(found => ButtonPaths.PathOf(found.Label.Transform)).Distinct()],
         };
         foreach (var part in DumpParts)

@@ -25,6 +25,15 @@ public sealed record ScriptCommand(int Line, string Source, ScriptCommandKind Ki
     /// <summary>The key of a key command.</summary>
     public Key Key { get; init; }
 
+    /// <summary>The button of a pad command.</summary>
+    public GamepadButton PadButton { get; init; }
+
+    /// <summary>A pad command that only puts its button down (true) or lets it up (false); null for a press of one frame.</summary>
+    public bool? Hold { get; init; }
+
+    /// <summary>The stick axis of a pad-axis command (its value and seconds are the numbers).</summary>
+    public GamepadAxis PadAxis { get; init; }
+
     /// <summary>The value type of a set command: int, float or string.</summary>
     public string ValueType { get; init; } = "";
 

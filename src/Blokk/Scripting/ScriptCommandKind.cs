@@ -11,6 +11,8 @@ public enum ScriptCommandKind
     Drag,
     Wheel,
     Key,
+    Pad,
+    PadAxis,
     TapVoxel,
     Click,
     Set,

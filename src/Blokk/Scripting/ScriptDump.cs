@@ -31,6 +31,9 @@ public sealed class ScriptDump
     /// <summary>Paths of the buttons and toggles a click would press now, in the form <c>click PATH</c> takes.</summary>
     public List<string>? Buttons { get; set; }
 
+    /// <summary>The path of the widget the keyboard and controller focus is on, in the form <c>click PATH</c> takes; null when none.</summary>
+    public string? Focus { get; set; }
+
     /// <summary>Paths of the labels shown now whose text is cut, spills past its box or is drawn under 12 pixels high; empty when every label reads well.</summary>
     public List<string>? TextOverflow { get; set; }
 

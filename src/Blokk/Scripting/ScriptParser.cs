@@ -87,6 +87,34 @@ public static class ScriptParser
                 }
             case "seed":
                 return Command(ScriptCommandKind.Seed) with { Numbers = Numbers(1, "seed N", whole: true) };
+            case "pad":
+                {
+                    if (words.Length is < 1 or > 2)
+                        throw Problem("expected pad BUTTON [down|up]");
+                    if (!TryName<GamepadButton>(words[0], out var button))
+                        throw Problem($"'{words[0]}' is no controller button ({string.Join(", ", Enum.GetNames<GamepadButton>())})");
+                    bool? hold = words.Length == 1 ? null : words[1] switch
+                    {
+                        "down" => true,
+                        "up" => false,
+                        _ => throw Problem($"'{words[1]}' is neither down nor up; expected pad BUTTON [down|up]"),
+                    };
+                    return Command(ScriptCommandKind.Pad) with { PadButton = button, Hold = hold };
+                }
+            case "pad-axis":
+                {
+                    if (words.Length != 3)
+                        throw Problem("expected pad-axis AXIS VALUE SECONDS");
+                    if (!TryName<GamepadAxis>(words[0], out var axis))
+                        throw Problem($"'{words[0]}' is no stick axis ({string.Join(", ", Enum.GetNames<GamepadAxis>())})");
+                    words = words[1..];
+                    var numbers = Numbers(2, "pad-axis AXIS VALUE SECONDS");
+                    if (numbers[0] is < -1f or > 1f)
+                        throw Problem("VALUE runs from -1 to 1");
+                    if (numbers[1] < 0)
+                        throw Problem("SECONDS cannot be negative");
+                    return Command(ScriptCommandKind.PadAxis) with { PadAxis = axis, Numbers = numbers };
+                }
             case "tap-voxel":
                 return Command(ScriptCommandKind.TapVoxel) with { Numbers = Numbers(3, "tap-voxel X Y Z", whole: true) };
             case "click":
@@ -187,6 +215,10 @@ public static class ScriptParser
                 return line[..i].TrimEnd();
         return line;
     }
+
+    /// <summary>A name of the enum, in any case; numbers are refused (Enum.TryParse would take them).</summary>
+    private static bool TryName<T>(string name, out T value) where T : struct, Enum =>
+        Enum.TryParse(name, ignoreCase: true, out value) && !char.IsAsciiDigit(name[0]) && name[0] != '-' && Enum.IsDefined(value);
 
     private static bool TryKey(string name, out Key key)
     {

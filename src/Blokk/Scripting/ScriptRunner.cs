@@ -6,8 +6,8 @@ using Blokk.Engine;
 namespace Blokk.Scripting;
 
 /// <summary>
-/// Runs a parsed script against an engine, command by command, by running its frames. Pointer
-/// and keyboard commands go through the engine's <see cref="InputDriver"/>, so the interface and
+/// Runs a parsed script against an engine, command by command, by running its frames. Pointer,
+/// keyboard and controller commands go through the engine's <see cref="InputDriver"/>, so the interface and
 /// the gestures see what a mouse would give (the scene tests drive the game with the same driver).
 /// </summary>
 public sealed class ScriptRunner
@@ -82,6 +82,15 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.Key:
                 driver.Key(command.Key);
+                break;
+            case ScriptCommandKind.Pad:
+                if (command.Hold is { } down)
+                    driver.Frame(input => input.SetPadButton(command.PadButton, down));
+                else
+                    driver.Pad(command.PadButton);
+                break;
+            case ScriptCommandKind.PadAxis:
+                driver.PadAxis(command.PadAxis, n[0], n[1]);
                 break;
             case ScriptCommandKind.TapVoxel:
                 TapAt(hooks.TapVoxel((int)n[0], (int)n[1], (int)n[2]), command);

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// Stops ALSA from printing its own errors to standard error while the audio device is probed (a

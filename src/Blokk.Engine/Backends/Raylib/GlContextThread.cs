@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// Keeps the window's OpenGL context current on the thread that draws. The window is opened once

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>The few OpenGL calls raylib does not wrap (a depth-only clear, moving the context between threads).</summary>
 internal static partial class GlNative

@@ -1,8 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Mesh = Blokk.Engine.Rendering.Mesh;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// A mesh on the GPU: one vertex array per part, one buffer per attribute. Raylib draws 16-bit

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Mesh = Blokk.Engine.Rendering.Mesh;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// One vertex array of a <see cref="GpuMesh"/>: a buffer per attribute the mesh has and its 16-bit

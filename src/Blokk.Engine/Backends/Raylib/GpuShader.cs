@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using Shader = Blokk.Engine.Rendering.Shader;
+using Material = Blokk.Engine.Rendering.Material;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>A compiled shader program and the locations of its uniforms, looked up once each.</summary>
 internal sealed unsafe class GpuShader

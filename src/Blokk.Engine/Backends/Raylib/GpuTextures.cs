@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// The GPU copies of textures and render targets. A texture is uploaded bottom row first, so texture
@@ -9,11 +9,11 @@ namespace Blokk.Engine;
 /// </summary>
 internal sealed unsafe class GpuTextures
 {
-    private readonly List<(WeakReference<Engine.Texture2D> Owner, GpuTexture Gpu)> textures = [];
+    private readonly List<(WeakReference<Rendering.Texture2D> Owner, GpuTexture Gpu)> textures = [];
     private readonly List<(WeakReference<RenderTexture> Owner, RenderTexture2D Target)> targets = [];
 
     /// <summary>The GPU texture of <paramref name="texture"/>, uploaded again when its pixels changed.</summary>
-    public Raylib_cs.Texture2D Get(Engine.Texture2D texture)
+    public Raylib_cs.Texture2D Get(Rendering.Texture2D texture)
     {
         if (texture.BackendHandle is GpuTexture gpu)
         {
@@ -42,7 +42,7 @@ internal sealed unsafe class GpuTextures
         };
         SetFilter(made, texture.Smooth);
         texture.BackendHandle = made;
-        textures.Add((new WeakReference<Engine.Texture2D>(texture), made));
+        textures.Add((new WeakReference<Rendering.Texture2D>(texture), made));
         return made.Texture;
     }
 

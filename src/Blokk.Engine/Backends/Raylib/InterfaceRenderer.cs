@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>Paints the interface's <see cref="DrawList2D"/> over the cameras, in window pixels (origin top left).</summary>
 internal sealed class InterfaceRenderer(GpuTextures textures, RaylibFonts fonts)
@@ -131,7 +131,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures, RaylibFonts fonts)
         Rlgl.SetTexture(0);
     }
 
-    private static Raylib_cs.Color ToRaylib(Engine.Color color)
+    private static Raylib_cs.Color ToRaylib(Rendering.Color color)
     {
         Color32 c = color;
         return new Raylib_cs.Color(c.R, c.G, c.B, c.A);

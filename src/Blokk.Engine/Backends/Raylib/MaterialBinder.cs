@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Material = Blokk.Engine.Rendering.Material;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>Hands a program its uniforms: the camera pass's shared values, the lights, and each material's values and textures.</summary>
 internal sealed class MaterialBinder(GpuTextures textures)
@@ -107,7 +108,7 @@ internal sealed class MaterialBinder(GpuTextures textures)
     {
         var id = texture switch
         {
-            Engine.Texture2D picture => textures.Get(picture).Id,
+            Rendering.Texture2D picture => textures.Get(picture).Id,
             RenderTexture target => textures.Get(target).Texture.Id,
             _ => Rlgl.GetTextureIdDefault(),
         };

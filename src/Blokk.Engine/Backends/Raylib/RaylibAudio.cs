@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>Sounds through raylib's audio device; without a device it stays silent (logged once by the backend).</summary>
 internal sealed unsafe class RaylibAudio : IAudioOutput

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Texture2D = Blokk.Engine.Rendering.Texture2D;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// A real window through raylib: resizable, portrait 9:16 fitted to the monitor unless a size is given,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// The raylib window as <see cref="IDesktopWindow"/> and the clipboard through raylib. It follows the
@@ -56,7 +56,7 @@ internal sealed unsafe class RaylibDesktopWindow : IDesktopWindow, IClipboard
         windowed = Current();
     }
 
-    public void SetIcon(Engine.Texture2D icon)
+    public void SetIcon(Rendering.Texture2D icon)
     {
         fixed (byte* pixels = icon.Pixels)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// The interface font at a few sizes (each drawn size uses the nearest loaded size at or above it, so
@@ -65,7 +65,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer
         return Raylib.MeasureTextEx(For(fontSize), text, fontSize, Spacing(fontSize));
     }
 
-    public Engine.Texture2D RenderTextToImage(string text, float fontSize, Engine.Color color)
+    public Rendering.Texture2D RenderTextToImage(string text, float fontSize, Rendering.Color color)
     {
         Color32 c = color;
         var image = Raylib.ImageTextEx(For(fontSize), text.Length == 0 ? " " : text, fontSize, Spacing(fontSize), new Raylib_cs.Color(c.R, c.G, c.B, c.A));
@@ -74,7 +74,7 @@ internal sealed unsafe class RaylibFonts : ITextMeasurer, ITextRasterizer
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new byte[image.Width * image.Height * 4];
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            var texture = new Engine.Texture2D(image.Width, image.Height, pixels) { Name = text };
+            var texture = new Rendering.Texture2D(image.Width, image.Height, pixels) { Name = text };
             texture.Apply();
             return texture;
         }

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
-/// Reads raylib's mouse and keyboard of this frame into the engine's <see cref="InputState"/>. Only
+/// Reads raylib's mouse, keyboard and game controller of this frame into the engine's <see cref="InputState"/>. Only
 /// what the devices changed is written, so input a script queued between frames is not undone by a
 /// mouse that did not move.
 /// </summary>
@@ -17,6 +17,7 @@ internal sealed class RaylibInput
 
     private readonly bool[] buttonsDown = new bool[buttons.Length];
     private readonly HashSet<Key> keysDown = [];
+    private readonly RaylibGamepad gamepad = new();
     private Vector2? mouse;
 
     public void Poll(InputState input)
@@ -71,6 +72,7 @@ internal sealed class RaylibInput
             if (keyOfCode.TryGetValue((KeyboardKey)code, out var key) && !keysDown.Contains(key))
                 input.TapKey(key);
         }
+        gamepad.Poll(input);
     }
 
     private static (Key, KeyboardKey[])[] BuildKeys()

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>
 /// The process's one raylib window, with its font and audio device. It is opened by the first

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Raylib_cs;
+using Material = Blokk.Engine.Rendering.Material;
 
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>Draws one camera's view: clear, then the camera's <see cref="DrawQueue"/> with materials, lights and global values.</summary>
 internal sealed unsafe class SceneRenderer(GpuTextures textures)
 {
     private readonly GpuMeshCache meshes = new();
-    private readonly Dictionary<Engine.Shader, GpuShader?> shaders = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Rendering.Shader, GpuShader?> shaders = new(ReferenceEqualityComparer.Instance);
     private readonly MaterialBinder binder = new(textures);
     private int frame;
     private int stamp;
@@ -185,15 +186,15 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         }
     }
 
-    private GpuShader? ShaderFor(Engine.Shader shader)
+    private GpuShader? ShaderFor(Rendering.Shader shader)
     {
         if (!shaders.TryGetValue(shader, out var gpu))
         {
             gpu = GpuShader.Compile(shader);
             shaders[shader] = gpu;
         }
-        if (gpu == null && shader != Engine.Shader.UnlitColor)
-            return ShaderFor(Engine.Shader.UnlitColor);
+        if (gpu == null && shader != Rendering.Shader.UnlitColor)
+            return ShaderFor(Rendering.Shader.UnlitColor);
         return gpu;
     }
 

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Backends;
 
 /// <summary>How one attribute lies in its buffer: components per vertex, the OpenGL type, whether integers read as 0..1.</summary>
 internal readonly record struct VertexFormat(int Components, int GlType, bool Normalized)

@@ -1,4 +1,4 @@
-namespace Blokk.Engine;
+namespace Blokk.Engine.Gestures;
 
 /// <summary>
 /// Zooms its object's camera with the pinch gesture. A larger zoom amount is a closer view: an

@@ -80,14 +80,14 @@ internal static class WheelArt
             IconArt.Bomb(icon, 72 / 128f);
         else
         {
-            var heart = Shape.Circle(new Vector2(26, 28), 14).Union(Shape.Circle(new Vector2(46, 28), 14))
-                .Union(Shape.Polygon(new Vector2(13, 34), new Vector2(59, 34), new Vector2(36, 62)));
-            icon.Fill(heart, Color.White);
+            // No prize: an empty, struck-through circle, which no one takes for a prize.
+            icon.Fill(Shape.Ring(new Vector2(36, 38), 22, 6), Color.White);
+            icon.Fill(Shape.Stroke(6, [new Vector2(20, 54), new Vector2(52, 22)]), Color.White);
         }
         canvas.Draw(icon.ToTexture("Prize"), (int)(at.X - 36), (int)(at.Y - 50));
         if (parts.Length == 2)
         {
-            var label = "x" + parts[1];
+            var label = "×" + parts[1];
             const float unit = 3.4f;
             var text = StrokeFont.Text(label, at.X - StrokeFont.Measure(label) * unit / 2f, at.Y + 44, unit, 1.6f);
             canvas.Fill(text.Grow(3), new Color(0.3f, 0.15f, 0.35f));

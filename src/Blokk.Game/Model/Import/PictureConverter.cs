@@ -34,7 +34,7 @@ public static class PictureConverter
         }
         catch (InvalidDataException e)
         {
-            throw new ImportException($"unreadable picture: {e.Message}", e);
+            throw new ImportException($"unreadable picture: {e.Message}", e) { Kind = ImportFailure.NotSupported };
         }
         return Convert(picture, colors, longerSide);
     }
@@ -56,7 +56,7 @@ public static class PictureConverter
                 points.Add(cells[i]);
         }
         if (points.Count == 0)
-            throw new ImportException("the picture is all background: nothing to paint");
+            throw new ImportException("the picture is all background: nothing to paint") { Kind = ImportFailure.NothingToPaint };
         var (clusterOf, centres) = ColorClusters.Cluster(points, Math.Clamp(colors, MinColors, MaxColors));
         var labels = new int[cells.Length];
         for (var i = 0; i < cells.Length; i++)

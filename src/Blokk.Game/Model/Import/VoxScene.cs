@@ -50,11 +50,11 @@ public sealed class VoxScene
         var plan = VoxScenePlan.Count(this, nodes, 0, cancel);
         var scene = plan.Scene;
         if (scene.Placements > MaxPlacements)
-            throw new ImportException(string.Create(CultureInfo.InvariantCulture, $"the scene places {Amount(scene.Placements)} models; at most {MaxPlacements:N0} are placed"));
+            throw new ImportException(string.Create(CultureInfo.InvariantCulture, $"the scene places {Amount(scene.Placements)} models; at most {MaxPlacements:N0} are placed")) { Kind = ImportFailure.TooBig };
         if (scene.Blocks > MaxPlacedBlocks)
-            throw new ImportException(string.Create(CultureInfo.InvariantCulture, $"the scene places {Amount(scene.Blocks)} blocks; at most {MaxPlacedBlocks:N0} are placed"));
+            throw new ImportException(string.Create(CultureInfo.InvariantCulture, $"the scene places {Amount(scene.Blocks)} blocks; at most {MaxPlacedBlocks:N0} are placed")) { Kind = ImportFailure.TooBig };
         if (scene.Blocks == 0)
-            throw new ImportException("the scene is empty: no model is shown (all hidden, or no voxels)");
+            throw new ImportException("the scene is empty: no model is shown (all hidden, or no voxels)") { Kind = ImportFailure.NothingToPaint };
         return VoxSceneGrid.Fill(this, nodes, plan, 0, progress, cancel);
     }
 

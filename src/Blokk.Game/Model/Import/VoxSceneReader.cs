@@ -25,10 +25,10 @@ public static class VoxSceneReader
     public static VoxScene Read(byte[] file)
     {
         if (file.Length < 8 || !file.AsSpan(0, 4).SequenceEqual("VOX "u8))
-            throw new ImportException("not a voxel file (it does not start with \"VOX \")");
+            throw new ImportException("not a voxel file (it does not start with \"VOX \")") { Kind = ImportFailure.NotSupported };
         var version = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(4));
         if (!Versions.Contains(version))
-            throw new ImportException($"unknown voxel file version {version} (versions {string.Join(" and ", Versions)} are read)");
+            throw new ImportException($"unknown voxel file version {version} (versions {string.Join(" and ", Versions)} are read)") { Kind = ImportFailure.NotSupported };
         var scene = new VoxScene();
         try
         {
@@ -83,7 +83,7 @@ public static class VoxSceneReader
     private static VoxSceneModel ReadModel(Cursor body, (int X, int Y, int Z) size)
     {
         if (size.X is < 1 or > MaxModelSide || size.Y is < 1 or > MaxModelSide || size.Z is < 1 or > MaxModelSide)
-            throw new ImportException($"a model is {size.X}x{size.Y}x{size.Z}; each side is 1 to {MaxModelSide}");
+            throw new ImportException($"a model is {size.X}x{size.Y}x{size.Z}; each side is 1 to {MaxModelSide}") { Kind = ImportFailure.TooBig };
         var count = body.Int();
         if (count < 0 || count > body.Left / 4)
             throw new ImportException("the file is damaged: a model holds more voxels than its chunk");

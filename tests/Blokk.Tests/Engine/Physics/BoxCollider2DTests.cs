@@ -45,8 +45,8 @@ public sealed class BoxCollider2DTests : IDisposable
         var a = new GameObject("A").AddComponent<BoxCollider2D>();
         var b = new GameObject("B").AddComponent<BoxCollider2D>();
         b.Offset = new Vector2(0.4f, 0);
-        Assert.Equal([a, b], Blokk.Engine.Physics.OverlapPointAll(runtime, new Vector2(0.2f, 0)));
+        Assert.Equal([a, b], Blokk.Engine.Physics.Physics.OverlapPointAll(runtime, new Vector2(0.2f, 0)));
         a.Enabled = false;
-        Assert.Equal([b], Blokk.Engine.Physics.OverlapPointAll(runtime, new Vector2(0.2f, 0)));
+        Assert.Equal([b], Blokk.Engine.Physics.Physics.OverlapPointAll(runtime, new Vector2(0.2f, 0)));
     }
 }

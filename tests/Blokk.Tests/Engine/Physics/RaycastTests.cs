@@ -3,7 +3,7 @@ using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Physics;
 
-using Physics = Blokk.Engine.Physics;
+using Physics = Blokk.Engine.Physics.Physics;
 
 public sealed class RaycastTests : IDisposable
 {
@@ -80,16 +80,16 @@ public sealed class RaycastTests : IDisposable
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
         const int voxelLayer = 1 << 9;
 
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, voxelLayer, out var hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, voxelLayer, out var hit));
         Assert.Same(near, hit.Collider);
         Assert.Equal(["Near", "Other", "Far"], Physics.RaycastAll(runtime, ray, 100, Physics.AllLayers).Select(h => h.Collider.GameObject.Name));
 
         near.GameObject.SetActive(false);
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, voxelLayer, out hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, voxelLayer, out hit));
         Assert.Same(far, hit.Collider);
 
         far.Enabled = false;
-        Assert.False(Blokk.Engine.Physics.Raycast(runtime, ray, 100, voxelLayer, out _));
+        Assert.False(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, voxelLayer, out _));
 
         GameObject.DestroyImmediate(other.GameObject);
         Assert.Empty(Physics.RaycastAll(runtime, ray, 100, Physics.AllLayers));
@@ -105,7 +105,7 @@ public sealed class RaycastTests : IDisposable
         broken.Transform.LocalPosition = new Vector3(-0.2f, -0.2f, 1);
         var box = Box("Box", z: 5, layer: 0);
 
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, new Ray(Vector3.Zero, Vector3.UnitZ), 100, Physics.AllLayers, out var hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, new Ray(Vector3.Zero, Vector3.UnitZ), 100, Physics.AllLayers, out var hit));
         Assert.Same(box, hit.Collider);
         Assert.Single(log.Errors);
     }

@@ -31,10 +31,14 @@ internal sealed record Ffprobe(string Codec, int Width, int Height, double Frame
     }
 
     /// <summary>The first frame of a video as RGB bytes, top row first, decoded by ffmpeg.</summary>
-    public static byte[] FirstFrameRgb(string path)
+    public static byte[] FirstFrameRgb(string path) => FrameRgbAt(path, 0);
+
+    /// <summary>The frame of a video shown at <paramref name="seconds"/> as RGB bytes, top row first, decoded by ffmpeg.</summary>
+    public static byte[] FrameRgbAt(string path, double seconds)
     {
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-v", "error", "-i", path, "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1" })
+        var at = seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var argument in new[] { "-v", "error", "-ss", at, "-i", path, "-frames:v", "1", "-f", "rawvideo", "-pix_fmt", "rgb24", "pipe:1" })
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         using var bytes = new MemoryStream();
@@ -42,6 +46,19 @@ internal sealed record Ffprobe(string Codec, int Width, int Height, double Frame
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"ffmpeg could not decode {path}");
         return bytes.ToArray();
+    }
+
+    /// <summary>The numbers of the video's key frames, counted from 0.</summary>
+    public static List<int> KeyFrames(string path)
+    {
+        var start = new ProcessStartInfo("ffprobe") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-v", "error", "-select_streams", "v:0", "-show_entries", "frame=key_frame", "-of", "csv=p=0", path })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var lines = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"ffprobe failed on {path}");
+        return [.. lines.Select((line, i) => (line.Trim(), i)).Where(frame => frame.Item1.StartsWith('1')).Select(frame => frame.i)];
     }
 
     /// <summary>The four-letter types of the file's top-level boxes, in order ("moov" before "mdat" when the index is at the front).</summary>

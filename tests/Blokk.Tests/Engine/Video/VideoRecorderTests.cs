@@ -16,6 +16,22 @@ public sealed class VideoRecorderTests
     public void The_video_height_follows_the_screen_and_is_even(int screenWidth, int screenHeight, int height) =>
         Assert.Equal(height, VideoSettings.HeightFor(480, screenWidth, screenHeight));
 
+    [Theory]
+    [InlineData(480, 854, 5_909_760)]
+    [InlineData(960, 1708, 23_639_040)]
+    [InlineData(1280, 800, 14_762_866)]
+    [InlineData(1920, 1080, 29_894_804)]
+    [InlineData(2, 2, 100_000)] // a floor, so a tiny clip is still watchable
+    public void The_bit_rate_spends_the_same_bits_on_every_pixel_whatever_the_size(int width, int height, int bitRate) =>
+        Assert.Equal(bitRate, VideoSettings.BitRateFor(width, height));
+
+    [Theory]
+    [InlineData(480 * 300 * 4, 16)]
+    [InlineData(1920 * 1080 * 4, 16)]
+    [InlineData(1920 * 3412 * 4, 6)]
+    public void Large_frames_queue_fewer_buffers_so_the_queue_stays_bounded(int frameBytes, int buffers) =>
+        Assert.Equal(buffers, FfmpegEncoder.QueuedFramesFor(frameBytes));
+
     [Fact]
     public void A_recording_is_h264_in_mp4_at_30_fps_with_the_index_first_and_no_sound()
     {

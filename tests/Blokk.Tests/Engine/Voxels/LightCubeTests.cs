@@ -68,7 +68,7 @@ public sealed class LightCubeTests : IDisposable
         Assert.Equal(3, batch.CubeCount);
         Assert.True(batch.ChunkMeshes.SelectMany(m => m.Vertices).All(v => v.X is >= 0 and <= 3 && v.Y is >= 0 and <= 1 && v.Z is >= 0 and <= 1));
         var down = new Ray(new Vector3(1.5f, 10, 0.5f), -Vector3.UnitY);
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, down, 100, ~0, out var hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, down, 100, ~0, out var hit));
         Assert.Equal((1, 0, 0), hit.Cell);
 
         batch.SetVisible(1, 0, 0, false);
@@ -77,7 +77,7 @@ public sealed class LightCubeTests : IDisposable
         Assert.False(batch.IsVisible(1, 0, 0));
         Assert.True(batch.HasCube(1, 0, 0));
         Assert.Equal(12 * 2, Triangles());
-        Assert.False(Blokk.Engine.Physics.Raycast(runtime, down, 100, ~0, out _));
+        Assert.False(Blokk.Engine.Physics.Physics.Raycast(runtime, down, 100, ~0, out _));
 
         batch.SetVisible(1, 0, 0, true);
         runtime.RunFrame();
@@ -256,7 +256,7 @@ public sealed class LightCubeTests : IDisposable
         runtime.RunFrame();
         var ray = new Ray(new Vector3(-5, 0.5f, 10.5f), Vector3.UnitX);
 
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, ~0, out var hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, ~0, out var hit));
         Assert.Equal((0, 0, 0), hit.Cell);
         Assert.Equal(5, hit.Distance, 4);
         Assert.Null(hit.Part);
@@ -266,7 +266,7 @@ public sealed class LightCubeTests : IDisposable
         Assert.False(batch.HasObject(0, 0, 0));
         Assert.Equal("Voxel (0, 0, 0)", hit.Transform.GameObject.Name);
         Assert.True(batch.HasObject(0, 0, 0));
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, ~0, out hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, ~0, out hit));
         Assert.Same(batch.ObjectAt(0, 0, 0)!.Transform, hit.Part);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
+using Blokk.Game.Paint;
 using Blokk.Tests.Game.Model;
 using static Blokk.Tests.Game.Model.VoxFixtures;
 
@@ -99,7 +100,7 @@ public sealed class VoxelBatchTests : IDisposable
         Assert.Equal(30 * 2, Triangles(batch));
         Assert.True(batch.ChunkMeshes.SelectMany(m => m.Vertices).All(v => v.Y <= -0.5f + 1e-4f));
         Assert.Equal(9 * 4, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out var hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out var hit));
         Assert.Equal(MVVoxel.VoxelName(0, 0, 0), hit.Transform!.GameObject.Name);
         Assert.Equal(-0.5f, hit.Point.Y, 4);
 
@@ -108,7 +109,7 @@ public sealed class VoxelBatchTests : IDisposable
 
         Assert.Equal(54 * 2, Triangles(batch));
         Assert.Equal(0, batch.ChunkMeshes.Sum(m => m.UV2.Count(uv => uv.Y == 1)));
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, down, 100, 1 << MVImporter.ModelLayer, out hit));
         Assert.Equal(MVVoxel.VoxelName(0, 2, 0), hit.Transform!.GameObject.Name);
     }
 
@@ -236,16 +237,16 @@ public sealed class VoxelBatchTests : IDisposable
         // Turned 90 degrees about Y, the model's +X runs along world -Z; cell 0 is the far +Z end.
         var ray = new Ray(new Vector3(10, 0, 20), -Vector3.UnitZ);
 
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, 1 << MVImporter.ModelLayer, out var hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, 1 << MVImporter.ModelLayer, out var hit));
         Assert.Same(voxels[0].Transform, hit.Transform);
         Assert.Equal(17, hit.Distance, 3);
         Assert.True(Vector3.Distance(Vector3.UnitZ, hit.Normal) < 1e-5f);
 
         voxels[0].SetActive(false);
-        Assert.True(Blokk.Engine.Physics.Raycast(runtime, ray, 100, 512, out hit));
+        Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, 512, out hit));
         Assert.Same(voxels[1].Transform, hit.Transform);
-        Assert.False(Blokk.Engine.Physics.Raycast(runtime, ray, 100, 1, out _));
-        Assert.False(Blokk.Engine.Physics.Raycast(runtime, ray, 10, 512, out _));
+        Assert.False(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 100, 1, out _));
+        Assert.False(Blokk.Engine.Physics.Physics.Raycast(runtime, ray, 10, 512, out _));
     }
 
     [Fact]
@@ -271,7 +272,7 @@ public sealed class VoxelBatchTests : IDisposable
             Assert.False(cube.GetComponent<MeshRenderer>()!.Enabled);
             // The cube shows all six faces (its neighbour is a flat tile) beside the other tile.
             Assert.Equal(12 + 2, Triangles(batch));
-            Assert.True(Blokk.Engine.Physics.Raycast(runtime, new Ray(new Vector3(-0.5f, 0, -10), Vector3.UnitZ), 100, 512, out var hit));
+            Assert.True(Blokk.Engine.Physics.Physics.Raycast(runtime, new Ray(new Vector3(-0.5f, 0, -10), Vector3.UnitZ), 100, 512, out var hit));
             Assert.Same(cube.Transform, hit.Transform);
         }
         finally

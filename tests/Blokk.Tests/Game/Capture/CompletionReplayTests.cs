@@ -70,6 +70,30 @@ public sealed class CompletionReplayTests
         Assert.False(File.Exists(ended));
     }
 
+    [Theory]
+    [InlineData(480, 300)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1200)]
+    public void The_replay_is_as_wide_as_its_quality_and_as_tall_as_the_screens_shape_makes_it(int width, int height)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: PaintedPlate(), backend: new NullBackend(1280, 800),
+            setUpRuntime: runtime => runtime.Settings.SetInt(Blokk.Game.Host.SettingsKey.ReplayWidth, width));
+        var capture = scene.Controller.Capture!;
+        string? ended = null;
+        capture.CaptureEnded += path => ended = path;
+
+        scene.Controller.RecordVideo();
+        scene.Runtime.RunFor(9.0);
+        RealTime.RunUntil(scene.Runtime, () => ended != null, 60);
+
+        var probe = Ffprobe.Read(ended!);
+        Assert.Equal(("h264", width, height, 30.0, 0, "yuv420p"), (probe.Codec, probe.Width, probe.Height, probe.FrameRate, probe.AudioStreams, probe.PixelFormat));
+        Assert.Equal(VideoSettings.BitRateFor(width, height), capture.videoCapture!.Recorder!.Settings.BitRate);
+        Assert.Equal(Enumerable.Range(0, (probe.Frames + 89) / 90).Select(n => n * 90), Ffprobe.KeyFrames(ended!));
+        var boxes = Ffprobe.TopLevelBoxes(ended!);
+        Assert.True(boxes.IndexOf("moov") < boxes.IndexOf("mdat"), string.Join(",", boxes));
+    }
+
     [Fact]
     public void Without_ffmpeg_OK_still_replays_and_opens_the_finished_view_with_a_notice_and_no_file_and_the_picture_stands_in()
     {

@@ -21,12 +21,12 @@ public sealed class IslandCaptureSceneTests
 
         var shutter = new Vector2(540, 1920 - 230);
         island.Input.MovePointer(shutter);
-        island.Input.SetButton(Blokk.Engine.PointerButton.Left, true);
+        island.Input.SetButton(Blokk.Engine.Input.PointerButton.Left, true);
         island.Runtime.RunFor(1.2);
         Assert.True(mode.videoCaptureManager!.IsRecording);
         Assert.True(island.CurrentIsland.rotateEndlessState);
         Assert.False(island.Controller.gestures!.gestureEnableState);
-        island.Input.SetButton(Blokk.Engine.PointerButton.Left, false);
+        island.Input.SetButton(Blokk.Engine.Input.PointerButton.Left, false);
         island.Frames(1);
         Assert.False(mode.videoCaptureManager.IsRecording);
         Assert.True(island.Controller.gestures.gestureEnableState);

@@ -82,6 +82,26 @@ public class HostNativeMethodTests
         Assert.Equal(stored, runtime.Settings.GetInt(SettingsKey.Vibrate, SettingsKey.VibrateDefault));
     }
 
+    [Theory]
+    [InlineData("1280", 1280)]
+    [InlineData("1920", 1920)]
+    [InlineData("480", 480)]
+    [InlineData("1000", 1280)]
+    [InlineData("-480", 1280)]
+    [InlineData("HD", 1280)]
+    [InlineData(null, 1280)]
+    public void Set_replay_quality_keeps_one_of_the_three_widths_and_leaves_the_last_for_anything_else(string? value, int stored)
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+        receiver.Receive("SetReplayQuality", "1280");
+
+        Assert.True(receiver.Receive("SetReplayQuality", value));
+
+        Assert.Equal(stored, runtime.Settings.GetInt(SettingsKey.ReplayWidth, 0));
+        Assert.Equal(stored, Blokk.Game.Capture.ReplayQuality.WidthOf(runtime.Settings));
+    }
+
     [Fact]
     public void Tutorial_messages_and_unknown_names()
     {

@@ -4,7 +4,7 @@ using Blokk.Game.Host;
 namespace Blokk.Tests.Game.Host;
 
 /// <summary>A host that answers from fields and records every call as "method(args)".</summary>
-internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsManager
+internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsManager, IHostCompletions
 {
     public List<string> Calls { get; } = [];
 
@@ -23,12 +23,13 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
 
     public string CompletedFolder { get; set; } = "";
 
-    /// <summary>Registers this host as the activity, analytics and banner manager of <paramref name="runtime"/>.</summary>
+    /// <summary>Registers this host as the activity, analytics, banner manager and record of finished models of <paramref name="runtime"/>.</summary>
     public RecordingHost Attach(Runtime runtime)
     {
         runtime.SetService<IHostActivity>(this);
         runtime.SetService<IHostAnalytics>(this);
         runtime.SetService<IHostAdsManager>(this);
+        runtime.SetService<IHostCompletions>(this);
         return this;
     }
 
@@ -44,6 +45,7 @@ internal sealed class RecordingHost : IHostActivity, IHostAnalytics, IHostAdsMan
     public void spinSceneOnLoaded() => Record(nameof(spinSceneOnLoaded));
     public void backHomeFromSpin(int spin) => Record(nameof(backHomeFromSpin), spin);
     public void RenderCompleted() => Record(nameof(RenderCompleted));
+    public void ModelFinished(string voxelName) => Record(nameof(ModelFinished), voxelName);
     public void paintVibrator(int milliseconds) => Record(nameof(paintVibrator), milliseconds);
     public bool IsMuteOn() => Muted;
     public void showToast(string text) => Record(nameof(showToast), text);

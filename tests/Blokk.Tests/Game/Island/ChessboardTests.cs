@@ -95,7 +95,7 @@ public class ChessboardTests
     {
         public global::Blokk.Game.Island.Island Make(int rows)
         {
-            var root = new Blokk.Engine.GameObject(scene.Runtime, "Odd", null);
+            var root = new Blokk.Engine.Core.GameObject(scene.Runtime, "Odd", null);
             var island = root.AddComponent<global::Blokk.Game.Island.Island>();
             island.islandIndex = 7;
             island.chessboardRow = rows;

@@ -32,6 +32,38 @@ public class IslandFilesTests
     }
 
     [Fact]
+    public void Every_saved_copy_stands_in_the_first_frames_of_the_next_visit_on_one_shared_mesh()
+    {
+        var scene = IslandSceneFixture.Open("101-001", "101-002");
+        scene.Choose("101-001");
+        scene.Controller.OnPlaceButtonClick();
+        scene.Controller.SaveDataOnExitIsland();
+        scene.Runtime.Dispose();
+        // Four copies of the one model on squares of their own, as a long-kept island holds them.
+        var document = PlacingFile.Read(File.ReadAllText(scene.PlacingFile(0)))!;
+        var record = document.placingModelList[0];
+        foreach (var (row, column) in new[] { (3, 5), (5, 3), (5, 5) })
+        {
+            var copy = PlacingFile.Read(PlacingFile.Write(document))!.placingModelList[0];
+            copy.startIndex = new SquareIndex(row, column);
+            document.placingModelList.Add(copy);
+        }
+        File.WriteAllText(scene.PlacingFile(0), PlacingFile.Write(document));
+
+        int? standingAt = null;
+        using var again = new IslandSceneFixture(scene.Folder, ["101-001", "101-002"], beforeStart: runtime => runtime.AddSystem(FramePhase.EndOfFrame, () =>
+        {
+            if (standingAt == null && runtime.Scenes.FindObjectOfType<IslandController>()?.currentIsland?.allPlacingVoxelModelList.Count == 4)
+                standingAt = runtime.Time.FrameCount;
+        }));
+
+        Assert.InRange(standingAt ?? int.MaxValue, 0, 2);
+        Assert.Equal([record.startIndex, new(3, 5), new(5, 3), new(5, 5)], again.CurrentIsland.allPlacingVoxelModelList.Select(m => m.currentStartIndex));
+        var meshes = again.CurrentIsland.allPlacingVoxelModelList.Select(m => m.selfMeshRenderers[0].Mesh).Distinct();
+        Assert.Single(meshes);
+    }
+
+    [Fact]
     public void The_placing_file_of_a_turned_grown_model_and_a_second_one_reads_exactly()
     {
         using var scene = IslandSceneFixture.Open("101-001", "101-002");
@@ -174,7 +206,7 @@ public class IslandFilesTests
     {
         using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], coins: 60);
         var island = scene.CurrentIsland;
-        scene.Controller.currentSelectedArea = island.allChessboardAreaArray[2, 1];
+        scene.Controller.SelectArea(island.allChessboardAreaArray[2, 1]);
         island.TryToUnlockCurrentSelectedChessboardArea(0);
         Assert.True(scene.Ui.isShowDialog);
         Assert.True(scene.Ui.ConfirmOpenDialog());

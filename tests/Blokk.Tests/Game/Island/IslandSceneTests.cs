@@ -204,7 +204,13 @@ public class IslandSceneTests
         var gestures = scene.Controller.gestures!;
         Assert.Equal(distance, gestures.CurrentZoomAmount);
         Assert.Equal(distance, scene.Controller.mainCamera!.Transform.LocalPosition.Z, 1);
-        Assert.Equal(distance > FingerGestureController.rendererThresholdZoomAmount, scene.CurrentIsland.chessboardAreaRendererState);
+        var near = distance > FingerGestureController.rendererThresholdZoomAmount;
+        Assert.Equal(near, scene.CurrentIsland.chessboardAreaRendererState);
+        // From afar the locked areas keep a faint veil, so the areas already owned stand out in the overview.
+        var cover = scene.CurrentIsland.allChessboardAreaArray[0, 1]!;
+        Assert.True(cover.quadRenderer!.Enabled);
+        Assert.Same(near ? cover.nearVeil : cover.farVeil, cover.quadRenderer.Material);
+        Assert.Equal(near, cover.lockRenderer!.Enabled);
     }
 
     [Fact]
@@ -214,12 +220,12 @@ public class IslandSceneTests
         scene.Input.AddWheel(100);
         scene.Runtime.RunFor(1);
         Assert.True(scene.CurrentIsland.chessboardAreaRendererState);
-        scene.Controller.captureShareState = true;
+        scene.Controller.SetCaptureShown(true);
         scene.Frames(2);
         Assert.False(scene.CurrentIsland.chessboardAreaRendererState);
         Assert.False(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.quadRenderer!.Enabled);
         Assert.True(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.GameObject.ActiveSelf);
-        scene.Controller.captureShareState = false;
+        scene.Controller.SetCaptureShown(false);
         scene.Frames(2);
         Assert.True(scene.CurrentIsland.allChessboardAreaArray[0, 0]!.quadRenderer!.Enabled);
     }

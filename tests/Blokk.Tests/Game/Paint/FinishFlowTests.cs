@@ -17,7 +17,7 @@ public sealed class FinishFlowTests
         scene.Runtime.RunFor(1.5);
     }
 
-    private static void Click(PaintScene scene, Blokk.Engine.GameObject button) =>
+    private static void Click(PaintScene scene, Blokk.Engine.Core.GameObject button) =>
         scene.Tap(button.GetComponent<RectTransform>()!.ScreenCenter);
 
     [Fact]
@@ -51,6 +51,9 @@ public sealed class FinishFlowTests
         Assert.Equal(-1, controller.gameState);
         Assert.True(controller.modelRoot!.ActiveInHierarchy);
         Assert.False(flow.FinishedViewShown);
+        // The host has the finish at OK, before the replay and whatever may end the run during it.
+        Assert.Equal(["ModelFinished(005-106)"], scene.Host.CallsOf("ModelFinished"));
+        Assert.Empty(scene.Host.CallsOf("RenderCompleted"));
         var tally = JsonDocument.Parse(File.ReadAllText(Path.Combine(scene.Folder, "data", "Achievement")));
         Assert.Equal(36, tally.RootElement.GetProperty("005-106").GetInt32());
 
@@ -69,6 +72,21 @@ public sealed class FinishFlowTests
         Assert.False(flow.FinishedViewShown);
         Assert.True(controller.enableTapping);
         Assert.True(controller.refs.inGamePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void OK_on_a_painting_not_finished_plays_the_replay_without_telling_the_host_of_a_finish()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate());
+        var controller = scene.Controller;
+        scene.TapVoxel(1, 0, 1);
+        scene.Frames(2);
+
+        Click(scene, controller.refs.okButton!);
+        scene.Runtime.RunFor(1);
+
+        Assert.Equal(-1, controller.gameState);
+        Assert.Empty(scene.Host.CallsOf("ModelFinished"));
     }
 
     [Fact]

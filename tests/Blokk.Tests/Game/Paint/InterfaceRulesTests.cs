@@ -78,6 +78,41 @@ public sealed class InterfaceRulesTests
         Assert.True(CrossSceneDataManager.islandTutorialEnableState); // that button leads to the island's tutorial
     }
 
+    [Fact]
+    public void One_popup_at_a_time_the_bomb_explanation_and_the_island_introduction_wait_their_turn()
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), setUpHost: host => host.IslandIntroPending = true);
+        var ui = scene.Controller.refs.ui!;
+        int Explanations() => scene.Runtime.Scenes.FindObjectsOfType<BombTutorialDialog>().Count;
+        Assert.True(ui.islandTutorialBulletin!.ActiveInHierarchy);
+
+        // The bulletin is up: the bomb's explanation waits for it, then comes.
+        ui.ShowBombTutorialDialog();
+        scene.Frames(2);
+        Assert.Equal(0, Explanations());
+        scene.Input.TapKey(Key.Enter);
+        scene.Frames(2);
+        Assert.False(ui.islandTutorialBulletin.ActiveSelf);
+        Assert.Equal(1, Explanations());
+
+        // The other way round: a painting whose introduction comes while the explanation is open.
+        using var again = scene.Reopen(host => host.IslandIntroPending = false);
+        var next = again.Controller.refs.ui!;
+        next.ShowBombTutorialDialog();
+        again.Frames(1);
+        again.Host.IslandIntroPending = true;
+        next.SetIslandButtonActiveState(0);
+        again.Frames(2);
+        Assert.False(next.islandTutorialBulletin!.ActiveInHierarchy);
+        // Closing the explanation sends its gift flying; the bulletin comes once that is done too.
+        again.Input.TapKey(Key.Enter);
+        again.Frames(2);
+        Assert.False(next.islandTutorialBulletin.ActiveInHierarchy);
+        again.Runtime.RunFor(3);
+        Assert.Null(next.TopDialog);
+        Assert.True(next.islandTutorialBulletin.ActiveInHierarchy);
+    }
+
     private static string PathOf(Transform transform) =>
         transform.Parent == null ? transform.GameObject.Name : PathOf(transform.Parent) + "/" + transform.GameObject.Name;
 

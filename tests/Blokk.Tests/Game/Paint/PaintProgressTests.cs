@@ -150,7 +150,7 @@ public sealed class PaintProgressTests
         // Along the bar to its last tile, then back over painted ones while the finger stays down.
         foreach (var x in new[] { 2, 3, 4, 3, 2 })
         {
-            controller.OnDragPaint(Blokk.Engine.GesturePhase.Executing, scene.ScreenPointOf(x, 0, 0), new(10, 10));
+            controller.OnDragPaint(Blokk.Engine.Gestures.GesturePhase.Executing, scene.ScreenPointOf(x, 0, 0), new(10, 10));
             scene.Frames(1);
         }
         scene.Release();
@@ -197,12 +197,12 @@ public sealed class PaintProgressTests
         var root = scene.Controller.modelRoot!.Transform;
 
         Assert.Equal(2, scene.Controller.voxelDataModel.PaintedVoxelCount());
-        var vertices = new[] { 1, 2, 3, 4 }.Select(x => VoxelDataModel.FindFast(root, MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Mesh!.VertexCount);
+        var vertices = new[] { 1, 2, 3, 4 }.Select(x => VoxelDataModel.FindFast(root, MVVoxel.VoxelName(x, 0, 0))!.GameObject.GetComponent<Blokk.Engine.Rendering.MeshRenderer>()!.Mesh!.VertexCount);
         Assert.Equal([24, 4, 24, 4], vertices);
         var names = root.Children.Select(c => c.GameObject.Name).ToList();
         Assert.Equal(names.Order(Comparer<string>.Create(VoxelDataModel.CompareVoxel)), names);
     }
 
     private static string PaintedLook(PaintScene scene, int x, int y, int z) =>
-        VoxelDataModel.FindFast(scene.Controller.modelRoot!.Transform, MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
+        VoxelDataModel.FindFast(scene.Controller.modelRoot!.Transform, MVVoxel.VoxelName(x, y, z))!.GameObject.GetComponent<Blokk.Engine.Rendering.MeshRenderer>()!.Material!.Name;
 }

@@ -22,7 +22,7 @@ public sealed class PaintSceneTests
         Assert.Equal(["1", "2", "3"], controller.ColorToggles.Select(t => t.label.Value));
         // Each number in the ink that reads on its colour: black here, on the cream and even on the mid
         // blue and the red, where white reaches only 4.4:1.
-        Assert.All(controller.ColorToggles, t => Assert.Equal(Blokk.Engine.Color.Black, t.label.Color));
+        Assert.All(controller.ColorToggles, t => Assert.Equal(Blokk.Engine.Rendering.Color.Black, t.label.Color));
         Assert.Equal(0, controller.currentColorIndex);
         Assert.Equal("18", controller.refs.restLabel!.Value);
         Assert.Contains("MainSceneLoaded()", scene.Host.Calls);
@@ -55,7 +55,7 @@ public sealed class PaintSceneTests
         File.WriteAllBytes(path, PaintFixtures.Plate());
         using var scene = new PaintScene(path, folder, waitForModel: false);
         var controller = scene.Controller;
-        string Look(int x, int z) => VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(x, 0, z))!.GameObject.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name;
+        string Look(int x, int z) => VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(x, 0, z))!.GameObject.GetComponent<Blokk.Engine.Rendering.MeshRenderer>()!.Material!.Name;
         Assert.True(controller.voxfileLoaded);
         Assert.False(controller.enableTapping);
         Assert.Equal(firstLook, Look(0, 0));
@@ -184,7 +184,7 @@ public sealed class PaintSceneTests
         var previous = scene.ScreenPointOf(3, 0, 0);
         foreach (var point in path)
         {
-            controller.OnDragPaint(Blokk.Engine.GesturePhase.Executing, point, point - previous);
+            controller.OnDragPaint(Blokk.Engine.Gestures.GesturePhase.Executing, point, point - previous);
             previous = point;
         }
         for (var frame = 1; frame <= 4; frame++)
@@ -243,13 +243,13 @@ public sealed class PaintSceneTests
         Assert.False(controller.enableTapping);
         const int o = PaintFixtures.LargeGridPlateCorner;
         var cube = VoxelDataModel.FindFast(controller.modelRoot!.Transform, MVVoxel.VoxelName(o, o, o))!.GameObject;
-        Assert.Equal("correctMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
+        Assert.Equal("correctMat", cube.GetComponent<Blokk.Engine.Rendering.MeshRenderer>()!.Material!.Name);
 
         scene.Tap(new Vector2(540, 960));
         scene.Frames(1);
         Assert.True(controller.enableTapping);
         Assert.Equal(0, controller.voxelDataModel.PaintedVoxelCount());
-        Assert.Equal("initMat", cube.GetComponent<Blokk.Engine.MeshRenderer>()!.Material!.Name);
+        Assert.Equal("initMat", cube.GetComponent<Blokk.Engine.Rendering.MeshRenderer>()!.Material!.Name);
         Assert.Equal(Vector3.One, cube.Transform.LocalScale);
         Assert.Equal(Vector3.One, controller.modelRoot.Transform.LocalScale);
         Assert.False(controller.gestureManager!.cameraOrbit!.AutoRotation);
@@ -264,9 +264,9 @@ public sealed class PaintSceneTests
         scene.ViewWhole();
         scene.Select(2);
         var points = Enumerable.Range(0, 6).Select(z => scene.ScreenPointOf(3, 0, z)).ToList();
-        scene.Input.SetKey(Blokk.Engine.Key.LeftShift, shift);
+        scene.Input.SetKey(Blokk.Engine.Input.Key.LeftShift, shift);
         scene.Input.MovePointer(points[0]);
-        scene.Input.SetButton(Blokk.Engine.PointerButton.Left, true);
+        scene.Input.SetButton(Blokk.Engine.Input.PointerButton.Left, true);
         scene.Frames(1);
         foreach (var point in points)
         {
@@ -274,7 +274,7 @@ public sealed class PaintSceneTests
             scene.Frames(2);
         }
         scene.Release();
-        scene.Input.SetKey(Blokk.Engine.Key.LeftShift, false);
+        scene.Input.SetKey(Blokk.Engine.Input.Key.LeftShift, false);
         var painted = scene.Controller.voxelDataModel.currentPaintedVoxelList;
         Assert.Equal(shift ? Enumerable.Range(0, 6).Select(z => new MVVoxel(3, 0, z, 2)) : [], painted);
         Assert.False(scene.Controller.isSweeping);
@@ -333,12 +333,12 @@ public sealed class PaintSceneTests
         using var scene = PaintScene.Open(PaintFixtures.Plate());
         var gestures = scene.Controller.gestureManager!;
         Assert.True(gestures.IsMinZoom());
-        Assert.Equal(0f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+        Assert.Equal(0f, Blokk.Engine.Rendering.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
         scene.TapVoxel(2, 0, 2);
         Assert.Equal(1, scene.Controller.voxelDataModel.PaintedVoxelCount());
         Assert.Equal(gestures.maxZoomValue, gestures.cameraPinchZoom!.IdealZoomAmount);
         scene.Runtime.RunFor(2);
-        Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+        Assert.Equal(1f, Blokk.Engine.Rendering.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
     }
 
     [Fact]
@@ -348,7 +348,7 @@ public sealed class PaintSceneTests
         var gestures = scene.Controller.gestureManager!;
         Assert.True(gestures.IsMinZoom());
         Assert.True(gestures.CellPixels() > 30f);
-        Assert.Equal(1f, Blokk.Engine.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
+        Assert.Equal(1f, Blokk.Engine.Rendering.ShaderGlobals.Of(scene.Runtime).GetFloat("_TexValue"));
     }
 
     [Fact]
@@ -358,12 +358,12 @@ public sealed class PaintSceneTests
         var time = scene.Runtime.Time;
         Assert.Equal(30, time.TargetFrameRate);
         scene.Input.MovePointer(new Vector2(300, 1200));
-        scene.Input.SetButton(Blokk.Engine.PointerButton.Right, true);
+        scene.Input.SetButton(Blokk.Engine.Input.PointerButton.Right, true);
         scene.Frames(2);
         Assert.Equal(60, time.TargetFrameRate);
         scene.Input.MovePointer(new Vector2(500, 1200));
         scene.Frames(2);
-        scene.Input.SetButton(Blokk.Engine.PointerButton.Right, false);
+        scene.Input.SetButton(Blokk.Engine.Input.PointerButton.Right, false);
         scene.Runtime.RunFor(1);
         Assert.Equal(30, time.TargetFrameRate);
         // The model turning by itself moves the view too.

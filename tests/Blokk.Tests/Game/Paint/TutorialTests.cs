@@ -91,6 +91,54 @@ public sealed class TutorialTests
             Assert.Equal(view, (orbit.IdealYaw, orbit.IdealPanOffset, zoom.IdealZoomAmount));
     }
 
+    [Theory]
+    [InlineData(false, "the whole model")]
+    [InlineData(true, "the whole picture")]
+    public void The_closing_card_names_what_is_painted(bool picture, string words)
+    {
+        using var scene = OpenFresh(picture);
+        var tutorial = Tutorial(scene);
+        PastTitle(scene);
+        foreach (var advance in picture
+            ? new Action[] { tutorial.PlayMoveTutotial, tutorial.PlayZoomTutotial, tutorial.PlayTapTutorial, tutorial.PlaySweepTutotial }
+            : [tutorial.PlayRotateTutorial, tutorial.PlayMoveTutotial, tutorial.PlayZoomTutotial, tutorial.PlayTapTutorial, tutorial.PlaySweepTutotial])
+        {
+            advance();
+            scene.Runtime.RunFor(tutorial.deleyTime + 0.2);
+        }
+        Assert.Equal(TutorialStep.Closing, tutorial.Step);
+        Assert.Contains(words, tutorial.closingText!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_view_glides_from_step_to_step_without_a_jump()
+    {
+        using var scene = OpenFresh();
+        var tutorial = Tutorial(scene);
+        var orbit = scene.Controller.gestureManager!.cameraOrbit!;
+        PastTitle(scene);
+        var moves = new List<(TutorialStep Step, float Turn, float Pan)>();
+        foreach (var advance in new Action[] { tutorial.PlayRotateTutorial, tutorial.PlayMoveTutotial, tutorial.PlayZoomTutotial, tutorial.PlayTapTutorial })
+        {
+            advance();
+            for (var frame = 0; frame < 120; frame++)
+            {
+                var (yaw, pan) = (orbit.Yaw, orbit.PanOffset);
+                scene.Frames(1);
+                moves.Add((tutorial.Step, MathF.Abs(orbit.Yaw - yaw), Vector2.Distance(orbit.PanOffset, pan)));
+            }
+        }
+        Assert.Equal(TutorialStep.Sweep, tutorial.Step);
+        // The click step brought a block into view, the sweep step turns the model round and back to the middle.
+        Assert.True(moves.Sum(m => m.Pan) > 1f);
+        Assert.True(moves.Sum(m => m.Turn) > 170f);
+        var largestPan = moves.Max(m => m.Pan);
+        var largestTurn = moves.Max(m => m.Turn);
+        // Gliding, no frame does half of a step's whole move (a jump did all of it in one frame).
+        Assert.True(largestPan < 0.5f * moves.Where(m => m.Pan > 0).GroupBy(m => m.Step).Max(g => g.Sum(m => m.Pan)), $"a frame moved the view by {largestPan}");
+        Assert.True(largestTurn < 40f, $"a frame turned the view by {largestTurn} degrees");
+    }
+
     [Fact]
     public void A_new_player_is_taught_step_by_step_on_a_model_then_paints_with_the_colour_panel()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
@@ -38,11 +39,11 @@ public sealed class SpinWheelTests
         Assert.InRange(wheel.Angle, 2880 * 0.99, 5760);
         Assert.Equal(SpinPrize.Parse(segment), wheel.Result);
         Assert.True(scene.Dialog.IsShown);
-        Assert.Equal("X" + wheel.Result.Count, scene.Dialog.countText!.Value);
+        Assert.Equal("×" + wheel.Result.Count, scene.Dialog.countText!.Value);
         Assert.True(wheel.TickCount > 30, $"{wheel.TickCount} ticks");
 
         scene.Click("Canvas/SpinBonusDialog/Panel/Receive Button");
-        scene.Runtime.RunFor(1);
+        scene.Runtime.RunFor(2);
 
         Assert.Equal(wheel.Result.Type == SpinPrize.Hints ? wheel.Result.Amount : 0, scene.Hints);
         Assert.Equal(wheel.Result.Type == SpinPrize.Bombs ? wheel.Result.Amount : 0, scene.Bombs);
@@ -66,7 +67,7 @@ public sealed class SpinWheelTests
         scene.SpinToResult();
         scene.Key(Key.Enter);
         scene.Key(Key.Enter);
-        scene.Runtime.RunFor(1);
+        scene.Runtime.RunFor(2);
 
         Assert.Equal(10 + hints, scene.Hints);
         Assert.Equal(20 + bombs, scene.Bombs);
@@ -74,11 +75,11 @@ public sealed class SpinWheelTests
     }
 
     [Theory]
-    [InlineData("Bomb_3", "English", "You received", "X3", true)]
-    [InlineData("Hint_1", "French", "Vous avez reçu", "X1", true)]
-    [InlineData("Thks", "German", "Oh nein, diesmal nichts!", "X", false)]
-    [InlineData("Nothing", "Spanish", "Has recibido", "X", true)]
-    public void The_dialog_shows_the_prize_or_the_empty_handed_layout_in_the_players_language(string segment, string language, string heading, string count, bool prize)
+    [InlineData("Bomb_3", "English", "You received", "×3", true, "Collect (Enter)")]
+    [InlineData("Hint_1", "French", "Vous avez reçu", "×1", true, "Récupérer (Entrée)")]
+    [InlineData("Thks", "German", "Oh nein, diesmal nichts!", "×", false, "Schließen")]
+    [InlineData("Nothing", "Spanish", "Has recibido", "×", true, "Recoger (Intro)")]
+    public void The_dialog_shows_the_prize_or_the_empty_handed_layout_in_the_players_language(string segment, string language, string heading, string count, bool prize, string button)
     {
         using var scene = new SpinScene(language: language);
         scene.StopOn(segment);
@@ -93,7 +94,38 @@ public sealed class SpinWheelTests
         Assert.Equal(heading, (prize ? dialog.title : dialog.thankTitleText).Value);
         Assert.Equal(count, dialog.countText!.Value);
         Assert.Equal(segment.StartsWith("Bomb", StringComparison.Ordinal) ? dialog.bombSprite : dialog.hintSprite, dialog.bonusImage!.Sprite);
-        Assert.NotEqual("", dialog.receiveText!.Value);
+        Assert.Equal(button, dialog.receiveText!.Value);
+    }
+
+    [Theory]
+    [InlineData("Hint_3", "Canvas/Hint Counter")]
+    [InlineData("Bomb_2", "Canvas/Bomb Counter")]
+    public void A_collected_prize_flies_onto_its_counter_whose_count_rises(string segment, string counterPath)
+    {
+        using var scene = new SpinScene();
+        scene.Runtime.Settings.SetInt("hintRestCount", 4);
+        scene.Runtime.Settings.SetInt("bombRestCount", 7);
+        scene.StopOn(segment);
+        scene.SpinToResult();
+        var counter = scene.Runtime.Scenes.Find(counterPath)!;
+        var count = counter.Transform.Find("Count")!.GameObject.GetComponent<Text>()!;
+        var prize = SpinPrize.Parse(segment);
+        var before = prize.Type == SpinPrize.Hints ? 4 : 7;
+        Assert.Equal(before.ToString(System.Globalization.CultureInfo.InvariantCulture), count.Value);
+
+        scene.Key(Key.Enter);
+        // Saved at the press; the flight is on its way to the counter.
+        Assert.Equal(before + prize.Amount, prize.Type == SpinPrize.Hints ? scene.Hints : scene.Bombs);
+        var fly = scene.Runtime.Scenes.Find("Canvas/FlyingPrize")!;
+        Assert.True(fly.ActiveSelf);
+        var start = Vector2.Distance(fly.GetComponent<RectTransform>()!.ScreenCenter, counter.GetComponent<RectTransform>()!.ScreenCenter);
+        scene.Runtime.RunFor(0.4);
+        Assert.True(Vector2.Distance(fly.GetComponent<RectTransform>()!.ScreenCenter, counter.GetComponent<RectTransform>()!.ScreenCenter) < start / 2);
+        scene.Runtime.RunFor(0.8);
+        Assert.False(fly.ActiveSelf);
+        Assert.Equal((before + prize.Amount).ToString(System.Globalization.CultureInfo.InvariantCulture), count.Value);
+        scene.Runtime.RunFor(1);
+        Assert.Equal("Home", scene.SceneName);
     }
 
     [Fact]
@@ -130,7 +162,7 @@ public sealed class SpinWheelTests
         scene.SpinToResult();
 
         scene.Key(Key.Escape);
-        scene.Runtime.RunFor(1);
+        scene.Runtime.RunFor(2);
 
         Assert.Equal(2, scene.Hints);
         Assert.Equal(["spinSceneOnLoaded()", "backHomeFromSpin(1)"], scene.Host.Calls);

@@ -59,7 +59,7 @@ public class ContactSheetTests
     }
 
     /// <summary>Pixels of cell <paramref name="index"/> (first row of the sheet) drawn in a shade of the given colour.</summary>
-    private static int CountNear(Blokk.Engine.Texture2D sheet, int index, int r, int g, int b)
+    private static int CountNear(Blokk.Engine.Rendering.Texture2D sheet, int index, int r, int g, int b)
     {
         var count = 0;
         for (var y = 12; y < 232; y++)
@@ -71,7 +71,7 @@ public class ContactSheetTests
         return count;
     }
 
-    private static bool IsShadeOf(Blokk.Engine.Color32 p, int r, int g, int b)
+    private static bool IsShadeOf(Blokk.Engine.Rendering.Color32 p, int r, int g, int b)
     {
         // Faces are drawn at 72% to 100% of the colour.
         for (var f = 0.7f; f <= 1.001f; f += 0.01f)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.UI;
+using Blokk.Game.Capture;
 using Blokk.Game.Host;
 using Blokk.Game.Model;
 using Blokk.Home;
@@ -279,7 +280,7 @@ public sealed class HomeSceneTests : IDisposable
         Click("Home/Header/Import Button");
         Click($"Home/Import Dialog/Panel/Files/Content/File {1 - sunset}");
         RunUntilImported();
-        Assert.StartsWith("Cannot import notes.gif: unreadable picture", host.ToastText);
+        Assert.Equal("Cannot import notes.gif: it is no picture or voxel file Blokk reads", host.ToastText);
     }
 
     [Fact]
@@ -393,6 +394,23 @@ public sealed class HomeSceneTests : IDisposable
         Assert.Equal([host.LibraryFolder], host.Opener.Opened);
         Click("Home/Settings Dialog/Panel/Close Button");
         Assert.Null(runtime.Scenes.Find("Home/Settings Dialog"));
+    }
+
+    [Fact]
+    public void The_desktop_records_replays_in_HD_until_the_replay_quality_button_goes_on_to_full_HD_and_phone()
+    {
+        Assert.Equal(ReplayQuality.Hd, runtime.Settings.GetInt(SettingsKey.ReplayWidth, 0));
+        Click("Home/Header/Actions/Settings Button");
+        var button = "Home/Settings Dialog/Panel/Replay Quality Button";
+        string Shown() => runtime.Scenes.Find(button + "/Label")!.GetComponent<Text>()!.Value;
+        Assert.Equal("HD (1280)", Shown());
+
+        Click(button);
+        Assert.Equal((ReplayQuality.FullHd, ReplayQuality.FullHd, "Full HD (1920)"), (host.ReplayWidth, runtime.Settings.GetInt(SettingsKey.ReplayWidth, 0), Shown()));
+        Click(button);
+        Assert.Equal((ReplayQuality.Phone, ReplayQuality.Phone, "Phone (480)"), (host.ReplayWidth, runtime.Settings.GetInt(SettingsKey.ReplayWidth, 0), Shown()));
+        Click(button);
+        Assert.Equal((ReplayQuality.Hd, ReplayQuality.Hd), (host.ReplayWidth, runtime.Settings.GetInt(SettingsKey.ReplayWidth, 0)));
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class TextFitTests
             foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow())
                 problems.Add($"{where}: {PathOf(label.Transform)} \"{label.Value}\" {problem}");
         }
-        void Key(Blokk.Engine.Key key)
+        void Key(Blokk.Engine.Input.Key key)
         {
             runtime.Input.TapKey(key);
             runtime.RunFrames(2);
@@ -53,7 +53,7 @@ public sealed class TextFitTests
             run.Click("Home/Header/Actions/Settings Button");
             while (run.Host.InterfaceSizePercent < interfaceSize)
                 run.Click("Home/Settings Dialog/Panel/Interface Size Up");
-            Key(Blokk.Engine.Key.Escape);
+            Key(Blokk.Engine.Input.Key.Escape);
             runtime.RunFor(0.6);
         }
         Check("Home");
@@ -62,15 +62,15 @@ public sealed class TextFitTests
             run.Click(button);
             runtime.RunFor(0.6);
             Check(button);
-            Key(Blokk.Engine.Key.Escape);
+            Key(Blokk.Engine.Input.Key.Escape);
             runtime.RunFor(0.6);
         }
         run.Click("Home/Header/Actions/Settings Button");
         run.Click("Home/Settings Dialog/Panel/Reset All Button");
         runtime.RunFor(0.6);
         Check("Home, reset all progress?");
-        Key(Blokk.Engine.Key.Escape);
-        Key(Blokk.Engine.Key.Escape);
+        Key(Blokk.Engine.Input.Key.Escape);
+        Key(Blokk.Engine.Input.Key.Escape);
         runtime.RunFor(0.6);
 
         // The first model: the tutorial's title and each of its cards.
@@ -91,17 +91,17 @@ public sealed class TextFitTests
             runtime.RunFor(0.5);
             Check($"tutorial {next}");
         }
-        Key(Blokk.Engine.Key.Enter);
+        Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(2);
         Check("painting, the island notice");
-        Key(Blokk.Engine.Key.Enter);
+        Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(1);
         Check("painting");
         var ui = GameController.instance!.refs.ui!;
         ui.ShowBombTutorialDialog();
         runtime.RunFor(0.6);
         Check("painting, the bomb explained");
-        Key(Blokk.Engine.Key.Enter);
+        Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(0.5);
         Check("painting, the bomb gift");
         GameTimeSteps.RunUntil(runtime, () => runtime.Scenes.FindObjectsOfType<RewardCompleteDialog>().Count == 0, 5);
@@ -112,7 +112,7 @@ public sealed class TextFitTests
         Check("completion dialog");
         runtime.RunFor(6);
         Check("completion dialog, doubled");
-        Key(Blokk.Engine.Key.Enter);
+        Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(4);
         Check("painting, finished");
         // No video is made here (it takes real time); the finished view then offers the picture.
@@ -129,19 +129,19 @@ public sealed class TextFitTests
         island.OpenBuyChessboardAreaDialog(0, 300, false);
         runtime.RunFor(0.5);
         Check("island, buying an area");
-        Key(Blokk.Engine.Key.Escape);
+        Key(Blokk.Engine.Input.Key.Escape);
         island.OpenResourceNotEnoughDialog(0, 250);
         runtime.RunFor(0.5);
         Check("island, coins short");
-        Key(Blokk.Engine.Key.Escape);
+        Key(Blokk.Engine.Input.Key.Escape);
         island.OpenResourceNotEnoughDialog(1);
         runtime.RunFor(0.5);
         Check("island, room short");
-        Key(Blokk.Engine.Key.Escape);
+        Key(Blokk.Engine.Input.Key.Escape);
         run.Click("Canvas/TopResidentOperationPanel/OperationInstructionButton");
         runtime.RunFor(1);
         Check("island help");
-        Key(Blokk.Engine.Key.Escape);
+        Key(Blokk.Engine.Input.Key.Escape);
         runtime.RunFor(1);
         run.Click("Canvas/TopResidentOperationPanel/CaptureButton");
         runtime.RunFor(1);
@@ -150,7 +150,7 @@ public sealed class TextFitTests
         runtime.Scenes.LoadScene("Spin");
         runtime.RunFor(1);
         Check("wheel");
-        Key(Blokk.Engine.Key.Space);
+        Key(Blokk.Engine.Input.Key.Space);
         GameTimeSteps.RunUntil(runtime, () => runtime.Scenes.Find("Canvas/SpinBonusDialog/Panel/Receive Button") is { ActiveInHierarchy: true }, 10);
         runtime.RunFor(1);
         Check("wheel result");

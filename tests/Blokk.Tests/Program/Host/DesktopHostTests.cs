@@ -314,6 +314,7 @@ public sealed class DesktopHostTests : IDisposable
         var host = Open();
         host.Library = [Template("robot"), Template("ship")];
         host.Choose(host.Library[0], false);
+        host.ModelFinished("robot");
         host.RenderCompleted();
         Assert.Equal("ship", host.OfferedNext?.Key);
         host.MainSceneLoaded();
@@ -349,5 +350,20 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(kept, File.GetLastWriteTimeUtc(copy));
         Restart(host);
         Assert.True(Open().Records.GetTemplate("robot").Completed);
+    }
+
+    [Fact]
+    public void Ok_on_a_painting_not_finished_opens_the_finished_view_and_leaves_the_template_unfinished()
+    {
+        var host = Open();
+        host.Library = [Template("robot"), Template("ship")];
+        host.Choose(host.Library[0], false);
+
+        host.RenderCompleted();
+        host.BackHome(true, "robot", 0, false, 0);
+
+        Assert.Equal((true, false), (host.ProgressOf(host.Library[0]).Painted, host.ProgressOf(host.Library[0]).Completed));
+        Assert.False(File.Exists(Path.Combine(host.CompletedFolder, "robot")));
+        Assert.Equal("", host.getAllCompletedTemplateNames());
     }
 }

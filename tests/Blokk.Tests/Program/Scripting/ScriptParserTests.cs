@@ -54,6 +54,18 @@ public sealed class ScriptParserTests
         Assert.Equal(ScriptCommandKind.Quit, commands[20].Kind);
     }
 
+    [Fact]
+    public void Controller_lines_name_their_button_or_stick_in_any_case()
+    {
+        var commands = ScriptParser.Parse("pad A\npad dpaddown\npad RightTrigger\npad-axis LeftY -0.75 0.5\npad-axis rightx 1 0\npad X down\npad X up\n");
+
+        Assert.Equal([GamepadButton.A, GamepadButton.DpadDown, GamepadButton.RightTrigger], commands.Take(3).Select(command => command.PadButton));
+        Assert.Equal((ScriptCommandKind.PadAxis, GamepadAxis.LeftY), (commands[3].Kind, commands[3].PadAxis));
+        Assert.Equal([-0.75f, 0.5f], commands[3].Numbers);
+        Assert.Equal(GamepadAxis.RightX, commands[4].PadAxis);
+        Assert.Equal([null, null, null, true, false], new[] { 0, 1, 2, 5, 6 }.Select(i => commands[i].Hold));
+    }
+
     [Theory]
     [InlineData("drag 1 2 3 4 0.5", PointerButton.Left, false, 0f)]
     [InlineData("drag 1 2 3 4 0.5 right shift", PointerButton.Right, true, 0f)]
@@ -89,6 +101,14 @@ public sealed class ScriptParserTests
     [InlineData("message", "expected message NAME")]
     [InlineData("quit now", "quit takes nothing")]
     [InlineData("teleport 1 2", "unknown command 'teleport'")]
+    [InlineData("pad Z", "'Z' is no controller button")]
+    [InlineData("pad 3", "'3' is no controller button")]
+    [InlineData("pad", "expected pad BUTTON")]
+    [InlineData("pad A sideways", "'sideways' is neither down nor up")]
+    [InlineData("pad-axis LeftZ 1 1", "'LeftZ' is no stick axis")]
+    [InlineData("pad-axis LeftX 1.5 1", "VALUE runs from -1 to 1")]
+    [InlineData("pad-axis LeftX 1 -1", "SECONDS cannot be negative")]
+    [InlineData("pad-axis LeftX 1", "expected pad-axis AXIS VALUE SECONDS")]
     public void A_malformed_line_is_reported_with_its_number_and_text(string line, string problem)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse($"# first\n\nframes 1\n{line}\nquit\n"));

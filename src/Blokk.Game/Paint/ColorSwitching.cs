@@ -5,10 +5,26 @@ using Blokk.Game.Model;
 
 namespace Blokk.Game.Paint;
 
-// Colour switching: any model colour can take one of the 72 switch colours; only its look changes.
-public sealed partial class GameController
+/// <summary>
+/// Colour switching: any model colour can take one of the 72 switch colours; only its look changes
+/// (palette and painted state stay). Owns the switch map's file and the switch bar's opening.
+/// </summary>
+public sealed class ColorSwitching
 {
-    public bool switchColorPanelDisplayed;
+    private readonly GameController controller;
+
+    public ColorSwitching(GameController controller) => this.controller = controller;
+
+    /// <summary>True while the switch bar is open.</summary>
+    public bool PanelShown { get; private set; }
+
+    private PaintSceneRefs refs => controller.refs;
+
+    private VoxelDataModel voxelDataModel => controller.voxelDataModel;
+
+    private int currentColorIndex => controller.currentColorIndex;
+
+    private IEnumerable<ColorToggle> ColorToggles => controller.ColorToggles;
 
     /// <summary>The colour-switch button: brings the tool panel forward and opens the switch bar.</summary>
     public void OnSwitchColorButtonClick()
@@ -16,7 +32,7 @@ public sealed partial class GameController
         SoundsManager.Play(s => s.ButtonClickSFX);
         refs.hintManager?.ResetHintStatus();
         refs.toolPanel?.Transform.SetAsFirstSibling();
-        if (!switchColorPanelDisplayed)
+        if (!PanelShown)
             OpenSwitchColorPannel(true);
     }
 
@@ -27,7 +43,7 @@ public sealed partial class GameController
         refs.switchColorPanel?.SetActive(true);
         if (bar == null)
         {
-            switchColorPanelDisplayed = state;
+            PanelShown = state;
             return;
         }
         if (state)
@@ -36,16 +52,14 @@ public sealed partial class GameController
             if (bar.baseObject != null)
                 bar.baseObject.Transform.SiblingIndex = 1;
             bar.Show();
-            switchColorPanelDisplayed = true;
+            PanelShown = true;
         }
         else
         {
             bar.Hide();
-            switchColorPanelDisplayed = false;
+            PanelShown = false;
         }
     }
-
-    public void ShowSwitchColorPanel() => OpenSwitchColorPannel(true);
 
     /// <summary>The switch bar's choice of switch colour <paramref name="k"/> for the current colour.</summary>
     public void OnSelectSwitchColor(Color color, int k)
@@ -63,11 +77,11 @@ public sealed partial class GameController
         }
         else
         {
-            StartCoroutine(ColorToggleLater(toggle, color));
+            controller.StartCoroutine(ColorToggleLater(toggle, color));
             changed = true;
         }
         voxelDataModel.switchColorInfo[c] = k;
-        HilightCurrentColor();
+        controller.HilightCurrentColor();
         if (c < voxelDataModel.palette.Length && refs.restColorIndicator != null)
             refs.restColorIndicator.Color = color;
         if (changed)
@@ -90,7 +104,7 @@ public sealed partial class GameController
         if (!isOn || !voxelDataModel.switchColorInfo.ContainsKey(currentColorIndex))
             return;
         ResetSwitchColor(currentColorIndex);
-        HilightCurrentColor();
+        controller.HilightCurrentColor();
     }
 
     public void ResetSwitchColor(int index)
@@ -106,7 +120,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Sets the vertex colours of every cube of a colour; palette and painted state stay.</summary>
-    public void ReplaceVoxelColor(int index, Color color) => modelVoxels?.SetVertexColor(index, color);
+    public void ReplaceVoxelColor(int index, Color color) => controller.modelVoxels?.SetVertexColor(index, color);
 
     /// <summary>A colour's look: its switch colour when it has one, else its model palette colour.</summary>
     public Color DisplayColor(int colorIndex) =>
@@ -133,7 +147,7 @@ public sealed partial class GameController
     /// <summary>Reads the switch-colour file into the switch map and recolours the cubes.</summary>
     public void LoadSwitchColorData()
     {
-        var files = Files;
+        var files = controller.Files;
         if (files == null)
             return;
         foreach (var (c, k) in files.LoadSwitchColors())
@@ -145,5 +159,5 @@ public sealed partial class GameController
     }
 
     /// <summary>Writes the switch map to the switch-colour file.</summary>
-    public void SaveSwitchColorData() => Files?.SaveSwitchColors(voxelDataModel.switchColorInfo);
+    public void SaveSwitchColorData() => controller.Files?.SaveSwitchColors(voxelDataModel.switchColorInfo);
 }

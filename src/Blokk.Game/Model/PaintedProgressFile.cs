@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Text;
 using Blokk.Engine;
-using Blokk.Game.Model;
 
-namespace Blokk.Game.Paint;
+namespace Blokk.Game.Model;
 
 /// <summary>
-/// The painted-progress file (model key + ".dat"): one line "x,y,z,colourIndex\n" per painted voxel
-/// in painting order, UTF-8 without byte order mark; no painted voxel is an empty file.
+/// The painted-progress file's text (model key + ".dat"): one line "x,y,z,colourIndex\n" per painted
+/// voxel in painting order, UTF-8 without byte order mark; no painted voxel is an empty file. The
+/// line's format is written here only: <see cref="Line"/> and <see cref="Parse"/> are its two sides.
+/// Text in, text out: reading and writing the file is the caller's.
 /// </summary>
 public static class PaintedProgressFile
 {
@@ -16,9 +17,13 @@ public static class PaintedProgressFile
     {
         var text = new StringBuilder();
         foreach (var voxel in voxels)
-            text.Append(voxel.ToString());
+            text.Append(Line(voxel));
         return text.ToString();
     }
+
+    /// <summary>One voxel's line: "x,y,z,c" and a line feed, the numbers in decimal.</summary>
+    public static string Line(MVVoxel voxel) =>
+        string.Create(CultureInfo.InvariantCulture, $"{voxel.x},{voxel.y},{voxel.z},{voxel.colorIndex}\n");
 
     /// <summary>
     /// Reads a file's text. Empty lines are skipped; each value is taken modulo 256. A line with

@@ -4,9 +4,15 @@ using Blokk.Engine;
 
 namespace Blokk.Game.Paint;
 
-// The effect pools of the scene: bursts where a voxel is painted and the hint pointers.
-public sealed partial class GameController
+/// <summary>The effect pools of the paint scene at work: bursts where a voxel is painted, in the look of the selected colour, and the hint pointers.</summary>
+public sealed class PaintEffectPools
 {
+    private readonly GameController controller;
+
+    public PaintEffectPools(GameController controller) => this.controller = controller;
+
+    private PaintSceneRefs refs => controller.refs;
+
     /// <summary>Hides every effect of one pool (<see cref="PaintEffects.HintPointerPool"/>: the hint pointers).</summary>
     public void HidePool(int index)
     {
@@ -29,19 +35,19 @@ public sealed partial class GameController
             effect.Transform.SetParent(parent, worldPositionStays: false);
         effect.Transform.Position = position;
         effect.SetActive(true);
-        if (shouldChangeColor && currentColorIndex is >= 0 and <= 255)
+        if (shouldChangeColor && controller.currentColorIndex is >= 0 and <= 255)
         {
-            var color = DisplayColor(currentColorIndex);
+            var color = controller.SwitchColors.DisplayColor(controller.currentColorIndex);
             foreach (var burst in effect.GetComponentsInChildren<BurstEffect>())
                 if (burst.GameObject == effect || burst.GameObject.Name == "2-2")
                     burst.StartColor = color;
         }
         if (!repeat)
-            StartCoroutine(HideLater(effect, 1f));
+            controller.StartCoroutine(HideLater(effect, 1f));
     }
 
     /// <summary>Plays a pooled burst at a world point in the selected colour's look, hidden again after 1 s.</summary>
-    private void PlayPoolParticle(int pool, Vector3 position)
+    public void PlayPoolParticle(int pool, Vector3 position)
     {
         var effect = pool < refs.poolers.Length ? refs.poolers[pool]?.GetPooledObject() : null;
         if (effect != null)

@@ -2,9 +2,10 @@ using System.Numerics;
 using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
+using Blokk.Tests.Game.Model;
 using static Blokk.Tests.Game.Model.VoxFixtures;
 
-namespace Blokk.Tests.Game.Model;
+namespace Blokk.Tests.Game.Paint;
 
 public sealed class GameController2DTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Blokk.Engine;
 using Blokk.Engine.Voxels;
-using Blokk.Game.Paint;
+using Blokk.Game.Model;
 
-namespace Blokk.Game.Model;
+namespace Blokk.Game.Paint;
 
 /// <summary>
 /// Turns a PNG picture into numbered flat tiles, one per pixel that is not background, and replaces a

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Blokk.Engine;
-using Blokk.Game.Model;
 
-namespace Blokk.Game.Paint;
+namespace Blokk.Game.Model;
 
 /// <summary>How a voxel or tile object looks: its material, its highlight and its vertex colour.</summary>
 public static class VoxelLook

@@ -2,7 +2,7 @@ using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 
-namespace Blokk.Tests.Game.Paint;
+namespace Blokk.Tests.Game.Model;
 
 public sealed class VoxelLookTests
 {

@@ -1,0 +1,19 @@
+// The engine's namespaces, one a folder, in scope in every file of this project.
+global using Blokk.Engine.Animation;
+global using Blokk.Engine.Audio;
+global using Blokk.Engine.Backends;
+global using Blokk.Engine.Core;
+global using Blokk.Engine.Gestures;
+global using Blokk.Engine.IO;
+global using Blokk.Engine.Imaging;
+global using Blokk.Engine.Input;
+global using Blokk.Engine.Logging;
+global using Blokk.Engine.Particles;
+global using Blokk.Engine.Physics;
+global using Blokk.Engine.Rendering;
+global using Blokk.Engine.Routines;
+global using Blokk.Engine.Scenes;
+global using Blokk.Engine.Storage;
+global using Blokk.Engine.Timing;
+global using Blokk.Engine.Tweens;
+global using Blokk.Engine.Video;

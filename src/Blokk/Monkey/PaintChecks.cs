@@ -80,7 +80,9 @@ public sealed class PaintChecks(MonkeyTally tally, bool freshData)
     {
         tally.Visited(paint.Key);
         HashSet<MVVoxel>? expected;
-        if (startingAgain == paint.Key)
+        if (paint.Tutorial)
+            expected = null; // the tutorial's model starts empty whatever it was left with
+        else if (startingAgain == paint.Key)
             expected = [];
         else if (!leftWith.TryGetValue(paint.Key, out expected) && freshData)
             expected = [];

@@ -20,6 +20,9 @@ public sealed class PaintView
 
     public bool IsAllPainted { get; init; }
 
+    /// <summary>The first-run tutorial runs on this painting (it always starts with nothing painted).</summary>
+    public bool Tutorial { get; init; }
+
     /// <summary>What leaving would write now, by the scene's own flags.</summary>
     public ExitSaveAction SaveOnLeaving { get; init; }
 
@@ -40,6 +43,7 @@ public sealed class PaintView
             Painted = [.. model.currentPaintedVoxelList],
             Left = model.usedPallate.ToDictionary(c => c, c => model.colorCountArray[c]),
             IsAllPainted = controller.IsAllPainted,
+            Tutorial = controller.refs.tutorial is { } tutorial && tutorial.Step != TutorialStep.None,
             SaveOnLeaving = ExitSaveDecision.Decide(controller.validPaintOperateionState, controller.templateProgressState,
                 controller.templateResetState, model.IsAllColorFinished()),
             ProgressFile = files.ProgressPath,

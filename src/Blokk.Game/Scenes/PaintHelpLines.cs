@@ -1,22 +1,23 @@
 namespace Blokk.Game.Scenes;
 
-/// <summary>The keys and clicks of painting a model, as the paint scene's key list and Home's help show them.</summary>
+/// <summary>The keys, clicks and controller buttons of painting a model, as the paint scene's key list and Home's help show them.</summary>
 public static class PaintHelpLines
 {
     public static readonly HelpLine[] Lines =
     [
-        new("ID267_HELP_KEYS_PAINT", "Click, sweep", "ID267_HELP_PAINT_BLOCKS", "paint blocks of the chosen colour"),
+        new("ID267_HELP_KEYS_PAINT", "Click, sweep", "ID267_HELP_PAINT_BLOCKS", "paint blocks of the chosen colour", "A, A + L stick"),
         new("ID267_HELP_KEYS_SHIFT_DRAG", "Shift + drag", "ID267_HELP_SWEEP", "paint along the way"),
-        new("ID267_HELP_KEYS_TURN", "Drag, right drag", "ID267_HELP_TURN", "turn the model, move it"),
-        new("ID267_HELP_KEYS_ZOOM", "Wheel, + and -", "ID267_HELP_ZOOM", "zoom"),
-        new(null, "1-9, 0", "ID267_HELP_COLOUR", "choose a colour"),
+        new("ID267_HELP_KEYS_TURN", "Drag, right drag", "ID267_HELP_TURN", "turn the model, move it", "L stick, R stick"),
+        new("ID267_HELP_KEYS_ZOOM", "Wheel, + and -", "ID267_HELP_ZOOM", "zoom", "LT, RT"),
+        new(null, "1-9, 0", "ID267_HELP_COLOUR", "choose a colour", "LB, RB"),
         new(null, "Tab", "ID267_HELP_NEXT_COLOUR", "the next unfinished colour"),
-        new(null, "B, H", "ID267_HELP_TOOLS", "bomb mode, hint"),
-        new(null, "Enter", "ID267_HELP_ENTER", "OK when lit, a dialog's button"),
-        new(null, "Esc", "ID267_HELP_BACK", "back, close a dialog"),
+        new(null, "B, H", "ID267_HELP_TOOLS", "bomb mode, hint", "X, Y"),
+        new(null, "Enter", "ID267_HELP_ENTER", "OK when lit, a dialog's button", "A"),
+        new(null, "Esc", "ID267_HELP_BACK", "back, close a dialog", "B"),
+        new("ID267_HELP_KEYS_FOCUS", "Arrows", "ID267_HELP_FOCUS_PAINT", "move over the buttons", "D-pad"),
     ];
 
     public static readonly HelpLine FullScreen = new(null, "F11", "ID267_HELP_FULLSCREEN", "full screen");
 
-    public static readonly HelpLine ShowOrHide = new("ID267_HELP_KEYS_HELP", "F1 or ?", "ID267_HELP_TOGGLE", "show or hide these keys");
+    public static readonly HelpLine ShowOrHide = new("ID267_HELP_KEYS_HELP", "F1 or ?", "ID267_HELP_TOGGLE", "show or hide these keys", "Start");
 }

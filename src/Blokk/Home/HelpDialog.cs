@@ -7,7 +7,7 @@ using static Blokk.Home.HomeWidgets;
 
 namespace Blokk.Home;
 
-/// <summary>The keys and clicks of Home and of painting a model, opened with F1 or ? (or the ? button) on Home.</summary>
+/// <summary>The keys, clicks and controller buttons of Home and of painting a model, opened with F1 or ? (or the ? button, or Start) on Home.</summary>
 public static class HelpDialog
 {
     /// <summary>Each line: the keys and what they do, each a text key of the tables with its English text.</summary>
@@ -15,7 +15,9 @@ public static class HelpDialog
     [
         new("ID267_HELP_KEYS_CARD", "Click a card", "ID267_HELP_CARD", "paint it, or continue it"),
         new("ID267_HELP_KEYS_SCROLL", "Wheel, drag", "ID267_HELP_SCROLL", "scroll the templates"),
-        new(null, "Esc", "ID267_HELP_CLOSE", "close a dialog"),
+        new("ID267_HELP_KEYS_MOVE_FOCUS", "Tab, arrows", "ID267_HELP_FOCUS", "move over the buttons and cards", "D-pad, L stick"),
+        new(null, "Enter, Space", "ID267_HELP_PRESS", "press the one with the ring", "A"),
+        new(null, "Esc", "ID267_HELP_CLOSE", "close a dialog", "B"),
         PaintHelpLines.FullScreen,
         PaintHelpLines.ShowOrHide,
     ];
@@ -27,7 +29,7 @@ public static class HelpDialog
     public static GameObject Build(Transform parent, Action onClose)
     {
         var lines = HomeLines.Length + PaintLines.Length;
-        var (dialog, panel) = HomeDialogs.Modal("Help Dialog", parent, new Vector2(940, 300 + LineStep * lines), onClose);
+        var (dialog, panel) = HomeDialogs.Modal("Help Dialog", parent, new Vector2(1040, 300 + LineStep * lines), onClose);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_HELP", "Keys and help"), 52, Ink);
         var y = -150f;
@@ -46,7 +48,10 @@ public static class HelpDialog
             // One line; a long one (Spanish, Portuguese) is set a little smaller.
             FitLabel(Rect($"{name} Keys {i}", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(60, y), new Vector2(330, 56), new Vector2(0, 0.5f)),
                 lines[i].KeysText, 32, Ink, TextAnchor.MiddleLeft).Wrap = false;
-            FitLabel(Rect($"{name} Does {i}", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(195, y), new Vector2(-450, 56), new Vector2(0.5f, 0.5f)),
+            // The controller's buttons beside the keys.
+            FitLabel(Rect($"{name} Pad {i}", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(400, y), new Vector2(170, 56), new Vector2(0, 0.5f)),
+                lines[i].Pad, 32, Teal, TextAnchor.MiddleLeft).Wrap = false;
+            FitLabel(Rect($"{name} Does {i}", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(275, y), new Vector2(-610, 56), new Vector2(0.5f, 0.5f)),
                 lines[i].DoesText, 32, SoftInk, TextAnchor.MiddleLeft);
         }
         return y;

@@ -70,13 +70,28 @@ public sealed partial class HomeScreen
     {
         var strip = Rect("Keys Hint", Transform, Vector2.Zero, new Vector2(1, 0), new Vector2(0, KeysHintHeight / 2f), new Vector2(0, KeysHintHeight));
         Image(strip, new Color(1, 1, 1, 0.82f), raycastTarget: false);
-        FitLabel(Fill("Text", strip.Transform, 8), HomeTexts.Get("ID267_KEYS_HINT", "F1 or ?  keys and help     F11  full screen     Esc  close"), 30, SoftInk);
+        keysHint = FitLabel(Fill("Text", strip.Transform, 8), KeysHintText(false), 30, SoftInk);
+        hintShowsPad = false;
         var help = Rect("Help Button", Transform, Vector2.One, Vector2.One, new Vector2(-370, -98), new Vector2(90, 90));
         var disc = Image(help, Color.White, HomeArt.Circle(90));
         FitLabel(Fill("Label", help.Transform), "?", 52, Ink);
         var button = help.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
         button.OnClick.AddListener(ToggleHelp);
+    }
+
+    // The line at the foot names the controller's buttons once a controller was the last input, else the keys.
+    private static string KeysHintText(bool pad) => pad
+        ? HomeTexts.Get("ID267_PAD_HINT", "Start  keys and help     D-pad  move     A  press     B  back")
+        : HomeTexts.Get("ID267_KEYS_HINT", "F1 or ?  keys and help     F11  full screen     Esc  close");
+
+    private void ShowKeysHintFor(InputDevice device)
+    {
+        var pad = device == InputDevice.Gamepad;
+        if (keysHint == null || pad == hintShowsPad)
+            return;
+        hintShowsPad = pad;
+        keysHint.Value = KeysHintText(pad);
     }
 
     private void BuildTabs()

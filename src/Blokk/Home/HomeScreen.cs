@@ -40,6 +40,8 @@ public sealed partial class HomeScreen : Component
     private RectTransform? gridContent;
     private ScrollRect? gridScroll;
     private Text? coinLabel;
+    private Text? keysHint;
+    private bool hintShowsPad;
     private int shownCoins = int.MinValue;
     private float coinCheckIn;
 
@@ -126,6 +128,7 @@ public sealed partial class HomeScreen : Component
             shownCoins = coins;
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        ShowKeysHintFor(Runtime.Input.LastDevice);
         DrawPendingPictures();
         Host.DeliverChosenFile();
         ImportDroppedFiles();

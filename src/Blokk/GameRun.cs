@@ -86,6 +86,12 @@ public static class GameRun
             }
             return 0;
         }
+        return new ScriptRunner(runtime, AttachScriptHooks(runtime)).Run(script);
+    }
+
+    /// <summary>The hooks of a scripted run, with every part of the game that fills them (host, paint scene, wheel, island, screenshots).</summary>
+    public static DefaultScriptHooks AttachScriptHooks(Runtime runtime)
+    {
         var hooks = new DefaultScriptHooks(runtime);
         runtime.SetService(hooks); // the parts of the game fill its slots
         Host.HostScriptHooks.Attach(hooks, runtime);
@@ -94,7 +100,7 @@ public static class GameRun
         SpinScriptHooks.Attach(hooks, runtime);
         IslandScriptHooks.Attach(hooks);
         hooks.ScreenshotHandler ??= file => ScreenCapture.SavePng(runtime, file);
-        return new ScriptRunner(runtime, hooks).Run(script);
+        return hooks;
     }
 
     // Ctrl+C, a closed terminal or a stop from the system ends the run as closing the window does: the game saves and the log says why.
@@ -127,7 +133,7 @@ public static class GameRun
     }
 
     /// <summary>A window unless the run is headless; a window of the given size, or fitted to the monitor.</summary>
-    private static IBackend MakeBackend(Options options)
+    public static IBackend MakeBackend(Options options)
     {
         if (options.Headless)
             return new NullBackend(options.Width, options.Height);

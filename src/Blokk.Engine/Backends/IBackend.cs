@@ -62,6 +62,17 @@ public interface IBackend : IDisposable
     {
     }
 
+    /// <summary>
+    /// Asks the next drawn frame to copy the window's picture, as its cameras left it before the interface, into
+    /// <paramref name="target"/> (scaled to its size); false when this backend cannot (no window, or a target larger
+    /// than the window's picture). Whether the frame did is <see cref="ScenePictureCopied"/> afterwards: a frame
+    /// that is not drawn (nothing changed) copies nothing.
+    /// </summary>
+    bool CopyNextScenePicture(RenderTexture target) => false;
+
+    /// <summary>True when the last frame drawn copied its picture into <paramref name="target"/> as asked.</summary>
+    bool ScenePictureCopied(RenderTexture target) => false;
+
     /// <summary>Frees the GPU side of a render target.</summary>
     void Release(RenderTexture texture)
     {

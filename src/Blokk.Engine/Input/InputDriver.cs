@@ -88,10 +88,17 @@ public sealed class InputDriver(Runtime runtime)
         Release();
     }
 
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="seconds"/> of real time, a step each frame, and lets go.</summary>
-    public void Drag(Vector2 from, Vector2 to, float seconds, PointerButton button = PointerButton.Left)
+    /// <summary>
+    /// Presses at <paramref name="from"/>, keeps still for <paramref name="holdSeconds"/> of real time (a long
+    /// press first), moves to <paramref name="to"/> over <paramref name="seconds"/> of real time, a step each
+    /// frame, and lets go.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds, PointerButton button = PointerButton.Left, float holdSeconds = 0f)
     {
         Press(from, button);
+        var held = Runtime.Time.UnscaledTime + holdSeconds - GameTime.Epsilon;
+        while (holdSeconds > 0f && !Runtime.IsQuitting && NextFrameTime() < held)
+            Frame();
         var start = Runtime.Time.UnscaledTime;
         var arrived = false;
         while (!Runtime.IsQuitting && !arrived)

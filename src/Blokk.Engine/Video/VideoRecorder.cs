@@ -7,6 +7,8 @@ namespace Blokk.Engine.Video;
 /// says frames are due: a slow frame is repeated, so the video keeps its constant frame rate and its
 /// duration. <see cref="Stop"/> finishes the file beside the game; <see cref="Completed"/> is raised on
 /// the main thread, at the end of a later frame, with the finished file or the reason there is none.
+/// When the window draws exactly the recorded cameras and is at least as large as the video, a frame is the
+/// window's own picture, copied on the GPU before the interface is drawn over it, so the scene is drawn once.
 /// On a stepped clock (headless runs) no real time passes between frames, so the recorder waits for
 /// the encoder instead: for a free buffer rather than repeat a frame, and for the finished file at the
 /// end of the frame after <see cref="Stop"/>; the recording then takes its own length of clock time.
@@ -24,6 +26,7 @@ public sealed class VideoRecorder
     private readonly string startError;
     private readonly bool stepped;
     private Task<VideoResult>? finishing;
+    private bool pictureAsked;
     private int framesDue;
     private bool abandoned;
 
@@ -38,6 +41,7 @@ public sealed class VideoRecorder
         startedAt = runtime.Backend.Clock.Seconds;
         stepped = runtime.Backend.Clock is SteppedClock;
         runtime.AddSystem(FramePhase.EndOfFrame, OnEndOfFrame, order: 1000);
+        runtime.AddSystem(FramePhase.BeforeRender, OnBeforeRender, order: 1000);
         runtime.Quitting += OnQuitting;
     }
 
@@ -60,6 +64,9 @@ public sealed class VideoRecorder
 
     /// <summary>Captures made, and the seconds spent drawing the cameras and spent reading the frame back and handing it to the encoder.</summary>
     public (int Captures, double RenderSeconds, double HandOffSeconds, double LongestHandOffSeconds) Timings { get; private set; }
+
+    /// <summary>Captures that took the window's own picture of the frame instead of drawing the cameras again.</summary>
+    public int CapturesCopiedFromWindow { get; private set; }
 
     /// <summary>The ffmpeg process id while it runs, or 0.</summary>
     public int EncoderProcessId => encoder?.ProcessId ?? 0;
@@ -140,6 +147,7 @@ public sealed class VideoRecorder
         if (finishing is not { IsCompleted: true })
             return;
         runtime.RemoveSystem(OnEndOfFrame);
+        runtime.RemoveSystem(OnBeforeRender);
         runtime.Quitting -= OnQuitting;
         target.Release();
         var result = finishing.IsCompletedSuccessfully ? finishing.Result : VideoResult.Failed(finishing.Exception?.GetBaseException().Message ?? "the encoder failed");
@@ -149,10 +157,28 @@ public sealed class VideoRecorder
             return;
         }
         if (result.Succeeded)
-            Log.Info($"Video recorded: {result.Path} ({result.Frames} frames, {FramesRecorded - Timings.Captures} repeated, {FramesSkipped} captures skipped)");
+        {
+            var (captures, render, handOff, _) = Timings;
+            var each = Math.Max(1, captures) / 1000.0;
+            Log.Info($"Video recorded: {result.Path} ({result.Frames} frames, {FramesRecorded - captures} repeated, {FramesSkipped} captures skipped; "
+                + $"{CapturesCopiedFromWindow} of {captures} captures copied from the window; a capture drew for {render / each:F1} ms and handed off in {handOff / each:F1} ms)");
+        }
         else
             Log.Error($"Video recording failed: {result.Error}");
         Completed?.Invoke(result);
+    }
+
+    // When the window draws exactly the recorded cameras, a due frame is the window's own picture, copied on the
+    // GPU before the interface is drawn over it: the scene is drawn once a frame instead of twice.
+    private void OnBeforeRender()
+    {
+        pictureAsked = false;
+        // Asked every frame: a frame that falls due while this one draws takes the copy too, and a copy costs little.
+        if (!IsRecording || stepped || encoder == null || encoder.IsBroken)
+            return;
+        var drawn = RenderRegistry.Of(runtime).CamerasInOrder().Where(camera => camera.IsActiveAndEnabled && camera.TargetTexture == null);
+        if (drawn.SequenceEqual(cameras.Where(camera => !camera.IsDestroyed)))
+            pictureAsked = runtime.Backend.CopyNextScenePicture(target);
     }
 
     private void RecordDueFrames()
@@ -169,7 +195,11 @@ public sealed class VideoRecorder
             return;
         }
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        RenderCameras();
+        if (pictureAsked && runtime.Backend.ScenePictureCopied(target))
+            CapturesCopiedFromWindow++;
+        else
+            RenderCameras();
+        pictureAsked = false;
         runtime.Backend.FinishDrawing();
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         target.ReadPixels(buffer, Settings.RowsBottomFirst);

@@ -57,6 +57,14 @@ public sealed class ReplayAnimation : Component
             return;
         making = null;
         var result = done.IsCompletedSuccessfully ? done.Result : VideoResult.Failed(done.Exception?.GetBaseException().Message ?? "ffmpeg failed");
+        // The player left this replay while ffmpeg worked (the next template, or painting again and a new OK):
+        // its video is gone or replaced, and nobody waits for its animation any more.
+        if ((capture?.capturedVideoPath ?? "") != madeFrom)
+        {
+            CapturedFile.Delete(result.Path, "replay animation");
+            madeFrom = "";
+            return;
+        }
         if (!result.Succeeded)
         {
             Log.Error($"The animation of {madeFrom} could not be made: {result.Error}");

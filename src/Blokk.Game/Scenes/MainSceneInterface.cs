@@ -22,6 +22,9 @@ internal static class MainSceneInterface
     // The tool column on the right edge: its width and its margin from the edge, canvas units.
     private const float ToolWidth = 140, ToolMargin = 24;
 
+    // The height of the pill above the selected colour that says how many blocks it has left.
+    private const int RestPanelHeight = 84;
+
     public static void Build(Runtime runtime, GameController controller, CoinManager coins, ComboController combo)
     {
         var refs = controller.refs;
@@ -92,9 +95,9 @@ internal static class MainSceneInterface
     {
         var refs = controller.refs;
         // A pill just above the selected colour's toggle (the colour panel moves it along): the colour's dot and how many blocks it has left.
-        var panel = At("restColorPanel", parent, Vector2.Zero, new Vector2(540, ColorPanel.RestPanelY), new Vector2(230, 84));
-        Image(panel, InterfaceColors.Face, ColorToggleFactory.Pill(230, 84));
-        Image(Fill("Edge", panel.Transform), new Color(0f, 0f, 0f, 0.16f), ColorToggleFactory.Pill(230, 84, outline: true), raycastTarget: false);
+        var panel = At("restColorPanel", parent, Vector2.Zero, new Vector2(540, ColorPanel.RestPanelY), new Vector2(230, RestPanelHeight));
+        Image(panel, InterfaceColors.Face, ColorToggleFactory.Pill(230, RestPanelHeight));
+        Image(Fill("Edge", panel.Transform), new Color(0f, 0f, 0f, 0.16f), ColorToggleFactory.Pill(230, RestPanelHeight, outline: true), raycastTarget: false);
         var indicator = At("restColorIndicator", panel.Transform, new Vector2(0, 0.5f), new Vector2(46, 0), new Vector2(56, 56));
         refs.restColorIndicator = Image(indicator, Color.White, ColorToggleFactory.Circle);
         // The dot's rim, so a colour as light as the pill still shows.
@@ -167,6 +170,16 @@ internal static class MainSceneInterface
     private static void BuildCoinCounter(CoinManager coins, Transform parent)
     {
         var counter = Rect("CoinCounter", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -90), new Vector2(300, 100), new Vector2(1, 0.5f));
+        // The backing comes first so it draws under the icon and the number; one pill per counter
+        // column, from just left of the icon (40 units wide each side of its middle) to past the digits.
+        var backing = Rect("CounterBacking", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, CoinManager.BackingHeight), new Vector2(1, 0.5f));
+        coins.counterBacking = Image(backing, new Color(0.1f, 0.08f, 0.16f, 0.45f), raycastTarget: false);
+        coins.backingPills = [.. new[] { 0, 10, 100, 1000 }.Select(total =>
+        {
+            var (textX, logoX) = CoinRules.CounterLayout(total);
+            var width = textX + CoinManager.BackingRightMargin - (logoX - 40 - 14);
+            return (ColorToggleFactory.Pill(width, CoinManager.BackingHeight), (float)width);
+        })];
         var text = Rect("totalCoinText", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(220, 90), new Vector2(1, 0.5f));
         coins.totalCoinText = Line(text, "0", 56, Color.White, TextAnchor.MiddleRight);
         var logo = At("totalCoinLogo", counter.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(80, 80));
@@ -192,7 +205,7 @@ internal static class MainSceneInterface
         countDown.allProgressBarImageArray = [ring];
         barObject.GameObject.SetActive(false);
         combo.countDownProgressBar = countDown;
-        Line(At("ComboLabel", panel.Transform, new Vector2(0.5f), new Vector2(0, 40), new Vector2(140, 40)), "COMBO", 28, InterfaceColors.Gold);
+        Line(At("ComboLabel", panel.Transform, new Vector2(0.5f), new Vector2(0, 42), new Vector2(150, 40)), "COMBO", 32, InterfaceColors.Gold);
         combo.currentComboNumText = Line(At("currentComboNumText", panel.Transform, new Vector2(0.5f), new Vector2(0, -14), new Vector2(150, 76)), "0", 62, Color.White);
         combo.currentComboPanel = panel.GameObject;
         var comboAnimator = panel.GameObject.AddComponent<Animator>();
@@ -212,9 +225,11 @@ internal static class MainSceneInterface
     private static void BuildSwitchBar(GameController controller, Transform parent)
     {
         var refs = controller.refs;
-        // The strip ends short of the tool column, so it never covers the button that opened it.
+        // The strip ends short of the tool column, so it never covers the button that opened it, and
+        // stands above the pill of the count left, which sits on the colour panel.
         var toolColumn = ToolMargin + ToolWidth + 16;
-        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-toolColumn / 2f, 215), new Vector2(-toolColumn, 150), new Vector2(0.5f, 0));
+        var bottom = ColorPanel.RestPanelY + RestPanelHeight / 2f + 10;
+        var panel = Rect("switchColorPanel", parent, new Vector2(0, 0), new Vector2(1, 0), new Vector2(-toolColumn / 2f, bottom), new Vector2(-toolColumn, 150), new Vector2(0.5f, 0));
         refs.switchColorPanel = panel.GameObject;
         var baseObject = Fill("SwitchColorBar", panel.Transform);
         Image(baseObject, InterfaceColors.Face);

@@ -106,6 +106,7 @@ public static class ProgramCommandLine
         root.Add(ExportProgress());
         root.Add(ImportProgress());
         root.Add(Fuzz());
+        root.Add(Monkey.MonkeyVerb.Build());
         return root;
     }
 

@@ -4,7 +4,7 @@ namespace Blokk.Scripting;
 
 /// <summary>
 /// One parsed line of a script. <see cref="Numbers"/> holds the numbers of the line in order
-/// (seconds, frames, window pixels, voxel coordinates, wheel steps); <see cref="Name"/> the word
+/// (seconds, frames, window pixels, voxel coordinates, wheel steps; a drag's sixth is its hold before moving); <see cref="Name"/> the word
 /// it names (a message, a settings key); <see cref="Text"/> the rest of the line taken verbatim
 /// (a message argument, a path, a file, a string value).
 /// </summary>
@@ -18,6 +18,9 @@ public sealed record ScriptCommand(int Line, string Source, ScriptCommandKind Ki
 
     /// <summary>The button of a drag: left unless the line says right.</summary>
     public PointerButton Button { get; init; } = PointerButton.Left;
+
+    /// <summary>A drag with Shift held from before the press until after the release.</summary>
+    public bool Shift { get; init; }
 
     /// <summary>The key of a key command.</summary>
     public Key Key { get; init; }

@@ -16,6 +16,7 @@ public enum ScriptCommandKind
     TapVoxel,
     Click,
     Set,
+    Seed,
     Pause,
     Resume,
     Screenshot,

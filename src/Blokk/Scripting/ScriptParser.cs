@@ -74,23 +74,7 @@ public static class ScriptParser
                     return Command(ScriptCommandKind.Press) with { Numbers = numbers };
                 }
             case "drag":
-                {
-                    var button = PointerButton.Left;
-                    if (words.Length == 6)
-                    {
-                        button = words[5] switch
-                        {
-                            "left" => PointerButton.Left,
-                            "right" => PointerButton.Right,
-                            _ => throw Problem($"'{words[5]}' is no button; expected left or right"),
-                        };
-                        words = words[..5];
-                    }
-                    var numbers = Numbers(5, "drag X1 Y1 X2 Y2 SECONDS [left|right]");
-                    if (numbers[4] < 0)
-                        throw Problem("SECONDS cannot be negative");
-                    return Command(ScriptCommandKind.Drag) with { Numbers = numbers, Button = button };
-                }
+                return ParseDrag(Command(ScriptCommandKind.Drag), words, Problem);
             case "wheel":
                 return Command(ScriptCommandKind.Wheel) with { Numbers = Numbers(1, "wheel STEPS") };
             case "key":
@@ -101,6 +85,8 @@ public static class ScriptParser
                         throw Problem($"'{words[0]}' is no key name (Escape, Tab, Space, F11, A..Z, 0..9, ...)");
                     return Command(ScriptCommandKind.Key) with { Key = key };
                 }
+            case "seed":
+                return Command(ScriptCommandKind.Seed) with { Numbers = Numbers(1, "seed N", whole: true) };
             case "pad":
                 {
                     if (words.Length is < 1 or > 2)
@@ -149,6 +135,42 @@ public static class ScriptParser
                 throw Problem($"unknown command '{word}'");
         }
     }
+
+    // drag X1 Y1 X2 Y2 SECONDS, then in any order: left or right, shift, hold SECONDS.
+    private static ScriptCommand ParseDrag(ScriptCommand command, string[] words, Func<string, ScriptException> problem)
+    {
+        const string usage = "drag X1 Y1 X2 Y2 SECONDS [left|right] [shift] [hold SECONDS]";
+        if (words.Length < 5)
+            throw problem($"expected {usage}");
+        var numbers = new float[5];
+        for (var n = 0; n < 5; n++)
+            numbers[n] = Number(words[n], usage, problem);
+        if (numbers[4] < 0)
+            throw problem("SECONDS cannot be negative");
+        var button = PointerButton.Left;
+        var shift = false;
+        var hold = 0f;
+        for (var i = 5; i < words.Length; i++)
+        {
+            switch (words[i])
+            {
+                case "left": button = PointerButton.Left; break;
+                case "right": button = PointerButton.Right; break;
+                case "shift": shift = true; break;
+                case "hold" when i + 1 < words.Length:
+                    hold = Number(words[++i], usage, problem);
+                    if (hold < 0)
+                        throw problem("hold SECONDS cannot be negative");
+                    break;
+                default: throw problem($"'{words[i]}' is no button or drag option; expected {usage}");
+            }
+        }
+        return command with { Numbers = [.. numbers, hold], Button = button, Shift = shift };
+    }
+
+    private static float Number(string word, string usage, Func<string, ScriptException> problem) =>
+        double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && double.IsFinite(value)
+            ? (float)value : throw problem($"'{word}' is not a number; expected {usage}");
 
     private static ScriptCommand ParseSet(int line, string source, string rest, Func<string, ScriptException> problem)
     {

@@ -71,7 +71,11 @@ public sealed class ScriptRunner
                 driver.Hold(new Vector2(n[0], n[1]), n[2]);
                 break;
             case ScriptCommandKind.Drag:
-                driver.Drag(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), n[4], command.Button);
+                if (command.Shift)
+                    runtime.Input.SetKey(Key.LeftShift, true);
+                driver.Drag(new Vector2(n[0], n[1]), new Vector2(n[2], n[3]), n[4], command.Button, n.Count > 5 ? n[5] : 0f);
+                if (command.Shift)
+                    driver.Frame(input => input.SetKey(Key.LeftShift, false));
                 break;
             case ScriptCommandKind.Wheel:
                 driver.Wheel(n[0]);
@@ -96,6 +100,9 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.Set:
                 Set(command);
+                break;
+            case ScriptCommandKind.Seed:
+                Game.Util.GameRandom.For(runtime).FixedSeed = (int)n[0];
                 break;
             case ScriptCommandKind.Pause:
                 runtime.SetPaused(true);

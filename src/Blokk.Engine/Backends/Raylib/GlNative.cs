@@ -62,6 +62,44 @@ internal static partial class GlNative
         }
     }
 
+    /// <summary>
+    /// Copies the window's <paramref name="sourceWidth"/>×<paramref name="sourceHeight"/> picture into the framebuffer
+    /// <paramref name="framebuffer"/> of <paramref name="width"/>×<paramref name="height"/>, scaled smoothly, and binds the
+    /// window's framebuffer again; false when OpenGL's calls are not reachable.
+    /// </summary>
+    public static bool CopyWindowInto(uint framebuffer, int sourceWidth, int sourceHeight, int width, int height)
+    {
+        if (missingBlit)
+            return false;
+        try
+        {
+            glBindFramebuffer(ReadFramebuffer, 0);
+            glBindFramebuffer(DrawFramebuffer, framebuffer);
+            glBlitFramebuffer(0, 0, sourceWidth, sourceHeight, 0, 0, width, height, ColorBufferBit, Linear);
+            glBindFramebuffer(Framebuffer, 0);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missingBlit = true;
+            Log.Warning($"OpenGL's glBlitFramebuffer is not reachable ({e.Message}); recordings draw their cameras again.");
+            return false;
+        }
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint Framebuffer = 0x8D40;
+    private const uint ColorBufferBit = 0x00004000;
+    private const int Linear = 0x2601;
+    private static bool missingBlit;
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBindFramebuffer(uint target, uint framebuffer);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial void glBlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int x0, int y0, int x1, int y1, uint mask, int filter);
+
     private const uint PackAlignment = 0x0D05;
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;

@@ -26,6 +26,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private InterfaceRenderer? interfaceRenderer;
     private RaylibDesktopWindow? window;
     private bool open;
+    private RenderTexture? scenePictureWanted;
+    private RenderTexture? scenePictureCopied;
     private bool hadFocus;
     private int frames;
 
@@ -134,6 +136,9 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!open)
             return;
+        var pictureWanted = scenePictureWanted;
+        scenePictureWanted = null;
+        scenePictureCopied = null;
         views.Clear();
         var registry = RenderRegistry.Of(runtime);
         var list = runtime.GetService<DrawList2D>();
@@ -152,7 +157,7 @@ public sealed unsafe class RaylibBackend : IBackend
         var now = runtime.Time.UnscaledTime;
         // The window system may drop the picture (a window uncovered without a compositor) without
         // telling raylib: a frame now and then puts it back when nothing else did.
-        if (!changed && !pictureLost && !runtime.DrawEveryFrame && captures.Count == 0 && now - lastDrawnAt < RefreshSeconds)
+        if (!changed && !pictureLost && !runtime.DrawEveryFrame && captures.Count == 0 && pictureWanted == null && now - lastDrawnAt < RefreshSeconds)
         {
             // What EndDrawing does after the swap: the next frame's input.
             Raylib.PollInputEvents();
@@ -169,6 +174,8 @@ public sealed unsafe class RaylibBackend : IBackend
         scene!.BeginFrame();
         foreach (var (camera, items) in views)
             DrawCamera(runtime, camera, items);
+        if (pictureWanted != null)
+            Guarded("Copying the window's picture", () => CopyScenePicture(pictureWanted));
         if (list != null)
             Guarded("Drawing the interface", () => interfaceRenderer!.Draw(list));
         if (captures.Count > 0)
@@ -230,6 +237,25 @@ public sealed unsafe class RaylibBackend : IBackend
         // OpenGL keeps the bottom row first.
         if (!bottomRowFirst)
             FlipInPlace(into, texture.Width * 4, texture.Height);
+    }
+
+    public bool CopyNextScenePicture(RenderTexture target)
+    {
+        if (!open || target.Width > Raylib.GetRenderWidth() || target.Height > Raylib.GetRenderHeight())
+            return false;
+        scenePictureWanted = target;
+        return true;
+    }
+
+    public bool ScenePictureCopied(RenderTexture target) => ReferenceEquals(scenePictureCopied, target);
+
+    // The cameras' picture of this frame, before the interface, into a render target (a recording's frame).
+    private void CopyScenePicture(RenderTexture wanted)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var target = textures.Get(wanted);
+        if (GlNative.CopyWindowInto(target.Id, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), wanted.Width, wanted.Height))
+            scenePictureCopied = wanted;
     }
 
     public void FinishDrawing()

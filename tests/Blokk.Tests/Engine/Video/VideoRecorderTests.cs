@@ -127,7 +127,7 @@ public sealed class VideoRecorderTests
     }
 
     /// <summary>Records a red band over the top half of a grey view and checks the video's first frame has it on top.</summary>
-    internal static void RecordsUpright(Runtime runtime)
+    internal static VideoRecorder RecordsUpright(Runtime runtime)
     {
         using var folder = new TempFolder();
         var camera = RedTopHalf(runtime);
@@ -140,6 +140,7 @@ public sealed class VideoRecorderTests
         RealTime.RunUntil(runtime, () => result != null);
         Assert.True(result!.Succeeded, result.Error);
         AssertRedOnTop(Ffprobe.FirstFrameRgb(result.Path!), settings);
+        return recorder;
     }
 
     private static Camera RedTopHalf(Runtime runtime)

@@ -78,17 +78,19 @@ public sealed class CompletionReplayTests
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), progress: PaintedPlate(), backend: new NullBackend(1280, 800),
             setUpRuntime: runtime => runtime.Settings.SetInt(Blokk.Game.Host.SettingsKey.ReplayWidth, width));
-        var capture = scene.Controller.Capture!;
+        var video = scene.Controller.Capture!.videoCapture!;
         string? ended = null;
-        capture.CaptureEnded += path => ended = path;
+        scene.Controller.Capture.CaptureEnded += path => ended = path;
 
-        scene.Controller.RecordVideo();
-        scene.Runtime.RunFor(9.0);
+        // Four seconds of the replay's recorder: two key frames' worth, light enough at Full HD.
+        video.StartRecordVideo();
+        scene.Runtime.RunFor(4.0);
+        video.StopRecordVideo();
         RealTime.RunUntil(scene.Runtime, () => ended != null, 60);
 
         var probe = Ffprobe.Read(ended!);
         Assert.Equal(("h264", width, height, 30.0, 0, "yuv420p"), (probe.Codec, probe.Width, probe.Height, probe.FrameRate, probe.AudioStreams, probe.PixelFormat));
-        Assert.Equal(VideoSettings.BitRateFor(width, height), capture.videoCapture!.Recorder!.Settings.BitRate);
+        Assert.Equal(VideoSettings.BitRateFor(width, height), video.Recorder!.Settings.BitRate);
         Assert.Equal(Enumerable.Range(0, (probe.Frames + 89) / 90).Select(n => n * 90), Ffprobe.KeyFrames(ended!));
         var boxes = Ffprobe.TopLevelBoxes(ended!);
         Assert.True(boxes.IndexOf("moov") < boxes.IndexOf("mdat"), string.Join(",", boxes));

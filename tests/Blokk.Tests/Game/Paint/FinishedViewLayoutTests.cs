@@ -3,6 +3,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Capture;
 using Blokk.Game.Paint;
 using Blokk.Game.Scenes;
+using Blokk.Tests.Engine;
 using Blokk.Tests.Engine.Video;
 using Blokk.Tests.Game.Capture;
 
@@ -71,6 +72,24 @@ public sealed class FinishedViewLayoutTests
         scene.Frames(1);
         Assert.False(File.Exists(made));
         Assert.True(File.Exists(copy));
+    }
+
+    [Fact]
+    public void Leaving_the_replay_while_its_animation_is_made_drops_the_animation_quietly()
+    {
+        using var scene = Finished(1280, 800);
+        var animation = scene.Controller.GetComponent<ReplayAnimation>()!;
+        var video = scene.Controller.capturedVideoPath;
+        var button = scene.Controller.refs.finishFlow!.shareGroup!.Transform.Find("SaveAnimationButton")!;
+        using var log = new LogCapture();
+
+        scene.Tap(button.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        scene.Controller.refs.finishFlow.DeleteReplayVideo(); // what the next template does first
+        RealTime.RunUntil(scene.Runtime, () => !animation.IsMaking, 60);
+
+        Assert.Empty(log.Errors);
+        Assert.Equal("", animation.AnimationPath);
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(video)!, Path.GetFileNameWithoutExtension(video) + ".*"));
     }
 
     [Theory]

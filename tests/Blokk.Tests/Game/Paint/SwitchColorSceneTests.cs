@@ -94,13 +94,17 @@ public sealed class SwitchColorSceneTests
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
     [InlineData(1080, 1920)]
-    public void The_open_strip_leaves_the_button_that_opened_it_uncovered_and_a_second_click_there_recolours_nothing(int width, int height)
+    public void The_open_strip_leaves_the_button_that_opened_it_and_the_count_left_uncovered_and_a_second_click_there_recolours_nothing(int width, int height)
     {
         using var scene = PaintScene.Open(PaintFixtures.Plate(), backend: new NullBackend(width, height));
         ClickSwitchButton(scene);
         var strip = scene.Controller.refs.switchColorBar!.baseObject!.GetComponent<RectTransform>()!.ScreenRect;
         var button = scene.Controller.refs.switchColorButton!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(strip.Intersect(button).IsEmpty, $"the strip {strip} covers the button {button}");
+        var countLeft = scene.Controller.refs.restColorPanel!;
+        Assert.True(countLeft.ActiveInHierarchy);
+        var pill = countLeft.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(strip.Intersect(pill).IsEmpty, $"the strip {strip} covers the count left {pill}");
 
         ClickSwitchButton(scene);
         Assert.Empty(scene.Controller.voxelDataModel.switchColorInfo);

@@ -73,9 +73,9 @@ public sealed class HomeSceneTests : IDisposable
     }
 
     [Fact]
-    public void Cards_get_their_pictures_over_the_first_frames_and_the_games_thumbnail_wins()
+    public void Cards_get_their_pictures_over_the_first_frames_and_the_games_thumbnail_wins_read_at_the_size_of_a_preview()
     {
-        var thumbnail = new Texture2D(4, 4);
+        var thumbnail = new Texture2D(512, 512);
         AtomicFile.WriteAllBytes(Path.Combine(ZarnGameHelper.GetFolderInPersist("Thumbnail"), "robot"), ImageFile.EncodeJpeg(thumbnail));
         runtime.Scenes.LoadScene("Home");
         runtime.RunFrames(3);
@@ -83,7 +83,7 @@ public sealed class HomeSceneTests : IDisposable
         var home = runtime.Scenes.FindObjectOfType<HomeScreen>()!;
         Assert.False(home.PicturesPending);
         var picture = runtime.Scenes.Find(CardPath("robot") + "/Picture Well/Picture")!.GetComponent<Image>()!;
-        Assert.Equal((4, 4), (picture.Sprite!.Texture.Width, picture.Sprite.Texture.Height));
+        Assert.Equal((CardThumbnails.PreviewSize, CardThumbnails.PreviewSize), (picture.Sprite!.Texture.Width, picture.Sprite.Texture.Height));
         Assert.Null(runtime.Scenes.Find(CardPath("broken") + "/Picture Well/Picture"));
     }
 

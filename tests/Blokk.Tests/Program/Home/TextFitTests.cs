@@ -97,6 +97,19 @@ public sealed class TextFitTests
         Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(1);
         Check("painting");
+        // A hint turns the view to a block of the chosen colour; painting it starts the combo badge.
+        Key(Blokk.Engine.Input.Key.H);
+        runtime.RunFor(2);
+        var controller = GameController.instance!;
+        if (controller.refs.hintManager!.hintTarget is { } block && controller.TryGetVoxelScreenPoint(block.X, block.Y, block.Z, out var point))
+        {
+            new InputDriver(runtime).Tap(point);
+            runtime.RunFor(0.3);
+            Assert.True(ComboController.Instance!.currentComboNum > 0, "the hinted block painted nothing");
+            Check("painting, a combo");
+        }
+        else
+            problems.Add("painting: the hint found no block to paint");
         var ui = GameController.instance!.refs.ui!;
         ui.ShowBombTutorialDialog();
         runtime.RunFor(0.6);

@@ -44,7 +44,7 @@ public sealed class ScriptParserTests
         Assert.Equal([1.5f], commands[5].Numbers);
         Assert.Equal(PointerButton.Right, commands[9].Button);
         Assert.Equal(PointerButton.Left, commands[10].Button);
-        Assert.Equal([1f, 2f, 3f, 4f, 0.2f], commands[10].Numbers);
+        Assert.Equal([1f, 2f, 3f, 4f, 0.2f, 0f], commands[10].Numbers);
         Assert.Equal([-2f], commands[11].Numbers);
         Assert.Equal(Key.D7, commands[12].Key);
         Assert.Equal(Key.Escape, commands[13].Key);
@@ -67,12 +67,28 @@ public sealed class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("drag 1 2 3 4 0.5", PointerButton.Left, false, 0f)]
+    [InlineData("drag 1 2 3 4 0.5 right shift", PointerButton.Right, true, 0f)]
+    [InlineData("drag 1 2 3 4 0.5 hold 0.4 right", PointerButton.Right, false, 0.4f)]
+    [InlineData("drag 1 2 3 4 0.5 shift hold 0.4", PointerButton.Left, true, 0.4f)]
+    public void A_drag_takes_its_button_shift_and_hold_in_any_order(string line, PointerButton button, bool shift, float hold)
+    {
+        var drag = Assert.Single(ScriptParser.Parse(line));
+        Assert.Equal((button, shift), (drag.Button, drag.Shift));
+        Assert.Equal([1f, 2f, 3f, 4f, 0.5f, hold], drag.Numbers);
+    }
+
+    [Theory]
     [InlineData("tap 1", "expected tap X Y")]
     [InlineData("tap 1 two", "'two' is not a number")]
     [InlineData("tap 1,5 2", "'1,5' is not a number")]
     [InlineData("wait -1", "cannot be negative")]
     [InlineData("frames 2.5", "'2.5' is not a whole number")]
     [InlineData("drag 1 2 3 4 0.5 middle", "'middle' is no button")]
+    [InlineData("drag 1 2 3 4 0.5 hold", "'hold' is no button or drag option")]
+    [InlineData("drag 1 2 3 4 0.5 hold -1", "hold SECONDS cannot be negative")]
+    [InlineData("drag 1 2 3 4", "expected drag X1 Y1 X2 Y2 SECONDS")]
+    [InlineData("seed 1.5", "'1.5' is not a whole number")]
     [InlineData("press 1 2", "expected press X Y SECONDS")]
     [InlineData("key Banana", "'Banana' is no key name")]
     [InlineData("key", "expected key NAME")]

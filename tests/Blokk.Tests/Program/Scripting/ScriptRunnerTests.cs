@@ -55,6 +55,26 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_with_shift_and_hold_keeps_still_for_the_hold_with_shift_down_from_its_press_to_its_release()
+    {
+        Run("frames 1\ndrag 0 0 300 0 0.1 shift hold 0.2\nframes 1");
+
+        var drag = pointer.Frames.Skip(1).SkipLast(2).ToList();
+        Assert.Equal("frame 1: went down at <0, 0> shift", drag[0]);
+        Assert.Equal(6, drag.TakeWhile(f => f.Contains("at <0, 0>", StringComparison.Ordinal)).Count()); // 0.2 s still at 30 frames a second
+        Assert.EndsWith("went up at <300, 0> shift", drag[^1], StringComparison.Ordinal);
+        Assert.All(drag, f => Assert.EndsWith(" shift", f, StringComparison.Ordinal));
+        Assert.DoesNotContain("shift", pointer.Frames[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Seed_fixes_the_seed_of_every_random_generator_the_game_makes_from_then_on()
+    {
+        Run("seed 42");
+        Assert.Equal(42, Blokk.Game.Util.GameRandom.For(runtime).NextSeed());
+    }
+
+    [Fact]
     public void Wait_runs_game_time_and_ends_even_when_time_stands_still()
     {
         Run("wait 0.5");
@@ -163,7 +183,8 @@ public sealed class ScriptRunnerTests : IDisposable
                 : input.WentUp(PointerButton.Left) || input.WentUp(PointerButton.Right) ? "went up"
                 : input.IsDown(PointerButton.Left) || input.IsDown(PointerButton.Right) ? "down" : "up";
             var p = input.PointerPosition;
-            Frames.Add($"frame {Time.FrameCount}: {state} at <{p.X}, {p.Y}>{button}");
+            var shift = input.IsKeyDown(Key.LeftShift) ? " shift" : "";
+            Frames.Add($"frame {Time.FrameCount}: {state} at <{p.X}, {p.Y}>{button}{shift}");
             KeysSeen.Add([.. input.KeysPressed]);
             Wheel.Add(input.WheelSteps);
             if (RaiseFrameRateOnPress && input.WentDown(PointerButton.Right))

@@ -24,6 +24,15 @@ public sealed class CoinManager : Component
     public GameObject? plusLogo;
     public GameObject? coinClickArea;
 
+    /// <summary>
+    /// The pill behind the icon and the total, so the number reads over any model that turns under
+    /// it; null where the scene frames its counter itself. <see cref="backingPills"/> holds one
+    /// pill per counter column (see <see cref="CoinRules.CounterColumn"/>) with its width in canvas
+    /// units, each as wide as that column's icon and digits.
+    /// </summary>
+    public Image? counterBacking;
+    public (Sprite Pill, float Width)[] backingPills = [];
+
     /// <summary>Plays the coin icon's "ShakeScale" trigger.</summary>
     public Action? shakeLogo;
 
@@ -163,7 +172,21 @@ public sealed class CoinManager : Component
             text.AnchoredPosition = new Vector2(textX, -4);
         if (totalCoinLogo?.GetComponent<RectTransform>() is { } logo)
             logo.AnchoredPosition = new Vector2(logoX, 0);
+        var column = CoinRules.CounterColumn(ReadTotalCoinNum());
+        if (counterBacking?.GetComponent<RectTransform>() is { } backing && column < backingPills.Length)
+        {
+            var (pill, width) = backingPills[column];
+            counterBacking.Sprite = pill;
+            backing.AnchoredPosition = new Vector2(textX + BackingRightMargin, 0);
+            backing.SizeDelta = new Vector2(width, BackingHeight);
+        }
     }
+
+    /// <summary>How far the backing reaches past the total's right edge, canvas units.</summary>
+    public const int BackingRightMargin = 22;
+
+    /// <summary>The backing's height, canvas units.</summary>
+    public const int BackingHeight = 92;
 
     public void DisplayTotalCoinNum(int coins)
     {
@@ -175,6 +198,9 @@ public sealed class CoinManager : Component
     {
         if (totalCoinText != null)
             totalCoinText.Color = color;
+        // White digits (a model on a coloured background) sit on a dark veil, dark ones (a picture on white) on a light one.
+        if (counterBacking != null)
+            counterBacking.Color = color.R + color.G + color.B > 1.5f ? new Color(0.1f, 0.08f, 0.16f, 0.45f) : new Color(1f, 1f, 1f, 0.85f);
     }
 
     // The coin counter's logo in the flying-coin layer's space.

@@ -170,6 +170,16 @@ internal static class MainSceneInterface
     private static void BuildCoinCounter(CoinManager coins, Transform parent)
     {
         var counter = Rect("CoinCounter", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-30, -90), new Vector2(300, 100), new Vector2(1, 0.5f));
+        // The backing comes first so it draws under the icon and the number; one pill per counter
+        // column, from just left of the icon (40 units wide each side of its middle) to past the digits.
+        var backing = Rect("CounterBacking", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, CoinManager.BackingHeight), new Vector2(1, 0.5f));
+        coins.counterBacking = Image(backing, new Color(0.1f, 0.08f, 0.16f, 0.45f), raycastTarget: false);
+        coins.backingPills = [.. new[] { 0, 10, 100, 1000 }.Select(total =>
+        {
+            var (textX, logoX) = CoinRules.CounterLayout(total);
+            var width = textX + CoinManager.BackingRightMargin - (logoX - 40 - 14);
+            return (ColorToggleFactory.Pill(width, CoinManager.BackingHeight), (float)width);
+        })];
         var text = Rect("totalCoinText", counter.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -4), new Vector2(220, 90), new Vector2(1, 0.5f));
         coins.totalCoinText = Line(text, "0", 56, Color.White, TextAnchor.MiddleRight);
         var logo = At("totalCoinLogo", counter.Transform, new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(80, 80));

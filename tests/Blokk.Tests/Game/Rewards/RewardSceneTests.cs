@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blokk.Engine.UI;
 using Blokk.Game.Rewards;
 using Blokk.Game.Util;
 using Blokk.Tests.Game.Paint;
@@ -107,5 +108,24 @@ public sealed class RewardSceneTests
 
         scene.Runtime.SetPaused(true);
         Assert.Equal("-1,20\n0,1\n1,0\n2,0\n3,0\n4,0\n5,0\n", File.ReadAllText(Path.Combine(scene.PadFolder, "005-106.cob")));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(42)]
+    [InlineData(560)]
+    [InlineData(9999)]
+    public void The_counter_s_backing_holds_the_coin_and_the_total_at_every_number_of_digits(int total)
+    {
+        using var scene = PaintScene.Open(PaintFixtures.Plate(), coins: total);
+        var coins = CoinManager.Instance!;
+        scene.Frames(2);
+        var backing = coins.counterBacking!.GetComponent<RectTransform>()!.ScreenRect;
+        var logo = coins.totalCoinLogo!.GetComponent<RectTransform>()!.ScreenRect;
+        var text = coins.totalCoinText!.GetComponent<RectTransform>()!.ScreenRect;
+        // The digits are right-aligned in their box, so they end at its right edge, just inside the backing.
+        Assert.Equal(logo, backing.Intersect(logo));
+        Assert.InRange(text.XMax, logo.XMax, backing.XMax);
+        Assert.True(backing.XMax - text.XMax < logo.Width / 2, $"the backing {backing} reaches far past the total {text}");
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Blokk.Engine;
 using Blokk.Scripting;
 
 namespace Blokk;

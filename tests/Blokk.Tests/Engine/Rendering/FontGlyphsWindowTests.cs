@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Raylib_cs;
 
 namespace Blokk.Tests.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Text;
-using Blokk.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Blokk.Tests.Engine.Storage;

@@ -6,19 +6,24 @@ namespace Blokk.Game.Paint;
 
 /// <summary>
 /// The drain of a fresh model's appearance: the cubes of layer y wait y * 0.1 s, shrink linearly to
-/// 0.3 in 0.2 s, take their unpainted look, and grow back to 1 in 0.1 s. Every cube of a layer moves
-/// alike, so one routine scales the layers that are moving, frame by frame, instead of a tween
-/// sequence per cube.
+/// 0.3 in 0.2 s, take their unpainted look, and grow back to 1 in 0.1 s. One routine scales the cubes
+/// that are moving, frame by frame, instead of a tween sequence per cube.
 /// </summary>
 /// <remarks>
 /// A layer asks for its cubes' objects only when it starts to move and hands each back when it is at
-/// full size again, so a model's voxels are scene objects only while they animate. A voxel without an
-/// object (a model too large to animate cube by cube) just takes its look when its layer is smallest.
+/// full size again, so a model's voxels are scene objects only while they animate. Making an object
+/// costs a mesh of its own, so no frame makes more than <see cref="CubesPerFrame"/> of them: the rest
+/// of a wide layer start their move in the next frames, each from the frame its object was made. A
+/// voxel without an object (a model too large to animate cube by cube) costs nothing of that budget
+/// and just takes its look when its layer is smallest.
 /// </remarks>
 public sealed class AppearAnimation
 {
     /// <summary>Seconds between the starts of two neighbouring layers.</summary>
     public const float LayerDelay = 0.1f;
+
+    /// <summary>The most cube objects one frame of the drain makes.</summary>
+    public const int CubesPerFrame = 200;
 
     private const float ShrinkSeconds = 0.2f;
     private const float GrowSeconds = 0.1f;
@@ -61,30 +66,18 @@ public sealed class AppearAnimation
             if (finished)
                 yield break;
             elapsed += time.DeltaTime;
+            var budget = CubesPerFrame;
             for (var i = first; i < layers.Count; i++)
             {
                 var layer = layers[i];
                 var local = elapsed - layer.Y * LayerDelay;
                 if (local <= 0)
                     break;
-                layer.Start(objectOf);
-                float scale;
-                if (local < ShrinkSeconds)
-                {
-                    scale = 1f + (SmallScale - 1f) * (local / ShrinkSeconds);
-                }
-                else
-                {
-                    Shrink(layer, SmallScale);
-                    scale = local < ShrinkSeconds + GrowSeconds ? SmallScale + (1f - SmallScale) * ((local - ShrinkSeconds) / GrowSeconds) : 1f;
-                }
-                layer.Scale(scale);
-                if (i == first && local >= ShrinkSeconds + GrowSeconds)
-                {
-                    Settle(layer);
-                    first++;
-                }
+                budget = layer.Start(objectOf, local, budget);
+                Move(layer, local);
             }
+            while (first < layers.Count && layers[first].Done)
+                first++;
         }
     }
 
@@ -96,32 +89,59 @@ public sealed class AppearAnimation
         finished = true;
         foreach (var layer in layers)
         {
-            Shrink(layer, 1f);
-            layer.Scale(1f);
-            Settle(layer);
+            for (var k = 0; k < layer.Voxels.Count; k++)
+            {
+                TakeLook(layer, k);
+                if (layer.Cubes[k] is { IsDestroyed: false } cube && !layer.Settled[k])
+                    cube.Transform.LocalScale = Vector3.One;
+                Settle(layer, k);
+            }
         }
     }
 
-    private void Shrink(Layer layer, float scale)
+    private void Move(Layer layer, float local)
     {
-        if (layer.Shrunk)
-            return;
-        layer.Shrunk = true;
-        layer.Scale(scale);
-        foreach (var voxel in layer.Voxels)
-            shrunk(voxel);
-    }
-
-    private void Settle(Layer layer)
-    {
-        if (layer.Cubes == null || layer.Settled)
-            return;
-        layer.Settled = true;
-        for (var i = 0; i < layer.Voxels.Count; i++)
+        for (var k = 0; k < layer.Voxels.Count; k++)
         {
-            if (layer.Cubes[i] != null)
-                settled(layer.Voxels[i]);
+            if (layer.Settled[k])
+                continue;
+            // A voxel not asked for its object yet waits for a later frame's budget.
+            if (k >= layer.Made)
+                break;
+            var own = local - layer.Starts[k];
+            float scale;
+            if (own < ShrinkSeconds)
+            {
+                scale = 1f + (SmallScale - 1f) * (own / ShrinkSeconds);
+            }
+            else
+            {
+                TakeLook(layer, k);
+                scale = own < ShrinkSeconds + GrowSeconds ? SmallScale + (1f - SmallScale) * ((own - ShrinkSeconds) / GrowSeconds) : 1f;
+            }
+            if (layer.Cubes[k] is { IsDestroyed: false } cube)
+                cube.Transform.LocalScale = new Vector3(scale);
+            if (own >= ShrinkSeconds + GrowSeconds)
+                Settle(layer, k);
         }
+    }
+
+    private void TakeLook(Layer layer, int k)
+    {
+        if (layer.Shrunk[k])
+            return;
+        layer.Shrunk[k] = true;
+        shrunk(layer.Voxels[k]);
+    }
+
+    private void Settle(Layer layer, int k)
+    {
+        if (layer.Settled[k] || k >= layer.Made)
+            return;
+        layer.Settled[k] = true;
+        layer.SettledCount++;
+        if (layer.Cubes[k] != null)
+            settled(layer.Voxels[k]);
     }
 
     private sealed class Layer(int y, List<MVVoxel> voxels)
@@ -130,24 +150,41 @@ public sealed class AppearAnimation
 
         public List<MVVoxel> Voxels { get; } = voxels;
 
-        /// <summary>The voxels' objects while the layer moves (none before it starts).</summary>
-        public GameObject?[]? Cubes { get; private set; }
+        /// <summary>The voxels' objects while they move, the first <see cref="Made"/> of them asked for.</summary>
+        public GameObject?[] Cubes { get; } = new GameObject?[voxels.Count];
 
-        public bool Shrunk { get; set; }
+        /// <summary>How many of the voxels have been asked for their object.</summary>
+        public int Made { get; private set; }
 
-        public bool Settled { get; set; }
+        /// <summary>The layer's own time at which each voxel began to move.</summary>
+        public float[] Starts { get; } = new float[voxels.Count];
 
-        public void Start(Func<MVVoxel, GameObject?> objectOf) => Cubes ??= [.. Voxels.Select(objectOf)];
+        public bool[] Shrunk { get; } = new bool[voxels.Count];
 
-        public void Scale(float scale)
+        public bool[] Settled { get; } = new bool[voxels.Count];
+
+        public int SettledCount { get; set; }
+
+        private bool begun;
+
+        public bool Done => SettledCount == Voxels.Count;
+
+        /// <summary>Asks for the objects of the voxels not yet asked, until <paramref name="budget"/> objects are made; returns what is left of it.</summary>
+        public int Start(Func<MVVoxel, GameObject?> objectOf, float local, int budget)
         {
-            if (Cubes == null || Settled)
-                return;
-            foreach (var cube in Cubes)
+            // Objects made in the layer's first frame move from the layer's start, later ones from their own frame.
+            var from = begun ? local : 0f;
+            begun = true;
+            while (Made < Voxels.Count && budget > 0)
             {
-                if (cube is { IsDestroyed: false })
-                    cube.Transform.LocalScale = new Vector3(scale);
+                var cube = objectOf(Voxels[Made]);
+                Cubes[Made] = cube;
+                Starts[Made] = from;
+                Made++;
+                if (cube != null)
+                    budget--;
             }
+            return budget;
         }
     }
 }

@@ -72,4 +72,37 @@ public sealed class AppearAnimationTests : IDisposable
         Assert.Equal([voxels[0]], settled);
         Assert.Equal(Vector3.One, low.Transform.LocalScale);
     }
+
+    [Fact]
+    public void A_wide_layer_makes_at_most_the_budget_of_objects_a_frame_and_every_cube_still_settles()
+    {
+        runtime.Time.TargetFrameRate = 100;
+        // A wide bottom layer and a narrow one above it that starts while the bottom is still being made.
+        var voxels = Enumerable.Range(0, AppearAnimation.CubesPerFrame * 2 + 7).Select(i => new MVVoxel(i % 100, 0, i / 100, 1))
+            .Concat(Enumerable.Range(0, 3).Select(i => new MVVoxel(i, 1, 0, 1))).ToArray();
+        var cubes = voxels.ToDictionary(v => v, v => new GameObject($"{v.x},{v.y}"));
+        var madeThisFrame = 0;
+        var mostInAFrame = 0;
+        var looks = new HashSet<MVVoxel>();
+        var settled = new HashSet<MVVoxel>();
+        var appear = new AppearAnimation(voxels, voxel =>
+            {
+                mostInAFrame = Math.Max(mostInAFrame, ++madeThisFrame);
+                return cubes[voxel];
+            },
+            voxel => Assert.True(looks.Add(voxel)),
+            voxel => Assert.True(settled.Add(voxel)));
+        new GameObject("host").AddComponent(new Probe([])).StartCoroutine(appear.Run(runtime.Time));
+
+        for (var frame = 0; frame < 200; frame++)
+        {
+            madeThisFrame = 0;
+            runtime.RunFrame();
+        }
+
+        Assert.Equal(AppearAnimation.CubesPerFrame, mostInAFrame);
+        Assert.Equal(voxels.ToHashSet(), looks);
+        Assert.Equal(voxels.ToHashSet(), settled);
+        Assert.All(cubes.Values, cube => Assert.Equal(Vector3.One, cube.Transform.LocalScale));
+    }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Blokk.Engine;
 using Blokk.Scripting;
 
 namespace Blokk;
@@ -22,23 +21,45 @@ public static class GameRun
         if (heldElsewhere)
             return AlreadyRunning.Tell(options, places.DataFolder);
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
-        RemoveLeftovers(places);
-        Host.ImportKillSwitch.Arm(options.TestMode);
-        Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
+        // What start-up clears and reads on disk is done on other threads while the window opens on this one
+        // (the thread that draws): first the left-overs of killed runs and a staged save, then the databases
+        // the save may replace, and beside them the built-in templates.
+        var folders = Task.Run(() =>
+        {
+            RemoveLeftovers(places);
+            Host.ImportKillSwitch.Arm(options.TestMode); // on the thread that brings the save in
+            Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
+        });
+        var settings = Task.Run(async () =>
+        {
+            await folders;
+            return SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName));
+        });
+        var records = Task.Run(async () =>
+        {
+            await folders;
+            return Host.HostRecords.Open(places.DataFolder);
+        });
+        var library = Task.Run(Host.HostSetup.ScanBuiltInLibrary);
         // The pictures drawn by code are drawn once per build and read back by later runs.
         var pictures = new PictureCache(Path.Combine(places.CacheFolder, "art"), PictureCache.VersionOf(typeof(GameRun), typeof(Game.Content.Art.GameArt), typeof(Runtime)));
         Game.Content.Art.GameArt.KeepIn(pictures);
-        using var runtime = new Runtime(MakeBackend(options), SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName)))
+        var backend = MakeBackend(options);
+        (backend as RaylibBackend)?.OpenWindowAhead();
+        using var runtime = new Runtime(backend, settings.GetAwaiter().GetResult())
         {
             DrawEveryFrame = options.DrawEveryFrame,
         };
+        // The set-up until the first frame counts as that frame's wait: it is drawn as soon as the scene is there.
+        runtime.StartClock();
         var runLog = Host.RunLog.Attach(runtime, places);
         using var interrupt = StopOn(PosixSignal.SIGINT, runtime, runLog);
         using var terminate = StopOn(PosixSignal.SIGTERM, runtime, runLog);
         using var hangUp = StopOn(PosixSignal.SIGHUP, runtime, runLog); // the terminal closed or the session ended
         try
         {
-            var code = RunGame(runtime, places, options, script);
+            var host = Host.HostSetup.Connect(runtime, places, options, records.GetAwaiter().GetResult(), library.GetAwaiter().GetResult());
+            var code = RunGame(runtime, host, options, script);
             pictures.WaitForWrites();
             runLog.Stopped(code != 0 ? $"the window could not be opened (exit code {code})"
                 : runtime.Backend.CloseRequested ? "the window was closed"
@@ -67,9 +88,9 @@ public static class GameRun
         AtomicFile.RemoveStale(Path.Combine(places.MediaFolder, Game.Capture.GallerySave.FolderName), recurse: false);
     }
 
-    private static int RunGame(Runtime runtime, Places places, Options options, List<ScriptCommand>? script)
+    private static int RunGame(Runtime runtime, Host.DesktopHost host, Options options, List<ScriptCommand>? script)
     {
-        Home.HomeSetup.Attach(runtime, Host.HostSetup.Connect(runtime, places, options));
+        Home.HomeSetup.Attach(runtime, host);
         runtime.Scenes.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
         runtime.Scenes.LoadSceneNow(options.Demo ? Demo.DemoScene.Name : Game.Host.LoadingController.StartupScene);
         if (script == null)

@@ -31,6 +31,7 @@ public static class IdleAndStart
 
         Figures.Note("start-up ...");
         var homeScript = Path.Combine(folder, "home-first-frame.txt");
+        // The start-up scene's frame, then Home's first (Home is built between them).
         File.WriteAllText(homeScript, "frames 2\nquit\n");
         var start = Run(folder, "start", homeScript);
         var (programMs, helloMs) = Pairs(blokk, start, hello, ["once"], 9);

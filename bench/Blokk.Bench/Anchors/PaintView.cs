@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
 using Blokk.Game.Scenes;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Blokk.Engine;
 using Blokk.Game.Model;
 
 namespace Blokk.Bench.Anchors;

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 using Blokk.Game.Content.Art;
 
 namespace Blokk.Bench.Content;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 
 namespace Blokk.Bench.Engine;
 

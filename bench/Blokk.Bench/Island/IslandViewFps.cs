@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Content;
 using Blokk.Game.Island;
 using Blokk.Game.Model;

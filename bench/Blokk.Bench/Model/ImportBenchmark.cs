@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 
 namespace Blokk.Bench.Model;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 
 namespace Blokk.Bench.Model;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
 

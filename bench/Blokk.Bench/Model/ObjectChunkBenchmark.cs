@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
 

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
 using Blokk.Game.Scenes;

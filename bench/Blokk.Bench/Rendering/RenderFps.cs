@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Blokk.Engine;
 
 namespace Blokk.Bench.Rendering;
 

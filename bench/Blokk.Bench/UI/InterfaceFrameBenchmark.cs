@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 
 namespace Blokk.Bench.UI;

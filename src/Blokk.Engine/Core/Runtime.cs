@@ -18,6 +18,7 @@ public sealed class Runtime : IDisposable
     private double nextFrameAt;
     private double fixedAccumulator;
     private bool started;
+    private bool clockStarted;
     private bool paused;
     private bool backendPaused;
     private bool shutDown;
@@ -123,6 +124,17 @@ public sealed class Runtime : IDisposable
         Shutdown();
     }
 
+    /// <summary>
+    /// Starts the frame clock now, before the first frame (which starts it otherwise, once the window is
+    /// open): the first frame is due a frame's time after this call, so the set-up in between counts as its wait.
+    /// </summary>
+    public void StartClock()
+    {
+        clockStarted = true;
+        lastFrameClock = Backend.Clock.Seconds;
+        nextFrameAt = lastFrameClock;
+    }
+
     /// <summary>Runs a number of frames.</summary>
     public void RunFrames(int count)
     {
@@ -150,8 +162,8 @@ public sealed class Runtime : IDisposable
         {
             started = true;
             Backend.Open(this);
-            lastFrameClock = Backend.Clock.Seconds;
-            nextFrameAt = lastFrameClock;
+            if (!clockStarted)
+                StartClock();
         }
         else
         {

@@ -25,6 +25,9 @@ public sealed class MemorySettingsStore : ISettingsStore
     /// <summary>Sets a value of one of the stored kinds (int, float, string) as read from a file.</summary>
     internal void Set(string key, object value) => values[key] = value;
 
+    /// <summary>True when <paramref name="key"/> holds <paramref name="value"/>, of the same type.</summary>
+    internal bool Holds(string key, object value) => values.TryGetValue(key, out var held) && held.GetType() == value.GetType() && held.Equals(value);
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public void DeleteKey(string key) => values.Remove(key);

@@ -151,6 +151,9 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private void Set(string key, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // The file (or a change waiting for the next flush) has it already: a flush has nothing to write.
+        if (values.Holds(key, value))
+            return;
         values.Set(key, value);
         changes[key] = value;
     }

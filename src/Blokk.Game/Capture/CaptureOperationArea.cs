@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Engine.UI;
 
 namespace Blokk.Game.Capture;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;

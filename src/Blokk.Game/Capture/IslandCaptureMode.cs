@@ -1,5 +1,4 @@
 using System.Collections;
-using Blokk.Engine;
 using Blokk.Game.Host;
 
 namespace Blokk.Game.Capture;

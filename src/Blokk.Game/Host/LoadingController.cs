@@ -1,4 +1,3 @@
-using Blokk.Engine;
 
 namespace Blokk.Game.Host;
 
@@ -42,7 +41,7 @@ public sealed class LoadingController : Component
         if (Runtime.Scenes.IsLoadRequested)
             Log.Info("Start-up: the host asked for a scene already; Home is not loaded");
         else
-            Runtime.Scenes.LoadSceneAsync(SceneNames.Home);
+            Runtime.Scenes.LoadScene(SceneNames.Home); // built after this frame, so Home draws the next one
     }
 
     protected override void OnApplicationQuit()

@@ -1,5 +1,4 @@
 using System.Text;
-using Blokk.Engine;
 
 namespace Blokk.Game.Host;
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Blokk.Engine;
 
 namespace Blokk.Game.Host;
 

@@ -1,4 +1,3 @@
-using Blokk.Engine;
 
 namespace Blokk.Game.Host;
 

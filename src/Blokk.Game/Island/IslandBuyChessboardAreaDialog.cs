@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 
 namespace Blokk.Game.Island;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Host;
 
 namespace Blokk.Game.Island;

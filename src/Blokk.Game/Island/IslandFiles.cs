@@ -1,5 +1,4 @@
 using System.Text;
-using Blokk.Engine;
 using Blokk.Game.Host;
 
 namespace Blokk.Game.Island;

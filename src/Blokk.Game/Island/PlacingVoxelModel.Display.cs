@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 
 namespace Blokk.Game.Island;
 

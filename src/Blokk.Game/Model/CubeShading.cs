@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;

@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Model;

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Blokk.Engine;
 
 namespace Blokk.Game.Model;
 

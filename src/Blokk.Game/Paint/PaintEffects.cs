@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Util;
 
 namespace Blokk.Game.Paint;

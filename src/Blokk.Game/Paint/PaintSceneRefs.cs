@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Model;
 using Blokk.Game.Util;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Game.Util;

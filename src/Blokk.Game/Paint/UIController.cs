@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Game.Rewards;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 
 namespace Blokk.Game.Paint;

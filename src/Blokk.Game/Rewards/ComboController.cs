@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Game.Util;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Blokk.Engine;
 
 namespace Blokk.Game.Rewards;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Game.Util;

@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
 using Blokk.Game.Util;

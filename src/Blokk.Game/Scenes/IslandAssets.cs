@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Island;
 
 namespace Blokk.Game.Scenes;

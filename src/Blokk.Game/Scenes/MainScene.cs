@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
 using Blokk.Game.Content.Art;

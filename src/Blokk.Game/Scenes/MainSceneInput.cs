@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Paint;
 
 namespace Blokk.Game.Scenes;

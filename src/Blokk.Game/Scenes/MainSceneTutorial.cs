@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Island;
@@ -72,7 +71,7 @@ internal static class MainSceneTutorial
         message.GameObject.SetActive(false);
         tutorial.MessageUI = message.GameObject;
 
-        var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-190, -80), new Vector2(340, 96), new Color(0f, 0f, 0f, 0.45f),
+        var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-190, -90), new Vector2(340, 116), new Color(0f, 0f, 0f, 0.45f),
             GameTexts.Get("ID_SKIP", "Skip") + " (Esc)", 38);
         skip.OnClick.AddListener(tutorial.OnClickSkipBtn);
         skip.GameObject.SetActive(false);
@@ -155,9 +154,9 @@ internal static class MainSceneTutorial
         Label(At("Text", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(740, 110)), GameTexts.Get("ID_RATE_TEXT", "Tell us what you think"), 42, InterfaceColors.Ink);
         Button("RateButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(520, 120), InterfaceColors.Accent, GameTexts.Get("ID_RATE_YES", "Love it") + " (Enter)", 44)
             .OnClick.AddListener(dialog.OnClickRate);
-        Button("MailButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 110), new Color(0.45f, 0.6f, 0.85f), GameTexts.Get("ID_RATE_MAIL", "Write to us"), 40)
+        Button("MailButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 116), new Color(0.45f, 0.6f, 0.85f), GameTexts.Get("ID_RATE_MAIL", "Write to us"), 40)
             .OnClick.AddListener(dialog.OnClickMail);
-        Button("RefuseButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 110), new Color(0.7f, 0.68f, 0.66f), GameTexts.Get("ID_RATE_NO", "Not now") + " (Esc)", 40)
+        Button("RefuseButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 116), new Color(0.7f, 0.68f, 0.66f), GameTexts.Get("ID_RATE_NO", "Not now") + " (Esc)", 40)
             .OnClick.AddListener(dialog.OnClickRefuse);
         return dialog;
     }

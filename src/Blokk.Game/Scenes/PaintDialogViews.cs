@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Paint;
@@ -161,7 +160,7 @@ internal static class PaintDialogViews
 
     private static Button CloseButton(Transform content)
     {
-        var close = Button("closeButton", content, new Vector2(1, 1), new Vector2(-60, -60), new Vector2(90, 90), new Color(0.85f, 0.82f, 0.78f), sprite: ColorToggleFactory.Circle);
+        var close = Button("closeButton", content, new Vector2(1, 1), new Vector2(-70, -70), new Vector2(116, 116), new Color(0.85f, 0.82f, 0.78f), sprite: ColorToggleFactory.Circle);
         Image(At("Icon", close.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60)), Color.White, Icon(GameArt.CloseSymbol), raycastTarget: false);
         return close;
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Blokk.Engine;
 
 namespace Blokk.Game.Util;
 

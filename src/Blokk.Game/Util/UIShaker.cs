@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Blokk.Engine;
 
 namespace Blokk.Game.Util;
 

@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Invocation;
-using Blokk.Engine;
 
 namespace Blokk;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Content.Art;
 
 namespace Blokk.Commands;

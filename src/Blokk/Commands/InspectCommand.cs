@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Game.Model;
 
 namespace Blokk;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 
 namespace Blokk.Fuzzing;
 

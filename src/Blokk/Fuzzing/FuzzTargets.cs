@@ -1,5 +1,4 @@
 using System.Text;
-using Blokk.Engine;
 using Blokk.Game.Content;
 using Blokk.Game.Host;
 using Blokk.Game.Island;

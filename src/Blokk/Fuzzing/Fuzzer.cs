@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Blokk.Engine;
 
 namespace Blokk.Fuzzing;
 

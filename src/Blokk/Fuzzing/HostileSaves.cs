@@ -1,5 +1,4 @@
 using System.Text;
-using Blokk.Engine;
 using Blokk.Host;
 using Microsoft.Data.Sqlite;
 

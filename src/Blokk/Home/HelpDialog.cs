@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Scenes;
 using static Blokk.Engine.UI.UiBuild;

@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Host;
 
 namespace Blokk.Home;

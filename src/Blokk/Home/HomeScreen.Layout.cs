@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;

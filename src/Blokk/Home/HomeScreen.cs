@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Host;
@@ -48,6 +47,7 @@ public sealed partial class HomeScreen : Component
     // Previews not drawn yet: a few are drawn each frame, so Home shows at once and the pictures fill in.
     private readonly Queue<(LibraryTemplate Template, Image Picture)> pendingPictures = new();
     private float builtWidth;
+    private int builtInFrame;
 
     public DesktopHost? Host { get; set; }
 
@@ -75,6 +75,7 @@ public sealed partial class HomeScreen : Component
         Canvas.MinimumSize = SmallestSize;
         Canvas.Zoom = Host.InterfaceSizePercent / 100f;
         root = Canvas.RectTransform;
+        builtInFrame = Time.FrameCount;
         Image(Fill("Background", Transform), Color.White, HomeArt.Gradient(new Color(1f, 0.94f, 0.87f), new Color(0.9f, 0.9f, 1f)), raycastTarget: false);
         // Home is the host's own screen: no banner here.
         Host.hideBanner();
@@ -129,7 +130,9 @@ public sealed partial class HomeScreen : Component
             coinLabel.Value = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         ShowKeysHintFor(Runtime.Input.LastDevice);
-        DrawPendingPictures();
+        // Home's first frame shows without them; they fill in from the next one.
+        if (Time.FrameCount > builtInFrame)
+            DrawPendingPictures();
         Host.DeliverChosenFile();
         ImportDroppedFiles();
         FollowImport();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Host;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Blokk.Engine;
 using Blokk.Previews;
 
 namespace Blokk.Home;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 
 namespace Blokk.Host;

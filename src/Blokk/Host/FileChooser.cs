@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Blokk.Engine;
 using Tmds.DBus.Protocol;
 
 namespace Blokk.Host;

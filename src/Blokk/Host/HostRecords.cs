@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Blokk.Host;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Content;
 using Blokk.Game.Host;
@@ -13,10 +12,17 @@ namespace Blokk.Host;
 public static class HostSetup
 {
     /// <summary>Opens the host's records and library and registers everything; the caller loads <see cref="LoadingController.StartupScene"/>.</summary>
-    public static DesktopHost Connect(Runtime runtime, Places places, Options options)
+    public static DesktopHost Connect(Runtime runtime, Places places, Options options) =>
+        Connect(runtime, places, options, HostRecords.Open(places.DataFolder), ScanBuiltInLibrary());
+
+    /// <summary>
+    /// Registers everything with the host's opened <paramref name="records"/> and built-in
+    /// <paramref name="library"/> (<see cref="ScanBuiltInLibrary"/>); the caller loads <see cref="LoadingController.StartupScene"/>.
+    /// </summary>
+    public static DesktopHost Connect(Runtime runtime, Places places, Options options, HostRecords records, List<LibraryTemplate> library)
     {
         var opener = new DesktopOpener { Enabled = !options.Headless && options.ScriptPath == null };
-        var host = new DesktopHost(places, HostRecords.Open(places.DataFolder),
+        var host = new DesktopHost(places, records,
             new AnalyticsLog(Path.Combine(places.DataFolder, "analytics.jsonl"), () => DateTimeOffset.UtcNow), opener,
             () => runtime.Time.UnscaledTime);
         if (opener.Enabled)
@@ -37,7 +43,7 @@ public static class HostSetup
         runtime.SetService(new DeviceLanguage(language));
         RemoteSettingsService.Start(runtime, places.DataFolder);
         runtime.Quitting += host.Dispose;
-        host.Library = TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
+        host.Library = library;
         host.RefreshLibrary();
         if (options.OpenFile != null)
             host.FilesToOpen.Add(options.OpenFile);
@@ -52,6 +58,9 @@ public static class HostSetup
         host.ReportStorageProblems(host.Records.Problem, (runtime.Settings as SqliteSettingsStore)?.Problem);
         return host;
     }
+
+    /// <summary>The built-in templates, each read once; touches nothing of the engine, so it runs on any thread.</summary>
+    public static List<LibraryTemplate> ScanBuiltInLibrary() => TemplateLibraryScanner.Scan(TemplateLibrary.BuiltInFolder, "");
 
     // The game opens the tutorial model and the developer model from its own "Model" folder.
     private static void InstallTutorialModels(Places places)

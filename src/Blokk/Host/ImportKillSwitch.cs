@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Blokk.Engine;
 
 namespace Blokk.Host;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Blokk.Engine;
 
 namespace Blokk.Host;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 using Microsoft.Data.Sqlite;
 

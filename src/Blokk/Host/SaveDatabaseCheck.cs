@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 using Microsoft.Data.Sqlite;
 

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 
 namespace Blokk.Host;

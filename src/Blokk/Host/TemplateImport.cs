@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 
 namespace Blokk.Host;

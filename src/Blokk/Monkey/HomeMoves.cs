@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Home;
 using Blokk.Host;
 

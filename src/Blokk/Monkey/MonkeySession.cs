@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Blokk.Engine;
 using Blokk.Scripting;
 
 namespace Blokk.Monkey;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Blokk.Engine;
 using Blokk.Game.Paint;
 using Blokk.Game.Scenes;
 

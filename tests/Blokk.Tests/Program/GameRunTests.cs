@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Capture;
 using Blokk.Tests.Engine;
 

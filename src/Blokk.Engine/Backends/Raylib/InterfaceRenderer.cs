@@ -70,7 +70,7 @@ internal sealed class InterfaceRenderer(GpuTextures textures, RaylibFonts fonts)
     {
         if (string.IsNullOrEmpty(command.Text) || command.FontSize <= 0)
             return;
-        var font = fonts.For(command.FontSize);
+        var font = fonts.ForDrawing(command.FontSize);
         var position = new Vector2(command.Rect.X, command.Rect.Y);
         Raylib.DrawTextPro(font, command.Text, position, Vector2.Zero, command.Rotation, command.FontSize, fonts.Spacing(command.FontSize), ToRaylib(command.Color));
     }

@@ -26,6 +26,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private InterfaceRenderer? interfaceRenderer;
     private RaylibDesktopWindow? window;
     private bool open;
+    private InvalidOperationException? openFailure;
     private RenderTexture? scenePictureWanted;
     private RenderTexture? scenePictureCopied;
     private bool hadFocus;
@@ -84,12 +85,33 @@ public sealed unsafe class RaylibBackend : IBackend
     public static bool DisplayAvailable =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Opens the window now, ahead of the engine's first frame (which shows it as its own), so the
+    /// program can read its files on other threads meanwhile; call it on the thread that will draw.
+    /// A window that cannot be opened is reported by the first frame, as without this call.
+    /// </summary>
+    public void OpenWindowAhead()
+    {
+        if (open || openFailure != null)
+            return;
+        try
+        {
+            CheckDisplay();
+            RaylibWindow.Create(RequestedWidth, RequestedHeight, Title);
+        }
+        catch (InvalidOperationException e)
+        {
+            openFailure = e;
+        }
+    }
+
     public void Open(Runtime runtime)
     {
         if (open)
             return;
-        if (!DisplayAvailable)
-            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
+        if (openFailure != null)
+            throw new InvalidOperationException(openFailure.Message, openFailure);
+        CheckDisplay();
         RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
@@ -108,6 +130,12 @@ public sealed unsafe class RaylibBackend : IBackend
             player.Output = RaylibWindow.Audio;
         else
             runtime.SetService(new SoundPlayer(RaylibWindow.Audio));
+    }
+
+    private static void CheckDisplay()
+    {
+        if (!DisplayAvailable)
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run.");
     }
 
     public void PollEvents(InputState state)

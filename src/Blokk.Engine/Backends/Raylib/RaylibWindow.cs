@@ -13,6 +13,7 @@ internal static class RaylibWindow
     private static RaylibBackend? owner;
     private static RaylibFonts? fonts;
     private static IAudioOutput? audio;
+    private static Task<FontGlyphs?>? glyphs;
 
     /// <summary>The font, loaded once per process.</summary>
     public static RaylibFonts Fonts => fonts ?? throw new InvalidOperationException("The window is not open.");
@@ -20,27 +21,57 @@ internal static class RaylibWindow
     /// <summary>The audio output, opened once per process (silent without a device).</summary>
     public static IAudioOutput Audio => audio ?? throw new InvalidOperationException("The window is not open.");
 
-    /// <summary>Shows the window for <paramref name="backend"/> at a size (null: fitted to the monitor).</summary>
+    /// <summary>
+    /// Opens the process's window (once) at a size (null: fitted to the monitor) with its audio
+    /// device, and starts drawing the font's glyphs on another thread; <see cref="Acquire"/> waits for them.
+    /// </summary>
+    public static void Create(int? width, int? height, string title)
+    {
+        if (created)
+            return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs are drawn on another thread while the window opens; only their textures need the window.
+        // Raylib's own notes on their oversized accents would only repeat what the log says.
+        glyphs = Task.Run(() =>
+        {
+            RaylibTrace.QuietThisThread();
+            try
+            {
+                return RaylibFonts.DrawGlyphs();
+            }
+            finally
+            {
+                RaylibTrace.Restore();
+            }
+        });
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width ?? 540, height ?? 960, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
+        created = true;
+        GlContextThread.Capture();
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        // Nor would its notes on a missing sound card.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        audio = RaylibAudio.Open();
+        if (width == null || height == null)
+            FitToMonitor();
+    }
+
+    /// <summary>Shows the window for <paramref name="backend"/> at a size (null: fitted to the monitor), opening it first if needed.</summary>
     public static void Acquire(RaylibBackend backend, int? width, int? height, string title)
     {
         if (owner != null && owner != backend)
             throw new InvalidOperationException("The window is in use by another engine in this process.");
         if (!created)
+            Create(width, height, title);
+        if (glyphs != null)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(width ?? 540, height ?? 960, title);
-            if (!Raylib.IsWindowReady())
-                throw new InvalidOperationException("The window could not be opened (no OpenGL 3.3?).");
-            created = true;
-            GlContextThread.Capture();
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
-            // Raylib's own notes on oversized accents and a missing sound card would only repeat what the log says.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            // The window's first owner: it shows as Create left it.
             fonts = new RaylibFonts();
-            fonts.Load();
-            audio = RaylibAudio.Open();
+            fonts.Load(glyphs.GetAwaiter().GetResult());
+            glyphs = null;
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         else

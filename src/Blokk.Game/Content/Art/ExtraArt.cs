@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using static Blokk.Game.Content.Art.IconArt;
 
 namespace Blokk.Game.Content.Art;

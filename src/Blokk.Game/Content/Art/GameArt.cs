@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Blokk.Engine;
 
 namespace Blokk.Game.Content.Art;
 

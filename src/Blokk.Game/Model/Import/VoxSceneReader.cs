@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
 using System.Text;
-using Blokk.Engine;
 
 namespace Blokk.Game.Model.Import;
 

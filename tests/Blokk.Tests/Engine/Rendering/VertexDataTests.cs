@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Rendering;
 

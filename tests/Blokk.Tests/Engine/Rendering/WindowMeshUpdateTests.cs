@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Blokk.Engine;
 using static Blokk.Tests.Engine.Rendering.KnownScenes;
 
 namespace Blokk.Tests.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using static Blokk.Tests.Engine.Rendering.KnownScenes;
 
 namespace Blokk.Tests.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Text;
-using Blokk.Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Blokk.Tests.Engine.Storage;
@@ -48,6 +47,40 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
         store.Flush();
         Assert.True(OnDisk("level"));
+    }
+
+    [Fact]
+    public void Setting_the_value_a_key_holds_writes_nothing_but_a_value_set_back_or_after_a_delete_is_written()
+    {
+        using (var store = SqliteSettingsStore.Open(path))
+        {
+            store.SetInt("same", 4);
+            store.SetInt("back", 1);
+            store.SetInt("deleted", 2);
+            store.SetInt("retyped", 3);
+            store.Flush();
+            store.SetInt("back", 9);
+            store.SetInt("back", 1); // back to what the file holds, after a change that waits for the flush
+            store.DeleteKey("deleted");
+            store.SetInt("deleted", 2);
+            store.SetFloat("retyped", 3f); // another type is another value
+            store.SetInt("same", 4);
+            store.Flush();
+        }
+        using var reopened = SqliteSettingsStore.Open(path);
+        Assert.Equal((4, 1, 2, 3f), (reopened.GetInt("same"), reopened.GetInt("back"), reopened.GetInt("deleted"), reopened.GetFloat("retyped")));
+        // A flush that has nothing to write leaves the file alone: an outside change to it stays.
+        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE settings SET value = 8 WHERE key = 'same'";
+            command.ExecuteNonQuery();
+        }
+        reopened.SetInt("same", 4);
+        reopened.Flush();
+        using var third = SqliteSettingsStore.Open(path);
+        Assert.Equal(8, third.GetInt("same"));
     }
 
     [Fact]

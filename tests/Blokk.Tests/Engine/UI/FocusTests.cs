@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.UI;
 
 namespace Blokk.Tests.Engine.UI;

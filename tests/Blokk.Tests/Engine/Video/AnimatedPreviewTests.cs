@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Blokk.Engine;
 
 namespace Blokk.Tests.Engine.Video;
 

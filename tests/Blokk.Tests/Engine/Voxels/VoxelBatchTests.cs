@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;

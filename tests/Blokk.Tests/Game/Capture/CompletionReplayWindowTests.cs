@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Tests.Engine.Rendering;
 using Blokk.Tests.Engine.Video;
 using Blokk.Tests.Game.Paint;

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Blokk.Engine;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Model;
 using Blokk.Tests.Engine;

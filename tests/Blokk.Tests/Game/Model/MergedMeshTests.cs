@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Model;
 using static Blokk.Tests.Game.Model.VoxFixtures;
 

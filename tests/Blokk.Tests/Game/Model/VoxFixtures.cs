@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Model;
 using static Blokk.Game.Model.VoxFileWriter;
 

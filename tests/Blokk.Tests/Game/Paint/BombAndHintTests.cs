@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Engine.Voxels;
 using Blokk.Game.Model;

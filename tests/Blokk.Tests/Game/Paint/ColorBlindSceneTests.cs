@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 

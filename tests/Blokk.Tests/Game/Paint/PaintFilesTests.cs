@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
 

@@ -2,7 +2,6 @@ using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Scripting;
 using Blokk.Tests.Engine.Rendering;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
 using Blokk.Tests.Game.Host;

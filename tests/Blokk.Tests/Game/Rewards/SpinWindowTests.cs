@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Rewards;
 using Blokk.Tests.Engine.Rendering;

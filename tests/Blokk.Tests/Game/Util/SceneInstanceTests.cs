@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Game.Util;
 
 namespace Blokk.Tests.Game.Util;

@@ -1,5 +1,4 @@
 using Blokk.Demo;
-using Blokk.Engine;
 using Blokk.Tests.Engine.Rendering;
 
 namespace Blokk.Tests.Program.Demo;

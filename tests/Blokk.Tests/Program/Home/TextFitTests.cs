@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Engine.UI;
 using Blokk.Game.Capture;
 using Blokk.Game.Island;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Game.Model;
 using Blokk.Host;
 using Blokk.Tests.Engine;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Host;
 using Blokk.Tests.Engine;
 

@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Blokk.Engine;
 using Blokk.Game.Model.Import;
 using Blokk.Host;
 using Blokk.Tests.Engine;

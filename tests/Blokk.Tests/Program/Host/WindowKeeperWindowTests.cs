@@ -1,5 +1,4 @@
 using System.Numerics;
-using Blokk.Engine;
 using Blokk.Host;
 using Blokk.Tests.Engine;
 using Blokk.Tests.Engine.Rendering;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Tests.Engine.Rendering;
 
 namespace Blokk.Tests.Program.Scripting;

@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Program.Scripting;

@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Scripting;
 
 namespace Blokk.Tests.Program.Scripting;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Blokk.Engine;
 using Blokk.Scripting;
 using Blokk.Tests.Engine;
 

@@ -1,4 +1,3 @@
-using Blokk.Engine;
 using Blokk.Tests.Engine;
 using Blokk.Tests.Engine.Rendering;
 

@@ -5,6 +5,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any thread of the game's starts: each would otherwise get a heap arena of its own whose
+        // freed space stays with the process (the resident memory climbed a few MiB a minute in play).
+        NativeHeap.LimitArenas(2);
 #pragma warning disable RS0030 // The command line prints its usage, version and results.
         return ProgramCommandLine.Run(args, Console.Out, Console.Error);
 #pragma warning restore RS0030

@@ -89,6 +89,9 @@ public sealed class SceneManager
             Log.Exception(e, $"Building scene {name}");
         }
         SceneLoaded?.Invoke(ActiveScene);
+        // What the last scene freed in the C heap (its textures, meshes and decoded files) goes back
+        // to the system instead of waiting as free space that only that heap can use again.
+        NativeHeap.Trim();
     }
 
     /// <summary>Keeps a root object (and its children) when scenes are loaded.</summary>

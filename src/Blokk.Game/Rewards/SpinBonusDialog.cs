@@ -1,4 +1,5 @@
 using System.Collections;
+using Blokk.Engine.Input;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
 using Blokk.Game.Util;
@@ -99,7 +100,14 @@ public sealed class SpinBonusDialog : Component
         if (!prize && thankTitleText != null)
             thankTitleText.Value = Localized("ID_UH", "Oh no, nothing this time!");
         if (receiveText != null)
-            receiveText.Value = prize ? Localized("ID_COLLECT", "Collect (Enter)") : Localized("ID_CLOSE", "Close");
+        {
+            // Only the collect caption names a control; it follows the last device like the other hints.
+            var hint = receiveText.GetComponent<KeyHintText>() ?? KeyHintText.Attach(receiveText, "", Key.Enter, GamepadButton.A);
+            if (prize)
+                hint.Show(Localized("ID_COLLECT", "Collect (Enter)"));
+            else
+                hint.ShowPlain(Localized("ID_CLOSE", "Close"));
+        }
         if (bonusImage != null)
             bonusImage.Sprite = type == SpinPrize.Bombs ? bombSprite : hintSprite;
         canvas?.SetActive(true);

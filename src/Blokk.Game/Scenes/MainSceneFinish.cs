@@ -1,3 +1,4 @@
+using Blokk.Engine.Input;
 using System.Numerics;
 using Blokk.Engine.UI;
 using Blokk.Game.Capture;
@@ -40,7 +41,7 @@ internal static class MainSceneFinish
         if (refs.okButton?.GetComponent<Button>() is { } ok)
         {
             ok.OnClick.AddListener(flow.OnOK);
-            MainSceneTools.Tooltip(ok, GameTexts.Get("ID_OK", "OK") + " (Enter)");
+            MainSceneTools.Tooltip(ok, GameTexts.Get("ID_OK", "OK"), Key.Enter, GamepadButton.A);
         }
 
         var island = Button("IslandButton", inGame, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
@@ -81,7 +82,7 @@ internal static class MainSceneFinish
         var home = Button("HomeButton", group.Transform, new Vector2(0, 1), new Vector2(90, -90), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", home.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(88, 88)), InterfaceColors.Ink, Icon(GameArt.HomeSymbol), raycastTarget: false);
         home.OnClick.AddListener(flow.OnBackHomeDirectly);
-        MainSceneTools.Tooltip(home, GameTexts.Get("ID_HOME", "Home") + " (Esc)");
+        MainSceneTools.Tooltip(home, GameTexts.Get("ID_HOME", "Home"), Key.Escape, GamepadButton.B);
 
         var back = Button("BackToPaintButton", group.Transform, new Vector2(0, 0), new Vector2(140, 560), new Vector2(150, 150), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
         Image(At("Icon", back.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), InterfaceColors.Ink, Icon(GameArt.BackSymbol), raycastTarget: false);

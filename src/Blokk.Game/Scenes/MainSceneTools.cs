@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blokk.Engine.Input;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Paint;
@@ -26,7 +27,7 @@ internal static class MainSceneTools
         RoundEdge(hintButton.GetComponent<RectTransform>()!);
         Image(At("Icon", hintButton.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, Icon(GameArt.Hint), raycastTarget: false);
         var hintBadge = Badge(hintButton.Transform, out var hintCount);
-        Tooltip(hintButton, GameTexts.Get("ID_HINT", "Hint") + " (H)");
+        Tooltip(hintButton, GameTexts.Get("ID_HINT", "Hint"), Key.H, GamepadButton.Y);
         refs.hintButton = hintButton;
 
         var bombRect = At("BombButton", tools.Transform, new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(130, 130));
@@ -38,7 +39,7 @@ internal static class MainSceneTools
         bombToggle.TargetGraphic = bombFace;
         bombToggle.Graphic = ring;
         var bombBadge = Badge(bombRect.Transform, out var bombCount);
-        Tooltip(bombToggle, GameTexts.Get("ID_BOMB", "Bomb") + " (B)");
+        Tooltip(bombToggle, GameTexts.Get("ID_BOMB", "Bomb"), Key.B, GamepadButton.X);
         refs.bombToggle = bombToggle;
 
         var owner = controller.GameObject;
@@ -93,12 +94,12 @@ internal static class MainSceneTools
         return animator;
     }
 
-    /// <summary>A label to the left of a button, shown while the pointer rests on it.</summary>
-    public static void Tooltip(Selectable button, string text)
+    /// <summary>A label to the left of a button, shown while the pointer rests on it, naming its key or pad button.</summary>
+    public static void Tooltip(Selectable button, string text, Key key, GamepadButton pad)
     {
         var tip = At("Tooltip", button.Transform, new Vector2(0, 0.5f), new Vector2(-150, 0), new Vector2(260, 64));
         Image(tip, new Color(0.15f, 0.15f, 0.2f, 0.9f), raycastTarget: false);
-        Line(Fill("Text", tip.Transform), text, 32, Color.White);
+        KeyHintText.Attach(Line(Fill("Text", tip.Transform), text, 32, Color.White), text, key, pad);
         tip.GameObject.SetActive(false);
         var tooltip = button.GameObject.AddComponent<ButtonTooltip>();
         tooltip.target = button;

@@ -1,3 +1,4 @@
+using Blokk.Engine.Input;
 using System.Numerics;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
@@ -72,7 +73,7 @@ internal static class MainSceneTutorial
         tutorial.MessageUI = message.GameObject;
 
         var skip = Button("SkipButton", layer.Transform, new Vector2(1, 1), new Vector2(-190, -90), new Vector2(340, 116), new Color(0f, 0f, 0f, 0.45f),
-            GameTexts.Get("ID_SKIP", "Skip") + " (Esc)", 38);
+            GameTexts.Get("ID_SKIP", "Skip"), 38).WithKey(Key.Escape, GamepadButton.B);
         skip.OnClick.AddListener(tutorial.OnClickSkipBtn);
         skip.GameObject.SetActive(false);
         tutorial.SkipUI = skip.GameObject;
@@ -132,7 +133,7 @@ internal static class MainSceneTutorial
         Image(box, InterfaceColors.Card);
         tutorial.closingText = Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)),
             GameTexts.Get("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint the blocks with its number."), 44, InterfaceColors.Ink);
-        var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_GO", "Let's go!") + " (Enter)", 46);
+        var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_GO", "Let's go!"), 46).WithKey(Key.Enter, GamepadButton.A);
         go.OnClick.AddListener(tutorial.OnClickGo);
         panel.GameObject.SetActive(false);
         return panel;
@@ -152,11 +153,11 @@ internal static class MainSceneTutorial
         var dialog = root.AddComponent<CommentDialog>();
         Line(At("Title", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(740, 100)), GameTexts.Get("ID_RATE_TITLE", "Enjoying Blokk?"), 64, InterfaceColors.Ink);
         Label(At("Text", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -220), new Vector2(740, 110)), GameTexts.Get("ID_RATE_TEXT", "Tell us what you think"), 42, InterfaceColors.Ink);
-        Button("RateButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(520, 120), InterfaceColors.Accent, GameTexts.Get("ID_RATE_YES", "Love it") + " (Enter)", 44)
+        Button("RateButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 400), new Vector2(520, 120), InterfaceColors.Accent, GameTexts.Get("ID_RATE_YES", "Love it"), 44).WithKey(Key.Enter, GamepadButton.A)
             .OnClick.AddListener(dialog.OnClickRate);
         Button("MailButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(520, 116), new Color(0.45f, 0.6f, 0.85f), GameTexts.Get("ID_RATE_MAIL", "Write to us"), 40)
             .OnClick.AddListener(dialog.OnClickMail);
-        Button("RefuseButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 116), new Color(0.7f, 0.68f, 0.66f), GameTexts.Get("ID_RATE_NO", "Not now") + " (Esc)", 40)
+        Button("RefuseButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(520, 116), new Color(0.7f, 0.68f, 0.66f), GameTexts.Get("ID_RATE_NO", "Not now"), 40).WithKey(Key.Escape, GamepadButton.B)
             .OnClick.AddListener(dialog.OnClickRefuse);
         return dialog;
     }
@@ -185,7 +186,7 @@ internal static class MainSceneTutorial
         Image(At("Icon", box.Transform, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(180, 180)), Color.White, new Sprite(GameArt.Get(GameArt.Island), name: GameArt.Island), raycastTarget: false);
         Label(At("Text", box.Transform, new Vector2(0.5f), new Vector2(0, -20), new Vector2(720, 160)),
             IslandTexts.Introduction, 44, InterfaceColors.Ink);
-        Button("ConfirmButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it") + " (Enter)", 44)
+        Button("ConfirmButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it"), 44).WithKey(Key.Enter, GamepadButton.A)
             .OnClick.AddListener(ui.OnIslandTutorialConfirmButtonClick);
         var island = Button("IslandButton", layer.Transform, new Vector2(1, 1), new Vector2(-90, -380), new Vector2(130, 130), new Color(1f, 1f, 1f, 0.92f), sprite: ColorToggleFactory.Circle);
         Image(At("Icon", island.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100)), Color.White, new Sprite(GameArt.Get(GameArt.Island), name: GameArt.Island), raycastTarget: false);

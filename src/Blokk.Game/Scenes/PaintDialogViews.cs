@@ -1,3 +1,4 @@
+using Blokk.Engine.Input;
 using System.Numerics;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
@@ -48,7 +49,7 @@ internal static class PaintDialogViews
         Line(Fill("Text", badge.Transform), "×2", 54, Color.White);
         badge.GameObject.SetActive(false);
         dialog.doubleLogo = badge.GameObject;
-        dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 140), InterfaceColors.Accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50);
+        dialog.getImmediatelyButton = Button("getImmediatelyButton", content.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 140), InterfaceColors.Accent, GameTexts.Get("ID_COLLECT", "Collect (Enter)"), 50).WithKey(Key.Enter, GamepadButton.A);
         dialog.getImmediatelyButton.OnClick.AddListener(dialog.GetImmediatelyButtonClick);
         dialog.getImmediatelyButton.MarkPrimary();
         dialog.doubleButtonSprite = DoubleButtonFace();

@@ -1,3 +1,5 @@
+using Blokk.Engine.Input;
+using Blokk.Game.Util;
 using System.Numerics;
 using Blokk.Engine.UI;
 using static Blokk.Engine.UI.UiBuild;
@@ -28,6 +30,14 @@ internal static class UiFactory
         button.TargetGraphic = image;
         if (caption.Length > 0)
             Line(Fill("Text", rect.Transform), caption, fontSize, Engine.Rendering.Color.White);
+        return button;
+    }
+
+    /// <summary>Names a button's key in its caption, the controller's button once a pad was used last.</summary>
+    public static Button WithKey(this Button button, Key key, GamepadButton pad)
+    {
+        if (button.GameObject.GetComponentInChildren<Text>() is { } caption)
+            KeyHintText.Attach(caption, caption.Value, key, pad);
         return button;
     }
 }

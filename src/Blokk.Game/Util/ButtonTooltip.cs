@@ -2,7 +2,10 @@ using Blokk.Engine.UI;
 
 namespace Blokk.Game.Util;
 
-/// <summary>Shows a small label beside a button while the pointer rests on it (the desktop's tooltips, with the button's key).</summary>
+/// <summary>
+/// Shows a small label beside a button while the pointer rests on it or the focus ring is on it (the desktop's
+/// tooltips, with the button's key or, after a controller, its pad button).
+/// </summary>
 public sealed class ButtonTooltip : Component
 {
     public Selectable? target;
@@ -10,7 +13,8 @@ public sealed class ButtonTooltip : Component
 
     protected override void Update()
     {
-        var show = target != null && target.IsHovered && target.IsActiveAndEnabled;
+        var focus = UiSystem.For(Runtime).Focus;
+        var show = target != null && target.IsActiveAndEnabled && (target.IsHovered || (focus.ShowsRing && focus.Focused == target));
         if (tip != null && tip.ActiveSelf != show)
             tip.SetActive(show);
     }

@@ -1,3 +1,4 @@
+using Blokk.Engine.Input;
 using Blokk.Engine.UI;
 using Blokk.Game.Paint;
 using Blokk.Game.Rewards;
@@ -193,5 +194,22 @@ public sealed class CompletionDialogTests
         controller.Session.BackToPainting();
         controller.refs.ui.ShowHintTutorialDialog();
         Dialog<HintTutorial>(scene);
+    }
+
+    // The caption follows the last device both ways, and a pad button the dialog does not act on is enough.
+    [Fact]
+    public void The_collect_caption_names_the_pad_button_after_a_pad_and_the_key_after_a_key()
+    {
+        using var scene = PaintTheLastVoxel();
+        var caption = Dialog<PaintCompleteFirstlyDialog>(scene).getImmediatelyButton!.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("Collect (Enter)", caption.Value);
+
+        scene.Input.TapPadButton(GamepadButton.DpadDown);
+        scene.Frames(2);
+        Assert.Equal("Collect (A)", caption.Value);
+
+        scene.Input.TapKey(Key.Tab);
+        scene.Frames(2);
+        Assert.Equal("Collect (Enter)", caption.Value);
     }
 }

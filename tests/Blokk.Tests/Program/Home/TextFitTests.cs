@@ -11,7 +11,8 @@ namespace Blokk.Tests.Program.Home;
 /// A new player's first visit in every shipped language at a small portrait, a laptop and a full-HD
 /// window: Home and its dialogs, the first-run tutorial step by step, painting, the completion
 /// dialog, the island and its dialogs, the lucky wheel. Every label shown must be whole, inside its
-/// box and at least 12 pixels high, measured with the window's font metrics.
+/// box and at least 12 pixels high, measured with the window's font metrics; the tutorial and the tool
+/// explanations also in their controller wording.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -39,6 +40,17 @@ public sealed class TextFitTests
         {
             foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow())
                 problems.Add($"{where}: {PathOf(label.Transform)} \"{label.Value}\" {problem}");
+        }
+        // The tutorial's words and the tool explanations have a controller's wording too: both must fit.
+        var pointerAt = 0;
+        void CheckBothDevices(string where)
+        {
+            Check(where);
+            runtime.Input.TapPadButton(Blokk.Engine.Input.GamepadButton.Back); // a button that does nothing here
+            runtime.RunFrames(2);
+            Check(where + " (controller)");
+            runtime.Input.MovePointer(new System.Numerics.Vector2(5 + pointerAt++ % 2, 5));
+            runtime.RunFrames(2);
         }
         void Key(Blokk.Engine.Input.Key key)
         {
@@ -75,10 +87,10 @@ public sealed class TextFitTests
         // The first model: the tutorial's title and each of its cards.
         run.Click("Home/Library/Content/Card 101-001");
         runtime.RunFor(0.5);
-        Check("tutorial title");
+        CheckBothDevices("tutorial title");
         var tutorial = GameController.instance!.refs.tutorial!;
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Rotate, 10);
-        Check("tutorial Rotate");
+        CheckBothDevices("tutorial Rotate");
         foreach (var (advance, next) in new (Action, TutorialStep)[]
         {
             (tutorial.PlayRotateTutorial, TutorialStep.Move), (tutorial.PlayMoveTutotial, TutorialStep.Zoom), (tutorial.PlayZoomTutotial, TutorialStep.Tap),
@@ -88,7 +100,7 @@ public sealed class TextFitTests
             advance();
             GameTimeSteps.RunUntil(runtime, () => tutorial.Step == next, 5);
             runtime.RunFor(0.5);
-            Check($"tutorial {next}");
+            CheckBothDevices($"tutorial {next}");
         }
         Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(2);
@@ -112,7 +124,7 @@ public sealed class TextFitTests
         var ui = GameController.instance!.refs.ui!;
         ui.ShowBombTutorialDialog();
         runtime.RunFor(0.6);
-        Check("painting, the bomb explained");
+        CheckBothDevices("painting, the bomb explained");
         Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(0.5);
         Check("painting, the bomb gift");
@@ -176,7 +188,7 @@ public sealed class TextFitTests
         Check("picture tutorial title");
         tutorial = GameController.instance!.refs.tutorial!;
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Move, 10);
-        Check("picture tutorial Move");
+        CheckBothDevices("picture tutorial Move");
         tutorial.PlayMoveTutotial();
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Zoom, 5);
         tutorial.PlayZoomTutotial();
@@ -186,7 +198,7 @@ public sealed class TextFitTests
         tutorial.PlaySweepTutotial();
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Closing, 5);
         runtime.RunFor(0.5);
-        Check("picture tutorial Closing");
+        CheckBothDevices("picture tutorial Closing");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

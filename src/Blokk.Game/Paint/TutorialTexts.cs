@@ -1,4 +1,3 @@
-using System.Globalization;
 using Blokk.Engine.Input;
 using Blokk.Engine.UI;
 using Blokk.Game.Scenes;
@@ -43,18 +42,8 @@ public static class TutorialTexts
     {
         if (!padWords.TryGetValue(key, out var words))
             return Mouse(key, english);
-        var names = words.Buttons.Select(KeyNames.Pad).ToArray<object>();
-        var table = GameTexts.Get(key + PadSuffix, words.English);
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, table, names);
-        }
-        catch (FormatException)
-        {
-            // A translation whose placeholders do not match its buttons: the English wording is right at least.
-            Log.Warning($"The text {key + PadSuffix} names buttons it does not have ({table}); shown in English.");
-            return string.Format(CultureInfo.InvariantCulture, words.English, names);
-        }
+        var names = words.Buttons.Select(KeyNames.Pad).ToArray();
+        return KeyNames.Fill(GameTexts.Get(key + PadSuffix, words.English), words.English, names);
     }
 
     /// <summary>Puts both wordings of a text on a label; it follows the device from then on.</summary>

@@ -18,6 +18,23 @@ public static class KeyNames
     public static string Of(Key key, GamepadButton button, InputDevice device) =>
         ShowsPad(device) ? Pad(button) : KeyName(key);
 
+    /// <summary>
+    /// A table's text with the names of its controls put in its {0}, {1}, ...; a translation whose
+    /// placeholders do not fit its controls is logged and <paramref name="english"/> is used instead.
+    /// </summary>
+    public static string Fill(string text, string english, params string[] names)
+    {
+        try
+        {
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, text, names);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"A text names controls it does not have: \"{text}\"; shown in English.");
+            return string.Format(System.Globalization.CultureInfo.InvariantCulture, english, names);
+        }
+    }
+
     /// <summary>Buttons named one after another, as the keys lists show them: "LB, RB".</summary>
     public static string Pads(params GamepadButton[] buttons) => string.Join(", ", buttons.Select(Pad));
 

@@ -11,7 +11,7 @@ namespace Blokk.Tests.Program.Home;
 /// A new player's first visit in every shipped language at a small portrait, a laptop and a full-HD
 /// window: Home and its dialogs, the first-run tutorial step by step, painting, the completion
 /// dialog, the island and its dialogs, the lucky wheel. Every label shown must be whole, inside its
-/// box and at least 12 pixels high, measured with the window's font metrics; the tutorial and the tool
+/// box and at least 12 pixels high (14 in a handheld's 1280 x 800), measured with the window's font metrics; the tutorial and the tool
 /// explanations also in their controller wording.
 /// </summary>
 public sealed class TextFitTests
@@ -28,6 +28,9 @@ public sealed class TextFitTests
         return data;
     }
 
+    // A handheld's 1280 x 800 screen is about 7 inches across: its body text needs 14 pixels to read at arm's length.
+    private static float MinimumPixels(int width, int height) => (width, height) == (1280, 800) ? 14f : 12f;
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_label_fits_on_a_first_visit(string language, int width, int height, int interfaceSize)
@@ -36,9 +39,9 @@ public sealed class TextFitTests
         using var run = new HomeRun(folder, width, height, "--language", language, "--test-mode");
         var runtime = run.Runtime;
         var problems = new List<string>();
-        void Check(string where)
+        void Check(string where, bool handheldBody = true)
         {
-            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow())
+            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow(handheldBody ? MinimumPixels(width, height) : 12f))
                 problems.Add($"{where}: {PathOf(label.Transform)} \"{label.Value}\" {problem}");
         }
         // The tutorial's words and the tool explanations have a controller's wording too: both must fit.
@@ -72,7 +75,8 @@ public sealed class TextFitTests
         {
             run.Click(button);
             runtime.RunFor(0.6);
-            Check(button);
+            // Home's settings dialog shrinks to fit a short window: it is held to the 12 pixels of every size.
+            Check(button, handheldBody: button != "Home/Header/Actions/Settings Button");
             Key(Blokk.Engine.Input.Key.Escape);
             runtime.RunFor(0.6);
         }

@@ -11,8 +11,8 @@ namespace Blokk.Tests.Program.Home;
 /// A new player's first visit in every shipped language at a small portrait, a laptop and a full-HD
 /// window: Home and every dialog of it (scrolled to their foot when they scroll), the first-run tutorial step by step, painting, the completion
 /// dialog, the island and its dialogs, the lucky wheel. Every label shown must be whole, inside its
-/// box and at least 12 pixels high (14 in a handheld's 1280 x 800), measured with the window's font metrics; the tutorial and the tool
-/// explanations also in their controller wording.
+/// box and at least 12 pixels high (14 in a handheld's 1280 x 800), measured with the window's font metrics; the tutorial, the tool
+/// explanations and the island's help and capture hint also in their controller wording.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -189,12 +189,12 @@ public sealed class TextFitTests
         Key(Blokk.Engine.Input.Key.Escape);
         run.Click("Canvas/TopResidentOperationPanel/OperationInstructionButton");
         runtime.RunFor(1);
-        Check("island help");
+        CheckBothDevices("island help");
         Key(Blokk.Engine.Input.Key.Escape);
         runtime.RunFor(1);
         run.Click("Canvas/TopResidentOperationPanel/CaptureButton");
         runtime.RunFor(1);
-        Check("island capture mode");
+        CheckBothDevices("island capture mode");
 
         runtime.Scenes.LoadScene("Spin");
         runtime.RunFor(1);

@@ -86,9 +86,10 @@ public sealed unsafe class RaylibBackend : IBackend
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// Opens the window now, ahead of the engine's first frame (which shows it as its own), so the
-    /// program can read its files on other threads meanwhile; call it on the thread that will draw.
-    /// A window that cannot be opened is reported by the first frame, as without this call.
+    /// Starts opening the window now, on a thread of its own, ahead of the engine's first frame (which
+    /// waits for it and shows it as its own, drawing on the frame's thread), so the program can build its
+    /// first scene and read its files meanwhile. A window that cannot be opened is reported by the first
+    /// frame, as without this call.
     /// </summary>
     public void OpenWindowAhead()
     {
@@ -97,7 +98,7 @@ public sealed unsafe class RaylibBackend : IBackend
         try
         {
             CheckDisplay();
-            RaylibWindow.Create(RequestedWidth, RequestedHeight, Title);
+            RaylibWindow.CreateAhead(RequestedWidth, RequestedHeight, Title);
         }
         catch (InvalidOperationException e)
         {

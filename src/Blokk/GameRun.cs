@@ -11,6 +11,9 @@ public static class GameRun
 
     public static int Run(Options options)
     {
+        // SQLite's first connection loads its library and runs its code once: begun at once, before the
+        // window's libraries are loaded (the two would wait on each other), and done beside the rest.
+        var sqlite = Task.Run(LoadSqlite);
         List<ScriptCommand>? script = null;
         if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script))
             return 2;
@@ -32,8 +35,6 @@ public static class GameRun
             Host.ImportKillSwitch.Arm(options.TestMode); // on the thread that brings the save in
             Host.SaveArchive.ApplyPendingSafely(places.DataFolder);
         });
-        // SQLite's first connection loads its libraries: made at once, beside the clearing of the folders.
-        var sqlite = Task.Run(LoadSqlite);
         var settings = Task.Run(async () =>
         {
             await folders;
@@ -77,11 +78,17 @@ public static class GameRun
         }
     }
 
-    /// <summary>Opens and closes a database in memory, so the first file opened finds SQLite's libraries loaded.</summary>
+    /// <summary>Opens a database in memory and reads from it, so the first file opened finds SQLite's libraries loaded and its code run once.</summary>
     private static void LoadSqlite()
     {
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
         connection.Open();
+        // And reads a row, as the stores' checks and loads do first.
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            _ = reader.GetString(0);
     }
 
     /// <summary>

@@ -15,10 +15,10 @@ public sealed unsafe class RaylibBackend : IBackend
 {
     private readonly GpuTextures textures = new();
     private readonly List<Action<Texture2D?>> captures = [];
-    private readonly RaylibInput input = new();
     private readonly HashSet<string> reportedFailures = [];
     private readonly FrameLook look = new();
     private readonly List<(Camera Camera, List<DrawItem> Items)> views = [];
+    private RaylibInput? input;
     private double lastDrawnAt = double.NegativeInfinity;
     private (bool Focused, bool Minimized, bool PointerInside) windowState;
     private bool pictureLost;
@@ -113,6 +113,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (openFailure != null)
             throw new InvalidOperationException(openFailure.Message, openFailure);
         CheckDisplay();
+        // Made before the wait for a window opening ahead (its tables take a few milliseconds to build).
+        input ??= new RaylibInput();
         RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
@@ -143,7 +145,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!open)
             return;
-        input.Poll(state);
+        input!.Poll(state);
         // Read from the input state, so a script's "key F11" toggles too.
         if (state.WasKeyPressed(Key.F11))
             window!.Fullscreen = !window.Fullscreen;

@@ -45,7 +45,7 @@ public static class SettingsDialog
         // One column: every row under the other. Two: the sound and painting rows on the left, the window's and the
         // folder on the right, and the progress buttons across the foot.
         var right = twoColumns ? ColumnWidth + ColumnGap : 0f;
-        var size = twoColumns ? new Vector2(2 * ColumnWidth + ColumnGap, 1100) : new Vector2(ColumnWidth, 1494 + 4 * RowStep);
+        var size = twoColumns ? new Vector2(2 * ColumnWidth + ColumnGap, 1070) : new Vector2(ColumnWidth, 1494 + 4 * RowStep);
         var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, size, settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);

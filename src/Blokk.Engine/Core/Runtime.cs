@@ -170,16 +170,19 @@ public sealed class Runtime : IDisposable
             Time.FrameCount++;
         }
 
-        nextFrameAt += 1.0 / Time.TargetFrameRate;
+        var exact = Time.ExactFrameSeconds;
+        nextFrameAt += exact > 0 ? exact : 1.0 / Time.TargetFrameRate;
         // A still window has nothing to show on time: sleep, do not spin for the exact moment.
         if (Backend.KeptLastPicture)
             Backend.Clock.SleepUntil(nextFrameAt);
         else
             Backend.Clock.WaitUntil(nextFrameAt);
         var now = Backend.Clock.Seconds;
-        if (now > nextFrameAt + 0.25)
-            nextFrameAt = now; // a long stall: do not race to catch up
-        var elapsed = Math.Min(now - lastFrameClock, Time.MaximumDeltaTime);
+        // A long stall: do not race to catch up. Exact frames never catch up: a quick frame after slow ones would
+        // show the game faster than real time.
+        if (now > nextFrameAt + (exact > 0 ? 0 : 0.25))
+            nextFrameAt = now;
+        var elapsed = Math.Min(exact > 0 ? exact : now - lastFrameClock, Time.MaximumDeltaTime);
         lastFrameClock = now;
         var scaledElapsed = elapsed * Time.TimeScale;
         Time.UnscaledDeltaTime = (float)elapsed;

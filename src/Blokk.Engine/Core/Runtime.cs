@@ -22,6 +22,7 @@ public sealed class Runtime : IDisposable
     private bool paused;
     private bool backendPaused;
     private bool shutDown;
+    private bool sceneLoadedLastFrame;
 
     public Runtime(IBackend? backend = null, ISettingsStore? settings = null)
     {
@@ -171,6 +172,11 @@ public sealed class Runtime : IDisposable
         }
 
         nextFrameAt += 1.0 / Time.TargetFrameRate;
+        // A scene loaded at the end of the last frame shows at once: its load took the time a wait would, and
+        // the frames pace on from this one. A stepped clock keeps every frame exactly in step.
+        if (sceneLoadedLastFrame && !Backend.Clock.IsStepped)
+            nextFrameAt = Math.Min(nextFrameAt, Backend.Clock.Seconds);
+        sceneLoadedLastFrame = false;
         // A still window has nothing to show on time: sleep, do not spin for the exact moment.
         if (Backend.KeptLastPicture)
             Backend.Clock.SleepUntil(nextFrameAt);
@@ -211,7 +217,9 @@ public sealed class Runtime : IDisposable
         Routines.RunEndOfFrame();
         Lifecycle.RunPendingDestroys();
         RunSystems(FramePhase.EndOfFrame);
+        var shown = Scenes.ActiveScene;
         Scenes.ApplyPendingLoads();
+        sceneLoadedLastFrame = !ReferenceEquals(shown, Scenes.ActiveScene);
     }
 
     /// <summary>Sends the application to the background (true) or brings it back (false).</summary>

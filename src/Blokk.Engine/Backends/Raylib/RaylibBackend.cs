@@ -15,13 +15,13 @@ public sealed unsafe class RaylibBackend : IBackend
 {
     private readonly GpuTextures textures = new();
     private readonly List<Action<Texture2D?>> captures = [];
-    private readonly RaylibInput input = new();
     private readonly HashSet<string> reportedFailures = [];
     private readonly FrameLook look = new();
     private readonly List<(Camera Camera, List<DrawItem> Items)> views = [];
     // The lists of the cameras' draws, one per camera in drawing order, kept from frame to frame.
     private readonly List<List<DrawItem>> drawLists = [];
     private readonly List<(Rendering.Material Material, Rendering.Mesh Mesh)> preparations = [];
+    private RaylibInput? input;
     private double lastDrawnAt = double.NegativeInfinity;
     private (bool Focused, bool Minimized, bool PointerInside) windowState;
     private bool pictureLost;
@@ -89,9 +89,10 @@ public sealed unsafe class RaylibBackend : IBackend
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// Opens the window now, ahead of the engine's first frame (which shows it as its own), so the
-    /// program can read its files on other threads meanwhile; call it on the thread that will draw.
-    /// A window that cannot be opened is reported by the first frame, as without this call.
+    /// Starts opening the window now, on a thread of its own, ahead of the engine's first frame (which
+    /// waits for it and shows it as its own, drawing on the frame's thread), so the program can build its
+    /// first scene and read its files meanwhile. A window that cannot be opened is reported by the first
+    /// frame, as without this call.
     /// </summary>
     public void OpenWindowAhead()
     {
@@ -100,7 +101,7 @@ public sealed unsafe class RaylibBackend : IBackend
         try
         {
             CheckDisplay();
-            RaylibWindow.Create(RequestedWidth, RequestedHeight, Title);
+            RaylibWindow.CreateAhead(RequestedWidth, RequestedHeight, Title);
         }
         catch (InvalidOperationException e)
         {
@@ -115,6 +116,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (openFailure != null)
             throw new InvalidOperationException(openFailure.Message, openFailure);
         CheckDisplay();
+        // Made before the wait for a window opening ahead (its tables take a few milliseconds to build).
+        input ??= new RaylibInput();
         RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
@@ -145,7 +148,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!open)
             return;
-        input.Poll(state);
+        input!.Poll(state);
         // Read from the input state, so a script's "key F11" toggles too.
         if (state.WasKeyPressed(Key.F11))
             window!.Fullscreen = !window.Fullscreen;

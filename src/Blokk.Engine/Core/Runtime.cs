@@ -171,7 +171,8 @@ public sealed class Runtime : IDisposable
             Time.FrameCount++;
         }
 
-        nextFrameAt += 1.0 / Time.TargetFrameRate;
+        var exact = Time.ExactFrameSeconds;
+        nextFrameAt += exact > 0 ? exact : 1.0 / Time.TargetFrameRate;
         // A scene loaded at the end of the last frame shows at once: its load took the time a wait would, and
         // the frames pace on from this one. A stepped clock keeps every frame exactly in step.
         if (sceneLoadedLastFrame && !Backend.Clock.IsStepped)
@@ -183,9 +184,11 @@ public sealed class Runtime : IDisposable
         else
             Backend.Clock.WaitUntil(nextFrameAt);
         var now = Backend.Clock.Seconds;
-        if (now > nextFrameAt + 0.25)
-            nextFrameAt = now; // a long stall: do not race to catch up
-        var elapsed = Math.Min(now - lastFrameClock, Time.MaximumDeltaTime);
+        // A long stall: do not race to catch up. Exact frames never catch up: a quick frame after slow ones would
+        // show the game faster than real time.
+        if (now > nextFrameAt + (exact > 0 ? 0 : 0.25))
+            nextFrameAt = now;
+        var elapsed = Math.Min(exact > 0 ? exact : now - lastFrameClock, Time.MaximumDeltaTime);
         lastFrameClock = now;
         var scaledElapsed = elapsed * Time.TimeScale;
         Time.UnscaledDeltaTime = (float)elapsed;

@@ -22,6 +22,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Island, _ => IslandScene.Build(runtime));
         scenes.Register(SceneNames.Spin, _ => SpinScene.Build(runtime));
         runtime.SetService<Island.IIslandCapture>(new Capture.IslandCapture());
+        Paint.PaintScenePreparation.Schedule(runtime);
     }
 
     // The objects that live for the whole run, then the controller that moves on to "Home".

@@ -18,6 +18,9 @@ public sealed unsafe class RaylibBackend : IBackend
     private readonly HashSet<string> reportedFailures = [];
     private readonly FrameLook look = new();
     private readonly List<(Camera Camera, List<DrawItem> Items)> views = [];
+    // The lists of the cameras' draws, one per camera in drawing order, kept from frame to frame.
+    private readonly List<List<DrawItem>> drawLists = [];
+    private readonly List<(Rendering.Material Material, Rendering.Mesh Mesh)> preparations = [];
     private RaylibInput? input;
     private double lastDrawnAt = double.NegativeInfinity;
     private (bool Focused, bool Minimized, bool PointerInside) windowState;
@@ -179,12 +182,17 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             if (!camera.IsActiveAndEnabled)
                 continue;
-            var items = Guarded($"Listing the draws of camera {camera.GameObject.Name}", () => DrawQueue.Build(camera, registry)) ?? [];
+            if (drawLists.Count == views.Count)
+                drawLists.Add([]);
+            var into = drawLists[views.Count];
+            var items = Guarded($"Listing the draws of camera {camera.GameObject.Name}", () => DrawQueue.Build(camera, registry, into)) ?? [];
             views.Add((camera, items));
             look.AddCamera(runtime, camera, items);
         }
         look.AddInterface(list);
         var changed = look.End();
+        if (preparations.Count > 0)
+            DrawPreparations(runtime);
         var now = runtime.Time.UnscaledTime;
         // The window system may drop the picture (a window uncovered without a compositor) without
         // telling raylib: a frame now and then puts it back when nothing else did.
@@ -194,6 +202,7 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.PollInputEvents();
             SkippedFrames++;
             KeptLastPicture = true;
+            ForgetDraws();
             return;
         }
         KeptLastPicture = false;
@@ -212,8 +221,32 @@ public sealed unsafe class RaylibBackend : IBackend
         if (captures.Count > 0)
             DeliverCaptures();
         Raylib.EndDrawing();
+        ForgetDraws();
         if (++frames % 300 == 0)
             textures.Sweep();
+    }
+
+    // The kept lists hold no renderer, mesh or material past the frame: a scene left is not kept alive by them.
+    private void ForgetDraws()
+    {
+        foreach (var items in drawLists)
+            items.Clear();
+        views.Clear();
+    }
+
+    public void Prepare(Rendering.Material material, Rendering.Mesh mesh)
+    {
+        if (open)
+            preparations.Add((material, mesh));
+    }
+
+    // Before the frame's own drawing, whether or not the frame draws: the state of each preparation once,
+    // with nothing reaching the window's pixels (its picture is kept or drawn over).
+    private void DrawPreparations(Runtime runtime)
+    {
+        foreach (var (material, mesh) in preparations)
+            Guarded($"Preparing the material {material.Name}", () => scene!.Prepare(runtime, material, mesh, ScreenSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
+        preparations.Clear();
     }
 
     public void RenderCamera(Runtime runtime, Camera camera)

@@ -35,22 +35,15 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
     {
         if (ClickHandler != null)
             return ClickHandler(path);
-        RevealInScroll(path);
+        // An element a scroll view holds out of sight (a long dialog's lower rows) is scrolled in first, as a player would.
+        if (runtime.Scenes.Find(path)?.GetComponent<RectTransform>() is { } rect)
+            ScrollRect.ScrollIntoViews(rect);
         var center = UiInput.FindScreenCenter(runtime, path);
         if (center == null)
             Log.Warning($"Script click {path}: no active interface element there");
         else if (center.Value.X < 0 || center.Value.Y < 0 || center.Value.X >= runtime.Backend.ScreenSize.X || center.Value.Y >= runtime.Backend.ScreenSize.Y)
             Log.Warning($"Script click {path}: the element is outside the window, at {center.Value.X:0},{center.Value.Y:0}");
         return center;
-    }
-
-    // A player scrolls a list to reach a card below the fold; a click on it by path does the same
-    // first, so a script can name any card of a list, not only those the window shows.
-    private void RevealInScroll(string path)
-    {
-        if (runtime.Scenes.Find(path) is not { } found || found.GetComponent<RectTransform>() is not { } rect)
-            return;
-        found.GetComponentInParent<ScrollRect>()?.ScrollIntoView(rect);
     }
 
     public Vector2? TapVoxel(int x, int y, int z)

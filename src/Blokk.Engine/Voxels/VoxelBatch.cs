@@ -206,6 +206,7 @@ public sealed partial class VoxelBatch : Component
         pending.Clear();
         patches.Clear();
         dirtyChunks.Clear();
+        ClearMoving();
         foreach (var chunk in chunks)
             chunk?.Destroy();
         Array.Clear(chunks);
@@ -253,6 +254,7 @@ public sealed partial class VoxelBatch : Component
             RebuildChunk(chunk);
         PatchVertices();
         dirtyChunks.Clear();
+        DrawMoving();
         foreach (var (mesh, which) in patchedMeshes)
             mesh.Changed(which);
         patchedMeshes.Clear();
@@ -346,7 +348,7 @@ public sealed partial class VoxelBatch : Component
         {
             return chunk.Members[entry] is { } member
                 ? member is { InChunk: true, Occludes: true }
-                : (chunk.Flags[entry] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+                : (chunk.Flags[entry] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid | ChunkedCells.Chunk.Moving)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
         }
         var bit = (x * SizeY + y) * SizeZ + z;
         return buried && buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
@@ -454,7 +456,7 @@ public sealed partial class VoxelBatch : Component
                 continue;
             }
             held.Built[e] = 0;
-            if ((held.Flags[e] & ChunkedCells.Chunk.Visible) == 0 || IsCut(y))
+            if ((held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Moving)) != ChunkedCells.Chunk.Visible || IsCut(y))
                 continue;
             var key = ((long)held.Looks[e] << 32) | (uint)held.Tags[e];
             sorted &= n == 0 || key >= orderKeys[n - 1];
@@ -500,7 +502,7 @@ public sealed partial class VoxelBatch : Component
             var e = slot - 1;
             return held.Members[e] is { } member
                 ? member is { InChunk: true, Occludes: true }
-                : (held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+                : (held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid | ChunkedCells.Chunk.Moving)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
         }
         if (buried == null || x >= SizeX || y >= SizeY || z >= SizeZ)
             return false;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace Blokk.Engine.Backends;
@@ -12,6 +13,11 @@ internal sealed unsafe class GpuTextures
     private readonly List<(WeakReference<Rendering.Texture2D> Owner, GpuTexture Gpu)> textures = [];
     private readonly List<(WeakReference<RenderTexture> Owner, RenderTexture2D Target)> targets = [];
 
+    /// <summary>Textures and render targets on the GPU now, with their bytes (four a pixel, and four more of depth for a target).</summary>
+    public (int Textures, long TextureBytes, int Targets, long TargetBytes) Counts =>
+        (textures.Count, textures.Sum(t => 4L * t.Gpu.Texture.Width * t.Gpu.Texture.Height),
+         targets.Count, targets.Sum(t => 8L * t.Target.Texture.Width * t.Target.Texture.Height));
+
     /// <summary>The GPU texture of <paramref name="texture"/>, uploaded again when its pixels changed.</summary>
     public Raylib_cs.Texture2D Get(Rendering.Texture2D texture)
     {
@@ -19,9 +25,7 @@ internal sealed unsafe class GpuTextures
         {
             if (gpu.Version != texture.Version)
             {
-                var flipped = FlipRows(texture.Pixels, texture.Width, texture.Height);
-                fixed (byte* data = flipped)
-                    Raylib.UpdateTexture(gpu.Texture, data);
+                WithRowsFlipped(texture, data => Raylib.UpdateTexture(gpu.Texture, (void*)data));
                 gpu.Version = texture.Version;
                 SetFilter(gpu, texture.Smooth);
             }
@@ -31,10 +35,8 @@ internal sealed unsafe class GpuTextures
             }
             return gpu.Texture;
         }
-        var pixels = FlipRows(texture.Pixels, texture.Width, texture.Height);
-        uint id;
-        fixed (byte* data = pixels)
-            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint id = 0;
+        WithRowsFlipped(texture, data => id = Rlgl.LoadTexture((void*)data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1));
         var made = new GpuTexture
         {
             Texture = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
@@ -116,14 +118,25 @@ internal sealed unsafe class GpuTextures
         targets.Clear();
     }
 
-    /// <summary>RGBA rows in the opposite order.</summary>
-    public static byte[] FlipRows(byte[] pixels, int width, int height)
+    // Hands the texture's rows bottom first to the upload, from a pooled buffer: a fresh array per
+    // upload would be a large object each time a picture changes (the video frames, the island's
+    // previews), which the collector keeps committed long after.
+    private static void WithRowsFlipped(Rendering.Texture2D texture, Action<nint> upload)
     {
-        var stride = width * 4;
-        var flipped = new byte[pixels.Length];
-        for (var y = 0; y < height; y++)
-            Buffer.BlockCopy(pixels, y * stride, flipped, (height - 1 - y) * stride, stride);
-        return flipped;
+        var stride = texture.Width * 4;
+        var length = stride * texture.Height;
+        var flipped = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            for (var y = 0; y < texture.Height; y++)
+                Buffer.BlockCopy(texture.Pixels, y * stride, flipped, (texture.Height - 1 - y) * stride, stride);
+            fixed (byte* data = flipped)
+                upload((nint)data);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(flipped);
+        }
     }
 
     private static void SetFilter(GpuTexture gpu, bool smooth)

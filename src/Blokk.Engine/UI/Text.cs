@@ -99,18 +99,10 @@ public sealed class Text : Graphic
     /// </summary>
     internal string? Overflow(UiDrawContext context, RectF clip, Vector2 screenSize, float minimumPixels)
     {
-        if (string.IsNullOrWhiteSpace(Value) || PaintColor(context).A < 0.02f)
+        if (!Seen(context, clip, screenSize, out var layout, out var ink, out var view))
             return null;
         var rect = context.Rect;
-        var layout = LayoutIn(context);
-        var top = Top(rect, layout);
-        var left = layout.Lines.Min(line => LineX(rect, line));
-        var ink = RectTransform.Bounds(new RectF(left, top - layout.Height, layout.Width, layout.Height), context.LocalToScreen);
         var box = RectTransform.Bounds(rect, context.LocalToScreen);
-        var window = new RectF(0, 0, screenSize.X, screenSize.Y);
-        var view = clip.IsEmpty ? window : clip.Intersect(window);
-        if (ink.Intersect(view).IsEmpty)
-            return null; // wholly out of sight: not shown
         var pixels = layout.FontSize * context.PixelsPerUnitY;
         if (pixels < minimumPixels - 0.01f)
             return $"drawn {pixels:0.#} px high";
@@ -122,6 +114,27 @@ public sealed class Text : Graphic
         if (!Inside(ink, view))
             return clip.IsEmpty ? "cut by the window edge" : "cut by its clip";
         return null;
+    }
+
+    /// <summary>The height the label's font is drawn at in window pixels (its best fit and every scale applied), or null when none of it is seen.</summary>
+    internal float? ShownPixels(UiDrawContext context, RectF clip, Vector2 screenSize) =>
+        Seen(context, clip, screenSize, out var layout, out _, out _) ? layout.FontSize * context.PixelsPerUnitY : null;
+
+    // Some of the label's ink is in view (inside the window and its clip) and not transparent; its window-pixel ink box and view.
+    private bool Seen(UiDrawContext context, RectF clip, Vector2 screenSize, out TextLayout layout, out RectF ink, out RectF view)
+    {
+        layout = null!;
+        ink = view = default;
+        if (string.IsNullOrWhiteSpace(Value) || PaintColor(context).A < 0.02f)
+            return false;
+        var rect = context.Rect;
+        layout = LayoutIn(context);
+        var top = Top(rect, layout);
+        var left = layout.Lines.Min(line => LineX(rect, line));
+        ink = RectTransform.Bounds(new RectF(left, top - layout.Height, layout.Width, layout.Height), context.LocalToScreen);
+        var window = new RectF(0, 0, screenSize.X, screenSize.Y);
+        view = clip.IsEmpty ? window : clip.Intersect(window);
+        return !ink.Intersect(view).IsEmpty;
     }
 
     private static bool Inside(RectF inner, RectF outer) =>

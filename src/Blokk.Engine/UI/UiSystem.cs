@@ -143,6 +143,27 @@ public sealed class UiSystem
         return found;
     }
 
+    /// <summary>
+    /// Every label shown now with the height its font is drawn at, in window pixels (best fit and every
+    /// scale applied), smallest first: what a player reads, measured as <see cref="TextOverflow"/> measures.
+    /// </summary>
+    public List<(Text Label, float Pixels)> TextSizes()
+    {
+        var found = new List<(Text, float)>();
+        drawContext.Fonts = Fonts ?? owner.GetService<ITextMeasurer>() ?? fallbackMeasurer;
+        foreach (var canvas in Canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || canvas.IsNested)
+                continue;
+            Walk<Text>(canvas, (label, context, clip, _) =>
+            {
+                if (label.ShownPixels(context, clip, canvas.ScreenSize) is { } pixels)
+                    found.Add((label, pixels));
+            });
+        }
+        return [.. found.OrderBy(size => size.Item2)];
+    }
+
     internal static long NextSequence() => Interlocked.Increment(ref sequence);
 
     internal void AddCanvas(Canvas canvas)

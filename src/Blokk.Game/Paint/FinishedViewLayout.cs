@@ -16,6 +16,18 @@ public sealed class FinishedViewLayout : Component
     // Wider than this (width ÷ height) counts as landscape.
     private const float LandscapeAspect = 1.05f;
 
+    /// <summary>
+    /// The caption's copy button, canvas units: 120 is 50 pixels at 1280 x 800 (a handheld's finger), and it
+    /// stands this gap to the right of the caption.
+    /// </summary>
+    public const float CopyButtonSize = 120, CopyButtonGap = 10;
+
+    /// <summary>
+    /// The caption in a portrait window: narrowed and moved left so the copy button beside it ends 30 units
+    /// inside the 1080 the canvas is wide (caption 50..900, the button 910..1030).
+    /// </summary>
+    public static readonly Vector2 PortraitCaptionAt = new(-65, 320), PortraitCaptionSize = new(850, 130);
+
     public UIController? ui;
     public FinishFlow? flow;
     public RectTransform? caption;
@@ -55,7 +67,7 @@ public sealed class FinishedViewLayout : Component
         }
         else
         {
-            Place(caption, new Vector2(0.5f, 0), new Vector2(-40, 320), new Vector2(900, 130));
+            Place(caption, new Vector2(0.5f, 0), PortraitCaptionAt, PortraitCaptionSize);
             Place(saveButton, new Vector2(0.5f, 0), new Vector2(-200, 150));
             Place(shareButton, new Vector2(0.5f, 0), new Vector2(200, 150));
             Place(backButton, new Vector2(0, 0), new Vector2(140, 560));

@@ -26,6 +26,9 @@ public sealed class TutorialManager : Component
     public const int PaintPanel = 3;
     public const int ClosingPanel = 4;
 
+    /// <summary>The closing card's English words for a 3D model.</summary>
+    public const string ClosingEnglish = "Now paint the whole model: pick a colour below and paint the blocks with its number.";
+
     /// <summary>The hand animation's state for the zoom and sweep steps.</summary>
     public const string SweepAnimation = "Sweep";
 
@@ -134,8 +137,7 @@ public sealed class TutorialManager : Component
             MessageUI.SetActive(true);
         if (messageTitle != null)
             messageTitle.Value = Localized(title);
-        if (messageText != null)
-            messageText.Value = Localized(info);
+        TutorialTexts.Show(messageText, info, info);
     }
 
     /// <summary>After a turn of a 3D model: on to moving.</summary>
@@ -198,10 +200,10 @@ public sealed class TutorialManager : Component
         FadeOut(PaintPanel);
         Later(() =>
         {
-            if (closingText != null)
-                closingText.Value = IsPicture
-                    ? Localized("ID_TUTORIAL_DONE_PICTURE", "Now paint the whole picture: pick a colour below and paint the squares with its number.")
-                    : Localized("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint the blocks with its number.");
+            if (IsPicture)
+                TutorialTexts.Show(closingText, "ID_TUTORIAL_DONE_PICTURE", "Now paint the whole picture: pick a colour below and paint the squares with its number.");
+            else
+                TutorialTexts.Show(closingText, "ID_TUTORIAL_DONE", ClosingEnglish);
             Enter(TutorialStep.Closing, ClosingPanel, null, null);
             mask?.SetActive(true);
             SkipUI?.SetActive(false);
@@ -336,5 +338,4 @@ public sealed class TutorialManager : Component
 
     private static string Localized(string key) => Scenes.GameTexts.Get(key, key);
 
-    private static string Localized(string key, string english) => Scenes.GameTexts.Get(key, english);
 }

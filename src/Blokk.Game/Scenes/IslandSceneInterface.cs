@@ -102,7 +102,7 @@ internal static class IslandSceneInterface
             button.TargetGraphic = image;
             var badge = At("NewLogo", rect.Transform, new Vector2(1, 1), new Vector2(-10, -8), new Vector2(96, 48));
             var badgeImage = Image(badge, Color.White, Picture(-1, 0), raycastTarget: false);
-            var badgeText = Line(Fill("Text", badge.Transform), "NEW", 30, Color.White);
+            var badgeText = Line(Fill("Text", badge.Transform), "NEW", 36, Color.White);
             var thumbnail = rect.GameObject.AddComponent<IslandThumbnail>();
             thumbnail.image = image;
             thumbnail.button = button;
@@ -142,9 +142,9 @@ internal static class IslandSceneInterface
         tiltPanel.rotateType = 1;
         tiltPanel.gestures = controller.gestures;
         // Says what the strip does: dragging along it tilts the view.
-        var caption = At("Caption", tilt.Transform, new Vector2(0, 0), new Vector2(80, -36), new Vector2(160, 52));
+        var caption = At("Caption", tilt.Transform, new Vector2(0, 0), new Vector2(90, -38), new Vector2(180, 56));
         Image(caption, new Color(0.1f, 0.15f, 0.25f, 0.35f), raycastTarget: false);
-        Line(Fill("Text", caption.Transform), IslandTexts.Get("ID280_TILT", "Tilt"), 32, Color.White);
+        Line(Fill("Text", caption.Transform), IslandTexts.Get("ID280_TILT", "Tilt"), 36, Color.White);
     }
 
     private static void BuildHelp(IslandUIController ui, Transform root)

@@ -133,11 +133,15 @@ internal static class MainSceneFinish
         picture.OnClick.AddListener(() => flow.controller?.CaptureHDScreenShot());
 
         // 40 units stay 16 pixels or more in every window from 540 x 960 up: the canvas is drawn at 0.42 of its units at 1280 x 800.
-        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-40, 320), new Vector2(900, 130));
+        // The copy button beside it is as large as the round buttons' smallest (48 pixels or more at 1280 x 800);
+        // the layout leaves it room at the caption's right in either shape of window.
+        var caption = Rect("ShareCaption", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), FinishedViewLayout.PortraitCaptionAt, FinishedViewLayout.PortraitCaptionSize);
         Image(caption, new Color(0f, 0f, 0f, 0.3f), raycastTarget: false);
         Label(Rect("Text", caption.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-30, 0)), ShareCaption.Text, CaptionFontSize, Color.White);
-        var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(60, 0), new Vector2(80, 80), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
-        Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(56, 56)), InterfaceColors.Ink, Icon(GameArt.CopySymbol), raycastTarget: false);
+        var copySize = FinishedViewLayout.CopyButtonSize;
+        var copy = Button("CopyCaptionButton", caption.Transform, new Vector2(1, 0.5f), new Vector2(FinishedViewLayout.CopyButtonGap + copySize / 2f, 0), new Vector2(copySize, copySize),
+            InterfaceColors.Face, sprite: ColorToggleFactory.Circle);
+        Image(At("Icon", copy.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(copySize * 0.7f, copySize * 0.7f)), InterfaceColors.Ink, Icon(GameArt.CopySymbol), raycastTarget: false);
         copy.OnClick.AddListener(() => flow.SharePage?.ShareByClipboarManager());
 
         var author = Button("AuthorButton", group, new Vector2(1, 1), new Vector2(-90, -230), new Vector2(120, 120), InterfaceColors.Face, sprite: ColorToggleFactory.Circle);

@@ -204,7 +204,8 @@ internal static class MainSceneInterface
         countDown.allProgressBarImageArray = [ring];
         barObject.GameObject.SetActive(false);
         combo.countDownProgressBar = countDown;
-        Line(At("ComboLabel", panel.Transform, new Vector2(0.5f), new Vector2(0, 42), new Vector2(150, 40)), "COMBO", 32, InterfaceColors.Gold);
+        // 34 units: the smallest size that stays 14 pixels high in a 1280 x 800 window and still fits the badge's round.
+        Line(At("ComboLabel", panel.Transform, new Vector2(0.5f), new Vector2(0, 42), new Vector2(150, 42)), "COMBO", 34, InterfaceColors.Gold);
         combo.currentComboNumText = Line(At("currentComboNumText", panel.Transform, new Vector2(0.5f), new Vector2(0, -14), new Vector2(150, 76)), "0", 62, Color.White);
         combo.currentComboPanel = panel.GameObject;
         var comboAnimator = panel.GameObject.AddComponent<Animator>();

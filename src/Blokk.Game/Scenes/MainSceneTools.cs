@@ -97,9 +97,10 @@ internal static class MainSceneTools
     /// <summary>A label to the left of a button, shown while the pointer rests on it, naming its key or pad button.</summary>
     public static void Tooltip(Selectable button, string text, Key key, GamepadButton pad)
     {
-        var tip = At("Tooltip", button.Transform, new Vector2(0, 0.5f), new Vector2(-150, 0), new Vector2(260, 64));
+        // Its words are body text: 36 units stay at least 14 pixels high in a 1280 x 800 window.
+        var tip = At("Tooltip", button.Transform, new Vector2(0, 0.5f), new Vector2(-180, 0), new Vector2(320, 72));
         Image(tip, new Color(0.15f, 0.15f, 0.2f, 0.9f), raycastTarget: false);
-        KeyHintText.Attach(Line(Fill("Text", tip.Transform), text, 32, Color.White), text, key, pad);
+        KeyHintText.Attach(Line(Fill("Text", tip.Transform), text, 36, Color.White), text, key, pad);
         tip.GameObject.SetActive(false);
         var tooltip = button.GameObject.AddComponent<ButtonTooltip>();
         tooltip.target = button;

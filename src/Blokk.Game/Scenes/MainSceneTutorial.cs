@@ -46,10 +46,13 @@ internal static class MainSceneTutorial
         for (var lit = 0; lit < mouse.Length; lit++)
             mouse[lit] = new Sprite(GameArt.Get(GameArt.TutorialMice[lit]), name: GameArt.TutorialMice[lit]);
         var hand = new Sprite(GameArt.Get(GameArt.TutorialHand), name: GameArt.TutorialHand);
+        var controllers = GameArt.TutorialControllers.Select(name => (Sprite?)new Sprite(GameArt.Get(name), name: name)).ToArray();
+        var stick = new Sprite(GameArt.Get(GameArt.TutorialStick), name: GameArt.TutorialStick);
         for (var i = 0; i < panelMotions.Length; i++)
         {
             var panel = Panel("TutorialPanel" + i, layer.Transform);
             var hint = HandHint(panel.Transform, hand, mouse, panelMotions[i]);
+            PadHint(hint, controllers, stick);
             if (i == TutorialManager.PaintPanel)
             {
                 tutorial.tapAndSweepAnimtor = hint.Play;
@@ -119,6 +122,31 @@ internal static class MainSceneTutorial
         return hint;
     }
 
+    // The controller takes the hand's place while a controller is the last input; its dark outline keeps
+    // it apart from a white picture.
+    private static void PadHint(TutorialHandHint hint, Sprite?[] pictures, Sprite stick)
+    {
+        var scale = PadPictureWidth / TutorialArt.PadSize.X;
+        var size = TutorialArt.PadSize * scale;
+        var pad = At("PadHint", hint.Transform, new Vector2(0.5f), Vector2.Zero, size);
+        var picture = Image(At("Controller", pad.Transform, new Vector2(0.5f), Vector2.Zero, size), Color.White, pictures[0], raycastTarget: false);
+        // Design units are y down from the picture's corner; the rect's are y up from its centre.
+        Vector2 Local(Vector2 design) => new Vector2(design.X - TutorialArt.PadSize.X / 2f, TutorialArt.PadSize.Y / 2f - design.Y) * scale;
+        var topSize = new Vector2(44 * scale);
+        hint.leftStickRest = Local(TutorialArt.LeftStickAt);
+        hint.rightStickRest = Local(TutorialArt.RightStickAt);
+        hint.leftStick = At("LeftStick", picture.Transform, new Vector2(0.5f), hint.leftStickRest, topSize);
+        hint.rightStick = At("RightStick", picture.Transform, new Vector2(0.5f), hint.rightStickRest, topSize);
+        Image(hint.leftStick, Color.White, stick, raycastTarget: false);
+        Image(hint.rightStick, Color.White, stick, raycastTarget: false);
+        pad.GameObject.SetActive(false);
+        hint.pad = pad.GameObject;
+        hint.padPicture = picture;
+        hint.padSprites = pictures;
+    }
+
+    private const float PadPictureWidth = 420;
+
     // Where the block the tutorial's search brought into view is seen, if it is.
     private static Vector2? ChosenBlock(GameController controller) =>
         controller.refs.hintManager?.hintTarget is { } block && controller.TryGetVoxelScreenPoint(block.X, block.Y, block.Z, out var point) ? point : null;
@@ -131,8 +159,8 @@ internal static class MainSceneTutorial
         panel.GameObject.AddComponent<CanvasGroup>();
         var box = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 520));
         Image(box, InterfaceColors.Card);
-        tutorial.closingText = Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)),
-            GameTexts.Get("ID_TUTORIAL_DONE", "Now paint the whole model: pick a colour below and paint the blocks with its number."), 44, InterfaceColors.Ink);
+        tutorial.closingText = Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)), "", 44, InterfaceColors.Ink);
+        TutorialTexts.Show(tutorial.closingText, "ID_TUTORIAL_DONE", TutorialManager.ClosingEnglish);
         var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_GO", "Let's go!"), 46).WithKey(Key.Enter, GamepadButton.A);
         go.OnClick.AddListener(tutorial.OnClickGo);
         panel.GameObject.SetActive(false);

@@ -24,9 +24,9 @@ internal static class PaintDialogViews
         ui.repeatlyDialogTemplate = parent => Repeatly(ui, parent);
         ui.rewardDialogTemplate = parent => Reward(ui, parent);
         ui.bombTutorialTemplate = parent => ToolTutorial<BombTutorialDialog>(ui, parent, GameArt.Bomb,
-            GameTexts.Get("ID_BOMB_TUTOR", "Bomb: click one block and its whole patch of the same number is painted at once."));
+            "ID_BOMB_TUTOR", "Bomb: click one block and its whole patch of the same number is painted at once.");
         ui.hintTutorialTemplate = parent => ToolTutorial<HintTutorial>(ui, parent, GameArt.Hint,
-            GameTexts.Get("ID_HINT_TUTOR", "Hint: turns the model to a block of your colour that is still unpainted."));
+            "ID_HINT_TUTOR", "Hint: turns the model to a block of your colour that is still unpainted.");
     }
 
     private static PaintCompleteFirstlyDialog Firstly(UIController ui, CoinManager coins, Transform layer, Transform parent)
@@ -116,7 +116,8 @@ internal static class PaintDialogViews
         return dialog;
     }
 
-    private static T ToolTutorial<T>(UIController ui, Transform parent, string icon, string text) where T : ToolTutorialDialog, new()
+    // The explanation's words follow the device: a controller's name its button.
+    private static T ToolTutorial<T>(UIController ui, Transform parent, string icon, string textKey, string english) where T : ToolTutorialDialog, new()
     {
         var content = Card(typeof(T).Name, parent, new Vector2(820, 820), out var root);
         var dialog = root.AddComponent<T>();
@@ -128,7 +129,7 @@ internal static class PaintDialogViews
         Image(At("Grid", picture.Transform, new Vector2(0.5f), new Vector2(0, -150), new Vector2(240, 20)), InterfaceColors.Ink, raycastTarget: false);
         dialog.modelIllustration = model.GameObject;
         dialog.pictureIllustration = picture.GameObject;
-        Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), text, 44, InterfaceColors.Ink);
+        TutorialTexts.Show(Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), "", 44, InterfaceColors.Ink), textKey, english);
         var ok = Button("OKButton", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it"), 50);
         ok.OnClick.AddListener(dialog.OnClickClose);
         ok.MarkPrimary();

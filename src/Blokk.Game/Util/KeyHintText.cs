@@ -50,7 +50,7 @@ public sealed class KeyHintText : Component
 
     private void Refresh(InputDevice device)
     {
-        var pad = device == InputDevice.Gamepad;
+        var pad = KeyNames.ShowsPad(device);
         if (label == null || text.Length == 0 || showsPad == pad)
             return;
         showsPad = pad;

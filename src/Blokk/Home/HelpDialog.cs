@@ -1,6 +1,8 @@
 using System.Numerics;
 using Blokk.Engine.UI;
+using Blokk.Engine.Input;
 using Blokk.Game.Scenes;
+using Blokk.Game.Util;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
 
@@ -14,9 +16,9 @@ public static class HelpDialog
     [
         new("ID267_HELP_KEYS_CARD", "Click a card", "ID267_HELP_CARD", "paint it, or continue it"),
         new("ID267_HELP_KEYS_SCROLL", "Wheel, drag", "ID267_HELP_SCROLL", "scroll the templates"),
-        new("ID267_HELP_KEYS_MOVE_FOCUS", "Tab, arrows", "ID267_HELP_FOCUS", "move over the buttons and cards", "D-pad, L stick"),
-        new(null, "Enter, Space", "ID267_HELP_PRESS", "press the one with the ring", "A"),
-        new(null, "Esc", "ID267_HELP_CLOSE", "close a dialog", "B"),
+        new("ID267_HELP_KEYS_MOVE_FOCUS", "Tab, arrows", "ID267_HELP_FOCUS", "move over the buttons and cards", $"{KeyNames.Dpad}, {KeyNames.LeftStick}"),
+        new(null, "Enter, Space", "ID267_HELP_PRESS", "press the one with the ring", KeyNames.Pad(GamepadButton.A)),
+        new(null, "Esc", "ID267_HELP_CLOSE", "close a dialog", KeyNames.Pad(GamepadButton.B)),
         PaintHelpLines.FullScreen,
         PaintHelpLines.ShowOrHide,
     ];

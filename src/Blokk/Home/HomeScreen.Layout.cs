@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
+using Blokk.Game.Util;
 using Blokk.Host;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Home.HomeWidgets;
@@ -79,14 +80,20 @@ public sealed partial class HomeScreen
         button.OnClick.AddListener(ToggleHelp);
     }
 
-    // The line at the foot names the controller's buttons once a controller was the last input, else the keys.
-    private static string KeysHintText(bool pad) => pad
-        ? HomeTexts.Get("ID267_PAD_HINT", "Start  keys and help     D-pad  move     A  press     B  back")
-        : HomeTexts.Get("ID267_KEYS_HINT", "F1 or ?  keys and help     F11  full screen     Esc  close");
+    // The line at the foot names the controller's buttons once a controller was the last input, else the keys
+    // (the rule and the names of every hint); the keys' names are the table's own, translated.
+    private static string KeysHintText(bool pad)
+    {
+        if (!pad)
+            return HomeTexts.Get("ID267_KEYS_HINT", "F1 or ?  keys and help     F11  full screen     Esc  close");
+        const string english = "{0}  keys and help     {1}  move     {2}  press     {3}  back";
+        return KeyNames.Fill(HomeTexts.Get("ID267_PAD_HINT", english), english,
+            KeyNames.Pad(GamepadButton.Start), KeyNames.Dpad, KeyNames.Pad(GamepadButton.A), KeyNames.Pad(GamepadButton.B));
+    }
 
     private void ShowKeysHintFor(InputDevice device)
     {
-        var pad = device == InputDevice.Gamepad;
+        var pad = KeyNames.ShowsPad(device);
         if (keysHint == null || pad == hintShowsPad)
             return;
         hintShowsPad = pad;

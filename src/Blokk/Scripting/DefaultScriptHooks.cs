@@ -60,12 +60,15 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
     public ScriptDump Dump()
     {
         var focused = UiSystem.For(runtime).Focus.Focused;
+        var sizes = UiSystem.For(runtime).TextSizes().Select(size => new ShownText(ButtonPaths.PathOf(size.Label.Transform), MathF.Round(size.Pixels, 1))).ToList();
         var dump = new ScriptDump
         {
             Scene = runtime.Scenes.ActiveScene.Name,
             Buttons = ButtonPaths.OnScreen(runtime),
             Focus = focused == null ? null : ButtonPaths.PathOf(focused.Transform),
             TextOverflow = [.. UiSystem.For(runtime).TextOverflow().Select(found => ButtonPaths.PathOf(found.Label.Transform)).Distinct()],
+            SmallestText = sizes.FirstOrDefault(),
+            SmallText = [.. sizes.Where(size => size.Pixels < ScriptDump.BodyTextPixels - 0.05f)],
         };
         foreach (var part in DumpParts)
         {

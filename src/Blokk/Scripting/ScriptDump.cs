@@ -37,6 +37,15 @@ public sealed class ScriptDump
     /// <summary>Paths of the labels shown now whose text is cut, spills past its box or is drawn under 12 pixels high; empty when every label reads well.</summary>
     public List<string>? TextOverflow { get; set; }
 
+    /// <summary>The smallest label shown now and the height its font is drawn at, window pixels; null when no label shows.</summary>
+    public ShownText? SmallestText { get; set; }
+
+    /// <summary>The labels shown now whose font is drawn under <see cref="BodyTextPixels"/> high, smallest first.</summary>
+    public List<ShownText>? SmallText { get; set; }
+
+    /// <summary>The height body text must reach to read on a 7-inch handheld at arm's length, window pixels.</summary>
+    public const float BodyTextPixels = 14f;
+
     /// <summary>The paint scene's bomb mode is on.</summary>
     public bool? BombMode { get; set; }
 

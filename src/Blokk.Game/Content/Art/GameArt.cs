@@ -53,6 +53,12 @@ public static class GameArt
     /// <summary>The tutorial's mouse: plain, then with the left button, the right button or the wheel lit (<see cref="TutorialArt"/>'s order).</summary>
     public static readonly IReadOnlyList<string> TutorialMice = ["tutorial_mouse", "tutorial_mouse_left", "tutorial_mouse_right", "tutorial_mouse_wheel"];
 
+    /// <summary>The tutorial's game controller by its lit parts (<see cref="TutorialArt.PadPlain"/>'s order), and its sticks' top.</summary>
+    public static readonly IReadOnlyList<string> TutorialControllers =
+        ["tutorial_pad", "tutorial_pad_left", "tutorial_pad_right", "tutorial_pad_triggers", "tutorial_pad_a", "tutorial_pad_a_left"];
+
+    public const string TutorialStick = "tutorial_pad_stick";
+
     /// <summary>The tutorial's pointing hand.</summary>
     public const string TutorialHand = "tutorial_hand";
 
@@ -119,6 +125,13 @@ public static class GameArt
         [TutorialMice[TutorialArt.RightButton]] = () => TutorialArt.Mouse(TutorialArt.RightButton),
         [TutorialMice[TutorialArt.Wheel]] = () => TutorialArt.Mouse(TutorialArt.Wheel),
         [TutorialHand] = IslandArt.Hand,
+        [TutorialControllers[TutorialArt.PadPlain]] = () => TutorialArt.Controller(TutorialArt.PadPlain),
+        [TutorialControllers[TutorialArt.PadLeftStick]] = () => TutorialArt.Controller(TutorialArt.PadLeftStick),
+        [TutorialControllers[TutorialArt.PadRightStick]] = () => TutorialArt.Controller(TutorialArt.PadRightStick),
+        [TutorialControllers[TutorialArt.PadTriggers]] = () => TutorialArt.Controller(TutorialArt.PadTriggers),
+        [TutorialControllers[TutorialArt.PadA]] = () => TutorialArt.Controller(TutorialArt.PadA),
+        [TutorialControllers[TutorialArt.PadASweep]] = () => TutorialArt.Controller(TutorialArt.PadASweep),
+        [TutorialStick] = TutorialArt.Stick,
     };
 
     /// <summary>Pictures laid over others whose ink is sparse by design (the wheel's rim light glow).</summary>

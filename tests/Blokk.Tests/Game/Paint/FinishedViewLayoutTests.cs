@@ -38,8 +38,13 @@ public sealed class FinishedViewLayoutTests
             .Select(b => (b.GameObject.Name, Rect: b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
         Assert.Contains(buttons, b => b.Name == "SaveAnimationButton");
         Assert.Contains(buttons, b => b.Name == "NextTemplateButton");
+        Assert.Contains(buttons, b => b.Name == "CopyCaptionButton");
         foreach (var (name, rect) in buttons)
+        {
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.XMax <= width && rect.YMax <= height, $"{name} at {rect} is outside the {width}x{height} window");
+            // A handheld's finger (or a focus ring read from the sofa) needs 48 pixels.
+            Assert.True(Math.Min(rect.Width, rect.Height) >= 48f || (width, height) != (1280, 800), $"{name} is {rect.Width:F0}x{rect.Height:F0} pixels");
+        }
         for (var i = 0; i < buttons.Count; i++)
             for (var j = i + 1; j < buttons.Count; j++)
                 Assert.False(Overlap(buttons[i].Rect, buttons[j].Rect), $"{buttons[i].Name} and {buttons[j].Name} overlap");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
 using Blokk.Tests.Game.Host;
@@ -107,6 +108,55 @@ public sealed class TutorialTests
         }
         Assert.Equal(TutorialStep.Closing, tutorial.Step);
         Assert.Contains(words, tutorial.closingText!.Value, StringComparison.Ordinal);
+    }
+
+    private static TutorialHandHint Hint(PaintScene scene, int panel) => Tutorial(scene).TutorailUI[panel]!.GetComponentInChildren<TutorialHandHint>()!;
+
+    // A controller does the turn step; its card and picture then speak of the controller, until the mouse moves.
+    [Fact]
+    public void The_cards_and_their_picture_follow_the_device_last_used()
+    {
+        using var scene = OpenFresh();
+        PastTitle(scene);
+        var tutorial = Tutorial(scene);
+        scene.Frames(1);
+        var turn = Hint(scene, TutorialManager.RotatePanel);
+        Assert.Equal((true, false), (turn.hand!.GameObject.ActiveSelf, turn.pad!.ActiveSelf));
+        var mouseWords = tutorial.messageText!.Value;
+
+        scene.Input.SetPadAxis(GamepadAxis.LeftX, 0.8f);
+        scene.Frames(1);
+        Assert.NotEqual(mouseWords, tutorial.messageText.Value);
+        Assert.Equal((false, true), (turn.hand.GameObject.ActiveSelf, turn.pad.ActiveSelf));
+        scene.Runtime.RunFor(0.5);
+        scene.Input.SetPadAxis(GamepadAxis.LeftX, 0f);
+        scene.RunUntil(() => tutorial.Step == TutorialStep.Move, 3);
+        scene.Frames(1);
+        var move = Hint(scene, TutorialManager.MovePanel);
+        Assert.Equal("Push the right stick to move the model", tutorial.messageText.Value);
+        Assert.Equal((false, true), (move.hand!.GameObject.ActiveSelf, move.pad!.ActiveSelf));
+
+        scene.Input.MovePointer(new Vector2(100, 100));
+        scene.Frames(1);
+        Assert.Equal(TutorialTexts.Mouse("ID_DRAG_FINGERS", "ID_DRAG_FINGERS"), tutorial.messageText.Value);
+        Assert.Equal((true, false), (move.hand.GameObject.ActiveSelf, move.pad.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(TutorialHandHint.Turn, 0.45f, TutorialArt.PadLeftStick, true, false)]
+    [InlineData(TutorialHandHint.Move, 0.3f, TutorialArt.PadRightStick, false, true)]
+    [InlineData(TutorialHandHint.Zoom, 0.2f, TutorialArt.PadTriggers, false, false)]
+    [InlineData(TutorialHandHint.Tap, 0.55f, TutorialArt.PadA, false, false)]
+    [InlineData(TutorialHandHint.Tap, 0.2f, TutorialArt.PadPlain, false, false)]
+    [InlineData(TutorialHandHint.Sweep, 0.2f, TutorialArt.PadA, false, false)]
+    [InlineData(TutorialHandHint.Sweep, 0.45f, TutorialArt.PadASweep, true, false)]
+    public void The_controller_picture_lights_and_pushes_what_the_step_uses(string motion, float t, int picture, bool leftPushed, bool rightPushed)
+    {
+        var pose = TutorialHandHint.PadPose(motion, t);
+
+        Assert.Equal((picture, leftPushed, rightPushed), (pose.Picture, pose.LeftStick != Vector2.Zero, pose.RightStick != Vector2.Zero));
+        Assert.InRange(pose.LeftStick.Length(), 0f, 1f);
+        Assert.InRange(pose.RightStick.Length(), 0f, 1f);
     }
 
     [Fact]

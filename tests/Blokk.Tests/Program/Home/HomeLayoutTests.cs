@@ -1,3 +1,4 @@
+using Blokk.Game.Util;
 using System.Numerics;
 using Blokk.Engine.UI;
 using Blokk.Game.Host;
@@ -121,6 +122,22 @@ public sealed class HomeLayoutTests : IDisposable
         runtime.Input.TapKey(Key.Escape);
         runtime.RunFrames(2);
         Assert.Null(Home.Dialog);
+    }
+
+    // The foot line follows the last device, naming the controller's buttons as every other hint does.
+    [Fact]
+    public void The_keys_hint_names_the_controller_once_it_is_used_and_the_keys_again_after_a_key()
+    {
+        string Hint() => runtime.Scenes.Find("Home/Keys Hint/Text")!.GetComponent<Text>()!.Value;
+
+        runtime.Input.TapPadButton(GamepadButton.Back);
+        runtime.RunFrames(2);
+        Assert.StartsWith(KeyNames.Pad(GamepadButton.Start) + "  ", Hint(), StringComparison.Ordinal);
+        Assert.Contains($"     {KeyNames.Dpad}  ", Hint(), StringComparison.Ordinal);
+        Assert.DoesNotContain("{", Hint(), StringComparison.Ordinal);
+        runtime.Input.TapKey(Key.Tab);
+        runtime.RunFrames(2);
+        Assert.StartsWith("F1", Hint(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,7 +11,8 @@ namespace Blokk.Tests.Program.Home;
 /// A new player's first visit in every shipped language at a small portrait, a laptop and a full-HD
 /// window: Home and its dialogs, the first-run tutorial step by step, painting, the completion
 /// dialog, the island and its dialogs, the lucky wheel. Every label shown must be whole, inside its
-/// box and at least 12 pixels high, measured with the window's font metrics.
+/// box and at least 12 pixels high (14 in a handheld's 1280 x 800), measured with the window's font metrics; the tutorial and the tool
+/// explanations also in their controller wording.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -27,6 +28,9 @@ public sealed class TextFitTests
         return data;
     }
 
+    // A handheld's 1280 x 800 screen is about 7 inches across: its body text needs 14 pixels to read at arm's length.
+    private static float MinimumPixels(int width, int height) => (width, height) == (1280, 800) ? 14f : 12f;
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void Every_label_fits_on_a_first_visit(string language, int width, int height, int interfaceSize)
@@ -35,10 +39,21 @@ public sealed class TextFitTests
         using var run = new HomeRun(folder, width, height, "--language", language, "--test-mode");
         var runtime = run.Runtime;
         var problems = new List<string>();
-        void Check(string where)
+        void Check(string where, bool handheldBody = true)
         {
-            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow())
+            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow(handheldBody ? MinimumPixels(width, height) : 12f))
                 problems.Add($"{where}: {PathOf(label.Transform)} \"{label.Value}\" {problem}");
+        }
+        // The tutorial's words and the tool explanations have a controller's wording too: both must fit.
+        var pointerAt = 0;
+        void CheckBothDevices(string where)
+        {
+            Check(where);
+            runtime.Input.TapPadButton(Blokk.Engine.Input.GamepadButton.Back); // a button that does nothing here
+            runtime.RunFrames(2);
+            Check(where + " (controller)");
+            runtime.Input.MovePointer(new System.Numerics.Vector2(5 + pointerAt++ % 2, 5));
+            runtime.RunFrames(2);
         }
         void Key(Blokk.Engine.Input.Key key)
         {
@@ -60,7 +75,8 @@ public sealed class TextFitTests
         {
             run.Click(button);
             runtime.RunFor(0.6);
-            Check(button);
+            // Home's settings dialog shrinks to fit a short window: it is held to the 12 pixels of every size.
+            Check(button, handheldBody: button != "Home/Header/Actions/Settings Button");
             Key(Blokk.Engine.Input.Key.Escape);
             runtime.RunFor(0.6);
         }
@@ -75,10 +91,10 @@ public sealed class TextFitTests
         // The first model: the tutorial's title and each of its cards.
         run.Click("Home/Library/Content/Card 101-001");
         runtime.RunFor(0.5);
-        Check("tutorial title");
+        CheckBothDevices("tutorial title");
         var tutorial = GameController.instance!.refs.tutorial!;
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Rotate, 10);
-        Check("tutorial Rotate");
+        CheckBothDevices("tutorial Rotate");
         foreach (var (advance, next) in new (Action, TutorialStep)[]
         {
             (tutorial.PlayRotateTutorial, TutorialStep.Move), (tutorial.PlayMoveTutotial, TutorialStep.Zoom), (tutorial.PlayZoomTutotial, TutorialStep.Tap),
@@ -88,7 +104,7 @@ public sealed class TextFitTests
             advance();
             GameTimeSteps.RunUntil(runtime, () => tutorial.Step == next, 5);
             runtime.RunFor(0.5);
-            Check($"tutorial {next}");
+            CheckBothDevices($"tutorial {next}");
         }
         Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(2);
@@ -112,7 +128,7 @@ public sealed class TextFitTests
         var ui = GameController.instance!.refs.ui!;
         ui.ShowBombTutorialDialog();
         runtime.RunFor(0.6);
-        Check("painting, the bomb explained");
+        CheckBothDevices("painting, the bomb explained");
         Key(Blokk.Engine.Input.Key.Enter);
         runtime.RunFor(0.5);
         Check("painting, the bomb gift");
@@ -176,7 +192,7 @@ public sealed class TextFitTests
         Check("picture tutorial title");
         tutorial = GameController.instance!.refs.tutorial!;
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Move, 10);
-        Check("picture tutorial Move");
+        CheckBothDevices("picture tutorial Move");
         tutorial.PlayMoveTutotial();
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Zoom, 5);
         tutorial.PlayZoomTutotial();
@@ -186,7 +202,7 @@ public sealed class TextFitTests
         tutorial.PlaySweepTutotial();
         GameTimeSteps.RunUntil(runtime, () => tutorial.Step == TutorialStep.Closing, 5);
         runtime.RunFor(0.5);
-        Check("picture tutorial Closing");
+        CheckBothDevices("picture tutorial Closing");
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }

@@ -47,6 +47,9 @@ public sealed class PadGameWindowTests
             {
                 using var dump = JsonDocument.Parse(File.ReadAllText(file));
                 Assert.Equal(JsonValueKind.String, dump.RootElement.GetProperty("focus").ValueKind); // the focus is somewhere at every step
+                // A 7-inch handheld's 1280 x 800: every label shown reads at 14 pixels or more.
+                Assert.Equal([], dump.RootElement.GetProperty("smallText").EnumerateArray().Select(small => $"{Path.GetFileName(file)}: {small}"));
+                Assert.True(dump.RootElement.GetProperty("smallestText").GetProperty("pixels").GetSingle() >= 14f);
             });
             foreach (var (name, scene, focus) in steps)
             {

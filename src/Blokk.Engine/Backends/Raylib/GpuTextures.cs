@@ -15,8 +15,7 @@ internal sealed unsafe class GpuTextures
 
     /// <summary>Textures and render targets on the GPU now, with their bytes (four a pixel, and four more of depth for a target).</summary>
     public (int Textures, long TextureBytes, int Targets, long TargetBytes) Counts =>
-        (textures.Count, textures.Sum(t => 4L * t.Gpu.Texture.Width * t.Gpu.Texture.Height),
-         targets.Count, targets.Sum(t => 8L * t.Target.Texture.Width * t.Target.Texture.Height));
+        (textures.Count, textures.Sum(t => BytesOf(t.Gpu.Texture)), targets.Count, targets.Sum(t => BytesOf(t.Target)));
 
     /// <summary>The GPU texture of <paramref name="texture"/>, uploaded again when its pixels changed.</summary>
     public Raylib_cs.Texture2D Get(Rendering.Texture2D texture)
@@ -45,6 +44,8 @@ internal sealed unsafe class GpuTextures
         SetFilter(made, texture.Smooth);
         texture.BackendHandle = made;
         textures.Add((new WeakReference<Rendering.Texture2D>(texture), made));
+        // The copy lives until the collector finds the texture dropped: it must know what it holds.
+        GC.AddMemoryPressure(BytesOf(made.Texture));
         return made.Texture;
     }
 
@@ -69,6 +70,7 @@ internal sealed unsafe class GpuTextures
             Rlgl.DisableFramebuffer();
         texture.BackendHandle = target;
         targets.Add((new WeakReference<RenderTexture>(texture), target));
+        GC.AddMemoryPressure(BytesOf(target));
         return target;
     }
 
@@ -76,7 +78,7 @@ internal sealed unsafe class GpuTextures
     {
         if (texture.BackendHandle is not RenderTexture2D target)
             return;
-        Raylib.UnloadRenderTexture(target);
+        Unload(target);
         texture.BackendHandle = null;
         targets.RemoveAll(entry => entry.Target.Id == target.Id);
     }
@@ -88,14 +90,14 @@ internal sealed unsafe class GpuTextures
         {
             if (textures[i].Owner.TryGetTarget(out _))
                 continue;
-            Rlgl.UnloadTexture(textures[i].Gpu.Texture.Id);
+            Unload(textures[i].Gpu.Texture);
             textures.RemoveAt(i);
         }
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             if (targets[i].Owner.TryGetTarget(out _))
                 continue;
-            Raylib.UnloadRenderTexture(targets[i].Target);
+            Unload(targets[i].Target);
             targets.RemoveAt(i);
         }
     }
@@ -104,13 +106,13 @@ internal sealed unsafe class GpuTextures
     {
         foreach (var (owner, gpu) in textures)
         {
-            Rlgl.UnloadTexture(gpu.Texture.Id);
+            Unload(gpu.Texture);
             if (owner.TryGetTarget(out var texture))
                 texture.BackendHandle = null;
         }
         foreach (var (owner, target) in targets)
         {
-            Raylib.UnloadRenderTexture(target);
+            Unload(target);
             if (owner.TryGetTarget(out var texture))
                 texture.BackendHandle = null;
         }
@@ -137,6 +139,23 @@ internal sealed unsafe class GpuTextures
         {
             ArrayPool<byte>.Shared.Return(flipped);
         }
+    }
+
+    private static long BytesOf(Raylib_cs.Texture2D texture) => 4L * texture.Width * texture.Height;
+
+    // Colour and depth.
+    private static long BytesOf(RenderTexture2D target) => 8L * target.Texture.Width * target.Texture.Height;
+
+    private static void Unload(Raylib_cs.Texture2D texture)
+    {
+        Rlgl.UnloadTexture(texture.Id);
+        GC.RemoveMemoryPressure(BytesOf(texture));
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        Raylib.UnloadRenderTexture(target);
+        GC.RemoveMemoryPressure(BytesOf(target));
     }
 
     private static void SetFilter(GpuTexture gpu, bool smooth)

@@ -11,6 +11,9 @@ public static class GameRun
 
     public static int Run(Options options)
     {
+        // SQLite's first connection loads its library and runs its code once: begun at once, before the
+        // window's libraries are loaded (the two would wait on each other), and done beside the rest.
+        var sqlite = Task.Run(LoadSqlite);
         List<ScriptCommand>? script = null;
         if (options.ScriptPath != null && !TryReadScript(options.ScriptPath, out script))
             return 2;
@@ -21,9 +24,11 @@ public static class GameRun
         if (heldElsewhere)
             return AlreadyRunning.Tell(options, places.DataFolder);
         Log.OpenFile(Path.Combine(places.DataFolder, "blokk.log"));
-        // What start-up clears and reads on disk is done on other threads while the window opens on this one
-        // (the thread that draws): first the left-overs of killed runs and a staged save, then the databases
-        // the save may replace, and beside them the built-in templates.
+        // The window opens on a thread of its own while this one builds the first scene and other threads
+        // clear and read what start-up needs on disk: first the left-overs of killed runs and a staged save,
+        // then the databases the save may replace, and beside them the built-in templates.
+        var backend = MakeBackend(options);
+        (backend as RaylibBackend)?.OpenWindowAhead();
         var folders = Task.Run(() =>
         {
             RemoveLeftovers(places);
@@ -33,19 +38,19 @@ public static class GameRun
         var settings = Task.Run(async () =>
         {
             await folders;
+            await sqlite;
             return SqliteSettingsStore.Open(Path.Combine(places.DataFolder, SettingsFileName));
         });
         var records = Task.Run(async () =>
         {
             await folders;
+            await sqlite;
             return Host.HostRecords.Open(places.DataFolder);
         });
         var library = Task.Run(Host.HostSetup.ScanBuiltInLibrary);
         // The pictures drawn by code are drawn once per build and read back by later runs.
         var pictures = new PictureCache(Path.Combine(places.CacheFolder, "art"), PictureCache.VersionOf(typeof(GameRun), typeof(Game.Content.Art.GameArt), typeof(Runtime)));
         Game.Content.Art.GameArt.KeepIn(pictures);
-        var backend = MakeBackend(options);
-        (backend as RaylibBackend)?.OpenWindowAhead();
         using var runtime = new Runtime(backend, settings.GetAwaiter().GetResult())
         {
             DrawEveryFrame = options.DrawEveryFrame,
@@ -71,6 +76,19 @@ public static class GameRun
             runLog.Stopped($"it failed: {e.GetType().Name}: {e.Message}");
             throw;
         }
+    }
+
+    /// <summary>Opens a database in memory and reads from it, so the first file opened finds SQLite's libraries loaded and its code run once.</summary>
+    private static void LoadSqlite()
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:");
+        connection.Open();
+        // And reads a row, as the stores' checks and loads do first.
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+            _ = reader.GetString(0);
     }
 
     /// <summary>

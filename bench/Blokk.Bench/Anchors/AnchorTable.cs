@@ -18,6 +18,9 @@ public static class AnchorTable
     /// <summary>The castle: the largest shipped template (26,704 voxels after hidden ones go).</summary>
     private static readonly string castle = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "103-004.vox");
 
+    /// <summary>Seconds a player's Home is up before the click that opens a model, in the opening rows.</summary>
+    private const double HomeSeconds = 1.0;
+
     public static int Run(string[] args)
     {
         if (args[0] == "anchors-window")
@@ -26,7 +29,7 @@ public static class AnchorTable
                 "frames" => WindowTimes.Frames(args[2], 60),
                 "look" => WindowTimes.Look(args[2], args[3]),
                 "select" => WindowTimes.Select(args[2]),
-                "open" => WindowTimes.Open(args[2], args.Length > 3 ? args[3] : null),
+                "open" => WindowTimes.Open(args[2], args.Length > 3 ? args[3] : null, args.Length > 4 ? double.Parse(args[4], Figures.Inv) : HomeSeconds),
                 _ => WindowTimes.Memory(args[2], args[3] == "window", args.Length > 4 && args[4] == "settled"),
             };
         if (args[0] == "anchors-idle")

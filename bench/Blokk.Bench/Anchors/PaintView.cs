@@ -12,7 +12,8 @@ public sealed class PaintView : IDisposable
 
     /// <summary>Loads the paint scene on <paramref name="path"/> and runs frames until the model is loaded; <see cref="OpenMs"/> is the time it took.</summary>
     /// <param name="pictures">Where the pictures drawn by code are kept between runs, as the program keeps them; null draws them.</param>
-    public PaintView(IBackend backend, string path, string? pictures = null)
+    /// <param name="home">Seconds the window runs before the model is opened, as a player's Home is up before the click (the paint scene prepares its code meanwhile); 0 opens it at once, with nothing prepared.</param>
+    public PaintView(IBackend backend, string path, string? pictures = null, double home = 0)
     {
         Log.ConsoleLevel = LogLevel.Error + 1;
         Runtime = new Runtime(backend) { DrawEveryFrame = true }; // the frames measured are drawn
@@ -23,9 +24,13 @@ public sealed class PaintView : IDisposable
         HostNativeMethod.Create(Runtime).itemInfo.path = path;
         // A returning player's view: the first-run tutorial would lock the colours the table selects.
         MarkReturningPlayer(Runtime.Settings);
+        if (home <= 0)
+            PaintScenePreparation.SceneOpened();
         GameScenes.Register(Runtime);
         // The window is open before a model is read, as it is for a player, who comes from Home.
         Runtime.RunFrame();
+        while (Runtime.Time.UnscaledTime < home)
+            Runtime.RunFrame();
         var watch = Stopwatch.StartNew();
         Runtime.Scenes.LoadSceneNow(MainScene.Name);
         do

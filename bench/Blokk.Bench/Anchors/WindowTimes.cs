@@ -116,9 +116,9 @@ public static class WindowTimes
     /// same for a second visit in the same run (after another scene in between). <paramref name="pictures"/>:
     /// where the pictures drawn by code are kept, as the program keeps them (a run before fills it).
     /// </summary>
-    public static int Open(string path, string? pictures)
+    public static int Open(string path, string? pictures, double home)
     {
-        using var view = new PaintView(new RaylibBackend(540, 960), path, pictures);
+        using var view = new PaintView(new RaylibBackend(540, 960), path, pictures, home);
         var first = (view.OpenMs, Appearance(view));
         var again = view.Reopen();
         Figures.Print(string.Format(Figures.Inv, "open {0:F1} frame {1:F1} again {2:F1} againframe {3:F1}", first.OpenMs, first.Item2, again, Appearance(view)));

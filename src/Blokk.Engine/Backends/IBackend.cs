@@ -38,6 +38,15 @@ public interface IBackend : IDisposable
     /// <summary>True when the last <see cref="Render"/> drew nothing because the window already showed that picture.</summary>
     bool KeptLastPicture => false;
 
+    /// <summary>
+    /// Readies the first draw of <paramref name="mesh"/>'s kind of mesh with <paramref name="material"/>, at the next
+    /// <see cref="Render"/>: its program, its textures and the driver's own code for that drawing state (a software
+    /// driver compiles it at the first draw), drawing nothing that shows. For a scene about to open; nothing without a GPU.
+    /// </summary>
+    void Prepare(Material material, Mesh mesh)
+    {
+    }
+
     /// <summary>Draws one camera into its target now (<see cref="Camera.Render"/>); without a GPU, on the CPU.</summary>
     void RenderCamera(Runtime runtime, Camera camera)
     {

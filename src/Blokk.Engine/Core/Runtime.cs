@@ -22,6 +22,7 @@ public sealed class Runtime : IDisposable
     private bool paused;
     private bool backendPaused;
     private bool shutDown;
+    private bool sceneLoadedLastFrame;
 
     public Runtime(IBackend? backend = null, ISettingsStore? settings = null)
     {
@@ -170,16 +171,24 @@ public sealed class Runtime : IDisposable
             Time.FrameCount++;
         }
 
-        nextFrameAt += 1.0 / Time.TargetFrameRate;
+        var exact = Time.ExactFrameSeconds;
+        nextFrameAt += exact > 0 ? exact : 1.0 / Time.TargetFrameRate;
+        // A scene loaded at the end of the last frame shows at once: its load took the time a wait would, and
+        // the frames pace on from this one. A stepped clock keeps every frame exactly in step.
+        if (sceneLoadedLastFrame && !Backend.Clock.IsStepped)
+            nextFrameAt = Math.Min(nextFrameAt, Backend.Clock.Seconds);
+        sceneLoadedLastFrame = false;
         // A still window has nothing to show on time: sleep, do not spin for the exact moment.
         if (Backend.KeptLastPicture)
             Backend.Clock.SleepUntil(nextFrameAt);
         else
             Backend.Clock.WaitUntil(nextFrameAt);
         var now = Backend.Clock.Seconds;
-        if (now > nextFrameAt + 0.25)
-            nextFrameAt = now; // a long stall: do not race to catch up
-        var elapsed = Math.Min(now - lastFrameClock, Time.MaximumDeltaTime);
+        // A long stall: do not race to catch up. Exact frames never catch up: a quick frame after slow ones would
+        // show the game faster than real time.
+        if (now > nextFrameAt + (exact > 0 ? 0 : 0.25))
+            nextFrameAt = now;
+        var elapsed = Math.Min(exact > 0 ? exact : now - lastFrameClock, Time.MaximumDeltaTime);
         lastFrameClock = now;
         var scaledElapsed = elapsed * Time.TimeScale;
         Time.UnscaledDeltaTime = (float)elapsed;
@@ -211,7 +220,9 @@ public sealed class Runtime : IDisposable
         Routines.RunEndOfFrame();
         Lifecycle.RunPendingDestroys();
         RunSystems(FramePhase.EndOfFrame);
+        var shown = Scenes.ActiveScene;
         Scenes.ApplyPendingLoads();
+        sceneLoadedLastFrame = !ReferenceEquals(shown, Scenes.ActiveScene);
     }
 
     /// <summary>Sends the application to the background (true) or brings it back (false).</summary>

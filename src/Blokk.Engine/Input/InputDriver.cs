@@ -58,9 +58,14 @@ public sealed class InputDriver(Runtime runtime)
         Release(button);
     }
 
-    /// <summary>A click on the centre of the active interface element at a path ("Canvas/Panel/Button"); there must be one.</summary>
-    public void Tap(string path) =>
+    /// <summary>A click on the centre of the active interface element at a path ("Canvas/Panel/Button"), scrolled into view first when a scroll view holds it out of sight; there must be one.</summary>
+    public void Tap(string path)
+    {
+        // An element a scroll view holds out of sight is scrolled in first, as a player scrolls to it.
+        if (Runtime.Scenes.Find(path)?.GetComponent<UI.RectTransform>() is { } rect)
+            UI.ScrollRect.ScrollIntoViews(rect);
         Tap(UI.UiInput.FindScreenCenter(Runtime, path) ?? throw new InvalidOperationException($"No active interface element at {path}"));
+    }
 
     /// <summary>
     /// A click within one frame: the button goes down and up at the point before the same frame, as a

@@ -7,12 +7,20 @@ namespace Blokk.Engine.Rendering;
 /// </summary>
 public static class DrawQueue
 {
-    public static List<DrawItem> Build(Camera camera, RenderRegistry registry)
+    /// <summary>What <paramref name="camera"/> draws now, in a new list.</summary>
+    public static List<DrawItem> Build(Camera camera, RenderRegistry registry) => Build(camera, registry, []);
+
+    /// <summary>
+    /// What <paramref name="camera"/> draws now, written into <paramref name="items"/> (cleared first) and returned:
+    /// a window that lists every frame's draws into the same lists allocates nothing for them (thousands of draws
+    /// make a list large enough to cost the garbage collector a collection of the whole heap).
+    /// </summary>
+    public static List<DrawItem> Build(Camera camera, RenderRegistry registry, List<DrawItem> items)
     {
         var frustum = camera.Frustum;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
-        var items = new List<DrawItem>();
+        items.Clear();
         foreach (var renderer in registry.EnabledRenderers)
         {
             var mesh = renderer.Mesh;
@@ -29,9 +37,11 @@ public static class DrawQueue
                 if (material != null)
                     items.Add(new DrawItem(renderer, mesh, material, model, distance));
         }
-        items.Sort(Compare);
+        items.Sort(byOrder);
         return items;
     }
+
+    private static readonly Comparison<DrawItem> byOrder = Compare;
 
     private static int Compare(DrawItem a, DrawItem b)
     {

@@ -55,6 +55,15 @@ public sealed class GameTime
     /// <summary>True while the fixed steps of this frame run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// When above 0, the length of every frame in seconds, whatever the clock says: scaled and unscaled time move on by
+    /// exactly this much a frame, and the loop starts frames at least this far apart in real time (in place of
+    /// <see cref="TargetFrameRate"/>) and does not make a late frame up. The game then never runs ahead of real time, and
+    /// falls behind it while frames take longer. A frame-exact video recording sets it to one video frame, so each frame
+    /// of the video is drawn for its own moment. 0, the default, follows the clock.
+    /// </summary>
+    public double ExactFrameSeconds { get; set; }
+
     /// <summary>Frames per second the loop paces at; 30 by default, the game raises it to 60 at times.</summary>
     public int TargetFrameRate
     {

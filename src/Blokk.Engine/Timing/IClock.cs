@@ -11,4 +11,7 @@ public interface IClock
 
     /// <summary>Waits until about <paramref name="seconds"/>, sleeping all the way (a little late is fine: nothing has to be on time).</summary>
     void SleepUntil(double seconds) => WaitUntil(seconds);
+
+    /// <summary>True for a clock that only moves when waited on (<see cref="SteppedClock"/>): its frames come exactly at the target rate.</summary>
+    bool IsStepped => false;
 }

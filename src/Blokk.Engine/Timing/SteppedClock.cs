@@ -5,6 +5,8 @@ public sealed class SteppedClock : IClock
 {
     public double Seconds { get; private set; }
 
+    public bool IsStepped => true;
+
     public void WaitUntil(double seconds)
     {
         if (seconds > Seconds)

@@ -125,11 +125,39 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         SetContentPosition(Content.AnchoredPosition + Vector2.TransformNormal(shift, toLocal));
     }
 
+    /// <summary>Scrolls every scroll view around <paramref name="target"/>, the innermost first, so it comes into the window (a list inside a dialog that scrolls too).</summary>
+    public static void ScrollIntoViews(RectTransform target)
+    {
+        for (var parent = target.Transform.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll)
+                scroll.ScrollIntoView(target);
+        }
+    }
+
     private static float Shift(float start, float end, float viewStart, float viewEnd)
     {
         if (start < viewStart)
             return viewStart - start;
         return end > viewEnd ? Math.Max(viewEnd - end, viewStart - start) : 0f;
+    }
+
+    /// <summary>
+    /// Scrolls one wheel step (<see cref="ScrollSensitivity"/>) to show more of the content in a direction on the screen
+    /// ((0, 1) further down, (1, 0) further right); false when the content does not scroll that way or is at its end.
+    /// </summary>
+    public bool ScrollStep(Vector2 direction)
+    {
+        if (Content == null)
+            return false;
+        // The content moves against the direction: up (canvas y up) to show what is below.
+        var step = new Vector2(Horizontal ? -direction.X : 0f, Vertical ? direction.Y : 0f) * ScrollSensitivity;
+        if (step == Vector2.Zero)
+            return false;
+        var before = Content.AnchoredPosition;
+        StopMovement();
+        SetContentPosition(before + step);
+        return Content.AnchoredPosition != before;
     }
 
     public void OnPointerDown(PointerEventData pointer) => velocity = Vector2.Zero;

@@ -87,11 +87,11 @@ public sealed class UiFocus
         }
         Focused = widget;
         Version++;
-        if (reveal && widget?.GetComponent<RectTransform>() is { } rect && widget.GameObject.GetComponentInParent<ScrollRect>() is { } scroll)
-            scroll.ScrollIntoView(rect);
+        if (reveal && widget?.GetComponent<RectTransform>() is { } rect)
+            ScrollRect.ScrollIntoViews(rect);
     }
 
-    /// <summary>Moves the focus to the nearest reachable widget in a direction ((1, 0) right, (0, 1) down); false when there is none.</summary>
+    /// <summary>Moves the focus to the nearest reachable widget in a direction ((1, 0) right, (0, 1) down); false when there is none (the scroll view around the focus then scrolls a step that way).</summary>
     public bool Move(Vector2 direction)
     {
         Dormant = false;
@@ -104,7 +104,19 @@ public sealed class UiFocus
         var next = FocusNavigation.Nearest(from, direction, Reachable().Where(widget => widget != Focused), ScreenRect);
         if (next != null)
             Focus(next);
+        else
+            ScrollAround(Focused, direction);
         return next != null;
+    }
+
+    // No widget further that way: the view the focus is in scrolls a step instead, so a long text past the last button still reads.
+    private static void ScrollAround(Selectable widget, Vector2 direction)
+    {
+        for (var parent = widget.Transform.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } scroll && scroll.ScrollStep(direction))
+                return;
+        }
     }
 
     /// <summary>Steps the focus through the reachable widgets in reading order, forwards (+1) or backwards (−1), round at the ends.</summary>
@@ -121,7 +133,7 @@ public sealed class UiFocus
     /// <summary>The reachable widgets, in no particular order.</summary>
     public List<Selectable> Reachable() => [.. ui.Selectables.Where(IsReachable)];
 
-    /// <summary>True when the widget is interactable, on an active canvas, and a click on its centre would reach it (or it is scrolled out of a scroll view that a click would reach).</summary>
+    /// <summary>True when the widget is interactable, on an active canvas, and a click on its centre would reach it (or it is scrolled out of a scroll view, or a view around that one, that a click would reach).</summary>
     public bool IsReachable(Selectable widget)
     {
         if (widget.IsDestroyed || !widget.IsInteractable() || widget.GetComponent<RectTransform>() is not { Canvas: { IsActiveAndEnabled: true } canvas } rect)
@@ -130,12 +142,18 @@ public sealed class UiFocus
         var centre = rect.ScreenCenter;
         if (screen.Contains(centre) && ui.Raycast(centre) is { } hit && hit.GameObject.GetComponentInParent<Selectable>() == widget)
             return true;
-        if (widget.GameObject.GetComponentInParent<ScrollRect>() is not { IsActiveAndEnabled: true } scroll)
-            return false;
-        var view = scroll.Viewport.ScreenRect.Intersect(screen);
-        if (view.IsEmpty || view.Contains(centre))
-            return false; // in the view, so covered by something
-        return ui.Raycast(view.Center) is { } viewHit && viewHit.GameObject.Transform.IsChildOf(scroll.Transform);
+        // Scrolled out of a view (a list, or a dialog that scrolls, or both): reachable when the view itself is.
+        for (var parent = widget.Transform.Parent; parent != null; parent = parent.Parent)
+        {
+            if (parent.GameObject.GetComponent<ScrollRect>() is not { IsActiveAndEnabled: true } scroll)
+                continue;
+            var view = scroll.Viewport.ScreenRect.Intersect(screen);
+            if (view.IsEmpty || view.Contains(centre))
+                continue; // in this view, so covered by something, unless an outer view scrolled it out
+            if (ui.Raycast(view.Center) is { } viewHit && viewHit.GameObject.Transform.IsChildOf(scroll.Transform))
+                return true;
+        }
+        return false;
     }
 
     private void Update()

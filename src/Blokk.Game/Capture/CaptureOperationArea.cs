@@ -4,8 +4,9 @@ namespace Blokk.Game.Capture;
 
 /// <summary>
 /// The island's capture button: a release before <see cref="longPressThresholdDuration"/> takes a screenshot; holding it
-/// that long starts a clip, which the release (or the ring's 8 s) stops. Child 0 is the screenshot handle, shown while
-/// idle; child 1 the video handle, shown while recording.
+/// that long starts a clip, which the release (or the ring's 8 s) stops. A controller's A is the button while it shows
+/// (the focus leaves A to it; B leaves the capture mode). Child 0 is the screenshot handle, shown while idle; child 1 the
+/// video handle, shown while recording.
 /// </summary>
 public sealed class CaptureOperationArea : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -15,13 +16,20 @@ public sealed class CaptureOperationArea : Component, IPointerDownHandler, IPoin
     public bool recordVideoEnable = true;
     public IslandCaptureMode? capture;
 
-    public void OnPointerDown(PointerEventData pointer)
+    // True while the controller's A holds the button down (its release is the button's release).
+    private bool heldByPad;
+
+    public void OnPointerDown(PointerEventData pointer) => Press();
+
+    public void OnPointerUp(PointerEventData pointer) => Release();
+
+    private void Press()
     {
         pressState = true;
         pressTimer = 0f;
     }
 
-    public void OnPointerUp(PointerEventData pointer)
+    private void Release()
     {
         // The ring may have stopped the clip already: then the press is over and the release does nothing.
         if (!pressState)
@@ -46,8 +54,27 @@ public sealed class CaptureOperationArea : Component, IPointerDownHandler, IPoin
         recordVideoEnable = true;
     }
 
+    protected override void OnEnable() => UiSystem.For(Runtime).Focus.PassedButtons.Add(GamepadButton.A);
+
+    protected override void OnDisable()
+    {
+        UiSystem.For(Runtime).Focus.PassedButtons.Remove(GamepadButton.A);
+        heldByPad = false;
+    }
+
     protected override void Update()
     {
+        var pad = Runtime.Input.Pad;
+        if (!pressState && !heldByPad && pad.WentDown(GamepadButton.A))
+        {
+            heldByPad = true;
+            Press();
+        }
+        else if (heldByPad && !pad.IsDown(GamepadButton.A))
+        {
+            heldByPad = false;
+            Release();
+        }
         if (!pressState)
             return;
         pressTimer += Time.DeltaTime;

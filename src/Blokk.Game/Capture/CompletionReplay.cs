@@ -51,7 +51,8 @@ public sealed class CompletionReplay : Component
         FrameModel(paint);
         yield return new WaitForSeconds(StartDelay);
 
-        videoCapture?.StartRecordVideo();
+        // The replay plays itself: frame-exact, so a slow window draws it slower instead of repeating frames.
+        videoCapture?.StartRecordVideo(VideoPace.FrameExact);
         yield return WaitForFixedUpdate.Instance;
 
         var root = paint.modelVoxels;

@@ -5,7 +5,8 @@ namespace Blokk.Game.Capture;
 /// <summary>
 /// Records a scene to MP4: the main camera, then the rig's assistant camera, composed into each frame of
 /// a video of the screen's shape as wide as the replay quality says (<see cref="ReplayQuality"/>: 480, 1280
-/// or 1920 pixels), at 30 frames a second of the real-time clock, its bit rate scaled with its pixels. The file
+/// or 1920 pixels), at 30 frames a second (of the real-time clock, or frame-exact: see <see cref="VideoPace"/>),
+/// its bit rate scaled with its pixels. The file
 /// goes to the cache's "captured" folder as "BlokkVideo" + UTC seconds + ".mp4"; when ffmpeg has finished
 /// it, the path reaches <see cref="videoCaptureCompleteHandler"/> on the main thread ("" when it failed).
 /// </summary>
@@ -42,7 +43,7 @@ public sealed class VideoCaptureManager : Component
     /// <summary>True while a stopped recording is still being finished by ffmpeg.</summary>
     public bool IsFinishing { get; private set; }
 
-    /// <summary>Clock seconds between the last start and stop.</summary>
+    /// <summary>Clock seconds between the last start and stop (at the frame-exact pace more than the video lasts when frames draw slowly).</summary>
     public double RecordedSeconds { get; private set; }
 
     /// <summary>The last recording's outcome, once it is known.</summary>
@@ -60,8 +61,8 @@ public sealed class VideoCaptureManager : Component
         return new(width, height, FrameRate, VideoSettings.BitRateFor(width, height), KeyFrameSeconds);
     }
 
-    /// <summary>Starts recording at once.</summary>
-    public void StartRecordVideo()
+    /// <summary>Starts recording at once, at <paramref name="pace"/>.</summary>
+    public void StartRecordVideo(VideoPace pace = VideoPace.RealTime)
     {
         if (IsRecording)
             return;
@@ -80,7 +81,7 @@ public sealed class VideoCaptureManager : Component
         frameRateBefore = Time.TargetFrameRate;
         Time.TargetFrameRate = FrameRate;
         startedAt = Runtime.Backend.Clock.Seconds;
-        var recorder = VideoRecorder.Start(Runtime, SettingsFor(ReplayQuality.WidthOf(Runtime.Settings), screen.X, screen.Y), cameras, path, FfmpegProgram.Find(FfmpegSearchPath.Of(Runtime)));
+        var recorder = VideoRecorder.Start(Runtime, SettingsFor(ReplayQuality.WidthOf(Runtime.Settings), screen.X, screen.Y), cameras, path, FfmpegProgram.Find(FfmpegSearchPath.Of(Runtime)), pace);
         recorder.Completed += result =>
         {
             IsFinishing = false;

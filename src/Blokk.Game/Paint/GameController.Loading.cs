@@ -57,6 +57,7 @@ public sealed partial class GameController
     /// <summary>Loads a picture (a path ending with ".png") or a 3D model and prepares the scene for painting.</summary>
     public void LoadVoxelModel(string filePath, bool allPainted)
     {
+        PaintScenePreparation.SceneOpened();
         Session.Painted(Time.Time);
         currentFilename = filePath;
         voxfileLoaded = false;

@@ -137,7 +137,7 @@ public sealed class TutorialManager : Component
             MessageUI.SetActive(true);
         if (messageTitle != null)
             messageTitle.Value = Localized(title);
-        TutorialTexts.Show(messageText, info, info);
+        PadWording.Show(messageText, info, info);
     }
 
     /// <summary>After a turn of a 3D model: on to moving.</summary>
@@ -201,9 +201,9 @@ public sealed class TutorialManager : Component
         Later(() =>
         {
             if (IsPicture)
-                TutorialTexts.Show(closingText, "ID_TUTORIAL_DONE_PICTURE", "Now paint the whole picture: pick a colour below and paint the squares with its number.");
+                PadWording.Show(closingText, "ID_TUTORIAL_DONE_PICTURE", "Now paint the whole picture: pick a colour below and paint the squares with its number.");
             else
-                TutorialTexts.Show(closingText, "ID_TUTORIAL_DONE", ClosingEnglish);
+                PadWording.Show(closingText, "ID_TUTORIAL_DONE", ClosingEnglish);
             Enter(TutorialStep.Closing, ClosingPanel, null, null);
             mask?.SetActive(true);
             SkipUI?.SetActive(false);

@@ -28,6 +28,7 @@ public static class GameScenes
             if (scene.Name == SceneNames.Main)
                 Model.MVImporter.ForgetSharedColors();
         };
+        Paint.PaintScenePreparation.Schedule(runtime);
     }
 
     // The objects that live for the whole run, then the controller that moves on to "Home".

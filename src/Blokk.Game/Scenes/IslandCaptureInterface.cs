@@ -3,6 +3,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Capture;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
+using Blokk.Game.Util;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
 
@@ -54,7 +55,8 @@ public static class IslandCaptureInterface
         var panel = Fill("capturePanel", root);
         var instruction = At("instruction", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 475), new Vector2(900, 140));
         Image(instruction, new Color(0, 0, 0, 0.45f), raycastTarget: false);
-        Localized(Fill("Text", instruction.Transform, 20), "ID_CAPTURE_HINT", "Click to take a picture, hold to film the island", 40, Color.White);
+        // Worded for the mouse or for a controller, whichever was used last (A is the shutter then).
+        PadWording.Show(Label(Fill("Text", instruction.Transform, 20), "", 40, Color.White), "ID_CAPTURE_HINT", "Click to take a picture, hold to film the island");
         mode.instruction = instruction.GameObject;
 
         var button = At("ShutterButton", panel.Transform, new Vector2(0.5f, 0), new Vector2(0, 230), new Vector2(220, 220));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Island;
+using Blokk.Game.Util;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
 
@@ -153,11 +154,12 @@ internal static class IslandSceneInterface
         Image(panel, SolidPanelColor);
         panel.GameObject.AddComponent<CanvasGroup>();
         Line(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -80), new Vector2(-60, 100)), IslandTexts.Island, 64, DarkText);
-        var lines = Label(Rect("Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -20), new Vector2(-100, -300)),
-            IslandTexts.Get("ID280_ISLAND_HELP", "Drag with the left button to turn the island and tilt the view.\nDrag with the right button to move the view, use the wheel to zoom.\n"
+        var lines = Label(Rect("Text", panel.Transform, Vector2.Zero, Vector2.One, new Vector2(0, -20), new Vector2(-100, -300)), "", 40, DarkText, TextAnchor.UpperLeft);
+        // The mouse's and keys' help, or the controller's once it was used last.
+        PadWording.Show(lines, "ID280_ISLAND_HELP", "Drag with the left button to turn the island and tilt the view.\nDrag with the right button to move the view, use the wheel to zoom.\n"
             + "Click a model to select it; press and hold a model to lift it and drag it.\nQ, E or the arrow keys turn the selected model, Delete puts it back.\n"
             + "The locks of the areas still to buy show when the view is near: click the island to come nearer,\n"
-            + "then click a locked area to unlock it with coins."), 40, DarkText, TextAnchor.UpperLeft);
+            + "then click a locked area to unlock it with coins.");
         // Long in some languages: set smaller rather than past the panel.
         lines.LineSpacing = 1.3f;
         lines.BestFit = true;

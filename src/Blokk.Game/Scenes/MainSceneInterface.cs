@@ -21,6 +21,9 @@ internal static class MainSceneInterface
     // The tool column on the right edge: its width and its margin from the edge, canvas units.
     private const float ToolWidth = 140, ToolMargin = 24;
 
+    // The slice slider's track and handle: their width and the track's centre from the left edge, canvas units.
+    private const float SliceWidth = 120, SliceX = 74;
+
     // The height of the pill above the selected colour that says how many blocks it has left.
     private const int RestPanelHeight = 84;
 
@@ -56,10 +59,13 @@ internal static class MainSceneInterface
     private static void BuildSlice(GameController controller, Transform parent)
     {
         // Below the top buttons (its top 530 under the top edge), so a shorter canvas (a larger interface) keeps them apart.
-        var track = At("SliceSlider", parent, new Vector2(0, 1), new Vector2(62, -840), new Vector2(64, 620));
-        Image(track, new Color(1f, 1f, 1f, 0.55f), ColorToggleFactory.Circle);
+        // The track takes presses across 120 units (50 pixels in a 1280 x 800 window, what a finger or a thumb needs)
+        // while its pill and groove stay slim; the handle is as wide as the track.
+        var track = At("SliceSlider", parent, new Vector2(0, 1), new Vector2(SliceX, -840), new Vector2(SliceWidth, 620));
+        Image(track, new Color(1f, 1f, 1f, 0f));
+        Image(At("Pill", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(64, 620)), new Color(1f, 1f, 1f, 0.55f), ColorToggleFactory.Circle, raycastTarget: false);
         Image(At("Groove", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(12, 600)), new Color(0.25f, 0.22f, 0.2f, 0.5f), raycastTarget: false);
-        var handle = At("Handle", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(96, 72));
+        var handle = At("Handle", track.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(SliceWidth, SliceWidth));
         Image(handle, new Color(VoxelMaterials.CutColor.R * 0.8f, VoxelMaterials.CutColor.G * 0.8f, VoxelMaterials.CutColor.B * 0.8f), ColorToggleFactory.Circle, raycastTarget: false);
         var slider = track.GameObject.AddComponent<SliceSlider>();
         slider.handle = handle;

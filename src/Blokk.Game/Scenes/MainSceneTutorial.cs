@@ -4,6 +4,7 @@ using Blokk.Engine.UI;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Island;
 using Blokk.Game.Paint;
+using Blokk.Game.Util;
 using static Blokk.Engine.UI.UiBuild;
 using static Blokk.Game.Scenes.UiFactory;
 
@@ -160,7 +161,7 @@ internal static class MainSceneTutorial
         var box = At("Card", panel.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(820, 520));
         Image(box, InterfaceColors.Card);
         tutorial.closingText = Label(Rect("Text", box.Transform, new Vector2(0, 0.45f), Vector2.One, Vector2.Zero, new Vector2(-80, -60)), "", 44, InterfaceColors.Ink);
-        TutorialTexts.Show(tutorial.closingText, "ID_TUTORIAL_DONE", TutorialManager.ClosingEnglish);
+        PadWording.Show(tutorial.closingText, "ID_TUTORIAL_DONE", TutorialManager.ClosingEnglish);
         var go = Button("GoButton", box.Transform, new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(420, 140), InterfaceColors.Accent, GameTexts.Get("ID_GO", "Let's go!"), 46).WithKey(Key.Enter, GamepadButton.A);
         go.OnClick.AddListener(tutorial.OnClickGo);
         panel.GameObject.SetActive(false);

@@ -129,7 +129,7 @@ internal static class PaintDialogViews
         Image(At("Grid", picture.Transform, new Vector2(0.5f), new Vector2(0, -150), new Vector2(240, 20)), InterfaceColors.Ink, raycastTarget: false);
         dialog.modelIllustration = model.GameObject;
         dialog.pictureIllustration = picture.GameObject;
-        TutorialTexts.Show(Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), "", 44, InterfaceColors.Ink), textKey, english);
+        PadWording.Show(Label(Rect("Text", content.Transform, new Vector2(0, 0.2f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(-100, 0)), "", 44, InterfaceColors.Ink), textKey, english);
         var ok = Button("OKButton", content.Transform, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(360, 130), InterfaceColors.Accent, GameTexts.Get("ID_GOT_IT", "Got it"), 50);
         ok.OnClick.AddListener(dialog.OnClickClose);
         ok.MarkPrimary();

@@ -20,8 +20,15 @@ public static class ProgramCommandLine
     /// <summary>Parses <paramref name="args"/> and runs what they ask for; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var root = Build();
+        // A run of the game is read by the root command alone, built in a fraction of the time every verb
+        // takes (the window opens that much sooner); anything else is read again by the whole tree.
+        var root = BuildRoot();
         var result = root.Parse(args, Parsing);
+        if (result.Errors.Count > 0 || result.Action != root.Action)
+        {
+            root = Build();
+            result = root.Parse(args, Parsing);
+        }
         if (result.Errors.Count > 0)
         {
             foreach (var problem in result.Errors)
@@ -87,13 +94,7 @@ public static class ProgramCommandLine
     /// <summary>Every verb with its options and arguments.</summary>
     public static Command Build()
     {
-        // Named here, not after the running file, so the usage reads the same however the program is started.
-        var root = new Command("blokk", "Blokk, a voxel colour-by-number game. With no command it starts the game in a window.");
-        root.Add(new System.CommandLine.Help.HelpOption { Recursive = true });
-        var version = new VersionOption("--version", "-V") { Description = "Prints the version and the commit it was built from" };
-        version.Action = new VersionLine();
-        root.Add(version);
-        AddGame(root);
+        var root = BuildRoot();
         var play = new Command("play", "Starts the game (the same as giving no command); with FILE, takes that template or save in");
         AddGame(play, withFile: true);
         root.Add(play);
@@ -106,6 +107,19 @@ public static class ProgramCommandLine
         root.Add(ImportProgress());
         root.Add(Fuzz());
         root.Add(Monkey.MonkeyVerb.Build());
+        return root;
+    }
+
+    /// <summary>The root command: the game's options, help and version, without the verbs.</summary>
+    private static Command BuildRoot()
+    {
+        // Named here, not after the running file, so the usage reads the same however the program is started.
+        var root = new Command("blokk", "Blokk, a voxel colour-by-number game. With no command it starts the game in a window.");
+        root.Add(new System.CommandLine.Help.HelpOption { Recursive = true });
+        var version = new VersionOption("--version", "-V") { Description = "Prints the version and the commit it was built from" };
+        version.Action = new VersionLine();
+        root.Add(version);
+        AddGame(root);
         return root;
     }
 

@@ -51,22 +51,38 @@ public static class HomeDialogs
         return dialog;
     }
 
-    /// <summary>Shrinks a dialog's panel, when it is larger than the canvas allows, so all of it is in view.</summary>
+    /// <summary>
+    /// Fits a dialog's panel to the canvas: narrowed (scaled down) when it is wider than the canvas, as a portrait window
+    /// needs; a panel taller than the canvas keeps its size and scrolls instead, so its text stays as large as Home's.
+    /// </summary>
     public static void FitToCanvas(GameObject dialog, Vector2 canvasSize)
     {
         if (dialog.Transform.Find("Panel")?.GameObject.GetComponent<RectTransform>() is not { } panel)
             return;
-        var size = panel.SizeDelta;
-        var scale = Math.Min(1f, Math.Min(canvasSize.X * 0.96f / size.X, canvasSize.Y * 0.96f / size.Y));
-        panel.Transform.LocalScale = new Vector3(scale, scale, 1);
+        var scale = Math.Min(1f, canvasSize.X * 0.96f / panel.SizeDelta.X);
+        if (MathF.Abs(panel.Transform.LocalScale.X - scale) > 1e-4f)
+            panel.Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    /// <summary>A full-screen shade that swallows the pointer, a white panel and a close button.</summary>
+    /// <summary>Shows the top of a dialog that scrolls (its title and first rows), not its middle.</summary>
+    public static void ScrollToTop(GameObject dialog)
+    {
+        if (dialog.GetComponent<ScrollRect>() is { } scroll)
+            scroll.VerticalNormalizedPosition = 1;
+    }
+
+    /// <summary>A full-screen shade that swallows the pointer, a white panel (scrolling when taller than the window) and a close button.</summary>
     public static (GameObject Dialog, RectTransform Panel) Modal(string name, Transform parent, Vector2 size, Action onClose)
     {
         var shade = Fill(name, parent);
         Image(shade, new Color(0.1f, 0.08f, 0.2f, 0.55f));
         var panel = Centered("Panel", shade.Transform, 0, 0, size.X, size.Y);
+        // A panel taller than the window scrolls within it (wheel, drag, or the focus moving onto a row out of view).
+        var scroll = shade.GameObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.ScrollSensitivity = 100;
+        scroll.Viewport = shade;
+        scroll.Content = panel;
         Image(panel, Color.White, HomeArt.RoundedRect((int)size.X, (int)size.Y, 56));
         var close = Rect("Close Button", panel.Transform, Vector2.One, Vector2.One, new Vector2(-24, -24), new Vector2(84, 84), Vector2.One);
         var background = Image(close, new Color(0.94f, 0.94f, 0.97f), HomeArt.Circle(84));

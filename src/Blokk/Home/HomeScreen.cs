@@ -153,6 +153,9 @@ public sealed partial class HomeScreen : Component
             BuildActions();
             BuildTabs();
             BuildGrid();
+            // The settings take two columns in a wide window and one in a narrow one.
+            if (Dialog is { Name: "Settings Dialog" } settings && !SettingsDialog.IsLaidOutFor(settings, Canvas.Size))
+                OpenSettings();
         }
         if (Dialog != null)
             HomeDialogs.FitToCanvas(Dialog, Canvas.Size);
@@ -220,7 +223,7 @@ public sealed partial class HomeScreen : Component
     public void OpenSettings()
     {
         if (Host != null && Canvas != null)
-            OpenDialog(SettingsDialog.Build(Transform, new HomeSettings(this, Host, Canvas)));
+            OpenDialog(SettingsDialog.Build(Transform, new HomeSettings(this, Host, Canvas), Canvas.Size));
     }
 
     public void CloseDialog()
@@ -237,6 +240,7 @@ public sealed partial class HomeScreen : Component
         Dialog = dialog;
         if (Canvas != null)
             HomeDialogs.FitToCanvas(dialog, Canvas.Size);
+        HomeDialogs.ScrollToTop(dialog);
     }
 
     // The host keeps the player's vibration and colour-blind switches and the replay quality; the game reads its own copies from the settings store.

@@ -26,13 +26,31 @@ public static class SettingsDialog
 
     private static readonly Color Quiet = new(0.94f, 0.94f, 0.97f);
 
-    public static GameObject Build(Transform parent, HomeSettings settings)
+    /// <summary>Width of one column of rows, canvas units.</summary>
+    public const float ColumnWidth = 900;
+
+    private const float ColumnGap = 40;
+
+    /// <summary>Two columns of rows side by side when the canvas is wide enough (a landscape window), else one that scrolls when the window is short.</summary>
+    public static int ColumnsFor(Vector2 canvasSize) => canvasSize.X * 0.96f >= 2 * ColumnWidth + ColumnGap ? 2 : 1;
+
+    /// <summary>True when the open dialog was laid out for as many columns as <paramref name="canvasSize"/> takes.</summary>
+    public static bool IsLaidOutFor(GameObject dialog, Vector2 canvasSize) =>
+        dialog.Transform.Find("Panel")?.GameObject.GetComponent<RectTransform>() is not { } panel || panel.SizeDelta.X > ColumnWidth == (ColumnsFor(canvasSize) == 2);
+
+    public static GameObject Build(Transform parent, HomeSettings settings, Vector2 canvasSize)
     {
         var host = settings.Host;
-        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, new Vector2(900, 1494 + 4 * RowStep), settings.Close);
+        var twoColumns = ColumnsFor(canvasSize) == 2;
+        // One column: every row under the other. Two: the sound and painting rows on the left, the window's and the
+        // folder on the right, and the progress buttons across the foot.
+        var right = twoColumns ? ColumnWidth + ColumnGap : 0f;
+        var size = twoColumns ? new Vector2(2 * ColumnWidth + ColumnGap, 1070) : new Vector2(ColumnWidth, 1494 + 4 * RowStep);
+        var (dialog, panel) = HomeDialogs.Modal("Settings Dialog", parent, size, settings.Close);
         FitLabel(Rect("Title", panel.Transform, new Vector2(0, 1), Vector2.One, new Vector2(0, -44), new Vector2(-200, 80), new Vector2(0.5f, 1)),
             HomeTexts.Get("ID267_SETTINGS", "Settings"), 56, Ink);
-        var y = -170f;
+        const float top = -170f;
+        var y = top;
         Switch(panel, "Sound", HomeTexts.Get("ID267_SOUND", "Sound"), y, () => host.SoundOn, value => host.SoundOn = value);
         y -= RowStep;
         Stepper(panel, "Volume", HomeTexts.Get("ID267_VOLUME", "Volume"), y, () => host.VolumePercent, DesktopHost.VolumeStep, settings.SetVolume);
@@ -59,10 +77,11 @@ public static class SettingsDialog
         y -= RowStep;
         Switch(panel, "Smooth Motion", HomeTexts.Get("ID267_SMOOTH_MOTION", "Smooth motion"), y, () => store.GetInt(SettingsKey.SmoothMotion, 0) == 1,
             value => store.SetInt(SettingsKey.SmoothMotion, value ? 1 : 0));
-        y -= RowStep;
-        Row(panel, "Replay Quality", HomeTexts.Get("ID267_REPLAY_QUALITY", "Replay quality"), y);
+        var leftBottom = y;
+        y = twoColumns ? top : y - RowStep;
+        Row(panel, "Replay Quality", HomeTexts.Get("ID267_REPLAY_QUALITY", "Replay quality"), y, right);
         Button? quality = null;
-        quality = Pill("Replay Quality Button", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), ReplayQualityShown(host.ReplayWidth),
+        quality = Pill("Replay Quality Button", panel.Transform, new Vector2(0, 1), new Vector2(right + PillX, y), new Vector2(320, 90), ReplayQualityShown(host.ReplayWidth),
             Quiet, Ink, null, () =>
             {
                 settings.ChangeReplayQuality(ReplayQuality.Next(host.ReplayWidth));
@@ -70,35 +89,45 @@ public static class SettingsDialog
                     text.Value = ReplayQualityShown(host.ReplayWidth);
             }, 34);
         y -= RowStep;
-        Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y);
+        Row(panel, "Language", HomeTexts.Get("ID267_LANGUAGE", "Language"), y, right);
         var chosen = Math.Max(0, Array.FindIndex(Languages, l => l.Name == host.Language));
         var next = Languages[(chosen + 1) % Languages.Length];
-        Pill("Language Button", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), LanguageShown(settings.LanguageInForce, settings.LanguageFollowsSystem),
+        Pill("Language Button", panel.Transform, new Vector2(0, 1), new Vector2(right + PillX, y), new Vector2(320, 90), LanguageShown(settings.LanguageInForce, settings.LanguageFollowsSystem),
             Quiet, Ink, null, () => settings.ChangeLanguage(next.Name), 34);
         y -= RowStep;
-        Switch(panel, "Fullscreen", HomeTexts.Get("ID267_FULLSCREEN", "Fullscreen (F11)"), y, () => host.Fullscreen, value => host.Fullscreen = value);
+        Switch(panel, "Fullscreen", HomeTexts.Get("ID267_FULLSCREEN", "Fullscreen (F11)"), y, () => host.Fullscreen, value => host.Fullscreen = value, right);
         y -= RowStep;
-        Switch(panel, "Landscape Window", HomeTexts.Get("ID267_LANDSCAPE_WINDOW", "Landscape window"), y, () => host.LandscapeWindow ?? false, host.ShapeWindow);
+        Switch(panel, "Landscape Window", HomeTexts.Get("ID267_LANDSCAPE_WINDOW", "Landscape window"), y, () => host.LandscapeWindow ?? false, host.ShapeWindow, right);
         y -= RowStep;
         Stepper(panel, "Interface Size", HomeTexts.Get("ID267_INTERFACE_SIZE", "Interface size"), y, () => host.InterfaceSizePercent, DesktopHost.InterfaceSizeStep,
-            settings.SetInterfaceSize);
+            settings.SetInterfaceSize, right);
         y -= RowStep + 20;
         // Room for four lines: a long folder path breaks at its slashes rather than shrinking out of reading size.
-        var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, y - 20), new Vector2(-140, 140), new Vector2(0.5f, 0.5f));
+        var where = Rect("Library Folder", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(right + ColumnWidth / 2, y - 20), new Vector2(ColumnWidth - 140, 140), new Vector2(0.5f, 0.5f));
         var folder = FitLabel(where, $"{HomeTexts.Get("ID267_LIBRARY_FOLDER", "Your own models (.vox, .png) go in:")}\n{host.LibraryFolder}", 30, SoftInk);
         folder.Wrap = true;
         folder.MinFontSize = 29;
         y -= 140;
-        Pill("Open Folder Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(400, 86),
+        Pill("Open Folder Button", panel.Transform, new Vector2(0, 1), new Vector2(right + ColumnWidth / 2, y), new Vector2(400, 86),
             HomeTexts.Get("ID267_OPEN_FOLDER", "Open folder"), Quiet, Ink, null, host.OpenLibraryFolder, 34);
+        var reset = HomeTexts.Get("ID267_RESET_ALL", "Reset all progress");
+        var export = HomeTexts.Get("ID267_EXPORT_PROGRESS", "Export progress");
+        var import = HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress");
+        var danger = (Fill: new Color(1f, 0.9f, 0.9f), Ink: new Color(0.75f, 0.2f, 0.2f));
+        if (twoColumns)
+        {
+            // The three progress buttons in one row under both columns.
+            y = Math.Min(leftBottom, y) - 130;
+            Pill("Reset All Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(-560, y), new Vector2(520, 86), reset, danger.Fill, danger.Ink, null, settings.AskResetAll, 34);
+            Pill("Export Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(520, 86), export, Quiet, Ink, null, settings.ExportProgress, 32);
+            Pill("Import Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(560, y), new Vector2(520, 86), import, Quiet, Ink, null, settings.OpenProgressImport, 32);
+            return dialog;
+        }
         y -= 120;
-        Pill("Reset All Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(520, 86),
-            HomeTexts.Get("ID267_RESET_ALL", "Reset all progress"), new Color(1f, 0.9f, 0.9f), new Color(0.75f, 0.2f, 0.2f), null, settings.AskResetAll, 34);
+        Pill("Reset All Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(520, 86), reset, danger.Fill, danger.Ink, null, settings.AskResetAll, 34);
         y -= 110;
-        Pill("Export Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(-200, y), new Vector2(370, 86),
-            HomeTexts.Get("ID267_EXPORT_PROGRESS", "Export progress"), Quiet, Ink, null, settings.ExportProgress, 32);
-        Pill("Import Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(200, y), new Vector2(370, 86),
-            HomeTexts.Get("ID267_IMPORT_PROGRESS", "Import progress"), Quiet, Ink, null, settings.OpenProgressImport, 32);
+        Pill("Export Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(-200, y), new Vector2(370, 86), export, Quiet, Ink, null, settings.ExportProgress, 32);
+        Pill("Import Progress Button", panel.Transform, new Vector2(0.5f, 1), new Vector2(200, y), new Vector2(370, 86), import, Quiet, Ink, null, settings.OpenProgressImport, 32);
         return dialog;
     }
 
@@ -122,16 +151,19 @@ public static class SettingsDialog
         return string.Create(CultureInfo.InvariantCulture, $"{name} ({width})");
     }
 
-    private static void Row(RectTransform panel, string name, string label, float y)
+    // Where a row's pill or value sits from its column's left edge, and its minus and plus buttons.
+    private const float PillX = ColumnWidth - 200, DownX = ColumnWidth - 320, UpX = ColumnWidth - 80;
+
+    private static void Row(RectTransform panel, string name, string label, float y, float left = 0)
     {
-        var rect = Rect($"{name} Label", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(70, y), new Vector2(420, 86), new Vector2(0, 0.5f));
+        var rect = Rect($"{name} Label", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(left + 70, y), new Vector2(420, 86), new Vector2(0, 0.5f));
         FitLabel(rect, label, 40, Ink, TextAnchor.MiddleLeft);
     }
 
-    // A labelled on/off switch; the pill shows the state and a click flips it.
-    public static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set)
+    // A labelled on/off switch in the column whose left edge is at <paramref name="left"/>; the pill shows the state and a click flips it.
+    public static void Switch(RectTransform panel, string name, string label, float y, Func<bool> get, Action<bool> set, float left = 0)
     {
-        Row(panel, name, label, y);
+        Row(panel, name, label, y, left);
         var on = HomeTexts.Get("ID267_ON", "On");
         var off = HomeTexts.Get("ID267_OFF", "Off");
         Button? button = null;
@@ -146,7 +178,7 @@ public static class SettingsDialog
                 text.Color = value ? Color.White : Ink;
             }
         }
-        button = Pill($"{name} Switch", panel.Transform, new Vector2(1, 1), new Vector2(-200, y), new Vector2(320, 90), "", Green, Color.White, null, () =>
+        button = Pill($"{name} Switch", panel.Transform, new Vector2(0, 1), new Vector2(left + PillX, y), new Vector2(320, 90), "", Green, Color.White, null, () =>
         {
             set(!get());
             Refresh();
@@ -155,18 +187,18 @@ public static class SettingsDialog
     }
 
     // A labelled value in percent with a minus and a plus button on either side.
-    private static void Stepper(RectTransform panel, string name, string label, float y, Func<int> get, int step, Action<int> set)
+    private static void Stepper(RectTransform panel, string name, string label, float y, Func<int> get, int step, Action<int> set, float left = 0)
     {
-        Row(panel, name, label, y);
-        var value = FitLabel(Rect($"{name} Value", panel.Transform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-200, y), new Vector2(150, 86)), "", 36, Ink);
+        Row(panel, name, label, y, left);
+        var value = FitLabel(Rect($"{name} Value", panel.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(left + PillX, y), new Vector2(150, 86)), "", 36, Ink);
         void Refresh() => value.Value = string.Create(CultureInfo.InvariantCulture, $"{get()} %");
         void Change(int by)
         {
             set(get() + by);
             Refresh();
         }
-        Pill($"{name} Down", panel.Transform, new Vector2(1, 1), new Vector2(-320, y), new Vector2(90, 90), "-", Quiet, Ink, null, () => Change(-step), 44);
-        Pill($"{name} Up", panel.Transform, new Vector2(1, 1), new Vector2(-80, y), new Vector2(90, 90), "+", Quiet, Ink, null, () => Change(step), 44);
+        Pill($"{name} Down", panel.Transform, new Vector2(0, 1), new Vector2(left + DownX, y), new Vector2(90, 90), "-", Quiet, Ink, null, () => Change(-step), 44);
+        Pill($"{name} Up", panel.Transform, new Vector2(0, 1), new Vector2(left + UpX, y), new Vector2(90, 90), "+", Quiet, Ink, null, () => Change(step), 44);
         Refresh();
     }
 }

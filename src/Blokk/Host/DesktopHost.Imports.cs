@@ -10,8 +10,19 @@ public sealed partial class DesktopHost
     /// <summary>Most files the import list shows (the newest).</summary>
     public const int ImportListLength = 40;
 
-    /// <summary>The folders the import list looks in: the pictures folder, then Downloads and Desktop of the home folder.</summary>
-    public List<string> ImportFolders { get; set; } = [];
+    private Task<List<string>>? defaultImportFolders;
+    private List<string>? importFolders;
+
+    /// <summary>
+    /// The folders the import list looks in: the pictures folder, then Downloads and Desktop of the home folder.
+    /// The desktop is asked for their names on another thread as the host starts (each answer is a process
+    /// of its own), and the first look waits for the answers.
+    /// </summary>
+    public List<string> ImportFolders
+    {
+        get => importFolders ??= defaultImportFolders?.GetAwaiter().GetResult() ?? [];
+        set => importFolders = value;
+    }
 
     /// <summary>The desktop's file chooser, offered beside the import lists.</summary>
     public FileChooser FileChooser { get; set; } = new();

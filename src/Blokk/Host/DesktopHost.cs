@@ -43,7 +43,7 @@ public sealed partial class DesktopHost : IHostActivity, IHostAnalytics, IHostAd
         if (Records.GetText(Keys.Coins) == null)
             Records.SetInt(Keys.Coins, StartingCoins);
         Records.SetInt(Keys.VersionCode, VersionCode);
-        ImportFolders = DefaultImportFolders(places);
+        defaultImportFolders = Task.Run(() => DefaultImportFolders(places));
     }
 
     public HostRecords Records { get; }

@@ -35,6 +35,9 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
     {
         if (ClickHandler != null)
             return ClickHandler(path);
+        // An element a scroll view holds out of sight (a long dialog's lower rows) is scrolled in first, as a player would.
+        if (runtime.Scenes.Find(path)?.GetComponent<RectTransform>() is { } rect)
+            ScrollRect.ScrollIntoViews(rect);
         var center = UiInput.FindScreenCenter(runtime, path);
         if (center == null)
             Log.Warning($"Script click {path}: no active interface element there");

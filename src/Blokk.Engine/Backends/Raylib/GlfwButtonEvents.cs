@@ -14,8 +14,8 @@ namespace Blokk.Engine.Backends;
 /// </summary>
 internal static unsafe class GlfwButtonEvents
 {
-    private const string SetCallback = "glfwSetMouseButtonCallback";
-    private const string Exported = "GetWindowHandle";
+    /// <summary>The window library's function that sets the button callback.</summary>
+    public const string SetCallback = "glfwSetMouseButtonCallback";
     private static readonly object Gate = new();
     private static readonly List<(int Button, bool Down)> Events = [];
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> raylibCallback;
@@ -30,20 +30,18 @@ internal static unsafe class GlfwButtonEvents
         if (tried)
             return;
         tried = true;
-        if (!OperatingSystem.IsLinux() || LibraryPath() is not { } path || !NativeLibrary.TryLoad(path, out var library)
-            || !NativeLibrary.TryGetExport(library, Exported, out var exported))
+        var symbols = GlfwSymbols.Get();
+        if (symbols.Library is not { } path)
         {
             Log.Info("Mouse buttons: the window's button events are not reachable here; a press and release within one frame may be missed");
             return;
         }
-        var symbols = ElfSymbols.Functions(path, [SetCallback, Exported]);
-        if (!symbols.TryGetValue(SetCallback, out var setAt) || !symbols.TryGetValue(Exported, out var exportedAt))
+        if (symbols.AddressOf(SetCallback) is not { } address)
         {
             Log.Info($"Mouse buttons: {Path.GetFileName(path)} keeps no symbol table; a press and release within one frame may be missed");
             return;
         }
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-            (exported - (nint)exportedAt + (nint)setAt);
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)address;
         raylibCallback = set((nint)Raylib.GetWindowHandle(), &OnButton);
         Installed = raylibCallback != null;
         if (!Installed)

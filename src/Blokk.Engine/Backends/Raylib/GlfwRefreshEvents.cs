@@ -13,8 +13,8 @@ namespace Blokk.Engine.Backends;
 /// </summary>
 internal static unsafe class GlfwRefreshEvents
 {
-    private const string SetCallback = "glfwSetWindowRefreshCallback";
-    private const string Exported = "GetWindowHandle";
+    /// <summary>The window library's function that sets the refresh callback.</summary>
+    public const string SetCallback = "glfwSetWindowRefreshCallback";
     private static delegate* unmanaged[Cdecl]<nint, void> previous;
     private static volatile bool requested;
     private static bool tried;
@@ -28,14 +28,9 @@ internal static unsafe class GlfwRefreshEvents
         if (tried)
             return;
         tried = true;
-        if (!OperatingSystem.IsLinux() || GlfwButtonEvents.LibraryPath() is not { } path || !NativeLibrary.TryLoad(path, out var library)
-            || !NativeLibrary.TryGetExport(library, Exported, out var exported))
+        if (GlfwSymbols.Get().AddressOf(SetCallback) is not { } address)
             return;
-        var symbols = ElfSymbols.Functions(path, [SetCallback, Exported]);
-        if (!symbols.TryGetValue(SetCallback, out var setAt) || !symbols.TryGetValue(Exported, out var exportedAt))
-            return;
-        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)
-            (exported - (nint)exportedAt + (nint)setAt);
+        var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)address;
         previous = set((nint)Raylib.GetWindowHandle(), &OnRefresh);
         Installed = true;
     }

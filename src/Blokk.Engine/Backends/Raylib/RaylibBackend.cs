@@ -15,10 +15,13 @@ public sealed unsafe class RaylibBackend : IBackend
 {
     private readonly GpuTextures textures = new();
     private readonly List<Action<Texture2D?>> captures = [];
-    private readonly RaylibInput input = new();
     private readonly HashSet<string> reportedFailures = [];
     private readonly FrameLook look = new();
     private readonly List<(Camera Camera, List<DrawItem> Items)> views = [];
+    // The lists of the cameras' draws, one per camera in drawing order, kept from frame to frame.
+    private readonly List<List<DrawItem>> drawLists = [];
+    private readonly List<(Rendering.Material Material, Rendering.Mesh Mesh)> preparations = [];
+    private RaylibInput? input;
     private double lastDrawnAt = double.NegativeInfinity;
     private (bool Focused, bool Minimized, bool PointerInside) windowState;
     private bool pictureLost;
@@ -99,9 +102,10 @@ public sealed unsafe class RaylibBackend : IBackend
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// Opens the window now, ahead of the engine's first frame (which shows it as its own), so the
-    /// program can read its files on other threads meanwhile; call it on the thread that will draw.
-    /// A window that cannot be opened is reported by the first frame, as without this call.
+    /// Starts opening the window now, on a thread of its own, ahead of the engine's first frame (which
+    /// waits for it and shows it as its own, drawing on the frame's thread), so the program can build its
+    /// first scene and read its files meanwhile. A window that cannot be opened is reported by the first
+    /// frame, as without this call.
     /// </summary>
     public void OpenWindowAhead()
     {
@@ -110,7 +114,7 @@ public sealed unsafe class RaylibBackend : IBackend
         try
         {
             CheckDisplay();
-            RaylibWindow.Create(RequestedWidth, RequestedHeight, Title);
+            RaylibWindow.CreateAhead(RequestedWidth, RequestedHeight, Title);
         }
         catch (InvalidOperationException e)
         {
@@ -125,6 +129,8 @@ public sealed unsafe class RaylibBackend : IBackend
         if (openFailure != null)
             throw new InvalidOperationException(openFailure.Message, openFailure);
         CheckDisplay();
+        // Made before the wait for a window opening ahead (its tables take a few milliseconds to build).
+        input ??= new RaylibInput();
         RaylibWindow.Acquire(this, RequestedWidth, RequestedHeight, Title);
         open = true;
         hadFocus = false;
@@ -155,7 +161,7 @@ public sealed unsafe class RaylibBackend : IBackend
     {
         if (!open)
             return;
-        input.Poll(state);
+        input!.Poll(state);
         // Read from the input state, so a script's "key F11" toggles too.
         if (state.WasKeyPressed(Key.F11))
             window!.Fullscreen = !window.Fullscreen;
@@ -189,12 +195,17 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             if (!camera.IsActiveAndEnabled)
                 continue;
-            var items = Guarded($"Listing the draws of camera {camera.GameObject.Name}", () => DrawQueue.Build(camera, registry)) ?? [];
+            if (drawLists.Count == views.Count)
+                drawLists.Add([]);
+            var into = drawLists[views.Count];
+            var items = Guarded($"Listing the draws of camera {camera.GameObject.Name}", () => DrawQueue.Build(camera, registry, into)) ?? [];
             views.Add((camera, items));
             look.AddCamera(runtime, camera, items);
         }
         look.AddInterface(list);
         var changed = look.End();
+        if (preparations.Count > 0)
+            DrawPreparations(runtime);
         var now = runtime.Time.UnscaledTime;
         // By time, not by frames drawn: a still picture draws none, and what the last scene dropped
         // must not wait for the player to move.
@@ -211,6 +222,7 @@ public sealed unsafe class RaylibBackend : IBackend
             Raylib.PollInputEvents();
             SkippedFrames++;
             KeptLastPicture = true;
+            ForgetDraws();
             return;
         }
         KeptLastPicture = false;
@@ -229,6 +241,7 @@ public sealed unsafe class RaylibBackend : IBackend
         if (captures.Count > 0)
             DeliverCaptures();
         Raylib.EndDrawing();
+        ForgetDraws();
         // The first frame of a new scene draws what it shows: meshes of the last one that it did not
         // draw go now, with the arrays they were uploaded from, instead of after hundreds of frames.
         if (runtime.Scenes.ActiveScene != drawnScene)
@@ -236,6 +249,29 @@ public sealed unsafe class RaylibBackend : IBackend
             drawnScene = runtime.Scenes.ActiveScene;
             scene.FreeMeshesNotDrawnThisFrame();
         }
+    }
+
+    // The kept lists hold no renderer, mesh or material past the frame: a scene left is not kept alive by them.
+    private void ForgetDraws()
+    {
+        foreach (var items in drawLists)
+            items.Clear();
+        views.Clear();
+    }
+
+    public void Prepare(Rendering.Material material, Rendering.Mesh mesh)
+    {
+        if (open)
+            preparations.Add((material, mesh));
+    }
+
+    // Before the frame's own drawing, whether or not the frame draws: the state of each preparation once,
+    // with nothing reaching the window's pixels (its picture is kept or drawn over).
+    private void DrawPreparations(Runtime runtime)
+    {
+        foreach (var (material, mesh) in preparations)
+            Guarded($"Preparing the material {material.Name}", () => scene!.Prepare(runtime, material, mesh, ScreenSize, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
+        preparations.Clear();
     }
 
     public void RenderCamera(Runtime runtime, Camera camera)

@@ -14,6 +14,7 @@ internal static class RaylibWindow
     private static RaylibFonts? fonts;
     private static IAudioOutput? audio;
     private static Task<FontGlyphs?>? glyphs;
+    private static Task? opening;
 
     /// <summary>The font, loaded once per process.</summary>
     public static RaylibFonts Fonts => fonts ?? throw new InvalidOperationException("The window is not open.");
@@ -22,22 +23,26 @@ internal static class RaylibWindow
     public static IAudioOutput Audio => audio ?? throw new InvalidOperationException("The window is not open.");
 
     /// <summary>
-    /// Opens the process's window (once) at a size (null: fitted to the monitor) with its audio
-    /// device, and starts drawing the font's glyphs on another thread; <see cref="Acquire"/> waits for them.
+    /// Opens the process's window (once) at a size (null: fitted to the monitor), and meanwhile draws the
+    /// font's glyphs and opens the audio device on another thread; <see cref="Acquire"/> waits for them.
     /// </summary>
     public static void Create(int? width, int? height, string title)
     {
         if (created)
             return;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The glyphs are drawn on another thread while the window opens; only their textures need the window.
-        // Raylib's own notes on their oversized accents would only repeat what the log says.
+        GlfwSymbols.ReadAhead(); // raylib is loaded now
+        // The glyphs are drawn on another thread while the window opens (only their textures need the window),
+        // and the audio device, which needs no window, is opened after them. Raylib's own notes on the glyphs'
+        // oversized accents and on a missing sound card would only repeat what the log says.
         glyphs = Task.Run(() =>
         {
             RaylibTrace.QuietThisThread();
             try
             {
-                return RaylibFonts.DrawGlyphs();
+                var drawn = RaylibFonts.DrawGlyphs();
+                audio = RaylibAudio.Open();
+                return drawn;
             }
             finally
             {
@@ -52,11 +57,29 @@ internal static class RaylibWindow
         GlContextThread.Capture();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
-        // Nor would its notes on a missing sound card.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        audio = RaylibAudio.Open();
         if (width == null || height == null)
             FitToMonitor();
+    }
+
+    /// <summary>
+    /// Starts opening the process's window (as <see cref="Create"/>) on a thread of its own, so the caller's
+    /// thread can build what the first frame shows meanwhile; <see cref="Acquire"/> waits for it and moves the
+    /// drawing context to the thread that draws. Where the context cannot be moved (not GLX) it opens here.
+    /// </summary>
+    public static void CreateAhead(int? width, int? height, string title)
+    {
+        if (created || opening != null)
+            return;
+        if (!OperatingSystem.IsLinux())
+        {
+            Create(width, height, title);
+            return;
+        }
+        opening = Task.Factory.StartNew(() =>
+        {
+            Create(width, height, title);
+            GlContextThread.Release();
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Shows the window for <paramref name="backend"/> at a size (null: fitted to the monitor), opening it first if needed.</summary>
@@ -64,6 +87,14 @@ internal static class RaylibWindow
     {
         if (owner != null && owner != backend)
             throw new InvalidOperationException("The window is in use by another engine in this process.");
+        if (opening != null)
+        {
+            // A window that could not be opened throws here, as Create would on this thread.
+            var opened = opening;
+            opening = null;
+            opened.GetAwaiter().GetResult();
+            GlContextThread.Take();
+        }
         if (!created)
             Create(width, height, title);
         if (glyphs != null)
@@ -72,7 +103,6 @@ internal static class RaylibWindow
             fonts = new RaylibFonts();
             fonts.Load(glyphs.GetAwaiter().GetResult());
             glyphs = null;
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         else
         {

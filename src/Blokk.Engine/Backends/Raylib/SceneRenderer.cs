@@ -39,7 +39,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     public void FreeMeshesNotDrawnThisFrame() => meshes.FreeUnusedSince(frame);
 
     /// <summary>Draws <paramref name="camera"/> into its target (the window's framebuffer when it has none).</summary>
-    /// <param name="items">What the camera draws (<see cref="DrawQueue.Build"/> of this frame).</param>
+    /// <param name="items">What the camera draws (<see cref="DrawQueue.Build(Camera, RenderRegistry, List{DrawItem})"/> of this frame).</param>
     /// <param name="windowSize">The window in window pixels; <paramref name="renderScale"/> turns them into framebuffer pixels.</param>
     public void Draw(Runtime runtime, Camera camera, List<DrawItem> items, Vector2 windowSize, Vector2 renderScale)
     {
@@ -121,6 +121,40 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         // (and those of a scene long left) alive.
         foreach (var program in shaders.Values)
             program?.LastMaterial = null;
+        Recover();
+    }
+
+    /// <summary>
+    /// Draws <paramref name="mesh"/> once with <paramref name="material"/> in the state a camera draws it, into a
+    /// scissor of one pixel and behind the far plane, so no pixel changes: the program is compiled, the mesh's
+    /// kind of upload and the material's textures exist, and the driver has built its code for that state.
+    /// </summary>
+    public void Prepare(Runtime runtime, Material material, Rendering.Mesh mesh, Vector2 windowSize, Vector2 renderScale)
+    {
+        var shader = ShaderFor(material.Shader);
+        if (shader == null)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Math.Max(1, (int)(windowSize.X * renderScale.X)), Math.Max(1, (int)(windowSize.Y * renderScale.Y)));
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0);
+        var gpu = meshes.Get(mesh, withNormals, frame);
+        Rlgl.EnableShader(shader.Id);
+        // Past the far plane of a unit projection: every triangle is clipped away.
+        var model = Matrix4x4.CreateTranslation(0, 0, -1000);
+        binder.Prepare(shader, ++stamp, Matrix4x4.Identity, Matrix4x4.Identity, RenderSettings.Of(runtime), ShaderGlobals.Of(runtime));
+        binder.SetLights(shader, RenderRegistry.Of(runtime), 0);
+        SetState(material);
+        binder.Bind(shader, material, ShaderGlobals.Of(runtime));
+        shader.SetMatrix("mvp", model);
+        shader.SetMatrix("matModel", model);
+        shader.SetMatrix("matNormal", Matrix4x4.Identity);
+        shader.SetFaceNormals(!gpu.HasNormals);
+        gpu.Draw();
+        shader.LastMaterial = null;
         Recover();
     }
 

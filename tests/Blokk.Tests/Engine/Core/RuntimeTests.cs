@@ -67,4 +67,63 @@ public sealed class RuntimeTests : IDisposable
         Assert.Equal(1 / 60f, runtime.Time.DeltaTime, 6);
         Assert.Equal(1 / 30.0 + 1 / 60.0, runtime.Time.UnscaledTime, 9);
     }
+
+    [Theory]
+    [InlineData(false, 2 / 30.0 + 0.01)]
+    [InlineData(true, 3 / 30.0)]
+    public void A_scene_loaded_at_the_end_of_a_frame_shows_at_once_unless_the_clock_is_stepped(bool stepped, double shownAt)
+    {
+        var clock = new HandClock { IsStepped = stepped };
+        using var paced = new Runtime(new ClockBackend(clock));
+        // The load takes 10 ms of the clock's time, less than a frame.
+        paced.Scenes.Register("Next", _ => clock.Seconds += 0.01);
+        paced.RunFrame();
+        paced.Scenes.LoadScene("Next");
+        paced.RunFrame();
+        Assert.Equal(2 / 30.0, paced.Time.UnscaledTime, 9);
+
+        paced.RunFrame();
+        Assert.Equal(shownAt, paced.Time.UnscaledTime, 9);
+        paced.RunFrame();
+        Assert.Equal(shownAt + 1 / 30.0, paced.Time.UnscaledTime, 9);
+    }
+
+    /// <summary>A clock that moves when waited on or when a test moves it; stepped or not as the test says.</summary>
+    private sealed class HandClock : IClock
+    {
+        public double Seconds { get; set; }
+
+        public bool IsStepped { get; init; }
+
+        public void WaitUntil(double seconds) => Seconds = Math.Max(Seconds, seconds);
+    }
+
+    private sealed class ClockBackend(IClock clock) : IBackend
+    {
+        public bool HasWindow => false;
+
+        public IClock Clock => clock;
+
+        public System.Numerics.Vector2 ScreenSize => new(100, 100);
+
+        public bool CloseRequested => false;
+
+        public bool IsPaused => false;
+
+        public void Open(Runtime runtime)
+        {
+        }
+
+        public void PollEvents(InputState input)
+        {
+        }
+
+        public void Render(Runtime runtime)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -56,4 +56,18 @@ public sealed class DrawQueueTests : IDisposable
 
         Assert.Equal(["NearOpaque", "Twice", "FarOpaque", "FarGlass", "NearGlass", "Twice"], Drawn());
     }
+
+    [Fact]
+    public void A_kept_list_is_cleared_and_filled_as_a_new_one()
+    {
+        var opaque = new Material();
+        Add("Near", new Vector3(0, 0, -2), opaque);
+        Add("Far", new Vector3(0, 0, 3), opaque);
+        var kept = new List<DrawItem> { default, default, default };
+
+        var listed = DrawQueue.Build(camera, RenderRegistry.Of(runtime), kept);
+
+        Assert.Same(kept, listed);
+        Assert.Equal(Drawn(), kept.Select(item => item.Renderer.GameObject.Name));
+    }
 }

@@ -70,6 +70,27 @@ public sealed class WindowRedrawTests
         Assert.Equal(drawn + StillFrames, backend.DrawnFrames);
     }
 
+    [WindowFact]
+    public void Preparing_a_look_ahead_shows_nothing_in_a_kept_frame_or_a_drawn_one()
+    {
+        var backend = new RaylibBackend(240, 160) { Clock = new SteppedClock() };
+        using var runtime = new Runtime(backend);
+        Scene();
+        runtime.RunFrames(3);
+        var before = ScreenCapture.CaptureFrame(runtime)!;
+        // A look the scene does not draw, bright on the dark background, large enough to cover the window.
+        var look = new Material(Shader.UnlitVertexColor) { Color = Color.Red };
+        var mesh = PrimitiveMeshes.Cube();
+        mesh.Vertices = [.. mesh.Vertices.Select(v => v * 50)];
+
+        backend.Prepare(look, mesh);
+        AssertStill(backend, runtime);
+        backend.Prepare(look, mesh);
+        var after = ScreenCapture.CaptureFrame(runtime)!;
+
+        Assert.Equal(before.Pixels, after.Pixels);
+    }
+
     private static void AssertStill(RaylibBackend backend, Runtime runtime)
     {
         var (drawn, kept) = (backend.DrawnFrames, backend.SkippedFrames);

@@ -52,6 +52,33 @@ public sealed class FixedStepTests : IDisposable
     }
 
     [Fact]
+    public void Exact_frames_move_time_by_one_frame_however_late_they_come_and_never_start_closer_than_a_frame_apart()
+    {
+        runtime.RunFrames(3);
+        runtime.Time.ExactFrameSeconds = 1 / 30.0;
+        runtime.Time.TargetFrameRate = 60; // exact frames pace themselves
+        var (time, unscaled) = (runtime.Time.Time, runtime.Time.UnscaledTime);
+        var starts = new List<double>();
+        foreach (var late in new[] { 0.1, 0, 0, 0.3, 0, 0 })
+        {
+            backend.SteppedClock.Advance(late);
+            runtime.RunFrame();
+            starts.Add(backend.SteppedClock.Seconds);
+        }
+
+        Assert.Equal(6 / 30.0, runtime.Time.Time - time, 9);
+        Assert.Equal(6 / 30.0, runtime.Time.UnscaledTime - unscaled, 9);
+        Assert.Equal((float)(1 / 30.0), runtime.Time.DeltaTime, 6);
+        // A late frame is not made up by quick ones after it: the game never runs ahead of real time.
+        Assert.All(starts.Zip(starts.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 1 / 30.0 - 1e-9, $"{pair.Second - pair.First} s apart"));
+
+        runtime.Time.ExactFrameSeconds = 0;
+        backend.SteppedClock.Advance(0.1);
+        runtime.RunFrame();
+        Assert.Equal(0.1f, runtime.Time.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
     public void Inside_a_step_time_is_the_fixed_time_and_delta_is_the_step()
     {
         runtime.RunFrames(2);

@@ -138,6 +138,48 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void A_list_inside_a_dialog_that_scrolls_brings_its_rows_into_the_window_and_the_arrows_past_the_last_row_scroll_on()
+    {
+        using var scene = new UiScene(1080, 1920);
+        // A dialog as tall as two windows, scrolling in the window, with a list of five rows three quarters of the way down.
+        var shade = scene.Rect("Dialog", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        shade.GameObject.AddComponent<Image>();
+        var panel = scene.Centered("Panel", 0, 0, 900, 3840, shade.Transform);
+        var dialog = shade.GameObject.AddComponent<ScrollRect>();
+        dialog.Viewport = shade;
+        dialog.Content = panel;
+        dialog.VerticalNormalizedPosition = 1;
+        scene.Rect("Top", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(300, 150), panel.Transform).GameObject.AddComponent<Image>().GameObject.AddComponent<Button>();
+        var view = scene.Rect("List", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 1000), new Vector2(800, 400), panel.Transform);
+        view.GameObject.AddComponent<Image>();
+        var list = view.GameObject.AddComponent<ScrollRect>();
+        list.Content = scene.Rect("Content", new Vector2(0, 1), Vector2.One, Vector2.Zero, new Vector2(0, 975), view.Transform, new Vector2(0.5f, 1));
+        var rows = Enumerable.Range(0, 5).Select(i => scene.Rect($"Row {i}", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -100 - 200 * i), new Vector2(300, 150), list.Content.Transform)).ToList();
+        foreach (var row in rows)
+            row.GameObject.AddComponent<Image>().GameObject.AddComponent<Button>();
+        scene.Frames(1);
+        Assert.Equal("Top", Focused(scene));
+
+        for (var i = 0; i < 5; i++)
+        {
+            scene.Driver.Key(Key.Down);
+            Assert.Equal($"Row {i}", Focused(scene));
+            var shown = rows[i].ScreenRect;
+            Assert.True(shown.Y >= -0.5f && shown.YMax <= 1920.5f && view.ScreenRect.Contains(shown.Center),
+                $"row {i} at {shown} is not in the window and its list");
+        }
+
+        // No row further down and the list at its end: the dialog scrolls a step to show what lies under the list, and stops at its end.
+        var before = panel.AnchoredPosition.Y;
+        scene.Driver.Key(Key.Down);
+        Assert.Equal("Row 4", Focused(scene));
+        Assert.Equal(before + dialog.ScrollSensitivity, panel.AnchoredPosition.Y, 0.5f);
+        for (var i = 0; i < 40; i++)
+            scene.Driver.Key(Key.Down);
+        Assert.Equal(1920f, panel.ScreenRect.YMax, 1f);
+    }
+
+    [Fact]
     public void The_reading_order_takes_a_row_by_its_centres_even_when_its_widgets_sit_a_little_apart()
     {
         RectF At(float x, float y) => new(x, y, 100, 80);

@@ -61,6 +61,27 @@ internal sealed record Ffprobe(string Codec, int Width, int Height, double Frame
         return [.. lines.Select((line, i) => (line.Trim(), i)).Where(frame => frame.Item1.StartsWith('1')).Select(frame => frame.i)];
     }
 
+    /// <summary>
+    /// The numbers of the frames that show the frame before them again: no luma of theirs differs from it by more than
+    /// 16 of 255. A repeated picture comes back from the encoder a few levels off (so checksums of decoded frames
+    /// mostly differ), while an edge that moved by a pixel differs by far more.
+    /// </summary>
+    public static List<int> StillFrames(string path)
+    {
+        var start = new ProcessStartInfo("ffmpeg") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[] { "-v", "error", "-i", path, "-vf", "format=gray,tblend=all_mode=difference,signalstats,metadata=print:file=-", "-f", "null", "-" })
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var lines = process.StandardOutput.ReadToEnd().Split('\n');
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"ffmpeg could not decode {path}");
+        const string largest = "lavfi.signalstats.YMAX=";
+        // The difference of frame n to frame n - 1 comes n-th, from frame 1 on.
+        return [.. lines.Where(line => line.StartsWith(largest, StringComparison.Ordinal))
+            .Select((line, i) => (Difference: int.Parse(line[largest.Length..], System.Globalization.CultureInfo.InvariantCulture), Frame: i + 1))
+            .Where(frame => frame.Difference <= 16).Select(frame => frame.Frame)];
+    }
+
     /// <summary>The four-letter types of the file's top-level boxes, in order ("moov" before "mdat" when the index is at the front).</summary>
     public static List<string> TopLevelBoxes(string path)
     {

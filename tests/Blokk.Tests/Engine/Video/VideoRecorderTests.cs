@@ -58,24 +58,33 @@ public sealed class VideoRecorderTests
         Assert.Equal(["clip.mp4"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 
-    [Fact]
-    public void Slow_frames_are_repeated_so_the_video_keeps_the_clock_time()
+    // A stall of half a second: in real time 15 frames fall due at once and come from one picture (and the game's time
+    // jumps by the third of a second a frame may account for); frame-exact, the game's time moves on by one video frame,
+    // whatever the clock did, and every frame of the video is its own.
+    [Theory]
+    [InlineData(VideoPace.RealTime, 35, 37, 10 + 10 + 9)]
+    [InlineData(VideoPace.FrameExact, 20, 20, 20)]
+    public void A_stall_is_repeated_in_real_time_and_only_slows_a_frame_exact_recording(VideoPace pace, int fewest, int most, int gameFrames)
     {
         using var folder = new TempFolder();
         using var runtime = SpinningCube(out var camera);
         var clock = ((NullBackend)runtime.Backend).SteppedClock;
-        var recorder = VideoRecorder.Start(runtime, new VideoSettings(64, 64), [camera], folder.File("slow.mp4"), FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH")));
+        var recorder = VideoRecorder.Start(runtime, new VideoSettings(64, 64), [camera], folder.File("slow.mp4"), FfmpegProgram.Find(Environment.GetEnvironmentVariable("PATH")), pace);
         VideoResult? result = null;
         recorder.Completed += r => result = r;
         runtime.RunFrames(10);
-        // A stall of half a second: 15 frames are due at once and come from one picture.
         clock.Advance(0.5);
         runtime.RunFrames(10);
         recorder.Stop();
+        Assert.Equal(gameFrames / 30.0, runtime.Time.Time, 6);
+        Assert.Equal(0, runtime.Time.ExactFrameSeconds);
         RealTime.RunUntil(runtime, () => result != null);
         Assert.True(result!.Succeeded, result.Error);
         Assert.Equal(recorder.FramesRecorded, Ffprobe.Read(result.Path!).Frames);
-        Assert.InRange(recorder.FramesRecorded, 35, 37);
+        Assert.InRange(recorder.FramesRecorded, fewest, most);
+        Assert.Equal(pace == VideoPace.FrameExact, recorder.FramesRecorded == recorder.Timings.Captures);
+        // The 20th frame starts 19 frames and the stall after the first.
+        Assert.Equal(19 / 30.0 + 0.5, recorder.RecordingSeconds, 6);
     }
 
     public static TheoryData<string, string> BrokenEncoders => new()

@@ -13,10 +13,13 @@ public sealed class IslandCaptureTests
     // The capture button's centre on the 1080 x 1920 screen: bottom centre, 230 up.
     private static readonly Vector2 CaptureButton = new(540, 1920 - 230);
 
-    [Fact]
-    public void A_short_click_takes_the_island_screenshot_and_every_new_one_replaces_it()
+    // The mouse on the capture button, or a controller's A: the same button.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_short_click_takes_the_island_screenshot_and_every_new_one_replaces_it(bool pad)
     {
-        using var island = new Stage();
+        using var island = new Stage { UsesPad = pad };
         island.Mode.OnShareButtonClick();
         Assert.Equal((false, 1), (island.ResidentPanels, island.CaptureShareState));
         Assert.True(island.Mode.capturePanel!.ActiveSelf);
@@ -49,10 +52,12 @@ public sealed class IslandCaptureTests
         Assert.Equal((true, 0), (island.ResidentPanels, island.CaptureShareState));
     }
 
-    [Fact]
-    public void Holding_records_a_clip_while_the_island_turns_and_the_result_replays_it_for_its_time_plus_0_8_s()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Holding_records_a_clip_while_the_island_turns_and_the_result_replays_it_for_its_time_plus_0_8_s(bool pad)
     {
-        using var island = new Stage();
+        using var island = new Stage { UsesPad = pad };
         island.Mode.OnShareButtonClick();
         island.Press();
         island.Runtime.RunFor(0.6);
@@ -163,9 +168,24 @@ public sealed class IslandCaptureTests
 
         public void SetCaptureShareState(int state) => CaptureShareState = state;
 
-        public void Press() => new InputDriver(Runtime).Press(CaptureButton);
+        /// <summary>Presses with the controller's A instead of the mouse.</summary>
+        public bool UsesPad { get; init; }
 
-        public void Release() => new InputDriver(Runtime).Release();
+        public void Press()
+        {
+            if (UsesPad)
+                new InputDriver(Runtime).Frame(input => input.SetPadButton(GamepadButton.A, true));
+            else
+                new InputDriver(Runtime).Press(CaptureButton);
+        }
+
+        public void Release()
+        {
+            if (UsesPad)
+                new InputDriver(Runtime).Frame(input => input.SetPadButton(GamepadButton.A, false));
+            else
+                new InputDriver(Runtime).Release();
+        }
 
         public void Click(double seconds)
         {

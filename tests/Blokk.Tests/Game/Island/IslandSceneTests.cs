@@ -213,6 +213,35 @@ public class IslandSceneTests
     }
 
     [Fact]
+    public void The_help_and_the_capture_hint_speak_of_the_controller_once_it_is_used_and_of_the_mouse_again_after_it_moves()
+    {
+        using var scene = new IslandSceneFixture(IslandSceneFixture.NewFolder(), [], beforeStart: runtime => runtime.SetService<IIslandCapture>(new Blokk.Game.Capture.IslandCapture()));
+        var driver = new InputDriver(scene.Runtime);
+        string Shown(string path) => scene.Runtime.Scenes.Find(path)!.GetComponent<Blokk.Engine.UI.Text>()!.Value;
+        const string help = "Canvas/OperationInstruction/Text", hint = "IslandCaptureCanvas/capturePanel/instruction/Text";
+
+        driver.Pad(GamepadButton.Start);
+        scene.Runtime.RunFor(0.5);
+        Assert.True(scene.Ui.operationInstructionAppearState);
+        Assert.StartsWith("L stick: choose a placed model", Shown(help), StringComparison.Ordinal);
+        Assert.Contains("LB or RB turns the model, RT makes it larger and LT smaller.", Shown(help), StringComparison.Ordinal);
+        Assert.Contains("B goes back, Start shows or hides this help.", Shown(help), StringComparison.Ordinal);
+        driver.MoveTo(new Vector2(300, 300));
+        scene.Frames(1);
+        Assert.StartsWith("Drag with the left button", Shown(help), StringComparison.Ordinal);
+        driver.Key(Key.Escape);
+        scene.Runtime.RunFor(0.5);
+
+        // The capture button shows with a model on the island; the capture mode opens as that button opens it.
+        scene.Runtime.GetService<IIslandCapture>()!.OpenCapturePanel(scene.Controller);
+        scene.Runtime.RunFor(0.5);
+        Assert.Equal("Click to take a picture, hold to film the island", Shown(hint));
+        driver.Pad(GamepadButton.Back);
+        scene.Frames(1);
+        Assert.Equal("Press A for a picture, hold A to film the island", Shown(hint));
+    }
+
+    [Fact]
     public void During_capture_the_covers_stay_hidden_however_near_the_camera_is()
     {
         using var scene = IslandSceneFixture.Open();

@@ -3,7 +3,7 @@ using Blokk.Engine.UI;
 
 namespace Blokk.Tests.Game.Paint;
 
-/// <summary>The painting's interface around the model, measured on the screen in the windows the game is laid out for.</summary>
+/// <summary>The painting's interface around the model, measured on the screen in the windows the game is laid out for: clear of the model, and large enough for a thumb in a handheld's window.</summary>
 [Collection("Paint scene")]
 public sealed class ModelRoomTests
 {
@@ -35,6 +35,20 @@ public sealed class ModelRoomTests
         Assert.NotEmpty(panels);
         foreach (var (path, rect) in panels)
             Assert.True(rect.Intersect(model).IsEmpty, $"{path} at {rect} covers the model's box {model}");
+
+        // The slice slider's whole track takes presses: clear of the model and of the colour bar.
+        var slider = controller.GetComponent<Blokk.Game.Paint.XRaySlice>()!.slider!.GetComponent<RectTransform>()!;
+        Assert.True(slider.GameObject.ActiveInHierarchy);
+        var colours = controller.refs.colorPanel!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(slider.ScreenRect.Intersect(model).IsEmpty && slider.ScreenRect.Intersect(colours).IsEmpty, $"the slice slider at {slider.ScreenRect} meets the model {model} or the colours {colours}");
+        // A handheld's thumb needs 48 pixels: every control of the painting, the slider and its handle.
+        if ((width, height) != (1280, 800))
+            return;
+        var controls = controller.refs.inGamePanel!.GetComponentsInChildren<Selectable>().Where(control => control.GameObject.ActiveInHierarchy)
+            .Select(control => (Path: Name(control.Transform), control.GetComponent<RectTransform>()!.ScreenRect))
+            .Append((Name(slider.Transform), slider.ScreenRect)).Append(("slice handle", slider.Transform.Find("Handle")!.GameObject.GetComponent<RectTransform>()!.ScreenRect));
+        foreach (var (path, rect) in controls)
+            Assert.True(Math.Min(rect.Width, rect.Height) >= 48f, $"{path} is {rect.Width:F1}x{rect.Height:F1} pixels");
     }
 
     private static string Name(Transform transform) => transform.Parent == null ? transform.GameObject.Name : Name(transform.Parent) + "/" + transform.GameObject.Name;

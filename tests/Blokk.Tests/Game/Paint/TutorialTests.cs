@@ -2,6 +2,7 @@ using System.Numerics;
 using Blokk.Game.Content.Art;
 using Blokk.Game.Host;
 using Blokk.Game.Paint;
+using Blokk.Game.Util;
 using Blokk.Tests.Game.Host;
 
 namespace Blokk.Tests.Game.Paint;
@@ -138,7 +139,7 @@ public sealed class TutorialTests
 
         scene.Input.MovePointer(new Vector2(100, 100));
         scene.Frames(1);
-        Assert.Equal(TutorialTexts.Mouse("ID_DRAG_FINGERS", "ID_DRAG_FINGERS"), tutorial.messageText.Value);
+        Assert.Equal(PadWording.Mouse("ID_DRAG_FINGERS", "ID_DRAG_FINGERS"), tutorial.messageText.Value);
         Assert.Equal((true, false), (move.hand.GameObject.ActiveSelf, move.pad.ActiveSelf));
     }
 

@@ -98,6 +98,40 @@ public sealed class SettingsDialogTests : IDisposable
         Assert.Equal(800 / 1440f, Runtime.Scenes.Find("Canvas")!.GetComponent<Canvas>()!.ScaleFactor, 4);
     }
 
+    // A landscape window shows the settings whole in two columns, a portrait one in one; a larger interface size scrolls one
+    // column, and the focus brings each row it reaches into the window.
+    [Theory]
+    [InlineData(1280, 800, 100, true)]
+    [InlineData(1920, 1080, 100, true)]
+    [InlineData(540, 960, 100, true)]
+    [InlineData(540, 960, 150, false)]
+    [InlineData(1280, 800, 150, false)]
+    public void Tab_reaches_every_setting_in_the_window_without_shrinking_the_dialog(int width, int height, int interfaceSize, bool whole)
+    {
+        run = new HomeRun(folder, width, height);
+        Host.InterfaceSizePercent = interfaceSize;
+        Run.VisitHomeAgain();
+        Click("Home/Header/Actions/Settings Button");
+        var panel = Runtime.Scenes.Find(Panel)!.GetComponent<RectTransform>()!;
+        var window = new RectF(0, 0, width, height);
+        bool InWindow(RectF rect) => rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f;
+
+        Assert.Equal(1f, panel.Transform.LocalScale.X);
+        Assert.Equal(whole, InWindow(panel.ScreenRect));
+        var buttons = panel.GameObject.GetComponentsInChildren<Button>().Select(button => button.GameObject.Name).ToHashSet();
+        var reached = new HashSet<string>();
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            Runtime.Input.TapKey(Key.Tab);
+            Runtime.RunFrames(2);
+            var focused = UiSystem.For(Runtime).Focus.Focused!;
+            var rect = focused.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(InWindow(rect), $"{focused.GameObject.Name} at {rect} is not in the {window}");
+            reached.Add(focused.GameObject.Name);
+        }
+        Assert.Equal(buttons.Order(), reached.Order());
+    }
+
     [Fact]
     public void The_language_button_names_the_language_in_force()
     {

@@ -9,10 +9,10 @@ namespace Blokk.Tests.Program.Home;
 
 /// <summary>
 /// A new player's first visit in every shipped language at a small portrait, a laptop and a full-HD
-/// window: Home and its dialogs, the first-run tutorial step by step, painting, the completion
+/// window: Home and every dialog of it (scrolled to their foot when they scroll), the first-run tutorial step by step, painting, the completion
 /// dialog, the island and its dialogs, the lucky wheel. Every label shown must be whole, inside its
-/// box and at least 12 pixels high (14 in a handheld's 1280 x 800), measured with the window's font metrics; the tutorial and the tool
-/// explanations also in their controller wording.
+/// box and at least 12 pixels high (14 in a handheld's 1280 x 800), measured with the window's font metrics; the tutorial, the tool
+/// explanations and the island's help and capture hint also in their controller wording.
 /// </summary>
 public sealed class TextFitTests
 {
@@ -39,10 +39,21 @@ public sealed class TextFitTests
         using var run = new HomeRun(folder, width, height, "--language", language, "--test-mode");
         var runtime = run.Runtime;
         var problems = new List<string>();
-        void Check(string where, bool handheldBody = true)
+        void Check(string where)
         {
-            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow(handheldBody ? MinimumPixels(width, height) : 12f))
+            foreach (var (label, problem) in UiSystem.For(runtime).TextOverflow(MinimumPixels(width, height)))
                 problems.Add($"{where}: {PathOf(label.Transform)} \"{label.Value}\" {problem}");
+        }
+        // A dialog taller than the window scrolls: its foot is read too.
+        void CheckDialog(string where, string dialog)
+        {
+            Check(where);
+            if (runtime.Scenes.Find(dialog)?.GetComponent<ScrollRect>() is { } scroll && scroll.VerticalNormalizedPosition < 0.999f)
+            {
+                scroll.VerticalNormalizedPosition = 0;
+                runtime.RunFrames(2);
+                Check(where + ", scrolled to its foot");
+            }
         }
         // The tutorial's words and the tool explanations have a controller's wording too: both must fit.
         var pointerAt = 0;
@@ -71,22 +82,32 @@ public sealed class TextFitTests
             runtime.RunFor(0.6);
         }
         Check("Home");
-        foreach (var button in new[] { "Home/Header/Actions/Settings Button", "Home/Help Button", "Home/Header/Import Button" })
+        // Every dialog of Home, the settings' own included: a short window scrolls them rather than shrinking their text.
+        foreach (var (button, dialog) in new[]
+        {
+            ("Home/Header/Actions/Settings Button", "Home/Settings Dialog"), ("Home/Help Button", "Home/Help Dialog"), ("Home/Header/Import Button", "Home/Import Dialog"),
+        })
         {
             run.Click(button);
             runtime.RunFor(0.6);
-            // Home's settings dialog shrinks to fit a short window: it is held to the 12 pixels of every size.
-            Check(button, handheldBody: button != "Home/Header/Actions/Settings Button");
+            CheckDialog(button, dialog);
             Key(Blokk.Engine.Input.Key.Escape);
             runtime.RunFor(0.6);
         }
-        run.Click("Home/Header/Actions/Settings Button");
-        run.Click("Home/Settings Dialog/Panel/Reset All Button");
-        runtime.RunFor(0.6);
-        Check("Home, reset all progress?");
-        Key(Blokk.Engine.Input.Key.Escape);
-        Key(Blokk.Engine.Input.Key.Escape);
-        runtime.RunFor(0.6);
+        foreach (var (button, dialog) in new[]
+        {
+            ("Reset All Button", "Home/Confirm Dialog"), ("Import Progress Button", "Home/Save Dialog"), ("Export Progress Button", "Home/Settings Dialog"),
+        })
+        {
+            run.Click("Home/Header/Actions/Settings Button");
+            run.Click($"Home/Settings Dialog/Panel/{button}");
+            runtime.RunFor(0.6);
+            // The export says where it wrote the save in a notice over the settings.
+            CheckDialog($"Home, settings, {button}", dialog);
+            Key(Blokk.Engine.Input.Key.Escape);
+            Key(Blokk.Engine.Input.Key.Escape);
+            runtime.RunFor(0.6);
+        }
 
         // The first model: the tutorial's title and each of its cards.
         run.Click("Home/Library/Content/Card 101-001");
@@ -168,12 +189,12 @@ public sealed class TextFitTests
         Key(Blokk.Engine.Input.Key.Escape);
         run.Click("Canvas/TopResidentOperationPanel/OperationInstructionButton");
         runtime.RunFor(1);
-        Check("island help");
+        CheckBothDevices("island help");
         Key(Blokk.Engine.Input.Key.Escape);
         runtime.RunFor(1);
         run.Click("Canvas/TopResidentOperationPanel/CaptureButton");
         runtime.RunFor(1);
-        Check("island capture mode");
+        CheckBothDevices("island capture mode");
 
         runtime.Scenes.LoadScene("Spin");
         runtime.RunFor(1);

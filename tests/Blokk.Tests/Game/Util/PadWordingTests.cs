@@ -1,11 +1,11 @@
 using Blokk.Game.Host;
-using Blokk.Game.Paint;
+using Blokk.Game.Util;
 using Blokk.Tests.Engine;
 
-namespace Blokk.Tests.Game.Paint;
+namespace Blokk.Tests.Game.Util;
 
-/// <summary>The tutorial's controller wordings in the shipped tables.</summary>
-public sealed class TutorialTextsTests
+/// <summary>The controller wordings of the hints in the shipped tables.</summary>
+public sealed class PadWordingTests
 {
     public static TheoryData<string> Languages => new() { "English", "French", "German", "Spanish", "Portuguese" };
 
@@ -21,12 +21,12 @@ public sealed class TutorialTextsTests
         using var log = new LogCapture();
 
         Assert.True(tables.GetIsReady());
-        foreach (var key in TutorialTexts.Keys)
+        foreach (var key in PadWording.Keys)
         {
-            Assert.NotEqual("", tables.GetLocalizedValue(key + TutorialTexts.PadSuffix));
-            var pad = TutorialTexts.Pad(key, "");
+            Assert.NotEqual("", tables.GetLocalizedValue(key + PadWording.PadSuffix));
+            var pad = PadWording.Pad(key, "");
             Assert.DoesNotContain("{", pad, StringComparison.Ordinal);
-            Assert.NotEqual(TutorialTexts.Mouse(key, ""), pad);
+            Assert.NotEqual(PadWording.Mouse(key, ""), pad);
         }
         Assert.Empty(log.Warnings);
     }
@@ -42,7 +42,7 @@ public sealed class TutorialTextsTests
         ZarnLocalizeMgr.Create(runtime, name => name == "MultiLanguage" ? $"Key\tFrench\nID_WITH_TWO_FINGERS_PAD\t{translation}\n" : null);
         using var log = new LogCapture();
 
-        Assert.Equal(shown, TutorialTexts.Pad("ID_WITH_TWO_FINGERS", ""));
+        Assert.Equal(shown, PadWording.Pad("ID_WITH_TWO_FINGERS", ""));
         Assert.Equal(shown == translation.Replace("{0}", "RT").Replace("{1}", "LT") ? 0 : 1, log.Warnings.Count());
     }
 }

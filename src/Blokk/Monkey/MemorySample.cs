@@ -38,28 +38,18 @@ public sealed record MemorySample(
     /// C heap's free pages handed back, so what is left is what the program still holds.
     /// </summary>
     /// <remarks>
-    /// A replay's encoder goes on after its scene is left, with its frame buffers; the sample waits for
-    /// the programs the game started to end (at most <see cref="ChildWaitSeconds"/>), so the series shows
-    /// what play keeps, not what is still being finished.
+    /// A replay's encoder goes on for a while after its scene is left, with its frame buffers: a sample
+    /// taken meanwhile says so (<see cref="ChildRunning"/>), as such a sample stands above the series.
     /// </remarks>
     public static MemorySample TakeSettled(Runtime runtime, int step, double minutes)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
         var childRunning = ChildRunningNow();
-        while (childRunning && waited.Elapsed.TotalSeconds < ChildWaitSeconds)
-        {
-            Thread.Sleep(50);
-            childRunning = ChildRunningNow();
-        }
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         return Take(runtime, step, minutes) with { ChildRunning = childRunning };
     }
-
-    /// <summary>Longest wait of <see cref="TakeSettled"/> for the game's own programs to end.</summary>
-    public const double ChildWaitSeconds = 30;
 
     /// <summary>One line: <c>RSS 412.3 MiB, managed 61.0/95.2 MiB, C heap 80.1/120.4 MiB, GPU 40 textures 12.0 MiB, 3 targets 8.0 MiB, 120 meshes 30.1 MiB, 2104 objects</c>.</summary>
     public string Describe()

@@ -41,6 +41,8 @@ public sealed class DefaultScriptHooks(Runtime runtime) : IScriptHooks
         var center = UiInput.FindScreenCenter(runtime, path);
         if (center == null)
             Log.Warning($"Script click {path}: no active interface element there");
+        else if (center.Value.X < 0 || center.Value.Y < 0 || center.Value.X >= runtime.Backend.ScreenSize.X || center.Value.Y >= runtime.Backend.ScreenSize.Y)
+            Log.Warning($"Script click {path}: the element is outside the window, at {center.Value.X:0},{center.Value.Y:0}");
         return center;
     }
 

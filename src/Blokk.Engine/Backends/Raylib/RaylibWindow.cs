@@ -30,6 +30,7 @@ internal static class RaylibWindow
     {
         if (created)
             return;
+        DisplayCheck.ThrowIfNoDisplay();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         GlfwSymbols.ReadAhead(); // raylib is loaded now
         // The glyphs are drawn on another thread while the window opens (only their textures need the window),

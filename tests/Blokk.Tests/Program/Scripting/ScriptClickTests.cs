@@ -23,3 +23,22 @@ public class ScriptClickTests
         Assert.Equal(["OK", "OK"], clicks);
     }
 }
+
+/// <summary>A script names a card of Home's library by its path wherever the list has scrolled, as a player scrolls to it.</summary>
+public sealed class ScriptClickHomeTests
+{
+    [Fact]
+    public void A_click_on_a_card_below_the_fold_scrolls_it_in_and_opens_it()
+    {
+        using var folder = new Blokk.Tests.Engine.TempFolder();
+        using var run = new Blokk.Tests.Program.Home.HomeRun(folder, 1280, 800);
+        var content = run.Runtime.Scenes.Find("Home/Library/Content")!.Transform;
+        var last = content.Children.Last(child => child.GameObject.Name.StartsWith("Card ", StringComparison.Ordinal)).GameObject.Name;
+        Assert.True(run.Runtime.Scenes.Find($"Home/Library/Content/{last}")!.GetComponent<RectTransform>()!.ScreenCenter.Y > 800, "the last card starts below the window");
+
+        new ScriptRunner(run.Runtime, new DefaultScriptHooks(run.Runtime)).Run(ScriptParser.Parse($"click Home/Library/Content/{last}\nframes 3\n"));
+
+        Assert.Equal("Main", run.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(last["Card ".Length..], Path.GetFileNameWithoutExtension(Blokk.Game.Host.HostNativeMethod.Instance!.itemInfo.path));
+    }
+}

@@ -84,7 +84,7 @@ internal sealed class MovingCubes
                 Array.Resize(ref uv2, size);
             }
             if (triangles.Length < indexCount + corners)
-                Array.Resize(ref triangles, Math.Max(indexCount + corners, triangles.Length * 3 / 2));
+                Array.Resize(ref triangles, (Math.Max(indexCount + corners, triangles.Length * 3 / 2) + 2) / 3 * 3);
             var start = vertexCount;
             for (var k = 0; k < n; k++)
                 positions[start + k] = centre + from[k] * scale;
@@ -109,13 +109,20 @@ internal sealed class MovingCubes
             CubeCount++;
         }
 
+        /// <remarks>
+        /// The mesh draws the whole buffers, the room past this frame's cubes filled with empty
+        /// triangles: its sizes stay as they are from frame to frame while the cubes in it come and go,
+        /// so the backend writes the new vertices into the buffers it has instead of making new ones.
+        /// </remarks>
         public void End()
         {
-            var drawing = indexCount > 0;
-            if (renderer.Enabled != drawing)
+            var (drawing, drew) = (indexCount > 0, renderer.Enabled);
+            if (drew != drawing)
                 renderer.Enabled = drawing;
-            if (drawing || Mesh.VertexCount > 0)
-                Mesh.SetBuffers(positions, colors, uv, uv2, triangles, vertexCount, indexCount);
+            if (!drawing && !drew)
+                return;
+            triangles.AsSpan(indexCount).Clear();
+            Mesh.SetBuffers(positions, colors, uv, uv2, triangles, positions.Length, triangles.Length);
         }
     }
 }

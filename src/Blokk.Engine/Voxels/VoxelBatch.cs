@@ -36,6 +36,7 @@ public sealed partial class VoxelBatch : Component
     private int[] order = new int[256];
     private long[] orderKeys = new long[256];
     private int cutAbove = int.MaxValue;
+    private int layer;
 
     public int SizeX { get; private set; }
 
@@ -113,6 +114,25 @@ public sealed partial class VoxelBatch : Component
     /// <summary>The object that carries the chunk meshes and the grid collider.</summary>
     public GameObject? Host => host;
 
+    /// <summary>
+    /// The layer of the batch's drawn parts and grid collider, by which cameras and rays select them
+    /// (0 at first); a voxel object that joins gives the batch its own layer, so the light cubes are
+    /// drawn and hit as their objects would be.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            if (host is not { IsDestroyed: false } || host.Layer == value)
+                return;
+            host.Layer = value;
+            foreach (var part in host.Transform.Children)
+                part.GameObject.Layer = value;
+        }
+    }
+
     /// <summary>The meshes the chunks draw now.</summary>
     public IEnumerable<Mesh> ChunkMeshes => chunks.Where(c => c != null).SelectMany(c => c!.Meshes);
 
@@ -172,8 +192,7 @@ public sealed partial class VoxelBatch : Component
             MarkChunks(x, y, z, neighbours: true);
         }
         (chunk.Members[entry], chunk.Looks[entry], chunk.Flags[entry], chunk.Built[entry]) = (member, -1, 0, 0);
-        if (host != null && host.Layer != voxel.Layer)
-            host.Layer = voxel.Layer;
+        Layer = voxel.Layer;
         MarkChanged(member);
         return member;
     }
@@ -378,7 +397,7 @@ public sealed partial class VoxelBatch : Component
     {
         if (host is { IsDestroyed: false })
             return;
-        host = new GameObject(Runtime, GameObject.Name + " (voxel batch)");
+        host = new GameObject(Runtime, GameObject.Name + " (voxel batch)") { Layer = layer };
         host.SetActive(GameObject.ActiveInHierarchy);
         gridCollider = host.AddComponent<VoxelGridCollider>();
         gridCollider.Batch = this;

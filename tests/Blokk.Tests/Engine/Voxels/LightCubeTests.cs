@@ -269,24 +269,30 @@ public sealed class LightCubeTests : IDisposable
         Assert.Empty(root.Transform.Children);
         var meshes = batch.MovingMeshes.ToDictionary(m => m.Name);
         var plain = meshes["Moving cubes Plain"];
-        Assert.Equal((24, 36), (plain.VertexCount, plain.IndexCount));
-        Assert.Equal(new Vector3(1.5f - 0.25f, 0.25f, 0.25f), plain.VertexSpan.ToArray().Aggregate(Vector3.Min));
-        Assert.Equal(new Vector3(1.5f + 0.25f, 0.75f, 0.75f), plain.VertexSpan.ToArray().Aggregate(Vector3.Max));
-        Assert.Equal(new Vector3(2.5f + 0.125f, 0.625f, 0.625f), meshes["Moving cubes Other"].VertexSpan.ToArray().Aggregate(Vector3.Max));
+        // Only the drawn triangles' corners count: the room past them holds empty triangles.
+        static Vector3[] Corners(Mesh mesh)
+        {
+            var (corners, vertices) = (mesh.TriangleSpan.ToArray(), mesh.VertexSpan.ToArray());
+            return [.. corners.Chunk(3).Where(t => t[0] != t[1] || t[0] != t[2]).SelectMany(t => t).Select(i => vertices[i])];
+        }
+        Assert.Equal(36, Corners(plain).Length);
+        Assert.Equal(new Vector3(1.5f - 0.25f, 0.25f, 0.25f), Corners(plain).Aggregate(Vector3.Min));
+        Assert.Equal(new Vector3(1.5f + 0.25f, 0.75f, 0.75f), Corners(plain).Aggregate(Vector3.Max));
+        Assert.Equal(new Vector3(2.5f + 0.125f, 0.625f, 0.625f), Corners(meshes["Moving cubes Other"]).Aggregate(Vector3.Max));
 
         // A new look and a new scale show at the next frame.
         batch.SetLookOfTag(1, l => l with { UV2 = Lit });
         batch.SetMovingScale(1, 0, 0, 1f);
         runtime.RunFrame();
         Assert.All(plain.UV2Span.ToArray(), uv => Assert.Equal(new Vector2(1, 0), uv));
-        Assert.Equal(new Vector3(2f, 1f, 1f), plain.VertexSpan.ToArray().Aggregate(Vector3.Max));
+        Assert.Equal(new Vector3(2f, 1f, 1f), Corners(plain).Aggregate(Vector3.Max));
 
         batch.StopMoving(1, 0, 0);
         batch.StopMoving(2, 0, 0);
         batch.SetLookOfTag(1, l => l with { UV2 = Plain });
         runtime.RunFrame();
         Assert.Equal((0, 0), (batch.MovingCount, batch.LastMovingDrawn));
-        Assert.All(batch.MovingMeshes, m => Assert.Equal(0, m.IndexCount));
+        Assert.All(batch.MovingMeshes, m => Assert.Empty(Corners(m)));
         Assert.Equal(atRest, Drawn());
         Assert.Equal(restTriangles, Triangles());
     }

@@ -73,14 +73,14 @@ public static class WindowTimes
 
     /// <summary>
     /// Writes OUT-appearing.png, OUT-plain.png and OUT-selected.png: the paint view of a model in a
-    /// window 20 frames into its appearance, once it has settled, and after selecting its second
+    /// window 60 frames into its appearance, once it has settled, and after selecting its second
     /// colour, on a stepped clock so that every run draws the same pictures. For comparing how the
     /// window draws after a change.
     /// </summary>
     public static int Look(string path, string output)
     {
         using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path);
-        view.Runtime.RunFrames(20);
+        view.Runtime.RunFrames(60);
         var appearing = ScreenCapture.SavePng(view.Runtime, output + "-appearing.png");
         view.Settle();
         view.Runtime.RunFrames(30);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Blokk.Engine.Backends;
@@ -25,17 +26,38 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
             Draw(item, viewProjection, camera.PixelRect, rect, registry, settings);
     }
 
+    // The per-vertex arrays are pooled: a replay drawn on the CPU needs them for every mesh of every
+    // frame, and new ones each time would be large objects the collector keeps committed long after.
     private void Draw(DrawItem item, Matrix4x4 viewProjection, RectF view, RectF clip, RenderRegistry registry, RenderSettings settings)
+    {
+        var count = item.Mesh.Vertices.Length;
+        var screen = ArrayPool<Vector3>.Shared.Rent(count);
+        var inverseW = ArrayPool<float>.Shared.Rent(count);
+        var colors = ArrayPool<Vector4>.Shared.Rent(count);
+        try
+        {
+            Draw(item, viewProjection, view, clip, registry, settings, screen, inverseW, colors);
+        }
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(screen);
+            ArrayPool<float>.Shared.Return(inverseW);
+            ArrayPool<Vector4>.Shared.Return(colors);
+        }
+    }
+
+    private void Draw(DrawItem item, Matrix4x4 viewProjection, RectF view, RectF clip, RenderRegistry registry, RenderSettings settings, Vector3[] screen, float[] inverseW, Vector4[] colors)
     {
         var mesh = item.Mesh;
         var material = item.Material;
-        var vertices = mesh.Vertices;
+        var vertices = mesh.VertexSpan;
         var count = vertices.Length;
         var shader = material.Shader;
         var unlit = shader == Shader.UnlitColor || shader == Shader.UnlitTexture || shader == Shader.UnlitVertexColor;
-        var useVertexColor = shader != Shader.UnlitColor && shader != Shader.UnlitTexture && mesh.Colors.Length == count;
-        var normals = unlit ? null : mesh.Normals.Length == count ? mesh.Normals : mesh.ComputeNormals();
-        var uv = mesh.UV.Length == count ? mesh.UV : null;
+        var useVertexColor = shader != Shader.UnlitColor && shader != Shader.UnlitTexture && mesh.ColorSpan.Length == count;
+        var vertexColors = mesh.ColorSpan;
+        var normals = unlit ? null : mesh.NormalSpan.Length == count ? mesh.Stored.Normals : mesh.ComputeNormals();
+        var uv = mesh.UVSpan.Length == count ? mesh.Stored.UV : null;
         var texture = TextureOf(material);
         var lights = unlit ? [] : Lights(registry, item.Renderer.GameObject.Layer);
         var normalMatrix = Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
@@ -43,9 +65,6 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
         var tint = material.Color;
         var ambient = settings.AmbientColor;
 
-        var screen = new Vector3[count];
-        var inverseW = new float[count];
-        var colors = new Vector4[count];
         for (var i = 0; i < count; i++)
         {
             var clipPosition = Vector4.Transform(new Vector4(vertices[i], 1), mvp);
@@ -55,7 +74,7 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
             var color = new Vector4(tint.R, tint.G, tint.B, tint.A);
             if (useVertexColor)
             {
-                var c = mesh.Colors[i];
+                var c = vertexColors[i];
                 color *= new Vector4(c.R, c.G, c.B, c.A) / 255f;
             }
             if (normals != null)
@@ -70,7 +89,7 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
         }
 
         var blend = material.Transparent || material.RenderQueue >= RenderQueue.Transparent;
-        var triangles = mesh.Triangles;
+        var triangles = mesh.TriangleSpan;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];

@@ -22,6 +22,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     /// <summary>Bytes the meshes on the GPU hold now, for measuring.</summary>
     public long MeshBytes => meshes.Bytes;
 
+    /// <summary>Mesh uploads on the GPU now, for measuring.</summary>
+    public int MeshCount => meshes.Count;
+
     public void BeginFrame()
     {
         frame++;
@@ -31,6 +34,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         if (frame % 120 == 0)
             EvictUnused();
     }
+
+    /// <summary>Frees the meshes on the GPU that the frame now ending did not draw.</summary>
+    public void FreeMeshesNotDrawnThisFrame() => meshes.FreeUnusedSince(frame);
 
     /// <summary>Draws <paramref name="camera"/> into its target (the window's framebuffer when it has none).</summary>
     /// <param name="items">What the camera draws (<see cref="DrawQueue.Build(Camera, RenderRegistry, List{DrawItem})"/> of this frame).</param>
@@ -86,7 +92,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             if (shader == null)
                 continue;
             // A mesh without normals needs none when the shader takes each face's own.
-            var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || item.Mesh.Normals.Length == item.Mesh.VertexCount && item.Mesh.VertexCount > 0);
+            var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || item.Mesh.NormalSpan.Length == item.Mesh.VertexCount && item.Mesh.VertexCount > 0);
             var mesh = meshes.Get(item.Mesh, withNormals, frame);
             if (shader != bound)
             {
@@ -108,9 +114,13 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             shader.SetMatrix("matNormal", Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
             shader.SetFaceNormals(!mesh.HasNormals);
             mesh.Draw();
-            triangles += item.Mesh.Triangles.Length / 3;
+            triangles += item.Mesh.IndexCount / 3;
             draws++;
         }
+        // The next pass prepares the programs afresh; a material kept here would keep its textures
+        // (and those of a scene long left) alive.
+        foreach (var program in shaders.Values)
+            program?.LastMaterial = null;
         Recover();
     }
 
@@ -130,7 +140,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         Rlgl.Scissor(0, 0, 1, 1);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0);
+        var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || mesh.NormalSpan.Length == mesh.VertexCount && mesh.VertexCount > 0);
         var gpu = meshes.Get(mesh, withNormals, frame);
         Rlgl.EnableShader(shader.Id);
         // Past the far plane of a unit projection: every triangle is clipped away.
@@ -144,6 +154,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         shader.SetMatrix("matNormal", Matrix4x4.Identity);
         shader.SetFaceNormals(!gpu.HasNormals);
         gpu.Draw();
+        shader.LastMaterial = null;
         Recover();
     }
 

@@ -74,11 +74,12 @@ public static class WindowTimes
     /// <summary>
     /// Writes OUT-plain.png and OUT-selected.png: the paint view of a model in a window once it has
     /// settled, on a stepped clock so that every run draws the same pictures, before and after
-    /// selecting its second colour. For comparing how the window draws after a change.
+    /// selecting its second colour. For comparing how the window draws after a change. <paramref name="home"/>: seconds
+    /// of the window's clock before the model opens (0 opens it at once, with nothing prepared).
     /// </summary>
-    public static int Look(string path, string output)
+    public static int Look(string path, string output, double home)
     {
-        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path);
+        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path, home: home);
         view.Settle();
         view.Runtime.RunFrames(30);
         var plain = ScreenCapture.SavePng(view.Runtime, output + "-plain.png");

@@ -112,31 +112,49 @@ public static class WindowTimes
     }
 
     /// <summary>
-    /// Prints "open MS frame MS again MS againframe MS": opening the paint view on a model in a window (from the
-    /// scene load to the end of the first frame with the model), the longest frame of its appearance, and the
-    /// same for a second visit in the same run (after another scene in between). <paramref name="pictures"/>:
+    /// Prints "open MS frame MS again MS againframe MS alloc KB allocmax KB gcs N": opening the paint view on a
+    /// model in a window (from the scene load to the end of the first frame with the model), the longest frame of
+    /// its appearance, and the same for a second visit in the same run (after another scene in between); then,
+    /// over both appearances, the managed bytes allocated per frame (mean and most) and the collections that
+    /// ran during them. <paramref name="pictures"/>:
     /// where the pictures drawn by code are kept, as the program keeps them (a run before fills it).
     /// </summary>
     public static int Open(string path, string? pictures, double home)
     {
         using var view = new PaintView(new RaylibBackend(540, 960), path, pictures, home);
-        var first = (view.OpenMs, Appearance(view));
+        var garbage = new AppearanceGarbage();
+        var first = (view.OpenMs, Appearance(view, garbage));
         var again = view.Reopen();
-        Figures.Print(string.Format(Figures.Inv, "open {0:F1} frame {1:F1} again {2:F1} againframe {3:F1}", first.OpenMs, first.Item2, again, Appearance(view)));
+        var againFrame = Appearance(view, garbage);
+        Figures.Print(string.Format(Figures.Inv, "open {0:F1} frame {1:F1} again {2:F1} againframe {3:F1} alloc {4:F0} allocmax {5:F0} gcs {6}",
+            first.OpenMs, first.Item2, again, againFrame, garbage.Bytes / 1024.0 / Math.Max(1, garbage.Frames), garbage.Most / 1024.0, garbage.Collections));
         return 0;
     }
 
     /// <summary>The longest frame, in wall milliseconds, until the appearance is over and taps are taken.</summary>
-    private static double Appearance(PaintView view)
+    private static double Appearance(PaintView view, AppearanceGarbage garbage)
     {
         var longest = 0.0;
+        var collections = GC.CollectionCount(0);
         for (var i = 0; i < 10000 && !view.Controller.enableTapping; i++)
         {
+            var allocated = GC.GetTotalAllocatedBytes();
             var watch = Stopwatch.StartNew();
             view.Runtime.RunFrame();
             longest = Math.Max(longest, watch.Elapsed.TotalMilliseconds);
+            var bytes = GC.GetTotalAllocatedBytes() - allocated;
+            (garbage.Bytes, garbage.Most, garbage.Frames) = (garbage.Bytes + bytes, Math.Max(garbage.Most, bytes), garbage.Frames + 1);
         }
+        garbage.Collections += GC.CollectionCount(0) - collections;
         return longest;
+    }
+
+    private sealed class AppearanceGarbage
+    {
+        public long Bytes;
+        public long Most;
+        public int Frames;
+        public int Collections;
     }
 
     private static double MappedFilesMb()

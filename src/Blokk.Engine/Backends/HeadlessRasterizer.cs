@@ -29,13 +29,14 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
     {
         var mesh = item.Mesh;
         var material = item.Material;
-        var vertices = mesh.Vertices;
+        var vertices = mesh.VertexSpan;
         var count = vertices.Length;
         var shader = material.Shader;
         var unlit = shader == Shader.UnlitColor || shader == Shader.UnlitTexture || shader == Shader.UnlitVertexColor;
-        var useVertexColor = shader != Shader.UnlitColor && shader != Shader.UnlitTexture && mesh.Colors.Length == count;
-        var normals = unlit ? null : mesh.Normals.Length == count ? mesh.Normals : mesh.ComputeNormals();
-        var uv = mesh.UV.Length == count ? mesh.UV : null;
+        var useVertexColor = shader != Shader.UnlitColor && shader != Shader.UnlitTexture && mesh.ColorSpan.Length == count;
+        var vertexColors = mesh.ColorSpan;
+        var normals = unlit ? null : mesh.NormalSpan.Length == count ? mesh.Stored.Normals : mesh.ComputeNormals();
+        var uv = mesh.UVSpan.Length == count ? mesh.Stored.UV : null;
         var texture = TextureOf(material);
         var lights = unlit ? [] : Lights(registry, item.Renderer.GameObject.Layer);
         var normalMatrix = Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
@@ -55,7 +56,7 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
             var color = new Vector4(tint.R, tint.G, tint.B, tint.A);
             if (useVertexColor)
             {
-                var c = mesh.Colors[i];
+                var c = vertexColors[i];
                 color *= new Vector4(c.R, c.G, c.B, c.A) / 255f;
             }
             if (normals != null)
@@ -70,7 +71,7 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
         }
 
         var blend = material.Transparent || material.RenderQueue >= RenderQueue.Transparent;
-        var triangles = mesh.Triangles;
+        var triangles = mesh.TriangleSpan;
         for (var t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];

@@ -24,7 +24,7 @@ public static class DrawQueue
         foreach (var renderer in registry.EnabledRenderers)
         {
             var mesh = renderer.Mesh;
-            if (mesh == null || mesh.VertexCount == 0 || mesh.Triangles.Length < 3 || renderer.Materials.Length == 0)
+            if (mesh == null || mesh.VertexCount == 0 || mesh.IndexCount < 3 || renderer.Materials.Length == 0)
                 continue;
             if ((camera.CullingMask & (1 << renderer.GameObject.Layer)) == 0)
                 continue;

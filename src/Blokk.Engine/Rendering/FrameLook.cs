@@ -67,7 +67,7 @@ public sealed class FrameLook
         var globals = ShaderGlobals.Of(runtime);
         Add(globals);
         Add(globals.Version);
-        foreach (var value in globals.Values.Values)
+        foreach (var value in globals.ValueTable.Values)
             AddTexture(value.Texture);
     }
 
@@ -112,7 +112,7 @@ public sealed class FrameLook
     {
         Add(material);
         Add(material.Version);
-        foreach (var value in material.Properties.Values)
+        foreach (var value in material.PropertyTable.Values)
             AddTexture(value.Texture);
     }
 

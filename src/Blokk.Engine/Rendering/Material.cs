@@ -108,6 +108,9 @@ public sealed class Material
     /// <summary>Every value set on the material, by name.</summary>
     public IReadOnlyDictionary<string, ShaderValue> Properties => properties;
 
+    /// <summary>The values as their dictionary, walked without a boxed enumerator (the backend binds them at every change of material).</summary>
+    internal Dictionary<string, ShaderValue> PropertyTable => properties;
+
     public bool HasProperty(string name) => properties.ContainsKey(name);
 
     public void SetFloat(string name, float value) => Set(name, ShaderValue.Of(value));

@@ -27,6 +27,9 @@ public sealed class ShaderGlobals
     /// <summary>Every value by name.</summary>
     public IReadOnlyDictionary<string, ShaderValue> Values => values;
 
+    /// <summary>The values as their dictionary, walked without a boxed enumerator (the backend reads them for every program and material).</summary>
+    internal Dictionary<string, ShaderValue> ValueTable => values;
+
     /// <summary>The set of <paramref name="runtime"/>, made on first use.</summary>
     public static ShaderGlobals Of(Runtime runtime)
     {

@@ -164,7 +164,9 @@ public sealed partial class VoxelBatch
         // is still held until its chunk is built again.
         foreach (var drawn in chunks)
         {
-            foreach (var part in drawn?.Parts ?? [])
+            if (drawn == null)
+                continue;
+            foreach (var part in drawn.Parts)
             {
                 foreach (var range in part.Ranges)
                     used[range.Look] = true;
@@ -181,10 +183,13 @@ public sealed partial class VoxelBatch
         }
         foreach (var drawn in chunks)
         {
-            foreach (var part in drawn?.Parts ?? [])
+            if (drawn == null)
+                continue;
+            foreach (var part in drawn.Parts)
             {
-                for (var r = 0; r < part.Ranges.Length; r++)
-                    part.Ranges[r].Look = renumbered[part.Ranges[r].Look];
+                var ranges = part.Ranges;
+                for (var r = 0; r < ranges.Length; r++)
+                    ranges[r].Look = renumbered[ranges[r].Look];
             }
         }
         compactLooksAt = Math.Max(256, looks.Count * 2);
@@ -240,23 +245,24 @@ public sealed partial class VoxelBatch
         var mesh = part.Mesh;
         int start = range.Start, length = range.End - range.Start, n = now.Vertices.Length;
         var sources = part.Sources.AsSpan(start, length);
+        var stored = mesh.Stored;
         if (old.Colors != now.Colors)
         {
-            VoxelChunkBuilder.WriteColors(now, sources, mesh.Colors.AsSpan(start, length), n);
+            VoxelChunkBuilder.WriteColors(now, sources, stored.Colors.AsSpan(start, length), n);
             written |= MeshArrays.Colors;
         }
         if (old.UV != now.UV)
         {
-            VoxelChunkBuilder.WriteUV(now.UV, sources, mesh.UV.AsSpan(start, length), n);
+            VoxelChunkBuilder.WriteUV(now.UV, sources, stored.UV.AsSpan(start, length), n);
             written |= MeshArrays.UV;
         }
         if (old.UV2 == now.UV2)
             return written;
         // A highlight is one value for every vertex: filled at memory speed where no cut mark lies.
         if (!range.Cut && looks.EvenUV2(number) is { } even)
-            mesh.UV2.AsSpan(start, length).Fill(even);
+            stored.UV2.AsSpan(start, length).Fill(even);
         else
-            VoxelChunkBuilder.WriteUV2(now.UV2, sources, mesh.UV2.AsSpan(start, length), n);
+            VoxelChunkBuilder.WriteUV2(now.UV2, sources, stored.UV2.AsSpan(start, length), n);
         return written | MeshArrays.UV2;
     }
 
@@ -456,13 +462,14 @@ public sealed partial class VoxelBatch
         var part = looks[old].SameShape(now) ? chunks[chunkIndex]?.PartOf(now.Material) : null;
         var length = looks.Kept(number, built & 63).Vertices.Length;
         var start = chunk.BuiltStart[entry];
-        if (part == null || start + length > part.Sources.Length || part.Mesh.VertexCount != part.Sources.Length)
+        if (part == null || start + length > part.Count || part.Mesh.VertexCount != part.Count)
         {
             dirtyChunks.Add(chunkIndex);
             return;
         }
         var mesh = part.Mesh;
-        VoxelChunkBuilder.WriteLook(now, part.Sources.AsSpan(start, length), mesh.Colors.AsSpan(start, length), mesh.UV.AsSpan(start, length), mesh.UV2.AsSpan(start, length), now.Vertices.Length);
+        var stored = mesh.Stored;
+        VoxelChunkBuilder.WriteLook(now, part.Sources.AsSpan(start, length), stored.Colors.AsSpan(start, length), stored.UV.AsSpan(start, length), stored.UV2.AsSpan(start, length), now.Vertices.Length);
         // Its run's look no longer tells this cube's.
         part.Mixed = true;
         Patched(mesh, MeshArrays.Colors | MeshArrays.UV | MeshArrays.UV2);

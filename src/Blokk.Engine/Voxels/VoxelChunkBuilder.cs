@@ -16,11 +16,22 @@ internal sealed class VoxelChunkBuilder
     private Material? lastMaterial;
     private Group? lastGroup;
 
-    public IEnumerable<(Material Material, Group Group)> Groups =>
-        groups.Where(g => g.Value.IndexCount > 0).Select(g => (g.Key, g.Value));
+    /// <summary>Every material's arrays met so far; those with no corners since <see cref="Begin"/> hold nothing of this chunk.</summary>
+    public Dictionary<Material, Group> Groups => groups;
 
     /// <summary>True when nothing was added since <see cref="Begin"/>.</summary>
-    public bool IsEmpty => groups.Values.All(g => g.IndexCount == 0);
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var group in groups.Values)
+            {
+                if (group.IndexCount > 0)
+                    return false;
+            }
+            return true;
+        }
+    }
 
     public void Begin()
     {
@@ -82,9 +93,8 @@ internal sealed class VoxelChunkBuilder
             return false;
         var kept = built.Kept;
         var count = target.VertexCount;
-        Color32[] toColors = target.Colors;
-        Vector2[] toUV = target.UV, toUV2 = target.UV2;
-        if (built.Start + kept.Length > count || part.Sources.Length != count || toColors.Length != count || toUV.Length != count || toUV2.Length != count)
+        var (_, _, toColors, toUV, toUV2, _) = target.Stored;
+        if (built.Start + kept.Length > count || part.Count != count || toColors.Length < count || toUV.Length < count || toUV2.Length < count)
             return false;
         var n = mesh.VertexCount;
         var colors = mesh.Colors.Length == n ? mesh.Colors : null;

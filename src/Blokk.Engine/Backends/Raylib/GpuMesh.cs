@@ -20,9 +20,9 @@ internal sealed unsafe class GpuMesh
     private GpuMesh(Mesh mesh, bool withNormals)
     {
         VertexCount = mesh.VertexCount;
-        IndexCount = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        IndexCount = mesh.IndexCount - mesh.IndexCount % 3;
         HasNormals = withNormals;
-        NormalsGiven = mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0;
+        NormalsGiven = mesh.NormalSpan.Length == mesh.VertexCount && mesh.VertexCount > 0;
     }
 
     public int LastUsedFrame { get; set; }
@@ -49,10 +49,10 @@ internal sealed unsafe class GpuMesh
         var gpu = new GpuMesh(mesh, withNormals);
         if (!IndicesValid(mesh))
             return gpu;
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles.AsSpan(0, gpu.IndexCount);
+        var vertexCount = mesh.VertexCount;
+        var triangles = mesh.TriangleSpan[..gpu.IndexCount];
         var normals = withNormals ? NormalsOf(mesh) : null;
-        if (vertices.Length <= MaxPartVertices)
+        if (vertexCount <= MaxPartVertices)
         {
             using var indices = VertexData.Indices(triangles);
             gpu.parts.Add(GpuMeshPart.Load(mesh, normals, null, indices.Bytes));
@@ -60,7 +60,7 @@ internal sealed unsafe class GpuMesh
         else
         {
             gpu.SplitAndLoad(mesh, normals, triangles);
-            Log.Info($"Mesh {mesh.Name} has {vertices.Length} vertices; it is drawn in {gpu.parts.Count} parts.");
+            Log.Info($"Mesh {mesh.Name} has {vertexCount} vertices; it is drawn in {gpu.parts.Count} parts.");
         }
         return gpu;
     }
@@ -72,8 +72,8 @@ internal sealed unsafe class GpuMesh
     /// </summary>
     public bool Update(Mesh mesh, MeshArrays changed)
     {
-        var normalsGiven = mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0;
-        if (mesh.VertexCount != VertexCount || mesh.Triangles.Length - mesh.Triangles.Length % 3 != IndexCount || parts.Count == 0
+        var normalsGiven = mesh.NormalSpan.Length == mesh.VertexCount && mesh.VertexCount > 0;
+        if (mesh.VertexCount != VertexCount || mesh.IndexCount - mesh.IndexCount % 3 != IndexCount || parts.Count == 0
             || normalsGiven != NormalsGiven || ((changed & MeshArrays.Triangles) != 0 && (parts.Count > 1 || !IndicesValid(mesh))))
             return false;
         // Computed normals follow the vertices and triangles.
@@ -100,9 +100,9 @@ internal sealed unsafe class GpuMesh
 
     private static bool IndicesValid(Mesh mesh)
     {
-        var count = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        var count = mesh.IndexCount - mesh.IndexCount % 3;
         var vertexCount = (uint)mesh.VertexCount;
-        foreach (var index in mesh.Triangles.AsSpan(0, count))
+        foreach (var index in mesh.TriangleSpan[..count])
         {
             if ((uint)index >= vertexCount)
             {
@@ -114,7 +114,7 @@ internal sealed unsafe class GpuMesh
     }
 
     private static Vector3[] NormalsOf(Mesh mesh) =>
-        mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0 ? mesh.Normals : mesh.ComputeNormals();
+        mesh.NormalSpan.Length == mesh.VertexCount && mesh.VertexCount > 0 ? mesh.Stored.Normals : mesh.ComputeNormals();
 
     private void SplitAndLoad(Mesh mesh, Vector3[]? normals, ReadOnlySpan<int> triangles)
     {

@@ -22,7 +22,8 @@ internal sealed class GpuMeshCache
     /// <summary>The mesh on the GPU as it is now. <paramref name="withNormals"/>: the shader reads a normal per vertex.</summary>
     public GpuMesh Get(Mesh mesh, bool withNormals, int frame)
     {
-        var key = new MeshKey(mesh.Vertices, mesh.Triangles, mesh.Colors, mesh.UV, mesh.UV2, mesh.Normals);
+        var stored = mesh.Stored;
+        var key = new MeshKey(stored.Vertices, stored.Triangles, stored.Colors, stored.UV, stored.UV2, stored.Normals);
         if (!uses.TryGetValue(mesh, out var use))
             uses.Add(mesh, use = new Use(key, mesh.Version));
         else if (use.Key != key)

@@ -61,7 +61,7 @@ internal sealed unsafe class GpuMeshPart
         Write(mesh, changed, normals);
         if ((changed & MeshArrays.Triangles) != 0 && used == null)
         {
-            using var indices = VertexData.Indices(mesh.Triangles.AsSpan(0, IndexCount));
+            using var indices = VertexData.Indices(mesh.TriangleSpan[..IndexCount]);
             fixed (byte* data = indices.Bytes)
                 Rlgl.UpdateVertexBufferElements(indexBuffer, data, indexBytes, 0);
         }
@@ -99,7 +99,7 @@ internal sealed unsafe class GpuMeshPart
         var count = mesh.VertexCount;
         if ((which & MeshArrays.Vertices) != 0)
         {
-            using var data = VertexData.Positions(mesh.Vertices, used);
+            using var data = VertexData.Positions(mesh.VertexSpan, used);
             Set(PositionSlot, data);
         }
         if ((which & MeshArrays.Normals) != 0)
@@ -109,17 +109,17 @@ internal sealed unsafe class GpuMeshPart
         }
         if ((which & MeshArrays.UV) != 0)
         {
-            using var data = VertexData.TexCoords(Matching(mesh.UV, count, mesh, "texture coordinates"), used);
+            using var data = VertexData.TexCoords(Matching(mesh.UVSpan, count, mesh, "texture coordinates"), used);
             Set(TexCoordSlot, data);
         }
         if ((which & MeshArrays.UV2) != 0)
         {
-            using var data = VertexData.TexCoords(Matching(mesh.UV2, count, mesh, "second texture coordinates"), used);
+            using var data = VertexData.TexCoords(Matching(mesh.UV2Span, count, mesh, "second texture coordinates"), used);
             Set(TexCoord2Slot, data);
         }
         if ((which & MeshArrays.Colors) != 0)
         {
-            using var data = VertexData.Colors(Matching(mesh.Colors, count, mesh, "colours"), used);
+            using var data = VertexData.Colors(Matching(mesh.ColorSpan, count, mesh, "colours"), used);
             Set(ColorSlot, data);
         }
     }
@@ -155,13 +155,12 @@ internal sealed unsafe class GpuMeshPart
         Rlgl.EnableVertexAttribute((uint)slot);
     }
 
-    private static T[]? Matching<T>(T[] values, int vertexCount, Mesh mesh, string what)
+    /// <summary>The values when there is one a vertex; none (logged when there are some) otherwise.</summary>
+    private static ReadOnlySpan<T> Matching<T>(ReadOnlySpan<T> values, int vertexCount, Mesh mesh, string what)
     {
-        if (values.Length == 0)
-            return null;
-        if (values.Length == vertexCount)
+        if (values.Length == 0 || values.Length == vertexCount)
             return values;
         Log.Warning($"Mesh {mesh.Name} has {values.Length} {what} for {vertexCount} vertices; they are ignored.");
-        return null;
+        return default;
     }
 }

@@ -21,7 +21,7 @@ internal sealed class MaterialBinder(GpuTextures textures)
         shader.SetMatrix("matProjection", projection);
         var ambient = settings.AmbientColor;
         shader.SetVector("_AmbientColor", new Vector4(ambient.R, ambient.G, ambient.B, ambient.A));
-        foreach (var (name, value) in globals.Values)
+        foreach (var (name, value) in globals.ValueTable)
             if (value.Kind != ShaderValueKind.Texture)
                 SetValue(shader, name, value);
     }
@@ -33,7 +33,7 @@ internal sealed class MaterialBinder(GpuTextures textures)
             return;
         shader.LightLayer = layer;
         var count = 0;
-        foreach (var light in registry.EnabledLights)
+        foreach (var light in registry.Lights)
         {
             if (count == MaxLights)
                 break;
@@ -65,7 +65,7 @@ internal sealed class MaterialBinder(GpuTextures textures)
                 SetValue(shader, name, new ShaderValue(kind, 0, Vector4.Zero, null));
         }
         shader.MaterialValues.Clear();
-        foreach (var (name, value) in material.Properties)
+        foreach (var (name, value) in material.PropertyTable)
         {
             if (value.Kind == ShaderValueKind.Texture)
                 continue;
@@ -96,10 +96,10 @@ internal sealed class MaterialBinder(GpuTextures textures)
     {
         BindTexture(shader, Material.MainTextureProperty, material.GetTexture(Material.MainTextureProperty), 0);
         var unit = 1;
-        foreach (var (name, value) in material.Properties)
+        foreach (var (name, value) in material.PropertyTable)
             if (value.Kind == ShaderValueKind.Texture && name != Material.MainTextureProperty && shader.Location(name) >= 0 && unit < 8)
                 BindTexture(shader, name, value.Texture, unit++);
-        foreach (var (name, value) in globals.Values)
+        foreach (var (name, value) in globals.ValueTable)
             if (value.Kind == ShaderValueKind.Texture && !material.HasProperty(name) && shader.Location(name) >= 0 && unit < 8)
                 BindTexture(shader, name, value.Texture, unit++);
     }

@@ -86,7 +86,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             if (shader == null)
                 continue;
             // A mesh without normals needs none when the shader takes each face's own.
-            var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || item.Mesh.Normals.Length == item.Mesh.VertexCount && item.Mesh.VertexCount > 0);
+            var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || item.Mesh.NormalSpan.Length == item.Mesh.VertexCount && item.Mesh.VertexCount > 0);
             var mesh = meshes.Get(item.Mesh, withNormals, frame);
             if (shader != bound)
             {
@@ -108,7 +108,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             shader.SetMatrix("matNormal", Matrix4x4.Invert(item.Model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity);
             shader.SetFaceNormals(!mesh.HasNormals);
             mesh.Draw();
-            triangles += item.Mesh.Triangles.Length / 3;
+            triangles += item.Mesh.IndexCount / 3;
             draws++;
         }
         Recover();
@@ -130,7 +130,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         Rlgl.Scissor(0, 0, 1, 1);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || mesh.Normals.Length == mesh.VertexCount && mesh.VertexCount > 0);
+        var withNormals = shader.ReadsNormals && (!shader.TakesFaceNormals || mesh.NormalSpan.Length == mesh.VertexCount && mesh.VertexCount > 0);
         var gpu = meshes.Get(mesh, withNormals, frame);
         Rlgl.EnableShader(shader.Id);
         // Past the far plane of a unit projection: every triangle is clipped away.

@@ -30,15 +30,15 @@ internal ref struct VertexData
 
     public VertexFormat Format { get; }
 
-    public static VertexData Positions(Vector3[] values, int[]? used) =>
-        Compact(MemoryMarshal.Cast<Vector3, float>(values.AsSpan()), 3, used, VertexFormat.Half3, VertexFormat.Float3);
+    public static VertexData Positions(ReadOnlySpan<Vector3> values, int[]? used) =>
+        Compact(MemoryMarshal.Cast<Vector3, float>(values), 3, used, VertexFormat.Half3, VertexFormat.Float3);
 
-    public static VertexData Normals(Vector3[]? values, int[]? used) => Plain(values, used, VertexFormat.Float3);
+    public static VertexData Normals(Vector3[]? values, int[]? used) => Plain<Vector3>(values, used, VertexFormat.Float3);
 
-    public static VertexData TexCoords(Vector2[]? values, int[]? used) =>
-        Compact(MemoryMarshal.Cast<Vector2, float>(values.AsSpan()), 2, used, VertexFormat.Half2, VertexFormat.Float2);
+    public static VertexData TexCoords(ReadOnlySpan<Vector2> values, int[]? used) =>
+        Compact(MemoryMarshal.Cast<Vector2, float>(values), 2, used, VertexFormat.Half2, VertexFormat.Float2);
 
-    public static VertexData Colors(Color32[]? values, int[]? used) => Plain(values, used, VertexFormat.Bytes4);
+    public static VertexData Colors(ReadOnlySpan<Color32> values, int[]? used) => Plain(values, used, VertexFormat.Bytes4);
 
     /// <summary>Triangle indices (each below 65,536) as 16-bit ones, in a pooled copy.</summary>
     public static VertexData Indices(ReadOnlySpan<int> triangles)
@@ -58,12 +58,12 @@ internal ref struct VertexData
     }
 
     /// <summary>The values as they are, picked by <paramref name="used"/> when given.</summary>
-    private static VertexData Plain<T>(T[]? values, int[]? used, VertexFormat format) where T : unmanaged
+    private static VertexData Plain<T>(ReadOnlySpan<T> values, int[]? used, VertexFormat format) where T : unmanaged
     {
-        if (values == null || values.Length == 0)
+        if (values.IsEmpty)
             return default;
         if (used == null)
-            return new VertexData(MemoryMarshal.AsBytes(values.AsSpan()), format, null);
+            return new VertexData(MemoryMarshal.AsBytes(values), format, null);
         var size = Unsafe.SizeOf<T>();
         var rented = ArrayPool<byte>.Shared.Rent(used.Length * size);
         var picked = MemoryMarshal.Cast<byte, T>(rented.AsSpan(0, used.Length * size));

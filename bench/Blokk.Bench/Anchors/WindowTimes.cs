@@ -113,7 +113,7 @@ public static class WindowTimes
 
     /// <summary>
     /// Prints "open MS frame MS again MS againframe MS alloc KB allocmax KB gcs N": opening the paint view on a
-    /// model in a window (from the scene load to the end of the first frame with the model), the longest frame of
+    /// model in a window (from the click on its card to the end of the first frame with the model), the longest frame of
     /// its appearance, and the same for a second visit in the same run (after another scene in between); then,
     /// over both appearances, the managed bytes allocated per frame (mean and most) and the collections that
     /// ran during them. <paramref name="pictures"/>:

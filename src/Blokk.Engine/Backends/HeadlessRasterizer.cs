@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Blokk.Engine.Backends;
@@ -25,7 +26,27 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
             Draw(item, viewProjection, camera.PixelRect, rect, registry, settings);
     }
 
+    // The per-vertex arrays are pooled: a replay drawn on the CPU needs them for every mesh of every
+    // frame, and new ones each time would be large objects the collector keeps committed long after.
     private void Draw(DrawItem item, Matrix4x4 viewProjection, RectF view, RectF clip, RenderRegistry registry, RenderSettings settings)
+    {
+        var count = item.Mesh.Vertices.Length;
+        var screen = ArrayPool<Vector3>.Shared.Rent(count);
+        var inverseW = ArrayPool<float>.Shared.Rent(count);
+        var colors = ArrayPool<Vector4>.Shared.Rent(count);
+        try
+        {
+            Draw(item, viewProjection, view, clip, registry, settings, screen, inverseW, colors);
+        }
+        finally
+        {
+            ArrayPool<Vector3>.Shared.Return(screen);
+            ArrayPool<float>.Shared.Return(inverseW);
+            ArrayPool<Vector4>.Shared.Return(colors);
+        }
+    }
+
+    private void Draw(DrawItem item, Matrix4x4 viewProjection, RectF view, RectF clip, RenderRegistry registry, RenderSettings settings, Vector3[] screen, float[] inverseW, Vector4[] colors)
     {
         var mesh = item.Mesh;
         var material = item.Material;
@@ -44,9 +65,6 @@ internal sealed class HeadlessRasterizer(Runtime runtime, Camera camera, int wid
         var tint = material.Color;
         var ambient = settings.AmbientColor;
 
-        var screen = new Vector3[count];
-        var inverseW = new float[count];
-        var colors = new Vector4[count];
         for (var i = 0; i < count; i++)
         {
             var clipPosition = Vector4.Transform(new Vector4(vertices[i], 1), mvp);

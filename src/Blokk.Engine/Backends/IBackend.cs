@@ -92,4 +92,7 @@ public interface IBackend : IDisposable
     /// frame and hands it to <paramref name="done"/> (top row first); a backend without a window hands null.
     /// </summary>
     void CaptureScreen(Action<Texture2D?> done) => done(null);
+
+    /// <summary>What the backend holds on the GPU now, for measuring; nothing without a GPU.</summary>
+    BackendResources Resources => default;
 }

@@ -52,9 +52,49 @@ public static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// What the C heap holds now (glibc's mallinfo2, over every arena): bytes in use by the program and
+    /// bytes taken from the system in all, free holes included; null off Linux or without glibc.
+    /// </summary>
+    public static NativeHeapUsage? Usage()
+    {
+        if (!OperatingSystem.IsLinux() || missing)
+            return null;
+        try
+        {
+            var info = mallinfo2();
+            // Blocks too big for an arena are mapped on their own (hblkhd): in use, and held, until freed.
+            return new NativeHeapUsage((long)(info.Uordblks + info.Hblkhd), (long)(info.Arena + info.Hblkhd));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missing = true;
+            return null;
+        }
+    }
+
+    [LibraryImport("libc.so.6")]
+    private static partial MallInfo2 mallinfo2();
+
     [LibraryImport("libc.so.6")]
     private static partial int mallopt(int parameter, int value);
 
     [LibraryImport("libc.so.6")]
     private static partial int malloc_trim(nuint pad);
+
+    // struct mallinfo2 of malloc.h: ten size_t fields in this order.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena;
+        public nuint Ordblks;
+        public nuint Smblks;
+        public nuint Hblks;
+        public nuint Hblkhd;
+        public nuint Usmblks;
+        public nuint Fsmblks;
+        public nuint Uordblks;
+        public nuint Fordblks;
+        public nuint Keepcost;
+    }
 }

@@ -58,6 +58,36 @@ internal sealed class UiPointerRouter(UiSystem ui)
         }
     }
 
+    /// <summary>
+    /// Lets go of the widgets of <paramref name="scene"/>, which is being unloaded: a widget kept here
+    /// (the last one pressed above all) would keep its whole scene alive, with all it holds, until the
+    /// next press. A press on one of them ends without events.
+    /// </summary>
+    public void Forget(Scene scene)
+    {
+        if (IsIn(data.PressedObject, scene) || IsIn(downTarget, scene) || IsIn(clickTarget, scene) || IsIn(dragTarget, scene))
+        {
+            pressing = false;
+            dragging = false;
+            data.IsDragging = false;
+            (downTarget, clickTarget, dragTarget) = (null, null, null);
+            data.PressedObject = null;
+        }
+        if (IsIn(hoverTarget, scene))
+            hoverTarget = null;
+        if (IsIn(data.HoveredObject, scene))
+            data.HoveredObject = null;
+        if (IsIn(State.HoveredObject, scene))
+            State.HoveredObject = null;
+    }
+
+    private static bool IsIn(object? widget, Scene scene) => widget switch
+    {
+        GameObject gameObject => gameObject.Scene == scene,
+        Component component => component.GameObject.Scene == scene,
+        _ => false,
+    };
+
     /// <summary>The pointer that presses widgets: the first finger while the screen is touched, else the mouse's left button.</summary>
     private (Vector2 Position, bool Down, bool WentDown, bool WentUp) PrimaryPointer(InputState input)
     {
@@ -142,6 +172,8 @@ internal sealed class UiPointerRouter(UiSystem ui)
         downTarget = null;
         clickTarget = null;
         dragTarget = null;
+        // The press is over: the widget pressed may go with its scene.
+        data.PressedObject = null;
     }
 
     /// <summary>The first enabled component of type T on the object or its ancestors.</summary>

@@ -35,6 +35,7 @@ public sealed class UiSystem
         runtime.SetService(DrawList);
         drawContext = new UiDrawContext(DrawList, fallbackMeasurer);
         router = new UiPointerRouter(this);
+        runtime.Scenes.SceneUnloading += router.Forget;
         Focus = new UiFocus(runtime, this);
         runtime.AddSystem(FramePhase.Input, () =>
         {

@@ -43,6 +43,20 @@ public static partial class MVImporter
     private static readonly int[]?[] triangleSets = new int[]?[64];
     private static readonly Dictionary<(uint, ulong), Color32[]> sharedColors = [];
 
+    /// <summary>
+    /// Lets go of the colour arrays shared so far: the meshes that use them keep theirs, and voxels
+    /// built from now on share among themselves. Call it when a model is left, so the arrays of every
+    /// model visited do not pile up in memory.
+    /// </summary>
+    public static void ForgetSharedColors()
+    {
+        lock (sharedColors)
+        {
+            sharedColors.Clear();
+            sharedColors.TrimExcess();
+        }
+    }
+
     /// <summary>Second texture channel of a voxel that is not highlighted: (0, 0) on all 24 vertices. Shared: replace, never edit.</summary>
     public static readonly Vector2[] UnselectedUV2 = new Vector2[24];
 

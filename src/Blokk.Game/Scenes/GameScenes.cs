@@ -26,6 +26,12 @@ public static class GameScenes
         scenes.Register(SceneNames.Island, _ => IslandScene.Build(runtime));
         scenes.Register(SceneNames.Spin, _ => SpinScene.Build(runtime));
         runtime.SetService<Island.IIslandCapture>(new Capture.IslandCapture());
+        // The voxels' shared colour arrays are only worth keeping while their model is open.
+        scenes.SceneUnloading += scene =>
+        {
+            if (scene.Name == SceneNames.Main)
+                Model.MVImporter.ForgetSharedColors();
+        };
         Paint.PaintScenePreparation.Schedule(runtime);
     }
 

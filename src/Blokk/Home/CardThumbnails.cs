@@ -29,6 +29,8 @@ public static class CardThumbnails
         var file = Path.Combine(ZarnGameHelper.GetFolderInPersist("Thumbnail"), template.Key);
         if (File.Exists(file))
         {
+            // A preview drawn before the template had its own picture is not shown again.
+            template.Thumbnail = null;
             var stamp = File.GetLastWriteTimeUtc(file);
             if (thumbnailFiles.TryGetValue(file, out var known) && known.Stamp == stamp)
             {

@@ -23,7 +23,8 @@ public static class MonkeyCommand
         var session = new MonkeySession(options, places, freshData)
         {
             Stepped = options.Verbose ? (number, step, view) => output.WriteLine(Invariant($"{number} {step.What}: {string.Join(" ; ", step.Lines)} => {Seen(view)}")) : null,
-            Minute = (minute, tally) => output.WriteLine(Invariant($"minute {minute}: {tally.Steps} steps, {tally.Templates.Count} templates, {tally.CheckedTotal} invariants checked, RSS {tally.MinuteMiB[^1]:F1} MiB")),
+            Minute = (minute, tally) => output.WriteLine(Invariant($"minute {minute}: {tally.Steps} steps, {tally.Templates.Count} templates, {tally.CheckedTotal} invariants checked, {tally.Minutes[^1].Describe()}")),
+            Settled = sample => output.WriteLine(Invariant($"home at step {sample.Step} ({sample.Minutes:F2} min), settled: {sample.Describe()}")),
         };
         MonkeyTally tally;
         try
@@ -50,9 +51,25 @@ public static class MonkeyCommand
         foreach (var (invariant, count) in tally.Checked)
             output.WriteLine(Invariant($"  {invariant}: {count}"));
         output.WriteLine($"  templates: {string.Join(' ', tally.Templates)}");
-        output.WriteLine(Invariant($"  RSS {tally.StartMiB:F1} MiB at the start, {tally.EndMiB:F1} MiB at the end"));
-        if (tally.MinuteMiB.Count > 1)
-            output.WriteLine("  RSS each minute: " + string.Join(' ', tally.MinuteMiB.Select(m => Invariant($"{m:F1}"))));
+        if (tally.Start is { } start && tally.End is { } end)
+        {
+            output.WriteLine($"  at the start: {start.Describe()}");
+            output.WriteLine($"  at the end: {end.Describe()}");
+        }
+        if (tally.Minutes.Count > 1)
+            output.WriteLine("  RSS each minute: " + string.Join(' ', tally.Minutes.Select(m => Invariant($"{m.ResidentMiB:F1}"))));
+        if (tally.Settled.Count > 0)
+        {
+            output.WriteLine("  RSS settled at Home (minute:MiB): " + string.Join(' ', tally.Settled.Select(m => Invariant($"{m.Minutes:F1}:{m.ResidentMiB:F1}"))));
+            var ranges = new List<(string Label, double From)> { ("whole run", 0) };
+            if (tally.End!.Minutes > 6)
+                ranges.Add(("last 5 minutes", tally.End.Minutes - 5));
+            foreach (var (label, from) in ranges)
+            {
+                if (MemoryTrend.PerMinute(tally.Settled, from) is { } perMinute && MemoryTrend.PerThousandSteps(tally.Settled, from) is { } perSteps)
+                    output.WriteLine(Invariant($"  settled RSS trend, {label}: {perMinute:+0.00;-0.00} MiB/min, {perSteps:+0.00;-0.00} MiB per 1000 steps"));
+            }
+        }
         if (tally.Broken != null)
         {
             output.WriteLine(Invariant($"BROKEN at step {session.BrokenStep} (seed {options.Seed}): {tally.Broken}"));

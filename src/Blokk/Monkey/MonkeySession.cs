@@ -22,6 +22,9 @@ public sealed class MonkeySession(MonkeyOptions options, Places places, bool fre
     /// <summary>Called at the end of each whole minute with the minute and the tally so far.</summary>
     public Action<int, MonkeyTally>? Minute { get; init; }
 
+    /// <summary>Called with each memory sample settled at Home.</summary>
+    public Action<MemorySample>? Settled { get; init; }
+
     /// <summary>Called after each step with its number, the step and what it led to.</summary>
     public Action<int, MonkeyStep, MonkeyView>? Stepped { get; init; }
 
@@ -69,21 +72,27 @@ public sealed class MonkeySession(MonkeyOptions options, Places places, bool fre
             var after = MonkeyView.Look(runtime, hooks);
             Stepped?.Invoke(tally.Steps, step, after);
             tally.Broken = thrown ?? checks.After(step, view, after);
-            view = after;
             if (tally.Steps == 1)
-                tally.StartMiB = MemoryProbe.ResidentMiB(); // once the window is open and Home shows
+                tally.Start = MemorySample.Take(runtime, tally.Steps, clock.Elapsed.TotalMinutes); // once the window is open and Home shows
             if (tally.Broken != null)
             {
                 BrokenStep = tally.Steps;
                 break;
             }
-            if (clock.Elapsed.TotalMinutes >= tally.MinuteMiB.Count + 1)
+            // Back at Home the last scene is gone: what memory holds then, settled, is what play kept.
+            if (after.Scene == Game.Host.SceneNames.Home && view.Scene != Game.Host.SceneNames.Home && !runtime.Scenes.IsLoadRequested)
             {
-                tally.MinuteMiB.Add(MemoryProbe.ResidentMiB());
-                Minute?.Invoke(tally.MinuteMiB.Count, tally);
+                tally.Settled.Add(MemorySample.TakeSettled(runtime, tally.Steps, clock.Elapsed.TotalMinutes));
+                Settled?.Invoke(tally.Settled[^1]);
+            }
+            view = after;
+            if (clock.Elapsed.TotalMinutes >= tally.Minutes.Count + 1)
+            {
+                tally.Minutes.Add(MemorySample.Take(runtime, tally.Steps, clock.Elapsed.TotalMinutes));
+                Minute?.Invoke(tally.Minutes.Count, tally);
             }
         }
-        tally.EndMiB = MemoryProbe.ResidentMiB();
+        tally.End = MemorySample.Take(runtime, tally.Steps, clock.Elapsed.TotalMinutes);
         runLog.Stopped(tally.Broken != null ? "the monkey found a broken invariant" : "the monkey's run ended");
         Execute(runner, "quit");
         runtime.Shutdown();

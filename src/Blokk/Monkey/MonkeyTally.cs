@@ -14,12 +14,17 @@ public sealed class MonkeyTally
     /// <summary>The broken invariant, in words; null while none broke.</summary>
     public string? Broken { get; set; }
 
-    public double StartMiB { get; set; }
+    /// <summary>Memory after the first step (the window open, Home showing).</summary>
+    public MemorySample? Start { get; set; }
 
-    public double EndMiB { get; set; }
+    /// <summary>Memory when play stopped.</summary>
+    public MemorySample? End { get; set; }
 
-    /// <summary>Resident memory at the end of each whole minute.</summary>
-    public List<double> MinuteMiB { get; } = [];
+    /// <summary>Memory at the end of each whole minute, as play left it.</summary>
+    public List<MemorySample> Minutes { get; } = [];
+
+    /// <summary>Memory each time play came back to Home, settled (see <see cref="MemorySample.TakeSettled"/>).</summary>
+    public List<MemorySample> Settled { get; } = [];
 
     public void Count(string invariant) => Checked[invariant] = Checked.GetValueOrDefault(invariant) + 1;
 

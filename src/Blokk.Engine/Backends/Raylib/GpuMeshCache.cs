@@ -16,6 +16,9 @@ internal sealed class GpuMeshCache
     private readonly ConditionalWeakTable<Mesh, Use> uses = [];
     private readonly Dictionary<MeshKey, Upload> uploads = [];
 
+    /// <summary>Uploads on the GPU now, for measuring.</summary>
+    public int Count => uploads.Count;
+
     /// <summary>Bytes the uploads hold, for measuring.</summary>
     public long Bytes => uploads.Values.Sum(u => u.Gpu.Bytes);
 

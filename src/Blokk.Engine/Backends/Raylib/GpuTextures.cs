@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace Blokk.Engine.Backends;
@@ -12,6 +13,10 @@ internal sealed unsafe class GpuTextures
     private readonly List<(WeakReference<Rendering.Texture2D> Owner, GpuTexture Gpu)> textures = [];
     private readonly List<(WeakReference<RenderTexture> Owner, RenderTexture2D Target)> targets = [];
 
+    /// <summary>Textures and render targets on the GPU now, with their bytes (four a pixel, and four more of depth for a target).</summary>
+    public (int Textures, long TextureBytes, int Targets, long TargetBytes) Counts =>
+        (textures.Count, textures.Sum(t => BytesOf(t.Gpu.Texture)), targets.Count, targets.Sum(t => BytesOf(t.Target)));
+
     /// <summary>The GPU texture of <paramref name="texture"/>, uploaded again when its pixels changed.</summary>
     public Raylib_cs.Texture2D Get(Rendering.Texture2D texture)
     {
@@ -19,9 +24,7 @@ internal sealed unsafe class GpuTextures
         {
             if (gpu.Version != texture.Version)
             {
-                var flipped = FlipRows(texture.Pixels, texture.Width, texture.Height);
-                fixed (byte* data = flipped)
-                    Raylib.UpdateTexture(gpu.Texture, data);
+                WithRowsFlipped(texture, data => Raylib.UpdateTexture(gpu.Texture, (void*)data));
                 gpu.Version = texture.Version;
                 SetFilter(gpu, texture.Smooth);
             }
@@ -31,10 +34,8 @@ internal sealed unsafe class GpuTextures
             }
             return gpu.Texture;
         }
-        var pixels = FlipRows(texture.Pixels, texture.Width, texture.Height);
-        uint id;
-        fixed (byte* data = pixels)
-            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint id = 0;
+        WithRowsFlipped(texture, data => id = Rlgl.LoadTexture((void*)data, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1));
         var made = new GpuTexture
         {
             Texture = new Raylib_cs.Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
@@ -43,6 +44,8 @@ internal sealed unsafe class GpuTextures
         SetFilter(made, texture.Smooth);
         texture.BackendHandle = made;
         textures.Add((new WeakReference<Rendering.Texture2D>(texture), made));
+        // The copy lives until the collector finds the texture dropped: it must know what it holds.
+        GC.AddMemoryPressure(BytesOf(made.Texture));
         return made.Texture;
     }
 
@@ -67,6 +70,7 @@ internal sealed unsafe class GpuTextures
             Rlgl.DisableFramebuffer();
         texture.BackendHandle = target;
         targets.Add((new WeakReference<RenderTexture>(texture), target));
+        GC.AddMemoryPressure(BytesOf(target));
         return target;
     }
 
@@ -74,7 +78,7 @@ internal sealed unsafe class GpuTextures
     {
         if (texture.BackendHandle is not RenderTexture2D target)
             return;
-        Raylib.UnloadRenderTexture(target);
+        Unload(target);
         texture.BackendHandle = null;
         targets.RemoveAll(entry => entry.Target.Id == target.Id);
     }
@@ -86,14 +90,14 @@ internal sealed unsafe class GpuTextures
         {
             if (textures[i].Owner.TryGetTarget(out _))
                 continue;
-            Rlgl.UnloadTexture(textures[i].Gpu.Texture.Id);
+            Unload(textures[i].Gpu.Texture);
             textures.RemoveAt(i);
         }
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             if (targets[i].Owner.TryGetTarget(out _))
                 continue;
-            Raylib.UnloadRenderTexture(targets[i].Target);
+            Unload(targets[i].Target);
             targets.RemoveAt(i);
         }
     }
@@ -102,13 +106,13 @@ internal sealed unsafe class GpuTextures
     {
         foreach (var (owner, gpu) in textures)
         {
-            Rlgl.UnloadTexture(gpu.Texture.Id);
+            Unload(gpu.Texture);
             if (owner.TryGetTarget(out var texture))
                 texture.BackendHandle = null;
         }
         foreach (var (owner, target) in targets)
         {
-            Raylib.UnloadRenderTexture(target);
+            Unload(target);
             if (owner.TryGetTarget(out var texture))
                 texture.BackendHandle = null;
         }
@@ -116,14 +120,42 @@ internal sealed unsafe class GpuTextures
         targets.Clear();
     }
 
-    /// <summary>RGBA rows in the opposite order.</summary>
-    public static byte[] FlipRows(byte[] pixels, int width, int height)
+    // Hands the texture's rows bottom first to the upload, from a pooled buffer: a fresh array per
+    // upload would be a large object each time a picture changes (the video frames, the island's
+    // previews), which the collector keeps committed long after.
+    private static void WithRowsFlipped(Rendering.Texture2D texture, Action<nint> upload)
     {
-        var stride = width * 4;
-        var flipped = new byte[pixels.Length];
-        for (var y = 0; y < height; y++)
-            Buffer.BlockCopy(pixels, y * stride, flipped, (height - 1 - y) * stride, stride);
-        return flipped;
+        var stride = texture.Width * 4;
+        var length = stride * texture.Height;
+        var flipped = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            for (var y = 0; y < texture.Height; y++)
+                Buffer.BlockCopy(texture.Pixels, y * stride, flipped, (texture.Height - 1 - y) * stride, stride);
+            fixed (byte* data = flipped)
+                upload((nint)data);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(flipped);
+        }
+    }
+
+    private static long BytesOf(Raylib_cs.Texture2D texture) => 4L * texture.Width * texture.Height;
+
+    // Colour and depth.
+    private static long BytesOf(RenderTexture2D target) => 8L * target.Texture.Width * target.Texture.Height;
+
+    private static void Unload(Raylib_cs.Texture2D texture)
+    {
+        Rlgl.UnloadTexture(texture.Id);
+        GC.RemoveMemoryPressure(BytesOf(texture));
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        Raylib.UnloadRenderTexture(target);
+        GC.RemoveMemoryPressure(BytesOf(target));
     }
 
     private static void SetFilter(GpuTexture gpu, bool smooth)

@@ -33,7 +33,8 @@ public sealed unsafe class RaylibBackend : IBackend
     private RenderTexture? scenePictureWanted;
     private RenderTexture? scenePictureCopied;
     private bool hadFocus;
-    private int frames;
+    private double sweptAt;
+    private Scene? drawnScene;
 
     /// <param name="width">Window width in window pixels; with <paramref name="height"/> null, the window is fitted to the monitor.</param>
     public RaylibBackend(int? width = null, int? height = null, string title = "Blokk")
@@ -72,6 +73,9 @@ public sealed unsafe class RaylibBackend : IBackend
     /// <summary>Seconds after which a frame is drawn even when nothing changed, in case the window system lost the picture.</summary>
     public const double RefreshSeconds = 5.0;
 
+    /// <summary>Seconds between two sweeps of the GPU copies of textures the game no longer holds.</summary>
+    public const double SweepSeconds = 1.0;
+
     /// <summary>Frames drawn and swapped to the window so far.</summary>
     public long DrawnFrames { get; private set; }
 
@@ -83,6 +87,15 @@ public sealed unsafe class RaylibBackend : IBackend
 
     /// <summary>Bytes the meshes on the GPU hold now (vertex and index buffers), for measuring.</summary>
     public long MeshBytes => scene?.MeshBytes ?? 0;
+
+    public BackendResources Resources
+    {
+        get
+        {
+            var (textureCount, textureBytes, targetCount, targetBytes) = textures.Counts;
+            return new(textureCount, textureBytes, targetCount, targetBytes, scene?.MeshCount ?? 0, MeshBytes);
+        }
+    }
 
     /// <summary>True when a display can be reached (DISPLAY or WAYLAND_DISPLAY is set on Linux).</summary>
     public static bool DisplayAvailable =>
@@ -194,6 +207,13 @@ public sealed unsafe class RaylibBackend : IBackend
         if (preparations.Count > 0)
             DrawPreparations(runtime);
         var now = runtime.Time.UnscaledTime;
+        // By time, not by frames drawn: a still picture draws none, and what the last scene dropped
+        // must not wait for the player to move.
+        if (now - sweptAt >= SweepSeconds || now < sweptAt)
+        {
+            textures.Sweep();
+            sweptAt = now;
+        }
         // The window system may drop the picture (a window uncovered without a compositor) without
         // telling raylib: a frame now and then puts it back when nothing else did.
         if (!changed && !pictureLost && !runtime.DrawEveryFrame && captures.Count == 0 && pictureWanted == null && now - lastDrawnAt < RefreshSeconds)
@@ -222,8 +242,13 @@ public sealed unsafe class RaylibBackend : IBackend
             DeliverCaptures();
         Raylib.EndDrawing();
         ForgetDraws();
-        if (++frames % 300 == 0)
-            textures.Sweep();
+        // The first frame of a new scene draws what it shows: meshes of the last one that it did not
+        // draw go now, with the arrays they were uploaded from, instead of after hundreds of frames.
+        if (runtime.Scenes.ActiveScene != drawnScene)
+        {
+            drawnScene = runtime.Scenes.ActiveScene;
+            scene.FreeMeshesNotDrawnThisFrame();
+        }
     }
 
     // The kept lists hold no renderer, mesh or material past the frame: a scene left is not kept alive by them.
@@ -272,7 +297,8 @@ public sealed unsafe class RaylibBackend : IBackend
             var pixels = new byte[texture.Width * texture.Height * 4];
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
             // OpenGL keeps the bottom row first.
-            return GpuTextures.FlipRows(pixels, texture.Width, texture.Height);
+            FlipInPlace(pixels, texture.Width * 4, texture.Height);
+            return pixels;
         }
         finally
         {

@@ -22,6 +22,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
     /// <summary>Bytes the meshes on the GPU hold now, for measuring.</summary>
     public long MeshBytes => meshes.Bytes;
 
+    /// <summary>Mesh uploads on the GPU now, for measuring.</summary>
+    public int MeshCount => meshes.Count;
+
     public void BeginFrame()
     {
         frame++;
@@ -31,6 +34,9 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         if (frame % 120 == 0)
             EvictUnused();
     }
+
+    /// <summary>Frees the meshes on the GPU that the frame now ending did not draw.</summary>
+    public void FreeMeshesNotDrawnThisFrame() => meshes.FreeUnusedSince(frame);
 
     /// <summary>Draws <paramref name="camera"/> into its target (the window's framebuffer when it has none).</summary>
     /// <param name="items">What the camera draws (<see cref="DrawQueue.Build(Camera, RenderRegistry, List{DrawItem})"/> of this frame).</param>
@@ -111,6 +117,10 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
             triangles += item.Mesh.IndexCount / 3;
             draws++;
         }
+        // The next pass prepares the programs afresh; a material kept here would keep its textures
+        // (and those of a scene long left) alive.
+        foreach (var program in shaders.Values)
+            program?.LastMaterial = null;
         Recover();
     }
 
@@ -144,6 +154,7 @@ internal sealed unsafe class SceneRenderer(GpuTextures textures)
         shader.SetMatrix("matNormal", Matrix4x4.Identity);
         shader.SetFaceNormals(!gpu.HasNormals);
         gpu.Draw();
+        shader.LastMaterial = null;
         Recover();
     }
 

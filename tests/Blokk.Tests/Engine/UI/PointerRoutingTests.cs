@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blokk.Engine.UI;
 
 namespace Blokk.Tests.Engine.UI;
@@ -149,5 +150,55 @@ public class PointerRoutingTests
         Assert.Null(UiInput.FindScreenCenter("Canvas/Panel/Missing"));
         panel.GameObject.SetActive(false);
         Assert.Null(UiInput.FindScreenCenter("Canvas/Panel/OK"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scene_left_by_a_click_or_while_its_button_is_held_is_not_kept_alive_by_the_pointer(bool clicked)
+    {
+        using var scene = new UiScene(1080, 1920);
+        var payload = Register(scene, clicked);
+        scene.Runtime.Scenes.Register("Next", _ => new GameObject("Next root"));
+        scene.Runtime.Scenes.LoadSceneNow("Left");
+        scene.Frames();
+        if (clicked)
+        {
+            scene.Click(Center); // the button's click loads the next scene
+        }
+        else
+        {
+            scene.Press(Center);
+            scene.Frames(2);
+            scene.Runtime.Scenes.LoadSceneNow("Next");
+        }
+        scene.Frames(2);
+        Assert.Equal("Next", scene.Runtime.Scenes.ActiveScene.Name);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(payload.IsAlive, "the scene left is still reachable");
+    }
+
+    // A scene whose button holds a large object, as a finished view's Home button holds the replay's recorder.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference Register(UiScene scene, bool loadOnClick)
+    {
+        var payload = new WeakReference(null);
+        scene.Runtime.Scenes.Register("Left", _ =>
+        {
+            var canvas = new GameObject("Left canvas");
+            canvas.AddComponent<Canvas>();
+            var held = new byte[1 << 20];
+            payload.Target = held;
+            scene.Button("Home", 0, 0, 300, 300, canvas.Transform).OnClick.AddListener(() =>
+            {
+                GC.KeepAlive(held);
+                if (loadOnClick)
+                    scene.Runtime.Scenes.LoadScene("Next");
+            });
+        });
+        return payload;
     }
 }

@@ -75,11 +75,12 @@ public static class WindowTimes
     /// Writes OUT-appearing.png, OUT-plain.png and OUT-selected.png: the paint view of a model in a
     /// window 60 frames into its appearance, once it has settled, and after selecting its second
     /// colour, on a stepped clock so that every run draws the same pictures. For comparing how the
-    /// window draws after a change.
+    /// window draws after a change. <paramref name="home"/>: seconds of the window's clock before the
+    /// model opens (0 opens it at once, with nothing prepared).
     /// </summary>
-    public static int Look(string path, string output)
+    public static int Look(string path, string output, double home)
     {
-        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path);
+        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path, home: home);
         view.Runtime.RunFrames(60);
         var appearing = ScreenCapture.SavePng(view.Runtime, output + "-appearing.png");
         view.Settle();
@@ -116,7 +117,7 @@ public static class WindowTimes
 
     /// <summary>
     /// Prints "open MS frame MS again MS againframe MS alloc KB allocmax KB gcs N draws N": opening the paint view on a
-    /// model in a window (from the scene load to the end of the first frame with the model), the longest frame of
+    /// model in a window (from the click on its card to the end of the first frame with the model), the longest frame of
     /// its appearance, and the same for a second visit in the same run (after another scene in between); then,
     /// over both appearances, the managed bytes allocated per frame (mean and most) and the collections that
     /// ran during them, and the most mesh renderers enabled in one of their frames (each is a draw call when in

@@ -9,7 +9,7 @@ namespace Blokk.Bench.Anchors;
 /// wrote the models and its timings into OUTDIR (HELLO: the published hello window; PLAY: the repository's
 /// play script; <c>anchors-idle OUTDIR BLOKK HELLO PLAY</c> prints the still-window and start-up rows alone). The window figures run in processes of their own
 /// (<c>anchors-window frames FILE</c>, <c>anchors-window memory FILE window|headless [settled]</c>);
-/// <c>anchors-window look FILE OUT</c> writes the window's pictures of a model for comparing them.
+/// <c>anchors-window look FILE OUT [HOME]</c> writes the window's pictures of a model for comparing them.
 /// </summary>
 public static class AnchorTable
 {
@@ -17,6 +17,9 @@ public static class AnchorTable
 
     /// <summary>The castle: the largest shipped template (26,704 voxels after hidden ones go).</summary>
     private static readonly string castle = Path.Combine(AppContext.BaseDirectory, "Content", "Templates", "103-004.vox");
+
+    /// <summary>Runs of the program that open the castle in a window, for the opening row's median.</summary>
+    private const int OpenRuns = 5;
 
     /// <summary>Seconds a player's Home is up before the click that opens a model, in the opening rows.</summary>
     private const double HomeSeconds = 1.0;
@@ -27,7 +30,7 @@ public static class AnchorTable
             return args[1] switch
             {
                 "frames" => WindowTimes.Frames(args[2], 60),
-                "look" => WindowTimes.Look(args[2], args[3]),
+                "look" => WindowTimes.Look(args[2], args[3], args.Length > 4 ? double.Parse(args[4], Figures.Inv) : 0),
                 "select" => WindowTimes.Select(args[2]),
                 "open" => WindowTimes.Open(args[2], args.Length > 3 ? args[3] : null, args.Length > 4 ? double.Parse(args[4], Figures.Inv) : HomeSeconds),
                 _ => WindowTimes.Memory(args[2], args[3] == "window", args.Length > 4 && args[4] == "settled"),
@@ -85,7 +88,8 @@ public static class AnchorTable
         var pictures = Path.Combine(folder, "pictures");
         if (window)
             ProcessTimes.Run(self, Child("open", castle, pictures)); // keeps the pictures, as a player's earlier run did
-        var castleOpen = window ? Parse(ProcessTimes.Run(self, Child("open", castle, pictures))) : null;
+        // A process's opening swings with what the machine does meanwhile: the median of several, with their spread.
+        var castleOpens = window ? Enumerable.Range(0, OpenRuns).Select(_ => Parse(ProcessTimes.Run(self, Child("open", castle, pictures)))).ToList() : null;
 
         Figures.Print("| what | Blokk | anchor | ratio / goal |");
         Figures.Print("|---|---|---|---|");
@@ -102,8 +106,15 @@ public static class AnchorTable
         }
         if (window)
             PrintIsland(self, selfArgs);
-        if (castleOpen != null)
-            Figures.Print($"| opening the castle in a window, first / second visit of a run (scene load to the first frame with the model) | {Figures.Ms(castleOpen["open"])} / {Figures.Ms(castleOpen["again"])} ms; longest frame of the appearance {Figures.Ms(castleOpen["frame"])} / {Figures.Ms(castleOpen["againframe"])} ms | - | (≤ 120 ms; every frame ≤ 40 ms) |");
+        if (castleOpens != null)
+        {
+            string Spread(string key)
+            {
+                var values = castleOpens.Select(o => o[key]).ToList();
+                return $"{Figures.Ms(Figures.Median(values))} ({Figures.Ms(values.Min())}–{Figures.Ms(values.Max())})";
+            }
+            Figures.Print($"| opening the castle in a window, first / second visit of a run (Home's click to the end of the first frame with the model; median of {OpenRuns} runs, least–most) | {Spread("open")} / {Spread("again")} ms; longest frame of the appearance {Spread("frame")} / {Spread("againframe")} ms | - | (≤ 120 ms; every frame ≤ 40 ms) |");
+        }
         Figures.Print($"| selecting a colour, castle / shell 256³ | {Figures.Ms(selectCastle)} / {Figures.Ms(selectShell)} ms | - | (≤ 2 ms / ≤ 16 ms) |");
         Figures.Print($"| working set, shell 256³ in the paint view{(window ? " (window)" : " (headless)")} | {shellMemory["memory"]:F0} MB | - | (≤ 600 MB) |");
         if (args.Length > 5 && window)

@@ -31,12 +31,7 @@ public sealed class PaintView : IDisposable
         Runtime.RunFrame();
         while (Runtime.Time.UnscaledTime < home)
             Runtime.RunFrame();
-        var watch = Stopwatch.StartNew();
-        Runtime.Scenes.LoadSceneNow(MainScene.Name);
-        do
-            Runtime.RunFrame();
-        while (GameController.instance is not { voxfileLoaded: true });
-        OpenMs = watch.Elapsed.TotalMilliseconds;
+        OpenMs = Click();
     }
 
     public Runtime Runtime { get; }
@@ -47,8 +42,23 @@ public sealed class PaintView : IDisposable
         Runtime.Scenes.Register("Elsewhere", _ => { });
         Runtime.Scenes.LoadSceneNow("Elsewhere");
         Runtime.RunFrames(3);
-        var watch = Stopwatch.StartNew();
-        Runtime.Scenes.LoadSceneNow(MainScene.Name);
+        return Click();
+    }
+
+    /// <summary>
+    /// Opens the paint view as Home's card does, by the host's entry message sent while the frame takes its input,
+    /// and runs frames until the model is loaded; returns the milliseconds from that input to the end of the frame.
+    /// </summary>
+    private double Click()
+    {
+        var watch = new Stopwatch();
+        void Press()
+        {
+            Runtime.RemoveSystem(Press);
+            watch.Start();
+            HostNativeMethod.Instance!.Post("EntryMainScene");
+        }
+        Runtime.AddSystem(FramePhase.Input, Press);
         do
             Runtime.RunFrame();
         while (GameController.instance is not { voxfileLoaded: true });

@@ -74,11 +74,12 @@ public static class WindowTimes
     /// <summary>
     /// Writes OUT-plain.png and OUT-selected.png: the paint view of a model in a window once it has
     /// settled, on a stepped clock so that every run draws the same pictures, before and after
-    /// selecting its second colour. For comparing how the window draws after a change.
+    /// selecting its second colour. For comparing how the window draws after a change. <paramref name="home"/>: seconds
+    /// of the window's clock before the model opens (0 opens it at once, with nothing prepared).
     /// </summary>
-    public static int Look(string path, string output)
+    public static int Look(string path, string output, double home)
     {
-        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path);
+        using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path, home: home);
         view.Settle();
         view.Runtime.RunFrames(30);
         var plain = ScreenCapture.SavePng(view.Runtime, output + "-plain.png");
@@ -112,7 +113,7 @@ public static class WindowTimes
 
     /// <summary>
     /// Prints "open MS frame MS again MS againframe MS alloc KB allocmax KB gcs N": opening the paint view on a
-    /// model in a window (from the scene load to the end of the first frame with the model), the longest frame of
+    /// model in a window (from the click on its card to the end of the first frame with the model), the longest frame of
     /// its appearance, and the same for a second visit in the same run (after another scene in between); then,
     /// over both appearances, the managed bytes allocated per frame (mean and most) and the collections that
     /// ran during them. <paramref name="pictures"/>:

@@ -94,7 +94,7 @@ public sealed class HostNativeMethod : Component
 
     public void DisableTutorial(string? argument) => isTutorialEnabled = false;
 
-    /// <summary>Opens the paint scene on the current record; after a record that could not be read the player is told instead.</summary>
+    /// <summary>Opens the paint scene on the current record (from the next frame on); after a record that could not be read the player is told instead.</summary>
     public void EntryMainScene(string? argument)
     {
         if (recordRefused)
@@ -103,7 +103,9 @@ public sealed class HostNativeMethod : Component
             ZarnGameHelper.ShowToast(TemplateNotOpenedText);
             return;
         }
-        Runtime.Scenes.LoadSceneAsync(SceneNames.Main);
+        // Built at the end of this frame and shown in the next, without a paced wait: a load in the background would
+        // show Home a frame longer after the click.
+        Runtime.Scenes.LoadScene(SceneNames.Main);
     }
 
     public void EntrySpinScene(string? argument) => Runtime.Scenes.LoadSceneAsync(SceneNames.Spin);

@@ -38,6 +38,7 @@ public static class PaintScenePreparation
     ];
 
     private static int started;
+    private static volatile Thread? running;
     private static volatile PreparedLooks? prepared;
     private static volatile bool finished;
 
@@ -46,6 +47,18 @@ public static class PaintScenePreparation
 
     /// <summary>The paint scene opens a model: a preparation not yet begun is not needed any more.</summary>
     internal static void SceneOpened() => Interlocked.Exchange(ref started, 1);
+
+    /// <summary>
+    /// The window's paint scene is about to be built: no preparation begins from now on, and one under way is waited
+    /// for, as it builds the same scene and reads the same pictures on its own thread.
+    /// </summary>
+    public static void Finish()
+    {
+        SceneOpened();
+        var thread = running;
+        if (thread != null && thread != Thread.CurrentThread)
+            thread.Join();
+    }
 
     /// <summary>Schedules the preparation in a window run of <paramref name="runtime"/>; a headless run needs none.</summary>
     public static void Schedule(Runtime runtime)
@@ -87,8 +100,10 @@ public static class PaintScenePreparation
         {
             prepared = Prepare(atlas);
             finished = true;
+            running = null;
         })
         { IsBackground = true, Name = "Paint scene preparation", Priority = ThreadPriority.BelowNormal };
+        running = thread;
         thread.Start();
         return thread;
     }
@@ -105,7 +120,9 @@ public static class PaintScenePreparation
         try
         {
             using var engine = new Runtime(new NullBackend(64, 64));
-            return OpenSmallModel(engine, atlas);
+            var looks = OpenSmallModel(engine, atlas);
+            BuildScene(engine);
+            return looks;
         }
         catch (Exception e)
         {
@@ -117,6 +134,15 @@ public static class PaintScenePreparation
         {
             caller?.MakeCurrent();
         }
+    }
+
+    // The scene's objects and interface, built, laid out and drawn, with the controller's object off so that
+    // nothing of the player's is read or written.
+    private static void BuildScene(Runtime engine)
+    {
+        engine.Scenes.Register(Scenes.MainScene.Name, _ => Scenes.MainScene.Build(engine).GameObject.SetActive(false));
+        engine.Scenes.LoadSceneNow(Scenes.MainScene.Name);
+        engine.RunFrames(2);
     }
 
     private static PreparedLooks OpenSmallModel(Runtime engine, string atlas)

@@ -18,7 +18,11 @@ public static class GameScenes
     {
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Startup, _ => BuildStartup(runtime, devKeys, testMode));
-        scenes.Register(SceneNames.Main, _ => MainScene.Build(runtime));
+        scenes.Register(SceneNames.Main, _ =>
+        {
+            Paint.PaintScenePreparation.Finish();
+            MainScene.Build(runtime);
+        });
         scenes.Register(SceneNames.Island, _ => IslandScene.Build(runtime));
         scenes.Register(SceneNames.Spin, _ => SpinScene.Build(runtime));
         runtime.SetService<Island.IIslandCapture>(new Capture.IslandCapture());

@@ -49,11 +49,17 @@ public sealed class GameOptionSymbols
             result =>
             {
                 var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-                if (!ShippedLanguages.Contains(Game.Host.DeviceLanguage.FromName(text)))
+                if (!IsShippedLanguage(text))
                     result.AddError($"--language needs one of {string.Join(", ", ShippedLanguages)}; not '{text}'");
             },
         },
     };
+
+    /// <summary>True when --language may name <paramref name="text"/>: a language the game's text tables carry.</summary>
+    public static bool IsShippedLanguage(string text) => ShippedLanguages.Contains(Game.Host.DeviceLanguage.FromName(text));
+
+    /// <summary>True when play may take <paramref name="file"/>: an existing file of a type it opens.</summary>
+    public static bool IsOpenable(string file) => OpenedExtensions.Contains(Path.GetExtension(file).ToLowerInvariant()) && System.IO.File.Exists(file);
 
     /// <summary>The languages the game's text tables carry, as the engine names them.</summary>
     private static IEnumerable<string> ShippedLanguages => SettingsDialog.Languages.Select(language => language.Name).Where(name => name.Length > 0);
@@ -69,8 +75,7 @@ public sealed class GameOptionSymbols
         {
             result =>
             {
-                if (result.Tokens.Count == 1 && result.Tokens[0].Value is var file
-                    && (!OpenedExtensions.Contains(Path.GetExtension(file).ToLowerInvariant()) || !System.IO.File.Exists(file)))
+                if (result.Tokens.Count == 1 && result.Tokens[0].Value is var file && !IsOpenable(file))
                     result.AddError($"'{file}' is not a command, and not a template or save to open");
             },
         },

@@ -122,6 +122,21 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    /// <summary>
+    /// Starts opening the process's window on a thread of its own before the program has read its command line
+    /// or built a backend (as <see cref="OpenWindowAhead"/> does for a backend): the first <see cref="RaylibBackend"/>
+    /// to open takes it, at its own size. A run that ends before that calls <see cref="SettleEarlyWindow"/> before
+    /// the process ends. Without a display nothing starts, so the run's own opening reports it.
+    /// </summary>
+    public static void OpenEarlyWindow(int? width, int? height, string title = "Blokk")
+    {
+        if (DisplayAvailable)
+            RaylibWindow.CreateAhead(width, height, title);
+    }
+
+    /// <summary>Waits for a window that <see cref="OpenEarlyWindow"/> started and no backend took, so the process can end safely.</summary>
+    public static void SettleEarlyWindow() => RaylibWindow.SettleOpening();
+
     public void Open(Runtime runtime)
     {
         if (open)

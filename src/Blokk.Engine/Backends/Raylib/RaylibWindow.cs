@@ -83,6 +83,26 @@ internal static class RaylibWindow
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Waits for a window still opening ahead that no backend took (the run ended before its first frame): the
+    /// process must not end while the window system is still setting it up. A failure to open is
+    /// not reported, as no run wanted the window.
+    /// </summary>
+    public static void SettleOpening()
+    {
+        var opened = opening;
+        if (opened == null || owner != null)
+            return;
+        try
+        {
+            opened.GetAwaiter().GetResult();
+        }
+        catch (InvalidOperationException)
+        {
+            // Nobody asked for the window after all.
+        }
+    }
+
     /// <summary>Shows the window for <paramref name="backend"/> at a size (null: fitted to the monitor), opening it first if needed.</summary>
     public static void Acquire(RaylibBackend backend, int? width, int? height, string title)
     {
@@ -104,6 +124,10 @@ internal static class RaylibWindow
             fonts = new RaylibFonts();
             fonts.Load(glyphs.GetAwaiter().GetResult());
             glyphs = null;
+            // Opened ahead at the size the command line gave, which this owner may not want (another run's
+            // notice): it is sized and centred as if it had opened at its own size.
+            if (width != null && height != null && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height))
+                Fit(width.Value, height.Value);
         }
         else
         {

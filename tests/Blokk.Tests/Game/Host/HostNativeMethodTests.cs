@@ -53,7 +53,7 @@ public class HostNativeMethodTests
     [Theory]
     [InlineData("EntryMainScene", "Main")]
     [InlineData("EntrySpinScene", "Spin")]
-    public void Entry_messages_load_their_scene_in_the_background_and_the_receiver_survives(string message, string scene)
+    public void Entry_messages_load_their_scene_and_the_receiver_survives(string message, string scene)
     {
         var (runtime, receiver) = Start();
         using var _ = runtime;
@@ -126,6 +126,19 @@ public class HostNativeMethodTests
         runtime.RunFrames(3);
 
         Assert.Equal("Cat", receiver.itemInfo.modelName);
+        Assert.Equal("Main", runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_card_posting_the_entry_shows_the_paint_scene_from_the_next_frame_on()
+    {
+        var (runtime, receiver) = Start();
+        using var _ = runtime;
+        runtime.RunFrame();
+
+        receiver.Post("EntryMainScene");
+        runtime.RunFrame(); // the click's frame: the message runs in its update, the scene is built at its end
+
         Assert.Equal("Main", runtime.Scenes.ActiveScene.Name);
     }
 

@@ -1,6 +1,7 @@
 using Blokk.Game.Content.Art;
 using Blokk.Game.Model;
 using Blokk.Game.Paint;
+using Blokk.Tests.Engine;
 
 namespace Blokk.Tests.Game.Paint;
 
@@ -12,9 +13,12 @@ public sealed class PaintScenePreparationTests
     {
         using var own = new Runtime(new NullBackend(100, 100));
         var objectsBefore = own.Scenes.ActiveScene.Roots.Count;
+        using var log = new LogCapture();
 
         var prepared = PaintScenePreparation.Prepare(GameArt.NumberAtlas);
 
+        // The paint scene's objects and interface were built and drawn in the small engine without a fault.
+        Assert.Empty(log.Warnings.Concat(log.Errors));
         Assert.NotNull(prepared);
         Assert.Same(own, Runtime.Current);
         Assert.Equal(objectsBefore, own.Scenes.ActiveScene.Roots.Count);

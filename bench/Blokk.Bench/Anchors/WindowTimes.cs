@@ -72,22 +72,26 @@ public static class WindowTimes
     }
 
     /// <summary>
-    /// Writes OUT-plain.png and OUT-selected.png: the paint view of a model in a window once it has
-    /// settled, on a stepped clock so that every run draws the same pictures, before and after
-    /// selecting its second colour. For comparing how the window draws after a change. <paramref name="home"/>: seconds
-    /// of the window's clock before the model opens (0 opens it at once, with nothing prepared).
+    /// Writes OUT-appearing.png, OUT-plain.png and OUT-selected.png: the paint view of a model in a
+    /// window 60 frames into its appearance, once it has settled, and after selecting its second
+    /// colour, on a stepped clock so that every run draws the same pictures. For comparing how the
+    /// window draws after a change. <paramref name="home"/>: seconds of the window's clock before the
+    /// model opens (0 opens it at once, with nothing prepared).
     /// </summary>
     public static int Look(string path, string output, double home)
     {
         using var view = new PaintView(new RaylibBackend(540, 960) { Clock = new SteppedClock() }, path, home: home);
+        view.Runtime.RunFrames(60);
+        var appearing = ScreenCapture.SavePng(view.Runtime, output + "-appearing.png");
         view.Settle();
         view.Runtime.RunFrames(30);
         var plain = ScreenCapture.SavePng(view.Runtime, output + "-plain.png");
         view.Controller.SelectColorToggle(1);
         view.Runtime.RunFrames(30);
         var selected = ScreenCapture.SavePng(view.Runtime, output + "-selected.png");
-        Figures.Print($"look {output}: {(plain && selected ? "written" : "not written")}");
-        return plain && selected ? 0 : 1;
+        var written = appearing && plain && selected;
+        Figures.Print($"look {output}: {(written ? "written" : "not written")}");
+        return written ? 0 : 1;
     }
 
     /// <summary>
@@ -112,11 +116,12 @@ public static class WindowTimes
     }
 
     /// <summary>
-    /// Prints "open MS frame MS again MS againframe MS alloc KB allocmax KB gcs N": opening the paint view on a
+    /// Prints "open MS frame MS again MS againframe MS alloc KB allocmax KB gcs N draws N": opening the paint view on a
     /// model in a window (from the click on its card to the end of the first frame with the model), the longest frame of
     /// its appearance, and the same for a second visit in the same run (after another scene in between); then,
     /// over both appearances, the managed bytes allocated per frame (mean and most) and the collections that
-    /// ran during them. <paramref name="pictures"/>:
+    /// ran during them, and the most mesh renderers enabled in one of their frames (each is a draw call when in
+    /// view). <paramref name="pictures"/>:
     /// where the pictures drawn by code are kept, as the program keeps them (a run before fills it).
     /// </summary>
     public static int Open(string path, string? pictures, double home)
@@ -126,8 +131,9 @@ public static class WindowTimes
         var first = (view.OpenMs, Appearance(view, garbage));
         var again = view.Reopen();
         var againFrame = Appearance(view, garbage);
-        Figures.Print(string.Format(Figures.Inv, "open {0:F1} frame {1:F1} again {2:F1} againframe {3:F1} alloc {4:F0} allocmax {5:F0} gcs {6}",
-            first.OpenMs, first.Item2, again, againFrame, garbage.Bytes / 1024.0 / Math.Max(1, garbage.Frames), garbage.Most / 1024.0, garbage.Collections));
+        Figures.Print(string.Format(Figures.Inv, "open {0:F1} frame {1:F1} again {2:F1} againframe {3:F1} alloc {4:F0} allocmax {5:F0} gcs {6} draws {7}",
+            first.OpenMs, first.Item2, again, againFrame, garbage.Bytes / 1024.0 / Math.Max(1, garbage.Frames), garbage.Most / 1024.0, garbage.Collections,
+            garbage.Draws));
         return 0;
     }
 
@@ -144,6 +150,7 @@ public static class WindowTimes
             longest = Math.Max(longest, watch.Elapsed.TotalMilliseconds);
             var bytes = GC.GetTotalAllocatedBytes() - allocated;
             (garbage.Bytes, garbage.Most, garbage.Frames) = (garbage.Bytes + bytes, Math.Max(garbage.Most, bytes), garbage.Frames + 1);
+            garbage.Draws = Math.Max(garbage.Draws, RenderRegistry.Of(view.Runtime).EnabledRenderers.Count);
         }
         garbage.Collections += GC.CollectionCount(0) - collections;
         return longest;
@@ -155,6 +162,7 @@ public static class WindowTimes
         public long Most;
         public int Frames;
         public int Collections;
+        public int Draws;
     }
 
     private static double MappedFilesMb()

@@ -7,6 +7,7 @@ namespace Blokk.Engine.Video;
 /// One ffmpeg process encoding one file, beside the game. The main thread takes a free frame buffer,
 /// fills it and submits it; a writer thread hands the frames to ffmpeg's standard input. The main thread
 /// never waits: with no free buffer (the encoder is behind) or a dead encoder it simply skips the frame.
+/// The buffers come from a <see cref="FrameBufferPool"/> as the queue needs them and go back to it once ffmpeg has taken the last frame.
 /// The file is written under a temporary name and renamed to its own name only when ffmpeg exited with 0.
 /// </summary>
 public sealed class FfmpegEncoder : IDisposable
@@ -32,18 +33,21 @@ public sealed class FfmpegEncoder : IDisposable
     private readonly Process process;
     private readonly Task<VideoResult> finished;
     private readonly string temporaryPath;
+    private readonly FrameBufferPool pool;
+    private readonly int buffersAllowed;
+    private int buffersTaken;
     private volatile bool broken;
     private int framesWritten;
     private int tailRepeat;
 
-    private FfmpegEncoder(Process process, VideoSettings settings, string outputPath, string temporaryPath)
+    private FfmpegEncoder(Process process, VideoSettings settings, string outputPath, string temporaryPath, FrameBufferPool pool)
     {
+        this.pool = pool;
+        buffersAllowed = QueuedFramesFor(settings.FrameBytes);
         this.process = process;
         Settings = settings;
         OutputPath = outputPath;
         this.temporaryPath = temporaryPath;
-        for (var i = 0; i < QueuedFramesFor(settings.FrameBytes); i++)
-            free.Add(new byte[settings.FrameBytes]);
         process.ErrorDataReceived += (_, line) => KeepErrorLine(line.Data);
         process.BeginErrorReadLine();
         finished = Task.Factory.StartNew(WriteFrames, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
@@ -65,9 +69,9 @@ public sealed class FfmpegEncoder : IDisposable
 
     /// <summary>
     /// Starts ffmpeg (found by <paramref name="program"/>, a full path) for a file at <paramref name="outputPath"/>;
-    /// null with the reason when it cannot start.
+    /// null with the reason when it cannot start. Frame buffers come from <paramref name="pool"/> (<see cref="FrameBufferPool.Shared"/> when null).
     /// </summary>
-    public static FfmpegEncoder? Start(string? program, VideoSettings settings, string outputPath, out string error)
+    public static FfmpegEncoder? Start(string? program, VideoSettings settings, string outputPath, out string error, FrameBufferPool? pool = null)
     {
         error = "";
         if (program == null)
@@ -96,7 +100,7 @@ public sealed class FfmpegEncoder : IDisposable
                 error = $"{program} did not start";
                 return null;
             }
-            return new FfmpegEncoder(process, settings, full, temporary);
+            return new FfmpegEncoder(process, settings, full, temporary, pool ?? FrameBufferPool.Shared);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -106,7 +110,18 @@ public sealed class FfmpegEncoder : IDisposable
     }
 
     /// <summary>A buffer of <see cref="VideoSettings.FrameBytes"/> to fill, or null when the encoder is behind or broken.</summary>
-    public byte[]? TakeBuffer() => !IsBroken && !queue.IsAddingCompleted && free.TryTake(out var buffer) ? buffer : null;
+    public byte[]? TakeBuffer()
+    {
+        if (IsBroken || queue.IsAddingCompleted)
+            return null;
+        if (free.TryTake(out var buffer))
+            return buffer;
+        // A new buffer only when every one taken so far waits for ffmpeg: a quick encoder needs few.
+        if (buffersTaken >= buffersAllowed)
+            return null;
+        buffersTaken++;
+        return pool.Rent(Settings.FrameBytes);
+    }
 
     /// <summary>A buffer as <see cref="TakeBuffer()"/> gives it, waiting up to <paramref name="wait"/> for the encoder to free one; null when it is broken or still behind then.</summary>
     public byte[]? TakeBuffer(TimeSpan wait)
@@ -173,6 +188,12 @@ public sealed class FfmpegEncoder : IDisposable
         }
         if (last != null)
             Write(input, last, tailRepeat);
+        // Nothing is taken or queued any more (the main thread completed the queue): the buffers can serve the next
+        // recording while ffmpeg finishes this one.
+        if (last != null)
+            free.Add(last);
+        while (free.TryTake(out var buffer))
+            pool.Return(buffer);
         try
         {
             input.Flush();

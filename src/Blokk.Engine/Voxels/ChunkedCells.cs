@@ -87,6 +87,9 @@ internal sealed class ChunkedCells(int sizeX, int sizeY, int sizeZ)
         /// <summary>Flag of a light cube: a solid cube that hides its neighbours' faces toward it.</summary>
         public const byte Solid = 2;
 
+        /// <summary>Flag of a light cube: drawn by the batch's moving meshes, not its chunk, and hiding no faces.</summary>
+        public const byte Moving = 4;
+
         /// <summary>Built-byte flag: the entry's vertices lie at <see cref="BuiltStart"/> in its chunk mesh.</summary>
         public const byte InMesh = 0x80;
 

@@ -448,6 +448,9 @@ public sealed partial class VoxelBatch
         if (old == number)
             return;
         chunk.Looks[entry] = number;
+        // A moving cube is written into the moving meshes again at every flush.
+        if ((chunk.Flags[entry] & ChunkedCells.Chunk.Moving) != 0)
+            return;
         var built = chunk.Built[entry];
         if ((built & ChunkedCells.Chunk.InMesh) == 0)
         {

@@ -36,6 +36,7 @@ public sealed partial class VoxelBatch : Component
     private int[] order = new int[256];
     private long[] orderKeys = new long[256];
     private int cutAbove = int.MaxValue;
+    private int layer;
 
     public int SizeX { get; private set; }
 
@@ -113,6 +114,25 @@ public sealed partial class VoxelBatch : Component
     /// <summary>The object that carries the chunk meshes and the grid collider.</summary>
     public GameObject? Host => host;
 
+    /// <summary>
+    /// The layer of the batch's drawn parts and grid collider, by which cameras and rays select them
+    /// (0 at first); a voxel object that joins gives the batch its own layer, so the light cubes are
+    /// drawn and hit as their objects would be.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            layer = value;
+            if (host is not { IsDestroyed: false } || host.Layer == value)
+                return;
+            host.Layer = value;
+            foreach (var part in host.Transform.Children)
+                part.GameObject.Layer = value;
+        }
+    }
+
     /// <summary>The meshes the chunks draw now.</summary>
     public IEnumerable<Mesh> ChunkMeshes => chunks.Where(c => c != null).SelectMany(c => c!.Meshes);
 
@@ -172,8 +192,7 @@ public sealed partial class VoxelBatch : Component
             MarkChunks(x, y, z, neighbours: true);
         }
         (chunk.Members[entry], chunk.Looks[entry], chunk.Flags[entry], chunk.Built[entry]) = (member, -1, 0, 0);
-        if (host != null && host.Layer != voxel.Layer)
-            host.Layer = voxel.Layer;
+        Layer = voxel.Layer;
         MarkChanged(member);
         return member;
     }
@@ -206,6 +225,7 @@ public sealed partial class VoxelBatch : Component
         pending.Clear();
         patches.Clear();
         dirtyChunks.Clear();
+        ClearMoving();
         foreach (var chunk in chunks)
             chunk?.Destroy();
         Array.Clear(chunks);
@@ -253,6 +273,7 @@ public sealed partial class VoxelBatch : Component
             RebuildChunk(chunk);
         PatchVertices();
         dirtyChunks.Clear();
+        DrawMoving();
         foreach (var (mesh, which) in patchedMeshes)
             mesh.Changed(which);
         patchedMeshes.Clear();
@@ -346,7 +367,7 @@ public sealed partial class VoxelBatch : Component
         {
             return chunk.Members[entry] is { } member
                 ? member is { InChunk: true, Occludes: true }
-                : (chunk.Flags[entry] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+                : (chunk.Flags[entry] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid | ChunkedCells.Chunk.Moving)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
         }
         var bit = (x * SizeY + y) * SizeZ + z;
         return buried && buriedCells != null && (buriedCells[bit >> 6] & (1UL << (bit & 63))) != 0;
@@ -376,7 +397,7 @@ public sealed partial class VoxelBatch : Component
     {
         if (host is { IsDestroyed: false })
             return;
-        host = new GameObject(Runtime, GameObject.Name + " (voxel batch)");
+        host = new GameObject(Runtime, GameObject.Name + " (voxel batch)") { Layer = layer };
         host.SetActive(GameObject.ActiveInHierarchy);
         gridCollider = host.AddComponent<VoxelGridCollider>();
         gridCollider.Batch = this;
@@ -454,7 +475,7 @@ public sealed partial class VoxelBatch : Component
                 continue;
             }
             held.Built[e] = 0;
-            if ((held.Flags[e] & ChunkedCells.Chunk.Visible) == 0 || IsCut(y))
+            if ((held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Moving)) != ChunkedCells.Chunk.Visible || IsCut(y))
                 continue;
             var key = ((long)held.Looks[e] << 32) | (uint)held.Tags[e];
             sorted &= n == 0 || key >= orderKeys[n - 1];
@@ -500,7 +521,7 @@ public sealed partial class VoxelBatch : Component
             var e = slot - 1;
             return held.Members[e] is { } member
                 ? member is { InChunk: true, Occludes: true }
-                : (held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
+                : (held.Flags[e] & (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid | ChunkedCells.Chunk.Moving)) == (ChunkedCells.Chunk.Visible | ChunkedCells.Chunk.Solid);
         }
         if (buried == null || x >= SizeX || y >= SizeY || z >= SizeZ)
             return false;

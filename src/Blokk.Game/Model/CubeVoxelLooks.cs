@@ -69,4 +69,16 @@ internal sealed class CubeVoxelLooks(VoxelBatch batch, MVVoxel[] voxels) : IVoxe
         var v = voxels[index];
         batch.ReleaseObject(v.x, v.y, v.z);
     }
+
+    public bool SetMovingScale(int index, float scale)
+    {
+        var v = voxels[index];
+        return batch.SetMovingScale(v.x, v.y, v.z, scale);
+    }
+
+    public void StopMoving(int index)
+    {
+        var v = voxels[index];
+        batch.StopMoving(v.x, v.y, v.z);
+    }
 }

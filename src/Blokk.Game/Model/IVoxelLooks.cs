@@ -28,4 +28,10 @@ internal interface IVoxelLooks
 
     /// <summary>The voxel rests again and needs no object.</summary>
     void Release(int index);
+
+    /// <summary>Draws the voxel at <paramref name="scale"/> of its size about its cell centre while it moves; false when it cannot move.</summary>
+    bool SetMovingScale(int index, float scale);
+
+    /// <summary>The voxel rests again at full size.</summary>
+    void StopMoving(int index);
 }

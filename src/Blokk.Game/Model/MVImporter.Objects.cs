@@ -97,6 +97,8 @@ public static partial class MVImporter
         var batch = parent.GameObject.GetComponent<VoxelBatch>() ?? parent.GameObject.AddComponent<VoxelBatch>();
         batch.Configure(grid.SizeX, grid.SizeY, grid.SizeZ, -o * sizePerVox, new Vector3(sizePerVox));
         batch.BuriedCells = buried;
+        // The chunks are drawn, and hit, as the voxel objects are.
+        batch.Layer = ModelLayer;
         var cells = grid.Cells;
         for (var x = 0; x < grid.SizeX; x++)
         {

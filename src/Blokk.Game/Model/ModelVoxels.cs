@@ -194,6 +194,25 @@ public sealed class ModelVoxels
             looks.Release(i);
     }
 
+    /// <summary>
+    /// Draws the voxel at <paramref name="scale"/> of its size about its cell centre, until
+    /// <see cref="StopMoving"/>: a model's light cube is drawn with the other moving cubes (no object of
+    /// its own), a voxel with an object has the object scaled. False when the model has no such voxel.
+    /// </summary>
+    public bool SetMovingScale(MVVoxel voxel, float scale)
+    {
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        return i >= 0 && looks.SetMovingScale(i, scale);
+    }
+
+    /// <summary>The voxel (moved with <see cref="SetMovingScale"/>) rests again at full size.</summary>
+    public void StopMoving(MVVoxel voxel)
+    {
+        var i = IndexOf(voxel.x, voxel.y, voxel.z);
+        if (i >= 0)
+            looks.StopMoving(i);
+    }
+
     /// <summary>True while a voxel's animation (begun with <see cref="Animate"/>) has not been handed back.</summary>
     public bool IsAnimating(MVVoxel voxel) => animating.ContainsKey(IndexOf(voxel.x, voxel.y, voxel.z));
 

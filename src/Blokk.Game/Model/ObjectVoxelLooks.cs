@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace Blokk.Game.Model;
 
@@ -56,5 +57,19 @@ internal sealed class ObjectVoxelLooks(Transform root, MVVoxel[] voxels, GameObj
 
     public void Release(int index)
     {
+    }
+
+    public bool SetMovingScale(int index, float scale)
+    {
+        if (ObjectOf(index) is not { } cube)
+            return false;
+        cube.Transform.LocalScale = new Vector3(scale);
+        return true;
+    }
+
+    public void StopMoving(int index)
+    {
+        if (ObjectOf(index) is { } cube)
+            cube.Transform.LocalScale = Vector3.One;
     }
 }

@@ -10,19 +10,20 @@ namespace Blokk.Game.Paint;
 /// that are moving, frame by frame, instead of a tween sequence per cube.
 /// </summary>
 /// <remarks>
-/// A layer asks for its cubes' objects only when it starts to move and hands each back when it is at
-/// full size again, so a model's voxels are scene objects only while they animate. Making an object
-/// costs a mesh of its own, so no frame makes more than <see cref="CubesPerFrame"/> of them: the rest
-/// of a wide layer start their move in the next frames, each from the frame its object was made. A
-/// voxel without an object (a model too large to animate cube by cube) costs nothing of that budget
-/// and just takes its look when its layer is smallest.
+/// A layer's cubes are given their scale only once the layer starts to move and put back to rest when
+/// they are at full size again; the model draws its moving cubes together (see
+/// <see cref="ModelVoxels.SetMovingScale"/>), with no scene object of their own. No frame starts more
+/// than <see cref="CubesPerFrame"/> cubes: the rest of a wide layer start their move in the next
+/// frames, each from its own first frame, so a wide layer drains as a short wave. A voxel that cannot
+/// move (a model too large to animate cube by cube) costs nothing of that budget and just takes its
+/// look when its layer is smallest.
 /// </remarks>
 public sealed class AppearAnimation
 {
     /// <summary>Seconds between the starts of two neighbouring layers.</summary>
     public const float LayerDelay = 0.1f;
 
-    /// <summary>The most cube objects one frame of the drain makes.</summary>
+    /// <summary>The most cubes that start to move in one frame of the drain.</summary>
     public const int CubesPerFrame = 200;
 
     private const float ShrinkSeconds = 0.2f;
@@ -30,18 +31,18 @@ public sealed class AppearAnimation
     private const float SmallScale = 0.3f;
 
     private readonly List<Layer> layers;
-    private readonly Func<MVVoxel, GameObject?> objectOf;
+    private readonly Func<MVVoxel, float, bool> scaleOf;
     private readonly Action<MVVoxel> shrunk;
     private readonly Action<MVVoxel> settled;
     private bool finished;
 
     /// <param name="voxels">The voxels that appear.</param>
-    /// <param name="objectOf">The object that shows a voxel while its layer moves (null: the voxel does not move).</param>
+    /// <param name="scaleOf">Draws a voxel at a scale of its size while its layer moves; false: the voxel does not move.</param>
     /// <param name="shrunk">Called for each voxel at its smallest (the unpainted look is set there).</param>
-    /// <param name="settled">Called for each voxel whose object is back at full size.</param>
-    public AppearAnimation(IEnumerable<MVVoxel> voxels, Func<MVVoxel, GameObject?> objectOf, Action<MVVoxel> shrunk, Action<MVVoxel> settled)
+    /// <param name="settled">Called for each moving voxel back at full size: it rests again.</param>
+    public AppearAnimation(IEnumerable<MVVoxel> voxels, Func<MVVoxel, float, bool> scaleOf, Action<MVVoxel> shrunk, Action<MVVoxel> settled)
     {
-        (this.objectOf, this.shrunk, this.settled) = (objectOf, shrunk, settled);
+        (this.scaleOf, this.shrunk, this.settled) = (scaleOf, shrunk, settled);
         var byLayer = new SortedDictionary<int, List<MVVoxel>>();
         foreach (var voxel in voxels)
         {
@@ -73,7 +74,7 @@ public sealed class AppearAnimation
                 var local = elapsed - layer.Y * LayerDelay;
                 if (local <= 0)
                     break;
-                budget = layer.Start(objectOf, local, budget);
+                budget = layer.Start(scaleOf, local, budget);
                 Move(layer, local);
             }
             while (first < layers.Count && layers[first].Done)
@@ -92,8 +93,6 @@ public sealed class AppearAnimation
             for (var k = 0; k < layer.Voxels.Count; k++)
             {
                 TakeLook(layer, k);
-                if (layer.Cubes[k] is { IsDestroyed: false } cube && !layer.Settled[k])
-                    cube.Transform.LocalScale = Vector3.One;
                 Settle(layer, k);
             }
         }
@@ -105,7 +104,7 @@ public sealed class AppearAnimation
         {
             if (layer.Settled[k])
                 continue;
-            // A voxel not asked for its object yet waits for a later frame's budget.
+            // A voxel not started yet waits for a later frame's budget.
             if (k >= layer.Made)
                 break;
             var own = local - layer.Starts[k];
@@ -119,8 +118,8 @@ public sealed class AppearAnimation
                 TakeLook(layer, k);
                 scale = own < ShrinkSeconds + GrowSeconds ? SmallScale + (1f - SmallScale) * ((own - ShrinkSeconds) / GrowSeconds) : 1f;
             }
-            if (layer.Cubes[k] is { IsDestroyed: false } cube)
-                cube.Transform.LocalScale = new Vector3(scale);
+            if (layer.Moves[k])
+                scaleOf(layer.Voxels[k], scale);
             if (own >= ShrinkSeconds + GrowSeconds)
                 Settle(layer, k);
         }
@@ -140,7 +139,7 @@ public sealed class AppearAnimation
             return;
         layer.Settled[k] = true;
         layer.SettledCount++;
-        if (layer.Cubes[k] != null)
+        if (layer.Moves[k])
             settled(layer.Voxels[k]);
     }
 
@@ -150,10 +149,10 @@ public sealed class AppearAnimation
 
         public List<MVVoxel> Voxels { get; } = voxels;
 
-        /// <summary>The voxels' objects while they move, the first <see cref="Made"/> of them asked for.</summary>
-        public GameObject?[] Cubes { get; } = new GameObject?[voxels.Count];
+        /// <summary>Which of the first <see cref="Made"/> voxels move.</summary>
+        public bool[] Moves { get; } = new bool[voxels.Count];
 
-        /// <summary>How many of the voxels have been asked for their object.</summary>
+        /// <summary>How many of the voxels have been started.</summary>
         public int Made { get; private set; }
 
         /// <summary>The layer's own time at which each voxel began to move.</summary>
@@ -169,19 +168,19 @@ public sealed class AppearAnimation
 
         public bool Done => SettledCount == Voxels.Count;
 
-        /// <summary>Asks for the objects of the voxels not yet asked, until <paramref name="budget"/> objects are made; returns what is left of it.</summary>
-        public int Start(Func<MVVoxel, GameObject?> objectOf, float local, int budget)
+        /// <summary>Starts the voxels not yet started at full size, until <paramref name="budget"/> of them move; returns what is left of it.</summary>
+        public int Start(Func<MVVoxel, float, bool> scaleOf, float local, int budget)
         {
-            // Objects made in the layer's first frame move from the layer's start, later ones from their own frame.
+            // Cubes started in the layer's first frame move from the layer's start, later ones from their own frame.
             var from = begun ? local : 0f;
             begun = true;
             while (Made < Voxels.Count && budget > 0)
             {
-                var cube = objectOf(Voxels[Made]);
-                Cubes[Made] = cube;
+                var moves = scaleOf(Voxels[Made], 1f);
+                Moves[Made] = moves;
                 Starts[Made] = from;
                 Made++;
-                if (cube != null)
+                if (moves)
                     budget--;
             }
             return budget;

@@ -39,13 +39,13 @@ public sealed class ModelAppearance
         var grow = root.DOScale(Vector3.One, 1f).SetEase(Ease.OutCirc);
         controller.gestureManager?.SetYawing(true, 240);
         var moving = voxels is { AnimatesEachVoxel: true };
-        var appear = new AppearAnimation(voxels?.All ?? [], voxel => moving ? voxels!.Animate(voxel) : null,
+        var appear = new AppearAnimation(voxels?.All ?? [], (voxel, scale) => moving && voxels!.SetMovingScale(voxel, scale),
             voxel =>
             {
                 if (!controller.voxelDataModel.IsVoxelPainted(voxel))
                     voxels!.SetMaterial(voxel, refs.initMat);
             },
-            voxel => voxels!.Release(voxel));
+            voxel => voxels!.StopMoving(voxel));
         var highest = appear.HighestLayer;
         controller.StartCoroutine(appear.Run(Time));
         refs.plane?.SetActive(true);

@@ -161,9 +161,9 @@ public static class PaintScenePreparation
         var registry = RenderRegistry.Of(engine);
         engine.RunFrame();
         DrawQueue.Build(camera, registry);
-        // The appearance: every voxel painted, then drained layer by layer through cube objects.
+        // The appearance: every voxel painted, then drained layer by layer through the moving cubes.
         voxels.SetMaterialOfAll(painted);
-        var appear = new AppearAnimation(voxels.All, voxels.Animate, voxel => voxels.SetMaterial(voxel, unpainted), voxels.Release);
+        var appear = new AppearAnimation(voxels.All, voxels.SetMovingScale, voxel => voxels.SetMaterial(voxel, unpainted), voxels.StopMoving);
         var drain = appear.Run(engine.Time);
         for (var frame = 0; frame < 200 && drain.MoveNext(); frame++)
         {

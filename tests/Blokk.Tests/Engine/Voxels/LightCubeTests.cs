@@ -248,6 +248,56 @@ public sealed class LightCubeTests : IDisposable
     }
 
     [Fact]
+    public void Moving_cubes_leave_their_chunk_for_one_mesh_per_material_drawn_at_their_scale_and_come_back()
+    {
+        var other = new Material { Name = "Other" };
+        batch.AddCube(0, 0, 0, look, tag: 1);
+        batch.AddCube(1, 0, 0, look, tag: 1);
+        batch.AddCube(2, 0, 0, look with { Material = other }, tag: 2);
+        runtime.RunFrame();
+        var atRest = Drawn();
+        var restTriangles = Triangles();
+
+        Assert.True(batch.SetMovingScale(1, 0, 0, 0.5f));
+        Assert.True(batch.SetMovingScale(2, 0, 0, 0.25f));
+        Assert.False(batch.SetMovingScale(5, 0, 0, 0.5f));
+        runtime.RunFrame();
+
+        // The resting cube shows its face toward the moving one; the moving ones are whole cubes, scaled about their centres.
+        Assert.Equal(12, Triangles());
+        Assert.Equal((2, 2), (batch.MovingCount, batch.LastMovingDrawn));
+        Assert.Empty(root.Transform.Children);
+        var meshes = batch.MovingMeshes.ToDictionary(m => m.Name);
+        var plain = meshes["Moving cubes Plain"];
+        // Only the drawn triangles' corners count: the room past them holds empty triangles.
+        static Vector3[] Corners(Mesh mesh)
+        {
+            var (corners, vertices) = (mesh.TriangleSpan.ToArray(), mesh.VertexSpan.ToArray());
+            return [.. corners.Chunk(3).Where(t => t[0] != t[1] || t[0] != t[2]).SelectMany(t => t).Select(i => vertices[i])];
+        }
+        Assert.Equal(36, Corners(plain).Length);
+        Assert.Equal(new Vector3(1.5f - 0.25f, 0.25f, 0.25f), Corners(plain).Aggregate(Vector3.Min));
+        Assert.Equal(new Vector3(1.5f + 0.25f, 0.75f, 0.75f), Corners(plain).Aggregate(Vector3.Max));
+        Assert.Equal(new Vector3(2.5f + 0.125f, 0.625f, 0.625f), Corners(meshes["Moving cubes Other"]).Aggregate(Vector3.Max));
+
+        // A new look and a new scale show at the next frame.
+        batch.SetLookOfTag(1, l => l with { UV2 = Lit });
+        batch.SetMovingScale(1, 0, 0, 1f);
+        runtime.RunFrame();
+        Assert.All(plain.UV2Span.ToArray(), uv => Assert.Equal(new Vector2(1, 0), uv));
+        Assert.Equal(new Vector3(2f, 1f, 1f), Corners(plain).Aggregate(Vector3.Max));
+
+        batch.StopMoving(1, 0, 0);
+        batch.StopMoving(2, 0, 0);
+        batch.SetLookOfTag(1, l => l with { UV2 = Plain });
+        runtime.RunFrame();
+        Assert.Equal((0, 0), (batch.MovingCount, batch.LastMovingDrawn));
+        Assert.All(batch.MovingMeshes, m => Assert.Empty(Corners(m)));
+        Assert.Equal(atRest, Drawn());
+        Assert.Equal(restTriangles, Triangles());
+    }
+
+    [Fact]
     public void A_ray_hit_on_a_light_cube_names_its_cell_and_makes_its_object_only_when_asked()
     {
         Row();

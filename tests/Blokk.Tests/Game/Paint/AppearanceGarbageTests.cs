@@ -1,4 +1,6 @@
+using Blokk.Engine.Voxels;
 using Blokk.Game.Model;
+using Blokk.Game.Paint;
 
 namespace Blokk.Tests.Game.Paint;
 
@@ -14,19 +16,27 @@ public sealed class AppearanceGarbageTests
     {
         using var scene = PaintScene.Open(Castle(), waitForModel: false);
         scene.RunUntil(() => scene.Controller.voxfileLoaded, 10);
-        // The first frames of the appearance make the cube objects of the lowest layers and the chunk
-        // buffers of the unpainted look; the rest of the drain is measured.
+        // The first frames of the appearance grow the moving meshes and the chunk buffers of the
+        // unpainted look; the rest of the drain is measured.
         scene.Frames(10);
-        var (frames, total, most) = (0, 0L, 0L);
+        var root = scene.Controller.modelRoot!;
+        var batch = root.GetComponent<VoxelBatch>()!;
+        var (frames, total, most, mostMoving, objects) = (0, 0L, 0L, 0, 0);
         while (!scene.Controller.enableTapping && frames < 600)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             scene.Frames(1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             (frames, total, most) = (frames + 1, total + bytes, Math.Max(most, bytes));
+            // The moving cubes are drawn by the batch: no voxel is a scene object of its own.
+            (mostMoving, objects) = (Math.Max(mostMoving, batch.LastMovingDrawn), Math.Max(objects, root.Transform.Children.Count(c => c.GameObject.Name.StartsWith("Voxel", StringComparison.Ordinal))));
+            Assert.Equal(batch.MovingCount, batch.LastMovingDrawn);
         }
 
         Assert.True(scene.Controller.enableTapping);
+        Assert.True(mostMoving >= AppearAnimation.CubesPerFrame, $"at most {mostMoving} cubes moved at once");
+        Assert.Equal(0, objects);
+        Assert.Equal(0, batch.MovingCount);
         Assert.True(frames > 20, $"the appearance took {frames} frames");
         Assert.True(total / frames < 200_000, $"{total / frames:N0} bytes a frame on average, {most:N0} at most");
     }

@@ -70,29 +70,17 @@ public static class VideoFrameCost
     }
 
     // Frame times in seconds of the loop running for that long, sorted.
-    private static List<double> FrameTimes(Runtime runtime, double seconds)
-    {
-        var times = new List<double>();
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            runtime.RunFrame();
-            var now = clock.Elapsed.TotalSeconds;
-            times.Add(now - last);
-            last = now;
-        }
-        times.Sort();
-        return times;
-    }
+    private static List<double> FrameTimes(Runtime runtime, double seconds) => FrameTimes(runtime, (clock, _) => clock.Elapsed.TotalSeconds < seconds);
 
     // Frame times in seconds of that many frames of the loop, sorted.
-    private static List<double> FrameTimes(Runtime runtime, int frames)
+    private static List<double> FrameTimes(Runtime runtime, int frames) => FrameTimes(runtime, (_, done) => done < frames);
+
+    private static List<double> FrameTimes(Runtime runtime, Func<Stopwatch, int, bool> goOn)
     {
         var times = new List<double>();
         var clock = Stopwatch.StartNew();
         var last = 0.0;
-        for (var i = 0; i < frames; i++)
+        while (goOn(clock, times.Count))
         {
             runtime.RunFrame();
             var now = clock.Elapsed.TotalSeconds;
